@@ -271,12 +271,12 @@ public class PlayerInfoRMSData
     }
 }
 
-/// <summary>The hats; only 1 to 4 are real hats. NONE is playing without one.</summary>
+/// <summary>The hats; only 1 to 4 are real hats. HAT_NONE is playing without one.</summary>
 public enum EHatType
 {
     HAT_SELECTED_NONE = -2,
     HAT_ANY = -1,
-    NONE = 0,
+    HAT_NONE = 0,
     HAT_PIRATE = 1,
     HAT_ZEUS = 2,
     HAT_MAGICIAN = 3,

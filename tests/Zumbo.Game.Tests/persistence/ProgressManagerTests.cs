@@ -94,7 +94,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, -1);
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         Assert.Equal(6, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
-        Assert.Equal(-2, PlayerProgressManager.GetHatLevelUnlocked(EHatType.NONE, false));
+        Assert.Equal(-2, PlayerProgressManager.GetHatLevelUnlocked(EHatType.HAT_NONE, false));
         Assert.Equal(0, PlayerProgressManager.GetHatLevelUnlocked(EHatType.HAT_ALIEN, true));
     }
 

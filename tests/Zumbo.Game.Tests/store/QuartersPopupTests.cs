@@ -38,7 +38,7 @@ public sealed class QuartersPopupTests : RoundTestBase
         map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
         var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
-        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.SetSelectedHatButton(EHatType.HAT_NONE);
 
         intro.OnPlayButtonClicked();
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_QUARTERS), 120));

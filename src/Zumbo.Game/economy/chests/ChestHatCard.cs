@@ -17,7 +17,7 @@ public sealed class ChestHatCard : Behaviour
     public Label? m_pTxtName;
     public Image? m_pImgCharge;
     public Label? m_pTxtCharges;
-    public EHatType m_eHat = EHatType.NONE;
+    public EHatType m_eHat = EHatType.HAT_NONE;
 
     /// <summary>Shows a hat (the arguments of the hats' own card: with its input off, as a reward).</summary>
     public void Init(EHatType hat, bool inputEnabled, bool asReward)
@@ -38,7 +38,7 @@ public sealed class ChestHatCard : Behaviour
 
     public void Refresh()
     {
-        if (m_pTxtCharges != null && m_eHat != EHatType.NONE)
+        if (m_pTxtCharges != null && m_eHat != EHatType.HAT_NONE)
         {
             m_pTxtCharges.Text = PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(PlayerProgressManager.GetHatCurrencyId(m_eHat)).ToString(CultureInfo.InvariantCulture);
         }

@@ -129,6 +129,6 @@ public static class SlotMachine
         ECurrencyID.GEMS => EHatType.HAT_ZEUS,
         ECurrencyID.MAGIC_DUST_MAGICIAN => EHatType.HAT_MAGICIAN,
         ECurrencyID.MAGIC_DUST_ALIEN => EHatType.HAT_ALIEN,
-        _ => EHatType.NONE,
+        _ => EHatType.HAT_NONE,
     };
 }

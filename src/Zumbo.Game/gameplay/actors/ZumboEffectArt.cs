@@ -89,8 +89,8 @@ public static class ZumboEffectArt
             sprites.Add(SpriteEffect(ZumboEffectType.HAT, hat, art.Hats[hat]));
         }
 
-        sprites.Add(SpriteEffect(ZumboEffectType.XMAS_CHARGE, EHatType.NONE, art.SnowPips));
-        sprites.Add(SpriteEffect(ZumboEffectType.SICK, EHatType.NONE, art.Sick));
+        sprites.Add(SpriteEffect(ZumboEffectType.XMAS_CHARGE, EHatType.HAT_NONE, art.SnowPips));
+        sprites.Add(SpriteEffect(ZumboEffectType.SICK, EHatType.HAT_NONE, art.Sick));
 
         var animated = new List<ZumboAnimatorEffect>
         {

@@ -130,7 +130,7 @@ public sealed class ZumboLooksRoundValues : IZumboLooksRound
 
     public float VoltzoWarnTime { get; set; } = 2f;
 
-    public EHatType SelectedHat { get; set; } = EHatType.NONE;
+    public EHatType SelectedHat { get; set; } = EHatType.HAT_NONE;
 
     public int PowerupStacks { get; set; }
 

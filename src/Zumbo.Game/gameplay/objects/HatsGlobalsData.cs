@@ -124,7 +124,7 @@ public sealed class HatsGlobalsData
 
     public ECurrencyID GetHatCurrencyId(EHatType hat) => GetHatData(hat)?.m_eCurrencyId ?? ECurrencyID.NONE;
 
-    public EHatType GetHatsType(ECurrencyID currency) => m_arrHatDataList.Find(h => h.m_eCurrencyId == currency)?.m_eHatType ?? EHatType.NONE;
+    public EHatType GetHatsType(ECurrencyID currency) => m_arrHatDataList.Find(h => h.m_eCurrencyId == currency)?.m_eHatType ?? EHatType.HAT_NONE;
 
     /// <summary>The pellets per charge of the hat at the player's level; 0 without data.</summary>
     public int GetPelletsToCharge(EHatType hat) => GetHatBaseLevelData(hat)?.m_nNumberOfPelletsToEatToCharge ?? 0;
@@ -167,7 +167,7 @@ public sealed class HatsGlobalsData
 
     public string GetHatDescription(EHatType hat) => hat switch
     {
-        EHatType.NONE => Text(HatTextKeys.HAT_DESC_NONE),
+        EHatType.HAT_NONE => Text(HatTextKeys.HAT_DESC_NONE),
         EHatType.HAT_UNAVAILABLE => Text(HatTextKeys.LOCKED),
         _ => GetHatData(hat) is { } d ? Text(d.m_sHatDescTextsLabel) : Text(HatTextKeys.HAT_DESC_NONE),
     };
@@ -207,7 +207,7 @@ public sealed class HatsGlobalsData
     public string GetHatAbilityTrigger(EHatType hat)
     {
         var text = Text(HatTextKeys.HAT_INFO_ABILITY_TRIGGER_DESC);
-        return hat == EHatType.NONE ? text : text.Replace("$P$", GetPelletsToCharge(hat).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return hat == EHatType.HAT_NONE ? text : text.Replace("$P$", GetPelletsToCharge(hat).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>The level id of the saga level that unlocks the hat, -1 for none.</summary>
@@ -218,7 +218,7 @@ public sealed class HatsGlobalsData
         {
             for (var l = 0; l < saga.LevelCount(w); l++)
             {
-                if (saga.GetSagaMazeEntity(w, l)?.m_eHatToUnlock == hat && hat != EHatType.NONE)
+                if (saga.GetSagaMazeEntity(w, l)?.m_eHatToUnlock == hat && hat != EHatType.HAT_NONE)
                 {
                     return saga.GetLevelId(w, l);
                 }
@@ -230,7 +230,7 @@ public sealed class HatsGlobalsData
 
     /// <summary>The hat a saga level unlocks while the player has not got it yet; none otherwise.</summary>
     public EHatType SagaLevelUnlockingNewHat(int worldIndex, int levelIndex) =>
-        Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex)?.m_eHatToUnlock is { } hat && IsRealHat(hat) && !PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
+        Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex)?.m_eHatToUnlock is { } hat && IsRealHat(hat) && !PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.HAT_NONE;
 
     /// <summary>
     /// Charges of the hat: cap, the player's total magic dust and the dust one use costs (0 when the recharge
@@ -275,7 +275,7 @@ public sealed class HatsGlobalsData
     {
         if (!IsRealHat(hat))
         {
-            return EHatType.NONE;
+            return EHatType.HAT_NONE;
         }
 
         if (UseOneHatCharge(hat))
@@ -285,7 +285,7 @@ public sealed class HatsGlobalsData
         }
 
         Zumbo.Engine.Diagnostics.EngineLog.Warning($"{screen}: the {hat} charge could not be paid; the game starts without a hat");
-        return EHatType.NONE;
+        return EHatType.HAT_NONE;
     }
 
     public static bool UseOneHatCharge(ECurrencyID currency)

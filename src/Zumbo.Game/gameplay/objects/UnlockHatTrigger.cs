@@ -24,7 +24,7 @@ public sealed class UnlockHatTrigger : InteractiveObject
     public static EHatType HatOf(EInteractiveObjectType type) =>
         type is >= EInteractiveObjectType.UNLOCK_HAT_PIRATE and <= EInteractiveObjectType.UNLOCK_HAT_ALIEN
             ? (EHatType)((int)type - (int)EInteractiveObjectType.UNLOCK_HAT_TRIGGER)
-            : EHatType.NONE;
+            : EHatType.HAT_NONE;
 
     /// <summary>
     /// The marker of a maze cell: in a saga game whose level gives a hat the player lacks, that hat's trigger is
@@ -38,7 +38,7 @@ public sealed class UnlockHatTrigger : InteractiveObject
         }
 
         var hat = manager.OnRound.Hats.SagaLevelUnlockingNewHat(round.nWorldID, round.nGameID);
-        if (hat == EHatType.NONE || PlayerProgressManager.IsHatUnlocked(hat))
+        if (hat == EHatType.HAT_NONE || PlayerProgressManager.IsHatUnlocked(hat))
         {
             return null;
         }

@@ -412,7 +412,7 @@ public sealed partial class GameplayDataManager
         if (!m_sources.HasHatData(m_selection.eSelectedHatType))
         {
             m_selection.eSelectedHatType = 0;
-            Logics.s_pRoundStaticRMSData.eSelectedHatType = Persistence.EHatType.NONE;
+            Logics.s_pRoundStaticRMSData.eSelectedHatType = Persistence.EHatType.HAT_NONE;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class LogicsManager : QvBehaviour
         r.nDifficultyUIType = nDifficultyUIType;
         r.nFirstRound = round;
         r.SetRoundToStart(round);
-        r.eSelectedHatType = Zumbo.Game.Persistence.EHatType.NONE;
+        r.eSelectedHatType = Zumbo.Game.Persistence.EHatType.HAT_NONE;
         r.lastGameResult = EEndGameType.IN_PROGRESS;
         if (GameplayDataManager.StaticSources.GetCatalogueMaze(gameID) is { } maze)
         {

@@ -161,7 +161,7 @@ public sealed class HatIntroUI : Behaviour
         {
             // A saga level that gives a new hat is played bare: the hats the player has wait for the next level.
             state = !PlayerProgressManager.IsHatUnlocked(m_eType) ? EState.LOCKED
-                : SpecialLevelHat() != EHatType.NONE ? EState.UNLOCKED_SPECIAL_LEVEL_LOCKED : EState.UNLOCKED;
+                : SpecialLevelHat() != EHatType.HAT_NONE ? EState.UNLOCKED_SPECIAL_LEVEL_LOCKED : EState.UNLOCKED;
         }
         else
         {
@@ -174,7 +174,7 @@ public sealed class HatIntroUI : Behaviour
     public void SetState(EState state)
     {
         m_eState = state;
-        var classic = m_eType == EHatType.NONE;
+        var classic = m_eType == EHatType.HAT_NONE;
         switch (state)
         {
             case EState.UNLOCKED:
@@ -311,7 +311,7 @@ public sealed class HatIntroUI : Behaviour
             case EState.UNLOCKED_SPECIAL_LEVEL_LOCKED:
                 HatPopupMenu.Open(SpecialLevelHat(), EHatPopupType.UNLOCKED_SPECIAL_LEVEL_LOCKED, GameObject);
                 intro?.HideAlllHints();
-                intro?.SetSelectedHatButton(EHatType.NONE);
+                intro?.SetSelectedHatButton(EHatType.HAT_NONE);
                 break;
         }
 
@@ -325,7 +325,7 @@ public sealed class HatIntroUI : Behaviour
     public static EHatType SpecialLevelHat()
     {
         var r = Logics.s_pRoundStaticRMSData;
-        return r is { eGameType: EGameType.GAME_TYPE_SAGA, nWorldID: >= 0, nGameID: >= 0 } ? Hats.SagaLevelUnlockingNewHat(r.nWorldID, r.nGameID) : EHatType.NONE;
+        return r is { eGameType: EGameType.GAME_TYPE_SAGA, nWorldID: >= 0, nGameID: >= 0 } ? Hats.SagaLevelUnlockingNewHat(r.nWorldID, r.nGameID) : EHatType.HAT_NONE;
     }
 
     /// <summary>The saga intro this button sits on, when it does.</summary>

@@ -34,7 +34,7 @@ public enum EHatPopupType
 /// </summary>
 public sealed class HatPopupMenu : RoundMenuScreen
 {
-    public EHatType m_eSelectedHatTypePopup = EHatType.NONE;
+    public EHatType m_eSelectedHatTypePopup = EHatType.HAT_NONE;
     public EHatPopupType? m_pSelectedPopup;
     public Image? m_pPanelGray;
     public Label? m_pTxtTitle;
@@ -190,7 +190,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         base.OnDisable();
         if (!m_bShouldForceClose && m_pSelectedPopup == null)
         {
-            m_eSelectedHatTypePopup = EHatType.NONE;
+            m_eSelectedHatTypePopup = EHatType.HAT_NONE;
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class HudHatCharge : Behaviour
     /// </summary>
     public void Refresh(Logics? logics)
     {
-        var hat = logics?.Round.Record.eSelectedHatType ?? EHatType.NONE;
+        var hat = logics?.Round.Record.eSelectedHatType ?? EHatType.HAT_NONE;
         var data = logics?.m_pGameplayDataManager;
         var realHat = HatsGlobalsData.IsRealHat(hat);
         var shown = logics != null && (realHat || data?.HasXmasAbility() == true || data?.HasSuperZumboAbility() == true);

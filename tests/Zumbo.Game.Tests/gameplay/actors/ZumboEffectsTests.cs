@@ -25,7 +25,7 @@ public sealed class ZumboEffectsTests
         m_hero.SetPosition(m_world.Center(1, 3));
     }
 
-    private ZumboSpriteEffect Sprite(ZumboEffectType type, EHatType hat = EHatType.NONE) =>
+    private ZumboSpriteEffect Sprite(ZumboEffectType type, EHatType hat = EHatType.HAT_NONE) =>
         m_hero.m_arrZumboSpriteEffects.Find(e => e.m_eType == type && (type != ZumboEffectType.HAT || e.m_eHatType == hat))!;
 
     private ZumboAnimatorEffect Animated(ZumboEffectType type) => m_anim.FindAnimated(type)!;
@@ -377,8 +377,8 @@ public sealed class ZumboEffectsTests
     [InlineData(EHatType.HAT_MAGICIAN, false, 0, ZumboEffectType.MAGICIAN_CHARGE, -1)]
     [InlineData(EHatType.HAT_MAGICIAN, false, 1, ZumboEffectType.MAGICIAN_CHARGE, 0)]
     [InlineData(EHatType.HAT_MAGICIAN, false, 3, ZumboEffectType.MAGICIAN_CHARGE, 1)]
-    [InlineData(EHatType.NONE, true, 1, ZumboEffectType.XMAS_CHARGE, 0)]
-    [InlineData(EHatType.NONE, true, 2, ZumboEffectType.XMAS_CHARGE, 1)]
+    [InlineData(EHatType.HAT_NONE, true, 1, ZumboEffectType.XMAS_CHARGE, 0)]
+    [InlineData(EHatType.HAT_NONE, true, 2, ZumboEffectType.XMAS_CHARGE, 1)]
     [InlineData(EHatType.HAT_PIRATE, false, 2, ZumboEffectType.XMAS_CHARGE, 1)]
     public void Stored_charges_show_one_or_two_pips(EHatType hat, bool xmas, int stacks, ZumboEffectType indicator, int pip)
     {

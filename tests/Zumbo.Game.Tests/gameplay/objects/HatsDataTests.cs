@@ -69,9 +69,9 @@ public sealed class HatsDataTests : PersistenceTestBase
     {
         var hats = TwoLevelPirate();
         var none = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(HatTextKeys.HAT_NAME_NONE);
-        Assert.Equal(none, hats.GetHatName(EHatType.NONE));
+        Assert.Equal(none, hats.GetHatName(EHatType.HAT_NONE));
         Assert.Equal(none, hats.GetHatName((EHatType)17));
-        Assert.Equal(none, hats.GetHatAbilityName(EHatType.NONE));
+        Assert.Equal(none, hats.GetHatAbilityName(EHatType.HAT_NONE));
         Assert.NotEqual("HAT_NONE", none);
     }
 

@@ -24,7 +24,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     private int Cell(int row, int column) => Data.GetTileIdx(row, column);
 
     /// <summary>A paused classic round of the long hall with the power-up handed to it; nothing steps by itself.</summary>
-    private void PausedHall(EHatType hat = EHatType.NONE, EInteractiveObjectType? ability = null)
+    private void PausedHall(EHatType hat = EHatType.HAT_NONE, EInteractiveObjectType? ability = null)
     {
         Host.Services.Require<DebugRoundChoice>().Ability = ability;
         PlayStage(0, "long_hall");

@@ -287,8 +287,8 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
         Host.RunFrames(90, 1 / 60.0);
 
-        intro.SetSelectedHatButton(EHatType.NONE);
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        intro.SetSelectedHatButton(EHatType.HAT_NONE);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
         intro.OnPlayButtonClicked();
         intro.OnPlayButtonClicked();
         Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
@@ -301,7 +301,7 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
         Assert.False(Logics.IsInGameplay());
 
-        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.SetSelectedHatButton(EHatType.HAT_NONE);
         intro.OnPlayButtonClicked();
         Assert.Equal(quarters - 2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
         Assert.True(RunUntil(Playing, 3000));

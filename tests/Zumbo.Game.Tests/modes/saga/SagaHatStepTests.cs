@@ -78,7 +78,7 @@ public sealed class SagaHatStepTests : RoundTestBase
         var intro = OpenLevel2();
 
         // While the step asks for the pirate hat the other hats do not react.
-        TapAt(Centre(Hat(intro, EHatType.NONE)));
+        TapAt(Centre(Hat(intro, EHatType.HAT_NONE)));
         Assert.Equal(EHatType.HAT_SELECTED_NONE, Record.eSelectedHatType);
         Assert.Equal(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, intro.m_eSagaLevel2IntroTutorialType);
 
@@ -104,16 +104,16 @@ public sealed class SagaHatStepTests : RoundTestBase
         TapAt(new Vector2(Host.Screen.Width / 2f, 40));
         Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT, 60));
         Assert.False(intro.IsAskingForThePirateHat());
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
 
         // The locked hat says how it is reached and changes nothing.
         TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
         Assert.Equal(HatTextKeys.HAT_UNLOCKS_AT_LEVEL, Note());
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
 
         TapAt(Centre(intro.m_pBtnPlay!));
         Assert.True(RunUntil(Playing, 3000));
-        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1, EHatType.NONE), (Record.eGameType, Record.nWorldID, Record.nGameID, Record.eSelectedHatType));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1, EHatType.HAT_NONE), (Record.eGameType, Record.nWorldID, Record.nGameID, Record.eSelectedHatType));
     }
 
     private static string? Note() => Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)?.m_pFloatingText?.m_pText?.Text;
@@ -133,7 +133,7 @@ public sealed class SagaHatStepTests : RoundTestBase
         }
 
         var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
-        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.SetSelectedHatButton(EHatType.HAT_NONE);
         intro.OnPlayButtonClicked();
         Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
         Host.RunFrames(5, 1 / 60.0);
@@ -157,14 +157,14 @@ public sealed class SagaHatStepTests : RoundTestBase
         Assert.Equal(HatIntroUI.EState.UNLOCKED_SPECIAL_LEVEL_LOCKED, Hat(intro, EHatType.HAT_PIRATE).m_eState);
         Assert.Equal(HatIntroUI.ETriggersAnim.UnlockedSpecialLevelLocked, Hat(intro, EHatType.HAT_PIRATE).LastTrigger);
         Assert.Equal(HatIntroUI.EState.LOCKED, Hat(intro, EHatType.HAT_ZEUS).m_eState);
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
 
         // A touch says this level gives its own hat (the hat's name in the text) and keeps the level bare.
         TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
         var note = Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!.m_pText!.Text;
         Assert.Equal(HatTextKeys.HAT_UNLOCKED_SPECIAL_LEVEL_LOCKED, note);
         Assert.Equal(EHatType.HAT_ZEUS, HatIntroUI.SpecialLevelHat());
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
         Assert.Equal(ButtonRelease.EState.ENABLED, intro.m_pBtnPlay!.m_eState);
 
         // Elsewhere the same hat is simply unlocked.

@@ -76,7 +76,7 @@ public sealed class HatScreensTests : RoundTestBase
         // The popup's button only closes it: the information kind grants nothing and selects no hat.
         popup.OnButtonClicked();
         Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_HAT_INTRO, Menu.ScreensStack);
 
         SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
-        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.SetSelectedHatButton(EHatType.HAT_NONE);
         Button(intro, EHatType.HAT_PIRATE).Press(true);
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
         Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST, Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!.m_pSelectedPopup);

@@ -61,7 +61,7 @@ public sealed class SagaMazesListData
 /// </summary>
 public sealed class SagaMazeEntity : GameMazeEntity
 {
-    public EHatType m_eHatToUnlock = EHatType.NONE;
+    public EHatType m_eHatToUnlock = EHatType.HAT_NONE;
     public ETutorialType m_eTutorialType = ETutorialType.NONE;
     public float m_fScoreChestsPercent = 100f;
     public List<ScoreChest?>? m_arrScoreChests;

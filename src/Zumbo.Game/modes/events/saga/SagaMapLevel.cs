@@ -120,7 +120,7 @@ public sealed class SagaMapLevel : Behaviour
     private void ApplyVariation(int world, int level)
     {
         var hat = HatsGlobalsData.Current.SagaLevelUnlockingNewHat(world, level);
-        var tutorial = hat != EHatType.NONE
+        var tutorial = hat != EHatType.HAT_NONE
             ? HatTutorial(hat)
             : SagaManager.Instance.GetSagaMazeEntity(world, level)?.m_eTutorialType is { } own and not ETutorialType.NONE && PlayerProgressManager.IsTutorialEntityActive(own) ? own : ETutorialType.NONE;
         var icon = tutorial == ETutorialType.NONE ? null : SagaLooks.Current.VariationIcons.FirstOrDefault(a => a.m_eType == tutorial);

@@ -37,7 +37,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public GameObject? m_pObjHatsParent;
     public readonly List<HatIntro_Properties> m_arrHatProperties = new();
     public readonly List<HatIntroUI> m_arrHatIntroUI = new();
-    public EHatType m_eRecommendedHat = EHatType.NONE;
+    public EHatType m_eRecommendedHat = EHatType.HAT_NONE;
     public InfoGoalUI? m_pInfoGoal;
     public GameObject? m_pObjPanelGray;
     public Label? m_pTxtSelectHat;
@@ -80,7 +80,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         s.m_pTxtSelectHat = UiKit.Text(root, "SelectHat", T(SagaTextKeys.SAGA_INTRO_SELECT_HAT).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.55f), new Vector2(1, 0.61f), true);
         var hats = UiObject.Create("Hats", root, new Vector2(0.03f, 0.36f), new Vector2(0.97f, 0.54f), Vector2.Zero, Vector2.Zero);
         s.m_pObjHatsParent = hats;
-        var order = new[] { EHatType.NONE, EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
+        var order = new[] { EHatType.HAT_NONE, EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
         for (var i = 0; i < order.Length; i++)
         {
             var place = new Vector2((i + 0.5f) / order.Length, 0.5f);
@@ -171,7 +171,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public void SelectRecommendedHat()
     {
         var level = SagaManager.Instance.GetSagaMazeEntity(Level.World, Level.Level);
-        m_eRecommendedHat = level?.m_arrRecommendedHats is { Count: > 0 } list ? list[0] : EHatType.NONE;
+        m_eRecommendedHat = level?.m_arrRecommendedHats is { Count: > 0 } list ? list[0] : EHatType.HAT_NONE;
         for (var i = 0; i < m_arrHatIntroUI.Count; i++)
         {
             var recommended = level?.m_arrRecommendedHats is { Count: > 0 } && m_arrHatIntroUI[i].m_eType == m_eRecommendedHat;
@@ -187,9 +187,9 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public void InitSelectedHatButton()
     {
         var (w, l) = Level;
-        if (HatsGlobalsData.Current.SagaLevelUnlockingNewHat(w, l) != EHatType.NONE)
+        if (HatsGlobalsData.Current.SagaLevelUnlockingNewHat(w, l) != EHatType.HAT_NONE)
         {
-            SetSelectedHatButton(EHatType.NONE);
+            SetSelectedHatButton(EHatType.HAT_NONE);
         }
         else
         {
@@ -220,7 +220,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             }
         }
 
-        SetPlayButtonInteractable((int)hat is >= (int)EHatType.NONE and <= (int)EHatType.HAT_ALIEN);
+        SetPlayButtonInteractable((int)hat is >= (int)EHatType.HAT_NONE and <= (int)EHatType.HAT_ALIEN);
     }
 
     /// <summary>Enabled, or shown disabled while still tappable (a tap then asks for a hat).</summary>
@@ -345,7 +345,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
                 // out) the level is played bare rather than the tap answered with "choose a hat first".
                 if (Logics.s_pRoundStaticRMSData.eSelectedHatType == EHatType.HAT_SELECTED_NONE)
                 {
-                    SetSelectedHatButton(EHatType.NONE);
+                    SetSelectedHatButton(EHatType.HAT_NONE);
                 }
             }
 
@@ -448,7 +448,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     }
 
     /// <summary>With no hat chosen: the choose-a-hat note at the play button.</summary>
-    public void OnPlayButtonDisabledClicked() => HatPopupMenu.Open(EHatType.NONE, EHatPopupType.TRY_TO_PLAY_WITHOUT_HAT_SELECTED, m_pBtnPlay?.GameObject);
+    public void OnPlayButtonDisabledClicked() => HatPopupMenu.Open(EHatType.HAT_NONE, EHatPopupType.TRY_TO_PLAY_WITHOUT_HAT_SELECTED, m_pBtnPlay?.GameObject);
 
     /// <summary>The quarter is paid: the hat's charge is used (a charge that cannot be paid plays bare) and the recorded level starts once.</summary>
     public override void OnTransactionAnimFinished(ECurrencyID currency)
