@@ -5,6 +5,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -395,6 +396,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);
         ShowControlsOfScheme();
+
+        // The end of a game hid the power-up slider; a game with a power-up chosen for it shows it again.
+        m_PowerUpSlider?.GameObject.SetActive(EquippedPowerUp.IsPowerUpGame(CurrentGameType));
     }
 
     protected override void Start() => m_bInterfaceInitialized = false;

@@ -264,6 +264,26 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_power_up_slider_hidden_at_a_games_end_shows_again_in_the_next_game_with_a_power_up()
+    {
+        PlayStage(0, "long_hall");
+        var screen = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Equip(PowerupType.FREEZE_BLAST, 10);
+        screen.Init();
+        Assert.True(screen.m_PowerUpSlider!.GameObject.ActiveSelf);
+
+        screen.OnGameComplete();
+        Assert.False(screen.m_PowerUpSlider.GameObject.ActiveSelf);
+        screen.Init();
+        Assert.True(screen.m_PowerUpSlider.GameObject.ActiveSelf);
+
+        // A game without a power-up keeps it hidden.
+        EquippedPowerUp.HandOver(PowerupType.NONE, EGameType.GAME_TYPE_CLASSIC);
+        screen.Init();
+        Assert.False(screen.m_PowerUpSlider.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_charge_event_comes_after_the_objects_are_made_and_with_each_pellet_that_charges_the_hat()
     {
         Assert.True(RunUntil(() => Playing));
