@@ -321,7 +321,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return font;
     }
 
-    /// <summary>What <c>LoadFontEx</c> does before its texture: glyphs, their atlas and the glyph images cut from it.</summary>
+    /// <summary>What <c>LoadFontEx</c> does before its texture: the glyphs and their atlas (no image of each glyph kept).</summary>
     private static PreparedFont? Rasterise(FontFace face, string path, int size, int[] codepoints)
     {
         const int padding = 4;
@@ -352,10 +352,14 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+
+            // Text is drawn from the atlas's texture and the glyphs' rectangles and offsets alone: each glyph's own
+            // image (a face's thousand of them at every size, 31 MB in all) goes back now instead of staying for
+            // the font's life. Unloading the font frees a glyph with no image as well.
             for (var i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
 
             // The mipmaps too are made here, off the main thread, and uploaded with the atlas.
