@@ -18,7 +18,6 @@ public static class StorySetup
         s.GetOrAdd<IStoryModeManager>(() => story);
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);
-        s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlers((eMenuType.STORYMODE, story)));
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);

@@ -55,14 +55,9 @@ public class ModePage : Behaviour
         m_bPlayStarted = Play();
     }
 
-    /// <summary>Starts the mode's game; false when nothing started.</summary>
+    /// <summary>Starts the mode's game; false when nothing started. A page with no game of its own is coming soon.</summary>
     protected virtual bool Play()
     {
-        if (GameObject.Host.Services.Get<IModePlayHandlers>()?.OnPlayButtonClick(menuType) == true)
-        {
-            return true;
-        }
-
         ComingSoonPopup.Show();
         return false;
     }

@@ -36,23 +36,6 @@ public interface IOwnedMazes
     int OwnedDefaultMazes();
 }
 
-/// <summary>The play buttons of the story and adventure pages.</summary>
-public interface IModePlayHandlers
-{
-    /// <summary>Plays the mode; false when it cannot be played (the menu then shows that it is coming soon).</summary>
-    bool OnPlayButtonClick(eMenuType mode);
-}
-
-/// <summary>The play buttons of the modes, each answered by its mode; a mode without one is not playable.</summary>
-public sealed class ModePlayHandlers : IModePlayHandlers
-{
-    private readonly Dictionary<eMenuType, IModePlayHandlers> m_modes;
-
-    public ModePlayHandlers(params (eMenuType Mode, IModePlayHandlers Handler)[] modes) => m_modes = modes.ToDictionary(m => m.Mode, m => m.Handler);
-
-    public bool OnPlayButtonClick(eMenuType mode) => m_modes.TryGetValue(mode, out var handler) && handler.OnPlayButtonClick(mode);
-}
-
 /// <summary>The statuses of the current missions, configuration by configuration (the missions answer).</summary>
 public interface IMissionsStatus
 {
