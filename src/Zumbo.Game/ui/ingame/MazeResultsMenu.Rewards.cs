@@ -176,6 +176,7 @@ public sealed partial class MazeResultsMenu
             m_pTournamentPanel?.OnSubmitScoreCallback(reply.Success);
             if (Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
             {
+                m_tournaments = tournaments;
                 tournaments.OnTournamentCompleted(tournaments.GetSelectedTournament());
             }
         }
@@ -723,12 +724,24 @@ public sealed partial class MazeResultsMenu
         OnExitButtonClicked();
     }
 
-    private static string SpentItemName()
+    /// <summary>
+    /// What the claim spent, as the analytics name it: a classic game's checkpoint, a maze's or tournament's default
+    /// name (the game id while the server's names are not fetched), any other game's id.
+    /// </summary>
+    /// <summary>The tournaments' manager of the game whose statistics were answered (a claim follows that answer).</summary>
+    private TournamentManager? m_tournaments;
+
+    private string SpentItemName()
     {
         var r = Record;
-        return r.eGameType == EGameType.GAME_TYPE_CLASSIC
-            ? "Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture)
-            : r.nGameID.ToString(CultureInfo.InvariantCulture);
+        var id = (int)r.nGameID;
+        return r.eGameType switch
+        {
+            EGameType.GAME_TYPE_CLASSIC => "Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture),
+            EGameType.GAME_TYPE_MAZES when Modes.Mazes.MazesManager.Instance?.TryGetDefaultName(id, out var maze) == true => maze,
+            EGameType.GAME_TYPE_TOURNAMENT when m_tournaments?.TryGetDefaultName(id, out var tournament) == true && tournament != null => tournament,
+            _ => r.nGameID.ToString(CultureInfo.InvariantCulture),
+        };
     }
 
     private static string SpentCurrencyName(bool boosted) =>

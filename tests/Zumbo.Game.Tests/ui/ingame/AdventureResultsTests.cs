@@ -21,7 +21,7 @@ public sealed class AdventureResultsTests : HubTestBase
 {
     private MazeResultsMenu Results => Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)!;
 
-    private void FinishStage(int eventId, bool won, bool siteSeen)
+    private void FinishStage(int eventId, bool won, bool siteSeen, int stage = 1)
     {
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.Record!.adventureConfigRMSData.PlanetWebSiteSeen = siteSeen;
@@ -31,7 +31,7 @@ public sealed class AdventureResultsTests : HubTestBase
         MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
         OpenHub();
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_ADVENTURE, 0, won);
-        Logics.s_pRoundStaticRMSData.nGameID = (eventId * AdventureConfigManager.UniqueIdFactor) + 1;
+        Logics.s_pRoundStaticRMSData.nGameID = (eventId * AdventureConfigManager.UniqueIdFactor) + stage;
         ResultsState.For(Host).GamesEnded++;
         Menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, false, true);
 
@@ -81,5 +81,17 @@ public sealed class AdventureResultsTests : HubTestBase
         Assert.Equal("\u25B6 x40", Results.lblRewardDoubledCount!.Text);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), Results.lblRewardDoubled!.Text);
         Assert.NotSame(Results.lblRewardDoubled, Results.lblRewardDoubledCount);
+    }
+
+    [Theory]
+    [InlineData(4, Zumbo.Game.Economy.Rewards.ESafeType.RARE)]
+    [InlineData(8, Zumbo.Game.Economy.Rewards.ESafeType.LEGENDRY)]
+    public void A_stages_safe_is_of_its_chests_kind(int stage, Zumbo.Game.Economy.Rewards.ESafeType expected)
+    {
+        // In the built-in event stage 4 holds chest 2 (a kind-3 chest), stage 8 chest 5 (kind 5).
+        FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true, stage);
+        var adventure = AdventureConfigManager.For(Host);
+        Assert.Equal((int)expected - 100, adventure.GetChestTypeByChestID(adventure.GetChestIdByStageId(stage)));
+        Assert.Equal(expected, Results.safeReward!.m_eSafeType);
     }
 }

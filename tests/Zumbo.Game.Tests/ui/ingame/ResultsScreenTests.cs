@@ -1,5 +1,6 @@
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -141,6 +142,36 @@ public class ResultsScreenTests : RoundTestBase
         results.OnRewardsClaimClick(boosted, type);
         RunFrames(3);
         Assert.Equal(before + expected, Tokens);
+    }
+
+    [Theory]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, true, true, "Garden Gate", "GAME_TYPE_MAZES_BOOSTED", 20)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, false, false, "5", "GAME_TYPE_MAZES", 10)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false, false, "0", "GAME_TYPE_MAZES", 10)]
+    public void A_claim_is_one_transaction_of_the_games_name_against_its_last_token_reward(EMenuScreenType screen, bool namesFetched, bool boosted, string spentName, string spentCurrency, int received)
+    {
+        var sent = new List<(IReadOnlyList<ItemReward> Lines, bool Boosted)>();
+        Host.Services.Set<ITransactionAnalytics>(new Recording(sent));
+        if (namesFetched)
+        {
+            Host.State<Zumbo.Game.Account.ServerNamesState>().mazeNames = new Dictionary<int, string> { [5] = "Garden Gate" };
+            Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        }
+
+        var results = OpenWonResults(screen);
+        Rewards.ClaimAnswer = true;
+        results.OnRewardsClaimClick(boosted, boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None);
+        RunFrames(3);
+        var (lines, wasBoosted) = Assert.Single(sent);
+        Assert.Equal(boosted, wasBoosted);
+        Assert.Equal(
+            new[] { (spentName, spentCurrency, 1m, ProductRewardType.ITEM, ProductTransactionType.SPENT), ("TOKEN", "GRIND", (decimal)received, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED) },
+            lines.Select(l => (l.ItemName, l.ItemCurrency, l.Amount, l.RewardType, l.TransactionType)).ToArray());
+    }
+
+    private sealed class Recording(List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> into) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add((rewards, boosted));
     }
 
     [Fact]
@@ -323,6 +354,32 @@ public class ResultsScreenTests : RoundTestBase
         tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(null, maze, null));
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, won: false);
         Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + expectedCount, results.HighestStageTxt!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_catalogue_mazes_stage_row_shows_the_stage_reached_over_its_datas_stage_count(bool onDevice)
+    {
+        // The maze's data is read from its bundle: the stage count is the data's, the stage alone without it.
+        var bundles = new Zumbo.Game.Tests.Modes.ScriptedTournamentBundles();
+        Host.Services.Set<Zumbo.Game.Modes.ClassicTournament.ITournamentBundles>(bundles);
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        var maze = new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 1, origin = 1, wins = 1, resources = new GameResourcesData { game = "maze_5" } };
+        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = [maze] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        bundles.Listed.Add("maze_5");
+        if (!onDevice)
+        {
+            bundles.ToDownload.Add("maze_5");
+        }
+
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        var stage = (Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var stages = GameplayContent.Instance.ClassicMazeData!.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!.m_nNumberOfStages;
+        Assert.True(stages > 1);
+        Assert.Equal(onDevice ? stage + "/" + stages.ToString(System.Globalization.CultureInfo.InvariantCulture) : stage, results.HighestStageTxt!.Text);
     }
 
     [Theory]
