@@ -69,6 +69,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public InputPromtController? m_InputPromt;
     public PowerUpSlider? m_PowerUpSlider;
     public HudHatCharge? m_PanelHat;
+
+    /// <summary>The swipe animation: an arrow that turns toward the hero's wanted direction (hidden in every scheme of a round).</summary>
+    public GameObject? m_swipeAnimWidget;
+    public RectTransform? m_SwipeAnimation;
+
+    /// <summary>The swipe arrow's last angle in degrees; -1 before the first.</summary>
+    public float m_fOldRotate = -1;
     private EDirectionVector2Type m_lastWantedDirection = EDirectionVector2Type.ZERO;
 
     public bool m_bInterfaceInitialized;
@@ -186,6 +193,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.m_Joystick = InGameControls.BuildTapJoystick(controlsBand, controlsY);
         screen.m_HoldJoystick = InGameControls.BuildDragJoystick(controlsBand, controlsY);
         screen.m_InputPromt = InGameControls.BuildPrompt(root, controlsBand, controlsY);
+        (screen.m_swipeAnimWidget, screen.m_SwipeAnimation) = InGameControls.BuildSwipeArrow(controlsBand, controlsY);
+        screen.m_inputHints.swipeAnimWidget = screen.m_swipeAnimWidget;
 
         // The power-up's charge slider and the hat's charge bar sit on either side of the controls.
         screen.m_PowerUpSlider = PowerUpSlider.Create(controlsBand, new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 150, controlsY));
@@ -523,8 +532,33 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The level's input-done event (READY ended, a direction set, a mini-game's input): the idle prompt's timer.</summary>
     public void RefreshOnInputDone() => m_inputHints?.RefreshOnInputDone();
 
-    /// <summary>The level's swipe-hint event: the tap joystick's picture turns toward the hero's wanted direction.</summary>
-    public void RefreshSwipeAnimation() => RefreshSwipeJoystickAnimation();
+    /// <summary>The level's swipe-hint event: the tap joystick's picture and the swipe arrow turn toward the hero's wanted direction.</summary>
+    public void RefreshSwipeAnimation()
+    {
+        RefreshSwipeJoystickAnimation();
+        RefreshSwipeArrowAnimation();
+    }
+
+    /// <summary>
+    /// The swipe arrow points the hero's wanted way (right 0°, up 90°, left 180°, down 270°; 180° without a
+    /// hero); no direction keeps the last angle. It is turned only when the angle changes.
+    /// </summary>
+    public void RefreshSwipeArrowAnimation()
+    {
+        var angle = PlayedRound.Root?.pZumbo is not Zumbo.Game.Gameplay.Actors.Zumbo z ? 180f : DirectionVector2.GetDirectionType_FromVector2(z.wantedDirection) switch
+        {
+            EDirectionVector2Type.RIGHT => 0f,
+            EDirectionVector2Type.UP => 90f,
+            EDirectionVector2Type.DOWN => 270f,
+            EDirectionVector2Type.LEFT => 180f,
+            _ => m_fOldRotate < 0 ? 180f : m_fOldRotate,
+        };
+        if (angle != m_fOldRotate && m_SwipeAnimation != null)
+        {
+            m_SwipeAnimation.LocalRotation = angle;
+            m_fOldRotate = angle;
+        }
+    }
 
     /// <summary>
     /// The joystick's picture follows the hero's wanted direction, whatever steered it; a drag joystick follows

@@ -107,6 +107,18 @@ public static class InGameControls
         return prompt;
     }
 
+    /// <summary>The swipe animation's arrow in the middle of the controls, pointing right at rest, hidden.</summary>
+    public static (GameObject Widget, RectTransform Arrow) BuildSwipeArrow(Transform band, float centreY)
+    {
+        var widget = UiObject.Create("SwipeAnimWidget", band, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, centreY), new Vector2(PadSize, PadSize));
+        var arrow = UiObject.Create("SwipeArrow", widget.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        var image = arrow.AddComponent<Image>();
+        image.Sprite = JoystickArt.Arrow();
+        image.RaycastTarget = false;
+        widget.SetActive(false);
+        return (widget, arrow.Rect());
+    }
+
     private static (GameObject, PromptAnimation) ArrowsGroup(Transform band, string name, float centreY, Color color)
     {
         var group = UiObject.Create(name, band, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, centreY), new Vector2(PadSize, PadSize));

@@ -91,6 +91,9 @@ public sealed class InGameInputHints : Behaviour
     /// <summary>The animated hint of the control scheme, shown with the text prompt.</summary>
     public InputPromtController? inputPrompt;
 
+    /// <summary>The in-game screen's swipe arrow, hidden whatever the scheme.</summary>
+    public GameObject? swipeAnimWidget;
+
     private readonly Dictionary<ETutorialType, Func<bool>> m_conditions = new();
     private Action<EventData>? m_inputDone;
     private int m_stuckFrame = -1;
@@ -187,6 +190,7 @@ public sealed class InGameInputHints : Behaviour
                 Minigames.Bonus.BonusGameType.Fireworks => TextKeys.LOC_TAP_TO_FIREWORKS,
                 _ => null,
             };
+            swipeAnimWidget?.SetActive(false);
             if (m_ImgInputOverlay != null)
             {
                 m_ImgInputOverlay.Enabled = false;
@@ -207,6 +211,7 @@ public sealed class InGameInputHints : Behaviour
             GameplayInput.InputControlsType.HOLD => TextKeys.LOC_GM_HOLD_HINT,
             _ => TextKeys.LOC_GM_SWIPE_HINT,
         };
+        swipeAnimWidget?.SetActive(false);
         if (m_ImgInputOverlay != null)
         {
             m_ImgInputOverlay.Enabled = Controls != GameplayInput.InputControlsType.SWIPE;

@@ -117,4 +117,28 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         var band = Hud.m_BottomPanel_Ref!.WorldBounds;
         Assert.True(rowsBottom >= band.YMax - 0.5f, $"rows end at {rowsBottom}, the band reaches {band.YMax}");
     }
+
+    [Fact]
+    public void The_swipe_arrow_turns_to_each_wanted_way_and_keeps_its_angle_without_one()
+    {
+        Assert.True(RunUntil(() => Playing));
+        Assert.False(Hud.m_swipeAnimWidget!.ActiveSelf);
+        // A key sets the wanted way: the level's hint event turns the arrow.
+        var key = Hero.crtDirection == Zumbo.Game.Gameplay.Round.DirectionVector2.up ? Raylib_cs.KeyboardKey.Down : Raylib_cs.KeyboardKey.Up;
+        Source.Hold(key);
+        Frames(3);
+        Source.Release(key);
+        Assert.Equal(key == Raylib_cs.KeyboardKey.Up ? 90f : 270f, Hud.m_SwipeAnimation!.LocalRotation);
+
+        foreach (var (way, angle) in new[] { (Zumbo.Game.Gameplay.Round.DirectionVector2.left, 180f), (Zumbo.Game.Gameplay.Round.DirectionVector2.down, 270f), (Zumbo.Game.Gameplay.Round.DirectionVector2.up, 90f), (Zumbo.Game.Gameplay.Round.DirectionVector2.right, 0f) })
+        {
+            Hero.wantedDirection = way;
+            Assert.Equal(angle, Hud.m_SwipeAnimation.LocalRotation);
+        }
+
+        Hero.wantedDirection = Zumbo.Game.Gameplay.Round.DirectionVector2.zero;
+        Hud.RefreshSwipeArrowAnimation();
+        Assert.Equal(0f, Hud.m_SwipeAnimation.LocalRotation);
+        Assert.Equal(0f, Hud.m_fOldRotate);
+    }
 }
