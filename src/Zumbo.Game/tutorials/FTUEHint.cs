@@ -100,17 +100,17 @@ public sealed class FTUEHint : Behaviour
             case Stage1:
                 Show(stage1Texts, !variant2);
                 Show(SwipeHint_1, SwipeScheme && !variant2);
-                Place(stage1Texts, variant2 ? new Vector3(MazeMiddle, 25.65f, 0) : UnderTheMaze);
+                Place(stage1Texts, variant2 ? (new Vector3(MazeMiddle, 25.65f, 0), 1f) : UnderTheMaze);
                 break;
             case Stage2:
                 Show(stage2Texts, true);
                 Show(SwipeHint_2, SwipeScheme);
-                Place(stage2Texts, variant2 ? new Vector3(MazeMiddle, 1.5f, 0) : UnderTheMaze);
+                Place(stage2Texts, variant2 ? (new Vector3(MazeMiddle, 1.5f, 0), 1f) : UnderTheMaze);
                 break;
             case Stage3:
                 Show(stage3Texts, true);
                 Show(SwipeHint_3, SwipeScheme);
-                Place(stage3Texts, variant2 ? new Vector3(MazeMiddle, 1.5f, 0) : UnderTheMaze);
+                Place(stage3Texts, variant2 ? (new Vector3(MazeMiddle, 1.5f, 0), 1f) : UnderTheMaze);
                 break;
             case Stage4:
                 var round = Logics.s_pRoundStaticRMSData.nRoundToStart;
@@ -132,24 +132,46 @@ public sealed class FTUEHint : Behaviour
     /// <summary>
     /// The standard place of the texts: under the maze, in the free band above the control hint (the top edge
     /// of our mazes lies under the score bar). Where the screen is too short for that (a landscape window) they
-    /// rise until their lowest line clears the hint's strip at the top of the in-game screen's bottom band.
+    /// rise until their lowest line clears the hint's strip at the top of the in-game screen's bottom band, and
+    /// shrink so that their top line stays under the maze's bottom edge.
     /// </summary>
-    private Vector3 UnderTheMaze => new(MazeMiddle, UnderTheMazeY(GameObject.Host.Services.Get<IInGameHudLayout>(), Camera2D.Main), 0);
+    private (Vector3 Position, float Scale) UnderTheMaze
+    {
+        get
+        {
+            var (y, scale) = UnderTheMazeLayout(GameObject.Host.Services.Get<IInGameHudLayout>(), Camera2D.Main);
+            return (new Vector3(MazeMiddle, y, 0), scale);
+        }
+    }
 
-    /// <summary>The middle row's height under the maze: 4.2 cells down, or higher so the line below it clears the bottom band.</summary>
-    public static float UnderTheMazeY(IInGameHudLayout? hud, Camera2D? camera)
+    /// <summary>Half the height of a group's three lines (115 canvas units a row, a hundredth of a cell each).</summary>
+    public const float HalfLinesHeight = 1.5f * 115 * TextScale;
+
+    /// <summary>The smallest the lines shrink to in a short window (below it they would be hard to read).</summary>
+    public const float SmallestScale = 0.5f;
+
+    /// <summary>
+    /// The middle row's height under the maze and the lines' size: 4.2 cells down at full size, or higher so the
+    /// line below it clears the bottom band; where that would lift the top line over the maze's edge (world y 0),
+    /// the lines shrink to the room between the edge and the band and stand in its middle.
+    /// </summary>
+    public static (float Y, float Scale) UnderTheMazeLayout(IInGameHudLayout? hud, Camera2D? camera)
     {
         const float Standard = -4.2f;
-
-        // The middle row's half and the row below it (115 canvas units a row, a hundredth of a cell each).
-        const float BelowMiddle = 1.5f * 115 * TextScale;
         if (hud == null || camera == null)
         {
-            return Standard;
+            return (Standard, 1f);
         }
 
         var bandTop = camera.ScreenToWorldPoint(new Vector2(0, hud.GetBottomHeight() * hud.CanvasScale)).Y;
-        return MathF.Max(Standard, bandTop + BelowMiddle);
+        var y = MathF.Max(Standard, bandTop + HalfLinesHeight);
+        if (y + HalfLinesHeight <= 0)
+        {
+            return (y, 1f);
+        }
+
+        var scale = Math.Clamp(-bandTop / (2 * HalfLinesHeight), SmallestScale, 1f);
+        return (bandTop + (HalfLinesHeight * scale), scale);
     }
 
     /// <summary>
@@ -163,12 +185,14 @@ public sealed class FTUEHint : Behaviour
             return;
         }
 
-        var under = UnderTheMaze;
+        var (under, scale) = UnderTheMaze;
+        var size = new Vector3(scale, scale, 1);
         foreach (var group in (ReadOnlySpan<GameObject?>)[stage1Texts, stage2Texts, stage3Texts, stage4Texts])
         {
-            if (group is { ActiveSelf: true } && group.Transform.LocalPosition != under)
+            if (group is { ActiveSelf: true } && (group.Transform.LocalPosition != under || group.Transform.LocalScale != size))
             {
                 group.Transform.LocalPosition = under;
+                group.Transform.LocalScale = size;
             }
         }
     }
@@ -282,13 +306,16 @@ public sealed class FTUEHint : Behaviour
 
     private static void Show(Label? label, bool shown) => Show(label?.GameObject, shown);
 
-    private static void Place(GameObject? group, Vector3 position)
+    private static void Place(GameObject? group, Vector3 position, float scale = 1f)
     {
         if (group != null)
         {
             group.Transform.LocalPosition = position;
+            group.Transform.LocalScale = new Vector3(scale, scale, 1);
         }
     }
+
+    private static void Place(GameObject? group, (Vector3 Position, float Scale) layout) => Place(group, layout.Position, layout.Scale);
 
     // ---- The layout: one world-space text group per stage over the maze, all hidden until refreshed ----
     private void Build()

@@ -188,7 +188,7 @@ public sealed class FirstStageHelpTests : RoundTestBase
     [Theory]
     [InlineData(576, 1024, 0.5f, 400f, true)]
     [InlineData(1024, 576, 0.28125f, 160f, false)]
-    public void The_lines_under_the_maze_rise_where_the_window_is_too_short_to_clear_the_bottom_band(int width, int height, float scale, float mazeBottomPixels, bool standard)
+    public void The_lines_under_the_maze_rise_and_shrink_where_the_window_is_too_short_to_clear_the_bottom_band(int width, int height, float scale, float mazeBottomPixels, bool standard)
     {
         Host.Screen.Resize(width, height);
         var camera = new Zumbo.Engine.Scene.GameObject("camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>();
@@ -197,17 +197,20 @@ public sealed class FirstStageHelpTests : RoundTestBase
         // The maze's bottom edge (world y 0) at the given height above the screen's bottom.
         var ppu = Zumbo.Engine.Rendering.Camera2D.PixelsPerUnit(17, Host.Screen);
         camera.Transform.Position = new System.Numerics.Vector3(14, ((height / 2f) - mazeBottomPixels) / ppu, 0);
-        var y = FTUEHint.UnderTheMazeY(new Bands(440, scale), camera);
+        var (y, size) = FTUEHint.UnderTheMazeLayout(new Bands(440, scale), camera);
 
-        var lowest = camera.WorldToScreenPoint(new System.Numerics.Vector3(14, y - (1.5f * 1.15f), 0)).Y;
+        // The lowest line clears the band, the highest stays under the maze's bottom edge.
+        var lowest = camera.WorldToScreenPoint(new System.Numerics.Vector3(14, y - (FTUEHint.HalfLinesHeight * size), 0)).Y;
+        var highest = camera.WorldToScreenPoint(new System.Numerics.Vector3(14, y + (FTUEHint.HalfLinesHeight * size), 0)).Y;
         Assert.True(lowest >= (440 * scale) - 0.5f, $"lowest line at {lowest} px");
+        Assert.True(highest <= mazeBottomPixels + 0.5f, $"highest line at {highest} px, the maze from {mazeBottomPixels} px");
         if (standard)
         {
-            Assert.Equal(-4.2f, y, 3);
+            Assert.Equal((-4.2f, 1f), (MathF.Round(y, 3), size));
         }
         else
         {
-            Assert.True(y > -4.2f);
+            Assert.InRange(size, FTUEHint.SmallestScale, 0.99f);
             Assert.Equal(440 * scale, lowest, 1);
         }
     }
