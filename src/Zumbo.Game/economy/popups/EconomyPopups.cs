@@ -18,5 +18,6 @@ public static class EconomyPopups
         Zumbo.Game.Store.ListItemStore.Register(templates);
         Zumbo.Game.Store.ListItemSpecialPack.Register(templates);
         Zumbo.Game.Store.SpecialPackSuccessfulPopup.Register(templates);
+        Zumbo.Game.Store.StoreScreen.Register(templates);
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// The store as a screen of its own, for the ways in that open it by its screen type (the home page's store
+/// button, an in-app link): the same store body as the hub's STORE page, over the night backdrop, with a back
+/// button. The body refreshes its offers each time the screen shows.
+/// </summary>
+public sealed class StoreScreen : MenuScreen
+{
+    public StoreMenuComponent? store;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<StoreScreen>(templates, EMenuScreenType.MENU_SCREEN_STORE, Build);
+
+    private static void Build(StoreScreen screen)
+    {
+        var root = screen.Transform;
+        var backdrop = root.GameObject.GetComponent<Image>() ?? root.GameObject.AddComponent<Image>();
+        backdrop.Sprite = UiArt.White();
+        backdrop.Color = ZumboTheme.Night;
+        var page = StoreMenuComponent.CreatePage(root);
+        screen.store = page.GetComponent<StoreMenuComponent>();
+        page.SetActive(true);
+        var back = UiKit.ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), screen.OnDismiss);
+        back.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
+    }
+}
