@@ -212,6 +212,10 @@ public sealed class LegalAgeAndRegionManager
             m_IapManager = EngineHost.Current.Services.Get<IInAppPurchaseManagerTemplate>()?.Instantiate();
         }
 
+        // The ad-SDK monitoring decision, once per install, now that age and region are known. The first session
+        // is settled before: the decision's flag marks later runs as not first.
+        _ = IsFirstSession();
+        Ads.QvSafeDKManager.InitSafeDK();
         m_bLibrariesInitialized = true;
         EngineLog.Info("Legal libraries started for user type " + UserType);
     }

@@ -7,9 +7,9 @@ namespace Zumbo.Game.Notifications;
 
 /// <summary>
 /// The reminders' facts from the game: the settings record, the lives, the currencies, the preference store and
-/// the clock, and the adventure events' schedule and lives.
+/// the clock, and the adventure events' schedule and lives; and the older list's plans' facts.
 /// </summary>
-public sealed class GameReminderSources : IReminderSources
+public sealed class GameReminderSources : IReminderSources, Legacy.ILegacyReminderSources
 {
     private readonly EngineHost m_host;
 
@@ -68,4 +68,18 @@ public sealed class GameReminderSources : IReminderSources
     public long EpochNow => TimeManager.EpochTime;
 
     public string Text(string key) => m_host.Services.Get<ITextLookup>()?.GetString(key) ?? key;
+
+    bool Legacy.ILegacyReminderSources.AgeSelected => PlayerSettingsManager.LoadedRecord is { m_eSelectedAge: not EAge.NONE };
+
+    bool Legacy.ILegacyReminderSources.NotificationsOn => PlayerSettingsManager.LoadedRecord is { m_bNotificationsAreOn: true };
+
+    bool Legacy.ILegacyReminderSources.ChildNotifications => Account.UseChildServerlessManager.useChildServerless_LocalNotificationsConfig;
+
+    long Legacy.ILegacyReminderSources.RefillSeconds(ECurrencyID id) =>
+        PlayerProgressManager.GetCurrencyInventory(id) is { } inventory ? inventory.GetTotalTimeToRegenInSeconds() : 0;
+
+    long Legacy.ILegacyReminderSources.XmasCampaignRemainingSeconds =>
+        m_host.Services.Get<Modes.Events.IPromotionCampaigns>()?.TryGetPromoCampaign(EPromotionCampaignId.XMAS) is { } campaign
+            ? campaign.createdTime + campaign.remaining - TimeManager.EpochTime
+            : 0;
 }

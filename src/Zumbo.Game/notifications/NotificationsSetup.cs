@@ -6,7 +6,7 @@ using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Notifications;
 
-/// <summary>Puts the reminders in place: the authored reminders, the platform's notifications and the manager.</summary>
+/// <summary>Puts the reminders in place: the authored reminders, the platform's notifications and the manager, and the older list beside them.</summary>
 public static class NotificationsSetup
 {
     internal static readonly JsonSerializerOptions JsonOptions = new()
@@ -20,7 +20,9 @@ public static class NotificationsSetup
     {
         var service = host.Services.Require<ILocalNotificationService>();
         var system = new PlatformNotificationSystem(service, () => host.Clock.UtcNow, key => host.Services.Get<ITextLookup>()?.GetString(key) ?? key);
-        return LocalMobileNotificationManager.Create(host, new GameReminderSources(host), system, ReadShipped());
+        var sources = new GameReminderSources(host);
+        Legacy.LegacyNotificationsSetup.Install(host, sources);
+        return LocalMobileNotificationManager.Create(host, sources, system, ReadShipped());
     }
 
     /// <summary>Reads the authored reminders once now, nothing kept (a worker, before the first read).</summary>

@@ -99,6 +99,25 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
         Assert.True(Legal.m_bLibrariesInitialized);
     }
 
+    [Theory]
+    [InlineData(EAge.AGE_GATE_26_35, "US", true)]
+    [InlineData(EAge.AGE_GATE_26_35, "FR", false)]
+    [InlineData(EAge.AGE_GATE_2_12, "US", false)]
+    public void StartingTheLibrariesRecordsTheMonitoringDecisionOnceAndKeepsTheFirstSession(EAge age, string country, bool enabled)
+    {
+        Legal.SetAge(age);
+        Legal.SetRegion(country, "", country, "");
+        var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        Assert.False(d.isSafeDKInitialized_02);
+        Legal.InitLibraries();
+        Assert.True(d.isSafeDKInitialized_02);
+        Assert.True(Zumbo.Game.Ads.QvSafeDKManager.IsFirstSession());
+        Assert.Equal(enabled, Zumbo.Game.Ads.QvSafeDKManager.SafeDKNeedsToBeEnable());
+
+        // The install's first run stays its first session, though the decision's flag is now set.
+        Assert.True(Legal.IsFirstSession());
+    }
+
     [Fact]
     public void ThePurchaseManagerIsMadeOncePerRunWhenTheLibrariesStart()
     {

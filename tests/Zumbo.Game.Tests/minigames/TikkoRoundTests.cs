@@ -46,6 +46,19 @@ public sealed class TikkoRoundTests : AppRunWorld
         Assert.Equal(0, objectives.ActiveObjectiveHitCount());
     }
 
+    [Theory]
+    [InlineData(10104, true)]
+    [InlineData(10103, false)]
+    public void A_scared_ghost_hit_on_the_fourth_story_stage_sends_its_first_time_step(int stage, bool sent)
+    {
+        PlayTheBonusStage();
+        Logics.s_pRoundStaticRMSData.nGameID = stage;
+        HitScaredGhosts(Game!, 10);
+        Assert.True(TikkoObjectiveManager.Of(Host).ScaredGhostHitsCountInLevel > 0);
+        var steps = Zumbo.Game.Persistence.PlayerProgressManager.Record!.completedStepFTUE ?? [];
+        Assert.Equal(sent, steps.Contains(Zumbo.Game.Persistence.FTUEStep.Eat_First_Pellet_Stage_4));
+    }
+
     [Fact]
     public void A_paused_and_resumed_game_has_no_element_up_and_goes_on()
     {

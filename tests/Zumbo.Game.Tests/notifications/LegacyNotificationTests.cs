@@ -141,6 +141,25 @@ public sealed class LegacyNotificationTests : PersistenceTestBase
         Assert.True(Logged(EngineLogLevel.Error, "LoadNotificationsList() -> error: "));
     }
 
+    [Fact]
+    public void The_game_puts_the_older_list_in_place_once_and_it_empties_what_an_earlier_run_planned()
+    {
+        var (earlier, _) = Make();
+        earlier.ScheduleLocalNotification(1_000_001, "reminder_0", 86400, "t", "m", false, ELocalNotificationRepeatInterval.MINUTE, true);
+        Assert.Contains("1000001", File.ReadAllText(earlier.SavePath), StringComparison.Ordinal);
+
+        Host.Services.Set<Zumbo.Engine.Platform.ILocalNotificationService>(new Zumbo.Engine.Platform.ScriptedLocalNotificationService());
+        Zumbo.Game.Notifications.NotificationsSetup.Install(Host);
+        var plans = Host.Services.Get<LocalNotificationManager_Specific>();
+        Assert.NotNull(plans);
+        var list = plans.GameObject.GetComponent<LocalNotificationManager>()!;
+        Assert.Equal(0, list.GetNotificationListCount());
+        Assert.DoesNotContain("1000001", File.ReadAllText(list.SavePath), StringComparison.Ordinal);
+
+        Zumbo.Game.Notifications.NotificationsSetup.Install(Host);
+        Assert.Same(plans, Host.Services.Get<LocalNotificationManager_Specific>());
+    }
+
     private sealed class Sources : ILegacyReminderSources
     {
         public bool Age { get; set; } = true;

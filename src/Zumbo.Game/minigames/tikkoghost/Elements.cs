@@ -342,6 +342,10 @@ public sealed class FrightenedGhostElement : AbstractElement, IScoreElement
         }
 
         hole.ShowPoints(points);
+        if (Gameplay.Round.Logics.s_pRoundStaticRMSData.eGameType == Gameplay.Round.EGameType.GAME_TYPE_STORY && Gameplay.Round.Logics.IsStoryLevel4())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(Persistence.FTUEStep.Eat_First_Pellet_Stage_4);
+        }
     }
 
     protected override void Animate(float dt)
