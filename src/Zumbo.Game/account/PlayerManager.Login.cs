@@ -112,7 +112,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
         var country = string.IsNullOrEmpty(d?.m_sCountryCode) ? "O1" : d!.m_sCountryCode;
-        RequestPlayerEula.Instance.Request(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? EAge.NONE), country, OnEulaFetched);
+        RequestManager.Instance?.RequestEula(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? EAge.NONE), country, OnEulaFetched);
     }
 
     private void OnEulaFetched(ResponseObject? response)

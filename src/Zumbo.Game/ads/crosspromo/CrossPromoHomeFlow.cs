@@ -64,7 +64,7 @@ public sealed class CrossPromoHomeFlow : Behaviour
         ready(manager.CrossPromotionDataList.Count > 0 && manager.GetCrossPromoItem(CrossAdPromotionManager.CrossPromoScreenType.Store) != null);
     }
 
-    private void RequestEntries() => RequestCrossPromotionData.Instance.Request(reply =>
+    private void RequestEntries() => RequestManager.Instance?.Request_CrossPromotionData(reply =>
     {
         if (reply is { crossPromotionDatas.Count: > 0 })
         {

@@ -33,7 +33,7 @@ public sealed class ClassicMetaRewards
             return;
         }
 
-        RequestClassicMetaReward.Instance.Request(record =>
+        RequestManager.Instance?.Request_GetClassicMetaReward(record =>
         {
             Zumbo.Engine.Diagnostics.EngineLog.Info("classic meta rewards: " + (record == null ? "no record" : $"{record.currentRewards?.Count ?? 0} reached, next {record.nextReward?.checkPoint ?? 0}"));
             if (record == null)

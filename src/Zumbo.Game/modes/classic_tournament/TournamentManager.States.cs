@@ -123,7 +123,7 @@ public sealed partial class TournamentManager
     /// <summary>The tournaments request; a failure before sending or an answer without a usable body ends in the error state.</summary>
     private void SendTournamentsRequest(Action<bool>? callback)
     {
-        RequestGetTournament.Instance.Request(ok =>
+        RequestManager.Instance?.Request_Tournament_Get(ok =>
         {
             if (!ok)
             {

@@ -304,7 +304,7 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
             return true;
         }
 
-        RequestStoryModeTransaction.Instance.Request(
+        RequestManager.Instance?.Request_StoryModeTransaction(
             new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = id, Value = 1, levelId = c.StageId },
             reply =>
             {

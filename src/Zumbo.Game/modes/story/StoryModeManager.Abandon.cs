@@ -16,7 +16,7 @@ public sealed partial class StoryModeManager : UI.InGame.IStoryAbandonReport
         }
 
         var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
-        RequestStoryModeGameStats.Instance.Request(world, episode, stage, report.Request, reply =>
+        RequestManager.Instance?.Request_StoryModeUpdateGameStats(world, episode, stage, report.Request, reply =>
             EngineLog.Info($"story: abandoned stage {report.StageId} {(reply == null ? "not reported" : "reported")}"));
     }
 }

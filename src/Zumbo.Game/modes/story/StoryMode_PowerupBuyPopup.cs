@@ -216,7 +216,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
         lblError?.Text = string.Empty;
         var pack = pData[currentSelectedIndex];
         var request = new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = (int)pack.PowerupType, Value = pack.Quantity };
-        RequestStoryModeTransaction.Instance.Request(request, reply => OnBought(pack, price, reply));
+        RequestManager.Instance?.Request_StoryModeTransaction(request, reply => OnBought(pack, price, reply));
     }
 
     private void OnBought(ListItem_PowerupBuyItem.PowerupBuyData pack, int price, StoryModeTransactionResponse? reply)

@@ -172,7 +172,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         IsSending = true;
         RefreshUI();
         var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
-        RequestStoryModeGameStats.Instance.Request(world, episode, stage, report.Request, reply =>
+        RequestManager.Instance?.Request_StoryModeUpdateGameStats(world, episode, stage, report.Request, reply =>
         {
             IsSending = false;
             if (reply != null)
@@ -351,7 +351,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         IsClaiming = true;
         var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
         var request = new StoryModeStageRewardRequest { MultiplierType = multiplier, Multiplier = multiplier == RewardMultiplierType.None ? 1 : 2 };
-        RequestStoryModeStageRewards.Instance.Request(world, episode, stage, (ok, _) =>
+        RequestManager.Instance?.Request_ClaimStoryModeStageRewards(world, episode, stage, (ok, _) =>
         {
             IsClaiming = false;
             if (!ok)
@@ -366,7 +366,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
                 progress.RewardsClaimed = true;
             }
 
-            RequestStoryModeWalletInfo.Instance.Request(null);
+            RequestManager.Instance?.Request_GetWalletInfo(null);
             PlayerProgressManager.SaveRMS();
             RefreshUI();
         }, request);

@@ -121,7 +121,7 @@ public partial class ListItemStore
         }
 
         PurchaseInFlight = true;
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(config.Type, config.Id, config.Price, true, null), ok =>
+        RequestManager.Instance?.Request_SkinPurchase(new SkinPurchaseRequest(config.Type, config.Id, config.Price, true, null), ok =>
         {
             PurchaseInFlight = false;
             if (ok)

@@ -573,7 +573,7 @@ public partial class ListItemStore : QvBehaviour, IContext
 
         var config = skin.SkinOffer;
         PurchaseInFlight = true;
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(config.Type, config.Id, config.Price, false, config.PriceType), ok =>
+        RequestManager.Instance?.Request_SkinPurchase(new SkinPurchaseRequest(config.Type, config.Id, config.Price, false, config.PriceType), ok =>
         {
             PurchaseInFlight = false;
             if (!ok)

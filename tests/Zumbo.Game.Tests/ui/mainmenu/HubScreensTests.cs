@@ -256,6 +256,8 @@ public class HubScreensTests : HubTestBase
             }
         }
 
+        // The hub asks through the game's request manager, as the start-up scene makes it.
+        new Zumbo.Engine.Scene.GameObject("Requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
         SkipFirstTimeHints();
         MainMenuSetup.OpenHub(false);
         Run(120);
