@@ -184,23 +184,27 @@ public static class StartupScenes
 /// <summary>What the player sees first after the title: the main menu (a classic game where no menu is registered).</summary>
 public static class StartupFirstScreen
 {
+    /// <summary>A smoke or headless run plays a classic game at once, past the story and the saga.</summary>
+    private static bool PlaysClassicAtStart => EngineHost.Current.Services.Get<StartupOptions>()?.PlayClassicAtStart == true;
+
+    private static Modes.Story.StoryModeManager? Story => EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() as Modes.Story.StoryModeManager;
+
     public static void Open()
     {
         var menu = MenuManager.Instance;
-        var options = EngineHost.Current.Services.Get<StartupOptions>();
-        if (menu != null && options?.PlayClassicAtStart != true && TryStartFirstStoryStage())
+        if (menu != null && TryStartFirstStoryStage())
         {
             return;
         }
 
-        if (menu != null && options?.PlayClassicAtStart != true && TryStartSaga(menu))
+        if (menu != null && !PlaysClassicAtStart && TryStartSaga(menu))
         {
             return;
         }
 
         if (menu != null && EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_MAIN))
         {
-            UI.MainMenu.MainMenuSetup.OpenHub(options?.PlayClassicAtStart == true);
+            UI.MainMenu.MainMenuSetup.OpenHub(PlaysClassicAtStart);
             return;
         }
 
@@ -244,7 +248,7 @@ public static class StartupFirstScreen
     /// </summary>
     public static void PrepareAhead()
     {
-        if (EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() is Modes.Story.StoryModeManager story
+        if (Story is { } story
             && story.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) != null
             && !story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
         {
@@ -262,13 +266,26 @@ public static class StartupFirstScreen
     }
 
     /// <summary>
+    /// The story map opens again on the furthest stage the player has reached, not on the stage played last.
+    /// </summary>
+    public static void ReturnStoryToItsLastUnlockedStage()
+    {
+        if (Story is { } story
+            && story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId) is var last and > 0)
+        {
+            story.LastPlayedStage = last;
+        }
+    }
+
+    /// <summary>
     /// Until the story's first stage is won the tap plays it at once, with no intro and no life taken; a player with
     /// no story life left (the stage lost to the last heart before a relaunch) is led to the hub and its lives panel
     /// instead, as the stage's own play button would, rather than into a round that ends at the first death.
     /// </summary>
-    private static bool TryStartFirstStoryStage()
+    public static bool TryStartFirstStoryStage()
     {
-        if (EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() is not Modes.Story.StoryModeManager story
+        if (PlaysClassicAtStart
+            || Story is not { } story
             || story.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) == null)
         {
             return false;

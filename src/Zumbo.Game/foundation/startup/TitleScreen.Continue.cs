@@ -208,6 +208,15 @@ public sealed partial class TitleScreen
         }
 
         ActivateTapToContinue(false, false);
+        EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = true;
+
+        // Until the story's first stage is won it is what the tap plays, whatever round was left running.
+        if (StartupFirstScreen.TryStartFirstStoryStage())
+        {
+            return;
+        }
+
+        StartupFirstScreen.ReturnStoryToItsLastUnlockedStage();
         if (Logics.IsInGameplay())
         {
             var saved = Logics.s_pRoundStaticRMSData;
@@ -232,7 +241,9 @@ public sealed partial class TitleScreen
             Logics.ResetGameplaySave(true, true);
         }
 
-        // No round to go back to: a hint kept for the round no longer skips its conditions.
+        // No round to go back to: the wallet's count-ups start afresh and a hint kept for the round no longer
+        // skips its conditions.
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
         PlayerProgressManager.DiscardTutorial();
         StartupFirstScreen.Open();
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);

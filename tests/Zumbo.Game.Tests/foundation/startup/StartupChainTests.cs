@@ -1,6 +1,7 @@
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using S = Zumbo.Game.Account.TitleScreenState;
@@ -227,6 +228,67 @@ public class StartupChainTests : StartupWorld
         Assert.All(transport.Sent, r => Assert.Equal(TimeSpan.FromSeconds(10), r.Timeout));
         Assert.Equal(lookups == 1 ? "DE" : stored, PlayerSettingsManager.Record.m_GeoCountryCode);
         Assert.Equal(lookups == 1 ? "BY" : string.Empty, PlayerSettingsManager.Record.m_GeoRegionCode);
+    }
+
+    /// <summary>The shipped story with its first <paramref name="won"/> stages won, and a start that plays no classic game at once.</summary>
+    private StoryModeManager WithTheStory(int won)
+    {
+        Host.Services.Set(new StartupOptions());
+        var story = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        StorySetup.Install(Host);
+        PlayerProgressManager.LoadRMS(true);
+
+        // An adult who consented, so the funnel's steps are collected.
+        PlayerSettingsManager.CheckLoadRMS();
+        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        for (var id = StoryModeManager.FirstStage; id < StoryModeManager.FirstStage + won; id++)
+        {
+            story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        }
+
+        return story;
+    }
+
+    /// <summary>A classic round left running when the app was last closed.</summary>
+    private static void LeaveAClassicRoundRunning()
+    {
+        Logics.LoadRMS();
+        Logics.s_pRoundStaticRMSData.eGameType = EGameType.GAME_TYPE_CLASSIC;
+        Logics.s_pRoundStaticRMSData.nGameID = 2;
+        Logics.SaveRMS(true);
+        Assert.True(Logics.IsInGameplay());
+    }
+
+    private static bool TapStepSent =>
+        PlayerProgressManager.Record!.completedStepFTUE?.Contains(FTUEStep.Tap_To_Continue) == true;
+
+    [Fact]
+    public void Until_the_first_story_stage_is_won_the_tap_plays_it_over_a_saved_round_and_sends_no_funnel_step()
+    {
+        WithTheStory(won: 0);
+        LeaveAClassicRoundRunning();
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Title!.OnNextButtonClick();
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_STORY), 30), "game type: " + Logics.s_pRoundStaticRMSData.eGameType);
+        Assert.Equal(StoryModeManager.FirstStage, Logics.s_pRoundStaticRMSData.nGameID);
+        Assert.False(TapStepSent);
+    }
+
+    [Fact]
+    public void Once_the_first_stage_is_won_the_tap_returns_the_story_to_its_last_unlocked_stage_and_resumes_the_saved_round()
+    {
+        var story = WithTheStory(won: 3);
+        story.LastPlayedStage = StoryModeManager.FirstStage;
+        LeaveAClassicRoundRunning();
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Title!.OnNextButtonClick();
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_CLASSIC), 30), "game type: " + Logics.s_pRoundStaticRMSData.eGameType);
+        Assert.Equal(2, Logics.s_pRoundStaticRMSData.nGameID);
+        Assert.Equal(StoryModeManager.FirstStage + 3, story.LastPlayedStage);
+        Assert.True(TapStepSent);
     }
 
     [Fact]
