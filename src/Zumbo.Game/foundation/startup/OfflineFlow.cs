@@ -6,26 +6,38 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Foundation.Startup;
 
 /// <summary>
-/// The one offline flow, for the title screen and for a connection lost later: the app is marked offline, the
-/// connection popup and its 5 s re-check, then the offer to play offline (the offline maze) or to retry (2.5 s
-/// later, the offer again); when the network is back the start-up is reloaded online.
+/// The offline flow, for the title screen and for a connection lost later in the hub: the app is marked offline,
+/// the connection popup and its 5 s re-check, then the offer to play offline (the offline maze) or to retry (the
+/// offer again after a wait). When the network is back the start-up is reloaded online; a connection lost in the
+/// hub only brings the hub back while the main scene is still loaded.
 /// </summary>
 public static class OfflineFlow
 {
-    /// <summary>How long a retry waits, under the spinner, before offering offline play again.</summary>
+    /// <summary>How long a retry from the title waits, under the spinner, before offering offline play again.</summary>
+    public const float TitleRetryDelaySeconds = 5f;
+
+    /// <summary>How long a retry after a connection lost in the hub waits before offering offline play again.</summary>
     public const float RetryDelaySeconds = 2.5f;
 
-    public static void SwitchOffline()
+    /// <summary>The title's offline state: always asks, and always reloads the start-up once back online.</summary>
+    public static void SwitchOfflineFromTitle() => SwitchOffline(true);
+
+    /// <summary>A connection lost in the hub: asks once while the flow is already showing or watching.</summary>
+    public static void SwitchOffline() => SwitchOffline(false);
+
+    private static void SwitchOffline(bool fromTitle)
     {
         var offline = OfflineManager.Instance;
         var alreadyOffline = offline.IsInOffline;
         offline.IsInOffline = true;
         if (offline.CalledOutsideOfflineScene)
         {
-            LoadOfflineMaze();
+            LoadOfflineMaze(fromTitle);
             return;
         }
 
+        // Already offline with the popups up or the watch running: nothing to add. A player who closed the
+        // offline offer without choosing is asked again rather than left offline with nothing watching.
         if (alreadyOffline && (offline.ThisUpdate != null || IsOfflinePopupShowing()))
         {
             return;
@@ -35,16 +47,18 @@ public static class OfflineFlow
         {
             if (stillOffline)
             {
-                ShowOfflinePlayPopup();
+                ShowOfflinePlayPopup(fromTitle);
             }
             else
             {
-                OnOnlineCheckCallback(true);
+                OnOnlineCheckCallback(fromTitle, true);
             }
         });
     }
 
-    public static void ShowOfflinePlayPopup()
+    public static void ShowOfflinePlayPopup() => ShowOfflinePlayPopup(false);
+
+    private static void ShowOfflinePlayPopup(bool fromTitle)
     {
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
         if (!OfflineManager.Instance.IsInOffline)
@@ -56,36 +70,43 @@ public static class OfflineFlow
         var popup = menu?.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY);
         if (menu == null || popup == null)
         {
-            LoadOfflineMaze();
+            LoadOfflineMaze(fromTitle);
             return;
         }
 
-        popup.Init(LoadOfflineMaze, ShowOfflineInDelay);
+        popup.Init(() => LoadOfflineMaze(fromTitle), () => ShowOfflineInDelay(fromTitle));
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, true, false);
     }
 
-    public static void LoadOfflineMaze()
+    public static void LoadOfflineMaze() => LoadOfflineMaze(false);
+
+    private static void LoadOfflineMaze(bool fromTitle)
     {
         var offline = OfflineManager.Instance;
-        offline.StartUpdate(OnOnlineCheckCallback);
+        offline.StartUpdate(isOnline => OnOnlineCheckCallback(fromTitle, isOnline));
         offline.LoadOfflineMaze();
     }
 
-    public static void ShowOfflineInDelay()
+    public static void ShowOfflineInDelay() => ShowOfflineInDelay(false);
+
+    private static void ShowOfflineInDelay(bool fromTitle)
     {
         LoadingManager.Instance?.AddLoading(ELoadingObjType.MANDATORY_CHECK);
-        OfflineManager.Instance.StartUpdate(OnOnlineCheckCallback);
-        MainThreadDispatcher.Instance.StartRoutine(ShowAgainLater());
+        OfflineManager.Instance.StartUpdate(isOnline => OnOnlineCheckCallback(fromTitle, isOnline));
+        MainThreadDispatcher.Instance.StartRoutine(ShowAgainLater(fromTitle));
     }
 
-    private static IEnumerator ShowAgainLater()
+    private static IEnumerator ShowAgainLater(bool fromTitle)
     {
-        yield return new WaitForSecondsRealtime(RetryDelaySeconds);
-        ShowOfflinePlayPopup();
+        yield return new WaitForSecondsRealtime(fromTitle ? TitleRetryDelaySeconds : RetryDelaySeconds);
+        ShowOfflinePlayPopup(fromTitle);
     }
 
-    /// <summary>Back online: the start-up runs again, online (from the main menu only the menu is shown again).</summary>
-    public static void OnOnlineCheckCallback(bool isOnline)
+    /// <summary>
+    /// Back online: the start-up runs again, online; a connection lost in the hub, while the main scene is still
+    /// loaded, only brings the hub back over what was open.
+    /// </summary>
+    private static void OnOnlineCheckCallback(bool fromTitle, bool isOnline)
     {
         if (!isOnline)
         {
@@ -94,8 +115,7 @@ public static class OfflineFlow
 
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
         var menu = MenuManager.Instance;
-        if (EngineHost.Current.Scenes.ActiveScene.Name == StartupScenes.Main && menu != null
-            && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN)
+        if (!fromTitle && menu != null && EngineHost.Current.Scenes.ActiveScene.Name == StartupScenes.Main)
         {
             menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
             return;

@@ -302,7 +302,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 break;
             case TitleScreenState.CHECKING_OFFLINE:
                 PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
-                OfflineFlow.SwitchOffline();
+                OfflineFlow.SwitchOfflineFromTitle();
                 break;
         }
 

@@ -125,20 +125,83 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
-    public void Retry_waits_two_and_a_half_seconds_under_the_spinner_and_offers_offline_play_again()
+    public void A_retry_from_the_title_waits_five_seconds_under_the_spinner_and_offers_offline_play_again()
     {
         Online = false;
         Boot();
         Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR));
         OfflineManager.Instance.OnOfflineClose();
         Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
+        RetryWaitsUnderTheSpinner(4.7);
+    }
 
+    /// <summary>The offer's retry: the spinner, no offer before <paramref name="notBefore"/> s, the offer within 0.8 s more.</summary>
+    private void RetryWaitsUnderTheSpinner(double notBefore)
+    {
         Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnRetryConnection();
-        RunSeconds(2.2);
+        RunSeconds(notBefore);
         Assert.NotEqual(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, CurrentScreen);
         Assert.Contains(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
         Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 0.8));
         Assert.DoesNotContain(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_connection_lost_in_the_hub_asks_once_retries_after_two_and_a_half_seconds_and_brings_the_hub_back_without_a_reload()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        ScreenTemplates.Register<MenuScreen>(Host.Templates, EMenuScreenType.MENU_SCREEN_MAIN);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_SCREEN_MAIN, 3));
+
+        Online = false;
+        Assert.False(AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP_OFFLINEMAZE));
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR, 3));
+        AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP_OFFLINEMAZE);
+        Host.RunFrames(10, 1 / 60.0);
+        Assert.Equal(1, Menu.ScreensStack.Count(s => s == EMenuScreenType.MENU_POPUP_ERROR));
+
+        OfflineManager.Instance.OnOfflineClose();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
+        RetryWaitsUnderTheSpinner(2.2);
+
+        // The watch sees the network; the "connected" popup's button hands back to the flow.
+        var watch = OfflineManager.Instance;
+        Online = true;
+        Assert.True(RunUntil(() => !watch.IsInOffline && watch.ThisUpdate == null, 3));
+        watch.OnOnlineClose();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_SCREEN_MAIN, 3), CurrentScreen.ToString());
+        RunSeconds(1);
+        Assert.Equal((StartupScenes.Main, 0), (ActiveScene, Accounts.Reloads));
+        Assert.False(OfflineManager.Instance.IsInOffline);
+    }
+
+    [Fact]
+    public void A_connection_lost_again_while_the_watch_runs_asks_nothing_but_after_the_offer_was_closed_asks_again()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Online = false;
+        AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP_OFFLINEMAZE);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR, 3));
+        OfflineManager.Instance.OnOfflineClose();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
+
+        // Closed without a choice: nothing watches the network, so the next loss asks again.
+        Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnCloseButton();
+        Host.RunFrames(30, 1 / 60.0);
+        AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP_OFFLINEMAZE);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR, 3));
+        OfflineManager.Instance.OnOfflineClose();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
+
+        // A retry starts the watch: a loss seen meanwhile adds no popup.
+        Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnRetryConnection();
+        Host.RunFrames(30, 1 / 60.0);
+        AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP_OFFLINEMAZE);
+        RunSeconds(1);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
     }
 
     [Fact]
