@@ -4,9 +4,11 @@ using Zumbo.Engine.Diagnostics;
 namespace Zumbo.Engine.Hosting;
 
 /// <summary>
-/// Actions posted from any thread, run on the main thread once per frame in the order they were posted.
-/// With a frame budget, a frame's drain stops once it has run that long (one action always runs), and what is left
-/// runs first in the next frames: replies that arrive together no longer pile their handling into one long frame.
+/// Actions posted from any thread, run on the main thread once per frame in the order they were posted. An action
+/// that a running action posts from the main thread joins the same drain; one that throws ends the drain, the rest
+/// waiting for the next frame. With a frame budget, a frame's drain stops once it has run that long (one action
+/// always runs), and what is left runs first in the next frames: replies that arrive together no longer pile their
+/// handling into one long frame.
 /// </summary>
 public sealed class MainThreadQueue
 {
@@ -16,6 +18,14 @@ public sealed class MainThreadQueue
     private List<Action> m_running = new();
     private int m_next;
     private int m_awaited;
+    private int m_drainingThread = -1;
+    private int m_joinedThisDrain;
+
+    /// <summary>
+    /// How many actions posted during one drain may join it; past that they wait for the next frame, so an action
+    /// that keeps posting itself cannot hold a frame for ever.
+    /// </summary>
+    public const int MaxJoinedPerDrain = 10_000;
 
     /// <summary>How long one frame's drain may run before the rest waits for the next frame; null runs all.</summary>
     public TimeSpan? FrameBudget { get; set; }
@@ -40,7 +50,15 @@ public sealed class MainThreadQueue
         ArgumentNullException.ThrowIfNull(action);
         lock (m_lock)
         {
-            m_pending.Add(action);
+            if (m_drainingThread == Environment.CurrentManagedThreadId && m_joinedThisDrain < MaxJoinedPerDrain)
+            {
+                m_joinedThisDrain++;
+                m_running.Add(action);
+            }
+            else
+            {
+                m_pending.Add(action);
+            }
         }
 
         m_posted.Set();
@@ -65,7 +83,11 @@ public sealed class MainThreadQueue
         return Count > 0 || m_posted.Wait(limit);
     }
 
-    /// <summary>Runs what was posted before this call (within the frame budget, if set); actions posted while draining wait for the next frame.</summary>
+    /// <summary>
+    /// Runs what was posted before this call and what those actions post from this thread meanwhile (within the
+    /// frame budget, if set); other threads' posts during the drain wait for the next frame, and so does whatever
+    /// is left after an action throws.
+    /// </summary>
     public void Drain()
     {
         if (m_next >= m_running.Count)
@@ -84,29 +106,55 @@ public sealed class MainThreadQueue
         }
 
         var start = Stopwatch.GetTimestamp();
-        while (m_next < m_running.Count)
+        lock (m_lock)
         {
-            var action = m_running[m_next];
-            m_running[m_next++] = null!;
-            try
-            {
-                action();
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Error($"main-thread action failed: {ex}");
-            }
-
-            if (FrameBudget is { } budget && Stopwatch.GetElapsedTime(start) >= budget)
-            {
-                break;
-            }
+            m_drainingThread = Environment.CurrentManagedThreadId;
+            m_joinedThisDrain = 0;
         }
 
-        if (m_next >= m_running.Count)
+        try
         {
-            m_running.Clear();
-            m_next = 0;
+            while (true)
+            {
+                Action action;
+                lock (m_lock)
+                {
+                    if (m_next >= m_running.Count)
+                    {
+                        break;
+                    }
+
+                    action = m_running[m_next];
+                    m_running[m_next++] = null!;
+                }
+
+                try
+                {
+                    action();
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Error($"main-thread action failed; the rest of the queue runs next frame: {ex}");
+                    break;
+                }
+
+                if (FrameBudget is { } budget && Stopwatch.GetElapsedTime(start) >= budget)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            lock (m_lock)
+            {
+                m_drainingThread = -1;
+                if (m_next >= m_running.Count)
+                {
+                    m_running.Clear();
+                    m_next = 0;
+                }
+            }
         }
     }
 }

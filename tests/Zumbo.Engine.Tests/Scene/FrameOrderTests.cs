@@ -342,7 +342,6 @@ public class FrameOrderTests
         workers.ForEach(w => w.Join());
         Assert.Empty(ran);
 
-        host.MainThread.Enqueue(() => host.MainThread.Enqueue(() => ran.Add((-1, 0, GameTime.FrameCount))));
         host.RunFrame(1 / 60.0);
         Assert.Equal(threads * each, ran.Count);
         Assert.All(ran, r => Assert.Equal(1, r.Frame));
@@ -350,9 +349,47 @@ public class FrameOrderTests
         {
             Assert.Equal(Enumerable.Range(0, each), group.Select(g => g.Seq));
         }
+    }
 
+    [Fact]
+    public void AnActionPostedByARunningActionJoinsTheSameDrainAndAThrowingOneLeavesTheRestForTheNextFrame()
+    {
+        var host = EngineHost.CreateHeadless();
+        var ran = new List<(string Name, int Frame)>();
+        host.MainThread.Enqueue(() =>
+        {
+            ran.Add(("a", GameTime.FrameCount));
+            host.MainThread.Enqueue(() => ran.Add(("a's own", GameTime.FrameCount)));
+        });
+        host.MainThread.Enqueue(() => ran.Add(("b", GameTime.FrameCount)));
         host.RunFrame(1 / 60.0);
-        Assert.Equal((-1, 0, 2), ran[^1]);
+        Assert.Equal([("a", 1), ("b", 1), ("a's own", 1)], ran);
+
+        host.MainThread.Enqueue(() => throw new InvalidOperationException("fails"));
+        host.MainThread.Enqueue(() => ran.Add(("c", GameTime.FrameCount)));
+        host.RunFrame(1 / 60.0);
+        Assert.Equal(1, host.MainThread.Count);
+        host.RunFrame(1 / 60.0);
+        Assert.Equal(("c", 3), ran[^1]);
+        Assert.Equal(0, host.MainThread.Count);
+    }
+
+    [Fact]
+    public void AnActionThatKeepsPostingItselfDoesNotHoldTheFrameForEver()
+    {
+        var host = EngineHost.CreateHeadless();
+        var runs = 0;
+        void Again()
+        {
+            runs++;
+            host.MainThread.Enqueue(Again);
+        }
+
+        host.MainThread.Enqueue(Again);
+        host.RunFrame(1 / 60.0);
+        Assert.Equal(MainThreadQueue.MaxJoinedPerDrain + 1, runs);
+        host.RunFrame(1 / 60.0);
+        Assert.Equal((2 * MainThreadQueue.MaxJoinedPerDrain) + 2, runs);
     }
 
     [Fact]
