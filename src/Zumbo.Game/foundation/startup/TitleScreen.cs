@@ -685,7 +685,10 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     private void CheckAppVersion()
     {
-        if (!Online() || API.Instance is not { } service)
+        // The server clock's offset is measured first: every timer on server time rests on it.
+        var service = API.Instance;
+        ServerTime.InitDelta(service);
+        if (!Online() || service == null)
         {
             SetState(TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES);
             return;

@@ -13,10 +13,14 @@ public class StartupChainTests : StartupWorld
     [Fact]
     public void An_online_start_runs_the_title_to_the_prompt_and_the_tap_starts_the_first_game()
     {
+        Assert.Null(Zumbo.Game.Backend.Sdk.ServerTime.MeasuringThread);
         Boot();
         Assert.True(RunUntil(() => InState(S.STARTING_GAME)), "title state: " + Title?.titleScreenState);
         Assert.Equal(StartupScenes.Main, ActiveScene);
         Assert.True(Title!.IsPromptActive);
+
+        // The version check measured the server clock's offset first.
+        Assert.NotNull(Zumbo.Game.Backend.Sdk.ServerTime.MeasuringThread);
         Assert.Equal(1, Permission.Requests);
 
         // The request layer's queue runs, so a game's end can post its statistics.
