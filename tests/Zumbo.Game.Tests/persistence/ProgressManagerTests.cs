@@ -99,6 +99,23 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     }
 
     [Fact]
+    public void Granting_the_drops_of_a_won_game_reports_them_as_collected_rewards_then_clears_the_product_type()
+    {
+        MakeEconomy(Settings);
+        PlayerProgressManager.LoadRMS(true);
+        var types = new List<Zumbo.Game.Analytics.Statistics.EProductType>();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(CurrencyNames.AmountEvent(ECurrencyID.QUARTERS), _ => types.Add(Zumbo.Game.Analytics.Statistics.m_eProductType));
+        var before = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        var r = new Zumbo.Game.Gameplay.Round.RoundStaticRMSData();
+        r.AddToTotalByTypeDropRewardsListOnResults([new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.QUARTERS, 5)]);
+        r.UpdateInventoryWithDropRewardsList();
+        Assert.Equal(before + 5, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.NotEmpty(types);
+        Assert.All(types, t => Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.INGAME_REWARDS_COLLECTED, t));
+        Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.UNDEFINED, Zumbo.Game.Analytics.Statistics.m_eProductType);
+    }
+
+    [Fact]
     public void ServerInitialWalletIsClippedAtTheCap()
     {
         MakeEconomy(Settings);

@@ -201,13 +201,16 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
         return local?.RegularMazes.Concat(local.Value.BonusMazes).FirstOrDefault(m => m.mazeId == mazeId);
     }
 
-    public GameMazeData? TournamentMazeData => Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament() is { TournamentData: not null } t ? t.TournamentMaze : null;
+    /// <summary>The tournament the player chose, whose maze, looks and scoring the round follows; none outside one.</summary>
+    public static Modes.ClassicTournament.Tournament? SelectedTournament => Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament();
+
+    public GameMazeData? TournamentMazeData => SelectedTournament is { TournamentData: not null } t ? t.TournamentMaze : null;
 
     public GameResourcesData? TournamentResources
     {
         get
         {
-            if (Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentResources is not { } set)
+            if (SelectedTournament?.TournamentResources is not { } set)
             {
                 return null;
             }

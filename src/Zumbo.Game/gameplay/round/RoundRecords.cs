@@ -200,8 +200,15 @@ public class RoundStaticRMSData
 
     public int GetBonusExtraLifeScore() => BonusPart(nBonusExtraLife, nBonusExtraLifeFactor);
 
-    /// <summary>The game's score; tournaments of ghosts or fruits count those instead of points.</summary>
-    public long GetScore(int tournamentType = 3)
+    /// <summary>
+    /// The game's score; in a tournament its own kind decides: ghosts or fruits count those instead of points,
+    /// and without a chosen tournament (or of an unknown kind) the score is 0.
+    /// </summary>
+    public long GetScore() =>
+        GetScore(eGameType == EGameType.GAME_TYPE_TOURNAMENT ? (int?)GameplayContent.SelectedTournament?.TournamentData?.Type ?? 0 : 3);
+
+    /// <summary>The game's score as a tournament of <paramref name="tournamentType"/> counts it.</summary>
+    public long GetScore(int tournamentType)
     {
         if (eGameType != EGameType.GAME_TYPE_TOURNAMENT)
         {
@@ -263,6 +270,7 @@ public class RoundStaticRMSData
             return;
         }
 
+        Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.INGAME_REWARDS_COLLECTED);
         foreach (var entry in arrTotalByTypeDropRewardsList)
         {
             if (entry.type == EItemType.CURRENCY)
@@ -270,6 +278,8 @@ public class RoundStaticRMSData
                 PlayerProgressManager.AddItemToPlayerInventory(entry, entry.id is (int)ECurrencyID.STAMINA_SAGA or (int)ECurrencyID.STAMINA_TOURNAMENT);
             }
         }
+
+        Analytics.Statistics.OnEventInventoryAll(true);
     }
 
     /// <summary>Resets the game-wide fields at the first round of a game.</summary>

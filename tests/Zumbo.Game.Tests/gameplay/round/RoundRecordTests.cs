@@ -65,6 +65,14 @@ public sealed class RoundRecordTests
         Assert.Equal(4, r.GetScore(2));
         Assert.Equal(900, r.GetScore(3));
         Assert.Equal(0, r.GetScore(9));
+
+        // Asked without a kind, the chosen tournament's own kind decides; none chosen scores nothing.
+        Assert.Equal(0, r.GetScore());
+        var tournaments = new Zumbo.Engine.Scene.GameObject("tournaments").AddComponent<Zumbo.Game.Modes.ClassicTournament.TournamentManager>();
+        Assert.Equal(0, r.GetScore());
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(new Zumbo.Game.Modes.ClassicTournament.TournamentDataBuilder().SetType(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__GHOSTS).Build(), null, null));
+        Assert.Equal(3, r.GetScore());
+        Assert.Equal(900, new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC, nTotalScore = 900 }.GetScore());
     }
 
     [Fact]
