@@ -657,6 +657,11 @@ public abstract partial class Ghost : IGhost
             return;
         }
 
+        if (bEaten)
+        {
+            Round.OnGhostEaten();
+        }
+
         Manager.OnGhostDied(this, bEaten);
         crosshairBrannoch = false;
     }

@@ -100,6 +100,11 @@ public interface IGhostRound
     /// <summary>The maze entered a maze cell: its objects get the chance to collide with the ghost.</summary>
     void OnGhostEnteredCell(Ghost ghost, int cell);
 
+    /// <summary>A ghost was eaten: during the super hero's transformation it charges the next one.</summary>
+    void OnGhostEaten()
+    {
+    }
+
     /// <summary>The round controller scores a dead ghost by its state before death.</summary>
     void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten);
 

@@ -127,6 +127,31 @@ public sealed class LogicsGhostRound : IGhostRound
 
     public void OnGhostEnteredCell(Ghost ghost, int cell) => m_logics.pStageMaze?.GetTile(cell)?.OnGhostEnteredMe(ghost, m_logics);
 
+    /// <summary>
+    /// A ghost eaten while the super hero grows counts for statistics and adds its pellets to the super hero's
+    /// charge; a full charge starts the transformation again.
+    /// </summary>
+    public void OnGhostEaten()
+    {
+        if (m_logics.pLevelManager is not { freezeBy: EFreezeBy.SUPER_ZUMBO } level || m_logics.m_pGameplayDataManager?.Globals is not { } g
+            || m_logics.pInteractiveManager is not InteractiveManager objects)
+        {
+            return;
+        }
+
+        var r = m_logics.Round.Record;
+        r.nNumberOfGhostEatenWithPresentVariationActive++;
+        var mirror = objects.IsMirrorZumboActive;
+        objects.IncrementSelectedHatNumberOfPellets(g.GetSuperZumboPelletsPerGhost(mirror), false);
+        if (r.nSelectedHatNumberOfPellets >= g.GetSuperZumboEatenPelletsToStart(mirror))
+        {
+            r.nSelectedHatNumberOfPellets = 0;
+            level.OnStartTransformInSuperZumbo();
+        }
+
+        objects.IncrementSelectedHatNumberOfPellets(0, true);
+    }
+
     public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten)
     {
         if (oldState == EGhostState.FRIGHTENED_PARROT)

@@ -284,6 +284,42 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_ghost_eaten_while_the_super_hero_grows_charges_the_next_transformation()
+    {
+        PausedHall(ability: EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        var level = Round!.pLevelManager!;
+        var g = Round.m_pGameplayDataManager!.Globals!;
+        var r = Logics.s_pRoundStaticRMSData;
+        var perGhost = g.GetSuperZumboPelletsPerGhost(false);
+        var toStart = g.GetSuperZumboEatenPelletsToStart(false);
+        Assert.True(perGhost >= 1 && toStart > perGhost);
+        r.nSelectedHatNumberOfPellets = 0;
+
+        // Outside the transformation an eaten ghost charges nothing.
+        var first = GhostAt(Hall, 6);
+        first.ChangeState(EGhostState.FRIGHTENED, false);
+        first.KillMe(true);
+        Assert.Equal(0, r.nSelectedHatNumberOfPellets);
+        Assert.Equal(0, r.nNumberOfGhostEatenWithPresentVariationActive);
+
+        level.OnStartTransformInSuperZumbo();
+        Assert.Equal(EFreezeBy.SUPER_ZUMBO, level.freezeBy);
+        var second = GhostAt(Hall, 8, EGhostID.LUMSA);
+        second.ChangeState(EGhostState.FRIGHTENED, false);
+        second.KillMe(true);
+        Assert.Equal(perGhost, r.nSelectedHatNumberOfPellets);
+        Assert.Equal(1, r.nNumberOfGhostEatenWithPresentVariationActive);
+
+        // A ghost that fills the charge empties it: the transformation starts again.
+        r.nSelectedHatNumberOfPellets = toStart - perGhost;
+        var third = GhostAt(Hall, 10, EGhostID.TAZZO);
+        third.ChangeState(EGhostState.FRIGHTENED, false);
+        third.KillMe(true);
+        Assert.Equal(0, r.nSelectedHatNumberOfPellets);
+        Assert.Equal(2, r.nNumberOfGhostEatenWithPresentVariationActive);
+    }
+
+    [Fact]
     public void The_charge_event_comes_after_the_objects_are_made_and_with_each_pellet_that_charges_the_hat()
     {
         Assert.True(RunUntil(() => Playing));
