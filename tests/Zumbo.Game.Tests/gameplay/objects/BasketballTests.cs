@@ -46,6 +46,33 @@ public sealed class BasketballTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_round_is_won_when_the_last_ball_drops_in_the_hoop_and_not_before()
+    {
+        PlayCourt();
+        var balls = Objects.m_interactiveObjectsList.OfType<VezireBall>().ToList();
+        var hoop = First<VezireHoop>();
+        var level = Round!.pLevelManager!;
+        Assert.Equal(balls.Count, level.totalNumOfVezireBalls);
+        for (var i = 0; i < balls.Count; i++)
+        {
+            Step(balls[i].parentMapCellId);
+            Objects.FrameUpdate(1 / 60f);
+            if (i == balls.Count - 2)
+            {
+                // All but the last ball in: the round goes on.
+                Step(hoop.parentMapCellId);
+                Objects.FrameUpdate(1 / 60f);
+                Assert.False(level.m_bRoundWon);
+            }
+        }
+
+        Step(hoop.parentMapCellId);
+        Objects.FrameUpdate(1 / 60f);
+        Assert.Equal(balls.Count, level.crtNumOfVezireBallsCollected);
+        Assert.True(level.m_bRoundWon);
+    }
+
+    [Fact]
     public void The_first_ball_lies_on_the_cell_just_left_and_a_caught_hero_loses_it_back_to_its_tile()
     {
         PlayCourt();
