@@ -87,6 +87,22 @@ public sealed class GeolocationTests : IDisposable
         Assert.True(RequestGeolocation.MaxRetriesReached());
     }
 
+    [Theory]
+    [InlineData(-1, 5)]
+    [InlineData(2, 2)]
+    public void The_lookup_is_one_get_with_its_credentials_and_the_callers_time_out_or_five_seconds(int timeOut, int seconds)
+    {
+        var transport = new ScriptedTransport();
+        Fakes.Context.Transport = transport;
+        RequestGeolocation.GetGeolocation((_, _, _, _) => { }, timeOut);
+        var sent = Assert.Single(transport.Sent);
+        var settings = RequestSettings.Current;
+        Assert.Equal(("GET", settings.GeoEndpoint + "?ip=", TimeSpan.FromSeconds(seconds)), (sent.Method, sent.Url, sent.Timeout));
+        Assert.Equal(
+            new[] { ("X-VOSKA-Api-Id", settings.GeoApiId), ("X-VOSKA-Api-Secret", settings.GeoApiSecret) },
+            sent.Headers.Select(h => (h.Key, h.Value)));
+    }
+
     [Fact]
     public void Offline_shows_the_mandatory_popup_and_never_answers()
     {

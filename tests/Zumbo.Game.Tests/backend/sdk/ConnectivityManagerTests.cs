@@ -26,7 +26,13 @@ public sealed class ConnectivityManagerTests : IDisposable
     {
         public Reachability Value { get; set; } = Reachability.None;
 
-        public Reachability Check() => Value;
+        public int Checks { get; private set; }
+
+        public Reachability Check()
+        {
+            Checks++;
+            return Value;
+        }
     }
 
     private static void Run(double seconds)
@@ -54,5 +60,22 @@ public sealed class ConnectivityManagerTests : IDisposable
         Run(25);
         Assert.Single(m_events);
         Assert.True(monitor.WasLastOnline());
+    }
+
+    [Fact]
+    public void A_forced_check_moves_the_next_periodic_check_to_ten_seconds_after_it()
+    {
+        new Zumbo.Engine.Scene.GameObject("connectivity").AddComponent<ConnectivityManager>();
+        EngineHost.Current.RunFrame(0.25);
+        Run(4);
+        var monitor = ConnectivityManager.Instance!;
+        var beforeForce = m_probe.Checks;
+        monitor.ForceCheck();
+
+        // The routine wakes 6 s later (10 s after its own check): no check then, it waits the 4 s left.
+        Run(9);
+        Assert.Equal(beforeForce + 1, m_probe.Checks);
+        Run(2);
+        Assert.Equal(beforeForce + 2, m_probe.Checks);
     }
 }
