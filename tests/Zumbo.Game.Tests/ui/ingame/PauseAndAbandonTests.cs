@@ -163,6 +163,27 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void Yes_and_no_do_nothing_while_touches_are_blocked()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Hud.gamePauseManager!.OnQuitButtonClick();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsTouchBlocked, 120));
+        var popup = Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!;
+
+        // A transition's touch block (set here by hand; the manager applies its requests at its frame's end).
+        Menu.m_pPanelStopTouchSimple!.SetActive(true);
+        popup.OnYesButton();
+        popup.OnNoButton();
+        Assert.Empty(m_steps);
+        Assert.NotNull(popup.m_ConfirmAction);
+        Assert.Contains(EMenuScreenType.MENU_POPUP_ABANDON_GAME, Menu.ScreensStack);
+
+        Menu.m_pPanelStopTouchSimple.SetActive(false);
+        popup.OnYesButton();
+        Assert.Equal(1, m_steps.Count(s => s.StartsWith("ended", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Resume_goes_through_the_ready_blink_and_the_round_plays_on()
     {
         PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
