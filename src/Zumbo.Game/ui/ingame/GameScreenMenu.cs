@@ -508,8 +508,46 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         FollowBonusTimer();
+        RegenerateCampaignLives();
         FollowHeroCell(logics);
         PauseKey();
+    }
+
+    /// <summary>Seconds until an adventure or story round checks its lives' regeneration again.</summary>
+    public float lifeRegenTime;
+
+    /// <summary>While full lives wait for nothing, the check is repeated this often rather than every frame.</summary>
+    public const float FullLivesCheckSeconds = 1f;
+
+    /// <summary>
+    /// A life that regenerates during an adventure or story round shows at once: when the countdown runs out the
+    /// lives are brought up to date (a new life raises their amount event, which the lives row follows), the lives
+    /// event is raised, and the countdown starts again from the time to the next life.
+    /// </summary>
+    private void RegenerateCampaignLives()
+    {
+        var type = CurrentGameType;
+        if (type is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY))
+        {
+            return;
+        }
+
+        if (lifeRegenTime > 0)
+        {
+            lifeRegenTime -= GameObject.Host.Time.DeltaTime;
+            return;
+        }
+
+        if (GameObject.Host.Services.Get<Economy.ICampaignLives>() is not { } campaign)
+        {
+            return;
+        }
+
+        var lives = type == EGameType.GAME_TYPE_ADVENTURE ? Economy.ECurrencyID.STAMINA_SAGA : Economy.ECurrencyID.STORY_LIVES;
+        campaign.CheckRegen(lives);
+        Foundation.LogicEventManager.TriggerEvent(Foundation.LogicEventManager.GetEventName(Foundation.ELogicEventType.UI_LIVES));
+        var next = campaign.SecondsToNextLife(lives);
+        lifeRegenTime = next > 0 ? next : FullLivesCheckSeconds;
     }
 
     /// <summary>

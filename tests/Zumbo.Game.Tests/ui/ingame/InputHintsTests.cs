@@ -308,4 +308,55 @@ public class InputHintsTests : RoundTestBase
         Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(0f, p.Color.A));
         Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
     }
+
+    private sealed class RegenCounter : Zumbo.Game.Economy.ICampaignLives
+    {
+        public List<Zumbo.Game.Economy.ECurrencyID> Checks { get; } = new();
+
+        public int Current(Zumbo.Game.Economy.ECurrencyID lives) => 3;
+
+        public int Max(Zumbo.Game.Economy.ECurrencyID lives) => 5;
+
+        public float SecondsToNextLife(Zumbo.Game.Economy.ECurrencyID lives) => 2f;
+
+        public long RegenPeriod(Zumbo.Game.Economy.ECurrencyID lives) => 2;
+
+        public void CheckRegen(Zumbo.Game.Economy.ECurrencyID lives) => Checks.Add(lives);
+
+        public void Add(Zumbo.Game.Economy.ECurrencyID lives, int amount)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY, Zumbo.Game.Economy.ECurrencyID.STORY_LIVES)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, null)]
+    public void A_campaign_round_checks_its_lives_regeneration_at_each_next_life_and_raises_the_lives_event(EGameType type, Zumbo.Game.Economy.ECurrencyID? lives)
+    {
+        Play();
+        var counter = new RegenCounter();
+        Host.Services.Set<Zumbo.Game.Economy.ICampaignLives>(counter);
+        var raised = 0;
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Foundation.LogicEventManager.GetEventName(Zumbo.Game.Foundation.ELogicEventType.UI_LIVES), _ => raised++);
+        Record.eGameType = type;
+        var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        hud.lifeRegenTime = 0;
+
+        // At once, then again only once the next life's two seconds have passed.
+        Seconds(0.1f);
+        Seconds(1.7f);
+        var early = counter.Checks.Count;
+        Seconds(0.4f);
+        if (lives is { } stock)
+        {
+            Assert.Equal(1, early);
+            Assert.Equal(new[] { stock, stock }, counter.Checks);
+            Assert.Equal(2, raised);
+        }
+        else
+        {
+            Assert.Empty(counter.Checks);
+        }
+    }
 }
