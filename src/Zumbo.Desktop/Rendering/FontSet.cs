@@ -17,10 +17,15 @@ namespace Zumbo.Desktop.Rendering;
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private static readonly int[] s_sizes = { 16, 24, 32, 48, 64, 96 };
-    private static readonly int[] s_codepoints = BuildCodepoints();
+    private static readonly int[] s_codepoints = BuildCodepoints(withGreekAndCyrillic: false);
+
+    // Greek and Cyrillic come only in names a player gives: the faces get them in atlases of their own, made on the
+    // first text that has them, so that the atlases every screen needs hold 560 characters, not 978 (a 96 px atlas
+    // of the three faces was 4096 x 2048 each).
+    private static readonly int[] s_wideCodepoints = BuildCodepoints(withGreekAndCyrillic: true);
     private const float LineSpacing = 1.17f;
 
-    private readonly Dictionary<(FontFace, int), Font> m_loaded = new();
+    private readonly Dictionary<(FontFace Face, int Size, bool Wide), Font> m_loaded = new();
     private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
     private readonly HashSet<int> m_eastAsianSet = new();
     private int[] m_eastAsianCodepoints = Array.Empty<int>();
@@ -62,7 +67,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public bool HasSystemFonts => m_paths[0] != null;
 
     /// <summary>The characters the DejaVu faces are loaded with; any other is drawn as '?'.</summary>
-    public static IReadOnlyCollection<int> LoadedCodepoints => s_codepoints;
+    public static IReadOnlyCollection<int> LoadedCodepoints => s_wideCodepoints;
 
     /// <summary>Whether the text is drawn whole in the East Asian face (which loads every character it meets).</summary>
     public static bool NeedsEastAsianFace(ReadOnlySpan<char> text) => HasEastAsian(text);
@@ -88,7 +93,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return new Vector2(0f, fontSize);
         }
 
-        var font = Get(Face(text, bold, monospace), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), HasGreekOrCyrillic(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
@@ -106,7 +111,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return;
         }
 
-        var font = Get(Face(text, bold, monospace), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), HasGreekOrCyrillic(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, spacing, color);
@@ -165,6 +170,22 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return false;
     }
 
+    /// <summary>The characters a text that is not East Asian is drawn with: Greek and Cyrillic only when it has some.</summary>
+    public static IReadOnlyCollection<int> CodepointsDrawing(ReadOnlySpan<char> text) => HasGreekOrCyrillic(text) ? s_wideCodepoints : s_codepoints;
+
+    private static bool HasGreekOrCyrillic(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (c >= '\u0370' && c <= '\u04FF')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsEastAsian(char c) =>
         (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFFEF');
 
@@ -191,7 +212,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Rlgl.DrawRenderBatchActive();
         foreach (var size in s_sizes)
         {
-            if (m_loaded.Remove((FontFace.EastAsian, size), out var old))
+            if (m_loaded.Remove((FontFace.EastAsian, size, false), out var old))
             {
                 Unload(old);
             }
@@ -206,7 +227,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    private Font Get(FontFace face, float fontSize, out float spacing)
+    private Font Get(FontFace face, bool wide, float fontSize, out float spacing)
     {
         var path = m_paths[(int)face];
         if (path == null)
@@ -227,22 +248,24 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             }
         }
 
-        if (m_loaded.TryGetValue((face, bucket), out var font))
+        // The East Asian face holds the characters its texts bring, whatever they are.
+        var key = (face, bucket, wide && face != FontFace.EastAsian);
+        if (m_loaded.TryGetValue(key, out var font))
         {
             return font;
         }
 
         UploadPrepared();
-        if (m_loaded.TryGetValue((face, bucket), out font))
+        if (m_loaded.TryGetValue(key, out font))
         {
             return font;
         }
 
         // Not prepared ahead: the frame waits for it, so say which (the start-up list should name it).
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints);
-        m_loaded[(face, bucket)] = font;
-        EngineLog.Info($"font {face} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
+        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : key.Item3 ? s_wideCodepoints : s_codepoints);
+        m_loaded[key] = font;
+        EngineLog.Info($"font {face}{(key.Item3 ? " with Greek and Cyrillic" : "")} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
     }
 
@@ -258,7 +281,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         foreach (var (face, size) in wanted)
         {
             var path = m_paths[(int)face];
-            if (path == null || m_loaded.ContainsKey((face, size)))
+            if (path == null || m_loaded.ContainsKey((face, size, false)))
             {
                 continue;
             }
@@ -287,7 +310,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         for (var i = 0; i < most && m_prepared.TryDequeue(out var prepared); i++)
         {
-            var key = (prepared.Face, prepared.Size);
+            var key = (prepared.Face, prepared.Size, false);
             var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsianCodepoints;
             if (m_disposed || stale || m_loaded.ContainsKey(key))
             {
@@ -414,8 +437,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return ToFont(atlas);
     }
 
-    /// <summary>Latin, Greek and Cyrillic, common punctuation and the few symbols the screens use.</summary>
-    private static int[] BuildCodepoints()
+    /// <summary>Latin, common punctuation and the few symbols the screens use; Greek and Cyrillic when asked.</summary>
+    private static int[] BuildCodepoints(bool withGreekAndCyrillic)
     {
         var list = new List<int>();
         void Range(int from, int to)
@@ -428,8 +451,12 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         Range(32, 126);
         Range(160, 591);
-        Range(0x370, 0x3FF);
-        Range(0x400, 0x4FF);
+        if (withGreekAndCyrillic)
+        {
+            Range(0x370, 0x3FF);
+            Range(0x400, 0x4FF);
+        }
+
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
         Range(0x2190, 0x2193);

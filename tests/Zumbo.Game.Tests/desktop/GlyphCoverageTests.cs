@@ -20,6 +20,23 @@ public sealed partial class GlyphCoverageTests
     [Fact]
     public void Every_symbol_the_screens_write_from_code_is_in_the_fonts() => AssertCovered(CodeLiterals());
 
+    [Theory]
+    [InlineData("Zoë 1,250 ★", false)]
+    [InlineData("Привет", true)]
+    [InlineData("Ωμέγα", true)]
+    [InlineData("Anna Ёлкина", true)]
+    public void A_name_in_Greek_or_Cyrillic_gets_the_atlases_that_hold_them_and_other_text_the_smaller_ones(string text, bool wide)
+    {
+        var drawn = FontSet.CodepointsDrawing(text);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            Assert.Contains(rune.Value, drawn);
+        }
+
+        // The atlases every screen needs leave the two scripts out: that is what keeps them small.
+        Assert.Equal(wide, drawn.Contains('Ж'));
+    }
+
     private static void AssertCovered(IEnumerable<(string Where, string Text)> texts)
     {
         var sans = Characters(FontFace.Sans);
