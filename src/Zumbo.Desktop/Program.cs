@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeapTuning.FixLargeBlockThreshold();
         var options = AppOptions.Parse(args);
         if (options.Help)
         {

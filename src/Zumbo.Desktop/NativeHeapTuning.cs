@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Keeps the C library's heap from holding memory it no longer uses (Linux, glibc). Its threshold for giving a
+/// large block its own mapping rises with every such block freed, so after the glyph atlases and the textures are
+/// made and freed on several threads their successors land in per-thread arenas that are never given back (about
+/// 100 MB at the title). A fixed threshold of 128 KB gives every large block its own mapping, returned when freed.
+/// Called first thing in <c>Main</c>.
+/// </summary>
+public static partial class NativeHeapTuning
+{
+    private const int MmapThreshold = -3;
+    private const int LargeBlockBytes = 128 * 1024;
+
+    /// <summary>True when the threshold was fixed; false on other systems or C libraries.</summary>
+    public static bool FixLargeBlockThreshold()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            return mallopt(MmapThreshold, LargeBlockBytes) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int parameter, int value);
+}
