@@ -56,4 +56,18 @@ public sealed class AdventureMiniGameStageTests : HubTestBase
 
         Assert.Equal(2, MemoryMatchDataManager.Of(Host).currentStageIndex);
     }
+
+    [Fact]
+    public void The_fireworks_stage_of_the_map_starts_the_fireworks_game_with_its_level_s_stages()
+    {
+        var intro = OpenAdventureStageIntro(11, 6, () => Zumbo.Game.Persistence.LocalStore.Instance.SetInt(Zumbo.Game.Minigames.Fireworks.FireworksController.InfoPopupKey, 1));
+        var fireworks = Zumbo.Game.Minigames.Fireworks.FireworksDataManager.Of(Host);
+        Assert.Equal("fireworks_01", fireworks.currentLevelName);
+        Assert.Equal(fireworks.GetStageCount().ToString(System.Globalization.CultureInfo.InvariantCulture), intro.StageCountText!.Text);
+
+        intro.OnPlayBtnClicked();
+        Assert.True(RunUntil(() => Logics.Current?.GameBonusManager.fireworksController != null && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1800), "the fireworks game did not start: " + Menu.GetCurrentScreenType());
+        Assert.Equal(Unique(11), Record.nGameID);
+        Assert.True(Logics.Current!.GameBonusManager.IsFireWorksBonusLevel());
+    }
 }
