@@ -14,12 +14,14 @@ public sealed class SpecialPackSinks : IPackSinks
     private readonly IStoryWallet m_wallet;
     private readonly IStoryPacks m_story;
     private readonly Zumbo.Game.Modes.Adventure.IAdventureLives m_adventure;
+    private readonly Func<IAdventureScheduleSource> m_schedule;
 
-    public SpecialPackSinks(IStoryWallet wallet, IStoryPacks story, Zumbo.Game.Modes.Adventure.IAdventureLives adventure)
+    public SpecialPackSinks(IStoryWallet wallet, IStoryPacks story, Zumbo.Game.Modes.Adventure.IAdventureLives adventure, Func<IAdventureScheduleSource> schedule)
     {
         m_wallet = wallet;
         m_story = story;
         m_adventure = adventure;
+        m_schedule = schedule;
     }
 
     public void AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => PackSinks.DefaultStore(offers);
@@ -34,4 +36,6 @@ public sealed class SpecialPackSinks : IPackSinks
     public void AddStoryLife(int lives) => m_story.AddLife(lives);
 
     public void AddGoldenHeart(int hearts) => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
+
+    public IReadOnlyCollection<int>? ScheduledAdventureIds() => m_schedule().HeldIds();
 }

@@ -13,11 +13,14 @@ namespace Zumbo.Game.Store;
 public sealed class StoreRequestSinks : IStoreSinks
 {
     private readonly Func<IMazeCatalogueStoreLinks> m_mazeLinks;
+    private readonly Func<IAdventureScheduleSource> m_schedule;
 
     /// <param name="mazes">The maze catalogue's links, looked up when first needed (they are registered after the store).</param>
-    public StoreRequestSinks(Func<IMazeCatalogueStoreLinks> mazes)
+    /// <param name="schedule">The adventure mode's schedule, looked up when a store body arrives.</param>
+    public StoreRequestSinks(Func<IMazeCatalogueStoreLinks> mazes, Func<IAdventureScheduleSource> schedule)
     {
         m_mazeLinks = mazes;
+        m_schedule = schedule;
     }
 
     private IMazeCatalogueStoreLinks Mazes => m_mazeLinks();
@@ -37,6 +40,8 @@ public sealed class StoreRequestSinks : IStoreSinks
         MenuCustomPopupsBuilder.ShowErrorPopup(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(key), null);
 
     public void RefreshStore(StoreResponse store) => StoreCatalogue.Apply(store);
+
+    public IReadOnlyCollection<int>? ScheduledAdventureIds() => m_schedule().HeldIds();
 }
 
 /// <summary>What the store's maze purchase needs of the maze catalogue: a locked maze for sale, its entry once bought, its start and name.</summary>

@@ -39,4 +39,9 @@ public sealed class ScriptedPackSinks : IPackSinks
     void IPackSinks.AddStoryLife(int lives) => AddStoryLife?.Invoke(lives);
 
     void IPackSinks.AddGoldenHeart(int hearts) => AddGoldenHeart?.Invoke(hearts);
+
+    /// <summary>The adventure schedule the packs are filtered by; none keeps every pack.</summary>
+    public Func<IReadOnlyCollection<int>?> ScheduledAdventureIds { get; set; } = () => null;
+
+    IReadOnlyCollection<int>? IPackSinks.ScheduledAdventureIds() => ScheduledAdventureIds();
 }

@@ -36,5 +36,13 @@ public sealed class ScriptedStoreSinks : IStoreSinks
 
     void IStoreSinks.ShowErrorPopup(string key) => ShowErrorPopup?.Invoke(key);
 
-    void IStoreSinks.RefreshStore(StoreResponse store) => StoreCatalogue.Apply(store);
+    /// <summary>The economy's store configuration update with the catalogue read.</summary>
+    public Action<StoreResponse> RefreshStore { get; set; } = StoreCatalogue.Apply;
+
+    void IStoreSinks.RefreshStore(StoreResponse store) => RefreshStore(store);
+
+    /// <summary>The adventure schedule the store body is filtered by; none keeps every skin.</summary>
+    public Func<IReadOnlyCollection<int>?> ScheduledAdventureIds { get; set; } = () => null;
+
+    IReadOnlyCollection<int>? IStoreSinks.ScheduledAdventureIds() => ScheduledAdventureIds();
 }

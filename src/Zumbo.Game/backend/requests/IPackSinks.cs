@@ -27,6 +27,9 @@ public interface IPackSinks
     void AddStoryLife(int lives);
 
     void AddGoldenHeart(int hearts);
+
+    /// <summary>The ids of the adventure schedule held now, which adventure packs are kept to; none while no schedule is held.</summary>
+    IReadOnlyCollection<int>? ScheduledAdventureIds();
 }
 
 /// <summary>What a special pack needs of the story besides its wallet: the power-ups it sells, and lives added.</summary>

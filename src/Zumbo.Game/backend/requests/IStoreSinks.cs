@@ -27,4 +27,7 @@ public interface IStoreSinks
 
     /// <summary>The economy's store configuration update with the catalogue read.</summary>
     void RefreshStore(StoreResponse store);
+
+    /// <summary>The ids of the adventure schedule held now, which the store body's skins are kept to; none while no schedule is held.</summary>
+    IReadOnlyCollection<int>? ScheduledAdventureIds();
 }

@@ -94,7 +94,7 @@ public sealed class RequestSpecialOfferPacks : APIRequestBase<RequestSpecialOffe
 
         Send((api, cb) => api.GetSpecailPacks(cb), response =>
         {
-            var ok = IsOk(response) && RecordParser.Read<SpecailPackResponse>(response).TryGet(out var packs) && Store(packs);
+            var ok = IsOk(response) && SpecailPackResponse.Read(response.Content, PackSinks.Service.ScheduledAdventureIds()).TryGet(out var packs) && Store(packs);
             ReleaseLoading();
             callBack?.Invoke(ok);
         });

@@ -89,7 +89,7 @@ public sealed class RequestStore : APIRequestBase<RequestStore>
 
     public void OnRequestResponse(ResponseObject? response)
     {
-        var ok = IsOk(response) && RecordParser.Read<StoreResponse>(response).TryGet(out var store) && Apply(store);
+        var ok = IsOk(response) && StoreResponse.Read(response.Content, StoreSinks.Service.ScheduledAdventureIds()).TryGet(out var store) && Apply(store);
         callback.Invoke(ok);
     }
 

@@ -17,6 +17,12 @@ public interface IAdventureScheduleSource
 }
 
 
+/// <summary>The schedule's ids while one is held, none before the first schedule arrives.</summary>
+public static class AdventureScheduleIds
+{
+    public static IReadOnlyCollection<int>? HeldIds(this IAdventureScheduleSource source) => source.ScheduleLoaded ? source.ScheduledIds() : null;
+}
+
 /// <summary>The host's adventure schedule source, as the store's lists read it.</summary>
 public static class StoreAdventures
 {

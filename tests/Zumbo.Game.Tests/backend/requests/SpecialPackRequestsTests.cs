@@ -63,6 +63,19 @@ public sealed class SpecialPackRequestsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, new[] { 2, 3, 5, 4, 1 })]
+    [InlineData(true, new[] { 3, 5, 4, 1 })]
+    public void Adventure_packs_are_kept_to_the_adventure_schedule_held_when_they_arrive(bool scheduled, int[] storedIds)
+    {
+        List<SpecialPackOfferConfiguration>? stored = null;
+        Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = list => stored = list;
+        Fakes.Packs.ScheduledAdventureIds = () => scheduled ? [3, 7] : null;
+        RequestSpecialOfferPacks.Instance.Request(false, null);
+        m_api.Answer("GetSpecailPacks", FakeGameService.Reply(200, Fixtures.Text("v2-store-packs.json")));
+        Assert.Equal(storedIds, stored!.Select(p => p.PackId));
+    }
+
     [Fact]
     public void Offline_pack_requests_answer_failure_and_send_nothing()
     {

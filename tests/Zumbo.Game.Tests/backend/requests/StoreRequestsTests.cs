@@ -131,6 +131,19 @@ public sealed class StoreRequestsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, new[] { 3, 7, 9 })]
+    [InlineData(true, new[] { 3, 7 })]
+    public void The_store_bodys_skins_are_kept_to_the_adventure_schedule_held_when_it_arrives(bool scheduled, int[] groups)
+    {
+        Fakes.Store.ScheduledAdventureIds = () => scheduled ? [3, 7] : null;
+        Zumbo.Game.Backend.Records.Store.StoreResponse? read = null;
+        Fakes.Store.RefreshStore = store => read = store;
+        RequestStore.Instance.Request(false);
+        m_api.Answer("GetStore", FakeGameService.Reply(200, "{\"s\":[{\"i\":1,\"g\":3},{\"i\":2,\"g\":7},{\"i\":3,\"g\":9}]}"));
+        Assert.Equal(groups, read!.storeData.Skins!.Select(s => s.Group));
+    }
+
+    [Theory]
     [InlineData(200, Wallet, RequestContinuePurchase.EContinueResult.ALL_OK)]
     [InlineData(400, Wallet, RequestContinuePurchase.EContinueResult.ERROR_UNEXPECTED)]
     [InlineData(200, null, RequestContinuePurchase.EContinueResult.ERROR_UNEXPECTED)]
