@@ -281,7 +281,7 @@ public sealed partial class PlayerManager
 
         var service = API.Instance;
         Zumbo.Game.Store.IAPConfig.Fetch(service);
-        service?.FetchStaminaOffers(Zumbo.Game.Economy.ServerEconomyConfig.OnStaminaOffers);
+        Zumbo.Game.Backend.Sdk.ServerAPI.StaminaOffers.Fetch(service);
         RequestManager.Instance?.Request_Store(true);
         RequestManager.Instance?.Request_SpecialOfferPacks(false);
     }

@@ -9,8 +9,8 @@ namespace Zumbo.Game.Economy;
 
 /// <summary>
 /// The economy's parts of the server data fetched at start-up: the currency settings ("v1/currencies": caps,
-/// regeneration, server ownership, initial amounts granted once) and the in-game offers ("v1/config/stamina/1":
-/// the refills and rewarded-video offers, stored as the DEFAULT INGAME configuration).
+/// regeneration, server ownership, initial amounts granted once) and the offers configurations it brings (the
+/// stamina offers, <see cref="Backend.Sdk.ServerAPI.StaminaOffers"/>).
 /// </summary>
 public static class ServerEconomyConfig
 {
@@ -50,21 +50,6 @@ public static class ServerEconomyConfig
 
     private static bool Flag(JsonElement e, string key) => e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.True;
 
-    public static void OnStaminaOffers(ResponseObject? response)
-    {
-        var read = RecordParser.Read<StaminaOffersResponse>(response?.Content);
-        if (!read.TryGet(out var stamina))
-        {
-            EngineLog.Warning("in-game offers could not be read: " + read.Error);
-            return;
-        }
-
-        EconomyManager.Instance?.AddOrRefreshOffersConfigurations([new OffersConfiguration
-        {
-            promoCampaignId = 1,
-            offerConfigType = EOffersConfigurationType.INGAME,
-            remainingTime = -1,
-            offers = stamina.offers.Select(o => new Offer { id = o.Id, itemBundleIdPrice = o.Price, itemBundleIdReceive = o.Reward, resource = new OfferResource { id = o.Sprite } }).ToList(),
-        }]);
-    }
+    /// <summary>An offers configuration the server data brought, added to the economy's (or replacing its own kind).</summary>
+    public static void AddOrRefreshOffers(OffersConfiguration configuration) => EconomyManager.Instance?.AddOrRefreshOffersConfigurations([configuration]);
 }
