@@ -90,4 +90,25 @@ public sealed class ServerlessClassicResultsTests : RoundTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress(), 600));
         Assert.True(RunUntil(() => !Manager.GetLogics()!.pLevelManager!.IsGameInPause() && Playing(), 2000));
     }
+
+    [Fact]
+    public void A_retry_from_the_pause_asks_first_and_once_confirmed_drops_the_game_and_starts_again_at_its_first_round()
+    {
+        ClassicStart.PlayFromRound(3, EMenuScreenType.MENU_SCREEN_MAIN);
+        Assert.True(RunUntil(Playing, 2000));
+        var running = Manager.GetLogics();
+        Record.nTotalScore = 900;
+        Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.OnPauseButton();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE && !Menu.IsPageTransitionInProgress(), 600));
+        var pause = Menu.GetScreen<ClassicPauseMenu>(EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE)!;
+
+        pause.OnRetryButtonClicked();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Same(running, Manager.GetLogics());
+        Assert.Equal(900, Record.nTotalScore);
+
+        pause.RetryConfirm();
+        Assert.True(RunUntil(() => Playing() && Manager.GetLogics() != running, 2000));
+        Assert.Equal((3, 3, 0), (Record.nFirstRound, Record.nRoundToStart, Record.nTotalScore));
+    }
 }
