@@ -183,6 +183,7 @@ public sealed partial class PlayerManager
     /// <summary>Erases the local player's progress before another player takes the device.</summary>
     public void EraseLocalPlayerSave()
     {
+        var host = GameObject.Host;
         LegacyVxqLocal.Delete();
         Gameplay.Round.Logics.ResetGameplaySave(true, false);
         new RMSGameplay().Delete();
@@ -194,8 +195,9 @@ public sealed partial class PlayerManager
         Meta.AchievementsManager.Instance.ResetRMS();
         var keepLocalWallet = PlayerProgressManager.Record?.m_bLoadedInitialWalletFromLocal ?? false;
         new RMSPlayerProgress().Delete();
-        EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = null;
+        host.State<PersistenceState>().m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
+        // The saved mandatory settings lived in the record just replaced: the fresh one holds none.
         if (PlayerProgressManager.Record is { } fresh)
         {
             fresh.m_bLoadedInitialWalletFromLocal = keepLocalWallet;
@@ -204,7 +206,11 @@ public sealed partial class PlayerManager
 
         new RMSMazes().Delete();
         Modes.Mazes.MazesManager.Instance?.ReloadSave();
-        EngineHost.Current.Services.Require<Modes.Events.PlayerEventsManager>().EraseLocalPlayerSave();
+        host.Services.Require<Modes.Events.PlayerEventsManager>().EraseLocalPlayerSave();
+
+        // The other player's adventures and story map must not be shown before the reload brings theirs.
+        Modes.Adventure.AdventureConfigManager.For(host).ClearAdventures();
+        host.Services.Require<Modes.Story.StoryModeManager>().ClearStory();
         EngineLog.Info("The local player save was erased");
     }
 

@@ -65,6 +65,25 @@ public sealed class PlayerManagerTests : AccountTestBase
         Assert.Empty(reread.pRMSData?.m_pScoresRMSData?.m_arrLeaderboardsScores ?? []);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ErasingTheLocalSaveKeepsOnlyTheLocalWalletMarkAndForgetsTheStoryAndTheAdventures(bool localWalletLoaded)
+    {
+        var pm = Manager();
+        PlayerProgressManager.Record!.m_bLoadedInitialWalletFromLocal = localWalletLoaded;
+        PlayerProgressManager.Record.m_bLoadedInitialWalletFromServer = true;
+        var story = Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>();
+        story.AddRefreshAdventureModeData(Zumbo.Game.Tests.Modes.Story.StoryDefinitions.Shipped());
+        Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        Assert.NotEmpty(story.stageMap);
+
+        pm.EraseLocalPlayerSave();
+        Assert.Equal((localWalletLoaded, false), (PlayerProgressManager.Record!.m_bLoadedInitialWalletFromLocal, PlayerProgressManager.Record.m_bLoadedInitialWalletFromServer));
+        Assert.Empty(story.stageMap);
+        Assert.Empty(Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).GetAllAdventureId());
+    }
+
     [Fact]
     public void ASecondPlayerManagerGoesAwayAndTheFirstKeepsItsState()
     {
