@@ -276,10 +276,8 @@ public sealed class RequestGDPRLink : APIRequestBase<RequestGDPRLink>
             return;
         }
 
-        var link = content.ValueKind == JsonValueKind.Object && content.TryGetProperty("gdprData", out var data) &&
-            data.ValueKind == JsonValueKind.Object && data.TryGetProperty("Link", out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetString()
-            : null;
+        var read = RecordParser.Read<GDPRResponse>(content);
+        var link = read.TryGet(out var gdpr) ? gdpr.gdprData.Link : null;
         if (!SafeLinks.IsAbsoluteHttps(link))
         {
             EngineLog.Error("The personal-data link is not an absolute https address; it is not offered.");

@@ -93,7 +93,7 @@ public class FixtureRoundTripTests
         ["v1-promos-get_promos.json"] = e => CrossPromotionResponse.Read(e).Value,
         ["v1-config-announcement-1.json"] = e => AnnouncementResponse.Read(e).Value,
         ["v1-config-shadrix.json"] = e => e.GetProperty("config").EnumerateArray().Select(c => c.GetProperty("uid").GetString()).ToList(),
-        ["v1-player-gdpr.json"] = e => e.GetProperty("gdprData").GetProperty("Link").GetString(),
+        ["v1-player-gdpr.json"] = e => RecordParser.Read<Zumbo.Game.Backend.Records.Accounts.GDPRResponse>(e).Value,
         ["v1-missions.json"] = e => RecordParser.Read<MissionsResponse>(e).Value,
         ["v1-streak.json"] = e => RecordParser.Read<ZumStreakResponse>(e).Value,
         ["promo-campaigns.json"] = e => e.EnumerateArray().Select(c => Zumbo.Game.Backend.Requests.LegacyReplyJson.Read<Zumbo.Game.Persistence.PromotionCampaign>(c.GetRawText())).ToList(),

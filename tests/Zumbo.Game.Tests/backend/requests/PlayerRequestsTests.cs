@@ -137,10 +137,11 @@ public sealed class PlayerRequestsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(200, "{\"gdprData\":{\"Link\":\"https://privacy.example/me\"}}", true, 200, "https://privacy.example/me")]
-    [InlineData(200, "{\"gdprData\":{\"Link\":\"javascript:alert(1)\"}}", true, 200, null)]
-    [InlineData(200, "{\"gdprData\":{\"Link\":\"http://privacy.example/me\"}}", true, 200, null)]
-    [InlineData(200, "{\"gdprData\":{\"Link\":\"/relative\"}}", true, 200, null)]
+    [InlineData(200, "{\"l\":\"https://privacy.example/me\"}", true, 200, "https://privacy.example/me")]
+    [InlineData(200, "{\"l\":\"javascript:alert(1)\"}", true, 200, null)]
+    [InlineData(200, "{\"l\":\"http://privacy.example/me\"}", true, 200, null)]
+    [InlineData(200, "{\"l\":\"/relative\"}", true, 200, null)]
+    [InlineData(200, "{\"gdprData\":{\"Link\":\"https://privacy.example/me\"}}", true, 200, null)]
     [InlineData(404, null, true, 404, null)]
     [InlineData(500, "{}", false, 0, null)]
     public void The_privacy_link_is_offered_only_as_absolute_https(int status, string? json, bool raised, int raisedStatus, string? link)

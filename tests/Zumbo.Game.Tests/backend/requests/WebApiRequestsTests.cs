@@ -43,6 +43,18 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
     }
 
     [Fact]
+    public void The_served_account_page_reaches_the_settings_as_its_link()
+    {
+        GDPRRecievedData? got = null;
+        Zumbo.Game.Foundation.EventsManager.EventDelegate<GDPRRecievedData> listener = e => got = e;
+        RequestGDPRLink.Instance.AddSubscriber(listener);
+        RequestGDPRLink.Instance.Request();
+        World.RunUntil(() => got != null);
+        RequestGDPRLink.Instance.RemoveSubscriber(listener);
+        Assert.Equal((200, "https://privacy.zumbo.example/my-data"), (got!.StatusCode, got.Link));
+    }
+
+    [Fact]
     public void A_completed_mission_is_claimed_once_with_its_multiplier_and_a_second_claim_changes_nothing()
     {
         var claimed = new List<bool>();
