@@ -23,6 +23,26 @@ public class GameBundleManagerTests
         return manager;
     }
 
+    [Theory]
+    [InlineData(true, 3, 3601, false, 3)]
+    [InlineData(true, 3, -3601, false, 3)]
+    [InlineData(true, 3, 3599, true, 3)]
+    [InlineData(false, 0, 3601, false, 3)]
+    [InlineData(false, 1, 3601, false, 1)]
+    public void An_idle_manager_arms_the_mandatory_check_again_an_hour_after_the_last_pass(bool passed, int attempts, long secondsAgo, bool passedAfter, int attemptsAfter)
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        var state = Zumbo.Engine.Hosting.EngineHost.Current.State<BundlesState>();
+        state.bMandatoryChecked = passed;
+        state.nRemainingAttempts = attempts;
+        state.nLastTimeChecked = Zumbo.Game.Foundation.TimeManager.EpochTime - secondsAgo;
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+        var frames = 0;
+        world.RunUntil(() => ++frames > 3);
+        Assert.Equal((passedAfter, attemptsAfter), (state.bMandatoryChecked, state.nRemainingAttempts));
+    }
+
     [Fact]
     public void Every_bundle_of_a_resource_set_must_be_there_not_only_the_game_one()
     {
