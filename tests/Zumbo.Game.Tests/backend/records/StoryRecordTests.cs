@@ -30,6 +30,27 @@ public class StoryRecordTests
     private static StoryModeData Definition(IStoryTexts? texts = null) =>
         StoryModeResponse.Read(Fixtures.Json("story-definition.json"), texts ?? new Texts()).Value!.StoryData;
 
+    [Theory]
+    [InlineData("pellet", 1, null, ObjectiveIconType.Power_Pellet, ObjectiveIconType.Get_Score)]
+    [InlineData("powerup", 1, 2, ObjectiveIconType.Use_PoweUp, ObjectiveIconType.Use_PoweUp)]
+    [InlineData("duration", 60, null, ObjectiveIconType.TIMER, ObjectiveIconType.TIMER)]
+    [InlineData("ghost", 3, 2, ObjectiveIconType.Eat_ghost, ObjectiveIconType.Eat_Specific_ghost)]
+    [InlineData("ghost", 3, null, ObjectiveIconType.Eat_Specific_ghost, ObjectiveIconType.Eat_Specific_ghost)]
+    [InlineData("ghost", 0, 2, ObjectiveIconType.Dont_Eat_Ghost, ObjectiveIconType.Dont_Eat_Specific_Ghost)]
+    [InlineData("ghost", 0, null, ObjectiveIconType.Dont_Eat_Specific_Ghost, ObjectiveIconType.Dont_Eat_Specific_Ghost)]
+    [InlineData("modifier", 1, 4, ObjectiveIconType.Use_Modifier, ObjectiveIconType.Use_Modifier)]
+    [InlineData("fruit", 5, null, ObjectiveIconType.Eat_Fruit, ObjectiveIconType.Eat_Fruit)]
+    [InlineData("life", 1, null, ObjectiveIconType.Kill_Zumbo, ObjectiveIconType.Kill_Zumbo)]
+    [InlineData("score", 900, null, ObjectiveIconType.Get_Score, ObjectiveIconType.Get_Score)]
+    [InlineData("other", 1, null, ObjectiveIconType.Get_Score, ObjectiveIconType.Get_Score)]
+    public void A_parameter_gives_its_icon_kind_and_its_objective_kind(string type, int target, int? id, ObjectiveIconType icon, ObjectiveIconType objective)
+    {
+        var json = "{\"type\":\"" + type + "\",\"target\":" + target + (id is { } i ? ",\"id\":" + i : "") + "}";
+        var parameter = new ParameterConfig(JsonDocument.Parse(json).RootElement);
+        Assert.Equal(icon, ObjectiveConfig.GetIconType(parameter));
+        Assert.Equal(objective, ObjectiveConfig.GetObjectiveType(type, target, id));
+    }
+
     [Fact]
     public void Definition_fixture_reads_its_tree()
     {
