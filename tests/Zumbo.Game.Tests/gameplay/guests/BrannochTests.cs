@@ -40,6 +40,20 @@ public sealed class BrannochTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_archer_walks_at_his_speed_and_at_his_chase_speed_while_he_has_a_ghost_to_shoot()
+    {
+        var b = PlayArcherMaze();
+        var normal = Round!.m_pGameplayDataManager!.GetZumboSpeedNormal();
+        var g = Round.m_pGameplayDataManager.Globals!;
+        Assert.NotEqual(g.m_fCorvantaBrannochSpeed, g.m_fCorvantaBrannochChaseSpeed);
+        b.targetGhost = -1;
+        b.SetAndApplyAnimState((int)Brannoch.EBrannochState.WALK_LEFT);
+        Assert.Equal(normal * g.m_fCorvantaBrannochSpeed, b.GetCurrentSpeed(), 4);
+        b.targetGhost = 1;
+        Assert.Equal(normal * g.m_fCorvantaBrannochChaseSpeed, b.GetCurrentSpeed(), 4);
+    }
+
+    [Fact]
     public void The_archer_walks_from_its_layout_cell_and_lays_no_target_while_every_corridor_holds_a_pellet()
     {
         var b = PlayArcherMaze();
