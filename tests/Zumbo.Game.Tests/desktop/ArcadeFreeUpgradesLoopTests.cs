@@ -39,8 +39,9 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
         Drive(() => machine.UpgradeProgress.Count == 4 && Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet() && StoryModeMenuComponent.OnHub(Hub)?.IsRunning == false, new()
         {
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
-            // The story page may open its star safe's reward over the hub when it shows again; a player claims it.
-            [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["Claim"],
+            // The story page may open its star safe's reward over the hub when it shows again; a player claims it
+            // (its button reads "CLAIM", as on the hub above).
+            [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["CLAIM"],
         }, seconds: 90);
         Assert.True(machine.IsPurchased);
         Assert.False(Story.ArcadeFeatureUpdateInProgress);
