@@ -31,6 +31,9 @@ public sealed class AdventureRequestsTests : IDisposable
         m_api.Answer("UpdateAdventureGameData", FakeGameService.Reply(500, "{}"));
         RequestAdventureUpdateData.Instance.RemoveSubscriber(heard.Add);
 
+        // A removed listener hears no later completion.
+        RequestAdventureUpdateData.Instance.Request(7);
+        m_api.Answer("UpdateAdventureGameData", FakeGameService.Reply(500, "{}"));
         Assert.Equal([false, false], heard);
         Assert.Empty(updated);
     }
