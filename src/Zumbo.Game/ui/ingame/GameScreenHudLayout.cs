@@ -18,6 +18,8 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
 
     public float MiddleHeight { get; private set; }
 
+    public float BottomHeight { get; private set; } = GameScreenMenu.BottomBandHeight;
+
     private static GameScreenMenu? Screen =>
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } s ? s : null;
 
@@ -41,7 +43,11 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
         Screen?.SetTopWidth(fWidth);
     }
 
-    public void SetBottomHeight(float fHeight) => Screen?.SetBottomHeight(fHeight);
+    public void SetBottomHeight(float fHeight)
+    {
+        BottomHeight = fHeight;
+        Screen?.SetBottomHeight(fHeight);
+    }
 
     public void SetGrayedOutPanelsPosition(float fMiddleHeight)
     {

@@ -208,6 +208,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         {
             screen.SetStageXBorders(last.XBorders);
             screen.SetTopWidth(last.TopWidth);
+            screen.SetBottomHeight(last.BottomHeight);
             screen.SetGrayedOutPanelsPosition(last.MiddleHeight);
         }
     }
@@ -335,8 +336,17 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
+    /// <summary>
+    /// The room under the lives and fruit rows, in canvas units: the greyed-out panel below them fills it, so that
+    /// with the panel over the rows and the maze's own grey panel nothing but the highlight is left clear (the
+    /// band itself keeps its height: the controls are laid out in it).
+    /// </summary>
     public void SetBottomHeight(float fHeight)
     {
+        if (m_GrayedOutPanels.TryGetValue(EGrayedOutPanel.BOTTOM, out var bottom))
+        {
+            bottom.SizeDelta = new Vector2(bottom.SizeDelta.X, MathF.Max(0, fHeight));
+        }
     }
 
     public void SetGrayedOutPanelsPosition(float fMiddleHeight)

@@ -44,7 +44,8 @@ public sealed class UIBackground : Behaviour
     /// <summary>
     /// Places the copy by type. Mazes here differ in height, so the band above and the grey panel stand on the
     /// maze's own top edge (and one unit over it) rather than at fixed heights; each copy spans the maze's width,
-    /// the band below reaches down over the rows and the grey panel down to the rows' foot.
+    /// the band below reaches down over the rows and the grey panel down to the maze's bottom edge (the screen's
+    /// own greyed-out panels take the rows and what lies below them).
     /// </summary>
     public void MyStart(EUIBackgroundType eType, Logics logics)
     {
@@ -75,7 +76,7 @@ public sealed class UIBackground : Behaviour
                 (order, y, height) = (EGamplayZOrderType.ZORDER_UI_OUTSIDE_OF_MAP_BACKGROUND, rect.Y, rows);
                 break;
             case EUIBackgroundType.MAZE_GRAYED_OUT:
-                (order, y, height) = (EGamplayZOrderType.ZORDER_UI_GRAYED_OUT_PANEL, rect.Y + rect.Height + 1, rect.Height + 1 + rows);
+                (order, y, height) = (EGamplayZOrderType.ZORDER_UI_GRAYED_OUT_PANEL, rect.Y + rect.Height + 1, rect.Height + 1);
                 break;
             default:
                 return;

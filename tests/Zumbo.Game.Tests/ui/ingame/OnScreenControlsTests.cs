@@ -141,4 +141,26 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         Assert.Equal(0f, Hud.m_SwipeAnimation.LocalRotation);
         Assert.Equal(0f, Hud.m_fOldRotate);
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1024, 576)]
+    public void The_greyed_out_panels_meet_the_mazes_own_under_its_bottom_edge_with_no_gap(int width, int height)
+    {
+        Host.Screen.Resize(width, height);
+        Assert.True(RunUntil(() => Playing));
+        Frames(2);
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
+        var mazeBottom = camera.WorldToScreenPoint(Vector3.Zero).Y;
+        var middle = Hud.m_GrayedOutPanels[GameScreenMenu.EGrayedOutPanel.MIDDLE].WorldBounds;
+        var bottom = Hud.m_GrayedOutPanels[GameScreenMenu.EGrayedOutPanel.BOTTOM].WorldBounds;
+        Assert.Equal(mazeBottom, middle.YMax, 0.6f);
+        Assert.Equal(middle.Y, bottom.YMax, 0.6f);
+        Assert.Equal(0f, bottom.Y, 0.6f);
+
+        // The maze's own grey panel reaches its bottom edge, no further.
+        var panel = Round!.pUIGrayedOutPanel!.m_spriteRenderer!;
+        var quad = panel.BuildQuad(panel.Sprite!, panel.Transform.LocalToWorld);
+        Assert.Equal(0f, MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y)), 0.01f);
+    }
 }
