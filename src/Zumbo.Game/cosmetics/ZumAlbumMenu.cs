@@ -392,7 +392,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
 
         m_claimInFlight = true;
         var request = new AdventureRewardClaimRequest { Lives = AdventureLivesManager.GetConfig(id)?.value ?? 0, Multiplier = 1 };
-        RequestAdventureRewardClaim.Instance.Request(id, request, (reply, status) =>
+        RequestManager.Instance?.Request_AdventureRewardClaim(id, request, (reply, status) =>
         {
             m_claimInFlight = false;
             OnClaimAnswered(id, reply, status);

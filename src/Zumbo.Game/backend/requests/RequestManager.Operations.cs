@@ -261,6 +261,10 @@ public sealed partial class RequestManager
     public void Request_AdventureRewardClaim(int id, Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimRequest request, Action<Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimResponse?>? callback) =>
         RequestAdventureRewardClaim.Instance.Request(id, request, callback);
 
+    /// <summary>The same claim, answered with the reply's status too (the album tells a refusal from no answer).</summary>
+    public void Request_AdventureRewardClaim(int id, Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimRequest request, Action<Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimResponse?, int> callback) =>
+        RequestAdventureRewardClaim.Instance.Request(id, request, callback);
+
     public void Request_AdventureModeCards(Action<bool>? callback) => RequetAdventureModeCards.Instance.Request(callback);
 
     public void Request_PlayerAnnouncementConfig_Get() => RequestAnnouncementConfig.Instance.Request();
