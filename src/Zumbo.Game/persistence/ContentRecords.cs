@@ -59,7 +59,7 @@ public class WorldElem
         unlockEpicChestItemBundleId = world.UnlockEpicChestID,
         rewardEpicChestItemBundleId = world.RewardEpicChestID,
         epicChestStatus = world.EpicChestStatus,
-        mazes = world.Mazes.Where(m => keepLocked || m.Origin != Backend.Records.Mazes.MazeData.HiddenOrigin).Select(MazeElem.From).ToList(),
+        mazes = world.Mazes.Where(m => keepLocked || m.Origin != Backend.Records.Mazes.MazeData.HiddenOrigin).Select(MazeElem.CopyFrom).ToList(),
     };
 }
 

@@ -399,7 +399,16 @@ public sealed partial class LevelManager
         UpdateBonusExtraLife();
         if (bWin)
         {
+            // A hat the player wore without owning it (one reached through the maze's unlock trigger) is kept
+            // once the game is won.
+            if (Objects.HatsGlobalsData.IsRealHat(r.eSelectedHatType) && !Persistence.PlayerProgressManager.IsHatUnlocked(r.eSelectedHatType))
+            {
+                Persistence.PlayerProgressManager.UnlockHat(r.eSelectedHatType);
+            }
+
+            Persistence.PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
             r.UpdateInventoryWithDropRewardsList();
+            r.pScoreChestResult = null;
         }
 
         r.lastGameResult = bWin ? EEndGameType.WIN : EEndGameType.LOSE;

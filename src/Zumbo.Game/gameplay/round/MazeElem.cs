@@ -140,7 +140,7 @@ public sealed class MazeElem : MazeElemBase
     }
 
     /// <summary>The catalogue's entry of a maze of the maze-list answer, its featured mark and objectives too.</summary>
-    public static MazeElem From(Backend.Records.Mazes.MazeData m)
+    public static MazeElem CopyFrom(Backend.Records.Mazes.MazeData m)
     {
         var elem = new MazeElem
         {

@@ -26,7 +26,7 @@ public sealed class MazesStoreLinks : IMazeCatalogueStoreLinks
     {
         if (M is { } mazes && mazes.TryGetMazeInfo(maze.Id) is { } entry)
         {
-            var bought = MazeElem.From(maze);
+            var bought = MazeElem.CopyFrom(maze);
             entry.Copy(bought);
             entry.origin = bought.origin;
             entry.featured = bought.featured;

@@ -64,4 +64,27 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
         PlaySaga(1, 0);
         Assert.Equal(EInteractiveObjectType.UNLOCK_HAT_ZEUS, Assert.Single(Triggers).type);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_hat_worn_without_owning_it_is_kept_by_a_won_game_of_any_kind(bool win, bool kept)
+    {
+        Assert.True(RunUntil(() => Round != null));
+        var first = Round;
+        LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 1, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(() => Round != first && Playing, 3000));
+        Assert.False(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_ZEUS));
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_ZEUS;
+        if (win)
+        {
+            Round!.pLevelManager!.OnGameWin();
+        }
+        else
+        {
+            Round!.pLevelManager!.OnGameLose();
+        }
+
+        Assert.Equal(kept, PlayerProgressManager.IsHatUnlocked(EHatType.HAT_ZEUS));
+    }
 }
