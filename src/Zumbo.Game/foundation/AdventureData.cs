@@ -80,7 +80,7 @@ public sealed class AdventureWorldData
     public Entry? GetWorldTemplateData(int id) => Entries.Find(e => e.advId == id);
 }
 
-/// <summary>The look of a special-pack store item; <see cref="adventureId"/> 0 marks the default look.</summary>
+/// <summary>The look of a special pack; <see cref="adventureId"/> is the event of an adventure pack's look, -1 for the others.</summary>
 public sealed class SpecialPackItemUi
 {
     public int itemType;
@@ -88,13 +88,20 @@ public sealed class SpecialPackItemUi
     public Sprite? StoreListItemBg;
     public Sprite? decalIcon;
     public Color txtOutLineColor = Color.Black;
-    public int adventureId;
+    public int adventureId = -1;
+}
+
+/// <summary>The discount a pack kind announces, as a whole percentage.</summary>
+public sealed class SpecailPackItemDiscount
+{
+    public int itemType;
+    public int discountPercentage;
 }
 
 public sealed class SpecialPackItemData
 {
     public List<SpecialPackItemUi> specialPackItemDatas = new();
-    public float specialPackItemDiscount;
+    public List<SpecailPackItemDiscount> specialPackItemDiscount = new();
 }
 
 public sealed class AdventureMazeIcon

@@ -104,6 +104,11 @@ public sealed class GlobalDataManager : QvBehaviour
             AdventureEventInfo.Infos.AddRange(Modes.Adventure.AdventureContent.BuiltInInfos());
         }
 
+        if (speciaPackItemData.specialPackItemDatas.Count == 0)
+        {
+            Store.SpecialPackLooks.Fill(speciaPackItemData, AdventureEventInfo.Infos.Select(i => i.EventId));
+        }
+
         LogicEventManager.InitEventNames();
     }
 

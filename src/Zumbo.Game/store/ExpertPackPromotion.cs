@@ -19,7 +19,7 @@ public static class ExpertPackPromotion
         var offers = OffersManager.Instance;
         if (count >= SessionsBeforeOffer && offers.GetSpecialPackCOnfiguration(SpecialPackOfferType.STARTER) == null
             && offers.GetSpecialPackCOnfiguration(SpecialPackOfferType.EXPERT) is { } expert
-            && MenuManager.Instance is { } menu && menu.GetScreen<PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION) is { } popup)
+            && MenuManager.Instance is { } menu && menu.GetScreen<SpecialPackPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION) is { } popup)
         {
             store.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, -1);
             UI.MainMenu.MainMenuScreen.IsSpecialPackPromotionPopupShown = true;

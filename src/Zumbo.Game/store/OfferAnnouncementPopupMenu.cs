@@ -143,7 +143,8 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
         objBasePrice?.SetActive(false);
         if (imgOffer != null)
         {
-            imgOffer.Sprite = OfferIcon(prices.Receive) ?? imgOffer.Sprite;
+            // The offer's own picture; an offer whose resource has none shows what it gives (not the last offer's picture).
+            imgOffer.Sprite = Store.OfferIcon(m_pOffer) ?? OfferIcon(prices.Receive) ?? imgOffer.Sprite;
             imgOffer.GameObject.SetActive(true);
         }
 
@@ -285,6 +286,7 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
 
     public void OnBuyButtonClicked()
     {
+        Analytics.Statistics_Halvo_DDNA.OnEventUIInteraction(Analytics.UIAction.PRESS, "BuyIAPButton", Analytics.UIType.BUTTON);
         if (playerEvent?.button1 is { } button && button.action != EPlayerEventButtonAction.NONE)
         {
             Actions.InvokeAction(button, this, [playerEvent], null);
@@ -302,6 +304,7 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
 
     public void OnCloseBtnPressed()
     {
+        Analytics.Statistics_Halvo_DDNA.OnEventUIInteraction(Analytics.UIAction.PRESS, "CloseButton", Analytics.UIType.BUTTON);
         OnDismiss();
     }
 

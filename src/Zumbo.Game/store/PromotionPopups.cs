@@ -8,6 +8,7 @@ using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Store;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -29,11 +30,13 @@ public abstract class PromotionPopupBase : MenuScreen
 
     protected abstract ECurrencyID[] HighlightedCurrencies { get; }
 
+    protected static MenuManager? Menu => MenuManager.Instance;
+
     /// <summary>After half a second, highlights three currency buttons of the top bar of the screen below.</summary>
     protected IEnumerator HighlightTopBar()
     {
         yield return new WaitForSeconds(0.5f);
-        var menu = MenuManager.Instance;
+        var menu = Menu;
         var below = menu?.GetPreviousScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         if (below == EMenuScreenType.MENU_SCREEN_NONE)
         {
@@ -68,12 +71,13 @@ public abstract class PromotionPopupBase : MenuScreen
 }
 
 /// <summary>
-/// One special pack promoted outside the store (the starter pack, or an adventure event's pack): its rewards,
-/// price, discount and a countdown to its end. A purchase the front cannot start keeps the popup open.
+/// What the two popups promoting one special pack share: its title, rewards, price, announced discount, the
+/// countdown to its end and the purchase, which a front that cannot start it answers with the no-account popup
+/// while the popup stays open.
 /// </summary>
-public sealed class PacksPromotionPopup : PromotionPopupBase
+public abstract class SpecialPackPopupBase : PromotionPopupBase
 {
-    public List<PackRewardView> specialPackItems = new();
+    public List<SpecialPackItem> specialPackItems = new();
     public GameObject? timerPannel;
     public Label? lblTitle;
     public Label? lblDiscount;
@@ -81,39 +85,23 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
     public Label? lblStrikeOutPrice;
     public Label? lblCountdownTime;
     public SpecialPackOfferConfiguration? packConfig;
+    public SpecialPackItemUi? specialPackItemUi;
     public Routine? timerCoroutine;
     public bool canUpdate;
     public long packEndTime;
     public bool IsPurchaseButtonClicked;
     public ButtonSelectionInPopup? purchaseButton;
-    public Dictionary<int, int> discountPercentages = new() { [(int)SpecialPackOfferType.STARTER] = 50, [(int)SpecialPackOfferType.ADVENTURE] = 40, [(int)SpecialPackOfferType.VALUE] = 30 };
 
-    protected override ECurrencyID[] HighlightedCurrencies => packConfig?.PackType == (int)SpecialPackOfferType.ADVENTURE
-        ? [ECurrencyID.STAMINA_SAGA, ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH]
-        : [ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH, ECurrencyID.STORY_LIVES];
-
-    /// <summary>The starter and adventure packs' popup, and the same popup as the hub's promotion of one special pack (the expert pack).</summary>
-    public static void Register(TemplateRegistry templates)
-    {
-        UiKit.RegisterPopup<PacksPromotionPopup>(templates, EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, Build, UiKit.PanelPath);
-        UiKit.RegisterPopup<PacksPromotionPopup>(templates, EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION, Build, UiKit.PanelPath);
-    }
-
-    private static void Build(PacksPromotionPopup s)
+    /// <summary>The panel's parts around the reward row, which the popup builds itself between the discount and the countdown.</summary>
+    protected static RectTransform BuildFrame(SpecialPackPopupBase s, Vector2 size)
     {
         UiKit.Backdrop(s.Transform);
-        var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1500));
+        var panel = UiKit.Panel(s.Transform, size);
         s.lblTitle = Text(panel, "Title", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.88f), new Vector2(0.85f, 0.97f));
         s.lblDiscount = Text(panel, "Discount", ZumboTheme.SizeHeading, ZumboTheme.Bad, new Vector2(0.05f, 0.8f), new Vector2(0.95f, 0.88f));
-        var slots = UiObject.Create("Rewards", panel, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.78f), Vector2.Zero, Vector2.Zero);
-        for (var i = 0; i < 3; i++)
-        {
-            s.specialPackItems.Add(PackRewardView.Create(slots.Transform, new Vector2(i / 3f, 0), new Vector2((i + 1) / 3f, 1)));
-        }
-
         var timer = UiObject.Create("Timer", panel, new Vector2(0.1f, 0.32f), new Vector2(0.9f, 0.39f), Vector2.Zero, Vector2.Zero);
         s.timerPannel = timer;
-        Text(timer.Transform, "Caption", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.45f, 1), false).Text = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("PACK_ENDS_IN");
+        Text(timer.Transform, "Caption", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.45f, 1), false).Text = GlobalTextsManager.TXT.GetString("PACK_ENDS_IN");
         s.lblCountdownTime = Text(timer.Transform, "Countdown", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.45f, 0), new Vector2(1, 1));
         s.lblStrikeOutPrice = Text(panel, "StrikeOut", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.1f, 0.24f), new Vector2(0.9f, 0.3f), false);
         s.lblPrice = Text(panel, "Price", ZumboTheme.SizeButton, ZumboTheme.Night, Vector2.Zero, Vector2.One);
@@ -123,6 +111,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         s.purchaseButton.m_pTextLabel!.GameObject.SetActive(false);
         s.purchaseButton.Init(s.OnPurchaseButtonClick);
         UiKit.CloseButton(panel, s.OnCloseButtonClick);
+        return panel;
     }
 
     public void Init(SpecialPackOfferConfiguration configuration) => packConfig = configuration;
@@ -133,81 +122,41 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         RefreshUi();
     }
 
-    private void RefreshUi()
-    {
-        if (packConfig == null)
-        {
-            return;
-        }
+    protected abstract void RefreshUi();
 
-        StartRoutine(HighlightTopBar());
-        InitView();
-        InitPackTimer();
+    protected void InitVars()
+    {
+        if (packConfig!.PackType != (int)SpecialPackOfferType.NONE)
+        {
+            specialPackItemUi = SpecialPackViews.FindLook(packConfig);
+        }
     }
 
-    private void InitView()
+    protected void ResetView()
     {
         foreach (var slot in specialPackItems)
         {
             slot.GameObject.SetActive(false);
         }
+    }
 
-        if (lblTitle != null)
-        {
-            lblTitle.Text = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_SPECIAL_PACK_NAME").Replace("$x$", GetPackName(packConfig!.PackType), StringComparison.Ordinal);
-        }
+    protected void UpdateTitle() => lblTitle?.Text = SpecialPackViews.Title(GameObject.Host, packConfig!);
 
-        var rewards = OrderedRewards(packConfig!.SpecialPackRewards, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS));
+    /// <summary>Fills slot i with reward i; rewards beyond the last slot are not shown.</summary>
+    protected void FillItems(IReadOnlyList<SpecialPackReward> rewards, bool isSpecialPopup)
+    {
+        var outline = specialPackItemUi?.txtOutLineColor ?? Color.Black;
         for (var i = 0; i < rewards.Count && i < specialPackItems.Count; i++)
         {
             specialPackItems[i].GameObject.SetActive(true);
-            specialPackItems[i].Init(rewards[i]);
+            specialPackItems[i].Init(rewards[i], packConfig!.AdventureId, outline, (SpecialPackOfferType)packConfig.PackType, isSpecialPopup);
         }
-
-        UpdatePrices();
     }
 
-    /// <summary>
-    /// The rewards as shown: the ad removal last, and only for a player without it; a skin first and story
-    /// cash second when the pack holds both.
-    /// </summary>
-    public static List<SpecialPackReward> OrderedRewards(IEnumerable<SpecialPackReward> rewards, int ownedNoAds)
-    {
-        var list = rewards.Select(r => new SpecialPackReward { Id = r.Id, Type = r.Type, Value = r.Value }).ToList();
-        var noAds = list.FirstOrDefault(r => r.Type == 1 && r.Id == (int)ECurrencyID.NO_ADS);
-        if (noAds != null)
-        {
-            list.Remove(noAds);
-        }
+    /// <summary>The discount label's text for the announced percentage (none leaves the label as it was).</summary>
+    protected abstract string? DiscountText(int packType);
 
-        var cash = list.FirstOrDefault(r => r.Type == 1 && r.Id == 4);
-        var skin = list.FirstOrDefault(r => r.Type == 3);
-        if (cash != null && skin != null)
-        {
-            list.Remove(skin);
-            list.Remove(cash);
-            list.Insert(0, skin);
-            list.Insert(1, cash);
-        }
-
-        if (noAds != null && ownedNoAds < 1 && noAds.Value == 1)
-        {
-            list.Add(noAds);
-        }
-
-        return list;
-    }
-
-    public static string GetPackName(int packType) => (SpecialPackOfferType)packType switch
-    {
-        SpecialPackOfferType.STARTER => Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_STARTER"),
-        SpecialPackOfferType.NOVICE => Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_NOVICE"),
-        SpecialPackOfferType.EXPERT => Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_EXPERT"),
-        SpecialPackOfferType.VALUE => Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_VALUE"),
-        _ => string.Empty,
-    };
-
-    private void UpdatePrices()
+    protected void UpdatePrices()
     {
         var prices = StoreFront.Of(GameObject.Host).ComputeSpecialPack(packConfig!);
         if (prices.Price > 0 && lblPrice != null)
@@ -215,7 +164,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
             lblPrice.Text = PriceText(prices.CurrencyCode, prices.Price);
         }
 
-        if (prices.Discount > 0 && lblDiscount != null && GetDiscountBasedOnType(packConfig!.PackType) is { } discount)
+        if (prices.Discount > 0 && lblDiscount != null && DiscountText(packConfig!.PackType) is { } discount)
         {
             lblDiscount.Text = discount;
         }
@@ -228,25 +177,17 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         }
     }
 
-    /// <summary>The configured discount of a pack type, as "40%"; none without an entry.</summary>
-    public string? GetDiscountBasedOnType(int packType) =>
-        discountPercentages.TryGetValue(packType, out var percent) ? percent.ToString(CultureInfo.InvariantCulture) + "%" : null;
-
-    private void InitPackTimer()
+    /// <summary>Starters and the kinds above the expert's count down to their end; the others show no countdown.</summary>
+    protected void InitPackTimer()
     {
-        var type = (SpecialPackOfferType)packConfig!.PackType;
-        var counts = type is SpecialPackOfferType.STARTER or SpecialPackOfferType.VALUE or SpecialPackOfferType.ADVENTURE or SpecialPackOfferType.COFFEE_BREAK;
+        var counts = SpecialPackViews.CountsDown((SpecialPackOfferType)packConfig!.PackType);
         timerPannel?.SetActive(counts);
         if (!counts)
         {
             return;
         }
 
-        if (type is SpecialPackOfferType.STARTER or SpecialPackOfferType.ADVENTURE && packConfig.EndTime is { } end)
-        {
-            packEndTime = end;
-        }
-
+        packEndTime = SpecialPackViews.EndTime(GameObject.Host, packConfig, packEndTime, valueToo: false);
         StartEventEndTimer();
     }
 
@@ -272,23 +213,9 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
                 yield break;
             }
 
-            if (lblCountdownTime != null)
-            {
-                lblCountdownTime.Text = CountdownText(remaining);
-            }
-
+            lblCountdownTime?.Text = SpecialPackViews.CountdownText(remaining);
             yield return new WaitForSecondsRealtime(1f);
         }
-    }
-
-    /// <summary>Days, hours and minutes; or hours, minutes and seconds; or minutes and seconds; or seconds — each ending with a space.</summary>
-    public static string CountdownText(long seconds)
-    {
-        var t = TimeSpan.FromSeconds(seconds);
-        return t.TotalDays >= 1 ? FormattableString.Invariant($"{(int)t.TotalDays}D {t.Hours}H {t.Minutes}M ")
-            : t.TotalHours >= 1 ? FormattableString.Invariant($"{t.Hours}H {t.Minutes}M {t.Seconds}S ")
-            : t.TotalMinutes < 1 ? FormattableString.Invariant($"{t.Seconds}S ")
-            : FormattableString.Invariant($"{t.Minutes}M {t.Seconds}S ");
     }
 
     private void OnTimerCompleted()
@@ -332,6 +259,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         Unhighlight();
     }
 
+    /// <summary>The popup closes; a pack bought (a starter pack starts the expert pack's session count) is confirmed by the success popup.</summary>
     public void OnSpecailPackPurchaseSuccessful(SpecialPackOfferConfiguration? configuration)
     {
         OnCloseButtonClick();
@@ -340,13 +268,91 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
             return;
         }
 
+        SetExpertPackVar(configuration);
+        SpecialPackSuccessfulPopup.Show(configuration, null);
+    }
+
+    private static void SetExpertPackVar(SpecialPackOfferConfiguration configuration)
+    {
         if (configuration.PackType == (int)SpecialPackOfferType.STARTER)
         {
             LocalStore.Instance.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, 1);
         }
-
-        SpecialPackSuccessfulPopup.Show(configuration, null);
     }
+}
+
+/// <summary>
+/// The starter pack (from the hub) or an adventure event's pack (from its map), outside the store: its rewards
+/// as the promotions show them (the coffee-break picture for the ad removal), with the top bar's currencies lit.
+/// </summary>
+public sealed class PacksPromotionPopup : SpecialPackPopupBase
+{
+    protected override ECurrencyID[] HighlightedCurrencies => packConfig?.PackType == (int)SpecialPackOfferType.ADVENTURE
+        ? [ECurrencyID.STAMINA_SAGA, ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH]
+        : [ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH, ECurrencyID.STORY_LIVES];
+
+    /// <summary>The rewards' row scale: three across the panel.</summary>
+    private const float RowScale = 0.85f;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<PacksPromotionPopup>(templates, EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, Build, UiKit.PanelPath);
+
+    private static void Build(PacksPromotionPopup s)
+    {
+        var panel = BuildFrame(s, new Vector2(1000, 1500));
+        SpecialPackViews.Row(panel, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.78f), 3, RowScale, s.specialPackItems, SpecialPackItem.PromotionSize);
+    }
+
+    protected override void RefreshUi()
+    {
+        if (packConfig == null)
+        {
+            return;
+        }
+
+        StartRoutine(HighlightTopBar());
+        InitVars();
+        ResetView();
+        UpdateTitle();
+        FillItems(OrderedRewards(packConfig.SpecialPackRewards, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS)), isSpecialPopup: true);
+        UpdatePrices();
+        InitPackTimer();
+    }
+
+    /// <summary>Starts the highlight of the top bar below again.</summary>
+    public void UpdateInventoryView() => StartRoutine(HighlightTopBar());
+
+    /// <summary>
+    /// The rewards as shown: the ad removal first, and only for a player without it; then, when the pack holds a
+    /// look and story cash, the look first and the cash second.
+    /// </summary>
+    public static List<SpecialPackReward> OrderedRewards(IEnumerable<SpecialPackReward> rewards, int ownedNoAds)
+    {
+        var list = rewards.Select(r => new SpecialPackReward { Id = r.Id, Type = r.Type, Value = r.Value }).ToList();
+        var noAds = list.FirstOrDefault(r => r.Type == 1 && r.Id == (int)ECurrencyID.NO_ADS);
+        if (noAds != null)
+        {
+            list.Remove(noAds);
+            if (ownedNoAds < 1 && noAds.Value == 1)
+            {
+                list.Insert(0, noAds);
+            }
+        }
+
+        var cash = list.FirstOrDefault(r => r.Type == 1 && r.Id == 4);
+        var skin = list.FirstOrDefault(r => r.Type == 3);
+        if (cash != null && skin != null)
+        {
+            list.Remove(skin);
+            list.Insert(0, skin);
+            list.Remove(cash);
+            list.Insert(1, cash);
+        }
+
+        return list;
+    }
+
+    protected override string? DiscountText(int packType) => SpecialPackViews.GetDiscountBasedOnType(packType);
 }
 
 /// <summary>The current no-ads offer with its price. A purchase the front cannot start keeps the popup open.</summary>
@@ -418,50 +424,8 @@ public sealed class RemoveAdsPromotionPopup : PromotionPopupBase
 
     public override void OnDismiss()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        Menu?.RemoveScreenFromStack(m_eType);
         Unhighlight();
     }
 }
 
-/// <summary>One reward slot of a pack: its icon and amount.</summary>
-public sealed class PackRewardView : Behaviour
-{
-    public Image? icon;
-    public Label? amount;
-
-    public void Init(SpecialPackReward reward)
-    {
-        if (icon != null)
-        {
-            icon.Sprite = reward.Type switch
-            {
-                1 when reward.Id == (int)ECurrencyID.NO_ADS => RewardArt.NoAds(),
-                1 when reward.Id == 4 => RewardArt.Currency((int)ECurrencyID.ZUM_CASH),
-                1 => RewardLines.CurrencySprite(reward.Id == 1 ? (int)ECurrencyID.TOKEN : reward.Id),
-                2 => RewardArt.PowerUp(),
-                3 => RewardArt.Skin(),
-                _ => RewardArt.RedeemKind("NONE"),
-            };
-        }
-
-        if (amount != null)
-        {
-            amount.Text = reward.Type == 3 || reward.Id == (int)ECurrencyID.NO_ADS ? string.Empty : "x" + reward.Value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    public static PackRewardView Create(Transform parent, Vector2 min, Vector2 max)
-    {
-        var obj = UiObject.Create("Reward", parent, min, max, Vector2.Zero, Vector2.Zero);
-        var bg = obj.AddComponent<Image>();
-        bg.Sprite = UiArt.Panel();
-        bg.Type = ImageType.Sliced;
-        bg.RaycastTarget = false;
-        var view = obj.AddComponent<PackRewardView>();
-        view.icon = UiObject.Create("Icon", obj.Transform, new Vector2(0.12f, 0.3f), new Vector2(0.88f, 0.9f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
-        view.icon.PreserveAspect = true;
-        view.icon.RaycastTarget = false;
-        view.amount = UiKit.Text(obj.Transform, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Good, new Vector2(0, 0.05f), new Vector2(1, 0.3f), true);
-        return view;
-    }
-}

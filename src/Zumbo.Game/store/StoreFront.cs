@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -27,6 +28,9 @@ public interface IStoreFront
 
     SpecialPackPrices ComputeSpecialPack(SpecialPackOfferConfiguration pack);
 
+    /// <summary>The available picture of the offer's resource; none when the offer icons have none for it.</summary>
+    Sprite? OfferIcon(Offer offer);
+
     PurchaseStart Buy(Offer offer, bool restore);
 
     /// <summary>Starts a pack purchase; <paramref name="onSuccess"/> hears the backend's pack when it completes.</summary>
@@ -54,6 +58,8 @@ public sealed class StoreFront : IStoreFront
         Offers.ComputeSpecialPack(pack, out var currency, out var price, out var basePrice, out var discount);
         return new SpecialPackPrices(currency, (decimal)price, (decimal)basePrice, discount);
     }
+
+    public Sprite? OfferIcon(Offer offer) => Offers.OffersResources.GetIconForOffer(offer, true);
 
     public PurchaseStart Buy(Offer offer, bool restore) => IAPManagerGameSpecific.Instance.Buy(offer, restore) ? PurchaseStart.Started : PurchaseStart.NotStarted;
 

@@ -154,7 +154,7 @@ public static class EconomyScreenSamples
 
     private static void ShowBoughtPack(ScreenSampleContext ctx, int packType, int rewards)
     {
-        SpecialPackReward[] all = [new() { Type = 1, Id = 1, Value = 2500 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 4, Value = 40 }, new() { Type = 3, Id = 2, Value = 1 }];
+        SpecialPackReward[] all = [new() { Type = 1, Id = 1, Value = 2500 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 4, Value = 40 }, new() { Type = 1, Id = 6, Value = 5 }];
         var pack = new SpecialPackOfferConfiguration { PackType = packType, SpecialPackRewards = [.. all.Take(rewards)] };
         if (packType == 1)
         {

@@ -129,6 +129,10 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
 
     bool Store.IAdventureScheduleSource.IsKnown(int adventureId) => AdventureContent.Info(adventureId) != null;
 
+    long? Store.IAdventureScheduleSource.ScheduledEndTime(int adventureId) => m_aScheduleData?.FirstOrDefault(s => s.ID == adventureId)?.EndTime;
+
+    string Store.IAdventureScheduleSource.EventTitle(int adventureId) => GetAdventureEventTitle(adventureId);
+
     void IRedeemRewardSinks.AddEventTickets(int eventId, int amount)
     {
         SetEventTickets(eventId, GetEventTickets(eventId) + amount);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -15,20 +17,14 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class SpecialPackSuccessfulPopup : MenuScreen
 {
-    public List<PackRewardView> specialPackItems = new();
+    public GridLayoutGroup? gridLayout;
+    public Image? Bg;
     public Label? lblbutton;
     public GameObject? coffeebreakParent;
-    public GridLayoutGroup? gridLayout;
+    public List<SpecialPackItem> specialPackItems = new();
     public SpecialPackOfferConfiguration? packConfig;
+    public SpecialPackItemUi? specialPackItemUi;
     public Action? equipBtnClick;
-
-    /// <summary>A reward's cell: four fit the panel even when spread apart, and a large one stays inside it.</summary>
-    private static readonly Vector2 RewardCell = new(140, 260);
-
-    /// <summary>The gap between the rewards of a pack that shows its first two larger.</summary>
-    public static readonly Vector2 LargeRewardsSpacing = new(100, 0);
-
-    public const float LargeRewardScale = 1.5f;
 
     private static TextsData T => GlobalTextsManager.TXT;
 
@@ -39,20 +35,12 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
     {
         UiKit.Backdrop(s.Transform);
         var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1100));
+        s.Bg = panel.GameObject.GetComponent<Image>();
         UiKit.Text(panel, "Title", T.GetString(TextKeys.MENU_STORE_PURCHASE_CONFIRM_TITLE).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.96f), true);
-        var grid = UiObject.Create("Rewards", panel, new Vector2(0.02f, 0.42f), new Vector2(0.98f, 0.8f), Vector2.Zero, Vector2.Zero);
-        s.gridLayout = grid.AddComponent<GridLayoutGroup>();
-        s.gridLayout.CellSize = RewardCell;
-        s.gridLayout.Constraint = GridConstraint.FixedRowCount;
-        s.gridLayout.ConstraintCount = 1;
-        s.gridLayout.ChildAlignment = TextAnchor.MiddleCenter;
-        for (var i = 0; i < 4; i++)
-        {
-            s.specialPackItems.Add(PackRewardView.Create(grid.Transform, Vector2.Zero, Vector2.Zero));
-        }
-
-        var coffee = UiObject.Create("CoffeeBreak", panel, new Vector2(0.05f, 0.28f), new Vector2(0.95f, 0.4f), Vector2.Zero, Vector2.Zero);
-        UiKit.Text(coffee.Transform, "Text", T.GetString("LOC_NO_COFFEE_ADS_FOREVER"), ZumboTheme.SizeBody, ZumboTheme.Good, Vector2.Zero, Vector2.One, true);
+        s.gridLayout = SpecialPackViews.Row(panel, new Vector2(0.02f, 0.4f), new Vector2(0.98f, 0.82f), 4, SpecialPackViews.SpreadRowScale, s.specialPackItems);
+        var coffee = UiObject.Create("CoffeeBreak", panel, new Vector2(0.05f, 0.26f), new Vector2(0.95f, 0.38f), Vector2.Zero, Vector2.Zero);
+        UiKit.Picture(coffee.Rect(), "Cup", new Vector2(0.1f, 0.5f), new Vector2(110, 110)).Sprite = SpecialPackLooks.CoffeeBreak();
+        UiKit.Text(coffee.Transform, "Text", T.GetString("LOC_NO_COFFEE_ADS_FOREVER"), ZumboTheme.SizeBody, ZumboTheme.Good, new Vector2(0.2f, 0), Vector2.One, true);
         s.coffeebreakParent = coffee;
         var button = UiKit.ChoiceButton(panel, "Great", ZumboTheme.Accent, new Vector2(560, 150));
         button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(0.5f, 0.13f);
@@ -95,30 +83,66 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
         }
 
         var type = (SpecialPackOfferType)packConfig.PackType;
-        if (type != SpecialPackOfferType.NONE && lblbutton != null)
+        InitVars(type);
+        UpdatePackBgAdnDecalIcon(type);
+        ResetView();
+        InitPackItems(type);
+        UpdateLayout(type);
+    }
+
+    private void InitVars(SpecialPackOfferType type)
+    {
+        if (type == SpecialPackOfferType.NONE)
         {
-            lblbutton.Text = T.GetString(type == SpecialPackOfferType.ADVENTURE ? "LOC_EQUIP" : "TOURNAMENTS_WIN_GREAT").ToUpperInvariant();
+            return;
         }
 
-        var rewards = packConfig.SpecialPackRewards.ToList();
+        lblbutton?.Text = T.GetString(type == SpecialPackOfferType.ADVENTURE ? "LOC_EQUIP" : "TOURNAMENTS_WIN_GREAT").ToUpperInvariant();
+        specialPackItemUi = SpecialPackViews.FindLook(packConfig!);
+    }
+
+    private void UpdatePackBgAdnDecalIcon(SpecialPackOfferType type)
+    {
+        if (type != SpecialPackOfferType.NONE && specialPackItemUi?.bg is { } bg && Bg != null)
+        {
+            Bg.Sprite = bg;
+        }
+    }
+
+    private void ResetView()
+    {
+        foreach (var item in specialPackItems)
+        {
+            item.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The rewards in the pack's order, the ad removal taken out and told by the coffee-break line instead.</summary>
+    private void InitPackItems(SpecialPackOfferType type)
+    {
+        var rewards = packConfig!.SpecialPackRewards.Select(r => new SpecialPackReward { Id = r.Id, Type = r.Type, Value = r.Value }).ToList();
         var noAds = rewards.FindIndex(r => r.Type == 1 && r.Id == (int)ECurrencyID.NO_ADS);
-        coffeebreakParent?.SetActive(noAds >= 0);
+        UpdateCoffeeBreakPannel(noAds >= 0);
         if (noAds >= 0)
         {
             rewards.RemoveAt(noAds);
         }
 
-        for (var i = 0; i < specialPackItems.Count; i++)
+        var outline = specialPackItemUi?.txtOutLineColor ?? Color.Black;
+        for (var i = 0; i < rewards.Count && i < specialPackItems.Count; i++)
         {
-            specialPackItems[i].GameObject.SetActive(i < rewards.Count);
-            if (i < rewards.Count)
-            {
-                specialPackItems[i].Init(rewards[i]);
-            }
+            var item = specialPackItems[i];
+            item.GameObject.SetActive(true);
+            item.isSpecialPopup = false;
+            item.adventureId = packConfig.AdventureId;
+            item.specialPackOfferType = type;
+            item.specialPackReward = rewards[i];
+            item.outlineColor = outline;
+            item.InitView();
         }
-
-        UpdateLayout(type);
     }
+
+    private void UpdateCoffeeBreakPannel(bool flag) => coffeebreakParent?.SetActive(flag);
 
     /// <summary>
     /// Starter, value and coffee-break packs spread their rewards and show the first two larger; novice, expert
@@ -128,33 +152,11 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
     {
         if (type is SpecialPackOfferType.NOVICE or SpecialPackOfferType.EXPERT or SpecialPackOfferType.ADVENTURE)
         {
-            ResetLayout();
+            SpecialPackViews.ResetLayout(gridLayout, specialPackItems);
         }
         else if (type is SpecialPackOfferType.STARTER or SpecialPackOfferType.VALUE or SpecialPackOfferType.COFFEE_BREAK)
         {
-            if (gridLayout != null)
-            {
-                gridLayout.Spacing = LargeRewardsSpacing;
-            }
-
-            // The depth scale stays 1: a flat item needs none, and 0 would leave its transform uninvertible.
-            for (var i = 0; i < specialPackItems.Count && i < 2; i++)
-            {
-                specialPackItems[i].Transform.LocalScale = new Vector3(LargeRewardScale, LargeRewardScale, 1);
-            }
-        }
-    }
-
-    private void ResetLayout()
-    {
-        if (gridLayout != null)
-        {
-            gridLayout.Spacing = Vector2.Zero;
-        }
-
-        foreach (var item in specialPackItems)
-        {
-            item.Transform.LocalScale = Vector3.One;
+            SpecialPackViews.Enlarge(gridLayout, specialPackItems);
         }
     }
 

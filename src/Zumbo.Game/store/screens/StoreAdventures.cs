@@ -14,6 +14,12 @@ public interface IAdventureScheduleSource
 
     /// <summary>Whether the game's built-in adventure list holds the event.</summary>
     bool IsKnown(int adventureId);
+
+    /// <summary>The end (Unix seconds) of the event's first schedule entry; none when the schedule does not hold it.</summary>
+    long? ScheduledEndTime(int adventureId);
+
+    /// <summary>The event's title in the player's language.</summary>
+    string EventTitle(int adventureId);
 }
 
 

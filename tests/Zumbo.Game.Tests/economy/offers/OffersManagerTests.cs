@@ -240,6 +240,10 @@ public sealed class OffersManagerTests : OffersTestBase
         public IReadOnlyCollection<int> ScheduledIds() => ids;
 
         public bool IsKnown(int adventureId) => true;
+
+        public long? ScheduledEndTime(int adventureId) => null;
+
+        public string EventTitle(int adventureId) => string.Empty;
     }
 
     [Theory]

@@ -54,6 +54,11 @@ internal sealed class FakeStoreFront : IStoreFront
         return new SpecialPackPrices(CurrencyCode, price, basePrice, discount);
     }
 
+    /// <summary>The pictures of offers by id; none for the others.</summary>
+    public Dictionary<int, Zumbo.Engine.Rendering.Sprite> Icons { get; } = new();
+
+    public Zumbo.Engine.Rendering.Sprite? OfferIcon(Offer offer) => Icons.GetValueOrDefault(offer.id);
+
     public PurchaseStart Buy(Offer offer, bool restore) => OnBuy(offer);
 
     /// <summary>The success callback of the last pack purchase asked for.</summary>

@@ -78,12 +78,36 @@ public sealed class StorePopupsTests : RewardsTestBase
         Assert.False(Announcement.buyButton!.GameObject.ActiveSelf && Announcement.m_pOffer!.id == 0);
     }
 
+    /// <summary>The offer's own picture from its resource (what it gives only when the resource has none), and each press reported by its button's name.</summary>
+    [Fact]
+    public void The_announcement_shows_the_offers_own_picture_and_reports_its_buttons_presses()
+    {
+        var picture = Zumbo.Game.Economy.Rewards.RewardArt.Ticket();
+        m_store.Icons[12] = picture;
+        Assert.True(Announcement.TryInit(Announce("12")));
+        Assert.Same(picture, Announcement.imgOffer!.Sprite);
+        Assert.True(Announcement.TryInit(Announce("13")));
+        Assert.Same(Zumbo.Game.Economy.Rewards.RewardArt.NoAds(), Announcement.imgOffer.Sprite);
+
+        var sink = new Zumbo.Game.Analytics.MemoryAnalyticsSink();
+        Host.Services.Set(new Zumbo.Game.Analytics.AnalyticsOutputs(sink, new Zumbo.Game.Analytics.MemoryAnalyticsSink()));
+        Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
+        PlayerSettingsManager.CheckLoadRMS();
+        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        Assert.True(Zumbo.Game.Analytics.DeltaDNACommunicator.Instance.Init("player-1"));
+        Announcement.OnBuyButtonClicked();
+        Announcement.OnCloseBtnPressed();
+        var presses = sink.Lines.Where(l => l.Name == "uiInteraction").Select(l => string.Join("/", new[] { "UIAction", "UIName", "UIType" }.Select(k => l.Params.FirstOrDefault(p => p.Key == k).Value))).ToList();
+        Assert.Equal(["PRESS/BuyIAPButton/BUTTON", "PRESS/CloseButton/BUTTON"], presses);
+    }
+
     [Theory]
     [InlineData(93780, "1D 2H 3M ")]
     [InlineData(3600, "1H 0M 0S ")]
     [InlineData(307, "5M 7S ")]
     [InlineData(59, "59S ")]
-    public void Countdowns_read_by_their_largest_unit(long seconds, string text) => Assert.Equal(text, PacksPromotionPopup.CountdownText(seconds));
+    public void Countdowns_read_by_their_largest_unit(long seconds, string text) => Assert.Equal(text, SpecialPackViews.CountdownText(seconds));
 
     [Theory]
     [InlineData(0, "3:1,1:4,1:10")]
@@ -145,7 +169,7 @@ public sealed class StorePopupsTests : RewardsTestBase
         Assert.Equal(-1, LocalStore.Instance.GetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT));
 
         m_store.OnBuyPack = _ => PurchaseStart.Started;
-        Menu.GetScreen<PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION)!.OnPurchaseButtonClick();
+        Menu.GetScreen<SpecialPackPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION)!.OnPurchaseButtonClick();
         m_store.LastPackCallback!(expert);
         Frames();
         Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));

@@ -105,9 +105,22 @@ public static class RewardScreenSamples
                 PriceId = 501,
                 BasePriceId = 502,
                 EndTime = new DateTimeOffset(ctx.Host.Clock.UtcNow, TimeSpan.Zero).ToUnixTimeSeconds() + 93780,
-                SpecialPackRewards = [new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 1, Id = 4, Value = 500 }, new() { Type = 3, Id = 1, Value = 4 }],
+                SpecialPackRewards = [new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 1, Id = 4, Value = 500 }, new() { Type = 1, Id = 1, Value = 1200 }],
             });
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION, "the expert pack offered at the hub", ctx =>
+        {
+            SampleStore(ctx);
+            ctx.Menu.GetScreen<Zumbo.Game.Store.SpecialPackPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION)?.Init(new Persistence.SpecialPackOfferConfiguration
+            {
+                PackId = 4,
+                PackType = 3,
+                PriceId = 501,
+                BasePriceId = 502,
+                SpecialPackRewards = [new() { Type = 1, Id = 1, Value = 2500 }, new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 6, Value = 5 }, new() { Type = 1, Id = 8, Value = 10 }],
+            });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION);
         });
         registry.Add(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK, "no adverts for ever", ctx =>
         {

@@ -19,6 +19,7 @@ public static class RewardScreens
         Codes.PromotionCodePopupMenu.Register(templates);
         Zumbo.Game.Store.OfferAnnouncementPopupMenu.Register(templates);
         Zumbo.Game.Store.PacksPromotionPopup.Register(templates);
+        Zumbo.Game.Store.SpecialPackPromotionPopup.Register(templates);
         Zumbo.Game.Store.RemoveAdsPromotionPopup.Register(templates);
         Zumbo.Game.Economy.Popups.EconomyPopups.Register(templates);
     }

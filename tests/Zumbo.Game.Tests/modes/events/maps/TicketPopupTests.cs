@@ -36,6 +36,8 @@ public sealed class TicketPopupTests : HubTestBase
 
         public SpecialPackPrices ComputeSpecialPack(SpecialPackOfferConfiguration pack) => new("EUR", 0, 0, 0);
 
+        public Zumbo.Engine.Rendering.Sprite? OfferIcon(Offer offer) => null;
+
         public PurchaseStart Buy(Offer offer, bool restore)
         {
             Purchases++;
