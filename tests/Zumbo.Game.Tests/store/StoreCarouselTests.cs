@@ -85,15 +85,20 @@ public sealed class StoreCarouselTests : OffersTestBase
         Assert.Equal("{\"todaysActiveOffers\":[{\"DailyOfferType\":1,\"State\":0,\"Type\":2,\"Id\":21,\"Price\":55,\"PriceType\":4,\"Quantity\":1}]}", PlayerPrefManager.Store.GetString(TodayOffersList.Key));
     }
 
+    /// <summary>The price on the button, the currency as its icon beside it: story cash's for price type 4, else the tokens'.</summary>
     [Theory]
-    [InlineData(4, "85 Cash")]
-    [InlineData(1, "85 tokens")]
-    public void A_looks_price_names_the_currency_it_is_paid_in(int priceType, string label)
+    [InlineData(4, true)]
+    [InlineData(1, false)]
+    public void A_looks_price_shows_the_icon_of_the_currency_it_is_paid_in(int priceType, bool storyCash)
     {
         var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 600));
         var cell = ListItemStore.Create(root.Transform);
         cell.SetContext(StoreOffer.Of(new DailyOffer(new DailyOffersConfiguration { Type = 1, Id = 11, Price = 95, PriceType = priceType, Quantity = 1 }, DailyOfferLockState.LOCKED, DailyOfferType.SKINS)));
         Frames(2);
-        Assert.Equal(label, cell.buyButton!.GameObject.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+        Assert.Equal("85", cell.buyButton!.GameObject.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+        var icon = storyCash ? Zumbo.Game.Economy.Rewards.RewardCatalogue.Of(Host).StoryCashIcon() : Zumbo.Game.Economy.Rewards.RewardLines.CurrencySprite((int)Zumbo.Game.Economy.ECurrencyID.TOKEN);
+        Assert.NotNull(icon);
+        Assert.True(cell.m_PriceIcon!.GameObject.ActiveSelf);
+        Assert.Same(icon, cell.m_PriceIcon.Sprite);
     }
 }

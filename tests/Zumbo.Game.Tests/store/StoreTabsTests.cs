@@ -141,4 +141,45 @@ public sealed class StoreTabsTests : OffersTestBase
         Assert.Equal(owned ? GlobalTextsManager.TXT.GetString("LOC_OWNED") : string.Empty, cell.m_TxtNoAds!.Text);
         Assert.Equal(!owned, cell.buyButton!.GetComponent<Button>()!.Interactable);
     }
+
+    /// <summary>
+    /// A look's cell wears its rarity's background and its name's outline in the rarity's colour; its price shows
+    /// the currency's icon: story cash for price type 4, tokens otherwise, and for an adventure's look tokens only
+    /// while the game knows its event (an unknown one shows no icon but stays for sale).
+    /// </summary>
+    [Theory]
+    [InlineData(4, 0, "cash")]
+    [InlineData(1, 0, "token")]
+    [InlineData(4, 12, "token")]
+    [InlineData(1, 999, "none")]
+    public void A_look_cell_wears_its_rarity_and_its_prices_currency_icon(int priceType, int priceGroup, string icon)
+    {
+        var catalogue = new Zumbo.Game.Economy.Rewards.RewardCatalogueStandIn();
+        var rarity = new RarityData { skinRarity = SkinRarity.Rare, color = "#3388FF", sprRarityBg = Zumbo.Game.Cosmetics.SkinIcons.LockedCard() };
+        catalogue.Rarities.Add(rarity);
+        Host.Services.Set<Zumbo.Game.Economy.Rewards.IRewardCatalogue>(catalogue);
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var cell = ListItemStore.Create(root.Transform);
+        var config = new SkinOffersConfiguration { Type = 1, Id = 2, Price = 50, PriceType = priceType, PriceGroup = priceGroup };
+        cell.SetContext(StoreOffer.Of(new SkinStoreOffer(config, SkinLockState.Story) { Rarity = SkinRarity.Rare }));
+        Frames(2);
+
+        Assert.Same(rarity.sprRarityBg, cell.bg!.Sprite);
+        Assert.Equal(rarity.RarityColor, cell.skinTextOutline!.Color);
+        Assert.Equal(cell.m_TxtRibbon!.Text, cell.skinTextOutline.Text);
+        Assert.Equal("50", cell.buyButton!.m_pTextLabel!.Text);
+        var expected = icon switch
+        {
+            "cash" => catalogue.StoryCashIcon(),
+            "token" => Zumbo.Game.Economy.Rewards.RewardLines.CurrencySprite((int)ECurrencyID.TOKEN),
+            _ => null,
+        };
+        Assert.Equal(expected != null, cell.m_PriceIcon!.GameObject.ActiveSelf);
+        Assert.Same(expected, cell.m_PriceIcon.Sprite);
+        Assert.NotSame(catalogue.StoryCashIcon(), Zumbo.Game.Economy.Rewards.RewardLines.CurrencySprite((int)ECurrencyID.TOKEN));
+
+        // The cell drawn again for another kind drops the rarity's look.
+        cell.SetContext(StoreOffer.Of(new SkinStoreOffer(config, SkinLockState.Story)));
+        Assert.Equal(string.Empty, cell.skinTextOutline.Text);
+    }
 }

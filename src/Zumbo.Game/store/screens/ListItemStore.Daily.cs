@@ -62,7 +62,7 @@ public partial class ListItemStore
             return;
         }
 
-        BuyButton(price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), true);
+        BuyButton(price.ToString(CultureInfo.InvariantCulture), true, daily.DailyOfferType == DailyOfferType.SKINS ? PriceIcon(currency) : PriceIcon(ECurrencyID.TOKEN));
     }
 
     /// <summary>The buy button of a today's offer; a look is checked against its unit price and sent at the discounted one.</summary>

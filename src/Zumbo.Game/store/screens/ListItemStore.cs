@@ -28,6 +28,12 @@ public partial class ListItemStore : QvBehaviour, IContext
     public Image? bg;
     public Image? m_ImgOffer;
     public Label? m_TxtRibbon;
+
+    /// <summary>The ribbon's text again, behind it, in the outline colour of a look's rarity.</summary>
+    public Label? skinTextOutline;
+
+    /// <summary>The price's currency on the buy button.</summary>
+    public Image? m_PriceIcon;
     public Label? m_TxtReceiveAmountCurrency;
     public Label? m_TxtNoAds;
     public Label? m_TxtBasePrice;
@@ -64,6 +70,8 @@ public partial class ListItemStore : QvBehaviour, IContext
         cell.bg.Sprite = UiArt.Panel();
         cell.bg.Type = ImageType.Sliced;
         cell.bg.Color = ZumboTheme.Panel;
+        cell.skinTextOutline = UiKit.Text(root, "RibbonOutline", "", ZumboTheme.SizeBadge, Color.Black, new Vector2(0.02f, 0.86f), new Vector2(0.98f, 0.98f), true);
+        cell.skinTextOutline.Rect().AnchoredPosition = new Vector2(2, -2);
         cell.m_TxtRibbon = UiKit.Text(root, "Ribbon", "", ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(0.02f, 0.86f), new Vector2(0.98f, 0.98f), true);
         cell.m_ImgOffer = UiObject.Create("Offer", root, new Vector2(0.15f, 0.44f), new Vector2(0.85f, 0.84f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         cell.m_ImgOffer.PreserveAspect = true;
@@ -77,6 +85,8 @@ public partial class ListItemStore : QvBehaviour, IContext
         cell.buyButton.Rect().AnchorMin = cell.buyButton.Rect().AnchorMax = new Vector2(0.5f, 0.12f);
         cell.buyButton.m_pTextLabel!.FontSize = ZumboTheme.SizeCaption;
         cell.buyButton.m_pTextLabel.Color = ZumboTheme.Night;
+        cell.m_PriceIcon = UiKit.Picture(cell.buyButton.Rect(), "PriceIcon", new Vector2(0.22f, 0.5f), new Vector2(PriceIconSize, PriceIconSize));
+        cell.m_PriceIcon.GameObject.SetActive(false);
         cell.infoButton = InfoBadge(root, cell.OnInfoButtonClick);
         cell.infoButton.GameObject.SetActive(false);
     }
@@ -114,6 +124,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         storeOffer = offer;
+        ResetLook();
         ShowInfoButton(false);
         Show(discountText, false);
         Set(m_TxtBasePrice, string.Empty);
@@ -268,13 +279,53 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         SetImage(m_ImgOffer, look.Icon ?? RewardArt.Skin());
-        Set(m_TxtRibbon, T.GetString(look.NameLocKey).ToUpperInvariant());
+        var name = T.GetString(look.NameLocKey).ToUpperInvariant();
+        Set(m_TxtRibbon, name);
+        if (RewardCatalogue.Of(GameObject.Host).FindRarity(skin.Rarity) is { } rarity)
+        {
+            if (bg != null && rarity.sprRarityBg != null)
+            {
+                bg.Sprite = rarity.sprRarityBg;
+                bg.Color = Color.White;
+            }
+
+            Set(skinTextOutline, name);
+            if (skinTextOutline != null)
+            {
+                skinTextOutline.Color = rarity.RarityColor;
+            }
+        }
+
         Set(m_TxtReceiveAmountCurrency, string.Empty);
         // An adventure's look stays listed once bought: owned is owned whatever its price group.
         var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked;
         Set(m_TxtNoAds, owned ? T.GetString("LOC_OWNED") : string.Empty);
-        var currency = StoreCurrency.Of(skin.SkinOffer);
-        BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), !owned);
+        BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture), !owned, owned ? null : SkinPriceIcon(skin.SkinOffer));
+    }
+
+    /// <summary>
+    /// The currency icon of a look's price: an adventure's look (price group ≥ 1) shows tokens while its event is
+    /// known and no icon otherwise; story cash for price type 4; tokens for the rest.
+    /// </summary>
+    public Sprite? SkinPriceIcon(SkinOffersConfiguration offer) =>
+        offer.PriceGroup >= 1 ? (StoreAdventures.IsKnown(offer.PriceGroup) ? PriceIcon(ECurrencyID.TOKEN) : null)
+        : PriceIcon(StoreCurrency.Of(offer));
+
+    /// <summary>The icon of a price currency: story cash's from the story's data, the tokens' menu sprite while tokens have item settings.</summary>
+    public Sprite? PriceIcon(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH
+        ? RewardCatalogue.Of(GameObject.Host).StoryCashIcon()
+        : EconomyManager.Of(GameObject.Host)?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency) != null ? RewardLines.CurrencySprite((int)currency) : null;
+
+    /// <summary>A cell drawn again (for another offer, maybe of another kind) starts from the plain panel, without a rarity's look.</summary>
+    private void ResetLook()
+    {
+        if (bg != null)
+        {
+            bg.Sprite = UiArt.Panel();
+            bg.Color = ZumboTheme.Panel;
+        }
+
+        Set(skinTextOutline, string.Empty);
     }
 
     public virtual void RefreshTicketOfferUI()
@@ -306,7 +357,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         var active = heart.State == ConsumableLockState.ACTIVE;
         Set(m_TxtNoAds, active ? string.Empty : T.GetString("LOC_GOLDEN_HEART_DESC"));
         Set(m_TxtReceiveAmountCurrency, heart.Id == GoldenHeartManager.ConsumableOfferId ? "X1" : string.Empty);
-        BuyButton(active ? T.GetString("LOC_ACTIVE") : heart.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(ECurrencyID.TOKEN), !active);
+        BuyButton(active ? T.GetString("LOC_ACTIVE") : heart.Price.ToString(CultureInfo.InvariantCulture), !active, active ? null : PriceIcon(ECurrencyID.TOKEN));
     }
 
     public virtual void RefreshTokenOffers()
@@ -325,7 +376,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         Set(m_TxtRibbon, free ? T.GetString("FREE").ToUpperInvariant() : offer.PriceType == 1 ? T.GetString("NAME_FOR__DIAMONDS").ToUpperInvariant() : string.Empty);
         if (!free)
         {
-            BuyButton(offer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(offer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN), true);
+            BuyButton(offer.Price.ToString(CultureInfo.InvariantCulture), true, offer.PriceType == StoreCurrency.StoryCashPriceType ? PriceIcon(ECurrencyID.ZUM_CASH) : null);
             return;
         }
 
@@ -355,9 +406,10 @@ public partial class ListItemStore : QvBehaviour, IContext
         BuyButton(price > 0 ? PriceText(currency, price) : "—", price > 0);
     }
 
-    private static string CurrencyName(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH ? T.GetString("LOC_ZUM_CASH") : T.GetString("NAME_FOR__DIAMONDS");
+    private const float PriceIconSize = 56;
 
-    protected void BuyButton(string label, bool active)
+    /// <summary>The buy button's label and action, with the price's currency icon left of the label when there is one.</summary>
+    protected void BuyButton(string label, bool active, Sprite? icon = null)
     {
         if (buyButton == null)
         {
@@ -365,6 +417,17 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         buyButton.Init(label, active ? OnButtonClicked : null);
+        if (m_PriceIcon != null)
+        {
+            m_PriceIcon.Sprite = icon;
+            m_PriceIcon.GameObject.SetActive(icon != null);
+        }
+
+        if (buyButton.m_pTextLabel is { } text)
+        {
+            text.RectTransform.OffsetMin = new Vector2(icon != null ? PriceIconSize + ZumboTheme.Space3 : ZumboTheme.Space3, text.RectTransform.OffsetMin.Y);
+        }
+
         if (buyButton.GetComponent<Button>() is { } button)
         {
             button.Interactable = active;
