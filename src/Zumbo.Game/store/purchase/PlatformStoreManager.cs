@@ -31,6 +31,11 @@ public sealed class PlatformStoreManager
 
     public string environment = "production";
 
+    /// <summary>Whether a processed purchase completes at once (else it stays pending until <see cref="CompletePurchase"/>).</summary>
+    public bool return_complete = true;
+
+    private readonly HashSet<string> m_purchasedThisRun = new(StringComparer.Ordinal);
+
     /// <summary>The product of the last processed purchase.</summary>
     public PurchaseReceipt? CurrIapProduct { get; private set; }
 
@@ -128,6 +133,14 @@ public sealed class PlatformStoreManager
             return;
         }
 
+        m_purchasedThisRun.Add(receipt.ProductId);
+        if (!return_complete)
+        {
+            OnPurchaseProduct?.Invoke(receipt, "pending");
+            IapDebug("ProcessPurchase: Pending. Product:" + receipt.ProductId + " - " + Redacted(receipt.TransactionId));
+            return;
+        }
+
         OnPurchaseProduct?.Invoke(receipt, "complete");
         IapDebug("ProcessPurchase: Complete. Product:" + receipt.ProductId + " - " + Redacted(receipt.TransactionId));
         completion?.Invoke(true, null, -1, receipt);
@@ -136,6 +149,7 @@ public sealed class PlatformStoreManager
     private void ProcessDelivery(PurchaseReceipt receipt)
     {
         CurrIapProduct = receipt;
+        m_purchasedThisRun.Add(receipt.ProductId);
         OnPurchaseProduct?.Invoke(receipt, "complete");
         IapDebug("ProcessPurchase: delivered. Product:" + receipt.ProductId + " - " + Redacted(receipt.TransactionId));
         OnDelivered?.Invoke(receipt);
@@ -147,6 +161,38 @@ public sealed class PlatformStoreManager
         m_service.ConfirmPending(receipt.TransactionId);
         IapDebug("Completed purchase with " + Redacted(receipt.TransactionId));
     }
+
+    /// <summary>Confirms the pending purchase of the last processed product (a control's action; nothing in the game calls it).</summary>
+    public void CompletePurchase()
+    {
+        if (CurrIapProduct == null)
+        {
+            IapDebug("Cannot complete purchase, product not initialized.");
+            return;
+        }
+
+        Confirm(CurrIapProduct);
+    }
+
+    /// <summary>Switches whether processed purchases complete at once (a control's action).</summary>
+    public void ToggleComplete()
+    {
+        return_complete = !return_complete;
+        IapDebug("Complete = " + return_complete);
+    }
+
+    /// <summary>Logs, for each listed product, whether a purchase of it was processed in this run (a control's action).</summary>
+    public void ListPurchases()
+    {
+        foreach (var product in m_service.Products)
+        {
+            IapDebug(product.Id + (m_purchasedThisRun.Contains(product.Id) ? " is purchased" : " is not purchased"));
+        }
+    }
+
+    /// <summary>The store could not read a product's details.</summary>
+    public static void QueryProductDetailsFailed(int code) =>
+        IapDebug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Product detailed failed with code {0}", code));
 
     /// <summary>This store finds nothing to restore: answered at once with 1300.</summary>
     public void RestorePurchases(Action<bool, string?, string, int, Dictionary<string, object>?> handler)
