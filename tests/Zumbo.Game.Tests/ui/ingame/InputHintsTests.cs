@@ -277,8 +277,8 @@ public class InputHintsTests : RoundTestBase
         Assert.Equal(Hints.grayedOutPanelsColor, maze.CurrentColor);
         Assert.Equal(EGameplayTutorialState.ENABLE, Hints.eOldGameplayTutorialState);
 
-        // The panel lies over the whole maze and its rows: every picture of the round's world is under it, unless a
-        // hint lifts it.
+        // The panel lies over the whole maze (the screen's panels grey the rows and below): every picture of the
+        // round's world sorts under it, unless a hint lifts it.
         var panel = maze.m_spriteRenderer!;
         foreach (var type in Enum.GetValues<EGamplayZOrderType>())
         {
