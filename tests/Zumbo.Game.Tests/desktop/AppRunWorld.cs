@@ -195,7 +195,16 @@ public abstract class AppRunWorld : IAsyncLifetime
     {
         m_input.Read(Host.Input, Host.Screen.Height);
         Host.RunFrame(1.0 / 60.0);
-        if (++m_frame % 20 == 0)
+
+        // Frames run far faster than real time, but the local server answers in real time: while a request is
+        // out, a frame waits a little, so that a game-time limit (the start-up's 30 s for its settings) is not
+        // spent before a loaded machine's server has answered.
+        m_frame++;
+        if (Zumbo.Game.Backend.Requests.RequestManager.Instance?.ExecutingRequests.Count > 0)
+        {
+            Thread.Sleep(5);
+        }
+        else if (m_frame % 20 == 0)
         {
             Thread.Sleep(2);
         }
