@@ -19,9 +19,13 @@ public sealed class StoryLoopTests : AppRunWorld
 
     private static StoryMode_ResultMenu Results => MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
 
-    private void PlayTheFirstStage()
+    private void PlayTheFirstStage(Action? seed = null)
     {
-        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        StartTheApp(() =>
+        {
+            Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            seed?.Invoke();
+        });
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
         var round = Logics.s_pRoundStaticRMSData;
         Assert.Equal((EGameType.GAME_TYPE_STORY, StoryModeManager.FirstStage), (round.eGameType, round.nGameID));
@@ -46,6 +50,8 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.True(achievements.m_bNeedsToReport || platform.Progress.ContainsKey("ZMB_ACH_01"), "the story results flushed no achievement");
 
         // The home page's arrival popups and its welcome hint come first; then the second stage's intro opens over it.
+        // The safe left waiting is claimed on the way.
+        Assert.False(Results.SafeClaimed);
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
         Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()
         {
@@ -57,6 +63,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.False(Zumbo.Game.Tutorials.TutorialManager.Instance!.IsTutorialActive());
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(10102, intro.m_stage!.ID);
+        Assert.True(Results.SafeClaimed && Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed, "next left the safe unclaimed");
 
         // The power-ups held are the server's story counts; the stage's recommended freeze blast is chosen.
         Assert.Equal((2, 1), (PlayerProgressManager.GetPowerUpCount((int)PowerupType.FIRE_BALL), PlayerProgressManager.GetPowerUpCount((int)PowerupType.FREEZE_BLAST)));
@@ -130,9 +137,16 @@ public sealed class StoryLoopTests : AppRunWorld
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
         Assert.False(Results.SafeClaimed);
+
+        // The safe has its chest's look and stands closed until the claim.
+        var chest = Story.GetChestTypeByChestID(1, Story.GetChestIdByStageId(StoryModeManager.FirstStage));
+        var safe = Results.safeReward!;
+        Assert.Equal(StoryMode_ResultMenu.SafeTypeOfChest(chest), safe.m_eSafeType);
+        Assert.Equal((true, false), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+        Assert.Equal((false, true), (safe.m_pSafeDoorClosed.GameObject.ActiveSelf, safe.m_pSafeDoorOpened.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -149,6 +163,57 @@ public sealed class StoryLoopTests : AppRunWorld
 
         var advert = (Zumbo.Game.Ads.AdPlaceholderView)Host.Services.Get<Zumbo.Game.Ads.IAdPlaceholderView>()!;
         Tap(advert.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Button>().First(b => b.GameObject.Name == "Close"));
+        Drive(() => Results.SafeClaimed, new(), seconds: 30);
+        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+    }
+
+    private sealed class Transactions : Zumbo.Game.Backend.Requests.ITransactionAnalytics
+    {
+        public List<(string Received, decimal Amount, string Spent, bool Boosted)> Sent { get; } = new();
+
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+            Sent.Add((rewards[0].ItemName, rewards[0].Amount, rewards[1].ItemName, boosted));
+    }
+
+    [Fact]
+    public void A_doubling_by_video_the_server_takes_reports_each_reward_line_as_a_boosted_stage_reward()
+    {
+        var transactions = new Transactions();
+        PlayTheFirstStage(() => Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(transactions));
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        var rewards = Results.Stats!.Rewards!.Select(r => (StoryRewardTransactions.NameOf(r)!, (decimal)r.Value, "StageReward", true)).ToList();
+        Assert.NotEmpty(rewards);
+
+        // The advert is watched to its end.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
+        Drive(() => Results.SafeClaimed, new(), seconds: 30);
+        Assert.Equal(rewards, transactions.Sent.Where(t => t.Spent == "StageReward"));
+
+        // The claimed safe stands open on the results, which stay.
+        Frames(600);
+        var safe = Results.safeReward!;
+        Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_failed_doubling_video_offers_a_retry_that_loads_again_and_an_ok_that_claims_as_it_is()
+    {
+        // Every advert the network is asked to show fails.
+        PlayTheFirstStage(() => ((Zumbo.Game.Ads.AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!).DefaultScript.Show = Zumbo.Game.Ads.AdShowScript.FailLaunch);
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+
+        // The video loads behind its popup; it fails, and the failure popup offers a retry.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_ERROR && Quiet(), new(), seconds: 30);
+        Assert.False(Results.IsClaiming || Results.SafeClaimed);
+        TapOn(EMenuScreenType.MENU_POPUP_ERROR, Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(TextKeys.RETRY));
+        Assert.True(Results.IsWatchingVideo || Top == EMenuScreenType.MENU_POPUP_REWARD_VIDEO_LOADING, "the retry loads the video again");
+
+        // It fails again; OK takes the rewards as they are.
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_ERROR && Quiet() && !Results.IsWatchingVideo, new(), seconds: 30);
+        TapOn(EMenuScreenType.MENU_POPUP_ERROR, Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(TextKeys.LOC_EXIT));
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
     }

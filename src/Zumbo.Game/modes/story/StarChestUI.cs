@@ -325,37 +325,11 @@ public sealed class StarChestUI : Behaviour
 
             // The safe's tokens are the inventory's, which the story wallet does not carry.
             requests.CreatePlayerInventoryRequest(false);
-            foreach (var reward in rewards.Where(r => r.Type == 2))
-            {
-                PlayerProgressManager.AddPowerUpCount(reward.ID, reward.Value);
-            }
-
+            StoryRewardTransactions.AddPowerUps(rewards);
             Transactions(rewards, boosted);
         }, boosted ? new MultiplierRequest(2) : null);
     }
 
-    private static void Transactions(IEnumerable<Item> rewards, bool boosted)
-    {
-        foreach (var reward in rewards)
-        {
-            var name = reward.Type switch
-            {
-                1 => ((StoryModeRewardCurrencies)reward.ID).ToString(),
-                2 => ((PowerupType)reward.ID).ToString(),
-                3 => ((Zumbo.Game.Cosmetics.SkinType)reward.ID).ToString(),
-                _ => null,
-            };
-            if (name == null)
-            {
-                continue;
-            }
-
-            var amount = boosted && reward.Type == 1 && reward.ID == 1 ? reward.Value * 2 : reward.Value;
-            EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
-            [
-                new ItemReward(name, AnalyticsSinks.GRIND, amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
-                new ItemReward("Starsafe Reward", AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
-            ], boosted, null, -1);
-        }
-    }
+    private void Transactions(IEnumerable<Item> rewards, bool boosted) =>
+        StoryRewardTransactions.Send(GameObject.Host.Services.Get<ITransactionAnalytics>(), rewards, boosted, "Starsafe Reward");
 }

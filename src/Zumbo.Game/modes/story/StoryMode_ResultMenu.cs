@@ -7,6 +7,7 @@ using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
@@ -31,6 +32,8 @@ public sealed class StoryMode_ResultMenu : MenuScreen
     public Label? m_pStatus;
     public Label? m_pSafeItems;
     public GameObject? m_pSafePanel;
+    /// <summary>The stage's safe, in the look of its chest's kind: closed while its rewards wait, open once claimed.</summary>
+    public Economy.Rewards.Safe? safeReward;
     public ButtonRelease? m_pClaim;
     public ButtonRelease? m_pDoubleVideo;
     public ButtonRelease? m_pDoubleCash;
@@ -93,9 +96,11 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         safe.AnchorMin = safe.AnchorMax = new Vector2(0.5f, 0.3f);
         screen.m_pSafePanel = safe.GameObject;
         UiKit.Text(safe, "SafeTitle", t.GetString(StoryTextKeys.STORY_SAFE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.78f), new Vector2(1, 0.96f), true);
-        screen.m_pSafeItems = UiKit.Text(safe, "Items", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.04f, 0.55f), new Vector2(0.96f, 0.78f), true);
+        screen.safeReward = Economy.Rewards.Safe.Create(safe, new Vector2(150, 150));
+        screen.safeReward.Rect().AnchorMin = screen.safeReward.Rect().AnchorMax = new Vector2(0.1f, 0.7f);
+        screen.m_pSafeItems = UiKit.Text(safe, "Items", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.2f, 0.55f), new Vector2(0.96f, 0.78f), true);
         screen.m_pClaim = SafeButton(safe, "Claim", t.GetString(TextKeys.CLAIM).ToUpperInvariant(), ZumboTheme.Good, 0.18f, () => screen.Claim(RewardMultiplierType.None));
-        screen.m_pDoubleVideo = SafeButton(safe, "DoubleVideo", t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO), ZumboTheme.Accent2, 0.5f, screen.OnDoubleVideo);
+        screen.m_pDoubleVideo = SafeButton(safe, "DoubleVideo", t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO), ZumboTheme.Accent2, 0.5f, () => screen.OnDoubleVideo(false));
         screen.m_pDoubleCash = SafeButton(safe, "DoubleCash", "", ZumboTheme.Accent, 0.82f, () => screen.Claim(RewardMultiplierType.Gems));
 
         screen.m_pNext = Bottom(root, "Next", t.GetString(StoryTextKeys.STORY_NEXT).ToUpperInvariant(), ZumboTheme.Good, screen.OnNext);
@@ -261,6 +266,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         var rewards = Stats?.Rewards;
         m_pSafePanel!.SetActive(Stats != null && report.Win && rewards is { Count: > 0 });
         m_pSafeItems!.Text = SafeClaimed ? t.GetString(StoryTextKeys.STORY_SAFE_CLAIMED) : string.Join("   ", (rewards ?? []).Select(ItemText));
+        ShowSafe(report.StageId);
         foreach (var button in new[] { m_pClaim, m_pDoubleVideo, m_pDoubleCash })
         {
             button!.GameObject.SetActive(!SafeClaimed);
@@ -271,6 +277,32 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         m_pNext!.GameObject.SetActive(report.Win && story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
         ArrangeBottomRow();
     }
+
+    private int m_nSafeLookStage = -1;
+
+    /// <summary>The safe of the stage's chest kind (a chest of kind 0 the common look), open once its rewards are claimed.</summary>
+    private void ShowSafe(int stageId)
+    {
+        if (safeReward == null || !m_pSafePanel!.ActiveSelf)
+        {
+            return;
+        }
+
+        if (m_nSafeLookStage != stageId)
+        {
+            m_nSafeLookStage = stageId;
+            var story = Story;
+            var chestType = story.GetChestTypeByChestID(stageId / 10000, story.GetChestIdByStageId(stageId));
+            safeReward.SetSafeType(SafeTypeOfChest(chestType), EPromotionCampaignId.ADVENTURE, 0, Economy.Rewards.ETotemId.NONE, false);
+        }
+
+        safeReward.SetSafeGrey(false);
+        safeReward.SetOpened(SafeClaimed);
+    }
+
+    /// <summary>A chest kind's safe: its kind above 100; kind 0, which has no look of its own, the common one.</summary>
+    public static Economy.Rewards.ESafeType SafeTypeOfChest(int chestType) =>
+        chestType > 0 ? (Economy.Rewards.ESafeType)(100 + chestType) : Economy.Rewards.ESafeType.COMMON;
 
     /// <summary>The width of a safe button's text box before the layout has sized it.</summary>
     private const float SafeButtonTextWidth = 300 - (2 * ZumboTheme.Space3);
@@ -302,31 +334,67 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         return GlobalTextsManager.TXT.GetString(key).Replace("$X$", item.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
-    private void OnDoubleVideo()
+    private Ads.RewardedAdWatch? m_video;
+    private Ads.HalvoAdSuccessStatus m_eAdStatus;
+    private bool m_bAdFinished;
+
+    /// <summary>Whether a doubling video is loading or playing.</summary>
+    public bool IsWatchingVideo => m_video is { IsDone: false };
+
+    /// <summary>
+    /// Doubling by video: the loading popup, a second later the video; its result is handled on the next frame.
+    /// <paramref name="retry"/> after the failure popup's retry (the popup's close button then waits less).
+    /// </summary>
+    public void OnDoubleVideo(bool retry)
     {
-        var ads = GameObject.Host.Services.Require<Economy.Rewards.IBoostAds>();
-        var placement = ads.GetRVPlacementBoost(Ads.PlacementIds.BoostStoryReward);
-        if (IsClaiming || string.IsNullOrEmpty(placement) || !ads.HasRewardedVideoAvailable(placement))
+        if (IsClaiming || SafeClaimed || IsWatchingVideo)
         {
-            MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", null, null);
             return;
         }
 
-        IsClaiming = true;
-        ads.LaunchRewardedVideo(placement, status =>
+        var placement = GameObject.Host.Services.Get<Economy.Rewards.IBoostAds>()?.GetRVPlacementBoost(Ads.PlacementIds.BoostStoryReward);
+        m_video = Ads.RewardedAdWatch.Start(string.IsNullOrEmpty(placement) ? Ads.PlacementIds.BoostStoryReward : placement, status =>
         {
-            IsClaiming = false;
-            switch (status)
-            {
-                case Ads.HalvoAdSuccessStatus.SUCCESS:
-                    Claim(RewardMultiplierType.Ads);
-                    break;
-                case Ads.HalvoAdSuccessStatus.SKIPPED:
-                    // The video left before its end: the rewards as they are.
+            m_eAdStatus = status;
+            m_bAdFinished = true;
+        }, retry);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+    }
+
+    /// <summary>A watched video doubles the claim; one left before its end claims as it is; a failed one offers a retry.</summary>
+    private void AdFinished()
+    {
+        switch (m_eAdStatus)
+        {
+            case Ads.HalvoAdSuccessStatus.SUCCESS:
+                Claim(RewardMultiplierType.Ads);
+                break;
+            case Ads.HalvoAdSuccessStatus.SKIPPED:
+                Claim(RewardMultiplierType.None);
+                break;
+            default:
+                var t = GlobalTextsManager.TXT;
+                MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR).ToUpperInvariant(), "", () =>
+                {
+                    MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    m_bAdFinished = false;
+                    OnDoubleVideo(true);
+                }, () =>
+                {
+                    MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     Claim(RewardMultiplierType.None);
-                    break;
-            }
-        });
+                });
+                break;
+        }
     }
 
     /// <summary>
@@ -350,7 +418,9 @@ public sealed class StoryMode_ResultMenu : MenuScreen
 
         IsClaiming = true;
         var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
-        var request = new StoryModeStageRewardRequest { MultiplierType = multiplier, Multiplier = multiplier == RewardMultiplierType.None ? 1 : 2 };
+        var boosted = multiplier != RewardMultiplierType.None;
+        var rewards = Stats.Rewards?.ToList() ?? [];
+        var request = new StoryModeStageRewardRequest { MultiplierType = multiplier, Multiplier = boosted ? 2 : 1, Rewards = rewards };
         RequestManager.Instance?.Request_ClaimStoryModeStageRewards(world, episode, stage, (ok, _) =>
         {
             IsClaiming = false;
@@ -366,14 +436,49 @@ public sealed class StoryMode_ResultMenu : MenuScreen
                 progress.RewardsClaimed = true;
             }
 
-            RequestManager.Instance?.Request_GetWalletInfo(null);
+            ApplyClaimed(rewards, boosted, multiplier, price);
             PlayerProgressManager.SaveRMS();
             RefreshUI();
         }, request);
     }
 
-    /// <summary>Next: the home page, which flies the stars in, steps on and opens the next stage.</summary>
-    public void OnNext() => Leave();
+    /// <summary>
+    /// What an accepted claim changes on the device: the story wallet and the tokens are fetched again (the server
+    /// paid them), the power-ups join the player's counts, doubled tokens show at once, a cash doubling's price
+    /// leaves the story cash, and each reward line is reported as a transaction.
+    /// </summary>
+    private void ApplyClaimed(List<Item> rewards, bool boosted, RewardMultiplierType multiplier, int price)
+    {
+        var requests = RequestManager.Instance;
+        requests?.Request_GetWalletInfo(null);
+        requests?.CreatePlayerInventoryRequest(false);
+        StoryRewardTransactions.AddPowerUps(rewards);
+        if (boosted)
+        {
+            foreach (var tokens in rewards.Where(StoryRewardTransactions.IsTokens))
+            {
+                PlayerProgressManager.AddAmountPlayerCurrency(Economy.ECurrencyID.TOKEN, tokens.Value * 2, false);
+            }
+        }
+
+        if (multiplier == RewardMultiplierType.Gems)
+        {
+            Rewards.SpendStoryCash(price);
+            LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
+        }
+
+        StoryRewardTransactions.Send(GameObject.Host.Services.Get<ITransactionAnalytics>(), rewards, boosted, "StageReward");
+    }
+
+    /// <summary>
+    /// Next: a safe still waiting is claimed as it is (the rewards are not left behind), then the home page flies
+    /// the stars in, steps on and opens the next stage.
+    /// </summary>
+    public void OnNext()
+    {
+        Claim(RewardMultiplierType.None);
+        Leave();
+    }
 
     /// <summary>Retry: the home page opens the same stage again.</summary>
     public void OnRetry()
