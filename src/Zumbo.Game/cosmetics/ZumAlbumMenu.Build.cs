@@ -36,6 +36,7 @@ public sealed partial class ZumAlbumMenu
         BuildRewardPanel(s, cardsView.Transform);
         cardsView.SetActive(false);
 
+        s.adventureObjectsActivator = root.GameObject.AddComponent<Modes.Adventure.AdventureObjectsActivator>();
         s.cardPopUpUI = BuildCardPopup(s, root);
         s.zumTrailRewardPopUp = AlbumLists.RewardPopupView(root);
     }

@@ -66,6 +66,9 @@ public sealed partial class ZumAlbumMenu : MenuScreen
     /// <summary>The album the cards view shows (the claim is this album's).</summary>
     public int ShownAlbumId { get; private set; } = -1;
 
+    /// <summary>The album's event-specific objects, switched to the event of the album whose cards show.</summary>
+    public AdventureObjectsActivator? adventureObjectsActivator;
+
     public bool IsCardsViewShown => cardsMenu?.ActiveSelf == true;
 
     /// <summary>A claim was sent and its answer has not come back yet (a second claim is not sent meanwhile).</summary>
@@ -175,6 +178,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
         var id = album.AlbumId;
         ShownAlbumId = id;
         eventId = id;
+        adventureObjectsActivator?.ActivateCurrentAdventureBasedObjects(id);
         RequestManager.Instance?.Request_AdventureSchedule(true, null);
         scrollMenu?.SetActive(false);
         cardsMenu?.SetActive(true);

@@ -23,6 +23,9 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class AdventureModeHandler : ModePage
 {
+    /// <summary>The page's event-specific objects and stage texts, switched each time the page shows.</summary>
+    public AdventureObjectsActivator? adventureObjectsActivator;
+
     /// <summary>How long the page waits for the loading to end before it draws what it has.</summary>
     public const float MaxLoadingWaitSeconds = 10f;
 

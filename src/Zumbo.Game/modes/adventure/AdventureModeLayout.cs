@@ -16,6 +16,7 @@ public static class AdventureModeLayout
 {
     public static void Build(AdventureModeHandler page, RectTransform panel)
     {
+        page.adventureObjectsActivator = panel.GameObject.AddComponent<AdventureObjectsActivator>();
         panel.Find("Picture")?.GameObject.SetActive(false);
         panel.Find("Description")?.GameObject.SetActive(false);
         panel.Find("Name")?.GameObject.SetActive(false);
