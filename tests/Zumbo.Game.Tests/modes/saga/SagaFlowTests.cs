@@ -427,4 +427,18 @@ public sealed class SagaFlowTests : RoundTestBase
         Level.OnBonusFruitPelletEaten(-1);
         Assert.Equal([(1, 4), (2, 4)], reports);
     }
+
+    [Fact]
+    public void The_pause_screens_chest_bar_shows_the_highest_score_chest_the_score_reaches()
+    {
+        var thresholds = Saga.GetScoresForScoreChests(0, 1)!;
+        Assert.Equal(3, thresholds.Count);
+        string Trigger(int score) => SagaMazePauseMenu.BarTrigger(Saga, new RoundStaticRMSData { nWorldID = 0, nGameID = 1, nTotalScore = score });
+
+        Assert.Equal("ScoreChestNone", Trigger(thresholds[0] - 1));
+        Assert.Equal("ScoreChest1_Pause", Trigger(thresholds[0]));
+        Assert.Equal("ScoreChest2_Pause", Trigger((thresholds[1] + thresholds[2]) / 2));
+        Assert.Equal("ScoreChest3_Pause", Trigger(thresholds[2] + 1));
+        Assert.Equal("ScoreChestNone", SagaMazePauseMenu.BarTrigger(Saga, new RoundStaticRMSData { nWorldID = -1, nGameID = 1, nTotalScore = thresholds[2] }));
+    }
 }
