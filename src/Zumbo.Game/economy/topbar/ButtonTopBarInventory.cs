@@ -182,7 +182,27 @@ public sealed class ButtonTopBarInventory : Behaviour
         m_eScreenType is not (EMenuScreenType.MENU_SCREEN_CLASSIC or EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE)
         && GoldenHeartManager.Instance.IsGoldenHeartActive();
 
-    private static string Short(long seconds) => Utils.FormatSeconds_To_HMS((int)Math.Max(0, seconds));
+    /// <summary>
+    /// Lives as "n/max", or the golden heart's time while one runs, written to the label as characters: the lives
+    /// are refreshed while a screen rests over the hub, and a formatted string was made at each refresh.
+    /// </summary>
+    private void ShowLivesQuantity(int value)
+    {
+        if (m_pTxtInvQuantity == null)
+        {
+            return;
+        }
+
+        Span<char> text = stackalloc char[24];
+        if (IsGoldenHeartActive())
+        {
+            m_pTxtInvQuantity.SetText(Utils.FormatSeconds_To_HMS(text, (int)Math.Max(0, GoldenHeartManager.Instance.TimeToNextRegen())));
+            return;
+        }
+
+        text.TryWrite(CultureInfo.InvariantCulture, $"{value}/{Lives.Max(m_eInventoryItemType)}", out var written);
+        m_pTxtInvQuantity.SetText(text[..written]);
+    }
 
     /// <summary>The value to show and its text: lives as "n/max" (the golden heart's time while one runs), others with their cap.</summary>
     public int GetNewValueAndRefreshTxtInvQuantity()
@@ -193,9 +213,8 @@ public sealed class ButtonTopBarInventory : Behaviour
         {
             case ECurrencyID.STAMINA_SAGA or ECurrencyID.STORY_LIVES:
                 value = Lives.Current(m_eInventoryItemType);
-                text = IsGoldenHeartActive() ? Short(GoldenHeartManager.Instance.TimeToNextRegen())
-                    : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, Lives.Max(m_eInventoryItemType));
-                break;
+                ShowLivesQuantity(value);
+                return value;
             case ECurrencyID.ZUM_CASH:
                 value = GameObject.Host.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
                 text = value.ToString(CultureInfo.InvariantCulture);
