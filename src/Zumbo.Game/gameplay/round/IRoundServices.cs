@@ -58,6 +58,9 @@ public interface IRoundServices
     /// <summary>The game has ended; the menu manager opens the next screen.</summary>
     void OnGameEnded(RoundStaticRMSData record, bool bWin);
 
+    /// <summary>A maze was cleared: the player's records are saved as the menus save them (at most every 30 s).</summary>
+    void SaveRecords();
+
     /// <summary>The intermission between rounds; none without the intermission data.</summary>
     Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type);
 

@@ -72,6 +72,11 @@ public class RoundServices : IRoundServices
     {
     }
 
+    /// <summary>Without menus no records are kept beside the round's own save.</summary>
+    public virtual void SaveRecords()
+    {
+    }
+
     /// <summary>The intermission between rounds: the scene of that kind in the round's coffee-break catalogue.</summary>
     public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type) =>
         round?.GetCoffeeBreaksData()?.GetCinematicObject((EProgressCoffeeBreakTYPE)type);

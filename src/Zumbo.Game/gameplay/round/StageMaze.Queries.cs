@@ -149,10 +149,11 @@ public sealed partial class StageMaze
         return AreCellsEqual(zr, zcol, opr, opcol) && AreCellsEqual(zpr, zpcol, or, ocol);
     }
 
-    /// <summary>The last pellet is eaten: save, hide the nest door and start the clear-blink.</summary>
+    /// <summary>The last pellet is eaten: save the round and the player's records, hide the nest door and start the clear-blink.</summary>
     public void OnRoundEnded()
     {
         Logics.SaveRMS(true);
+        m_logics.Round.Services.SaveRecords();
         StartBlinking();
     }
 

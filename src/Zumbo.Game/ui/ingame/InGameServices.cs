@@ -114,12 +114,17 @@ public class MenuRoundServices : RoundServices
     /// <summary>The app paused or lost focus during play: the HUD's pause panel opens over the paused round.</summary>
     public override void OnPauseScreen()
     {
-        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        var hud = ShownHud;
         if (hud != null && hud.IsActiveAndEnabled)
         {
             hud.OnPauseButton();
         }
     }
+
+    public override void SaveRecords() => MenuManager.Instance?.SaveRMS(false);
+
+    /// <summary>The in-game screen when it was made; none is made for asking.</summary>
+    private static GameScreenMenu? ShownHud => MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
 
     /// <summary>Whether the last game's end opened its results screen (which then leads on by itself).</summary>
     public bool ResultsOpened { get; set; }
@@ -174,7 +179,7 @@ public class MenuRoundServices : RoundServices
 
     public override void OnCoffeeBreakClosed()
     {
-        MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.EnableCoffeeBreak(false);
+        ShownHud?.EnableCoffeeBreak(false);
         SpecificAudioManager.Instance?.StopCoffeeBreakMusic();
     }
 

@@ -93,6 +93,22 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void A_cleared_maze_saves_the_players_records_as_the_menus_do_at_most_every_thirty_seconds()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var saves = 0;
+        MenuManager.SaveSteps.Add(() => saves++);
+        Menu.m_nLastSaveTime = 0;
+        Root.pStageMaze!.OnRoundEnded();
+        Assert.Equal(1, saves);
+
+        // Within the interval a second clear leaves the records to the next save.
+        Root.pStageMaze!.OnRoundEnded();
+        Assert.Equal(1, saves);
+    }
+
+    [Fact]
     public void Game_over_reports_its_end_only_once_per_showing()
     {
         StartClassic();
