@@ -33,6 +33,8 @@ public sealed class AnalyticsEvent
 
     public void AddParam(object? v) => m_params.Add(new Value(v));
 
+    public void AddParam(ProductRecord? v) => m_params.Add(new Value(v));
+
     public void AddParams(object?[]? values)
     {
         if (values == null)

@@ -76,9 +76,10 @@ public sealed class AnalyticsManager
         m_evtCollector.AddEvent(family, type, values);
     }
 
+    /// <summary>Writes a debug line only while the common debug switch is on and the manager's own log is set.</summary>
     public static void DebugLog(string text)
     {
-        if (EngineHost.HasCurrent && EngineHost.Current.State<AnalyticsState>().Manager is { showDebugLogs: true })
+        if (EngineHost.HasCurrent && Foundation.QvDebug.enableAllLogs && EngineHost.Current.State<AnalyticsState>().Manager is { showDebugLogs: true })
         {
             EngineLog.Info(text);
         }

@@ -20,6 +20,8 @@ public sealed class Value
 
     public Value(string? v) => m_value = v;
 
+    public Value(ProductRecord? v) => m_value = v;
+
     public Value(object? v) => m_value = v;
 
     public int Int { get => m_value is int v ? v : 0; set => m_value = value; }
@@ -34,6 +36,8 @@ public sealed class Value
 
     public string String { get => m_value as string ?? string.Empty; set => m_value = value; }
 
+    public ProductRecord? Product { get => m_value as ProductRecord; set => m_value = value; }
+
     public object? Object => m_value;
 
     public bool IsInt => m_value is int;
@@ -47,6 +51,8 @@ public sealed class Value
     public bool IsBoolean => m_value is bool;
 
     public bool IsString => m_value is string;
+
+    public bool IsProduct => m_value is ProductRecord;
 
     public override string ToString() => m_value switch
     {
