@@ -32,14 +32,23 @@ public static class VanitySkinUtils
         }
     }
 
-    /// <summary>Writes a type's equipped theme into the settings; false for a type outside the five.</summary>
+    /// <summary>Writes a type's equipped theme into the settings (a trail look also switches the trail on); false for a type outside the five.</summary>
     public static bool Store(SkinType skin, int themeId)
     {
         switch (skin)
         {
             case SkinType.Zumbo: PlayerSettingsManager.zumboSkinEquipped = themeId; break;
             case SkinType.Ghost: PlayerSettingsManager.ghostSkinEquipped = themeId; break;
-            case SkinType.Trail: PlayerSettingsManager.trailSkinEquipped = themeId; break;
+            case SkinType.Trail:
+                PlayerSettingsManager.trailSkinEquipped = themeId;
+
+                // A trail chosen is a trail the player wants to see: the profile's trail switch turns on with it.
+                if (themeId != 0)
+                {
+                    PlayerSettingsManager.Record.m_bZumTrailEnabled = true;
+                }
+
+                break;
             case SkinType.Dots: PlayerSettingsManager.dotsSkinEquipped = themeId; break;
             case SkinType.Joystick: PlayerSettingsManager.joystickSkinEquipped = themeId; break;
             default: return false;

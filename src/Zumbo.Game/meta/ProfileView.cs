@@ -109,6 +109,7 @@ public sealed class ProfileView : Behaviour
     {
         base.OnEnable();
         leaderAndAchievementPannel?.SetActive(!AccountFacts.IsUserUnderAge());
+        ShowTrailState();
         m_nNoFramesToWait = 0;
         m_bNeedRefresh = true;
         StartRoutine(RequestStatistics());

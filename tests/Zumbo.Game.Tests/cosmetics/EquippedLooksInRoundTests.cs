@@ -33,7 +33,7 @@ public sealed class EquippedLooksInRoundTests : RoundTestBase
     }
 }
 
-/// <summary>The real hero draws the equipped trail behind it, in the trail's colours, and none by default.</summary>
+/// <summary>The real hero draws the equipped trail behind it, in the trail's colours; none by default or when switched off.</summary>
 public sealed class HeroTrailTests : DesktopRoundTestBase
 {
     [Fact]
@@ -46,12 +46,22 @@ public sealed class HeroTrailTests : DesktopRoundTestBase
     [Fact]
     public void An_equipped_trail_follows_the_hero_in_its_colours()
     {
-        PlayerSettingsManager.trailSkinEquipped = 1;
+        VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent(SkinType.Trail, 1));
+        Assert.True(PlayerSettingsManager.m_bZumTrailEnabled);
         Assert.True(RunUntil(() => Playing));
         var trail = Hero.ZumTrail!;
         Assert.True(trail.Enabled);
         Assert.Equal(VanityContent.Current.trailAssetData.GetTrailMat(1)!.StartColor, trail.StartColor);
         Frames(90);
         Assert.True(trail.PointCount > 1);
+    }
+
+    [Fact]
+    public void A_trail_switched_off_in_the_profile_draws_no_ribbon()
+    {
+        VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent(SkinType.Trail, 1));
+        PlayerSettingsManager.Record.m_bZumTrailEnabled = false;
+        Assert.True(RunUntil(() => Playing));
+        Assert.False(Hero.ZumTrail!.Enabled);
     }
 }

@@ -113,8 +113,9 @@ public sealed class SkinModelTests : PersistenceTestBase
     public void The_round_draws_the_equipped_trail_outside_adventure_else_the_mazes(int equipped, EGameType game, string mazeTrail, int expected)
     {
         var trails = VanityContent.Current.trailAssetData;
-        var material = ZumboTrailLook.Material(trails, equipped, game, mazeTrail);
+        var material = ZumboTrailLook.Material(trails, true, equipped, game, mazeTrail);
         Assert.Same(expected < 0 ? null : trails.GetTrailMat(expected), material);
+        Assert.Null(ZumboTrailLook.Material(trails, false, equipped, game, mazeTrail));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Platform;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Meta;
 using Zumbo.Game.Tests.UI.MainMenu;
 using Zumbo.Game.UI.Framework;
@@ -97,6 +98,11 @@ public sealed class ProfileAndSheetTests : HubTestBase
         Story.Stage = 6;
         SkipFirstTimeHints();
         OpenHub();
+        var texts = new Dictionary<string, string> { ["PROFILE_TRAIL"] = "Hero trail: $X$", ["SETTINGS_ON"] = "ON", ["SETTINGS_OFF"] = "OFF" };
+        var textsManager = GlobalTextsManager.Instance!;
+        (textsManager.AssetSource, textsManager.pEnglishUseTextData) = (_ => texts, null);
+        textsManager.LoadLanguage(EAppSuportedLanguage.EN);
+        VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent(SkinType.Trail, 4));
         DeviceInfo.Current.Probe = new OfflineProbe();
         Hub.OnProfileModeClick();
         Frames(120);
@@ -106,11 +112,21 @@ public sealed class ProfileAndSheetTests : HubTestBase
         Assert.True(view.socialLoginPannel!.ActiveSelf);
         Assert.DoesNotContain(Zumbo.Game.Foundation.ELoadingObjType.REQ_PLAYER_STATISTICS, Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons ?? []);
 
-        var before = ProfileView.CheckZumTrail();
+        // A trail look just equipped is a trail switched on, and the profile says so.
+        Assert.True(ProfileView.CheckZumTrail());
+        Assert.EndsWith(": ON", view.m_pTrailText!.Text, StringComparison.Ordinal);
         view.OnZumTrailTogglePressed();
-        Assert.Equal(!before, ProfileView.CheckZumTrail());
+        Assert.False(ProfileView.CheckZumTrail());
+        Assert.EndsWith(": OFF", view.m_pTrailText.Text, StringComparison.Ordinal);
         view.OnZumTrailTogglePressed();
-        Assert.Equal(before, ProfileView.CheckZumTrail());
+        Assert.True(ProfileView.CheckZumTrail());
+
+        // Switched off, then another trail chosen in the wardrobe: the profile shown again says ON.
+        view.OnZumTrailTogglePressed();
+        VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent(SkinType.Trail, 5));
+        view.GameObject.SetActive(false);
+        view.GameObject.SetActive(true);
+        Assert.EndsWith(": ON", view.m_pTrailText.Text, StringComparison.Ordinal);
     }
 
     private sealed class OfflineProbe : IReachabilityProbe

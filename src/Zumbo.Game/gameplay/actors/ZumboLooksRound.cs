@@ -104,7 +104,7 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     public IMirrorZumbo? MirrorZumbo => (m_logics.pInteractiveManager as Objects.InteractiveManager)?.pMirrorZumbo;
 
     public Cosmetics.TrailMaterial? TrailLook => ZumboTrailLook.Material(
-        Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, m_logics.Round.Record.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
+        Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.m_bZumTrailEnabled, Persistence.PlayerSettingsManager.trailSkinEquipped, m_logics.Round.Record.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
 
     public ZumboSkinData? Skin => Tuning?.GetZumboData() ?? ZumboArt.Default;
 

@@ -5,13 +5,19 @@ using Zumbo.Game.Gameplay.Round;
 namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
-/// Which trail the hero draws: outside adventure games the equipped trail; with the default trail, or in an
-/// adventure game, the trail the maze's resources name; none when that names nothing or has no material.
+/// Which trail the hero draws: none while the player has switched the trail off (the profile's toggle); else
+/// outside adventure games the equipped trail; with the default trail, or in an adventure game, the trail the
+/// maze's resources name; none when that names nothing or has no material.
 /// </summary>
 public static class ZumboTrailLook
 {
-    public static TrailMaterial? Material(TrailAssetData trails, int equippedTrail, EGameType gameType, string mazeTrailName)
+    public static TrailMaterial? Material(TrailAssetData trails, bool trailShown, int equippedTrail, EGameType gameType, string mazeTrailName)
     {
+        if (!trailShown)
+        {
+            return null;
+        }
+
         if (gameType != EGameType.GAME_TYPE_ADVENTURE && equippedTrail != 0)
         {
             return trails.GetTrailMat(equippedTrail);
