@@ -108,10 +108,10 @@ public sealed class TutorialMazeHint : InteractiveObject, IFrameClocked
             return;
         }
 
-        // While a blink shows its lit text, the blink's own step writes the count.
-        if (level.totalNumOfPelletsToEat > 0 && !m_blinkVisibilityToggle)
+        // Lit or not, the count follows every pellet eaten: a lit phase lasts long enough for several.
+        if (level.totalNumOfPelletsToEat > 0)
         {
-            text = ColoredText(level.crtNumOfPelletsNotEaten);
+            text = m_blinkVisibilityToggle ? BlinkingText() : ColoredText(level.crtNumOfPelletsNotEaten);
         }
 
         if (!markedToDestroy && level.crtNumOfPelletsEaten >= level.totalNumOfPelletsToEat)

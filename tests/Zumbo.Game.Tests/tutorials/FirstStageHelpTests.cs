@@ -73,6 +73,31 @@ public sealed class FirstStageHelpTests : RoundTestBase
         Assert.True(eatenWhileBlinking > 0, "the hero ate nothing while the counter blinked");
     }
 
+    [Fact]
+    public void The_lit_counter_counts_the_pellets_the_hero_eats_while_it_is_lit()
+    {
+        GlobalTextsManager.Create(Host, _ => new Dictionary<string, string> { [TextKeys.FTUE_GAMEPLAY_PELLETS] = "Pellets left: $X$" }).LoadLanguage();
+        StartStory(FTUEHint.Stage1);
+        var counter = ((InteractiveManager)Root.pInteractiveManager!).m_interactiveObjectsList.OfType<TutorialMazeHint>().Single();
+        Assert.True(RunUntil(() => Level.crtNumOfPelletsEaten > 0, 1200));
+
+        // Lit for a whole second: long enough for the running hero to eat several pellets.
+        counter.StartBlink(1, 0.01f, 1f, 0.1f);
+        var eatenWhileLit = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            var before = Level.crtNumOfPelletsEaten;
+            Host.RunFrame(1.0 / 60.0);
+            if (counter.m_blinkVisibilityToggle)
+            {
+                eatenWhileLit += Level.crtNumOfPelletsEaten - before;
+                Assert.Equal("Pellets left: " + Level.crtNumOfPelletsNotEaten, System.Text.RegularExpressions.Regex.Replace(counter.text, "<[^>]*>", string.Empty));
+            }
+        }
+
+        Assert.True(eatenWhileLit > 1, $"the hero ate {eatenWhileLit} pellets while the counter was lit");
+    }
+
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
