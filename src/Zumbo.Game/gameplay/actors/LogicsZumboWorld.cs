@@ -125,6 +125,12 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
     {
         Level?.OnZumboDied();
         m_logics.pGhostsManager?.SetFreezeGhostsInPosition(true);
+        if (Logics.IsTutorialLevl2())
+        {
+            // The second lesson's death points the player at the power pellet that turns the tables.
+            m_logics.Round.Services.OfferGameplayHint(Persistence.ETutorialType.GAMEPLAY_FTUE_POWER_PELLET, false);
+        }
+
         if ((m_logics.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true)
         {
             // A death with the mirror hero explains that its touch costs a life too.

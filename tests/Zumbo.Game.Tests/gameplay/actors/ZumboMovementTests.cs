@@ -167,21 +167,28 @@ public sealed class ZumboMovementTests
         Assert.Equal(new DirectionVector2(dirX, 0), hero.crtDirection);
     }
 
-    [Fact]
-    public void Running_off_a_tunnel_end_comes_out_beyond_the_other_end_by_the_distance_to_spare()
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(1, -1)]
+    public void Running_off_a_tunnel_end_comes_out_beyond_the_other_end_by_the_distance_to_spare(int startColumn, int dirX)
     {
-        var hero = StartHero(2, 5, DirectionVector2.right);
-        var end = m_world.Width + m_world.TunnelLength;
-        Run(hero, 600, () => hero.Position.X + (5f * Step) > end);
-        var before = hero.Position.X;
-        Assert.True(before <= end);
-        hero.StepUpdate(Step, Step);
+        var hero = StartHero(2, startColumn, new DirectionVector2(dirX, 0));
+        var l = m_world.TunnelLength;
 
-        // The step carried the hero past the end by (before + d − end); it reappears that far beyond −L.
-        var expected = before + (5f * Step) - end - m_world.TunnelLength;
+        // How far the hero stands inside the tunnel end it runs towards, right (W + L) or left (−L).
+        float Inside() => dirX > 0 ? m_world.Width + l - hero.Position.X : hero.Position.X + l;
+        Run(hero, 600, () => Inside() < 5f * Step);
+        var inside = Inside();
+        Assert.True(inside >= 0);
+
+        // A step that carries the hero 0.2 past the end: it reappears that far beyond the other end.
+        const float past = 0.2f;
+        var step = (inside + past) / 5f;
+        hero.StepUpdate(step, step);
+        var expected = dirX > 0 ? -l + past : m_world.Width + l - past;
         Assert.Equal(expected, hero.Position.X, 4);
         Assert.Equal(-1, hero.crtCellId);
-        Assert.Equal(DirectionVector2.right, hero.crtDirection);
+        Assert.Equal(new DirectionVector2(dirX, 0), hero.crtDirection);
     }
 
     [Fact]
