@@ -122,6 +122,9 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
 
     public int ConsentFormsShown { get; private set; }
 
+    /// <summary>How often the stored consent choice was forgotten.</summary>
+    public int ConsentResets { get; private set; }
+
     public bool BannerVisible { get; private set; }
 
     public string? BannerPlacementId => m_bannerId;
@@ -244,7 +247,11 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
         After(0.1, false, () => dismissed(null));
     }
 
-    void IAdConsentPlatform.Reset() => EngineLog.Info($"{Name}: consent choice reset");
+    void IAdConsentPlatform.Reset()
+    {
+        ConsentResets++;
+        EngineLog.Info($"{Name}: consent choice reset");
+    }
 
     private EngineHost Host => m_host ?? EngineHost.Current;
 

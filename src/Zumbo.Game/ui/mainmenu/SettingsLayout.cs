@@ -63,7 +63,7 @@ public static class SettingsLayout
         s.deleteMyDataButton = delete.GameObject;
         Cell(legal.Transform, "Services", T(Zumbo.Game.Account.AccountTexts.SETTINGS_SERVICES), 1, ref y, true).m_pButtonRelease!.OnClick.AddListener(s.OnServicesClicked);
         var consent = Cell(root, "AdConsent", T(HubTexts.SETTINGS_AD_CONSENT), 0, ref y, true);
-        consent.m_pButtonRelease!.OnClick.AddListener(() => Zumbo.Game.Ads.AdMaster.Instance?.InitializeWithConsent(Zumbo.Game.Persistence.PlayerSettingsManager.m_bPersonalisedAdsIsOn, null));
+        consent.m_pButtonRelease!.OnClick.AddListener(consent.GameObject.AddComponent<SettingsResetCMPButton>().ResetCMPButtonTapped);
         s.m_btnAdConsent = consent.GameObject;
         s.footerText = UiKit.Text(root, "Footer", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
         s.footerText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.SafeMargin), new Vector2(0, 60));

@@ -49,7 +49,7 @@ public sealed class SettingsMenu : MenuScreen
     protected override void Awake()
     {
         base.Awake();
-        m_btnAdConsent?.SetActive(!AccountFacts.IsUserUnderAge() && !AccountFacts.IsFirstSession());
+        m_btnAdConsent?.SetActive(!AccountFacts.IsUserUnderAge() && !AccountFacts.IsFirstSession() && AdMaster.Instance?.CanShowCMPPopup() == true);
         if (footerText != null)
         {
             var t = GlobalTextsManager.TXT;
@@ -64,13 +64,7 @@ public sealed class SettingsMenu : MenuScreen
         base.OnEnable();
         PlayerSettingsManager.CheckLoadRMS();
         isPersonalisedAdsButtonPressed = false;
-        AdMaster.Instance?.LaunchBannerAd(BannerPlacement, (status, placement) =>
-        {
-            if (status == HalvoAdSuccessStatus.SUCCESS && placement == BannerPlacement)
-            {
-                AdMaster.Instance?.ShowBannerView();
-            }
-        });
+        PlacementBanner.Show(BannerPlacement);
         musicToggle?.SetDefaultTab(PlayerSettingsManager.m_bBackgroundMusicIsOff ? 1 : 0);
         sfxToggle?.SetDefaultTab(PlayerSettingsManager.m_bAllSoundsAreOff ? 1 : 0);
         notificationToggle?.SetDefaultTab(PlayerSettingsManager.m_bNotificationsAreOn ? 0 : 1);
@@ -94,8 +88,7 @@ public sealed class SettingsMenu : MenuScreen
     public override void PreInitAllPrefabInstances()
     {
         base.PreInitAllPrefabInstances();
-        var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-        if (d != null && d.m_eSelectedAge != EAge.NONE)
+        if (Zumbo.Game.Account.PersonalDataRequests.ShowLegalButtons())
         {
             legalBtnsParent?.SetActive(true);
             showMyDataButton?.SetActive(true);

@@ -13,14 +13,6 @@ namespace Zumbo.Game.Tests.UI.MainMenu;
 /// <summary>Settings through a restart, a change of language, the arrival popups' order and the rating prompt's rules.</summary>
 public class HubScreensTests : HubTestBase
 {
-    private SettingsMenu OpenSettings()
-    {
-        Menu.SetNextScreen(EMenuScreenType.MENU_SETTINGS, true, true);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SETTINGS && Quiet(), 600));
-        Frames(30);
-        return Menu.GetScreen<SettingsMenu>(EMenuScreenType.MENU_SETTINGS)!;
-    }
-
     [Fact]
     public void Settings_changed_on_the_screen_are_shown_again_after_a_restart()
     {

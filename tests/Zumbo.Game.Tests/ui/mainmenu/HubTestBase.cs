@@ -34,6 +34,15 @@ public abstract class HubTestBase : RoundTestBase
 
     protected void Frames(int n) => Host.RunFrames(n, 1 / 60.0);
 
+    /// <summary>Opens the settings screen and runs until it is the settled top screen.</summary>
+    protected SettingsMenu OpenSettings()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SETTINGS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SETTINGS && Quiet(), 600));
+        Frames(30);
+        return Menu.GetScreen<SettingsMenu>(EMenuScreenType.MENU_SETTINGS)!;
+    }
+
     /// <summary>
     /// The shipped adventure with its first <paramref name="won"/> stages won: the hub, its event map, then a tap on
     /// the node of <paramref name="stage"/>, which opens the stage's intro.
