@@ -18,7 +18,7 @@ namespace Zumbo.Game.Economy.Popups;
 /// a refill panel or a free refill button. After a successful refill the round may get lives, the popup closes or
 /// changes panel, the screen below may start its round, and a transaction event is sent.
 /// </summary>
-public class CurrencyInfoPopup : Behaviour
+public abstract class CurrencyInfoPopup : Behaviour
 {
     /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
     public static int localStaminaBeforeRefill => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
@@ -33,13 +33,9 @@ public class CurrencyInfoPopup : Behaviour
     public CurrencyDisplayPanel? m_pDisplay;
     public TopBarInventory? inventory;
     public Offer? FreeRefillOffer;
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtDesc;
-    public Label? m_pTxtTimeUntilNextFree;
-    public Label? m_pTxtRefill;
-    public Label? m_pTxtTimer;
+
+    /// <summary>The refill panel of the available, out and in-round panels (the in-round one's refills stay in the round).</summary>
     public RefillPanel? m_pRefillPanel;
-    public Button? m_pButtonFreeRefill;
 
     /// <summary>The balance strip of the out and in-round panels: the tokens and the story cash.</summary>
     public GameObject? TopbarCurrencyObj;
@@ -185,15 +181,20 @@ public class CurrencyInfoPopup : Behaviour
             UpdateInventoryVar();
         }
 
-        var entry = m_pParent?.GetPopupInfo(m_ePopupType);
-        var name = CurrencyName();
-        SetText(m_pTxtTitle, entry?.m_sLabelTitle is { Length: > 0 } title ? T(title).Replace("$X$", name, StringComparison.Ordinal).ToUpperInvariant() : "");
-        // The in-round offer's text counts the life a video or a refill gives back.
-        SetText(m_pTxtDesc, entry?.m_sLabelDescription is { Length: > 0 } desc ? T(desc).Replace("$X$", name, StringComparison.Ordinal).Replace("$LIVES$", "1", StringComparison.Ordinal) : "");
-        SetText(m_pTxtTimeUntilNextFree, entry?.m_sLabelNextFreeIn is { Length: > 0 } next ? T(next).Replace("$X$", name, StringComparison.Ordinal) : "");
-        SetText(m_pTxtRefill, entry?.m_sLabelButtonRefill is { Length: > 0 } refill ? T(refill).Replace("$X$", name, StringComparison.Ordinal) : "");
         RefreshBalanceStrip();
     }
+
+    /// <summary>The panel has a currency to show (its kind's texts are written only then).</summary>
+    protected bool HasCurrency => m_pProperties != null && Currency != ECurrencyID.NONE;
+
+    /// <summary>This kind's configured entry (its text keys), when the menu has one.</summary>
+    protected CurrencyInfoPopupProperties? Entry => m_pParent?.GetPopupInfo(m_ePopupType);
+
+    /// <summary>
+    /// The text of a key with "$X$" as the currency's localised name (the name of its item settings, else the
+    /// built-in name); the empty text for no key.
+    /// </summary>
+    protected string WithName(string? key) => key is { Length: > 0 } ? T(key).Replace("$X$", CurrencyName(), StringComparison.Ordinal) : "";
 
     private string CurrencyName()
     {
@@ -294,20 +295,17 @@ public class CurrencyInfoPopup : Behaviour
         }
     }
 
-    protected override void Update()
+    /// <summary>The seconds to the currency's next regeneration step, 0 without a stock.</summary>
+    protected float SecondsToNextFree() => PlayerProgressManager.GetCurrencyInventory(Currency)?.GetNextAutogenerateAmountInSeconds() ?? 0;
+
+    /// <summary>Writes the long clock form of the seconds left, or the empty text once none are.</summary>
+    protected static void ShowClock(Label? timer, float seconds)
     {
-        if (m_pTxtTimer == null || !m_pTxtTimer.GameObject.ActiveInHierarchy)
+        if (timer != null && timer.GameObject.ActiveInHierarchy)
         {
-            return;
+            timer.Text = seconds > 0 ? Utils.FormatTime_HMS_Text((int)seconds) : "";
         }
-
-        var seconds = GetRegenerationTime();
-        m_pTxtTimer.Text = seconds > 0 ? Utils.FormatTime_HMS_Text((int)seconds) : "";
     }
-
-    public float GetRegenerationTime() => Currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
-        ? CampaignLives.For(GameObject.Host).SecondsToNextLife(Currency)
-        : PlayerProgressManager.GetCurrencyInventory(Currency)?.GetNextAutogenerateAmountInSeconds() ?? 0;
 
     /// <summary>After a refill with an amount to spend: the screen below starts its round when it shows again.</summary>
     private void PlayAfterRefill(bool closeOnlyWhenEnough)
@@ -400,21 +398,20 @@ public class CurrencyInfoPopup : Behaviour
         EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         SpecificAudioManager.Instance?.OnButtonPress();
         FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillFreeOfferId);
-        if (m_pButtonFreeRefill != null)
-        {
-            m_pButtonFreeRefill.Interactable = false;
-        }
+        SetFreeRefillBusy(true);
 
         OffersManager.Instance.TryExecuteBuyIngameOffer(FreeRefillOffer, Campaign, OnFreeRefillCallback, EOffersConfigurationType.INGAME, firstFullRefill);
         RefreshUI();
     }
 
+    /// <summary>A free refill's button takes no second tap while its purchase runs.</summary>
+    protected virtual void SetFreeRefillBusy(bool busy)
+    {
+    }
+
     public void OnFreeRefillCallback(bool success)
     {
-        if (m_pButtonFreeRefill != null)
-        {
-            m_pButtonFreeRefill.Interactable = true;
-        }
+        SetFreeRefillBusy(false);
 
         if (success)
         {

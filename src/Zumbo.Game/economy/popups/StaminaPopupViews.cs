@@ -68,14 +68,46 @@ public static class StaminaPopupViews
 
     private static void Add(StaminaPopupMenu s, ECurrencyInfoPopupType kind, string title, string desc, string nextFree, string refillLabel, bool refill, bool free = false, bool inRound = false)
     {
-        var height = refill ? 1250f : 900f;
         var root = UiObject.CreateStretched(kind.ToString(), s.Transform);
-        var panel = UiKit.Panel(root.Transform, new Vector2(1000, height));
-        var popup = root.AddComponent<CurrencyInfoPopup>();
-        popup.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 1 - (150 / height)), new Vector2(0.95f, 1 - (40 / height)), true);
-        popup.m_pTxtTitle.BestFit = true;
-        popup.m_pTxtTitle.BestFitMinSize = ZumboTheme.SizeBody;
-        popup.m_pTxtTitle.BestFitMaxSize = ZumboTheme.SizeHeading;
+        CurrencyInfoPopup popup = kind switch
+        {
+            ECurrencyInfoPopupType.AVAILABLE => root.AddComponent<CurrencyInfoPopupAvailable>(),
+            ECurrencyInfoPopupType.OUT => root.AddComponent<CurrencyInfoPopupOut>(),
+            ECurrencyInfoPopupType.OUT_FREE => root.AddComponent<CurrencyInfoPopupOutFree>(),
+            ECurrencyInfoPopupType.FULL => root.AddComponent<CurrencyInfoPopupFull>(),
+            _ => root.AddComponent<CurrencyInfoPopupInGame>(),
+        };
+        if (popup is CurrencyInfoPopupFull full)
+        {
+            // A full currency is only told in passing: the line fades and takes the popup with it.
+            full.m_pFloatingText = FloatingTextMenu.CreateFloatingText(root.Transform).GetComponent<FloatingText>();
+        }
+        else
+        {
+            Panel(popup, nextFree, refill, free, inRound);
+        }
+
+        root.SetActive(false);
+        s.m_Popups.Add(new CurrencyInfoPopupProperties
+        {
+            m_eType = kind,
+            m_sLabelTitle = title,
+            m_sLabelDescription = desc,
+            m_sLabelNextFreeIn = nextFree,
+            m_sLabelButtonRefill = refillLabel,
+            m_pPopup = popup,
+        });
+    }
+
+    /// <summary>The boxed panel of the kinds that explain and refill: title, currency display, timer stripe, texts, refills.</summary>
+    private static void Panel(CurrencyInfoPopup popup, string nextFree, bool refill, bool free, bool inRound)
+    {
+        var height = refill ? 1250f : 900f;
+        var panel = UiKit.Panel(popup.Transform, new Vector2(1000, height));
+        var title = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 1 - (150 / height)), new Vector2(0.95f, 1 - (40 / height)), true);
+        title.BestFit = true;
+        title.BestFitMinSize = ZumboTheme.SizeBody;
+        title.BestFitMaxSize = ZumboTheme.SizeHeading;
 
         var display = UiObject.Create("Display", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(420, 150));
         var displayFace = display.AddComponent<Image>();
@@ -92,14 +124,29 @@ public static class StaminaPopupViews
         popup.m_pTimerStripe = stripe.AddComponent<Image>();
         popup.m_pTimerStripe.Sprite = UiArt.Button(ZumboTheme.Accent);
         popup.m_pTimerStripe.Type = ImageType.Sliced;
-        popup.m_pTxtTimeUntilNextFree = UiKit.Text(stripe.Transform, "NextFree", "", ZumboTheme.SizeCaption, ZumboTheme.Night, new Vector2(0.03f, 0), new Vector2(0.62f, 1), true);
-        popup.m_pTxtTimer = UiKit.Text(stripe.Transform, "Timer", "", ZumboTheme.SizeBody, ZumboTheme.Night, new Vector2(0.62f, 0), new Vector2(0.97f, 1), true);
-        stripe.SetActive(nextFree.Length > 0);
+        var nextFreeLabel = UiKit.Text(stripe.Transform, "NextFree", "", ZumboTheme.SizeCaption, ZumboTheme.Night, new Vector2(0.03f, 0), new Vector2(0.62f, 1), true);
+        var timer = UiKit.Text(stripe.Transform, "Timer", "", ZumboTheme.SizeBody, ZumboTheme.Night, new Vector2(0.62f, 0), new Vector2(0.97f, 1), true);
+        stripe.SetActive(nextFree.Length > 0 || popup is CurrencyInfoPopupAvailable);
 
-        popup.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 1 - (640 / height)), new Vector2(0.94f, 1 - (440 / height)));
-        popup.m_pTxtRefill = UiKit.Text(panel, "RefillLabel", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 1 - (720 / height)), new Vector2(0.94f, 1 - (650 / height)));
+        var description = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 1 - (640 / height)), new Vector2(0.94f, 1 - (440 / height)));
+        var refillText = UiKit.Text(panel, "RefillLabel", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 1 - (720 / height)), new Vector2(0.94f, 1 - (650 / height)));
+        switch (popup)
+        {
+            case CurrencyInfoPopupAvailable available:
+                (available.m_pTxtTitleAvailable, available.m_pTxtTimeUntilNextFree, available.m_pTxtTimer) = (title, nextFreeLabel, timer);
+                break;
+            case CurrencyInfoPopupOut outPanel:
+                (outPanel.m_pTxtTitleOut, outPanel.m_pTxtDesc, outPanel.m_pTxtTimeUntilNextFree, outPanel.m_pTxtRefill, outPanel.m_pTxtTimer) = (title, description, nextFreeLabel, refillText, timer);
+                break;
+            case CurrencyInfoPopupOutFree outFree:
+                (outFree.m_pTxtTitleOut, outFree.m_pTxtHint, outFree.m_pTxtNextCharge, outFree.m_pTxtRefill, outFree.m_pTxtTimer) = (title, description, nextFreeLabel, refillText, timer);
+                break;
+            case CurrencyInfoPopupInGame inGame:
+                (inGame.lblTitle, inGame.lblDescription) = (title, description);
+                break;
+        }
 
-        if (kind is ECurrencyInfoPopupType.OUT or ECurrencyInfoPopupType.IN_GAME)
+        if (popup is CurrencyInfoPopupOut or CurrencyInfoPopupInGame)
         {
             BalanceStrip(popup, panel);
         }
@@ -110,24 +157,14 @@ public static class StaminaPopupViews
             popup.m_pRefillPanel = inRound ? RefillButtons<RefillStaminaInGamePanel>(refillRoot.Transform) : RefillButtons<RefillPanel>(refillRoot.Transform);
         }
 
-        if (free)
+        if (free && popup is CurrencyInfoPopupOutFree freePopup)
         {
             var button = UiKit.ReleaseButton(panel, "FreeRefill", GlobalTextsManager.TXT.GetString("STAMINA_FREE_REFILL"), ZumboTheme.Good, new Vector2(560, 160), popup.OnRefillFreeButtonClicked);
             button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(0.5f, 0.16f);
-            popup.m_pButtonFreeRefill = button.GetComponent<Button>();
+            freePopup.m_pButtonFreeRefill = button.GetComponent<Button>();
         }
 
         UiKit.CloseButton(panel, popup.OnCloseBtnClicked);
-        root.SetActive(false);
-        s.m_Popups.Add(new CurrencyInfoPopupProperties
-        {
-            m_eType = kind,
-            m_sLabelTitle = title,
-            m_sLabelDescription = desc,
-            m_sLabelNextFreeIn = nextFree,
-            m_sLabelButtonRefill = refillLabel,
-            m_pPopup = popup,
-        });
     }
 
     /// <summary>Three buttons side by side: watch a video, pay tokens, pay gems; each shows what it gives and costs.</summary>

@@ -46,12 +46,79 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         if (shown)
         {
             // The in-round offer counts the one life it gives back.
-            Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_CLASSIC_LIVES").Replace("$LIVES$", "1", StringComparison.Ordinal), panel.m_pTxtDesc!.Text);
-            Assert.DoesNotContain("$LIVES$", panel.m_pTxtDesc.Text, StringComparison.Ordinal);
+            var description = ((CurrencyInfoPopupInGame)panel).lblDescription!.Text;
+            Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_CLASSIC_LIVES").Replace("$LIVES$", "1", StringComparison.Ordinal), description);
+            Assert.DoesNotContain("$LIVES$", description, StringComparison.Ordinal);
             Assert.Equal("42", panel.m_pTokensItem!.m_pTxtAmount!.Text);
             SetAmount(ECurrencyID.TOKEN, 12);
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.TOKEN_AMOUNT));
             Assert.Equal("12", panel.m_pTokensItem.m_pTxtAmount.Text);
         }
+    }
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    [Fact]
+    public void Each_panel_kind_writes_its_own_texts_some_from_its_entry_some_fixed()
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_TOURNAMENT, -1);
+        Frames();
+        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+
+        // Every entry points its keys elsewhere: the fixed lines must not follow them.
+        foreach (var entry in menu.m_Popups)
+        {
+            entry.m_sLabelDescription = entry.m_eType == ECurrencyInfoPopupType.OUT ? "STAMINA_FREE_HINT" : entry.m_sLabelDescription;
+            entry.m_sLabelTitle = entry.m_eType == ECurrencyInfoPopupType.IN_GAME ? "STAMINA_OUT_TITLE" : entry.m_sLabelTitle;
+            entry.m_pPopup!.RefreshUI();
+        }
+
+        var available = Assert.IsType<CurrencyInfoPopupAvailable>(menu.GetPopup(ECurrencyInfoPopupType.AVAILABLE));
+        var name = T("CURRENCY_NAME_STAMINA_TOURNAMENT");
+        Assert.Equal(T("STAMINA_AVAILABLE_TITLE").Replace("$X$", name, StringComparison.Ordinal), available.m_pTxtTitleAvailable!.Text);
+        Assert.Equal(T(TextKeys.LOC_TOURNAMENT_STAMINA), available.m_pTxtTimeUntilNextFree!.Text);
+
+        string With(string key) => T(key).Replace("$X$", name, StringComparison.Ordinal);
+        var outPanel = Assert.IsType<CurrencyInfoPopupOut>(menu.GetPopup(ECurrencyInfoPopupType.OUT));
+        Assert.Equal(
+            (With("STAMINA_OUT_TITLE"), T(TextKeys.LOC_LIFES_OUT_DESC), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_REFILL_NOW")),
+            (outPanel.m_pTxtTitleOut!.Text, outPanel.m_pTxtDesc!.Text, outPanel.m_pTxtTimeUntilNextFree!.Text, outPanel.m_pTxtRefill!.Text));
+
+        var outFree = Assert.IsType<CurrencyInfoPopupOutFree>(menu.GetPopup(ECurrencyInfoPopupType.OUT_FREE));
+        Assert.Equal(
+            (With("STAMINA_OUT_TITLE"), With("STAMINA_FREE_HINT"), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_FREE_REFILL")),
+            (outFree.m_pTxtTitleOut!.Text, outFree.m_pTxtHint!.Text, outFree.m_pTxtNextCharge!.Text, outFree.m_pTxtRefill!.Text));
+
+        var full = Assert.IsType<CurrencyInfoPopupFull>(menu.GetPopup(ECurrencyInfoPopupType.FULL));
+        Assert.Equal(With("STAMINA_FULL_DESC"), full.m_pFloatingText!.m_pText!.Text);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, full.m_pFloatingText.m_eParent);
+
+        var inGame = Assert.IsType<CurrencyInfoPopupInGame>(menu.GetPopup(ECurrencyInfoPopupType.IN_GAME));
+        Assert.Equal(T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant(), inGame.lblTitle!.Text);
+    }
+
+    [Fact]
+    public void A_full_currency_is_told_by_a_floating_line_that_closes_the_popup_as_it_fades()
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 5);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_TOURNAMENT, -1);
+        Frames(5);
+        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+        Assert.Equal(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
+        Assert.Equal(ECurrencyInfoPopupType.FULL, menu.GetCurrentPopupType());
+        Assert.True(((CurrencyInfoPopupFull)menu.GetPopup(ECurrencyInfoPopupType.FULL)!).m_pFloatingText!.GameObject.ActiveInHierarchy);
+        Assert.False(menu.m_pPanelGray!.ActiveSelf);
+
+        Frames(300);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, Menu.GetCurrentScreenType());
     }
 }
