@@ -54,6 +54,27 @@ public sealed class AnalyticsServiceStandIn : IAnalyticsService, IStandIn
 
     public void RegisterForPushNotifications() => PushRegistrations++;
 
+    public event Action<string>? PushTokenReceived;
+
+    public event Action<string>? PushRegistrationFailed;
+
+    public event Action<string>? PushReceived;
+
+    public event Action<string>? PushLaunched;
+
+    /// <summary>No push service answers here; a script may answer a registration or deliver a notification.</summary>
+    public void AnswerPush(PushAnswer answer, string text)
+    {
+        var handler = answer switch
+        {
+            PushAnswer.Token => PushTokenReceived,
+            PushAnswer.Failed => PushRegistrationFailed,
+            PushAnswer.Received => PushReceived,
+            _ => PushLaunched,
+        };
+        handler?.Invoke(text);
+    }
+
     /// <summary>A return after this long in the background begins a new session, as the outside service does.</summary>
     public const double SessionTimeoutSeconds = 300;
 
@@ -78,4 +99,13 @@ public sealed class AnalyticsServiceStandIn : IAnalyticsService, IStandIn
             SessionChanged?.Invoke(ended);
         }
     }
+}
+
+/// <summary>What a scripted push answer is.</summary>
+public enum PushAnswer
+{
+    Token,
+    Failed,
+    Received,
+    Launched,
 }

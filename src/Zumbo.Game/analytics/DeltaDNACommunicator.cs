@@ -58,7 +58,11 @@ public sealed class DeltaDNACommunicator
 
         if (service.IsStarted && service.UserId == playerId)
         {
-            AnalyticsManager.DebugLog("DeltaDNACommunicator already initialized.");
+            if (Foundation.QvDebug.enableAllLogs)
+            {
+                EngineLog.Warning("<color=green>DeltaDNACommunicator</color> already initialized.");
+            }
+
             return false;
         }
 
@@ -73,11 +77,42 @@ public sealed class DeltaDNACommunicator
         }
 
         initialized = true;
-        AnalyticsManager.DebugLog("Initializing DeltaDNACommunicator");
+        if (Foundation.QvDebug.enableAllLogs)
+        {
+            EngineLog.Info("<color=green>Initializing DeltaDNACommunicator</color>");
+        }
+
         return true;
     }
 
-    public void RegisterPushNotification() => Service?.RegisterForPushNotifications();
+    /// <summary>Asks for a push registration and logs its answers (a token only as received, never its text).</summary>
+    public void RegisterPushNotification()
+    {
+        if (Service is not { } service)
+        {
+            return;
+        }
+
+        service.RegisterForPushNotifications();
+
+        // Detached first, so that a restart for another player leaves one handler of each, not one per start.
+        service.PushTokenReceived -= OnTokenReceived;
+        service.PushRegistrationFailed -= OnRegistrationFailed;
+        service.PushReceived -= OnPushReceived;
+        service.PushLaunched -= OnPushLaunched;
+        service.PushTokenReceived += OnTokenReceived;
+        service.PushRegistrationFailed += OnRegistrationFailed;
+        service.PushReceived += OnPushReceived;
+        service.PushLaunched += OnPushLaunched;
+    }
+
+    private static void OnTokenReceived(string token) => EngineLog.Info("Received an Android registration token");
+
+    private static void OnRegistrationFailed(string error) => EngineLog.Info("Failed getting an Android registration token: " + error);
+
+    private static void OnPushReceived(string text) => EngineLog.Info("On PNS Receive: " + text);
+
+    private static void OnPushLaunched(string text) => EngineLog.Info("On PNS Launch: " + text);
 
     public void SendData(IEnumerable<AnalyticsEvent> events)
     {
@@ -102,10 +137,15 @@ public sealed class DeltaDNACommunicator
             {
                 Init(id);
             }
+            else
+            {
+                Foundation.ColorDebug.log(Foundation.ColorDebug.Type.PLAYER, e);
+            }
 
             return;
         }
 
+        Foundation.ColorDebug.log(Foundation.ColorDebug.Type.PLAYER, e);
         List<KeyValuePair<string, object?>> pairs;
         try
         {

@@ -24,6 +24,18 @@ public interface IAnalyticsService
 
     void RegisterForPushNotifications();
 
+    /// <summary>A push registration answered with a token (the text is the token).</summary>
+    event Action<string>? PushTokenReceived;
+
+    /// <summary>A push registration failed (the text is the error).</summary>
+    event Action<string>? PushRegistrationFailed;
+
+    /// <summary>A push notification arrived while the app ran (the text is its content).</summary>
+    event Action<string>? PushReceived;
+
+    /// <summary>The app was opened from a push notification (the text is its content).</summary>
+    event Action<string>? PushLaunched;
+
     /// <summary>The app goes to the background (true) or returns (false); the service's own session bookkeeping.</summary>
     void OnPauseStateChanged(bool paused);
 

@@ -52,6 +52,24 @@ public class WrapperTests : AnalyticsTestBase
     }
 
     [Fact]
+    public void Push_answers_are_logged_once_each_after_a_restart_and_the_token_itself_never()
+    {
+        Assert.True(DeltaDNACommunicator.Instance.Init("p"));
+        Assert.True(DeltaDNACommunicator.Instance.Init("q"));
+        Assert.Equal(2, Service.PushRegistrations);
+        Service.AnswerPush(PushAnswer.Token, "tok-123");
+        Service.AnswerPush(PushAnswer.Failed, "no network");
+        Service.AnswerPush(PushAnswer.Received, "lives are full");
+        Service.AnswerPush(PushAnswer.Launched, "come back");
+        var lines = Log.Select(l => l.Line).ToList();
+        Assert.DoesNotContain(lines, l => l.Contains("tok-123", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("registration token", StringComparison.Ordinal) && !l.StartsWith("Failed", StringComparison.Ordinal));
+        Assert.Single(lines, "Failed getting an Android registration token: no network");
+        Assert.Single(lines, "On PNS Receive: lives are full");
+        Assert.Single(lines, "On PNS Launch: come back");
+    }
+
+    [Fact]
     public void Values_keep_their_kind_and_enumerations_go_as_member_names()
     {
         Assert.True(DeltaDNACommunicator.Instance.Init("p"));

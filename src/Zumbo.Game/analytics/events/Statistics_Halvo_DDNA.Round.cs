@@ -68,7 +68,7 @@ public sealed partial class Statistics_Halvo_DDNA
         }
 
         record.completedStepFTUE ??= new();
-        if (record.completedStepFTUE.Contains(step) || !AnalyticsManager.Instance.MayCollect)
+        if (record.completedStepFTUE.Contains(step) || !Manager.MayCollect)
         {
             return;
         }
@@ -98,8 +98,10 @@ public sealed partial class Statistics_Halvo_DDNA
             .Add(ParamName.starsBalance, GetStarsCount()).Add(ParamName.currentSkin, GetCurrentSkin());
     }
 
+    private static AnalyticsManager Manager => AnalyticsManager.Instance;
+
     private static void Log(EventOpType type, object?[] values) =>
-        AnalyticsManager.Instance.LogEvent(typeof(Statistics_Halvo_DDNA), type, values);
+        Manager.LogEvent(typeof(Statistics_Halvo_DDNA), type, values);
 
     /// <summary>The direct path: recorded only while the service has started and analytics may collect.</summary>
     private static void Direct(string name, DirectEvent p) => DeltaDNACommunicator.Instance.Record(name, p.Params);

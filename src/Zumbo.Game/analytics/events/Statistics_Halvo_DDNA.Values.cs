@@ -9,7 +9,7 @@ namespace Zumbo.Game.Analytics;
 /// <summary>
 /// The service family of event builders: every game event of the analytics service. The values many events
 /// share are computed here, at the moment of the call, from the records as they are; a record that does not
-/// exist gives its neutral value. The story and adventure values are neutral until those modes exist.
+/// exist gives its neutral value, as do the story and adventure values on a host without those modes.
 /// </summary>
 public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
 {
@@ -20,6 +20,9 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
     private static RoundStaticRMSData Round => Logics.s_pRoundStaticRMSData;
 
     private static GameplayStatsRMSData Stats => Round.pGameplayStatsRMSData ?? new GameplayStatsRMSData();
+
+    // Analytics never stops the game: a host without the story and adventure modes reports their neutral values.
+    private static IAnalyticsModeValues? Modes => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IAnalyticsModeValues>();
 
     /// <summary>The desktop build reports as the PC client.</summary>
     public static string GetPlatformParamValue() => OperatingSystem.IsMacOS() ? "MAC_CLIENT" : "PC_Client";
@@ -58,17 +61,34 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
         _ => Round.eGameType.ToString(),
     };
 
-    /// <summary>The adventure event's English label once adventures exist; the mode name until then.</summary>
-    public static string GetAdventureMissionName(int adventureId) => "GAME_TYPE_ADVENTURE";
+    /// <summary>The adventure event's English label; the mode's name when the event or its label is not known.</summary>
+    public static string GetAdventureMissionName(int adventureId) => Modes?.AdventureLabel(adventureId) ?? "GAME_TYPE_ADVENTURE";
 
-    public static string GetLevelId() => (Round.eGameType == EGameType.GAME_TYPE_CLASSIC ? Round.nRoundToStart : Round.nGameID).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The classic round to start, an adventure stage's number within its event, or the game id.</summary>
+    public static string GetLevelId()
+    {
+        var level = Round.eGameType switch
+        {
+            EGameType.GAME_TYPE_CLASSIC => Round.nRoundToStart,
+            EGameType.GAME_TYPE_ADVENTURE => Round.nGameID - (Modes?.AdventureStagePrefix ?? 0),
+            _ => Round.nGameID,
+        };
+        return level.ToString(CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>The classic game's last completed stage (0 without a progress record); the round to start otherwise.</summary>
+    /// <summary>
+    /// The classic game's last completed stage (0 without a progress record), the story stage's number, the
+    /// adventure's last played stage within its event; the round to start otherwise.
+    /// </summary>
     public static string GetLastPlayedLevel()
     {
-        var level = Round.eGameType != EGameType.GAME_TYPE_CLASSIC ? Round.nRoundToStart
-            : PlayerProgressManager.Record == null ? 0
-            : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID();
+        var level = Round.eGameType switch
+        {
+            EGameType.GAME_TYPE_CLASSIC => PlayerProgressManager.Record == null ? 0 : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID(),
+            EGameType.GAME_TYPE_STORY when Modes is { } modes => modes.StoryStageNumber(Round.nGameID),
+            EGameType.GAME_TYPE_ADVENTURE when Modes is { } modes => modes.AdventureLastPlayedStage - modes.AdventureStagePrefix,
+            _ => Round.nRoundToStart,
+        };
         return level.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -84,17 +104,18 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
     public static int GetCurrencyInventory(Economy.ECurrencyID id) =>
         (int)(PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.GetCurrency(id)?.GetAmount() ?? 0);
 
-    public static int GetAdventureLives() => 0;
+    public static int GetAdventureLives() => Modes?.AdventureLives ?? 0;
 
-    public static int GetLevelCompleted() => -1;
+    /// <summary>The number of the last story stage completed on the first map; -1 when none is.</summary>
+    public static int GetLevelCompleted() => Modes?.LevelCompleted ?? -1;
 
-    public static int GetStoryModeLivesCount() => 0;
+    public static int GetStoryModeLivesCount() => Modes?.StoryLives ?? 0;
 
-    public static int GetGemsCount() => 0;
+    public static int GetGemsCount() => Modes?.StoryCurrency(UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH) ?? 0;
 
-    public static int GetLogicBoardsCount() => 0;
+    public static int GetLogicBoardsCount() => Modes?.StoryCurrency(UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_BOARD) ?? 0;
 
-    public static int GetStarsCount() => 0;
+    public static int GetStarsCount() => Modes?.TotalStars ?? 0;
 
     public static int GetPelletsEaten() => Stats.m_nEatenPellets + Stats.m_nEatenFatPellets + Stats.m_nEatenFastPellets;
 
@@ -106,15 +127,17 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
 
     public static int GetDeaths() => Stats.m_nLostLives;
 
-    public static int GetObjectiveCompleted() => 0;
+    /// <summary>The round's story stage's completed objectives as bits.</summary>
+    public static int GetObjectiveCompleted() => Modes?.ObjectivesCompleted(Round.nGameID) ?? 0;
 
     public static int GetScore() => (int)Round.GetScore();
 
     /// <summary>The sum of the saved play counts.</summary>
     public static int GetGamePlays() => PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData?.arrStatisticsPlayedNo?.Sum(e => e.played_no) ?? 0;
 
-    /// <summary>The first tutorial level of the story before its last pellet was eaten; no such level is played yet.</summary>
-    public static bool GetTutorialFlag() => false;
+    /// <summary>The first tutorial level of the story before its last pellet was first eaten.</summary>
+    public static bool GetTutorialFlag() =>
+        Logics.IsTutorialLevl1() && PlayerProgressManager.Record?.completedStepFTUE?.Contains(FTUEStep.Eat_Last_Pellet_Stage_1) != true;
 
     public static int GetCurrentSkin() => PlayerSettingsManager.zumboSkinEquipped;
 

@@ -1,0 +1,34 @@
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Analytics;
+
+/// <summary>The story and adventure values the game events carry, read from their modes at the moment of a call.</summary>
+public interface IAnalyticsModeValues
+{
+    int StoryLives { get; }
+
+    int StoryCurrency(StoryModeCurrencyData.CurrencyType currency);
+
+    int TotalStars { get; }
+
+    /// <summary>The stage number of the last completed stage of the first map; -1 when none is completed.</summary>
+    int LevelCompleted { get; }
+
+    /// <summary>The stage's completed objectives as bits (bit i for objective i).</summary>
+    int ObjectivesCompleted(int stageId);
+
+    int StoryStageNumber(int stageId);
+
+    /// <summary>The lives of the last selected adventure event; 0 when it has no lives stock.</summary>
+    int AdventureLives { get; }
+
+    int LastSelectedAdventureId { get; }
+
+    /// <summary>The number the last selected event's stage ids start from (the event id times 1000).</summary>
+    int AdventureStagePrefix { get; }
+
+    int AdventureLastPlayedStage { get; }
+
+    /// <summary>The event's English label, or null when the event or its label is not known.</summary>
+    string? AdventureLabel(int adventureId);
+}

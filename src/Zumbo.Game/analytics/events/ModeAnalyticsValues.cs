@@ -1,0 +1,34 @@
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Analytics;
+
+/// <summary>The game events' story and adventure values, from the two modes' managers.</summary>
+public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigManager adventure) : IAnalyticsModeValues
+{
+    private const int FirstMap = 1;
+
+    public int StoryLives => story.GetCurrentLives();
+
+    public int StoryCurrency(StoryModeCurrencyData.CurrencyType currency) => story.GetCurrencyAmount(currency);
+
+    public int TotalStars => story.GetTotalStars();
+
+    public int LevelCompleted => story.GetLastCompletedStage(FirstMap) is var last and >= 0 ? story.GetStageNumber(last) : -1;
+
+    public int ObjectivesCompleted(int stageId) => story.GetObjectivesCompletedForDDNA(stageId);
+
+    public int StoryStageNumber(int stageId) => story.GetStageNumber(stageId);
+
+    public int AdventureLives => AdventureLivesManager.GetConfig(adventure.LastSelectedAdventureEventId)?.value ?? 0;
+
+    public int LastSelectedAdventureId => adventure.LastSelectedAdventureEventId;
+
+    public int AdventureStagePrefix => adventure.AdventureStagePrefix;
+
+    public int AdventureLastPlayedStage => adventure.GetLastPlayedStage();
+
+    public string? AdventureLabel(int adventureId) =>
+        adventure.GetAdventureModeData(adventureId)?.Labels is { } labels && labels.TryGetValue("en", out var label) ? label : null;
+}

@@ -1,0 +1,48 @@
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Analytics;
+
+/// <summary>The story and adventure values the round events carry come from the two modes.</summary>
+public sealed class ModeValuesTests : AnalyticsTestBase
+{
+    [Fact]
+    public void A_story_round_s_events_carry_the_story_wallet_lives_and_stage()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        var story = StoryModeManager.For(Host);
+        story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 17);
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_STORY;
+        round.nGameID = 10103;
+
+        Statistics_Halvo_DDNA.OnEventMissionStarted(0, "GAME_TYPE_STORY");
+
+        var line = Assert.Single(Sink.Lines, l => l.Name == "matchStarted");
+        Assert.Equal(17, ValueOf(line, "gemsBalance"));
+        Assert.Equal(story.GetCurrentLives(), ValueOf(line, "storyLivesBalance"));
+        Assert.NotEqual(0, story.GetCurrentLives());
+        Assert.Equal(story.GetStageNumber(10103).ToString(System.Globalization.CultureInfo.InvariantCulture), ValueOf(line, "lastPlayedLevel"));
+        Assert.Equal("3", ValueOf(line, "lastPlayedLevel"));
+        Assert.Equal(-1, ValueOf(line, "userLevel"));
+    }
+
+    [Fact]
+    public void An_adventure_stage_s_level_id_is_its_number_within_the_event()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var adventure = Zumbo.Game.Modes.Adventure.AdventureConfigManager.Instance;
+        adventure.LastSelectedAdventureEventId = 12;
+        Assert.Equal(12, adventure.LastSelectedAdventureEventId);
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_ADVENTURE;
+        round.nGameID = 12003;
+        Assert.Equal("3", Statistics_Halvo_DDNA.GetLevelId());
+        Assert.Equal("GAME_TYPE_ADVENTURE", Statistics_Halvo_DDNA.GetAdventureMissionName(99));
+    }
+}
