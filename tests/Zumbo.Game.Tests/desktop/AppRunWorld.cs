@@ -218,6 +218,21 @@ public abstract class AppRunWorld : IAsyncLifetime
         }
     }
 
+    /// <summary>
+    /// Next on a story stage's results: a safe still waiting opens at the first tap, and the second takes its
+    /// rewards as they are and leads on.
+    /// </summary>
+    protected void NextOnStoryResults()
+    {
+        var results = MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN || results.SafeStep == Zumbo.Game.Modes.Story.StoryMode_ResultMenu.ESafeStep.OPENED, new(), seconds: 30);
+        if (Top == EMenuScreenType.STORYMODE_RESULT_SCREEN)
+        {
+            TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        }
+    }
+
     /// <summary>Real-time seconds of frames, during which the given screens must never come up.</summary>
     protected void Wait(double seconds, params EMenuScreenType[] never)
     {

@@ -39,11 +39,11 @@ public sealed class StoryBonusStagesTests : AppRunWorld
     protected override string Situation() =>
         $" | intro {(MenuManager.Instance?.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN, false)?.m_stage?.ID)}, buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label))}";
 
-    /// <summary>Waits for the round's results with the server's answer, then taps Next and waits for the next stage's intro.</summary>
+    /// <summary>Waits for the round's results with the server's answer, then goes on by Next and waits for the next stage's intro.</summary>
     private void OnToTheIntroOf(int stage)
     {
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, s_onTheWay, seconds: 90);
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        NextOnStoryResults();
 
         // The home page opens the next intro itself, except when the fifth stage is the last unlocked: the player taps PLAY.
         var settled = 0;

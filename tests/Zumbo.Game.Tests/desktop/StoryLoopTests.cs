@@ -31,6 +31,13 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.Equal((EGameType.GAME_TYPE_STORY, StoryModeManager.FirstStage), (round.eGameType, round.nGameID));
     }
 
+    /// <summary>The waiting safe tapped open; its claim buttons show once its rewards have been on view.</summary>
+    private void OpenTheSafe()
+    {
+        Tap(Results.safeReward!);
+        Drive(() => Results.AreClaimButtonsShown, new(), seconds: 10);
+    }
+
     /// <summary>The maze eaten clear: the round's one stage ends won.</summary>
     private static void ClearTheMaze() => Logics.Current!.pLevelManager!.OnRoundEnded(true);
 
@@ -50,9 +57,9 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.True(achievements.m_bNeedsToReport || platform.Progress.ContainsKey("ZMB_ACH_01"), "the story results flushed no achievement");
 
         // The home page's arrival popups and its welcome hint come first; then the second stage's intro opens over it.
-        // The safe left waiting is claimed on the way.
+        // Next opens the waiting safe, and then takes its rewards as they are on the way.
         Assert.False(Results.SafeClaimed);
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        NextOnStoryResults();
         Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
@@ -122,6 +129,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.Equal(price, Results.DoublingPrice);
 
         Story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, price - 1);
+        OpenTheSafe();
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleCash");
         Frames(120);
 
@@ -155,6 +163,7 @@ public sealed class StoryLoopTests : AppRunWorld
         PlayTheFirstStage();
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        OpenTheSafe();
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         for (var i = 0; i < 600 && Host.Services.Get<Zumbo.Game.Ads.IAdPlaceholderView>() is not Zumbo.Game.Ads.AdPlaceholderView { IsAdvertOpen: true }; i++)
         {
@@ -176,24 +185,57 @@ public sealed class StoryLoopTests : AppRunWorld
     }
 
     [Fact]
-    public void A_doubling_by_video_the_server_takes_reports_each_reward_line_as_a_boosted_stage_reward()
+    public void A_won_stages_safe_opens_on_a_tap_and_its_doubling_by_video_shows_the_doubled_line_and_reports_each_reward()
     {
         var transactions = new Transactions();
         PlayTheFirstStage(() => Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(transactions));
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
-        var rewards = Results.Stats!.Rewards!.Select(r => (StoryRewardTransactions.NameOf(r)!, (decimal)r.Value, "StageReward", true)).ToList();
-        Assert.NotEmpty(rewards);
+        var stageRewards = Results.Stats!.Rewards!;
+        // A boosted claim reports its tokens doubled, the other lines as they are.
+        var rewards = stageRewards.Select(r => (StoryRewardTransactions.NameOf(r)!, (decimal)(StoryRewardTransactions.IsTokens(r) ? 2 * r.Value : r.Value), "StageReward", true)).ToList();
+        var tokens = stageRewards.First(StoryRewardTransactions.IsTokens).Value;
 
-        // The advert is watched to its end.
+        // The safe waits, closed, for a tap; nothing to claim shows yet.
+        Frames(300);
+        Assert.Equal((StoryMode_ResultMenu.ESafeStep.WAITING, true), (Results.SafeStep, Results.rewardClaimPending));
+        Assert.True(Results.m_pTapToOpen!.ActiveInHierarchy);
+        Assert.False(Results.AreClaimButtonsShown || Results.rewardsPannel!.ActiveSelf);
+
+        // Tapped, it opens onto its rewards; the buttons that take them come two seconds later.
+        Tap(Results.safeReward!);
+        Drive(() => Results.SafeStep == StoryMode_ResultMenu.ESafeStep.OPENED, new(), seconds: 10);
+        Assert.True(Results.rewardsPannel!.ActiveInHierarchy);
+        Assert.False(Results.chestPannel!.ActiveSelf || Results.m_pTapToOpen.ActiveSelf);
+        Assert.Equal(stageRewards.Count, Results.resultScreenRewardManager!.rewardItemsList.Count);
+        Assert.Contains("x" + (tokens * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), Results.lblRewardDoubledCount!.Text, StringComparison.Ordinal);
+        var opened = 0;
+        while (!Results.AreClaimButtonsShown)
+        {
+            Assert.True(++opened < 300, "the claim buttons never showed");
+            Frame();
+        }
+
+        Assert.InRange(opened, (int)(StoryMode_ResultMenu.ButtonsDelaySeconds * 60) - 3, (int)(StoryMode_ResultMenu.ButtonsDelaySeconds * 60) + 3);
+
+        // Tokens among the rewards: the doubling offers, not the plain claim.
+        Assert.Equal((true, false), (Results.doubleRewardButtonPannel!.ActiveSelf, Results.continueRewardPanel!.ActiveSelf));
+
+        // The advert is watched to its end: the token line doubles and the results stay, now with Continue.
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.Equal(rewards, transactions.Sent.Where(t => t.Spent == "StageReward"));
+        Assert.Equal(EMenuScreenType.STORYMODE_RESULT_SCREEN, Top);
+        Assert.Contains(Results.resultScreenRewardManager.rewardItemsList, c => c.resultScreenReward!.RewardAmount == tokens * 2);
+        Assert.True(Results.lblRewardDoubled!.GameObject.ActiveInHierarchy);
+        Assert.Equal((false, true), (Results.doubleRewardButtonPannel.ActiveSelf, Results.continueRewardPanel.ActiveSelf));
 
-        // The claimed safe stands open on the results, which stay.
+        // The claimed safe stands open; Continue then leaves.
         Frames(600);
         var safe = Results.safeReward!;
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Claim");
+        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN, new(), seconds: 10);
     }
 
     [Fact]
@@ -205,6 +247,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
 
         // The video loads behind its popup; it fails, and the failure popup offers a retry.
+        OpenTheSafe();
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         Drive(() => Top == EMenuScreenType.MENU_POPUP_ERROR && Quiet(), new(), seconds: 30);
         Assert.False(Results.IsClaiming || Results.SafeClaimed);

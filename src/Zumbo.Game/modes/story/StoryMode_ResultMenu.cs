@@ -22,7 +22,7 @@ namespace Zumbo.Game.Modes.Story;
 /// answer), then the score, best, objectives and stars; a won, unclaimed stage's safe is claimed plain or doubled
 /// (video or story cash), once; next, retry and close lead on.
 /// </summary>
-public sealed class StoryMode_ResultMenu : MenuScreen
+public sealed partial class StoryMode_ResultMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_RESULT_SCREEN;
 
@@ -30,13 +30,21 @@ public sealed class StoryMode_ResultMenu : MenuScreen
     public ScoreResultsWidget? m_pScoreResultsWidget;
     public Label? m_pBest;
     public Label? m_pStatus;
-    public Label? m_pSafeItems;
     public GameObject? m_pSafePanel;
     /// <summary>The stage's safe, in the look of its chest's kind: closed while its rewards wait, open once claimed.</summary>
     public Economy.Rewards.Safe? safeReward;
+    public GameObject? chestPannel;
+    public GameObject? rewardsPannel;
+    public GameObject? doubleRewardButtonPannel;
+    public GameObject? continueRewardPanel;
+    public GameObject? m_pTapToOpen;
+    public Economy.Rewards.ResultScreenRewardManager? resultScreenRewardManager;
+    public Label? lblRewardDoubled;
+    public Label? lblRewardDoubledCount;
+    public Label? lblGemsCount;
     public ButtonRelease? m_pClaim;
-    public ButtonRelease? m_pDoubleVideo;
-    public ButtonRelease? m_pDoubleCash;
+    public ButtonTwoLines? m_pDoubleVideo;
+    public ButtonTwoLines? m_pDoubleCash;
     public ButtonRelease? m_pRetrySend;
     public ButtonRelease? m_pNext;
     public ButtonRelease? m_pRetry;
@@ -92,16 +100,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         screen.m_pRetrySend = UiKit.ReleaseButton(root, "RetrySend", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(520, 140), screen.SendReport);
         screen.m_pRetrySend.Rect().AnchorMin = screen.m_pRetrySend.Rect().AnchorMax = new Vector2(0.5f, 0.35f);
 
-        var safe = UiKit.Panel(root, new Vector2(1000, 330), "Safe");
-        safe.AnchorMin = safe.AnchorMax = new Vector2(0.5f, 0.3f);
-        screen.m_pSafePanel = safe.GameObject;
-        UiKit.Text(safe, "SafeTitle", t.GetString(StoryTextKeys.STORY_SAFE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.78f), new Vector2(1, 0.96f), true);
-        screen.safeReward = Economy.Rewards.Safe.Create(safe, new Vector2(150, 150));
-        screen.safeReward.Rect().AnchorMin = screen.safeReward.Rect().AnchorMax = new Vector2(0.1f, 0.7f);
-        screen.m_pSafeItems = UiKit.Text(safe, "Items", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.2f, 0.55f), new Vector2(0.96f, 0.78f), true);
-        screen.m_pClaim = SafeButton(safe, "Claim", t.GetString(TextKeys.CLAIM).ToUpperInvariant(), ZumboTheme.Good, 0.18f, () => screen.Claim(RewardMultiplierType.None));
-        screen.m_pDoubleVideo = SafeButton(safe, "DoubleVideo", t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO), ZumboTheme.Accent2, 0.5f, () => screen.OnDoubleVideo(false));
-        screen.m_pDoubleCash = SafeButton(safe, "DoubleCash", "", ZumboTheme.Accent, 0.82f, () => screen.Claim(RewardMultiplierType.Gems));
+        BuildSafePanel(screen, root);
 
         screen.m_pNext = Bottom(root, "Next", t.GetString(StoryTextKeys.STORY_NEXT).ToUpperInvariant(), ZumboTheme.Good, screen.OnNext);
         screen.m_pRetry = Bottom(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent2, screen.OnRetry);
@@ -131,13 +130,6 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         }
     }
 
-    private static ButtonRelease SafeButton(Transform parent, string name, string label, Color fill, float x, Action action)
-    {
-        var button = UiKit.ReleaseButton(parent, name, label, fill, new Vector2(300, 140), action);
-        button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(x, 0.28f);
-        return button;
-    }
-
     private static ButtonRelease Bottom(Transform parent, string name, string label, Color fill, Action action) =>
         UiKit.ReleaseButton(parent, name, label, fill, new Vector2(300, 160), action);
 
@@ -153,8 +145,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
             var record = Logics.s_pRoundStaticRMSData;
             Report = StoryGameReport.From(record, GameObject.Host.Services.Require<StoryModeManager>().GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey));
             Stats = null;
-            SafeClaimed = false;
-            IsClaiming = false;
+            ResetSafe();
             SendReport();
             RefreshUI();
 
@@ -217,6 +208,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         story.UpdateStats(report.StageId, update, out var claimed, report.Win, powerup);
         story.UpdateObjCompletedInfoInlastPlayedLevel();
         SafeClaimed = claimed;
+        SetUpSafe(report.Win, claimed, reply.Rewards);
         story.IsFromStorymodeResultScreen = true;
         PlayerProgressManager.SaveRMS();
         EngineLog.Info($"story: stage {report.StageId} reported, {story.GetObjectiveCompletedCount(report.StageId)} stars");
@@ -263,76 +255,15 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, stars, objectives);
         m_pStatus!.Text = IsSending ? t.GetString(StoryTextKeys.STORY_SENDING) : Stats == null ? t.GetString(StoryTextKeys.STORY_REPORT_FAILED) : "";
         m_pRetrySend!.GameObject.SetActive(!IsSending && Stats == null);
-        var rewards = Stats?.Rewards;
-        m_pSafePanel!.SetActive(Stats != null && report.Win && rewards is { Count: > 0 });
-        m_pSafeItems!.Text = SafeClaimed ? t.GetString(StoryTextKeys.STORY_SAFE_CLAIMED) : string.Join("   ", (rewards ?? []).Select(ItemText));
-        ShowSafe(report.StageId);
-        foreach (var button in new[] { m_pClaim, m_pDoubleVideo, m_pDoubleCash })
-        {
-            button!.GameObject.SetActive(!SafeClaimed);
-        }
-
-        FitOnOneLine(m_pDoubleVideo!.GameObject.GetComponentInChildren<Label>(true)!, t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO));
-        FitOnOneLine(m_pDoubleCash!.GameObject.GetComponentInChildren<Label>(true)!, t.GetString(StoryTextKeys.STORY_DOUBLE_CASH).Replace("$X$", DoublingPrice.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        m_pSafePanel!.SetActive(Stats != null && report.Win);
         m_pNext!.GameObject.SetActive(report.Win && story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
         ArrangeBottomRow();
-    }
-
-    private int m_nSafeLookStage = -1;
-
-    /// <summary>The safe of the stage's chest kind (a chest of kind 0 the common look), open once its rewards are claimed.</summary>
-    private void ShowSafe(int stageId)
-    {
-        if (safeReward == null || !m_pSafePanel!.ActiveSelf)
-        {
-            return;
-        }
-
-        if (m_nSafeLookStage != stageId)
-        {
-            m_nSafeLookStage = stageId;
-            var story = Story;
-            var chestType = story.GetChestTypeByChestID(stageId / 10000, story.GetChestIdByStageId(stageId));
-            safeReward.SetSafeType(SafeTypeOfChest(chestType), EPromotionCampaignId.ADVENTURE, 0, Economy.Rewards.ETotemId.NONE, false);
-        }
-
-        safeReward.SetSafeGrey(false);
-        safeReward.SetOpened(SafeClaimed);
-    }
-
-    /// <summary>A chest kind's safe: its kind above 100; kind 0, which has no look of its own, the common one.</summary>
-    public static Economy.Rewards.ESafeType SafeTypeOfChest(int chestType) =>
-        chestType > 0 ? (Economy.Rewards.ESafeType)(100 + chestType) : Economy.Rewards.ESafeType.COMMON;
-
-    /// <summary>The width of a safe button's text box before the layout has sized it.</summary>
-    private const float SafeButtonTextWidth = 300 - (2 * ZumboTheme.Space3);
-
-    /// <summary>A button's text at the largest size that keeps it on one line of its box ("Double (5 cash)" wrapped).</summary>
-    private static void FitOnOneLine(Label label, string text)
-    {
-        label.Text = text;
-        var width = label.RectTransform.Size.X > 0 ? label.RectTransform.Size.X : SafeButtonTextWidth;
-        var size = label.BestFitSizeFor(text, width, ZumboTheme.SizeButton * 1.2f, 20, ZumboTheme.SizeButton);
-        label.FontSize = size;
-        label.BestFitMaxSize = size;
     }
 
     private IResultsRewards Rewards => GameObject.Host.Services.Require<IResultsRewards>();
 
     /// <summary>The story cash a doubled claim costs: the player-wide gems-to-tokens price the server charges.</summary>
     public int DoublingPrice => Rewards.GemsToTokens;
-
-    public static string ItemText(Item item)
-    {
-        var key = (StoryModeRewardCurrencies)item.ID switch
-        {
-            StoryModeRewardCurrencies.Diamonds => StoryTextKeys.STORY_ITEM_DIAMONDS,
-            StoryModeRewardCurrencies.Logic_Board => StoryTextKeys.STORY_ITEM_BOARDS,
-            StoryModeRewardCurrencies.Tokens => StoryTextKeys.STORY_ITEM_TOKENS,
-            _ => StoryTextKeys.STORY_ITEM_CASH,
-        };
-        return GlobalTextsManager.TXT.GetString(key).Replace("$X$", item.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-    }
 
     private Ads.RewardedAdWatch? m_video;
     private Ads.HalvoAdSuccessStatus m_eAdStatus;
@@ -347,7 +278,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
     /// </summary>
     public void OnDoubleVideo(bool retry)
     {
-        if (IsClaiming || SafeClaimed || IsWatchingVideo)
+        if (!rewardClaimPending || IsClaiming || IsWatchingVideo)
         {
             return;
         }
@@ -373,6 +304,8 @@ public sealed class StoryMode_ResultMenu : MenuScreen
     /// <summary>A watched video doubles the claim; one left before its end claims as it is; a failed one offers a retry.</summary>
     private void AdFinished()
     {
+        doubleRewardButtonPannel?.SetActive(false);
+        continueRewardPanel?.SetActive(true);
         switch (m_eAdStatus)
         {
             case Ads.HalvoAdSuccessStatus.SUCCESS:
@@ -397,89 +330,6 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         }
     }
 
-    /// <summary>
-    /// Claims the safe, once: the claim shows as taken only when the server accepts it; a refusal keeps the safe
-    /// claimable and says so. The amounts granted are the server's.
-    /// </summary>
-    public void Claim(RewardMultiplierType multiplier)
-    {
-        if (IsClaiming || SafeClaimed || Report is not { Win: true } report || Stats == null)
-        {
-            return;
-        }
-
-        // Too little story cash to pay for the doubling: the offer of more, and no claim the server would refuse.
-        var price = DoublingPrice;
-        if (multiplier == RewardMultiplierType.Gems && Rewards.StoryCash < price)
-        {
-            Economy.EconomyManager.Instance?.ShowNotEnoughFundsPopup(Economy.EItemType.STORYMODECURRENCY, 4, price);
-            return;
-        }
-
-        IsClaiming = true;
-        var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
-        var boosted = multiplier != RewardMultiplierType.None;
-        var rewards = Stats.Rewards?.ToList() ?? [];
-        var request = new StoryModeStageRewardRequest { MultiplierType = multiplier, Multiplier = boosted ? 2 : 1, Rewards = rewards };
-        RequestManager.Instance?.Request_ClaimStoryModeStageRewards(world, episode, stage, (ok, _) =>
-        {
-            IsClaiming = false;
-            if (!ok)
-            {
-                MenuCustomPopupsBuilder.ShowInformativePopup(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
-                return;
-            }
-
-            SafeClaimed = true;
-            if (Story.GetStageProgress(report.StageId) is { } progress)
-            {
-                progress.RewardsClaimed = true;
-            }
-
-            ApplyClaimed(rewards, boosted, multiplier, price);
-            PlayerProgressManager.SaveRMS();
-            RefreshUI();
-        }, request);
-    }
-
-    /// <summary>
-    /// What an accepted claim changes on the device: the story wallet and the tokens are fetched again (the server
-    /// paid them), the power-ups join the player's counts, doubled tokens show at once, a cash doubling's price
-    /// leaves the story cash, and each reward line is reported as a transaction.
-    /// </summary>
-    private void ApplyClaimed(List<Item> rewards, bool boosted, RewardMultiplierType multiplier, int price)
-    {
-        var requests = RequestManager.Instance;
-        requests?.Request_GetWalletInfo(null);
-        requests?.CreatePlayerInventoryRequest(false);
-        StoryRewardTransactions.AddPowerUps(rewards);
-        if (boosted)
-        {
-            foreach (var tokens in rewards.Where(StoryRewardTransactions.IsTokens))
-            {
-                PlayerProgressManager.AddAmountPlayerCurrency(Economy.ECurrencyID.TOKEN, tokens.Value * 2, false);
-            }
-        }
-
-        if (multiplier == RewardMultiplierType.Gems)
-        {
-            Rewards.SpendStoryCash(price);
-            LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
-        }
-
-        StoryRewardTransactions.Send(GameObject.Host.Services.Get<ITransactionAnalytics>(), rewards, boosted, "StageReward");
-    }
-
-    /// <summary>
-    /// Next: a safe still waiting is claimed as it is (the rewards are not left behind), then the home page flies
-    /// the stars in, steps on and opens the next stage.
-    /// </summary>
-    public void OnNext()
-    {
-        Claim(RewardMultiplierType.None);
-        Leave();
-    }
-
     /// <summary>Retry: the home page opens the same stage again.</summary>
     public void OnRetry()
     {
@@ -495,12 +345,24 @@ public sealed class StoryMode_ResultMenu : MenuScreen
             game.IsGameEntered = false;
         }
 
-        // A safe still waiting is claimed as it is on the way out, not left behind.
-        Claim(RewardMultiplierType.None);
-        Leave();
+        // A safe still waiting is claimed as it is on the way out (the claim leaves), not left behind.
+        if (!Claim(RewardMultiplierType.None))
+        {
+            Leave();
+        }
     }
 
-    public override void OnDismiss() => OnClose();
+    /// <summary>The back key: a waiting safe opens (an open one is claimed as it is); otherwise as close.</summary>
+    public override void OnDismiss()
+    {
+        if (rewardClaimPending)
+        {
+            AdvanceSafe();
+            return;
+        }
+
+        OnClose();
+    }
 
     private static void Leave() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
 }
