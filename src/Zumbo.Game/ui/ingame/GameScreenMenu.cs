@@ -454,7 +454,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         if (!eventsInit)
         {
             var session = RoundSession.Of(GameObject.Host);
-            session.OnScoreAction += RefreshClassicScore;
+            session.OnScoreAction += ScoreRefresherOfThisGame();
             session.OnRefreshStage += RefreshStage;
             session.RoundEndedEvent += OnRoundEndedSound;
             session.OnRefreshSwipeAnimation += RefreshSwipeAnimation;
@@ -479,6 +479,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         isGamePaused = true;
         var session = RoundSession.Of(GameObject.Host);
         session.OnScoreAction -= RefreshClassicScore;
+        session.OnScoreAction -= RefreshTournamentScore;
         session.OnRefreshStage -= RefreshStage;
         session.RoundEndedEvent -= OnRoundEndedSound;
         session.OnRefreshSwipeAnimation -= RefreshSwipeAnimation;
@@ -688,7 +689,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         HighScoreText?.Transform.Parent?.GameObject.SetActive(!offline);
 
         // Every kind's score band starts from this round's score, not the last game's.
-        RefreshClassicScore();
+        ScoreRefresherOfThisGame()();
 
         if (logics != m_pBonusTimerRound)
         {
@@ -723,17 +724,51 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         return m_highScoreCaption;
     }
 
+    /// <summary>
+    /// The refresher of the score band for the running game's kind: a tournament's best line counts what its
+    /// tournament counts (points, ghosts or fruit); every other kind shows points.
+    /// </summary>
+    private Action ScoreRefresherOfThisGame() =>
+        HudKinds.Of(CurrentGameType) == EHudKind.TOURNAMENT ? RefreshTournamentScore : RefreshClassicScore;
+
     public void RefreshClassicScore()
     {
-        // The score changes at every pellet: its digits go to the labels as characters, so nothing is allocated.
         var score = Record.nTotalScore;
+        ShowScoreAndBest(score, Math.Max(score, m_pSavedHighscore));
+        if (score > m_pSavedHighscore)
+        {
+            m_pSavedHighscore = score;
+
+            // The device's best is the classic one: other games' scores go to their own boards at the game's end.
+            if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+            {
+                KeepHighScore(score);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A tournament's score band: the points, and after the title the best by the tournament's own count (points,
+    /// ghosts eaten or fruit eaten, none without a chosen tournament). A cumulative tournament adds this game's count
+    /// to the stored total; any other shows the larger of this game's count and the stored best. The stored value
+    /// stays as read: it is the board's, sent at the game's end.
+    /// </summary>
+    public void RefreshTournamentScore()
+    {
+        var count = Record.GetScore();
+        var cumulative = GameplayContent.SelectedTournament?.TournamentData?.IsCumulative == true;
+        ShowScoreAndBest(Record.nTotalScore, cumulative ? count + m_pSavedHighscore : Math.Max(count, m_pSavedHighscore));
+    }
+
+    private void ShowScoreAndBest(long score, long best)
+    {
+        // The score changes at every pellet: its digits go to the labels as characters, so nothing is allocated.
         Span<char> digits = stackalloc char[24];
         if (ScoreText != null && score.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
         {
             ScoreText.SetText(digits[..written]);
         }
 
-        var best = Math.Max(score, m_pSavedHighscore);
         if (HighScoreText != null)
         {
             if (best.TryFormat(digits, out written, default, CultureInfo.InvariantCulture))
@@ -745,17 +780,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             if (caption != null)
             {
                 caption.Text = HighScoreCaption();
-            }
-        }
-
-        if (score > m_pSavedHighscore)
-        {
-            m_pSavedHighscore = score;
-
-            // The device's best is the classic one: other games' scores go to their own boards at the game's end.
-            if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
-            {
-                KeepHighScore(score);
             }
         }
     }

@@ -167,6 +167,41 @@ public class InGameRoundTests : RoundTestBase
         Assert.Equal(Record.nTotalScore, GameScreenMenu.LoadHighScore());
     }
 
+    [Theory]
+    [InlineData(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__SCORE, false, 5000, "5000", "6900")]
+    [InlineData(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__SCORE, true, 5000, "5900", "11900")]
+    [InlineData(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__GHOSTS, false, 3, "5", "5")]
+    [InlineData(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__FRUITS, true, 10, "13", "13")]
+    public void A_tournaments_best_line_counts_what_its_tournament_counts(Zumbo.Game.Modes.ClassicTournament.ETournamentType kind, bool cumulative, long stored, string afterFirst, string afterSecond)
+    {
+        const int tid = 4711;
+        var data = new Zumbo.Game.Modes.ClassicTournament.TournamentDataBuilder().SetTid(tid).SetType(kind).SetIsCumulative(cumulative).Build();
+        var tournaments = Zumbo.Game.Modes.ClassicTournament.TournamentManager.Create();
+        Assert.True(RunUntil(() => tournaments.GetState() == Zumbo.Game.Modes.ClassicTournament.TournamentManagerState.IDLE, 600));
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(data, GameplayContent.Instance.ClassicMazeData, null));
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_TOURNAMENT, tid, stored);
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_TOURNAMENT, 0, tid, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+
+        // Five ghosts and three fruit (one of them a bonus fruit) eaten, then points scored: the score event.
+        var stats = Record.pGameplayStatsRMSData;
+        stats.m_nEatenVorikGhosts = 2;
+        stats.m_nEatenTazzoGhosts = 3;
+        stats.m_nEatenFruits = 2;
+        stats.m_nEatenBonusFruits = 1;
+        Record.nTotalScore = 0;
+        Level.AddScore(900);
+        Assert.Equal((EGameType.GAME_TYPE_TOURNAMENT, (int)kind), (Record.eGameType, (int)(GameplayContent.SelectedTournament?.TournamentData?.Type ?? 0)));
+        Assert.Equal("900", hud.ScoreText!.Text);
+        Assert.Equal(afterFirst, hud.HighScoreText!.Text);
+
+        // A cumulative total adds this game's count to the stored total once, however often the score changes.
+        Level.AddScore(6000);
+        Assert.Equal("6900", hud.ScoreText.Text);
+        Assert.Equal(afterSecond, hud.HighScoreText.Text);
+    }
+
     [Fact]
     public void A_story_games_high_score_is_its_stages_best_and_leaves_the_classic_best_alone()
     {
