@@ -9,8 +9,31 @@ public class ErrorPopupTests : RoundTestBase
 {
     public ErrorPopupTests()
     {
-        InGameSetup.Install(Host, _ => null);
+        InGameSetup.Install(Host, name => name == "TextsData_EN" ? s_texts : null);
+        Host.Services.Set<IPurchasePopupHooks>(m_hooks);
         Host.RunFrames(2, 1 / 60.0);
+    }
+
+    private static readonly Dictionary<string, string> s_texts = new()
+    {
+        ["LOC_OOPS"] = "Oops",
+        ["RESTORE_PURCHASES_ERROR"] = "Nothing to restore",
+        ["MENU_STORE_PURCHASE_FAIL_DESCRIPTION"] = "The purchase failed",
+        ["MENU_STORE_PURCHASE_CONFIRM_TITLE"] = "Thank you",
+        ["MENU_STORE_PURCHASE_CONFIRM_DESCRIPTION"] = "Your purchase arrived",
+    };
+
+    private readonly RecordingPurchaseHooks m_hooks = new();
+
+    private sealed class RecordingPurchaseHooks : IPurchasePopupHooks
+    {
+        public List<string> Calls { get; } = new();
+
+        public void ResetRestoreCommand() => Calls.Add("reset");
+
+        public void OnRestoreDone() => Calls.Add("restored");
+
+        public void RefreshWallet(bool isZumCash) => Calls.Add(isZumCash ? "story wallet" : "inventory");
     }
 
     public override void Dispose()
@@ -61,6 +84,27 @@ public class ErrorPopupTests : RoundTestBase
         Host.RunFrames(2, 1 / 60.0);
         p = Shown();
         Assert.Equal("second", p.m_pTxtDesc!.Text);
+    }
+
+    [Theory]
+    [InlineData(eIAP_ErrorCode.NONE, true, "THANK YOU", "YOUR PURCHASE ARRIVED", null, "reset,restored,story wallet")]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_ITEM_ALREADY_OWNED, false, "THANK YOU", "YOUR PURCHASE ARRIVED", "(8)", "reset,restored,inventory")]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_RESTORE_NO_ITEMS, false, "OOPS", "NOTHING TO RESTORE", "(1300)", "reset,restored")]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, "OOPS", "THE PURCHASE FAILED", "([7])", "reset")]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID, false, "OOPS", "THE PURCHASE FAILED", "(0)", "reset")]
+    public void A_purchase_result_shows_its_texts_and_code_and_only_a_delivered_one_fetches_the_wallet(eIAP_ErrorCode code, bool storyCash, string title, string description, string? line, string calls)
+    {
+        MenuCustomPopupsBuilder.ShowPurchasePopup(code, storyCash, null);
+        var p = Shown();
+        Assert.Equal(title, p.m_pTxtTitle!.Text);
+        Assert.Equal(description, p.m_pTxtDesc!.Text);
+        Assert.Equal(line != null, p.m_pExtraInfo!.ActiveSelf);
+        if (line != null)
+        {
+            Assert.Equal(line, p.m_pExtraInfoTxt!.Text);
+        }
+
+        Assert.Equal(calls, string.Join(",", m_hooks.Calls));
     }
 
     [Fact]

@@ -289,6 +289,92 @@ public class HubNavigationTests : HubTestBase
         Assert.Equal(eMenuType.MISSION, bar.previousTab);
     }
 
+    /// <summary>
+    /// A press on the strip's middle that moves by (dx, dy) screen widths over the given frames, then lets go; the
+    /// strip then has time to come to rest.
+    /// </summary>
+    private void PressAndMove(MenuSwipeController swipe, float dx, float dy, int frames)
+    {
+        var bounds = ((Zumbo.Engine.UI.RectTransform)swipe.Transform).WorldBounds;
+        var from = new System.Numerics.Vector2(bounds.X + (bounds.Width / 2), bounds.Y + (bounds.Height / 2));
+        var width = Host.Screen.Width;
+        for (var i = 0; i <= frames; i++)
+        {
+            Host.Input.SetTouch(true, from + (new System.Numerics.Vector2(dx, dy) * width * i / frames));
+            Frames(1);
+        }
+
+        Host.Input.SetTouch(false, from + (new System.Numerics.Vector2(dx, dy) * width));
+        Frames(120);
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0f, 10, 2)]
+    [InlineData(0.2f, 0f, 10, 0)]
+    [InlineData(-0.2f, 0f, 40, 1)]
+    [InlineData(-0.05f, 0f, 10, 1)]
+    [InlineData(-0.12f, -0.2f, 10, 1)]
+    public void A_quick_long_enough_sideways_swipe_flips_one_page_and_anything_else_comes_back_to_rest(float dx, float dy, int frames, int page)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var swipe = Hub.GetSwipeSubModeController()!.menuSwipeController!;
+        Assert.Equal(1, swipe.currentscreenIndex);
+
+        PressAndMove(swipe, dx, dy, frames);
+        Assert.Equal(page, swipe.currentscreenIndex);
+        Assert.Equal(swipe.childPostions[page], swipe.ScrollValue, 0.02f);
+    }
+
+    [Fact]
+    public void A_swipe_past_the_last_page_stays_on_it()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var swipe = Hub.GetSwipeSubModeController()!.menuSwipeController!;
+        for (var i = 0; i < 3; i++)
+        {
+            PressAndMove(swipe, -0.2f, 0f, 10);
+            Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        }
+
+        Assert.Equal(3, swipe.currentscreenIndex);
+        Assert.Equal(1f, swipe.ScrollValue, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_player_owning_at_most_one_default_maze_has_no_my_mazes_page_and_the_half_slider(int owned, bool kept)
+    {
+        Host.Services.Set<IOwnedMazes>(new OwnedMazes(owned));
+        var view = Zumbo.Engine.UI.UiObject.Create("view");
+        view.SetActive(false);
+        var content = Zumbo.Engine.UI.UiObject.Create("content", view.Transform);
+        var types = new[] { eMenuType.CLASSIC, eMenuType.MYMAZE, eMenuType.TOURNAMENT };
+        var swipe = view.AddComponent<MenuSwipeController>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            Zumbo.Engine.UI.UiObject.Create(types[i].ToString(), content.Transform);
+            swipe.subMenuPrefab.Add(new MenuPrefab(i, types[i], null));
+        }
+
+        swipe.menuType = eMenuType.CLASSIC;
+        swipe.scrollContent = (Zumbo.Engine.UI.RectTransform)content.Transform;
+        view.SetActive(true);
+        Assert.Equal(kept ? 3 : 2, swipe.PageCount);
+        Assert.Equal(kept, swipe.subMenuPrefab.Exists(p => p.menuType == eMenuType.MYMAZE));
+        Assert.Equal(kept ? 0.75f : 0.5f, swipe.topHudSliderPercentage);
+        Assert.Equal(kept ? new[] { 0f, 0.5f, 1f } : new[] { 0f, 1f }, swipe.childPostions);
+    }
+
+    private sealed class OwnedMazes(int owned) : IOwnedMazes
+    {
+        public int OwnedDefaultMazes() => owned;
+    }
+
     [Fact]
     public void A_strip_of_one_page_has_one_position_and_no_division_by_zero()
     {
