@@ -695,8 +695,10 @@ public sealed partial class LevelManager
         {
             hero.On_InputDone(data.valueInt);
         }
-        else if (textReady != null && textReady.m_crtState is ETextReadyState.IDLE or ETextReadyState.BLINK)
+        else if (textReady != null && textReady.m_crtState is ETextReadyState.IDLE or ETextReadyState.BLINK
+            && GameplayInput.IsInputSwipe((GameplayInput.InputTypes)data.valueInt))
         {
+            // Only a direction waits for the start: a centred stick must not drop a swipe kept before it.
             hero.SetCachedInput(data.valueInt);
         }
     }

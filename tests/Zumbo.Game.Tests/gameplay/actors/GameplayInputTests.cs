@@ -171,6 +171,25 @@ public sealed class GameplayInputTests : PersistenceTestBase
     }
 
     [Fact]
+    public void The_left_stick_goes_down_only_once_its_eased_value_passes_half_way()
+    {
+        m_state.SetJoysticks(["pad"]);
+        var (_, reader) = WithController();
+        m_state.SetAxis("JoystickYLeftAnalog", -0.8f);
+        Frames(reader, 1);
+        Assert.Empty(m_done);
+
+        // Eased at three units a second, the stick passes −0.5 in its eleventh frame.
+        for (var i = 0; i < 11; i++)
+        {
+            m_state.AdvanceAxes(Frame);
+        }
+
+        Frames(reader, 1);
+        Assert.Equal([Input.SWIPE_DOWN], m_done);
+    }
+
+    [Fact]
     public void A_button_delivers_only_in_the_frame_it_goes_down()
     {
         m_state.SetJoysticks(["pad"]);

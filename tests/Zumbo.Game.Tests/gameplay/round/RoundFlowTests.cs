@@ -34,6 +34,36 @@ public sealed class RoundFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void A_swipe_during_the_ready_pause_is_kept_for_the_hero_and_a_centred_stick_does_not_drop_it()
+    {
+        Host.Services.Set<IRoundServices>(new HeldReadyServices());
+        StartClassic();
+        Assert.True(RunUntil(() => Level.gameIsInPause && Level.textReady?.m_crtState == ETextReadyState.IDLE, 600));
+
+        GameplayInput.NotifyInputDone(GameplayInput.InputTypes.SWIPE_UP);
+        Assert.True(Hero.HasCachedInput);
+        GameplayInput.NotifyInputDone(GameplayInput.InputTypes.NULL);
+        Assert.True(Hero.HasCachedInput);
+    }
+
+    /// <summary>A READY text that stays up, so that the round waits in its pause.</summary>
+    private sealed class HeldReadyServices : RoundServices
+    {
+        public override ITextReady CreateTextReady(LevelManager level) => new HeldReady();
+
+        private sealed class HeldReady : ITextReady
+        {
+            public ETextReadyState m_crtState { get; private set; } = ETextReadyState.HIDDEN;
+
+            public void ShowForLevelRoundStart(bool firstRound) => m_crtState = ETextReadyState.IDLE;
+
+            public void ShowAfterPause() => m_crtState = ETextReadyState.IDLE;
+
+            public void Hide() => m_crtState = ETextReadyState.HIDDEN;
+        }
+    }
+
+    [Fact]
     public void Eating_every_pellet_clears_the_level_and_starts_the_next_round()
     {
         EatEverything();

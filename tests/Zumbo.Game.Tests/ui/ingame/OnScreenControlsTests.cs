@@ -48,6 +48,28 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     }
 
     [Fact]
+    public void A_hero_death_returns_the_tap_buttons_memory_to_the_start_direction_until_play_runs_again()
+    {
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        Assert.True(RunUntil(() => Playing));
+        var joystick = Hud.m_Joystick!;
+        var start = GameplayJoystick.GetDirectionFromEnumVector2Type(Round!.pStageMaze!.Data!.m_pZumbo.m_eStartDirection);
+        var pressed = start == GameplayJoystickBtn.JoystickDirectionType.DOWN ? joystick.upBtn! : joystick.downBtn!;
+        Press(ScreenPoint(pressed.Transform));
+        Assert.Equal(pressed.directionType, joystick.lastDirection);
+        Assert.True(joystick.isDirectionSet);
+
+        Hero.KillMe();
+        Frames(1);
+
+        Assert.Equal(start, joystick.lastDirection);
+        Assert.False(joystick.isDirectionSet);
+        Assert.True(RunUntil(() => Playing, 900));
+        Frames(1);
+        Assert.True(joystick.isDirectionSet);
+    }
+
+    [Fact]
     public void The_end_of_ready_arms_the_idle_prompt_and_a_key_turns_the_tap_buttons_picture()
     {
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
