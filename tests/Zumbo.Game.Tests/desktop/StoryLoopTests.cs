@@ -234,7 +234,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Frames(600);
         var safe = Results.safeReward!;
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Claim");
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Continue");
         Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN, new(), seconds: 10);
     }
 

@@ -342,7 +342,12 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     public void OnPointerUp(PointerEventData e)
     {
         pAnimator?.ResetTrigger(nameof(ESafeAnimationTriggers.Press));
-        pAnimator?.SetTrigger(nameof(ESafeAnimationTriggers.Release));
+
+        // The release of the tap that opened the safe would spring it back and cut its opening short.
+        if (!isSafeOpened)
+        {
+            pAnimator?.SetTrigger(nameof(ESafeAnimationTriggers.Release));
+        }
     }
 
     public void OnPointerExit(PointerEventData e)

@@ -90,7 +90,7 @@ public sealed partial class StoryMode_ResultMenu
 
         var plain = UiObject.Create("ContinuePanel", safe, new Vector2(0, 0.02f), new Vector2(1, 0.36f), Vector2.Zero, Vector2.Zero);
         screen.continueRewardPanel = plain;
-        screen.m_pClaim = UiKit.ReleaseButton(plain.Transform, "Claim", t.GetString(TextKeys.CLAIM).ToUpperInvariant(), ZumboTheme.Good, new Vector2(440, 140), screen.OnContinueButtonClick);
+        screen.m_pClaim = UiKit.ReleaseButton(plain.Transform, "Continue", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Good, new Vector2(440, 140), screen.OnContinueButtonClick);
         screen.HideSafePanels();
     }
 

@@ -91,6 +91,20 @@ public sealed class SafeTests : PersistenceTestBase
     }
 
     [Fact]
+    public void The_release_of_the_tap_that_opens_the_safe_does_not_cut_its_opening_short()
+    {
+        var opened = 0;
+        m_safe.SetSagaOpenSequence();
+        m_safe.AddSafeClickListener(m_safe.Next);
+        m_safe.AddOpenAnimDoneListener(() => opened++);
+        m_safe.OnPointerDown(new PointerEventData());
+        Host.RunFrames(10);
+        m_safe.OnPointerUp(new PointerEventData());
+        Host.RunFrames(90);
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
     public void A_kind_without_sprites_is_logged_with_its_name()
     {
         m_safe.SetSafeType(ESafeType.NONE, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
