@@ -19,9 +19,10 @@ public sealed class GameClientTests : IDisposable
         ScriptedHandler.Reply(HttpStatusCode.OK, body, Jwt.WithExpiry(exp));
 
     [Fact]
-    public void Login_saves_the_token_and_the_player_id_and_the_next_call_carries_it()
+    public void Login_saves_the_token_the_player_id_and_the_daily_bonus_and_the_next_call_carries_the_token()
     {
-        var handler = new ScriptedHandler((r, _) => Task.FromResult(IsLogin(r) ? LoginReply(Now + 3600) : ScriptedHandler.Reply(HttpStatusCode.OK, "{}")));
+        const string bonus = "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":1,\"v\":40}}";
+        var handler = new ScriptedHandler((r, _) => Task.FromResult(IsLogin(r) ? LoginReply(Now + 3600, "{\"i\":\"srv-7\",\"b\":" + bonus + "}") : ScriptedHandler.Reply(HttpStatusCode.OK, "{}")));
         using var client = Client(handler);
         ResponseObject? loginReply = null;
         var answered = 0;
@@ -38,6 +39,7 @@ public sealed class GameClientTests : IDisposable
         var saved = LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!;
         Assert.Equal("srv-7", saved.PlayerID);
         Assert.Equal("DE", saved.Country);
+        Assert.Equal(40, Zumbo.Game.Economy.Rewards.Daily.DailyBonusRewardInfo.GetDeSerializedObject(m_world.Store.GetString(GameClient.DailyBonusKey))!.Value);
 
         ResponseObject? wallet = null;
         client.AuthGetAsync("v1/player/wallet", r => wallet = r, false);

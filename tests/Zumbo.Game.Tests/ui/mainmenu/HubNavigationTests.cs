@@ -181,6 +181,27 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Fact]
+    public void Opening_the_store_from_the_adventure_asks_for_its_looks_and_from_the_saga_for_the_tab_it_names()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Zumbo.Game.Store.StoreMenuComponent Store() => Hub.MenuDict[eMenuType.STORE].GetComponent<Zumbo.Game.Store.StoreMenuComponent>()!;
+
+        // The store takes the tab it was asked for when it next fills (not here: the test host is offline).
+        Hub.OpenStore(true);
+        Assert.Equal((Zumbo.Game.Store.StoreTab.SKIN, true), (Store().storeTab, Hub.isStoreOpenedFromAdventure));
+        Assert.Same(Hub.MenuDict[eMenuType.STORE], Hub.currentMenuSelected);
+
+        // A named tab leaves the adventure's flag as it was.
+        Hub.OpenStore(Zumbo.Game.Store.StoreTab.SPECIAL_PACK);
+        Assert.Equal((Zumbo.Game.Store.StoreTab.SPECIAL_PACK, true), (Store().storeTab, Hub.isStoreOpenedFromAdventure));
+
+        Hub.OpenStore(false);
+        Assert.Equal((Zumbo.Game.Store.StoreTab.NONE, false), (Store().storeTab, Hub.isStoreOpenedFromAdventure));
+    }
+
+    [Fact]
     public void A_top_bar_tap_closes_the_skins_pages_lock_info()
     {
         Story.Stage = 6;

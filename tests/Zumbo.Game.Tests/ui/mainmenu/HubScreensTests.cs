@@ -335,6 +335,26 @@ public class HubScreensTests : HubTestBase
         Assert.False(MainMenuScreen.TakeNewUiExplainer());
     }
 
+    [Theory]
+    [InlineData("back from the results of the stage before the newest, one new star", true, 10105, 1, 2, true)]
+    [InlineData("an older stage replayed", true, 10104, 1, 2, false)]
+    [InlineData("no new star", true, 10105, 2, 2, false)]
+    [InlineData("not from the results screen", false, 10105, 1, 2, false)]
+    [InlineData("the played stage has no progress", true, 10107, 0, 2, false)]
+    public void The_star_animation_waits_for_a_new_star_on_the_stage_before_the_newest(string name, bool fromResults, int played, int starsBefore, int starsNow, bool due)
+    {
+        _ = name;
+        Story.Stage = 6;
+        Story.LastPlayedStage = played;
+        Story.IsFromStorymodeResultScreen = fromResults;
+        Story.lastPlayedLevelStars = starsBefore;
+        Story.Stars[played] = starsNow;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.UpdateCanShowStoryModeStarAnimation();
+        Assert.Equal(due, MainMenuScreen.CanshowStarAnimation);
+    }
+
     private sealed class Audience(bool firstSession) : Zumbo.Game.Ads.IAdAudience
     {
         public bool IsFirstSession => firstSession;

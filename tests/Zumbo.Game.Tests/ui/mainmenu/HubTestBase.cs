@@ -90,17 +90,22 @@ public abstract class HubTestBase : RoundTestBase
 
         public int GetStageNumber(int stageId) => stageId % 100;
 
-        public Zumbo.Game.Modes.Story.StageProgress? GetStageProgress(int stageId) => stageId % 100 <= Stage ? new Zumbo.Game.Modes.Story.StageProgress { Origin = 12, Played = Won.Contains(stageId) ? 1 : 0 } : null;
+        /// <summary>The stars (objectives completed) of a stage; none where not given.</summary>
+        public Dictionary<int, int> Stars { get; } = new();
+
+        public Zumbo.Game.Modes.Story.StageProgress? GetStageProgress(int stageId) => stageId % 100 <= Stage
+            ? new Zumbo.Game.Modes.Story.StageProgress { Origin = 12, Played = Won.Contains(stageId) ? 1 : 0, ObjCompleted = [.. Enumerable.Range(0, 3).Select(i => i < Stars.GetValueOrDefault(stageId))] }
+            : null;
 
         public bool IsStageWon(int stageId) => Won.Contains(stageId);
 
         public bool IsStagePlayed(int stageId) => Won.Contains(stageId);
 
-        public int LastPlayedStage => 0;
+        public int LastPlayedStage { get; set; }
 
-        public bool IsFromStorymodeResultScreen => false;
+        public bool IsFromStorymodeResultScreen { get; set; }
 
-        public int lastPlayedLevelStars => 0;
+        public int lastPlayedLevelStars { get; set; }
 
         public int GetCummulativeArcadeUpgrade(int mapId) => 0;
     }
