@@ -1,0 +1,40 @@
+using Zumbo.Game.Account;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Economy.Offers;
+
+namespace Zumbo.Game.Tests.Account;
+
+/// <summary>The server data the title screen waits for: one fetch a frame, in a fixed order, then the flag.</summary>
+public sealed class ServerDataFetchOrderTests : OffersTestBase
+{
+    [Fact]
+    public void After_the_blocking_configuration_the_fetches_go_out_one_a_frame_in_their_order()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var pm = PlayerManager.Create();
+        Frames(1);
+        Api.Calls.Clear();
+        pm.FetchConfigs();
+        Assert.Equal(["GetShadrixConfig"], Api.Calls.Select(c => c.Name));
+        Api.Answer("GetShadrixConfig", null);
+
+        // The configuration and item bundles go through the SDK's own settings clients, the player information
+        // and the looks through their own requests: their frames send nothing through this service.
+        string[] expected =
+        [
+            "GetMazes", "", "", "GetStore,GetSpecailPacks", "LoadStoryModeFromStreamingAssets", "GetStoryModeProgress",
+            "GetAdventureCards", "", "", "GetAdventureSchedule", "GetCentralisedPowerUps", "",
+        ];
+        var sent = new List<string>();
+        for (var frame = 0; frame < expected.Length; frame++)
+        {
+            sent.Add(string.Join(",", Api.Calls.Select(c => c.Name)));
+            Api.Calls.Clear();
+            Assert.Equal(frame >= PlayerManager.FetchOrder.Length, pm.GameDataInitalised);
+            Host.RunFrame(1 / 60.0);
+        }
+
+        Assert.Equal(expected, sent);
+        Assert.True(pm.GameDataInitalised);
+    }
+}
