@@ -42,6 +42,64 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
         Assert.Equal(string.Empty, ShadrixConfigSerializer.GetSerializedData(null));
     }
 
+    private ShadrixConfigSettingsMenu SettingsPopup()
+    {
+        ShadrixConfigSettingsMenu.Register(Host.Templates);
+        var obj = Host.Templates.Instantiate(ShadrixConfigSettingsMenu.ScreenType)!;
+        obj.SetActive(true);
+        return obj.GetComponent<ShadrixConfigSettingsMenu>()!;
+    }
+
+    [Fact]
+    public void TheSettingsPopupShowsOneRowPerServiceAndItsSwitchBlocksOrUnblocksIt()
+    {
+        LegalAgeAndRegionManager.Instance.SetAge(EAge.AGE_GATE_16_25);
+        LegalAgeAndRegionManager.Instance.SetRegion("US", "", "US", "");
+        Assert.True(ShadrixManager.InitShadrix());
+        var plugin = (ScriptedServiceBlocker)Host.Services.Get<IServiceBlocker>()!;
+        var popup = SettingsPopup();
+        var config = Config("{\"config\":[{\"uid\":\"a\",\"name\":\"Alpha\",\"is_blocked\":true},{\"uid\":\"b\",\"name\":\"Beta\"},{\"uid\":\"c\",\"name\":\"Gamma\",\"is_blocked\":false}]}");
+        popup.LoadConfigSettingMenu(config);
+        Assert.Equal(
+            [("a", "Alpha", true, true), ("b", "Beta", false, true), ("c", "Gamma", false, true)],
+            popup.m_toggleMapList.Select(r => (r.SdkId, r.Text.Text, r.Toggle.IsOn, r.Toggle.GameObject.ActiveSelf)));
+
+        popup.OnToggle(1, true);
+        popup.OnToggle(0, false);
+        Assert.True(config.GetConfigForSdk("b")!.IsBlocked);
+        Assert.False(config.GetConfigForSdk("a")!.IsBlocked);
+        Assert.Contains("blockSdk:b", plugin.Calls);
+        Assert.Contains("unblockSdk:a", plugin.Calls);
+
+        // A shorter list reuses the first rows and hides the rest.
+        popup.LoadConfigSettingMenu(Config("{\"config\":[{\"uid\":\"z\",\"name\":\"Zeta\"}]}"));
+        Assert.Equal([("z", true), ("b", false), ("c", false)], popup.m_toggleMapList.Select(r => (r.SdkId, r.Toggle.GameObject.ActiveSelf)));
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void TheProgressIsClearedBySaveOrWhenTheAppEndsWithTheBoxTickedButNotAfterAClose(bool save, bool closeFirst, bool cleared)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.SaveRMS();
+        var file = Path.Combine(DataDir, RMSPlayerProgress.FileName);
+        var popup = SettingsPopup();
+        popup.OnClearProgressToggled(true);
+        if (save)
+        {
+            popup.OnSaveClicked();
+        }
+        else if (closeFirst)
+        {
+            popup.OnCloseClicked();
+        }
+
+        Zumbo.Engine.Scene.GameObject.DestroyImmediate(popup.GameObject);
+        Assert.Equal(cleared, !File.Exists(file));
+    }
+
     [Fact]
     public void ASavedConfigurationBecomesTheCachedCopy()
     {

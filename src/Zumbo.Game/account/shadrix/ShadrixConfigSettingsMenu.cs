@@ -112,7 +112,24 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
         GameObject.Host.Services.Get<IPlatformServices>()?.Quit();
     }
 
-    public void OnCloseClicked() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    /// <summary>Closing cancels the ticks: a player who closed the popup keeps their progress when the app ends.</summary>
+    public void OnCloseClicked()
+    {
+        m_shouldSaveSetting = false;
+        m_canClearProgress = false;
+        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    }
+
+    /// <summary>The app ends with the popup open and its clear-progress box ticked: the progress goes as if saved.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (m_canClearProgress)
+        {
+            m_canClearProgress = false;
+            ClearPlayerProgress();
+        }
+    }
 
     public override void OnDismiss() => OnCloseClicked();
 
