@@ -121,4 +121,25 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         Frames(300);
         Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, Menu.GetCurrentScreenType());
     }
+
+    [Theory]
+    [InlineData(0, true, false, ECurrencyInfoPopupType.OUT)]
+    [InlineData(0, false, false, ECurrencyInfoPopupType.AVAILABLE)]
+    [InlineData(3, true, false, ECurrencyInfoPopupType.AVAILABLE)]
+    [InlineData(5, true, false, ECurrencyInfoPopupType.FULL)]
+    [InlineData(5, true, true, ECurrencyInfoPopupType.IN_GAME)]
+    public void The_popup_picks_its_panel_by_the_amount_the_configured_panels_and_the_round(int stamina, bool outPanel, bool inRound, ECurrencyInfoPopupType expected)
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, stamina);
+        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+        if (!outPanel)
+        {
+            menu.m_Popups.RemoveAll(p => p.m_eType == ECurrencyInfoPopupType.OUT);
+        }
+
+        InRound = inRound;
+        Assert.Equal(expected, menu.SelectCurrentPopup());
+    }
 }
