@@ -430,6 +430,10 @@ public sealed partial class GameplayDataManager
 
     public StageMazeData? GetStageMazeData() => m_pStageMazeData;
 
+    /// <summary>Whether a layout is the one of the game maze's last stage (its clearing wins the game).</summary>
+    public bool IsLastStageMaze(StageMazeData? maze) =>
+        maze != null && m_pGameMazeEntity?.m_pGameMazeData?.m_arrGameStageMazes is { Count: > 0 } stages && stages[^1].m_pStageMazeData == maze;
+
     public bool GetCurrentMaze_IsRandomFruitEnabled() => m_pGameMazeEntity != null && m_pGameMazeEntity.m_bRandomFruitPosition;
 
     /// <summary>The per-stage entry of any round of the current progress info.</summary>

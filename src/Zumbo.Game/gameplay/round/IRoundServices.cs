@@ -26,6 +26,12 @@ public interface IRoundServices
     /// <summary>The in-game screen's new-game sequence: takes the hero's life and shows READY.</summary>
     void OnStartNewGame(LevelManager level);
 
+    /// <summary>A round is set up: the in-game screen takes away what the previous round left on it.</summary>
+    void OnRoundStart();
+
+    /// <summary>The last stage of the game was cleared and the maze starts its clear-blink.</summary>
+    void OnGameWin();
+
     /// <summary>Whether the continue manager offers a continue for the game; none without it.</summary>
     bool HasContinueOffer(EGameType gameType);
 

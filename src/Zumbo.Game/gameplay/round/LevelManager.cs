@@ -102,6 +102,7 @@ public sealed partial class LevelManager
     {
         aInputDoneListener = On_InputDone;
         LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), aInputDoneListener);
+        m_round.Services.OnRoundStart();
         if (Logics.LoadRoundDataFromRMS() && Logics.GetLevelManagerRMSDataFromRMS() is { } saved)
         {
             m_pLevelManagerRMSData = saved;

@@ -32,6 +32,16 @@ public class RoundServices : IRoundServices
         level.textReady?.ShowForLevelRoundStart(true);
     }
 
+    /// <summary>Without the in-game screen nothing is left over from a round.</summary>
+    public virtual void OnRoundStart()
+    {
+    }
+
+    /// <summary>Without the in-game screen a won game shows nothing before its end.</summary>
+    public virtual void OnGameWin()
+    {
+    }
+
     /// <summary>Whether the continue manager offers a continue for the game; none without it.</summary>
     public virtual bool HasContinueOffer(EGameType gameType) => false;
 

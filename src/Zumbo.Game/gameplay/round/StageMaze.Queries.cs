@@ -171,6 +171,10 @@ public sealed partial class StageMaze
         }
 
         m_blinkVisibilityToggle = false;
+        if (dm?.IsLastStageMaze(m_sourceData) == true)
+        {
+            m_logics.Round.Services.OnGameWin();
+        }
     }
 
     public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)

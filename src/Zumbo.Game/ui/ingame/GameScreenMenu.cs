@@ -146,8 +146,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     /// <summary>Registers the in-game screen's builder under its type.</summary>
-    public static void Register(TemplateRegistry templates) =>
+    public static void Register(TemplateRegistry templates)
+    {
         ScreenTemplates.Register<GameScreenMenu>(templates, EMenuScreenType.MENU_SCREEN_INGAME, Build);
+        RegisterWinBanner(templates);
+    }
 
     private static void Build(GameScreenMenu screen)
     {
@@ -204,6 +207,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.ShowControlsOfScheme(miniGame: false);
         screen.gamePauseManager = GamePauseManager.Create(root);
         screen.m_pObjectiveInfoPopup = Meta.GameplayObjectiveInfoPopup.Create(root);
+        screen.m_pWinBannerPref = BuildWinBannerSlot(root);
         if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IInGameHudLayout>() is GameScreenHudLayout last)
         {
             screen.SetStageXBorders(last.XBorders);

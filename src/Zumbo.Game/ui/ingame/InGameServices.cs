@@ -94,6 +94,10 @@ public class MenuRoundServices : RoundServices
         }
     }
 
+    public override void OnRoundStart() => ShownHud?.OnRoundStart();
+
+    public override void OnGameWin() => ShownHud?.OnGameWin();
+
     /// <summary>A continue is offered when the game's terms allow one now (price, advert or the free hint).</summary>
     public override bool HasContinueOffer(EGameType gameType) => Continue.Instance.GetCurrentGameContinueSettings(true) != null;
 

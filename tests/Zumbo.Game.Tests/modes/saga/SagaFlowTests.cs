@@ -118,6 +118,35 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void The_last_stage_cleared_shows_the_win_banner_over_the_blinking_maze_until_the_next_round_starts()
+    {
+        Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
+        SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+        Assert.True(RunUntil(Playing, 3000));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Assert.Null(hud.m_pWinBannerPref!.m_pPrefabSceneObject);
+        DebugWinButton.Win();
+        Host.RunFrame(1 / 60.0);
+        Assert.True(Root.pStageMaze!.m_blinkTimer > 0, "the maze is not blinking");
+        var banner = hud.m_pWinBannerPref.m_pPrefabSceneObject;
+        Assert.True(banner is { IsAlive: true, ActiveInHierarchy: true }, "no win banner over the blinking maze");
+        Assert.Contains(banner!.GetComponentsInChildren<Label>(), l => l.Text == GlobalTextsManager.TXT.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant());
+
+        // The next game's round takes it away; a game of another kind clears its last stage without one.
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        Zumbo.Game.Modes.Story.StorySetup.Install(Host);
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_STORY, -1, Zumbo.Game.Tutorials.FTUEHint.Stage1, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.False(banner.IsAlive);
+        Assert.Null(hud.m_pWinBannerPref.m_pPrefabSceneObject);
+        Assert.True(Root.m_pGameplayDataManager!.IsLastStageMaze(Root.m_pGameplayDataManager.GetStageMazeData()));
+        DebugWinButton.Win();
+        Host.RunFrame(1 / 60.0);
+        Assert.True(Root.pStageMaze!.m_blinkTimer > 0, "the story maze is not blinking");
+        Assert.Null(hud.m_pWinBannerPref.m_pPrefabSceneObject);
+    }
+
+    [Fact]
     public void A_goal_animation_ending_late_during_a_tapped_fast_forward_still_leaves_the_chest_to_a_tap()
     {
         Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
