@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Objects;
@@ -61,9 +62,17 @@ public sealed class DecalsManager
 
         foreach (var decal in maze.decalInfo)
         {
+            // A decal's picture is the one drawn for the name its maze gives, when none was handed in.
+            var picture = decal.image ?? DecalArt.For(m_logics.GameObject.Host, decal.imageName);
+            if (picture == null)
+            {
+                EngineLog.Error($"maze '{maze.m_szName}': no decal picture is drawn for '{decal.imageName}'; the decal is left out");
+                continue;
+            }
+
             var obj = new GameObject("Decal", m_logics.GameObject.Transform);
             var renderer = obj.AddComponent<SpriteRenderer>();
-            renderer.Sprite = decal.image;
+            renderer.Sprite = picture;
             renderer.SortingOrder = -2;
             obj.Transform.LocalPosition = CellCorner(maze, decal.position);
             obj.Transform.LocalScale = new Vector3(decal.scale.X, decal.scale.Y, 0);

@@ -266,13 +266,13 @@ public sealed partial class StageMaze
         return obj;
     }
 
+    /// <summary>The room of the lives and fruit rows under the maze: the taller of the two, in world units.</summary>
+    public float RowsHeight() => MathF.Max(m_logics.pUIFruits?.GetHeight() ?? 0, m_logics.pUILifes?.GetHeight() ?? 0);
+
     /// <summary>
     /// Fits the camera so the maze and its rows fill the screen's width or the height between the in-game
     /// screen's bands, the maze's top edge under the top band, and tells the screen the room it left.
     /// </summary>
-    /// <summary>The room of the lives and fruit rows under the maze: the taller of the two, in world units.</summary>
-    public float RowsHeight() => MathF.Max(m_logics.pUIFruits?.GetHeight() ?? 0, m_logics.pUILifes?.GetHeight() ?? 0);
-
     public void SetCameraToViewMap()
     {
         var cam = Camera2D.Main;

@@ -83,6 +83,56 @@ public sealed class StageMazeTests : RoundTestBase
     }
 
     [Fact]
+    public void Each_atlas_colour_takes_its_classs_colour_of_the_maze_and_unknown_ones_turn_transparent()
+    {
+        StartedMaze();
+        var data = Root.m_pGameplayDataManager!;
+        var keys = data.GetTileColorAssociationsList();
+
+        // The next round's maze is built with one key colour fewer and its textures made again.
+        var dropped = keys[^1];
+        keys.Remove(dropped);
+        try
+        {
+            RoundSession.Of(Host).MazeTextures.Normal = null;
+            Level.StartRound(1);
+            Host.RunFrames(2, 1.0 / 60.0);
+            Assert.True(Root.pStageMaze!.m_bIsTilesNormalTextureCreated);
+            AssertRecoloured(Root.pStageMaze, Root.m_pGameplayDataManager!.GetTilesOriginalTexture()!.Pixels!, keys);
+        }
+        finally
+        {
+            keys.Add(dropped);
+        }
+    }
+
+    private void AssertRecoloured(StageMaze maze, byte[] atlas, List<StageMazeColorData> keys)
+    {
+        var textures = RoundSession.Of(Host).MazeTextures;
+        var transparent = new Color32(255, 255, 255, 0);
+        Color32 Of(List<StageMazeColorData> list, EVisualTileColorType cls) => list.FirstOrDefault(c => c.m_eVisualTileColorType == cls)?.m_pColor32 ?? transparent;
+        Color32 At(byte[] pixels, int i) => new(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var keyed = 0;
+        var unknown = 0;
+        var blinkDiffers = false;
+        for (var i = 0; i < atlas.Length; i += 4)
+        {
+            // The key is matched on red, green and blue: the atlas's alpha plays no part.
+            var key = keys.FirstOrDefault(k => k.m_pColor32.r == atlas[i] && k.m_pColor32.g == atlas[i + 1] && k.m_pColor32.b == atlas[i + 2]);
+            var normal = key == null ? transparent : Of(maze.Data!.m_arrNormalColorsList, key.m_eVisualTileColorType);
+            var blink = key == null ? transparent : Of(maze.Data!.m_arrBlinkColorsList, key.m_eVisualTileColorType);
+            Assert.Equal(normal, At(textures.Normal!.Pixels!, i));
+            Assert.Equal(blink, At(textures.Blink!.Pixels!, i));
+            keyed += key == null ? 0 : 1;
+            unknown += key == null ? 1 : 0;
+            blinkDiffers |= !normal.Equals(blink);
+        }
+
+        Assert.True(keyed > 0 && unknown > 0, $"{keyed} keyed and {unknown} unknown pixels");
+        Assert.True(blinkDiffers, "the blink texture is the normal one");
+    }
+
+    [Fact]
     public void With_a_worker_the_maze_is_finished_on_the_main_thread_when_the_work_is_done()
     {
         new Zumbo.Engine.Scene.GameObject("threads").AddComponent<ThreadManager>();
@@ -122,13 +172,18 @@ public sealed class StageMazeTests : RoundTestBase
     {
         GameplayContent.Instance.Clear();
         var layout = GameplayContent.Instance.GetStageMaze("classic_01")!;
-        layout.decalInfo.Add(new DecalInfo { position = new Vector2(3, 5), scale = new Vector2(2, 2) });
+        layout.decalInfo.Add(new DecalInfo { position = new Vector2(3, 5), scale = new Vector2(2, 2), imageName = "decal_flower" });
+        layout.decalInfo.Add(new DecalInfo { position = new Vector2(4, 5), scale = new Vector2(1, 1), imageName = "decal_nothing" });
         layout.mazeTextInfo.Add(new MazeTextInfo { position = new Vector2(0, 1), text = "HELLO" });
         try
         {
             var maze = StartedMaze();
             var created = Root.decalsManager!.Created;
+
+            // The named picture is drawn; a name the game draws nothing for is logged and left out.
             Assert.Equal(2, created.Count);
+            Assert.Same(DecalArt.For(Host, "decal_flower"), created[0].GetComponent<Zumbo.Engine.Rendering.SpriteRenderer>()!.Sprite);
+            Assert.True(Logged(Zumbo.Engine.Diagnostics.EngineLogLevel.Error, "'decal_nothing'"));
             Assert.Equal(new Vector3(5, maze.Data!.m_nHeight - 4, 0), created[0].Transform.LocalPosition);
             Assert.Equal("HELLO", created[1].GetComponent<MazeText>()!.Text);
             Assert.Equal(new Vector3(1, maze.Data!.m_nHeight - 1, 0), created[1].Transform.LocalPosition);
@@ -138,6 +193,14 @@ public sealed class StageMazeTests : RoundTestBase
             layout.decalInfo.Clear();
             layout.mazeTextInfo.Clear();
         }
+    }
+
+    [Fact]
+    public void The_shipped_mazes_decals_name_pictures_the_game_draws()
+    {
+        var garden = GameplayContent.Instance.GetStageMaze("garden")!;
+        Assert.NotEmpty(garden.decalInfo);
+        Assert.All(garden.decalInfo, d => Assert.NotNull(DecalArt.For(Host, d.imageName)));
     }
 
     [Fact]
