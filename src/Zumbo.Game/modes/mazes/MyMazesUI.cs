@@ -80,7 +80,9 @@ public sealed class MyMazesUI : MenuScreen
         }
 
         var tab = (EDifficultyUIType)PlayerProgressManager.CurrentMyMazeDifficulty;
-        if (Mazes?.Save?.lastPlayedMaze?.mazeId is { } last && Mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, last) is { } maze)
+        // The maze to focus: the last played, else the one a featured button asked to centre on.
+        var focus = Mazes?.Save?.lastPlayedMaze?.mazeId is >= 0 and var last ? last : Mazes?.MazeIdToCenter ?? -1;
+        if (Mazes?.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, focus) is { } maze)
         {
             tab = (EDifficultyUIType)maze.difficulty;
         }

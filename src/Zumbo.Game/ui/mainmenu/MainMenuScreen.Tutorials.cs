@@ -62,9 +62,13 @@ public sealed partial class MainMenuScreen
         var entry = tutorialsConfiguration?.GetTutorialProperties(started);
         switch (started)
         {
+            case ETutorialType.MAIN_MENU_FTUE_MAZES_HINT:
+                // The hint points at the mazes button: the featured mazes under it wait until it is pressed.
+                GameObject.GetComponentInChildren<Modes.Mazes.MyMazesButton>(true)?.AllowFeaturedButtonsInput(false);
+                m_bAllowPopups = false;
+                break;
             case ETutorialType.MAIN_MENU_FTUE_NEW_USER:
             case ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT:
-            case ETutorialType.MAIN_MENU_FTUE_MAZES_HINT:
             case ETutorialType.MAIN_MENU_FTUE_ZUM_MISSIONS_HINT:
                 m_bAllowPopups = false;
                 break;

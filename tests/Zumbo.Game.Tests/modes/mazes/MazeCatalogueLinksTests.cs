@@ -109,7 +109,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     }
 
     [Fact]
-    public void A_featured_button_of_a_player_with_too_few_mazes_opens_their_mazes_on_its_card()
+    public void A_maze_shown_to_a_player_with_too_few_mazes_opens_their_mazes_on_its_card()
     {
         foreach (var id in new[] { 201, 202 })
         {
@@ -117,7 +117,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         }
 
         OpenHub();
-        MyMazesButton.OnFeaturedClick(203);
+        Mazes.GoToMaze(203);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), 300), "the player's mazes did not open");
         Assert.Equal(-1, Mazes.MazeToOpen);
     }
