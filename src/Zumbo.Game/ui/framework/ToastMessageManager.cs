@@ -20,10 +20,10 @@ public sealed class ToastMessageManager : Behaviour
     public Label? ToastMessageTxt;
 
     /// <summary>From the start of a toast to the start of its closing (the opening is inside this time).</summary>
-    public float delayTime = ZumboTheme.ToastInSeconds + ZumboTheme.ToastHoldSeconds;
+    public float delayTime = 1.5f;
 
-    public float openDuration = ZumboTheme.ToastInSeconds;
-    public float animDuration = ZumboTheme.ToastOutSeconds;
+    /// <summary>The length of the opening and of the closing.</summary>
+    public float animDuration = 0.3f;
 
     private Zumbo.Engine.Routines.Routine? m_wait;
 
@@ -86,7 +86,7 @@ public sealed class ToastMessageManager : Behaviour
         Tweens.Kill(panel.Transform);
         panel.SetActive(true);
         panel.Transform.LocalScale = Vector3.Zero;
-        Tweens.To(() => panel.Transform.LocalScale, v => panel.Transform.LocalScale = v, Vector3.One, Math.Max(0.01f, openDuration)).SetEase(Ease.OutBounce).SetTarget(panel.Transform);
+        Tweens.To(() => panel.Transform.LocalScale, v => panel.Transform.LocalScale = v, Vector3.One, Math.Max(0.01f, animDuration)).SetEase(Ease.OutBounce).SetTarget(panel.Transform);
         if (ToastMessageTxt != null)
         {
             ToastMessageTxt.Text = message;

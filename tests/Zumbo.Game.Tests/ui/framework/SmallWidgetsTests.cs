@@ -34,9 +34,17 @@ public class SmallWidgetsTests : RoundTestBase
         Seconds(1f);
         toast.ShowToastMessage("second");
         Assert.Equal("second", toast.ToastMessageTxt!.Text);
-        Seconds(toast.delayTime - 0.1f);
-        Assert.True(toast.ToastMessagePanel!.ActiveSelf);
-        Seconds(0.2f + toast.animDuration + 0.1f);
+
+        // Fully open 0.3 s after the call, closing from 1.5 s, gone at 1.8 s.
+        Seconds(0.35f);
+        Assert.Equal(Vector3.One, toast.ToastMessagePanel!.Transform.LocalScale);
+        Seconds(1.1f);
+        Assert.True(toast.ToastMessagePanel.ActiveSelf);
+        Assert.Equal(Vector3.One, toast.ToastMessagePanel.Transform.LocalScale);
+        Seconds(0.2f);
+        Assert.True(toast.ToastMessagePanel.ActiveSelf);
+        Assert.True(toast.ToastMessagePanel.Transform.LocalScale.X < 1f);
+        Seconds(0.25f);
         Assert.False(toast.ToastMessagePanel.ActiveSelf);
     }
 
