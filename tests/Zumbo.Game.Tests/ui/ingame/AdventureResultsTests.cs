@@ -62,6 +62,32 @@ public sealed class AdventureResultsTests : HubTestBase
         Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the popup's close did not lead to the map: " + Menu.GetCurrentScreenType());
     }
 
+    [Fact]
+    public void The_forest_popups_go_button_waits_out_a_transition_then_opens_the_site_once_seen_and_leads_to_the_map()
+    {
+        var platform = new Zumbo.Engine.Platform.HeadlessPlatformServices(Host);
+        Host.Services.Set<Zumbo.Engine.Platform.IPlatformServices>(platform);
+        FinishStage(AdventureContent.ForestEventId, won: true, siteSeen: false);
+        Leave();
+        var popup = Menu.GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP)!;
+        Assert.Equal(EMenuScreenType.SAVE_PLANET_POPUP, Menu.GetCurrentScreenType());
+
+        // A press while a screen change runs does nothing.
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
+        Assert.True(Menu.IsPageTransitionInProgress());
+        popup.OnGoBtnPressed();
+        Assert.Empty(platform.OpenedUrls);
+        Assert.False(PlanetPopup.WebsiteSeen);
+        Assert.True(RunUntil(Quiet, 600));
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+        Frames(2);
+
+        popup.OnGoBtnPressed();
+        Assert.Equal(new[] { popup.partnerUrl }, platform.OpenedUrls);
+        Assert.True(PlanetPopup.WebsiteSeen);
+        Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the go button did not lead to the map: " + Menu.GetCurrentScreenType());
+    }
+
     [Theory]
     [InlineData(16, false, false)]
     [InlineData(16, true, true)]
