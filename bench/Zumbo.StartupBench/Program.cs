@@ -46,6 +46,11 @@ public static class Program
             return BareWindow();
         }
 
+        if (args.Length > 1 && args[0] == "bare-idle" && int.TryParse(args[1], out var seconds) && seconds > 0)
+        {
+            return BareIdleWindow(seconds);
+        }
+
         var runs = 10;
         string? game = null;
         string? data = null;
@@ -142,6 +147,30 @@ public static class Program
         Raylib.EndDrawing();
         Console.WriteLine(Marker);
         Console.Out.Flush();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// The bare window kept open and presenting at 60 frames a second for <paramref name="seconds"/>: what the
+    /// memory scripts measure the game's resident memory against in the same run.
+    /// </summary>
+    private static int BareIdleWindow(int seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(576, 1024, "bare");
+        Raylib.SetTargetFPS(60);
+        Console.WriteLine(Marker);
+        Console.Out.Flush();
+        var clock = Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkBlue);
+            Raylib.EndDrawing();
+        }
+
         Raylib.CloseWindow();
         return 0;
     }

@@ -26,7 +26,7 @@ step claim 190 788 3; step close 546 977 7; step gift 246 846 3; step boost 237 
 if tail -n +$((start + 1)) "$log" | grep -q "first visit to GENERIC_SAGA_EVENT_REWARD_POPUP"; then
     step bonus 350 813 4; step bonus-reward 237 783 4
 fi
-step welcome 349 510 3; step seasonal 349 510 4; step exit 156 113 3; step map 176 402 4
+step welcome 349 510 3; step seasonal 430 510 4; step exit 156 113 3; step map 176 402 4
 step back 104 84 3; step arcade 523 402 4; step back2 118 93 3
 step mymazes 150 172 4; step medium 350 150 2; step hard 524 150 2; step back3 104 76 3
 step missions 578 180 3; step back4 104 76 3; step locked 563 728 3; step notice-ok 350 738 2

@@ -21,7 +21,7 @@ chests() { for i in 1 2 3 4 5 6; do step chest$i 249 671 1.5; done; step map 223
 
 start_window "$exe" "$run"
 step title 350 750 6; step win1 583 153 2; step hint 350 458 1.5; win win1b; step claim1 190 788 3; step next1 153 977 6
-step gift 246 846 3; step boost 237 748 4; step welcome 349 510 3; step seasonal 349 510 4; step exit 156 113 3
+step gift 246 846 3; step boost 237 748 4; step welcome 349 510 3; step seasonal 430 510 4; step exit 156 113 3
 step story-play 349 853 4; step intro-play 349 937 5; step speed-hint 349 705 2; win win2; step claim2 190 788 3
 step next2 153 977 6; step reward 349 877 5; step play3 349 906 5; win win3; step claim3 190 788 3; step next3 153 977 6
 step play4 349 906 5; win win4; step claim4 190 788 3; step close4 546 977 6

@@ -19,20 +19,6 @@ env "$@" ALSA_CONFIG_PATH="$run/asound.conf" ZUMBO_DATA_DIR="$run/data" "$exe" >
 for _ in $(seq 1 240); do grep -q "WAITING_FOR_TAP" "$run/data/Logs/zumbo.log" 2>/dev/null && break; sleep 0.5; done
 sleep "$secs"
 kill -0 "$game" 2>/dev/null || { echo "the game ended early:"; tail -5 "$run/out.txt"; exit 1; }
-grep -E "^(Rss|Anonymous)" "/proc/$game/smaps_rollup" | tr -s ' ' | tr '\n' ' '; echo
-python3 - "$game" <<'PY'
-import collections, re, sys
-sizes = collections.Counter(); name = None
-for line in open(f'/proc/{sys.argv[1]}/smaps'):
-    if re.match(r'^[0-9a-f]+-[0-9a-f]+ ', line):
-        parts = line.split(); name = (parts[5] if len(parts) > 5 else '[anon]').split('/')[-1]
-    elif line.startswith('Rss:'):
-        sizes[name] += int(line.split()[1])
-print('  '.join(f'{k} {v / 1024:.0f} MB' for k, v in sizes.most_common(5)))
-PY
-counters=$HOME/.dotnet/tools/dotnet-counters
-if [ -x "$counters" ]; then
-    timeout 10 "$counters" collect -p "$game" --counters System.Runtime --format csv -o "$run/c.csv" --duration 00:00:04 >/dev/null 2>&1
-    grep -E "committed_size|heap.size" "$run/c.csv" 2>/dev/null | tail -6 | awk -F, '{printf "%s %.1f MB\n", $3, $5 / 1048576}' | sed 's/dotnet.gc.last_collection.//'
-fi
+. "$(dirname "$0")/measure.sh"
+print_memory "$game" "$run"
 kill "$game"; sleep 1

@@ -1,0 +1,22 @@
+# Sourced by the memory scripts: print_memory PID DIR prints the process's resident memory, its five largest mappings
+# by name ([heap] is the C library's heap, [anon] the managed heap and other anonymous memory) and the managed heap's
+# own figures after its last collection (dotnet-counters, when installed as a global tool; DIR holds its output).
+print_memory() {
+    local game=$1 run=$2
+    grep -E "^(Rss|Anonymous)" "/proc/$game/smaps_rollup" | tr -s ' ' | tr '\n' ' '; echo
+    python3 - "$game" <<'PY'
+import collections, re, sys
+sizes = collections.Counter(); name = None
+for line in open(f'/proc/{sys.argv[1]}/smaps'):
+    if re.match(r'^[0-9a-f]+-[0-9a-f]+ ', line):
+        parts = line.split(); name = (parts[5] if len(parts) > 5 else '[anon]').split('/')[-1]
+    elif line.startswith('Rss:'):
+        sizes[name] += int(line.split()[1])
+print('  '.join(f'{k} {v / 1024:.0f} MB' for k, v in sizes.most_common(5)))
+PY
+    counters=$HOME/.dotnet/tools/dotnet-counters
+    if [ -x "$counters" ]; then
+        timeout 10 "$counters" collect -p "$game" --counters System.Runtime --format csv -o "$run/c.csv" --duration 00:00:04 >/dev/null 2>&1
+        grep -E "committed_size|heap.size" "$run/c.csv" 2>/dev/null | tail -6 | awk -F, '{printf "%s %.1f MB\n", $3, $5 / 1048576}' | sed 's/dotnet.gc.last_collection.//'
+    fi
+}
