@@ -47,7 +47,7 @@ public class EconomyEventTests : AnalyticsTestBase
     [Fact]
     public void A_store_purchase_reports_its_price_from_the_product_id_and_never_its_receipt()
     {
-        Statistics_Halvo_DDNA.OnEventTransaction(s_receipt, 4.99m, Received("STARTER", ProductRewardType.VIRTUAL_CURRENCY));
+        Statistics_Halvo_DDNA.OnEventTransaction([Zumbo.Game.Store.PurchasedGoods.Spent(s_receipt, 4.99m), Received("STARTER", ProductRewardType.VIRTUAL_CURRENCY)], false, s_receipt, 0);
         var line = Assert.Single(Sink.Lines);
         Assert.Equal(("USD", 499L), ((ProductRecord)ValueOf(line, "productsSpent")!).RealCurrency);
         Assert.Equal("order-1", ValueOf(line, "transactionID"));
@@ -57,13 +57,12 @@ public class EconomyEventTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void An_unreadable_product_id_or_a_missing_receipt_sends_nothing_and_throws_nothing()
+    public void An_unreadable_product_id_sends_nothing_and_throws_nothing()
     {
-        Statistics_Halvo_DDNA.OnEventTransaction(s_receipt with { ProductId = "pack_starter" }, 4.99m, null);
-        Statistics_Halvo_DDNA.OnEventTransaction(null, 4.99m, null);
+        var receipt = s_receipt with { ProductId = "pack_starter" };
+        Statistics_Halvo_DDNA.OnEventTransaction([Zumbo.Game.Store.PurchasedGoods.Spent(receipt, 4.99m)], false, receipt, 0);
         Assert.Empty(Sink.Lines);
         Assert.Contains(Log, l => l.Line.Contains("holds no price", StringComparison.Ordinal));
-        Assert.Contains(Log, l => l.Line.Contains("without its receipt", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -69,22 +69,6 @@ public sealed partial class Statistics_Halvo_DDNA
         Direct("transaction", p);
     }
 
-    /// <summary>
-    /// A completed real-money purchase. A missing receipt is logged and nothing is sent: the store's flow,
-    /// not analytics, tells the player.
-    /// </summary>
-    public static void OnEventTransaction(StoreReceipt? receipt, decimal price, ItemReward? received)
-    {
-        if (receipt == null)
-        {
-            EngineLog.Warning("analytics: a store purchase came without its receipt; no transaction sent");
-            return;
-        }
-
-        var spent = new ItemReward(receipt.ProductName ?? string.Empty, "IAP_PRODUCT", price, ProductRewardType.REAL_CURRENCY, ProductTransactionType.SPENT);
-        OnEventTransaction([spent, received], false, receipt, receipt.AdventureId);
-    }
-
     /// <summary>The product record of one reward; null when a real-money product id holds no readable price.</summary>
     public static ProductRecord? GetProductInfo(ItemReward reward, StoreReceipt? receipt)
     {

@@ -64,11 +64,12 @@ public sealed class IAPListener
         var receipt = new StoreReceipt(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
             GetTransactionServer(), "PURCHASE", gsd.offer_id, gsd.adventureId);
         var price = IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(pending.Receipt.ProductId));
-        EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
-        [
-            new ItemReward(pending.Receipt.ProductId, "ITEM", 1, ProductRewardType.ITEM, ProductTransactionType.RECIEVED),
-            new ItemReward("STORE", IAPManager.Instance.GetCurrency(), (decimal)price, ProductRewardType.REAL_CURRENCY, ProductTransactionType.SPENT),
-        ], false, receipt, gsd.adventureId);
+        var services = EngineHost.Current.Services;
+
+        // Paid: the product at its store price; received: what the offer bought gave.
+        var received = PurchasedGoods.Received(receipt, OffersManager.Instance, services.Get<Modes.Adventure.AdventureConfigManager>());
+        var spent = PurchasedGoods.Spent(receipt, (decimal)price);
+        services.Get<ITransactionAnalytics>()?.OnEventTransaction(received == null ? [spent] : [spent, received], false, receipt, gsd.adventureId);
         __GSD = null;
         m_pendingTransaction = null;
     }

@@ -21,14 +21,16 @@ public sealed class OffersManagerTests : OffersTestBase
     }
 
     /// <summary>Store offers (id, tokens given, store price); each is paid with its own store product.</summary>
-    private void StoreOffers(params (int Id, int Tokens, decimal Price)[] offers)
+    private void StoreOffers(params (int Id, int Tokens, decimal Price)[] offers) => StoreOffers("pack.", offers);
+
+    private void StoreOffers(string productPrefix, params (int Id, int Tokens, decimal Price)[] offers)
     {
         var products = new Dictionary<int, string>();
         var bundles = new List<ItemBundleAggregator>();
         foreach (var (id, tokens, price) in offers)
         {
-            products[id] = "pack." + id;
-            Store.SetPrice("pack." + id, price);
+            products[id] = productPrefix + id;
+            Store.SetPrice(productPrefix + id, price);
             bundles.Add(Simple(1000 + id, EItemType.IAP_PRODUCT, id, 1));
             bundles.Add(Simple(2000 + id, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, tokens));
         }
@@ -287,5 +289,36 @@ public sealed class OffersManagerTests : OffersTestBase
         Economy.AddOrRefreshTokenOffersConfig([video, cash]);
         Assert.Same(cash, Manager.GetTokenOffersConfiguration(TokenOfferIdType.BOX_OF_TOKENS));
         Assert.Null(Manager.GetTokenOffersConfiguration(TokenOfferIdType.CRATE_OF_TOKENS));
+    }
+
+    [Fact]
+    public void A_store_purchase_reports_the_product_paid_and_the_goods_its_offer_gave()
+    {
+        StoreOffers("tokens_", (1, 20, 0.99m), (2, 80, 2.99m));
+        var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
+
+        var listener = new IAPListener();
+        listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_2", "order-2", false), "complete");
+        listener.BuyProduct("tokens_2", new GameSpecificData("player-1", 0, "1", "false", "2", null, 0).ToJsonText(), string.Empty, [-1]);
+
+        var line = Assert.Single(sink.Lines, l => l.Name == "transaction");
+        var received = (Zumbo.Game.Analytics.ProductRecord)line.Params.First(p => p.Key == "productsReceived").Value!;
+        Assert.Equal([("TOKEN", "GRIND", 80L)], received.VirtualCurrencies);
+        var spent = (Zumbo.Game.Analytics.ProductRecord)line.Params.First(p => p.Key == "productsSpent").Value!;
+        Assert.Equal(("USD", 2L), spent.RealCurrency);
+        Assert.Equal("TOKEN", line.Params.First(p => p.Key == "productID").Value);
+    }
+
+    [Fact]
+    public void A_purchase_of_a_special_pack_names_the_pack_kind_as_its_goods()
+    {
+        Economy.AddOrRefreshSpecialPackOffersConfig(
+        [
+            new SpecialPackOfferConfiguration { PackId = 3, PackType = (int)SpecialPackOfferType.EXPERT, PriceId = 13 },
+        ]);
+        var receipt = new Zumbo.Game.Backend.Requests.StoreReceipt(null, null, "o", "pack_expert_999", "Expert", "GOOGLE", "PURCHASE", "13", 0);
+        var goods = PurchasedGoods.Received(receipt, Manager, null);
+        Assert.Equal(("EXPERT", "GRIND", 1m), (goods!.ItemName, goods.ItemCurrency, goods.Amount));
+        Assert.Null(PurchasedGoods.Received(receipt with { OfferId = "99" }, Manager, null));
     }
 }

@@ -89,13 +89,7 @@ public sealed class StorePopupsTests : RewardsTestBase
         Assert.True(Announcement.TryInit(Announce("13")));
         Assert.Same(Zumbo.Game.Economy.Rewards.RewardArt.NoAds(), Announcement.imgOffer.Sprite);
 
-        var sink = new Zumbo.Game.Analytics.MemoryAnalyticsSink();
-        Host.Services.Set(new Zumbo.Game.Analytics.AnalyticsOutputs(sink, new Zumbo.Game.Analytics.MemoryAnalyticsSink()));
-        Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
-        PlayerSettingsManager.CheckLoadRMS();
-        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
-        Assert.True(Zumbo.Game.Analytics.DeltaDNACommunicator.Instance.Init("player-1"));
+        var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
         Announcement.OnBuyButtonClicked();
         Announcement.OnCloseBtnPressed();
         // The presses are reported, but no analytics event carries an interface press.
