@@ -418,14 +418,17 @@ public sealed partial class LevelManager
         }
 
         Analytics.Statistics.OnEventGameEnded(r.lastGameResult);
+
+        // An adventure game reports the power-up its intro handed it.
+        var powerUpUsed = r.eGameType == EGameType.GAME_TYPE_ADVENTURE ? (int)Objects.EquippedPowerUp.powerupActive : 0;
         if (!bWin)
         {
-            Analytics.Statistics_Halvo_DDNA.OnEventMissionFailed(EEndGameType.LOSE, 0, 0);
+            Analytics.Statistics_Halvo_DDNA.OnEventMissionFailed(EEndGameType.LOSE, powerUpUsed, 0);
         }
         else if (r.eGameType != EGameType.GAME_TYPE_STORY)
         {
             // The story mode's results screen sends it once the server has answered, with the stage's stars.
-            Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(0, 0, false, false, false);
+            Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(powerUpUsed, 0, false, false, false);
         }
 
         Meta.GameEndPost.OnGameEnd(r, bWin);

@@ -1,0 +1,32 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Analytics;
+
+/// <summary>The power-up a game's end reports: the one an adventure intro handed over, none for other games.</summary>
+public sealed class GameEndPowerUpTests : AnalyticsTestBase
+{
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, false, "matchFailed", (int)PowerupType.FREEZE_BLAST)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, true, "matchEnded", (int)PowerupType.FREEZE_BLAST)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, false, "matchFailed", 0)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, true, "matchEnded", 0)]
+    public void A_game_end_reports_the_adventure_intros_power_up(EGameType type, bool won, string expectedEvent, int expectedPowerUp)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        EngineHost.Current.State<HatsState>().powerupActive = PowerupType.FREEZE_BLAST;
+        Record.eGameType = type;
+        Level.OnGameEnd(won);
+
+        var ended = Sink.Lines.Last(l => l.Name is "matchFailed" or "matchEnded");
+        Assert.Equal(expectedEvent, ended.Name);
+        Assert.Equal(expectedPowerUp, Convert.ToInt32(ValueOf(ended, "powerupUsed"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
