@@ -27,7 +27,11 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
         Assert.Equal(AdventurePowerUpState.AND_ONE_STOPPING, Hero.adventurePowerUpState);
         Assert.True(Hero.AndOneEnabled);
-        Frames((int)(60 * 3.2f));
+
+        // Three blinks of a second each: still protecting near their end, gone just after.
+        Frames((int)(60 * 2.9f));
+        Assert.True(Hero.AndOneEnabled);
+        Frames((int)(60 * 0.3f));
         Assert.Equal(AdventurePowerUpState.NONE, Hero.adventurePowerUpState);
 
         Hero.SetPosition(World.GetTileCenter(fire.parentMapCellId + 1));

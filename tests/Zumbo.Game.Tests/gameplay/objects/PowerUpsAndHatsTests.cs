@@ -93,6 +93,23 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_end_cue_starts_at_seventy_percent_of_the_magnets_time_for_the_time_left()
+    {
+        PausedHall();
+        Equip(PowerupType.MAGNET, 1);
+        Hero.OnPelletEaten();
+        Assert.Equal(AdventurePowerUpState.MAGNET, Hero.adventurePowerUpState);
+        Hero.UpdatePowerUps(2.05f);
+        Assert.Equal(-1, Hero.cueAnimationDuration);
+        Hero.UpdatePowerUps(0.1f);
+        Assert.Equal(3 - 2.15f, Hero.cueAnimationDuration, 4);
+        Hero.UpdatePowerUps(0.1f);
+        Assert.Equal(3 - 2.15f, Hero.cueAnimationDuration, 4);
+        Hero.UpdatePowerUps(1);
+        Assert.Equal(-1, Hero.cueAnimationDuration);
+    }
+
+    [Fact]
     public void Outside_power_up_games_and_with_a_threshold_of_zero_nothing_charges()
     {
         PausedHall();

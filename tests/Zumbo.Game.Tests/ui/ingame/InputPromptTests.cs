@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
@@ -63,5 +64,25 @@ public sealed class InputPromptTests : RoundTestBase
         }
 
         Assert.Equal(names.Append(names[0]), seen);
+    }
+
+    [Theory]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, true)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, true)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, false)]
+    public void The_card_and_whack_games_show_their_own_hint_whatever_the_scheme(Zumbo.Game.Minigames.Bonus.BonusGameType level, bool bonusHint)
+    {
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        Root.GameBonusManager!.BonusGameType = level;
+
+        Prompt.ShowInputPrompt([DirectionVector2.left, DirectionVector2.right]);
+
+        Assert.Equal(bonusHint, Prompt.bonusGameParentObj!.ActiveSelf);
+        Assert.Equal(!bonusHint, Prompt.tapParentObj!.ActiveSelf);
+        Prompt.HideInputPrompt();
+        Assert.False(Prompt.bonusGameParentObj.ActiveSelf);
+        Assert.False(Prompt.tapParentObj.ActiveSelf);
     }
 }
