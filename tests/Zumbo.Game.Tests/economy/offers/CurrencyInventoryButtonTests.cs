@@ -4,6 +4,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.TopBar;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Economy.Offers;
 
@@ -55,5 +56,31 @@ public sealed class CurrencyInventoryButtonTests : OffersTestBase
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.VOLTZO_COIN_AMOUNT), EventData.FromBool(true));
         Assert.Equal([40], coins.m_aEntityInventoryToAnimate);
         Assert.Equal("45x", text.Text);
+    }
+
+    [Fact]
+    public void A_tap_opens_a_staminas_popup_and_for_coins_the_impulse_offer_with_the_counter_lifted_until_it_shows()
+    {
+        Economy.AddOrRefreshCurrenciesSettings([new CurrencySettings { id = ECurrencyID.STAMINA_XMAS, maxLimit = 5 }], true);
+        SetAmount(ECurrencyID.STAMINA_XMAS, 3);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        var xmas = Counter(out _, out _);
+        xmas.Init_XmasStamina();
+        xmas.OnClick();
+        Frames();
+        Assert.Equal(CurrenciesProps.Get(ECurrencyID.STAMINA_XMAS).notEnoughMenuScreen, Menu.GetCurrentScreenType());
+        Menu.OnBack(true);
+        Frames();
+
+        // Coins have no stamina popup: the tap asks the campaign's impulse-buy offer for one more and lifts the
+        // counter until that popup has come up.
+        var coins = Counter(out _, out _);
+        coins.Init_VoltzoCoin();
+        coins.OnClick();
+        Assert.True(coins.m_bMainButtonOnTop);
+        Frames();
+        Assert.Equal(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+        Assert.False(coins.m_bMainButtonOnTop);
     }
 }
