@@ -2,6 +2,7 @@ using System.Text.Json;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Cosmetics;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Store;
 using Zumbo.Game.Tests.Economy.Offers;
@@ -191,5 +192,21 @@ public sealed class DailyOfferPoolTests : OffersTestBase
         Assert.Equal(Math.Min(count, howMany), drawn.Count);
         Assert.Equal(drawn.Count, drawn.Distinct().Count());
         Assert.All(drawn, d => Assert.InRange(d, 0, count - 1));
+    }
+
+    [Fact]
+    public void The_free_tokens_and_the_golden_heart_are_taken_out_of_their_tabs_so_they_show_only_in_the_days_row()
+    {
+        var (lists, _) = Make();
+        static StoreOffer Tokens(int id, int priceType) => StoreOffer.Of(new TokenStoreOffer(new TokenOffersConfiguration { OfferId = id, PriceType = priceType }, null));
+        static StoreOffer Consumable(int id) => StoreOffer.Of(new ConsumableOffer(1, id, 150, 1) { Offer = new Offer { id = id } });
+        lists.storeTokenOffers.AddRange([Tokens(1, 1), Tokens(2, TokenOffersConfiguration.RewardedAdPriceType), Tokens(3, TokenOffersConfiguration.RewardedAdPriceType)]);
+        lists.consumableOffers.AddRange([Consumable(400), Consumable(GoldenHeartManager.ConsumableOfferId)]);
+
+        Assert.Equal(2, lists.GetFreeTokensOffer()!.TokenStoreOffer!.TokenOffer.OfferId);
+        Assert.Equal([1, 3], lists.storeTokenOffers.Select(o => o.TokenStoreOffer!.TokenOffer.OfferId));
+        Assert.Equal(GoldenHeartManager.ConsumableOfferId, lists.GetGoldenHeartStoreOffer()!.Consumable!.Offer!.id);
+        Assert.Equal([400], lists.consumableOffers.Select(o => o.Consumable!.Offer!.id));
+        Assert.Null(lists.GetGoldenHeartStoreOffer());
     }
 }
