@@ -120,6 +120,28 @@ public sealed class StoryLoopTests : AppRunWorld
     }
 
     [Fact]
+    public void The_story_pause_lists_the_objectives_left_first_shows_the_best_score_and_its_back_key_asks_before_leaving()
+    {
+        PlayTheFirstStage();
+
+        // An earlier game met the first objective, with a best above this round's score.
+        var progress = Story.GetStageProgress(StoryModeManager.FirstStage)!;
+        progress.ObjCompleted[0] = true;
+        progress.HighScore = 9000;
+        MenuManager.Instance!.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)!.OnPauseButton();
+        Drive(() => Top == EMenuScreenType.STORYMODE_PAUSE_SCREEN && Quiet(), new(), seconds: 10);
+        var pause = MenuManager.Instance!.GetScreen<StoryMode_PauseMenu>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!;
+        var names = Story.GetStageFromUniqueId(StoryModeManager.FirstStage)!.Objectives!.Select(o => o.Name).ToList();
+        Assert.Equal([names[1], names[2], names[0]], pause.objectives.Select(o => o.m_pName!.Text));
+        Assert.Equal(9000, pause.HighScore);
+
+        // The back key asks first, as the exit button does; the stage goes on meanwhile paused.
+        pause.OnDismiss();
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_ABANDON_GAME && Quiet(), new(), seconds: 10);
+        Assert.True(Logics.IsInGameplay());
+    }
+
+    [Fact]
     public void The_cash_doubling_costs_the_servers_price_and_too_little_cash_offers_more_instead_of_claiming()
     {
         PlayTheFirstStage();

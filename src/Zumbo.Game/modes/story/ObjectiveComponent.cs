@@ -59,6 +59,17 @@ public sealed class ObjectiveComponent : Behaviour
     }
 
     /// <summary>Fills a list of rows from a stage's objectives and the saved flags; rows without an objective hide.</summary>
+    /// <summary>
+    /// The rows with the objectives not completed yet first, each group in the stage's order (the pause screen's
+    /// list of what is left to do).
+    /// </summary>
+    public static void FillUncompletedFirst(IReadOnlyList<ObjectiveComponent> rows, IReadOnlyList<Objective>? objectives, IReadOnlyList<bool>? flags)
+    {
+        bool Done(int i) => flags != null && i < flags.Count && flags[i];
+        var order = Enumerable.Range(0, objectives?.Count ?? 0).OrderBy(i => Done(i) ? 1 : 0).ToList();
+        Fill(rows, order.Select(i => objectives![i]).ToList(), order.Select(Done).ToList());
+    }
+
     public static void Fill(IReadOnlyList<ObjectiveComponent> rows, IReadOnlyList<Objective>? objectives, IReadOnlyList<bool>? flags)
     {
         for (var i = 0; i < rows.Count; i++)

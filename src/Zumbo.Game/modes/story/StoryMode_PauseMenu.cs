@@ -19,6 +19,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public Label? m_pTitle;
     public Label? m_pScore;
+    public Label? m_pHighScore;
     public Label? m_pLives;
     public TogglesPanel? m_pTogglesPanel;
     public readonly List<ObjectiveComponent> objectives = new();
@@ -27,6 +28,9 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     public Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    /// <summary>The best shown: this round's score or the stage's best, the larger.</summary>
+    public int HighScore { get; private set; }
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseMenu>(templates, ScreenType, Build);
 
@@ -41,7 +45,8 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         screen.m_pTitle = UiKit.Text(root, "Stage", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.83f), new Vector2(1, 0.89f), true);
         screen.m_pScore = UiKit.Text(root, "Score", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.77f), new Vector2(1, 0.83f), true);
         screen.m_pScore.Monospace = true;
-        var card = UiKit.Panel(root, new Vector2(1000, 420), "Objectives");
+        screen.m_pHighScore = UiKit.Text(root, "Best", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.73f), new Vector2(1, 0.77f), true);
+        var card = UiKit.Panel(root, new Vector2(1000, 400), "Objectives");
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.63f);
         screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
         screen.bonusDescriptionPanel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.94f));
@@ -73,7 +78,9 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var t = GlobalTextsManager.TXT;
         m_pTitle.Text = t.GetString(TextKeys.STAGE_NO).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
-        ObjectiveComponent.Fill(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.GetStageProgress(stage)?.ObjCompleted);
+        HighScore = Math.Max(Record.nTotalScore, story.GetStageProgress(stage)?.HighScore ?? 0);
+        m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.GetStageProgress(stage)?.ObjCompleted);
         var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage), 0, 0) : null);
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
         m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -85,7 +92,8 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         PlayedRound.Level?.TryResumeGame();
     }
 
-    public override void OnDismiss() => OnResumeButtonClicked();
+    /// <summary>The back key asks whether to leave the stage, as the exit button does.</summary>
+    public override void OnDismiss() => OnExitButtonClicked();
 
     /// <summary>Exit asks first; yes leaves through the HUD pause manager's story abandon, the only one.</summary>
     public void OnExitButtonClicked()
@@ -104,7 +112,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
             pause.Init(EGameType.GAME_TYPE_STORY, null, false);
             pause.ToggleSceneObject(false);
             pause.OnExittConfirmAction();
-        }, null);
+        }, GlobalTextsManager.TXT.GetString(TextKeys.LOC_ADVENTURE_ABANDON_GAME));
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
     }
 }
