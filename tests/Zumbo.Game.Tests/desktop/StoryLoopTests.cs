@@ -213,6 +213,7 @@ public sealed class StoryLoopTests : AppRunWorld
         PlayTheFirstStage(() => Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(transactions));
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        Assert.True(Results.Report!.Request.fruitsEaten.TryGetProperty("1", out _), "the report's counts are not the game statistics' own");
         var stageRewards = Results.Stats!.Rewards!;
         // A boosted claim reports its tokens doubled, the other lines as they are.
         var rewards = stageRewards.Select(r => (StoryRewardTransactions.NameOf(r)!, (decimal)(StoryRewardTransactions.IsTokens(r) ? 2 * r.Value : r.Value), "StageReward", true)).ToList();

@@ -1,6 +1,7 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Modes.Story;
 
@@ -20,22 +21,86 @@ public sealed class StoryGameReport
     /// <summary>The objective name whose stage the debug report plays without eating a ghost.</summary>
     public const string NoGhostObjective = "Do Not Bite Any Ghost";
 
-    /// <summary>The round's report; a debug win with objectives (the in-game debug button) sends the debug report.</summary>
-    public static StoryGameReport From(RoundStaticRMSData record, IEnumerable<string>? objectiveNames = null)
+    /// <summary>
+    /// The round's report, its counts from the game's statistics record when it is this game's; a debug win with
+    /// objectives (the in-game debug button) sends the debug report from the results.
+    /// </summary>
+    public static StoryGameReport From(RoundStaticRMSData record, IEnumerable<string>? objectiveNames = null, ScoreSendData_GameStats? stats = null, bool fromResults = true)
     {
         var report = FromRound(record);
-        return Foundation.GlobalDataManager.Instance?.objectiveHack == true ? Debug(report, objectiveNames) : report;
+        if (stats != null && stats.gameId == record.nGameID)
+        {
+            WithCounts(report.Request, stats);
+        }
+
+        return fromResults && Foundation.GlobalDataManager.Instance?.objectiveHack == true ? Debug(report, objectiveNames, stats) : report;
+    }
+
+    /// <summary>
+    /// The counts of a game's statistics record: the fruits (member "1" the bonus fruits, "0" the fruits), each
+    /// ghost under its id + 1, the modifiers and the ghosts eaten in blue time by id, and the counts grouped by
+    /// modifier or power-up (each group with its own "0" total, and a "0" group adding the groups up by id; the
+    /// fruits by power-up have no such group).
+    /// </summary>
+    public static void WithCounts(StoryModeGameStatsRequest request, ScoreSendData_GameStats stats)
+    {
+        request.fruitsEaten = StoryModeGameStatsRequest.Counts([new(1, stats.bonusFruitsEaten), new(0, stats.fruits.Sum(f => f.n))]);
+        request.ghostsEaten = StoryModeGameStatsRequest.Counts([.. stats.ghosts.Select(g => new KeyValuePair<int, int>(g.i + 1, g.n)), new(0, stats.ghosts.Sum(g => g.n))]);
+        request.modifiersTriggered = WithTotal(stats.modifiersTriggered);
+        request.ghostsEatenWithPellet = WithTotal(stats.ghostsEaterWithPowerPellet);
+        request.PowerUpsUsedOnModifiers = Grouped(stats.powerUpOnModifierStats.powerUpsOnModifiers, true);
+        request.ghostsEatenOnModifier = Grouped(stats.ghostKilledByModifiers.ghostsEaten, true);
+        request.ghostsEatenWithPowerUp = Grouped(stats.ghostKilledByPowerUp.ghostsEaten, true);
+        request.PelletsEatenByPowerUp = Grouped(stats.pelletsEatenByPowerupStats.pelletsEaten, true);
+        request.FruitsEatenByPowerUp = Grouped(stats.fruitsEatenByPowerUpStats.fruitsEaten, false);
+    }
+
+    private static System.Text.Json.JsonElement WithTotal(IEnumerable<ScoreSendData_GameEntityStats> entries)
+    {
+        var list = entries.ToList();
+        return StoryModeGameStatsRequest.Counts([.. list.Select(e => new KeyValuePair<int, int>(e.i, e.n)), new(0, list.Sum(e => e.n))]);
+    }
+
+    private static System.Text.Json.JsonElement Grouped(IReadOnlyDictionary<int, List<ScoreSendData_GameEntityStats>> groups, bool withTotals)
+    {
+        var totals = new List<KeyValuePair<int, int>>();
+        var members = new List<KeyValuePair<int, System.Text.Json.JsonElement>>();
+        foreach (var (group, entries) in groups)
+        {
+            members.Add(new(group, WithTotal(entries)));
+            foreach (var entry in entries)
+            {
+                var at = totals.FindIndex(t => t.Key == entry.i);
+                if (at >= 0)
+                {
+                    totals[at] = new(entry.i, totals[at].Value + entry.n);
+                }
+                else
+                {
+                    totals.Add(new(entry.i, entry.n));
+                }
+            }
+        }
+
+        if (withTotals)
+        {
+            members.Add(new(0, StoryModeGameStatsRequest.Counts(totals)));
+        }
+
+        return StoryModeGameStatsRequest.Objects(members);
     }
 
     /// <summary>
     /// The report of a debug win: 10 000 points, five fruits and five of each ghost (none on a stage that asks
     /// for no ghost bitten), the win, deaths, duration and power-up of the round.
     /// </summary>
-    public static StoryGameReport Debug(StoryGameReport round, IEnumerable<string>? objectiveNames)
+    public static StoryGameReport Debug(StoryGameReport round, IEnumerable<string>? objectiveNames, ScoreSendData_GameStats? stats = null)
     {
         var ghosts = objectiveNames?.Any(n => string.Equals(n, NoGhostObjective, StringComparison.OrdinalIgnoreCase)) == true ? 0 : 5;
         var r = round.Request;
-        return new StoryGameReport
+        var p = r.powerUpUsed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var withPowerUp = p == "0" ? StoryModeGameStatsRequest.Counts([new(0, 5)]) : StoryModeGameStatsRequest.Counts([new(r.powerUpUsed, 5), new(0, 5)]);
+        var debug = new StoryGameReport
         {
             StageId = round.StageId,
             Win = round.Win,
@@ -48,8 +113,19 @@ public sealed class StoryGameReport
                 powerUpUsed = r.powerUpUsed,
                 fruitsEaten = StoryModeGameStatsRequest.Counts([new(1, 5), new(0, 5)]),
                 ghostsEaten = StoryModeGameStatsRequest.Counts([.. Enumerable.Range(1, 4).Select(id => new KeyValuePair<int, int>(id, ghosts)), new(0, ghosts)]),
+                modifiersTriggered = StoryModeGameStatsRequest.Counts([.. Enumerable.Range(1, 7).Select(id => new KeyValuePair<int, int>(id, 5)), new(0, 5)]),
+                ghostsEatenWithPellet = StoryModeGameStatsRequest.Counts([.. Enumerable.Range(1, 4).Select(id => new KeyValuePair<int, int>(id, 5)), new(0, 5)]),
+                ghostsEatenWithPowerUp = StoryModeGameStatsRequest.Objects([new(1, withPowerUp), new(2, withPowerUp), new(0, StoryModeGameStatsRequest.Counts([new(r.powerUpUsed, 2)]))]),
             },
         };
+        if (stats != null)
+        {
+            // The modifier counts stay the game's own.
+            debug.Request.PowerUpsUsedOnModifiers = Grouped(stats.powerUpOnModifierStats.powerUpsOnModifiers, true);
+            debug.Request.ghostsEatenOnModifier = Grouped(stats.ghostKilledByModifiers.ghostsEaten, true);
+        }
+
+        return debug;
     }
 
     private static StoryGameReport FromRound(RoundStaticRMSData record)

@@ -9,7 +9,7 @@ public sealed partial class StoryModeManager : UI.InGame.IStoryAbandonReport
 {
     public void SendAbandonedStage(RoundStaticRMSData record)
     {
-        var report = StoryGameReport.From(record);
+        var report = StoryGameReport.From(record, null, Meta.GameStatsManager.GetCurrentGame(), fromResults: false);
         if (GetStageFromUniqueId(report.StageId) == null)
         {
             return;

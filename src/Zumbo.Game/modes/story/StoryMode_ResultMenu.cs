@@ -143,7 +143,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         {
             m_nPreparedGame = games;
             var record = Logics.s_pRoundStaticRMSData;
-            Report = StoryGameReport.From(record, GameObject.Host.Services.Require<StoryModeManager>().GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey));
+            Report = StoryGameReport.From(record, GameObject.Host.Services.Require<StoryModeManager>().GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey), Meta.GameStatsManager.GetCurrentGame());
             Stats = null;
             ResetSafe();
             SendReport();

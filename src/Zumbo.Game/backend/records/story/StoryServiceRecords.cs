@@ -56,6 +56,22 @@ public sealed class StoryModeGameStatsRequest
         return JsonDocument.Parse(text).RootElement.Clone();
     }
 
+    /// <summary>Builds an object of objects: one member per id, in the order given.</summary>
+    public static JsonElement Objects(IEnumerable<KeyValuePair<int, JsonElement>> members)
+    {
+        var text = RecordWriter.Build(w =>
+        {
+            w.StartObject();
+            foreach (var (id, value) in members)
+            {
+                w.Raw(id.ToString(System.Globalization.CultureInfo.InvariantCulture), value);
+            }
+
+            w.EndObject();
+        });
+        return JsonDocument.Parse(text).RootElement.Clone();
+    }
+
     public string GetSerializedData()
     {
         var text = RecordWriter.Build(w =>
