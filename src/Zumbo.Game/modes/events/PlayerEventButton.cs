@@ -182,6 +182,11 @@ public class PlayerEventButton
         {
             if (ok)
             {
+                if (isOffline)
+                {
+                    OfflineRewardTransactions.LogClaimed(events);
+                }
+
                 foreach (var ev in events)
                 {
                     ev.GiveRewardLocally();

@@ -255,7 +255,15 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
             return false;
         }
 
-        claimer.ClaimPlayerEvents(events.OfType<IRewardPlayerEvent>().ToList(), withMultiplier, logOffline, ok => callback?.Invoke(ok));
+        claimer.ClaimPlayerEvents(events.OfType<IRewardPlayerEvent>().ToList(), withMultiplier, logOffline, ok =>
+        {
+            if (ok && logOffline)
+            {
+                OfflineRewardTransactions.LogClaimed(events);
+            }
+
+            callback?.Invoke(ok);
+        });
         return true;
     }
 

@@ -377,4 +377,36 @@ public sealed class PlayerEventsTests : HubTestBase
         Assert.DoesNotContain(Pem.Record!.arrPlayerEventsReceivedFromServer, e => e.eventId == 5);
         Assert.False(Pem.HasPendingPopup);
     }
+
+    private sealed class Transactions : Zumbo.Game.Backend.Requests.ITransactionAnalytics
+    {
+        public List<string> Sent { get; } = new();
+
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+            Sent.Add(string.Join(" / ", rewards.Select(r => $"{r.TransactionType} {r.RewardType} {r.ItemName} {r.ItemCurrency} {r.Amount}")) + (boosted ? " boosted" : ""));
+    }
+
+    [Fact]
+    public void A_claim_of_offline_rewards_reports_each_game_against_its_tokens()
+    {
+        SkipFirstTimeHints();
+        var sources = new Zumbo.Game.Tests.Economy.Rewards.ScriptedClaimSources();
+        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(sources);
+        var analytics = new Transactions();
+        Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(analytics);
+        Seed(
+            [new PlayerEventOfflineClassic { eventId = 5, layoutType = EPlayerEventsLayoutType.OFFLINE_REWARDS }, new PlayerEventOfflineMaze { eventId = 6, id = 77, mazeId = 4 }],
+            Setting(EPlayerEventsType.OFFLINE_CLASSIC, EPlayerEventsLayoutType.OFFLINE_REWARDS, 5, S.MENU_SCREEN_MAIN),
+            Setting(EPlayerEventsType.OFFLINE_MAZES, EPlayerEventsLayoutType.OFFLINE_REWARDS, 5, S.MENU_SCREEN_MAIN));
+        OpenHub();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_OFFLINE_REWARDS && Quiet(), 600), "the offline rewards did not open");
+        Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.OfflineRewardsMenu>(S.MENU_SCREEN_OFFLINE_REWARDS)!.OnButtonClaim();
+        Frames(10);
+
+        // The reward bundles are unknown here, so each game is reported with no tokens.
+        var checkpoint = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
+        Assert.Equal(
+            [$"RECIEVED VIRTUAL_CURRENCY TOKEN GRIND 0 / SPENT ITEM Checkpoint_{checkpoint} GAME_TYPE_CLASSIC 1", "RECIEVED VIRTUAL_CURRENCY TOKEN GRIND 0 / SPENT ITEM 77 GAME_TYPE_MAZES 1"],
+            analytics.Sent);
+    }
 }
