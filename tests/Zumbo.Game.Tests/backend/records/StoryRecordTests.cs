@@ -86,6 +86,24 @@ public class StoryRecordTests
     }
 
     [Fact]
+    public void Token_generators_read_their_level_tasks_tokens_and_duration_each_minus_one_when_missing()
+    {
+        var json = "{\"powerups\":[],\"tokens\":{\"generators\":[{\"level\":2,\"requiredTasks\":5,\"tokens\":30,\"duration\":600},{}]}}";
+        var generators = StoryModeResponse.Read(Fixtures.Parse(json), NoStoryTexts.Instance).Value!.StoryData.Tokens!.Generators!;
+        Assert.Equal([(2, 5, 30, 600), (-1, -1, -1, -1)], generators.Select(g => (g.Level, g.RequiredTasks, g.Tokens, g.Duration)));
+    }
+
+    [Fact]
+    public void Episode_boosts_read_their_badges_and_long_keyed_rewards()
+    {
+        var json = "{\"powerups\":[],\"worlds\":[{\"episodes\":[{\"boosts\":[{\"badges\":3,\"rewards\":[{\"type\":1,\"id\":4,\"value\":50}]},{}]}]}]}";
+        var boosts = StoryModeResponse.Read(Fixtures.Parse(json), NoStoryTexts.Instance).Value!.StoryData.Worlds![0].Episodes![0].Boosts!;
+        Assert.Equal((3, -1), (boosts[0].Badges, boosts[1].Badges));
+        Assert.Equal((1, 4, 50), (boosts[0].Rewards![0].Type, boosts[0].Rewards![0].ID, boosts[0].Rewards![0].Value));
+        Assert.Null(boosts[1].Rewards);
+    }
+
+    [Fact]
     public void Stage_ids_default_id_and_chest_shapes()
     {
         var story = StoryModeResponse.Read(Fixtures.Parse("{\"powerups\":[],\"worlds\":[{\"id\":2,\"episodes\":[{\"id\":3,\"stages\":[{\"id\":7,\"chestId\":{\"t\":12}}]}]},{\"id\":1,\"episodes\":[{\"id\":1,\"stages\":[{\"chestId\":\"12\"}]}]}]}"), NoStoryTexts.Instance).Value!.StoryData;
