@@ -4,6 +4,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.UI.Framework.Audio;
 using Zumbo.Game.UI.Framework.Widgets;
 
@@ -54,6 +55,9 @@ public sealed class LocalizationPopupMenu : MenuScreen
 
     public static EAppSuportedLanguage m_eNewLanguage => EngineHost.Current.State<MenuWidgetsState>().NewLanguage;
 
+    /// <summary>The screen's own host's widget state, where the language being chosen is kept.</summary>
+    private MenuWidgetsState WidgetState => GameObject.Host.State<MenuWidgetsState>();
+
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<LocalizationPopupMenu>(templates, EMenuScreenType.MENU_SCREEN_LOCALIZATION, Build, UiKit.PanelPath);
 
@@ -90,7 +94,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
+        WidgetState.NewLanguage = AppInfo.GetCurrentLanguageID();
         MarkCurrent();
     }
 
@@ -110,7 +114,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
 
     public void OnLanguageSelect(EAppSuportedLanguage language)
     {
-        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = language;
+        WidgetState.NewLanguage = language;
         var t = GlobalTextsManager.TXT;
         var menu = MenuManager.Instance;
         if (menu == null || !menu.InitGenericPopUP(t.GetString(TextKeys.CHANGE_LANGUAGE), t.GetString(TextKeys.LOC_CHANGE_LANGUAGE).ToUpperInvariant(), t.GetString(TextKeys.YES),
@@ -134,20 +138,23 @@ public sealed class LocalizationPopupMenu : MenuScreen
         var from = AppInfo.GetCurrentLanguageAcronym();
         AppInfo.ChangeCurrentLanguage(m_eNewLanguage);
         Zumbo.Game.Account.LegalManager.Instance.KeepAcceptedTermsForLanguage(from, AppInfo.GetCurrentLanguageAcronym());
+
+        // The server's mandatory settings were received in the old language: the next start asks for them again.
+        OnlineMandatory.Instance.ForceClearRMS();
         Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
         GameObject.Host.Services.Require<ISceneReload>().ReloadScene();
     }
 
     public void OnDismissPopUp()
     {
-        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
+        WidgetState.NewLanguage = AppInfo.GetCurrentLanguageID();
         MarkCurrent();
     }
 
     public override void OnDismiss()
     {
         base.OnDismiss();
-        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
+        WidgetState.NewLanguage = AppInfo.GetCurrentLanguageID();
     }
 }
 

@@ -79,6 +79,7 @@ public class HubScreensTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_LOCALIZATION && Quiet(), 600));
         var languages = Menu.GetScreen<LocalizationPopupMenu>(EMenuScreenType.MENU_SCREEN_LOCALIZATION)!;
         Assert.Equal(7, languages.m_arrOptionButtons.Count);
+        PlayerProgressManager.Record!.m_pMandatorySettings.Add(new RMSMandatorySettingData { s = EOnlineMandatorySettings.PLAYER_OFFERS, v = 1 });
         languages.m_arrOptionButtons[1].OnSelect();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_GENERIC && Quiet(), 600));
         languages.OnSelectBtnClicked();
@@ -86,6 +87,9 @@ public class HubScreensTests : HubTestBase
         Assert.Equal(EAppSuportedLanguage.FR, AppInfo.GetCurrentLanguageID());
         Assert.Equal("Réglages", GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_TITLE));
         Assert.NotSame(before, Hub);
+
+        // The server's settings received in the old language are asked for again.
+        Assert.Empty(PlayerProgressManager.Record!.m_pMandatorySettings);
     }
 
     [Fact]
