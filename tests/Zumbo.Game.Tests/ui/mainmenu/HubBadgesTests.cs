@@ -38,6 +38,40 @@ public sealed class HubBadgesTests : HubTestBase
     }
 
     [Theory]
+    [InlineData("2026-12-30T23:30:00Z", "2026-12-30T23:50:00Z", true)]
+    [InlineData("2026-12-30T23:30:00Z", "2026-12-31T00:10:00Z", false)]
+    [InlineData("2026-11-30T12:00:00Z", "2026-12-30T12:00:00Z", false)]
+    [InlineData(null, "2026-12-30T12:00:00Z", false)]
+    public void A_badge_counts_as_seen_today_until_the_servers_date_turns(string? shown, string now, bool seen)
+    {
+        var shownUnix = shown == null ? 0 : DateTimeOffset.Parse(shown, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeSeconds();
+        var serverNow = DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture).UtcDateTime;
+        Assert.Equal(seen, BadgesManager.WasSeenToday(shownUnix, serverNow));
+    }
+
+    [Fact]
+    public void Once_the_store_was_open_no_shop_badge_is_drawn_until_a_new_session()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var badges = BadgesManager.Instance!;
+        Assert.False(BadgesManager.shopBadgesDisabled);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_STORE, true, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_STORE && Quiet(), 600));
+        Frames(2);
+        Menu.OnBack(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+        Frames(2);
+        Assert.True(BadgesManager.shopBadgesDisabled);
+        Assert.False(badges.ShouldDrawBadge(BadgeType.SHOP_OFFER));
+        Assert.False(badges.ShouldDrawBadge(BadgeType.SHOP_FREE_AD));
+
+        BadgesManager.OnRefreshSessionID();
+        Assert.False(BadgesManager.shopBadgesDisabled);
+    }
+
+    [Theory]
     [InlineData(new[] { EMissionStatus.CLAIMED, EMissionStatus.IN_PROGRESS }, false)]
     [InlineData(new[] { EMissionStatus.CLAIMED, EMissionStatus.COMPLETED, EMissionStatus.IN_PROGRESS }, true)]
     [InlineData(new EMissionStatus[0], false)]
