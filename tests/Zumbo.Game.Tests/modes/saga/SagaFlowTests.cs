@@ -57,6 +57,9 @@ public sealed class SagaFlowTests : RoundTestBase
         var win = Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!;
         Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN, 900), win.m_eState.ToString());
         Assert.Equal(2, win.m_nScoreChestIndex);
+
+        // The bar filled up to the third chest, the one earned.
+        Assert.Equal("ScoreChest3", win.m_pScoreChestBar!.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name);
         win.OnPointerUp(null);
         Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 120));
         Assert.Equal(SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, win.m_eState);
