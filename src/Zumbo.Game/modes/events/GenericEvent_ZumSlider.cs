@@ -38,6 +38,7 @@ public sealed class GenericEvent_ZumSlider : Behaviour
 
     private Tween? m_run;
     private float m_value;
+    private bool m_bCompleted;
 
     public float Value => m_value;
 
@@ -58,6 +59,7 @@ public sealed class GenericEvent_ZumSlider : Behaviour
     {
         m_run?.Kill();
         m_value = 0;
+        m_bCompleted = false;
         var rect = Transform as RectTransform;
         var duration = RunSeconds / Math.Max(0.05f, speed);
         m_run = Tweens.To(() => m_value, v =>
@@ -99,8 +101,10 @@ public sealed class GenericEvent_ZumSlider : Behaviour
             return;
         }
 
-        if (value >= 1f)
+        // The run's last step can report its end value more than once: the owner hears of it once a run.
+        if (value >= 1f && !m_bCompleted)
         {
+            m_bCompleted = true;
             m_run = null;
             EventsManager.instance.Raise(new LevelUnlockedAnimComplete());
             OnSliderComplete?.Invoke();
