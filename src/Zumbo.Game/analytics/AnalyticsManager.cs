@@ -46,6 +46,9 @@ public sealed class AnalyticsManager
     /// <summary>Whether analytics may collect for the player now (age gate passed, not under age, consent given).</summary>
     public bool MayCollect => m_services.Get<IAnalyticsConsent>()?.MayCollect == true;
 
+    /// <summary>The modes' values events carry; none on a host without the modes.</summary>
+    public IAnalyticsModeValues? ModeValues => m_services.Get<IAnalyticsModeValues>();
+
     public static AnalyticsEventDeclaration GetEventDeclaration(EventOpType type) => Declarations.Get(type);
 
     /// <summary>The first transport whose flag is exactly that one, or none.</summary>

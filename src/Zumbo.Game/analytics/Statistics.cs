@@ -28,8 +28,9 @@ public sealed partial class Statistics : StatisticsBase
 
     private static RoundStaticRMSData Round => Logics.s_pRoundStaticRMSData;
 
-    private static void Log(EventOpType type, object?[] values) =>
-        AnalyticsManager.Instance.LogEvent(typeof(Statistics), type, values);
+    private static AnalyticsManager Manager => AnalyticsManager.Instance;
+
+    private static void Log(EventOpType type, object?[] values) => Manager.LogEvent(typeof(Statistics), type, values);
 
     /// <summary>
     /// Before each round: the context follows the game and round; a new game (not in play, starting at its first
@@ -50,8 +51,8 @@ public sealed partial class Statistics : StatisticsBase
         }
         else if (r.eGameType == EGameType.GAME_TYPE_SAGA)
         {
-            // The saga level id of a world's game; until the saga maps exist the game id stands for it.
-            c.game_id = r.nGameID;
+            // A saga game is counted by its level's running number over the worlds.
+            c.game_id = Manager.ModeValues?.SagaLevelId(r.nWorldID, r.nGameID) ?? r.nGameID;
             c.last_level_id = c.game_id;
         }
         else
@@ -116,9 +117,7 @@ public sealed partial class Statistics : StatisticsBase
             Text(r.nTotalScore), Text(c.start_stage_id), Text(c.stage_id), Text((int)c.gameDuration),
             Text(LastUnlockedCheckpointStage()), Text(EnergyAmount()), r.ePresentVariation.ToString(),
             Text(r.nNumberOfPresentVariationActivates), Text(r.nNumberOfGhostEatenWithPresentVariationActive),
-            Text(s.m_nLostLives),
-            // Maze objectives come with the statistics manager; until then no objective is current.
-            "0", "none", "0",
+            Text(s.m_nLostLives), .. ObjectiveValues(),
         ]);
     }
 
@@ -245,8 +244,20 @@ public sealed partial class Statistics : StatisticsBase
         return !string.IsNullOrEmpty(id) && id != "0" && id != OfflinePlayerId;
     }
 
-    /// <summary>The last unlocked classic checkpoint stage; no checkpoints are unlocked until they exist.</summary>
-    private static int LastUnlockedCheckpointStage() => 0;
+    /// <summary>The last unlocked classic checkpoint stage (0 on a host without the modes).</summary>
+    private static int LastUnlockedCheckpointStage() => Manager.ModeValues?.LastUnlockedCheckpointStage ?? 0;
+
+    /// <summary>The game's maze objective: its generated mission id, "completed" or "failed", and its campaign's completed count.</summary>
+    private static string[] ObjectiveValues()
+    {
+        if (Meta.GameStatsManager.GetCurrentMazeObjective() is not { } objective)
+        {
+            return ["0", "none", "0"];
+        }
+
+        var completed = Manager.ModeValues?.CompletedObjectives((Foundation.EPromotionCampaignId)objective.promoCampaignId) ?? 0;
+        return [Text(objective.missionGenId), objective.IsCompleted() ? "completed" : "failed", Text(completed)];
+    }
 
     /// <summary>
     /// The campaign currency of tournaments and saga-type maze campaigns; -1 for every other game (the campaign

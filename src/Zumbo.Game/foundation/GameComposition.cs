@@ -89,7 +89,7 @@ public static class GameComposition
         s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Gameplay.Round.RoundIngameItems(s)),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
-        s => s.GetOrAdd<Analytics.IAnalyticsModeValues>(() => new Analytics.ModeAnalyticsValues(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
+        s => s.GetOrAdd<Analytics.IAnalyticsModeValues>(() => new Analytics.ModeAnalyticsValues(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>(), s.Require<Modes.Events.Saga.SagaManager>())),
     ];
 
     // The one list of the stand-ins: the services whose owner is not built yet, each saying what it awaits.

@@ -78,6 +78,44 @@ public class LocalMetricsTests : AnalyticsTestBase
         Assert.Equal(3, Local("gameStart").Count());
     }
 
+    [Fact]
+    public void A_saga_game_is_counted_by_its_level_number_and_the_start_names_the_last_checkpoint()
+    {
+        var saga = Zumbo.Game.Tests.Modes.Saga.SagaFixtures.Install(Host, Zumbo.Game.Tests.Modes.Saga.SagaFixtures.Worlds(10, 12));
+        var r = Logics.s_pRoundStaticRMSData;
+        r.eGameType = EGameType.GAME_TYPE_SAGA;
+        r.nWorldID = 1;
+        r.nGameID = 2;
+        r.nFirstRound = 0;
+        r.nRoundToStart = 0;
+
+        Statistics.SetStartStageInfos();
+
+        Assert.Equal(13, saga.GetLevelId(1, 2));
+        Assert.Equal((13, 13), (Context.game_id, Context.last_level_id));
+        var start = Assert.Single(Local("gameStart"));
+        Assert.Equal("13", ValueOf(start, "gameID"));
+        var checkpoint = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
+        Assert.Equal(checkpoint.ToString(System.Globalization.CultureInfo.InvariantCulture), ValueOf(start, "checkPoint"));
+    }
+
+    [Theory]
+    [InlineData(Zumbo.Game.Meta.EMissionStatus.COMPLETED, "completed")]
+    [InlineData(Zumbo.Game.Meta.EMissionStatus.IN_PROGRESS, "failed")]
+    public void The_end_reports_the_game_s_maze_objective_when_it_has_one(Zumbo.Game.Meta.EMissionStatus status, string result)
+    {
+        Statistics.OnEventGameEnded(EEndGameType.WIN);
+        Host.State<Zumbo.Game.Meta.GameStatsState>().Current = new ScoreSendData_GameStats
+        {
+            mazeObjective = new MazeObjective { index = 0, missionGenId = 42, status = status },
+        };
+        Statistics.OnEventGameEnded(EEndGameType.WIN);
+
+        var ends = Local("gameEnd").ToList();
+        Assert.Equal(["0", "none", "0"], new[] { "objectiveID", "objectiveResult", "invObjectives" }.Select(k => ValueOf(ends[0], k)));
+        Assert.Equal(["42", result, "0"], new[] { "objectiveID", "objectiveResult", "invObjectives" }.Select(k => ValueOf(ends[1], k)));
+    }
+
     [Theory]
     [InlineData(EEndGameType.ABANDON, "quit")]
     [InlineData(EEndGameType.LOSE, "die")]

@@ -2,7 +2,7 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Analytics;
 
-/// <summary>The story and adventure values the game events carry, read from their modes at the moment of a call.</summary>
+/// <summary>The modes' values the game and local events carry, read from the modes at the moment of a call.</summary>
 public interface IAnalyticsModeValues
 {
     int StoryLives { get; }
@@ -31,4 +31,13 @@ public interface IAnalyticsModeValues
 
     /// <summary>The event's English label, or null when the event or its label is not known.</summary>
     string? AdventureLabel(int adventureId);
+
+    /// <summary>A saga world's game as its level's running number (1-based).</summary>
+    int SagaLevelId(int world, int game);
+
+    /// <summary>The stage of the last classic checkpoint unlocked.</summary>
+    int LastUnlockedCheckpointStage { get; }
+
+    /// <summary>The objectives completed or claimed over a maze campaign's worlds.</summary>
+    int CompletedObjectives(Foundation.EPromotionCampaignId campaign);
 }

@@ -4,8 +4,11 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Analytics;
 
-/// <summary>The game events' story and adventure values, from the two modes' managers.</summary>
-public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigManager adventure) : IAnalyticsModeValues
+/// <summary>
+/// The game events' mode values: story and adventure from their managers, the saga's level numbers, and the
+/// classic checkpoints and maze catalogue of the running game (made with the main scene, so read when asked).
+/// </summary>
+public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigManager adventure, Modes.Events.Saga.SagaManager saga) : IAnalyticsModeValues
 {
     private const int FirstMap = 1;
 
@@ -31,4 +34,10 @@ public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigM
 
     public string? AdventureLabel(int adventureId) =>
         adventure.GetAdventureModeData(adventureId)?.Labels is { } labels && labels.TryGetValue("en", out var label) ? label : null;
+
+    public int SagaLevelId(int world, int game) => saga.GetLevelId(world, game);
+
+    public int LastUnlockedCheckpointStage => Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
+
+    public int CompletedObjectives(Foundation.EPromotionCampaignId campaign) => Modes.Mazes.MazesManager.Instance?.GetNumberOfCompletedObjectives(campaign) ?? 0;
 }

@@ -59,7 +59,7 @@ public sealed partial class Statistics_Halvo_DDNA
             .Add(ParamName.transactionType, receipt?.TransactionType ?? "PURCHASE")
             .Add(ParamName.transactorID, PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id ?? string.Empty)
             .Add(ParamName.userScore, 0).Add(ParamName.userXP, 0)
-            .Add(ParamName.sessionLength, (float)EngineHost.Current.Time.RealtimeSinceStartup)
+            .Add(ParamName.sessionLength, (float)Host.Time.RealtimeSinceStartup)
             .Add(ParamName.lastPlayedMode, GetGameType()).Add(ParamName.matchId, GetGameType()).Add(ParamName.LevelID, GetLevelId())
             .Add(ParamName.lastPlayedLevel, GetLastPlayedLevel()).Add(ParamName.lastPlayedDifficulty, GetLastPlayedDifficulty())
             .Add(ParamName.resultOfLastPlay, GetResultOfLastPlay()).Add(ParamName.gamePlays, GetGamePlays())

@@ -33,7 +33,7 @@ public sealed partial class Statistics_Halvo_DDNA
             return;
         }
 
-        var seconds = EngineHost.Current.Time.RealtimeSinceStartup;
+        var seconds = Host.Time.RealtimeSinceStartup;
         var p = new DirectEvent()
             .Add(ParamName.cumulativeIAPCount, "$0").Add(ParamName.cumulativeUSDSpent, "0").Add(ParamName.deviceName, string.Empty)
             .Add(ParamName.userCountry, GetCountryCode()).Add(ParamName.userLocale, GetFormattedLocale())
@@ -51,7 +51,7 @@ public sealed partial class Statistics_Halvo_DDNA
     /// <summary>The pause hook, before the service's own pause handling: background ends the session's events, return starts them.</summary>
     public static void OnPauseStateChanged(bool paused)
     {
-        var service = EngineHost.Current.Services.Get<IAnalyticsService>();
+        var service = Host.Services.Get<IAnalyticsService>();
         if (paused)
         {
             OnEventGameEnded(service?.SessionId);

@@ -21,8 +21,11 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
 
     private static GameplayStatsRMSData Stats => Round.pGameplayStatsRMSData ?? new GameplayStatsRMSData();
 
+    /// <summary>The running game instance the builders read (its clock, its services).</summary>
+    private static Zumbo.Engine.Hosting.EngineHost Host => Zumbo.Engine.Hosting.EngineHost.Current;
+
     // Analytics never stops the game: a host without the story and adventure modes reports their neutral values.
-    private static IAnalyticsModeValues? Modes => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IAnalyticsModeValues>();
+    private static IAnalyticsModeValues? Modes => Host.Services.Get<IAnalyticsModeValues>();
 
     /// <summary>The desktop build reports as the PC client.</summary>
     public static string GetPlatformParamValue() => OperatingSystem.IsMacOS() ? "MAC_CLIENT" : "PC_Client";
