@@ -45,4 +45,20 @@ public sealed class ModeValuesTests : AnalyticsTestBase
         Assert.Equal("3", Statistics_Halvo_DDNA.GetLevelId());
         Assert.Equal("GAME_TYPE_ADVENTURE", Statistics_Halvo_DDNA.GetAdventureMissionName(99));
     }
+
+    [Fact]
+    public void A_maze_game_is_named_by_its_fetched_default_name_else_the_maze_default()
+    {
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_MAZES;
+        round.nGameID = 5;
+        round.mazeName = "maze_005";
+        Assert.Equal("MAZES_DEFAULT", Statistics_Halvo_DDNA.GetMissionName());
+
+        Host.State<Zumbo.Game.Account.ServerNamesState>().mazeNames = new Dictionary<int, string> { [5] = "Garden Gate" };
+        Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        Assert.Equal("Garden Gate", Statistics_Halvo_DDNA.GetMissionName());
+        round.nGameID = 6;
+        Assert.Equal("MAZES_DEFAULT", Statistics_Halvo_DDNA.GetMissionName());
+    }
 }

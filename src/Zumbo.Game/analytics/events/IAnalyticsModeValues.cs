@@ -40,4 +40,10 @@ public interface IAnalyticsModeValues
 
     /// <summary>The objectives completed or claimed over a maze campaign's worlds.</summary>
     int CompletedObjectives(Foundation.EPromotionCampaignId campaign);
+
+    /// <summary>A maze's name: its fetched default name, else its catalogue entry's; null when neither is known.</summary>
+    string? MazeMissionName(int mazeId);
+
+    /// <summary>A tournament's name: its fetched default name, else the selected tournament's label in capitals; null when neither.</summary>
+    string? TournamentMissionName(int tournamentId);
 }

@@ -40,4 +40,12 @@ public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigM
     public int LastUnlockedCheckpointStage => Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
 
     public int CompletedObjectives(Foundation.EPromotionCampaignId campaign) => Modes.Mazes.MazesManager.Instance?.GetNumberOfCompletedObjectives(campaign) ?? 0;
+
+    public string? MazeMissionName(int mazeId) => Modes.Mazes.MazesManager.Instance is not { } mazes ? null
+        : mazes.TryGetDefaultName(mazeId, out var name) && name.Length > 0 ? name
+        : mazes.TryGetMazeInfo(mazeId)?.name is { Length: > 0 } entry ? entry : null;
+
+    public string? TournamentMissionName(int tournamentId) => Modes.ClassicTournament.TournamentManager.Instance is not { } tournaments ? null
+        : tournaments.TryGetDefaultName(tournamentId, out var name) && !string.IsNullOrEmpty(name) ? name
+        : tournaments.GetSelectedTournament()?.TournamentData?.Name is { Length: > 0 } label ? label.ToUpperInvariant() : null;
 }

@@ -59,7 +59,8 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
     public static string GetMissionName() => Round.eGameType switch
     {
         EGameType.GAME_TYPE_CLASSIC => "CLASSIC",
-        EGameType.GAME_TYPE_MAZES => string.IsNullOrEmpty(Round.mazeName) ? "MAZES_DEFAULT" : Round.mazeName,
+        EGameType.GAME_TYPE_MAZES => Modes?.MazeMissionName(Round.nGameID) ?? "MAZES_DEFAULT",
+        EGameType.GAME_TYPE_TOURNAMENT => Modes?.TournamentMissionName(Round.nGameID) ?? Round.eGameType.ToString(),
         EGameType.GAME_TYPE_ADVENTURE => GetAdventureMissionName(Round.nGameID),
         _ => Round.eGameType.ToString(),
     };
