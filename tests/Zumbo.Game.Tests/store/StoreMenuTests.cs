@@ -89,6 +89,22 @@ public sealed class StoreMenuTests : OffersTestBase
         Assert.Equal(expected, ListItemStore.OfferRibbon(discount, bonus, bestValue));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void A_tap_on_the_free_offer_asks_for_a_video_only_with_one_left(int videos, int launches)
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var free = Page().m_arrOfferSimpleButtons[0];
+        var videosLeft = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)!;
+        videosLeft.lastAutogenerateEpochTimestamp = TimeManager.EpochTime;
+        videosLeft.SetAmount(videos);
+        using var log = new Zumbo.Game.Tests.Foundation.LogCapture();
+        free.OnButtonClicked();
+        Frames(2);
+        Assert.Equal(launches, log.Lines.Count(l => l.Contains("watch-an-ad", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_free_offer_without_a_video_left_shows_no_price_and_counts_down_then_shows_free_once_one_arrives()
     {
