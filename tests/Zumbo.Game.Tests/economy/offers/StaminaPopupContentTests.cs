@@ -142,4 +142,23 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         InRound = inRound;
         Assert.Equal(expected, menu.SelectCurrentPopup());
     }
+
+    [Theory]
+    [InlineData(EOutOfDiamondsReason.STAMINA_SAGA, "OUT_OF_DIAMONDS_STAMINA_SAGA", false)]
+    [InlineData(EOutOfDiamondsReason.STAMINA_TOURNAMENT, "OUT_OF_DIAMONDS_STAMINA_SAGA", false)]
+    [InlineData(EOutOfDiamondsReason.QUARTERS, "OUT_OF_DIAMONDS_QUARTERS", false)]
+    [InlineData(EOutOfDiamondsReason.MAGIC_DUST, "OUT_OF_DIAMONDS_MAGIC_DUST", false)]
+    [InlineData(EOutOfDiamondsReason.CONTINUE, "OUT_OF_DIAMONDS_CONTINUE", false)]
+    [InlineData(EOutOfDiamondsReason.REFILL, null, true)]
+    [InlineData(EOutOfDiamondsReason.NONE, null, false)]
+    public void The_out_of_diamonds_popup_explains_its_reason_or_shows_the_refill(EOutOfDiamondsReason reason, string? key, bool refill)
+    {
+        var popup = Menu.GetScreen<OutOfDiamondsPopupMenu>(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS)!;
+        popup.SetReason(reason, null);
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, true, false);
+        Frames();
+        Assert.Equal(key != null, popup.m_pFloatingText!.GameObject.ActiveSelf);
+        Assert.Equal(key == null ? "" : T(key), key == null ? "" : popup.m_pFloatingText.Text);
+        Assert.Equal(refill, popup.m_pPanelRefill!.ActiveSelf);
+    }
 }
