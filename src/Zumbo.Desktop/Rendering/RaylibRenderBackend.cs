@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     // Room for the textures of a whole session from the start, so that one first drawn in a round (a ghost's turn, its
     // blue look) does not grow the table there.
     private readonly Dictionary<int, Uploaded> m_textures = new(1024);
+    private readonly UploadedTextures m_uploads = new();
     private readonly Stack<Rectangle> m_clips = new();
     private readonly HashSet<int> m_reportedMissing = new();
     private Shader m_greyscale;
@@ -466,6 +467,23 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
 
         Raylib.EndDrawing();
         FrameCount++;
+        UnloadGone();
+    }
+
+    /// <summary>The copies of textures nothing holds any more go (the frame's drawing is done with them).</summary>
+    private void UnloadGone()
+    {
+        var gone = m_uploads.TakeGone();
+        for (var i = 0; i < gone.Count; i++)
+        {
+            var id = gone[i];
+            if (m_textures.Remove(id, out var copy))
+            {
+                Raylib.UnloadTexture(copy.Handle);
+            }
+
+            m_plainWhite.Remove(id);
+        }
     }
 
     /// <summary>
@@ -805,6 +823,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
 
         SetSampling(ref handle);
         m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
+
+        // Whether it is a plain white fill is asked of its pixels, which go now.
+        m_plainWhite[texture.Id] = (texture.Revision, OpaqueCover.IsPlainWhite(pixels.AsSpan(0, texture.Width * texture.Height * 4)));
+        m_uploads.Uploaded(texture);
         return handle.Id;
     }
 

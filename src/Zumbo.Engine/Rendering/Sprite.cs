@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Zumbo.Engine.Rendering;
 
-/// <summary>A texture known to the renderer. Pixels stay in memory until the backend has uploaded them.</summary>
+/// <summary>
+/// A texture known to the renderer. Its pixels stay in memory until the backend has uploaded them, and then go,
+/// unless <see cref="KeepsPixels"/>: a process has one backend, and a texture's pixels never change once made.
+/// </summary>
 public sealed class Texture
 {
     private static int s_nextId;
@@ -24,7 +27,19 @@ public sealed class Texture
     /// <summary>RGBA, row-major from the top row; null once released after upload.</summary>
     public byte[]? Pixels { get; internal set; }
 
-    /// <summary>Bumped when the pixels change so the backend uploads again.</summary>
+    /// <summary>Whether the pixels are read again after the upload (the maze's key atlas, recoloured for each maze).</summary>
+    public bool KeepsPixels { get; init; }
+
+    /// <summary>The backend has its copy: the pixels go, unless the texture keeps them.</summary>
+    public void ReleasePixelsAfterUpload()
+    {
+        if (!KeepsPixels)
+        {
+            Pixels = null;
+        }
+    }
+
+    /// <summary>Bumped when the pixels change so the backend uploads again (only a texture that keeps its pixels can change them).</summary>
     public int Revision { get; private set; }
 
     public void MarkPixelsChanged() => Revision++;

@@ -69,7 +69,7 @@ public static class TileAtlasBuilder
             });
         }
 
-        data.m_pTilesOriginalTexture = new Texture("maze_tiles_keys", width, height, pixels);
+        data.m_pTilesOriginalTexture = new Texture("maze_tiles_keys", width, height, pixels) { KeepsPixels = true };
         return data;
     }
 

@@ -19,6 +19,16 @@ public class TileAtlasTests
     }
 
     [Fact]
+    public void The_key_atlas_keeps_its_pixels_after_an_upload_as_every_maze_is_recoloured_from_them()
+    {
+        var keys = TileAtlasBuilder.Build().m_pTilesOriginalTexture!;
+
+        keys.ReleasePixelsAfterUpload();
+
+        Assert.NotNull(keys.Pixels);
+    }
+
+    [Fact]
     public void Recolouring_maps_key_colours_and_clears_the_rest()
     {
         var atlas = TileAtlasBuilder.Build();
