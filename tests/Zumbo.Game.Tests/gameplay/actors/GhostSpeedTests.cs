@@ -91,4 +91,60 @@ public class GhostSpeedTests
 
         Assert.Equal(speed, g.GetCurrentSpeed(), 4);
     }
+
+    // The held states stand still whatever their movement gate says; the swinger's stun is blue but open-gated.
+    [Theory]
+    [InlineData(EGhostState.FRIGHTENED_PARROT, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_KILLED_BY_MINE, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_YVALTA, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_LONATRA, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_XMAS_FREEZE, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_FREEZE_BLAST, 0f)]
+    [InlineData(EGhostState.FRIGHTENED_SARGOTH, 5f)]
+    [InlineData(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, 5f)]
+    [InlineData(EGhostState.FRIGHTENED_FIRE_KILL, 7.5f)]
+    public void Held_states_have_no_speed_and_the_others_their_class(EGhostState state, float speed)
+    {
+        var r = new GhostTestRound();
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.ChangeState(state, false);
+        Assert.Equal(speed, g.GetCurrentSpeed(), 4);
+    }
+
+    [Fact]
+    public void A_ghost_in_a_tunnel_heading_away_from_its_far_target_turns_round_in_that_step()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        var mouth = GhostMazeGeometry.RowColCenter(r.Maze, 13, 0);
+        g.SetPosition(mouth - new System.Numerics.Vector2(1, 0));
+        Assert.Equal(-1, g.crtCellId);
+        g.SetDirection(DirectionVector2.left);
+        g.SetTargetPoint(mouth);
+
+        r.Step();
+
+        Assert.Equal(DirectionVector2.right, g.crtDirection);
+        Assert.True(g.Position.X > mouth.X - 1);
+    }
+
+    [Fact]
+    public void Entering_dead_clears_the_stun_the_spell_hold_and_the_charm()
+    {
+        var r = new GhostTestRound();
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.stunEffect = true;
+        g.attackedBySpellID = 7;
+        g.marovynCharmState = EMarovynCharmState.MUSICAL_NOTE;
+
+        g.ChangeState(EGhostState.DEAD, false);
+
+        Assert.False(g.stunEffect);
+        Assert.Equal(-1, g.attackedBySpellID);
+        Assert.Equal(EMarovynCharmState.NULL, g.marovynCharmState);
+    }
 }

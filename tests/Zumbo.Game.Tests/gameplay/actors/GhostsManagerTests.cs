@@ -175,6 +175,47 @@ public class GhostsManagerTests
     }
 
     [Fact]
+    public void A_pellet_restarts_the_no_eat_timer()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.NestExitPellets = new()
+        {
+            new() { m_eGhostId = EGhostID.LUMSA, m_nNbOfPelletsForExit = 50 },
+            new() { m_eGhostId = EGhostID.TAZZO, m_nNbOfPelletsForExit = 50 },
+            new() { m_eGhostId = EGhostID.OMBEL, m_nNbOfPelletsForExit = 50 },
+        };
+        r.Values.NoEatTime = 4;
+        r.Manager.MyStart();
+
+        r.Step(3 * 60);
+        r.Manager.OnPelletEaten();
+        Assert.Equal(4, r.Manager.nestExitNoEatTimer);
+        r.Step(3 * 60);
+        Assert.True(r.Ghost(EGhostID.LUMSA).IsWaitingInNest());
+    }
+
+    [Fact]
+    public void A_phase_change_reverses_no_ghost_in_a_vortex_passage_and_blue_time_thaws_a_snowballed_one()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+        var vorik = r.Ghost(EGhostID.VORIK);
+        vorik.SetChangeDirection(false);
+        vorik.eUsingVortexState = ETeleportState.EXIT;
+        r.Manager.ChangeDirectionsToGhosts();
+        Assert.False(vorik.shouldChangeDirection);
+        vorik.eUsingVortexState = ETeleportState.NONE;
+        r.Manager.ChangeDirectionsToGhosts();
+        Assert.True(vorik.shouldChangeDirection);
+
+        vorik.ChangeState(EGhostState.FRIGHTENED_XMAS_FREEZE, false);
+        r.Manager.MakeGhostsFrightened();
+        Assert.Equal(EGhostState.FRIGHTENED, vorik.crtState);
+    }
+
+    [Fact]
     public void After_hero_death_the_global_counter_releases_and_then_hands_back()
     {
         var r = new GhostTestRound();
