@@ -53,6 +53,20 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_the_music_switched_off_a_change_of_music_leaves_the_playing_one_as_it_is()
+    {
+        AudioClip menu = Clip("audioBackgroundMenu"), maze = Clip("audiosBackgroundCoffeeBreak");
+        Audio.StartBackgroundMusic(menu);
+        Zumbo.Game.Persistence.PlayerSettingsManager.CheckLoadRMS();
+        Zumbo.Game.Persistence.PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = true;
+        Audio.ChangeBackgroundMusic(maze, 1f, 0.5f);
+        Seconds(1.5f);
+        Assert.Same(menu, Audio.m_backgroundMusic.clip);
+        Assert.True(Audio.m_backgroundMusic.IsPlaying);
+        Assert.Equal(1f, Audio.m_backgroundMusic.volume);
+    }
+
+    [Fact]
     public void Changing_the_music_fades_the_old_clip_out_and_starts_the_new_one_in_the_frame_it_falls_silent()
     {
         AudioClip menu = Clip("audioBackgroundMenu"), maze = Clip("audiosBackgroundCoffeeBreak");

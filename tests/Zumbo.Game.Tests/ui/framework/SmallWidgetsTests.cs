@@ -89,13 +89,15 @@ public class SmallWidgetsTests : RoundTestBase
         Assert.False(loose.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_counter_counts_up_in_rounded_steps_after_half_a_second_and_ends_on_the_value()
+    [Theory]
+    [InlineData(0, 100, new[] { "4", "8", "12" })]
+    [InlineData(100, 0, new[] { "96", "92", "88" })]
+    public void A_counter_counts_in_steps_rounded_away_from_zero_after_half_a_second_and_ends_on_the_value(int from, int to, string[] firstSteps)
     {
         var counter = NewCounter();
-        counter.SetCounterValue(0);
+        counter.SetCounterValue(from);
         var shown = new List<string>();
-        counter.Value = 100;
+        counter.Value = to;
         for (var i = 0; i < 120; i++)
         {
             Host.RunFrame(1 / 60.0);
@@ -105,9 +107,28 @@ public class SmallWidgetsTests : RoundTestBase
             }
         }
 
-        Assert.Equal("0", shown[0]);
-        Assert.Equal(new[] { "4", "8", "12" }, shown.Skip(1).Take(3));
-        Assert.Equal("100", shown[^1]);
+        Assert.Equal(from.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[0]);
+        Assert.Equal(firstSteps, shown.Skip(1).Take(3));
+        Assert.Equal(to.ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1]);
+    }
+
+    [Fact]
+    public void A_scroller_of_width_300_moves_60_units_a_second_and_a_label_past_its_width_comes_back_on_the_other_side()
+    {
+        var root = UiObject.Create("Scroller", Menu.m_Canvas!.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 50));
+        root.SetActive(false);
+        var first = UiObject.Create("One", root.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 50)).Rect();
+        var second = UiObject.Create("Two", root.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300, 50)).Rect();
+        var scroll = root.AddComponent<InfiniteTextScroll>();
+        scroll.lblText1 = first;
+        scroll.lblText2 = second;
+        root.SetActive(true);
+        Assert.Equal(300f, second.AnchoredPosition.X);
+        Seconds(1f);
+        Assert.Equal(-60f, first.AnchoredPosition.X, 1f);
+        Assert.Equal(240f, second.AnchoredPosition.X, 1f);
+        Seconds(4.1f);
+        Assert.True(first.AnchoredPosition.X > 0, "the first label reappears on the right: " + first.AnchoredPosition.X);
     }
 
     [Theory]

@@ -46,11 +46,17 @@ public class ScrollListTests : IDisposable
         Assert.Equal(1, done);
 
         var tilesBefore = Tiles(list);
+        list.cellBackgroundHeight = 100;
         list.Redraw(Items(7), true, () => done++, true);
 
         Assert.Equal(2, done);
         Assert.Equal(Items(7), list.Cells.Cast<TestRow>().Select(r => r.Item));
+
+        // One tile per started group of three rows: 4 rows reach into the second group, 7 into the third, so the
+        // redraw adds the third group's tile (number 2), 200 units below the first.
         Assert.Equal(tilesBefore + 1, Tiles(list));
+        var added = list.scrollParent!.Children.Last(c => c.GameObject.Name == "tile" && !c.GameObject.IsDestroyPending);
+        Assert.Equal(list.cellBackgroungStartPostion.Y - 200, ((Zumbo.Engine.UI.RectTransform)added).AnchoredPosition.Y);
         Assert.Equal("item0", list.scrollParent!.GetChild(0).GameObject.GetComponent<TestRow>()!.Item);
     }
 
