@@ -140,8 +140,9 @@ public sealed class GameStatsRequestsTests : IDisposable
         var answers = new List<bool>();
         m_world.Manager.MigrateServerlessStats(answers.Add);
 
+        // Each saved result goes as a classic game whose difficulty is its game id, with its score as points too.
         var sent = (IReadOnlyList<GameInfoRequest>)m_api.Only("GameUpdateStats").Args[0]!;
-        Assert.Equal(2, sent.Count);
+        Assert.Equal([(3, 1, 3, 900, 900, 5), (4, 1, 4, 100, 100, 2)], sent.Select(g => (g.ID, g.Type, g.Difficulty, g.Score, g.Points, g.StageLastCompleted)));
         m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, TwoOfflineClassic));
         Assert.Equal([10], offered);
         Assert.Empty(answers);
