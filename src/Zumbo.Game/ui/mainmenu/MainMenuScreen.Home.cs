@@ -61,6 +61,7 @@ public sealed partial class MainMenuScreen
     private void OpenHomePage(string? titleKey)
     {
         GameObject? page;
+        var classicOffline = false;
         if (menuDict.TryGetValue(eMenuType.STORYMODE, out var existing) && existing.IsAlive)
         {
             page = existing;
@@ -71,15 +72,18 @@ public sealed partial class MainMenuScreen
             page = GetOrCreatePage(eMenuType.STORYMODE);
             if (page != null && !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
             {
-                var home = page.GetComponentInChildren<SwipeSubmodeController>();
-                if (home?.modeTabControl != null)
+                // The page is made hidden, before its own set-up: its tab row is this screen's.
+                var home = page.GetComponentInChildren<SwipeSubmodeController>(true);
+                var row = home?.modeTabControl ?? swipeModeTabController;
+                if (home != null && row != null)
                 {
-                    foreach (var tab in home.modeTabControl.tabs)
+                    foreach (var tab in row.tabs)
                     {
                         tab.DefaultActive = tab.eMenuType == eMenuType.CLASSIC;
                     }
 
-                    home.modeTabControl.ResetDefaultTab();
+                    row.ResetDefaultTab();
+                    classicOffline = true;
                 }
                 else if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP))
                 {
@@ -94,8 +98,22 @@ public sealed partial class MainMenuScreen
         }
 
         DeactivePreviousMenu(page);
+
+        // Shown, the strip starts on its story page: once the row and the strip have set themselves up, both
+        // are brought to the classic mode.
+        if (classicOffline)
+        {
+            StartRoutine(OpenClassicOnceSetUp());
+        }
+
         StaticState.isFromTitleScreen = false;
         StaticState.isAnyAdventureLive = false;
+    }
+
+    private System.Collections.IEnumerator OpenClassicOnceSetUp()
+    {
+        yield return null;
+        GetSwipeSubModeController()?.OpenClassicSubMode();
     }
 
     public SwipeSubmodeController? GetSwipeSubModeController() =>

@@ -201,6 +201,19 @@ public class HubNavigationTests : HubTestBase
         Assert.Equal((Zumbo.Game.Store.StoreTab.NONE, false), (Store().storeTab, Hub.isStoreOpenedFromAdventure));
     }
 
+    [Theory]
+    [InlineData(true, eMenuType.STORYMODE)]
+    [InlineData(false, eMenuType.CLASSIC)]
+    public void Made_without_a_network_the_home_page_opens_on_the_classic_mode(bool online, eMenuType shown)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        Fakes.Context.IsConnectedToNetwork = _ => online;
+        OpenHub();
+        Frames(60);
+        Assert.Equal((shown, shown), (Hub.GetHomeSubMenuType(), Hub.GetSwipeSubModeController()!.GetCurretnMenuType()));
+    }
+
     [Fact]
     public void A_top_bar_tap_closes_the_skins_pages_lock_info()
     {
