@@ -202,11 +202,12 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Theory]
-    [InlineData(true, eMenuType.STORYMODE)]
-    [InlineData(false, eMenuType.CLASSIC)]
-    public void Made_without_a_network_the_home_page_opens_on_the_classic_mode(bool online, eMenuType shown)
+    [InlineData(true, 6, eMenuType.STORYMODE)]
+    [InlineData(false, 6, eMenuType.CLASSIC)]
+    [InlineData(false, 4, eMenuType.STORYMODE)]
+    public void Made_without_a_network_the_home_page_opens_on_the_classic_mode_once_the_modes_are_open(bool online, int stage, eMenuType shown)
     {
-        Story.Stage = 6;
+        Story.Stage = stage;
         SkipFirstTimeHints();
         Fakes.Context.IsConnectedToNetwork = _ => online;
         OpenHub();
