@@ -259,14 +259,15 @@ public sealed partial class Statistics : StatisticsBase
         return [Text(objective.missionGenId), objective.IsCompleted() ? "completed" : "failed", Text(completed)];
     }
 
-    /// <summary>
-    /// The campaign currency of tournaments and saga-type maze campaigns; -1 for every other game (the campaign
-    /// properties come with the event modes).
-    /// </summary>
-    private static int EnergyAmount() => -1;
+    /// <summary>The campaign currency held, for tournaments and saga-type maze campaigns; -1 for every other game.</summary>
+    private static int EnergyAmount() => Manager.ModeValues?.EnergyAmount((pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData()).game_mode) ?? -1;
 
-    /// <summary>The entry price of the selected tournament or the maze's play price; -1 for every other game.</summary>
-    private static int GamePrice() => -1;
+    /// <summary>The entry price of the selected tournament or the saga maze's play price; -1 for every other game.</summary>
+    private static int GamePrice()
+    {
+        var c = pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData();
+        return Manager.ModeValues?.GamePrice(c.game_mode, c.game_id) ?? -1;
+    }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -100,6 +100,25 @@ public class LocalMetricsTests : AnalyticsTestBase
     }
 
     [Theory]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, false)]
+    public void A_tournament_start_carries_the_stamina_held_and_other_games_none(EGameType type, bool withEnergy)
+    {
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData.GetCurrency(Zumbo.Game.Economy.ECurrencyID.STAMINA_TOURNAMENT)!.amount = 4;
+        var r = Logics.s_pRoundStaticRMSData;
+        r.eGameType = type;
+        r.nGameID = 1;
+        r.nFirstRound = 0;
+        r.nRoundToStart = 0;
+
+        Statistics.SetStartStageInfos();
+
+        var start = Assert.Single(Local("gameStart"));
+        Assert.Equal(withEnergy ? "4" : "-1", ValueOf(start, "invEnergy"));
+        Assert.Equal("-1", ValueOf(start, "gamePrice"));
+    }
+
+    [Theory]
     [InlineData(Zumbo.Game.Meta.EMissionStatus.COMPLETED, "completed")]
     [InlineData(Zumbo.Game.Meta.EMissionStatus.IN_PROGRESS, "failed")]
     public void The_end_reports_the_game_s_maze_objective_when_it_has_one(Zumbo.Game.Meta.EMissionStatus status, string result)

@@ -46,4 +46,10 @@ public interface IAnalyticsModeValues
 
     /// <summary>A tournament's name: its fetched default name, else the selected tournament's label in capitals; null when neither.</summary>
     string? TournamentMissionName(int tournamentId);
+
+    /// <summary>The player's amount of the game's campaign currency, for a tournament or a saga-type maze campaign; -1 otherwise.</summary>
+    int EnergyAmount(Gameplay.Round.EGameType gameType);
+
+    /// <summary>The selected tournament's entry price, or a saga-type campaign maze's play price; -1 otherwise.</summary>
+    int GamePrice(Gameplay.Round.EGameType gameType, int gameId);
 }

@@ -48,4 +48,28 @@ public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigM
     public string? TournamentMissionName(int tournamentId) => Modes.ClassicTournament.TournamentManager.Instance is not { } tournaments ? null
         : tournaments.TryGetDefaultName(tournamentId, out var name) && !string.IsNullOrEmpty(name) ? name
         : tournaments.GetSelectedTournament()?.TournamentData?.Name is { Length: > 0 } label ? label.ToUpperInvariant() : null;
+
+    public int EnergyAmount(Gameplay.Round.EGameType gameType)
+    {
+        var row = Modes.Events.PromotionCampaignsProps.Get(gameType);
+        if (!row.IsTournamentPromotionCampaign() && !row.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.SAGA))
+        {
+            return -1;
+        }
+
+        return Persistence.PlayerProgressManager.GetCurrencyInventory(row.currencyId) is { } held ? held.amount : -1;
+    }
+
+    public int GamePrice(Gameplay.Round.EGameType gameType, int gameId)
+    {
+        var row = Modes.Events.PromotionCampaignsProps.Get(gameType);
+        if (row.IsTournamentPromotionCampaign())
+        {
+            return Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData?.Price.amount ?? -1;
+        }
+
+        return row.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.SAGA)
+            ? Modes.Mazes.MazesManager.Instance?.TryGetMazeInfo(gameId)?.price.amount ?? -1
+            : -1;
+    }
 }
