@@ -18,6 +18,9 @@ public interface IRoundServices
 
     EMenuScreenType CurrentScreen { get; }
 
+    /// <summary>A screen change has been asked for and not yet made.</summary>
+    bool ScreenChangePending { get; }
+
     /// <summary>The READY text of a round; without the in-game screens a READY that ends at once.</summary>
     ITextReady CreateTextReady(LevelManager level);
 

@@ -364,7 +364,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     protected override void OnApplicationFocus(bool focused) => OnApplicationPause(!focused);
 
-    protected override void OnApplicationQuit() => OnApplicationPause(true);
+    protected override void OnApplicationQuit()
+    {
+        Foundation.Startup.AppQuitManager.ShowOnApplicationQuitOrder(nameof(Logics));
+        OnApplicationPause(true);
+    }
 
     protected override void OnDestroy()
     {
@@ -390,9 +394,19 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         Round.Services.OnPauseScreen();
     }
 
+    /// <summary>How many frames an app pause waits for a screen change before it pauses the round anyway.</summary>
+    public const int PauseWaitFrames = 300;
+
     /// <summary>Pauses the round behind the pause screen once no screen change is pending.</summary>
     private IEnumerator OnPause()
     {
+        // A screen change under way (the in-game screen opening, say) is awaited, so the pause opens over the
+        // screen it leads to; a change that never ends holds the pause for a few seconds at most.
+        for (var frame = 0; frame < PauseWaitFrames && Round.Services.ScreenChangePending; frame++)
+        {
+            yield return null;
+        }
+
         try
         {
             var level = pLevelManager;

@@ -20,6 +20,8 @@ public class RoundServices : IRoundServices
 
     public virtual EMenuScreenType CurrentScreen => EMenuScreenType.MENU_SCREEN_INGAME;
 
+    public virtual bool ScreenChangePending => false;
+
     /// <summary>The READY text of a round; without the in-game screens a READY that ends at once.</summary>
     public virtual ITextReady CreateTextReady(LevelManager level) => new ImmediateTextReady(level);
 

@@ -20,10 +20,14 @@ public class MenuRoundServices : RoundServices
     public override void SetShouldStartGameplay(EGameType gameType, int gameID)
     {
         SpecificAudioManager.Instance?.OnFromMenuToGameplay();
-        MenuManager.Instance?.SetShouldStartGameplay((int)gameType, gameID);
+        Menu?.SetShouldStartGameplay((int)gameType, gameID);
     }
 
-    public override EMenuScreenType CurrentScreen => MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_INGAME;
+    public override EMenuScreenType CurrentScreen => Menu?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_INGAME;
+
+    public override bool ScreenChangePending => Menu?.IsPageTransitionInProgress() == true;
+
+    private static MenuManager? Menu => MenuManager.Instance;
 
     /// <summary>A golden heart protects the lives of story and adventure rounds while it counts as active.</summary>
     /// <summary>The currency's stamina popup over the round (its in-round panel for tournament stamina).</summary>
@@ -83,7 +87,7 @@ public class MenuRoundServices : RoundServices
 
     public override void OnStartNewGame(LevelManager level)
     {
-        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME);
+        var hud = Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME);
         if (hud != null)
         {
             hud.OnStartNewGame(level);
@@ -104,7 +108,7 @@ public class MenuRoundServices : RoundServices
     /// <summary>Opens the continue offer over the lost game.</summary>
     public override void OpenContinueOffer(EGameType gameType)
     {
-        var menu = MenuManager.Instance;
+        var menu = Menu;
         if (menu == null)
         {
             return;
@@ -125,10 +129,10 @@ public class MenuRoundServices : RoundServices
         }
     }
 
-    public override void SaveRecords() => MenuManager.Instance?.SaveRMS(false);
+    public override void SaveRecords() => Menu?.SaveRMS(false);
 
     /// <summary>The in-game screen when it was made; none is made for asking.</summary>
-    private static GameScreenMenu? ShownHud => MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+    private static GameScreenMenu? ShownHud => Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
 
     /// <summary>Whether the last game's end opened its results screen (which then leads on by itself).</summary>
     public bool ResultsOpened { get; set; }
@@ -137,7 +141,7 @@ public class MenuRoundServices : RoundServices
     public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
     {
         SpecificAudioManager.Instance?.OnFromGameplayToMenu();
-        var menu = MenuManager.Instance;
+        var menu = Menu;
         menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.OnGameComplete();
         menu?.SaveRMS(false);
         ResultsState.For(EngineHost.Current).GamesEnded++;
@@ -165,7 +169,7 @@ public class MenuRoundServices : RoundServices
     public override Func<Transform?, GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type)
     {
         var template = base.GetCoffeeBreakCinematic(round, type);
-        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        var hud = Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
         if (template == null || hud == null)
         {
             return template;

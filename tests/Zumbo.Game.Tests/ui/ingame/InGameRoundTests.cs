@@ -351,6 +351,24 @@ public class InGameRoundTests : RoundTestBase
         Assert.False(Level.IsGameInPause());
     }
 
+    [Fact]
+    public void An_app_pause_while_the_in_game_screen_is_opening_waits_for_it_and_opens_the_pause_panel()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+
+        // The way back to the round has been asked for when the app loses its focus (the frames go on).
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        Host.SetApplicationPaused(true);
+        Assert.True(RunUntil(() => hud.gamePauseManager!.IsOpen, 600), $"no pause panel over the round: screen {Menu.GetCurrentScreenType()}, paused {Level.IsGameInPause()}");
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_INGAME, Menu.GetCurrentScreenType());
+        Assert.True(Level.IsGameInPause());
+        Host.SetApplicationPaused(false);
+    }
+
     [Theory]
     [InlineData(EGameType.GAME_TYPE_VOLTZO)]
     [InlineData(EGameType.GAME_TYPE_XMAS)]
