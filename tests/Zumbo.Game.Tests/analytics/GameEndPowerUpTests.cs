@@ -29,4 +29,22 @@ public sealed class GameEndPowerUpTests : AnalyticsTestBase
         Assert.Equal(expectedEvent, ended.Name);
         Assert.Equal(expectedPowerUp, Convert.ToInt32(ValueOf(ended, "powerupUsed"), System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, (int)PowerupType.FREEZE_BLAST)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 0)]
+    public void A_game_started_from_a_menu_reports_the_adventure_intros_power_up(EGameType type, int expectedPowerUp)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        EngineHost.Current.State<HatsState>().powerupActive = PowerupType.FREEZE_BLAST;
+        Record.eGameType = type;
+        Manager.PrepareStartGame(true, false);
+
+        var started = Sink.Lines.Last(l => l.Name == "matchStarted");
+        Assert.Equal(type.ToString(), ValueOf(started, "matchId"));
+        Assert.Equal(expectedPowerUp, Convert.ToInt32(ValueOf(started, "powerupUsed"), System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -80,6 +80,7 @@ public sealed class LogicsManager : QvBehaviour
         r.SetRoundToStart(round);
         r.eSelectedHatType = Zumbo.Game.Persistence.EHatType.HAT_NONE;
         r.lastGameResult = EEndGameType.IN_PROGRESS;
+        r.ePromoCampaignId = MazeCampaignOf(gameType);
         if (GameplayDataManager.StaticSources.GetCatalogueMaze(gameID) is { } maze)
         {
             r.mazeName = maze.name;
@@ -93,6 +94,10 @@ public sealed class LogicsManager : QvBehaviour
         Meta.GameStatsManager.OnGameStart(gameType, gameType == EGameType.GAME_TYPE_OFFLINE ? 0 : -1, 0, worldID, gameID, difficulty, nDifficultyUIType, round);
     }
 
+    /// <summary>The maze campaign a game type belongs to; none (0) for the classic, tournament and offline games.</summary>
+    public static int MazeCampaignOf(EGameType gameType) =>
+        Modes.Events.PromotionCampaignsProps.Get(gameType) is { promotionCampaignId: >= Foundation.EPromotionCampaignId.DEFAULT } row ? (int)row.promotionCampaignId : 0;
+
     public void PrepareStartGame(bool bOnFromMenuToGameplay, bool bLoadOnSeparateThread)
     {
         if (bLoadOnSeparateThread)
@@ -105,8 +110,10 @@ public sealed class LogicsManager : QvBehaviour
         CreateLogicsObject(bLoadOnSeparateThread);
         if (bOnFromMenuToGameplay)
         {
+            // An adventure game reports the power-up its intro handed it.
             var type = Session.Record.eGameType;
-            Analytics.Statistics_Halvo_DDNA.OnEventMissionStarted(0, type.ToString());
+            var powerUp = type == EGameType.GAME_TYPE_ADVENTURE ? (int)Objects.EquippedPowerUp.powerupActive : 0;
+            Analytics.Statistics_Halvo_DDNA.OnEventMissionStarted(powerUp, type.ToString());
         }
     }
 

@@ -218,4 +218,18 @@ public sealed class StageMazeTests : RoundTestBase
         // Offline rounds are never resumed.
         Assert.False(Logics.IsInGameplay());
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 0)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, 0)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, 0)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, (int)EPromotionCampaignId.DEFAULT)]
+    [InlineData(EGameType.GAME_TYPE_XMAS, (int)EPromotionCampaignId.XMAS)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, (int)EPromotionCampaignId.ADVENTURE)]
+    [InlineData(EGameType.GAME_TYPE_STORY, (int)EPromotionCampaignId.STORY)]
+    public void A_game_to_play_records_its_maze_campaign(EGameType type, int campaign)
+    {
+        Manager.SetGameToPlay(EMenuScreenType.MENU_SCREEN_NONE, type, 0, 1, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.Equal(campaign, Record.ePromoCampaignId);
+    }
 }
