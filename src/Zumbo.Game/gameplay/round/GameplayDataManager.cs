@@ -579,12 +579,6 @@ public sealed partial class GameplayDataManager
     /// <summary>The fruit id of the current stage's fruit.</summary>
     public EFruitIDs GetFruitID()
     {
-        // A whack-a-ghost stage shows its own fruit.
-        if (BonusLevel is { } bonus && bonus.IsTikkoBonusLevel() && bonus.TikkoGameManager is { } tikko && tikko.Data.GetElementId(Minigames.TikkoGhost.EntityType.RandomFruit) is > 0 and var fruit)
-        {
-            return (EFruitIDs)(fruit - 1);
-        }
-
         if (m_pMazePerStageData == null)
         {
             EngineLog.Warning("pMazePerStageData not found");
@@ -594,8 +588,20 @@ public sealed partial class GameplayDataManager
         return FruitIdOf(m_pMazePerStageData);
     }
 
+    /// <summary>The fruit id of a round's fruit: a whack-a-ghost stage's own fruit, none (the first) for fireworks.</summary>
     public EFruitIDs GetFruitID(int nStageRound)
     {
+        if (BonusLevel is { } bonus && bonus.IsTikkoBonusLevel())
+        {
+            var fruit = bonus.TikkoGameManager?.Data.GetElementId(Minigames.TikkoGhost.EntityType.RandomFruit) ?? 0;
+            return fruit > 0 ? (EFruitIDs)(fruit - 1) : EFruitIDs.ID1_CHERRIES;
+        }
+
+        if (BonusLevel is { } fireworks && fireworks.IsFireWorksBonusLevel())
+        {
+            return EFruitIDs.ID1_CHERRIES;
+        }
+
         var entry = GetMazePerStageData(nStageRound) ?? m_pMazePerStageData;
         if (entry == null)
         {

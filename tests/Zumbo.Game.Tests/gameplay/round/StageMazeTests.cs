@@ -232,4 +232,30 @@ public sealed class StageMazeTests : RoundTestBase
         Manager.SetGameToPlay(EMenuScreenType.MENU_SCREEN_NONE, type, 0, 1, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Assert.Equal(campaign, Record.ePromoCampaignId);
     }
+
+    [Fact]
+    public void A_mini_game_rounds_fruit_is_its_own_and_not_the_stages()
+    {
+        StartClassic();
+        Host.RunFrame(1.0 / 60.0);
+        var data = Root.m_pGameplayDataManager!;
+        var round = Enumerable.Range(0, 8).First(r => data.GetFruitID(r) != EFruitIDs.ID1_CHERRIES);
+        var bonus = Root.GameBonusManager;
+        data.UseBonusLevel(bonus);
+        try
+        {
+            bonus.BonusGameType = Zumbo.Game.Minigames.Bonus.BonusGameType.Fireworks;
+            Assert.Equal(EFruitIDs.ID1_CHERRIES, data.GetFruitID(round));
+
+            // A whack-a-ghost board without its random fruit shows the first fruit.
+            bonus.BonusGameType = Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko;
+            Assert.Equal(EFruitIDs.ID1_CHERRIES, data.GetFruitID(round));
+        }
+        finally
+        {
+            bonus.BonusGameType = Zumbo.Game.Minigames.Bonus.BonusGameType.Maze;
+        }
+
+        Assert.NotEqual(EFruitIDs.ID1_CHERRIES, data.GetFruitID(round));
+    }
 }
