@@ -47,6 +47,28 @@ public sealed class RewardLinesTests : PersistenceTestBase
     }
 
     [Fact]
+    public void A_record_with_every_field_gives_its_lines_in_the_fixed_order()
+    {
+        var reward = new StageReward
+        {
+            Lives = 1,
+            MaxLives = 2,
+            Tickets = 3,
+            Cards = [7],
+            PowerUps = [new StageReward.PowerUp(1, 4)],
+            Tokens = 5,
+            LogicBoards = 6,
+            Diamonds = 8,
+            ZumCash = 9,
+            GoldenHeart = 10,
+            Skins = [new StageReward.Skin(1, 2)],
+        };
+        Assert.Equal(
+            [RewardType.TICKET, RewardType.Tokens, RewardType.Zum_Cash, RewardType.CARD, RewardType.MAXLIVES, RewardType.POWERUP, RewardType.Diamonds, RewardType.Logic_Board, RewardType.GoldenHeart, RewardType.Lives, RewardType.SKINS],
+            Lines(reward).Select(l => l.RewardType));
+    }
+
+    [Fact]
     public void Adventure_tokens_and_two_cards_give_tokens_then_the_cards()
     {
         var lines = Lines(RewardLines.GetRewardDatafromAdvItems([new AdventureItem(3, 11, 1), new AdventureItem(1, 1, 40), new AdventureItem(3, 12, 1), new AdventureItem(1, 2, 3)]));
