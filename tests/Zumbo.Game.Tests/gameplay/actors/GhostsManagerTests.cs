@@ -149,8 +149,8 @@ public class GhostsManagerTests
         Assert.Equal(4, r.Manager.nestExitGhostOrderIdx);
     }
 
-    [Fact]
-    public void No_eat_timer_forces_the_next_ghost_out_in_scaled_time()
+    /// <summary>A started round whose nest ghosts wait 50 pellets each, with a no-eat time of 4 s.</summary>
+    private static GhostTestRound StartedWithLateExits()
     {
         var r = new GhostTestRound();
         r.HeroPresent = false;
@@ -162,6 +162,13 @@ public class GhostsManagerTests
         };
         r.Values.NoEatTime = 4;
         r.Manager.MyStart();
+        return r;
+    }
+
+    [Fact]
+    public void No_eat_timer_forces_the_next_ghost_out_in_scaled_time()
+    {
+        var r = StartedWithLateExits();
 
         for (var i = 0; i < 7 * 60; i++)
         {
@@ -177,16 +184,7 @@ public class GhostsManagerTests
     [Fact]
     public void A_pellet_restarts_the_no_eat_timer()
     {
-        var r = new GhostTestRound();
-        r.HeroPresent = false;
-        r.Values.NestExitPellets = new()
-        {
-            new() { m_eGhostId = EGhostID.LUMSA, m_nNbOfPelletsForExit = 50 },
-            new() { m_eGhostId = EGhostID.TAZZO, m_nNbOfPelletsForExit = 50 },
-            new() { m_eGhostId = EGhostID.OMBEL, m_nNbOfPelletsForExit = 50 },
-        };
-        r.Values.NoEatTime = 4;
-        r.Manager.MyStart();
+        var r = StartedWithLateExits();
 
         r.Step(3 * 60);
         r.Manager.OnPelletEaten();
