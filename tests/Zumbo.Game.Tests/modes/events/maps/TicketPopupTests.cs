@@ -59,6 +59,16 @@ public sealed class TicketPopupTests : HubTestBase
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
+    [Fact]
+    public void The_first_ticket_offer_is_titled_apart_from_the_others()
+    {
+        Open(6);
+        var offer = Adventure.GetCurrentAdventureOffer()!;
+        offer.id = GenericEvent_BuyTicketPopup.FirstTitleOfferId;
+        Assert.True(GenericEvent_BuyTicketPopup.TryOpen(offer, true, null, TicketPopupType.ADVENTURE_TYPE));
+        Assert.Equal(T("LOC_PURCHASE_POPUP_TITLE").Replace("$x$", T("LOC_TICKETS").ToUpperInvariant(), StringComparison.Ordinal), Popup.m_pTxtTile!.Text);
+    }
+
     [Theory]
     [InlineData(5, true, TextType.IMPULSE)]
     [InlineData(6, true, TextType.STOCK)]
