@@ -1022,14 +1022,26 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     }
 
     /// <summary>
-    /// Back in a round answers a gameplay hint that shows, else pauses the round, and on the open pause panel
-    /// resumes (never leaves the round by the stack).
+    /// Back in a round: on the open pause panel it resumes; it waits while the objective's popup shows, ends a
+    /// coffee break, answers a gameplay hint that shows, else pauses the round (never leaves the round by the stack).
     /// </summary>
     public override void OnDismiss()
     {
         if (gamePauseManager?.IsOpen == true)
         {
             gamePauseManager.OnResumeButtonClick();
+            return;
+        }
+
+        // The objective's popup at a new game waits for its own end; a coffee break is cut short, not paused.
+        if (m_pObjectiveInfoPopup is { GameObject.ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        if (PlayedRound.Root?.pStageMaze is { } maze && maze.IsInCoffeBreak())
+        {
+            maze.CloseCoffeeBreak();
             return;
         }
 

@@ -203,6 +203,28 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void Back_during_a_coffee_break_ends_it_and_does_not_pause_and_waits_while_the_objectives_popup_shows()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var maze = Root.pStageMaze!;
+        maze.OnExecuteCoffeeBreak(parent => new Zumbo.Engine.Scene.GameObject("Scene"));
+        Assert.True(maze.IsInCoffeBreak());
+
+        hud.OnDismiss();
+        Assert.False(maze.IsInCoffeBreak());
+        Assert.False(hud.isGamePaused);
+
+        hud.m_pObjectiveInfoPopup!.GameObject.SetActive(true);
+        hud.OnDismiss();
+        Assert.False(hud.isGamePaused);
+        hud.m_pObjectiveInfoPopup.GameObject.SetActive(false);
+        hud.OnDismiss();
+        Assert.True(hud.isGamePaused);
+    }
+
+    [Fact]
     public void A_story_games_high_score_is_its_stages_best_and_leaves_the_classic_best_alone()
     {
         GameScreenMenu.SaveHighScore(5000);
