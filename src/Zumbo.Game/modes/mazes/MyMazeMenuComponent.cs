@@ -12,20 +12,28 @@ namespace Zumbo.Game.Modes.Mazes;
 
 /// <summary>
 /// The my-maze page, of the hub (the missions' and the arcade's way to the player's mazes) and of the collection
-/// page as its mazes sub-page: the difficulty tabs, a carousel of the player's mazes of that difficulty
-/// (one cell at a time, stepped by the arrows), Play for the centred maze and, under the card, our "All mazes"
-/// opener of the player's mazes screen.
+/// page as its mazes sub-page: the difficulty tabs, a carousel of the catalogue's mazes of that difficulty
+/// (one cell at a time, stepped by the arrows), Play for a centred maze the player owns or Buy with its price for
+/// one they do not and, under the card, our "All mazes" opener of the player's mazes screen.
 /// </summary>
 public sealed class MyMazeMenuComponent : Behaviour
 {
     public ListItemMazeCarousel? m_pCell;
     public Label? m_pDifficultyText;
     public ButtonRelease? m_pPlay;
+    public ButtonRelease? buyButton;
+    public Label? buyButtonCurrency;
+    public Image? buyButtonIcon;
     public readonly List<ButtonRelease> m_arrTabs = new();
     public EDifficultyUIType m_eDifficulty = EDifficultyUIType.DIFFICULTY_RELAXED;
     public int m_nIndex;
 
+    private MazesManager? m_pMazes;
+
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    /// <summary>The catalogue, taken at its first use.</summary>
+    private MazesManager? Mazes => m_pMazes ??= MazesManager.Instance;
 
     /// <summary>The sub-page with its sliding card and its caption strip, as the collection page's animation expects.</summary>
     public static GameObject Create(Transform? parent)
@@ -48,6 +56,14 @@ public sealed class MyMazeMenuComponent : Behaviour
         Arrow(card, false, () => view.Step(1));
         view.m_pPlay = UiKit.ReleaseButton(card, "Play", T(TextKeys.PLAY), ZumboTheme.Accent2, new Vector2(420, 130), view.OnPlayClick);
         view.m_pPlay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 130));
+        view.buyButton = UiKit.ReleaseButton(card, "Buy", "", ZumboTheme.Accent, new Vector2(420, 130), view.OnBuyClick);
+        view.buyButton.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 130));
+        view.buyButtonCurrency = view.buyButton.GameObject.GetComponentInChildren<Label>(true);
+        var icon = UiObject.Create("Icon", view.buyButton.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80));
+        view.buyButtonIcon = icon.AddComponent<Image>();
+        view.buyButtonIcon.PreserveAspect = true;
+        view.buyButtonIcon.RaycastTarget = false;
+        view.buyButton.GameObject.SetActive(false);
 
         var bottom = UiObject.Create("Bottom", page.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, Vector2.Zero);
         bottom.Rect().Pivot = new Vector2(0.5f, 0);
@@ -71,7 +87,7 @@ public sealed class MyMazeMenuComponent : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved += Refresh;
 
@@ -93,7 +109,7 @@ public sealed class MyMazeMenuComponent : Behaviour
     /// <summary>Shows a maze: its difficulty's tab with the carousel on it; an unknown maze leaves the page as it was.</summary>
     public void MoveToMaze(int mazeId)
     {
-        if (MazesManager.Instance?.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) is { } maze)
+        if (Mazes?.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) is { } maze)
         {
             m_eDifficulty = (EDifficultyUIType)maze.difficulty;
             m_nIndex = Math.Max(0, Displayed().FindIndex(m => m.mazeId == mazeId));
@@ -104,7 +120,7 @@ public sealed class MyMazeMenuComponent : Behaviour
 
     protected override void OnDisable()
     {
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved -= Refresh;
         }
@@ -112,8 +128,8 @@ public sealed class MyMazeMenuComponent : Behaviour
         base.OnDisable();
     }
 
-    /// <summary>The player's mazes of the shown difficulty, in catalogue order.</summary>
-    public List<MazeElem> Displayed() => MazeButtons.Owned(m_eDifficulty);
+    /// <summary>The catalogue's available mazes of the shown difficulty, owned or not, in catalogue order.</summary>
+    public List<MazeElem> Displayed() => Mazes?.GetMazesByDifficulty(EPromotionCampaignId.DEFAULT, (int)m_eDifficulty) ?? [];
 
     public void ShowDifficulty(EDifficultyUIType difficulty)
     {
@@ -145,11 +161,33 @@ public sealed class MyMazeMenuComponent : Behaviour
 
         var maze = Centred();
         m_pCell?.GameObject.SetActive(maze != null);
-        m_pPlay?.GameObject.SetActive(maze != null);
         m_pDifficultyText?.GameObject.SetActive(maze == null);
+        SetPlayBuyButton(maze);
         if (maze != null)
         {
             m_pCell!.SetContext(maze);
+        }
+    }
+
+    /// <summary>Play for a maze the player owns; Buy with the maze's price for one they do not; neither without a maze.</summary>
+    public void SetPlayBuyButton(MazeElem? maze)
+    {
+        var locked = maze?.origin == MazeElemBase.ORIGIN_DEFAULT;
+        m_pPlay?.GameObject.SetActive(maze != null && !locked);
+        buyButton?.GameObject.SetActive(maze != null && locked);
+        if (maze == null || !locked)
+        {
+            return;
+        }
+
+        if (buyButtonCurrency != null)
+        {
+            buyButtonCurrency.Text = maze.price.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (buyButtonIcon != null && Economy.Rewards.RewardArt.Currency(maze.price.type) is { } sprite)
+        {
+            buyButtonIcon.Sprite = sprite;
         }
     }
 
@@ -161,10 +199,18 @@ public sealed class MyMazeMenuComponent : Behaviour
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES, true, true);
     }
 
-    /// <summary>Plays the centred maze (a second tap while it is prepared starts nothing).</summary>
+    /// <summary>Buys the centred maze: the catalogue's selection sends a maze the player does not own to its purchase.</summary>
+    public void OnBuyClick() => OnPlayClick();
+
+    /// <summary>Plays the centred maze (a second tap while it is prepared starts nothing); pressed during the hub's mazes hint, it ends the hint.</summary>
     public void OnPlayClick()
     {
-        if (Centred() is { } maze && MazesManager.Instance is { } mazes)
+        if (Tutorials.TutorialManager.Instance is { } tutorials && tutorials.GetActiveTutorialType() == Persistence.ETutorialType.MAIN_MENU_FTUE_MAZES_HINT)
+        {
+            tutorials.OnCompleteTutorialDisplay();
+        }
+
+        if (Centred() is { } maze && Mazes is { } mazes)
         {
             mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, maze.mazeId);
         }

@@ -81,6 +81,30 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     }
 
     [Fact]
+    public void The_maze_page_offers_a_maze_not_owned_for_its_price_and_an_owned_one_to_play()
+    {
+        Mazes.TryGetMazeInfo(202)!.origin = MazeElemBase.ORIGIN_DEFAULT;
+        OpenHub();
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 202));
+        MyMazeMenuComponent? shown = null;
+        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } page && page.Centred()?.mazeId == 202 && Quiet(), 300), "the page did not show the maze on sale");
+        var view = shown!;
+        Assert.True(view.buyButton!.GameObject.ActiveSelf);
+        Assert.False(view.m_pPlay!.GameObject.ActiveSelf);
+        Assert.Equal("40", view.buyButtonCurrency!.Text);
+
+        view.Step(-1);
+        Assert.Equal(201, view.Centred()!.mazeId);
+        Assert.True(view.m_pPlay.GameObject.ActiveSelf);
+        Assert.False(view.buyButton.GameObject.ActiveSelf);
+
+        view.Step(1);
+        view.OnBuyClick();
+        Assert.Equal(202, Mazes.Save!.lastPlayedMaze.mazeId);
+    }
+
+    [Fact]
     public void A_missions_go_to_a_maze_opens_the_hubs_maze_page_on_it_not_a_coming_soon_page()
     {
         OpenHub();
