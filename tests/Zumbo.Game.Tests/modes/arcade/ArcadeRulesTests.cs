@@ -285,4 +285,16 @@ public sealed class ArcadeRulesTests : AccountTestBase
         (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.GetArcadeMachineData(id));
         Assert.Equal((buy, okay, claim, description), screen.Situation(callback));
     }
+
+    [Fact]
+    public void Confirming_a_repaired_machine_without_a_follow_up_marks_it_claimed_here()
+    {
+        var progress = Machine(1, true, true, 101, 201, 302, 401);
+        progress.IsClaimed = false;
+        var screen = new Zumbo.Engine.Scene.GameObject("buyfix").AddComponent<ArcadeMenuBuyFixedMenu>();
+        (screen.machineId, screen.screenType, screen.arcadeData) = (1, ArcadeMenuBuyFixedMenu.ScreenType.FIXED, m_story.GetArcadeMachineData(1));
+        screen.OnFixedButtonClick();
+        Assert.True(progress.IsClaimed);
+        Assert.False(screen.PurchaseInFlight);
+    }
 }
