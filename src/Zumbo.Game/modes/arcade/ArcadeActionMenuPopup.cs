@@ -40,6 +40,13 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
     public ArcadeMachineProgress? arcadeMachineProgress;
     public ArcadeMachineUIData? arcadeMachine;
 
+    /// <summary>The main menu's top bar, whose price currency the popup highlights.</summary>
+    public Store.ITopBarHighlightHost? inventory;
+
+    private MenuManager? m_pMenu;
+
+    private MenuManager? Menu => m_pMenu ??= MenuManager.Instance;
+
     public bool PurchaseInFlight { get; private set; }
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
@@ -67,6 +74,7 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
 
     public void SetContext(int id, ActionScreenType type)
     {
+        inventory = Menu?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GameObject.GetComponentInChildren<Economy.TopBar.TopBarInventory>(true);
         machineId = id;
         actionScreenType = type;
         arcadeData = Story.GetArcadeMachineData(id);
@@ -129,6 +137,11 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
         if (price)
         {
             CurrencyButtonArea?.SetActive(true);
+        }
+
+        // A priced machine names its currency in the top bar, unlocked or not (the price block shows only for a purchase).
+        if (ArcadePrices.Of(arcadeData?.Price).Amount > 0)
+        {
             SetCurrencyOnButton();
         }
 
@@ -168,6 +181,8 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
         {
             buyPriceImage.Sprite = CurrencyArt.MenuSprite(currency);
         }
+
+        inventory?.HighLightTopBarButton(currency, true);
     }
 
     public void OnBuyButtonClick(int price, ECurrencyID currencyId)
@@ -213,7 +228,8 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
 
     public override void OnDismiss()
     {
+        inventory?.HighLightAllTopBarInventory(false);
         OnButtonClick();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        Menu?.RemoveScreenFromStack(m_eType);
     }
 }
