@@ -60,6 +60,24 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));
     }
+    [Fact]
+    public void The_arcade_screens_options_button_opens_the_options_over_it_and_a_second_press_closes_them()
+    {
+        WinTheFirstStageWithStarsForTheWholeMachine();
+        Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
+        TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "Arcade");
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_ARCADE && Quiet(), new(), seconds: 20);
+        var arcade = MenuManager.Instance!.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!;
+        arcade.OnOptionClick();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_OPTIONS && Quiet(), new(), seconds: 10);
+        Assert.True(arcade.canShowOptionMenu);
+        arcade.OnOptionClick();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_ARCADE && Quiet(), new(), seconds: 10);
+        Assert.False(arcade.canShowOptionMenu);
+        arcade.OnOptionClick();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_OPTIONS && Quiet(), new(), seconds: 10);
+    }
+
     /// <summary>A free look is not a free repair: the stars it takes are shown, and the confirm button is whole.</summary>
     private void TheRepairTellsItsStarsAndItsButtonIsWhole()
     {

@@ -24,6 +24,9 @@ public static class ArcadeLayout
         var back = UiKit.ReleaseButton(root, "Back", "<", ZumboTheme.PanelEdge, new Vector2(130, 130), screen.OnDismiss);
         back.Rect().AnchorMin = back.Rect().AnchorMax = new Vector2(0, 1);
         back.Rect().AnchoredPosition = new Vector2(ZumboTheme.SafeMargin + 65, -ZumboTheme.SafeMargin - 65);
+        var options = UI.MainMenu.MainMenuLayout.IconButton(root, "Options", UI.MainMenu.HubArt.Gear(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 65, -ZumboTheme.SafeMargin - 65));
+        options.OnClick.AddListener(screen.OnOptionClick);
+        screen.m_pOptionButton = options;
         var inventory = ArcadeCurrencyBar.Create(root, new Vector2(0.5f, 1), new Vector2(0, -190));
         var switcher = root.GameObject.AddComponent<ArcadeUpdradeIndexMenuComponent>();
         var current = UiKit.ReleaseButton(root, "TabCurrent", ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_TAB_CURRENT), ZumboTheme.Accent, new Vector2(500, 120), () =>

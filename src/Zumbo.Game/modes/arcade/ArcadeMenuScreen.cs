@@ -23,6 +23,11 @@ public sealed class ArcadeMenuScreen : MenuScreen
     public List<ArcadeData>? arcades;
     public ArcadeScreenView screenView;
     public Action? OnPageShow;
+    public Zumbo.Engine.UI.Button? m_pOptionButton;
+
+    /// <summary>The options screen is open (opened by this screen's options button).</summary>
+    public bool canShowOptionMenu;
+    public OptionMenu? optionMenu;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ArcadeMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_ARCADE, ArcadeLayout.BuildArcadeScreen);
@@ -62,6 +67,31 @@ public sealed class ArcadeMenuScreen : MenuScreen
         OnPageShow = null;
         action?.Invoke();
     }
+
+    /// <summary>The options button: opens the options screen over this one, or closes it when it is open.</summary>
+    public void OnOptionClick()
+    {
+        var wasOpen = canShowOptionMenu;
+        canShowOptionMenu = !canShowOptionMenu;
+        if (wasOpen)
+        {
+            optionMenu?.OnDismiss();
+            return;
+        }
+
+        var menu = MenuManager.Instance;
+        optionMenu = menu?.GetScreen<OptionMenu>(EMenuScreenType.MENU_SCREEN_OPTIONS);
+        if (menu == null || optionMenu == null)
+        {
+            canShowOptionMenu = false;
+            return;
+        }
+
+        optionMenu.OnPopupDisable = OnOptionPopupDisable;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_OPTIONS, true, false);
+    }
+
+    public void OnOptionPopupDisable() => canShowOptionMenu = false;
 
     public void SetArcadeTabInteration(bool active)
     {

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 {
+    private static MenuManager? Menu => MenuManager.Instance;
+
     public sealed class MachineTaskUIData
     {
         public GameObject? task;
@@ -305,13 +307,13 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
     /// <summary>A skin choice is picked first, so that the one evolution request names it.</summary>
     private void ChooseSkinThenUpdate()
     {
-        if (!IsSKinChoicesAvailable() || MenuManager.Instance?.GetScreen<ArcadeSkinSelectionPopup>(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION) is not { } popup)
+        if (!IsSKinChoicesAvailable() || Menu?.GetScreen<ArcadeSkinSelectionPopup>(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION) is not { } popup)
         {
             PerformArcadeEvolutionUpdate(false, null);
             return;
         }
 
-        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION, true, false);
+        Menu!.SetNextScreen(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION, true, false);
         popup.Init(arcadeData!.Evolutions!.First(e => e.Id == evolutionId).Rewards!.SkinOptions, OnClaimButtonClick);
     }
 
@@ -360,13 +362,13 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     private void ShowBuyFix(Action? callback, bool showOk)
     {
-        if (MenuManager.Instance?.GetScreen<ArcadeMenuBuyFixedMenu>(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE) is not { } screen)
+        if (Menu?.GetScreen<ArcadeMenuBuyFixedMenu>(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE) is not { } screen)
         {
             return;
         }
 
         screen.SetContext(machineId, ArcadeMenuBuyFixedMenu.ScreenType.FIXED, callback, showOk);
-        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE, true, false);
+        Menu!.SetNextScreen(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE, true, false);
     }
 
     public void ShowRewards()
@@ -408,7 +410,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
             case HalvoAdSuccessStatus.FAILED:
                 MenuCustomPopupsBuilder.ShowInformativePopup(string.Empty, ArcadeTexts.Get(ArcadeTexts.KVZ_REWARDED_VIDEO_ERROR), string.Empty, () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    Menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     OnRewardsClaimClick(false);
                 });
                 break;
@@ -451,7 +453,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     public void OnInfoButtonClick() => machineInfoPopup?.GameObject.SetActive(true);
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    public void OnClose() => Menu?.RemoveScreenFromStack(m_eType);
 
     public override void OnDismiss() => OnClose();
 

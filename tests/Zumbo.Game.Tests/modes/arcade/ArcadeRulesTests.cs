@@ -297,4 +297,34 @@ public sealed class ArcadeRulesTests : AccountTestBase
         Assert.True(progress.IsClaimed);
         Assert.False(screen.PurchaseInFlight);
     }
+
+    private sealed class TopBarSpy : Zumbo.Game.Store.ITopBarHighlightHost
+    {
+        public List<Zumbo.Game.Economy.ECurrencyID> Lit { get; } = new();
+
+        public void HighLightTopBarButton(Zumbo.Game.Economy.ECurrencyID currency, bool on)
+        {
+            if (on)
+            {
+                Lit.Add(currency);
+            }
+        }
+
+        public void HighLightAllTopBarInventory(bool on) => Lit.Clear();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_priced_machine_lights_its_currency_in_the_top_bar_locked_or_not_until_the_popup_closes(bool unlocked)
+    {
+        Machine(2, unlocked, false);
+        var popup = Actions(2);
+        var spy = new TopBarSpy();
+        popup.inventory = spy;
+        popup.RefreshUI();
+        Assert.Equal([Zumbo.Game.Economy.ECurrencyID.TOKEN], spy.Lit);
+        popup.OnDismiss();
+        Assert.Empty(spy.Lit);
+    }
 }
