@@ -289,4 +289,41 @@ public class GhostFrightenedTests
         Assert.Equal(a, Run(11));
         Assert.NotEqual(a, Run(12)); // frightened turns come from the seeded source
     }
+
+    [Theory]
+    [InlineData(EGhostState.FRIGHTENED_FREEZE_BLAST, 5f, EGhostState.FRIGHTENED)]
+    [InlineData(EGhostState.FRIGHTENED_FREEZE_BLAST, 0f, EGhostState.NORMAL)]
+    [InlineData(EGhostState.FRIGHTENED_SARGOTH, 5f, EGhostState.FRIGHTENED)]
+    [InlineData(EGhostState.FRIGHTENED_YVALTA, 0f, EGhostState.NORMAL)]
+    public void A_held_ghost_ends_blue_while_blue_time_runs_else_normal(EGhostState held, float blueTime, EGhostState after)
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.ChangeState(held, false);
+        g.frightenedGenericTimer = 0.1f;
+        r.blueTimeTimer = blueTime;
+
+        r.Step(10);
+
+        Assert.Equal(after, g.crtState);
+    }
+
+    [Fact]
+    public void A_held_ghosts_timer_waits_during_the_death_freeze()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.ChangeState(EGhostState.FRIGHTENED_FREEZE_BLAST, false);
+        g.frightenedGenericTimer = 0.1f;
+        r.Manager.timerGhostDeath = 1;
+
+        r.Step(10);
+
+        Assert.Equal(EGhostState.FRIGHTENED_FREEZE_BLAST, g.crtState);
+        Assert.Equal(0.1f, g.frightenedGenericTimer);
+    }
 }

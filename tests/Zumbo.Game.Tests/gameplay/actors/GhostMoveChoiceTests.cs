@@ -5,7 +5,7 @@ using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Actors;
 
-/// <summary>A maze ghost's way at a junction: ties and hiding places.</summary>
+/// <summary>A maze ghost's way at a junction: ties, hiding places and no-turn tiles.</summary>
 public sealed class GhostMoveChoiceTests
 {
     private readonly GhostTestRound m_round = new();
@@ -55,5 +55,21 @@ public sealed class GhostMoveChoiceTests
         Assert.True(state.CanMoveToDirection(DirectionVector2.left, out _, false));
         g.ChangeState(EGhostState.DEAD, false);
         Assert.True(state.CanMoveToDirection(DirectionVector2.left, out _, true));
+    }
+
+    [Theory]
+    [InlineData(EGhostState.NORMAL, false)]
+    [InlineData(EGhostState.FRIGHTENED_SARGOTH, false)]
+    [InlineData(EGhostState.FRIGHTENED, true)]
+    [InlineData(EGhostState.FRIGHTENED_FIRE, true)]
+    [InlineData(EGhostState.DEAD, true)]
+    public void A_no_turn_tile_keeps_a_hunting_ghost_straight_while_the_way_ahead_is_open(EGhostState state, bool mayTurn)
+    {
+        var (g, moves, cell) = GhostAtAJunction();
+        m_round.Maze.GetTile(cell)!.m_arrInteractiveObjects.Add(EInteractiveObjectType.GHOST_MOVE__NO_TURN_STRAIGHT);
+        g.ChangeState(state, false);
+
+        Assert.Equal(mayTurn, moves.CanMoveToDirection(DirectionVector2.left, out _, true));
+        Assert.True(moves.CanMoveToDirection(DirectionVector2.up, out _, true));
     }
 }
