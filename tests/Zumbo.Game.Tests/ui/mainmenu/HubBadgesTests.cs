@@ -50,6 +50,38 @@ public sealed class HubBadgesTests : HubTestBase
     }
 
     [Fact]
+    public void The_free_advert_badge_hides_for_its_exit_time_then_shows_for_its_show_time_in_turn()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var badge = BadgesManager.Instance!.badgeSettingsData.Single(b => b.type == BadgeType.SHOP_FREE_AD);
+        badge.exitTimeSeconds = 5;
+        badge.showTimeSeconds = 3;
+        badge.remainingExitTimeSeconds = 5;
+        badge.remainingShowTimeSeconds = -1;
+        badge.isAvailable = true;
+        badge.canBeDrawnInMenu = true;
+        badge.isVisible = false;
+
+        var shown = new List<bool>();
+        for (var tenth = 1; tenth <= 170; tenth++)
+        {
+            Frames(6);
+            shown.Add(badge.isVisible);
+        }
+
+        // Tenths of a second: hidden up to 5 s, shown to 8 s, hidden to 13 s, shown again.
+        bool At(double seconds) => shown[(int)Math.Round(seconds * 10) - 1];
+        Assert.False(At(4.8));
+        Assert.True(At(5.2));
+        Assert.True(At(7.8));
+        Assert.False(At(8.3));
+        Assert.False(At(12.8));
+        Assert.True(At(13.3));
+    }
+
+    [Fact]
     public void Once_the_store_was_open_no_shop_badge_is_drawn_until_a_new_session()
     {
         Story.Stage = 6;
