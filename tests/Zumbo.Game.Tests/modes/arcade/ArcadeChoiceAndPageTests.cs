@@ -7,8 +7,8 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Tests.Modes.Arcade;
 
-/// <summary>The evolution's skin choice: skins only, claim off until a pick, one yellow pick, the pick handed back.</summary>
-public sealed class ArcadeSkinSelectionTests : HubTestBase
+/// <summary>The evolution's skin choice (skins only, claim off until a pick, the last pick handed back) and the arcade page's shortcuts.</summary>
+public sealed class ArcadeChoiceAndPageTests : HubTestBase
 {
     [Fact]
     public void Only_skins_are_offered_claim_waits_for_a_pick_and_the_last_pick_is_claimed()
@@ -29,5 +29,21 @@ public sealed class ArcadeSkinSelectionTests : HubTestBase
         Assert.Equal([false, true, true], popup.zumboSkinBtnsImgs.Select(i => i.Color == Color.White));
         popup.OnClaimBtnClick();
         Assert.Equal([0], claimed);
+    }
+
+    private sealed class Owned(int count) : Zumbo.Game.UI.MainMenu.IOwnedMazes
+    {
+        public int OwnedDefaultMazes() => count;
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_arcade_pages_my_mazes_shortcut_shows_from_two_owned_mazes(int owned, bool shown)
+    {
+        Host.Services.Set<Zumbo.Game.UI.MainMenu.IOwnedMazes>(new Owned(owned));
+        var page = ArcadeMenuComponent.CreatePage(null);
+        page.SetActive(true);
+        Assert.Equal(shown, page.GetComponent<ArcadeMenuComponent>()!.myMazeTab!.ActiveSelf);
     }
 }
