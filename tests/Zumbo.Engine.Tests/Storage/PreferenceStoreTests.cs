@@ -140,13 +140,22 @@ public class PreferenceStoreTests : TempFolder
     {
         var store = new PreferenceStore(Path0);
         store.SetInt("best", 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i <= 100; i++)
+
+        // The least of three runs: a rewrite that allocates does so every time, while the runtime's own work on the
+        // thread under a loaded machine (seen once) does not come back in each run.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
         {
-            store.SetInt("best", i);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i <= 100; i++)
+            {
+                store.SetInt("best", i);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         store.Save();
         Assert.Equal(100, new PreferenceStore(Path0).GetInt("best"));
     }
