@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
@@ -227,7 +226,7 @@ public class RMSMazesData : RMSBaseData
                 {
                     if (!m_dictMazesInfo.TryAdd(maze.mazeId, maze))
                     {
-                        EngineLog.Info("MAZES_DEBUG   ===>   Maze already in dictionary " + maze.mazeId);
+                        QvDebug.Log(EQvDebugFilter.MAZES, "MAZES_DEBUG   ===>   Maze already in dictionary An item with the same key has already been added. Key: " + maze.mazeId);
                     }
                 }
             }

@@ -323,6 +323,28 @@ public sealed class RecordFileTests : PersistenceTestBase
         Assert.Empty(world.mazes[0].objectives);
     }
 
+    [Fact]
+    public void A_maze_listed_twice_keeps_its_first_entry_logs_on_the_mazes_channel_and_a_refreshed_campaign_moves_last()
+    {
+        EngineHost.Current.State<Zumbo.Game.Foundation.FoundationState>().EnabledDebugFilters = Zumbo.Game.Foundation.EQvDebugFilter.MAZES;
+        var first = new Zumbo.Game.Gameplay.Round.MazeElem { mazeId = 12, name = "first" };
+        var d = new RMSMazesData();
+        d.AddOrRefresh(new MazesConfiguration { promoCampaignId = 1, worlds = [new WorldElem { id = 1, mazes = [new() { mazeId = 5 }] }] });
+        d.AddOrRefresh(new MazesConfiguration
+        {
+            promoCampaignId = 2,
+            worlds = [new WorldElem { id = 1, mazes = [first] }, new WorldElem { id = 2, mazes = [new() { mazeId = 12, name = "second" }] }],
+        });
+
+        Assert.Equal("first", d.TryGetMazeInfo(12)!.name);
+        Assert.Contains(Log, l => l.Line == "MAZES_DEBUG   ===>   Maze already in dictionary An item with the same key has already been added. Key: 12");
+
+        d.AddOrRefresh(new MazesConfiguration { promoCampaignId = 1, worlds = [new WorldElem { id = 1, mazes = [new() { mazeId = 6 }] }] });
+        Assert.Equal([2, 1], d.mazesConfigurations_v3.Select(c => c.promoCampaignId));
+        Assert.Null(d.TryGetMazeInfo(5));
+        Assert.NotNull(d.TryGetMazeInfo(6));
+    }
+
     [Theory]
     [InlineData(5, 2)]
     [InlineData(2, 1)]
