@@ -86,7 +86,7 @@ public sealed partial class PlayerManager
                     });
                     break;
                 case 9:
-                    requests?.Request_AdventureSchedule(false, null);
+                    requests?.Request_AdventureSchedule(false, OnAdventureScheduleResponse);
                     break;
                 case 10:
                     requests?.Request_CentralisedPowerUps();
@@ -256,6 +256,19 @@ public sealed partial class PlayerManager
     /// <summary>True when the type's list has the theme id as an unlocked item; false without such a list or item.</summary>
     public static bool IsVanitySkinUnlocked(IReadOnlyDictionary<SkinType, List<VanityItemInfo>> items, SkinType type, int themeId) =>
         items.TryGetValue(type, out var list) && list.Any(i => i.ThemeId == themeId && i.lockState == SkinLockState.Unlocked);
+
+    /// <summary>
+    /// The schedule's definitions are loaded by the adventure manager as the schedule arrives; when the schedule is
+    /// missing, empty or names no event the app carries, event 0 still gets its lives stock, which the lives
+    /// counters read while no event is selected.
+    /// </summary>
+    public void OnAdventureScheduleResponse(Zumbo.Game.Backend.Records.Adventure.AdventureScheduleResponse? reply)
+    {
+        if (reply is not { scheduleData.Length: > 0 } || !Modes.Adventure.AdventureConfigManager.For(GameObject.Host).ScheduleHasBuiltInDefinition)
+        {
+            Modes.Adventure.AdventureLivesManager.Init(0);
+        }
+    }
 
     public void UpdateItemBundles()
     {

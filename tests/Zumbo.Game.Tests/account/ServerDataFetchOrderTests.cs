@@ -37,4 +37,31 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
         Assert.Equal(expected, sent);
         Assert.True(pm.GameDataInitalised);
     }
+
+    public static TheoryData<string, int?, string?, bool> Schedules => new()
+    {
+        { "a refused schedule", null, null, true },
+        { "an empty schedule", null, "[]", true },
+        { "only the server-only event", null, "[{\"i\":38}]", true },
+        { "an event the app carries", 12, "[{\"i\":12},{\"i\":38}]", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Schedules))]
+    public void Event_zero_gets_its_lives_unless_the_schedule_names_an_event_the_app_carries(string name, int? registered, string? schedule, bool eventZeroLives)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var pm = PlayerManager.Create();
+        if (registered is { } id)
+        {
+            Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).AddRefreshAdventureModeData(Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.ShippedEvent(id));
+        }
+
+        pm.FetchConfigs();
+        Api.Answer("GetShadrixConfig", null);
+        Frames(PlayerManager.FetchOrder.Length + 1);
+        Api.Answer("GetAdventureSchedule", schedule == null ? Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(500, null) : Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, schedule));
+
+        Assert.True(eventZeroLives == (Zumbo.Game.Modes.Adventure.AdventureLivesManager.GetConfig(0) != null), name);
+    }
 }

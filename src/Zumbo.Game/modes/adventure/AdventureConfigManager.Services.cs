@@ -14,10 +14,19 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
     /// <summary>The event that never has a built-in definition (its content lives only on the server).</summary>
     public const int ServerOnlyEventId = 38;
 
+    /// <summary>
+    /// Whether the last schedule handed over names an event whose definition the app carries (delivered by that
+    /// schedule or registered before it); false until a schedule arrives.
+    /// </summary>
+    public bool ScheduleHasBuiltInDefinition { get; private set; }
+
     void IAdventureSinks.AddRefreshAdventureSchedule(ScheduleData[] schedules)
     {
         // The definitions come first, so that the schedule's album states find their progress.
-        m_backend.LoadDefinitions(schedules.Where(s => s != null && s.ID != ServerOnlyEventId && !AdventureExists(s.ID)).Select(s => s.ID).ToList());
+        var scheduled = schedules.Where(s => s != null && s.ID != ServerOnlyEventId).Select(s => s.ID).ToList();
+        var known = scheduled.Any(AdventureExists);
+        var builtIn = m_backend.LoadDefinitions(scheduled.Where(id => !AdventureExists(id)).ToList());
+        ScheduleHasBuiltInDefinition = known || builtIn.Count > 0;
         AddRefreshAdventureSchedule(schedules);
         PlayerProgressManager.SaveRMS();
     }
@@ -185,7 +194,8 @@ public interface IAdventureBackend
     void RequestSchedule();
 
     /// <summary>Delivers the built-in definitions of these events to the manager (those the game has).</summary>
-    void LoadDefinitions(IReadOnlyCollection<int> eventIds);
+    /// <returns>The events whose definitions came from the app's own data; the others load from their bundles.</returns>
+    IReadOnlyCollection<int> LoadDefinitions(IReadOnlyCollection<int> eventIds);
 }
 
 /// <summary>The adventure requests through the request manager.</summary>
@@ -196,18 +206,18 @@ public sealed class RequestManagerAdventureBackend : IAdventureBackend
     public void RequestSchedule() => RequestManager.Instance?.Request_AdventureSchedule(true, null);
 
     /// <summary>The built-in definitions first; an event the app does not have comes from its own bundle.</summary>
-    public void LoadDefinitions(IReadOnlyCollection<int> eventIds)
+    public IReadOnlyCollection<int> LoadDefinitions(IReadOnlyCollection<int> eventIds)
     {
         if (eventIds.Count == 0)
         {
-            return;
+            return [];
         }
 
         var builtIn = RequestAdventureMode.Instance.LoadBuiltIn(eventIds);
         if (Bundles.AssetBundlesManagerAbstract.Instance is not { IsAlive: true } runner
             || Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<Bundles.IOnDemandBundles>() is not { } onDemand)
         {
-            return;
+            return builtIn;
         }
 
         // A load still running is not started twice; one that gave up is tried again at the next schedule.
@@ -215,6 +225,8 @@ public sealed class RequestManagerAdventureBackend : IAdventureBackend
         {
             runner.StartRoutine(Load(id, onDemand));
         }
+
+        return builtIn;
     }
 
     private readonly HashSet<int> m_bundleLoads = new();

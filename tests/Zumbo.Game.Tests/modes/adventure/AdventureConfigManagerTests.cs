@@ -31,8 +31,15 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
         {
         }
 
-        public void LoadDefinitions(IReadOnlyCollection<int> eventIds)
+        /// <summary>The events the app carries a definition of.</summary>
+        public HashSet<int> BuiltIn { get; } = new();
+
+        public List<int[]> Asked { get; } = new();
+
+        public IReadOnlyCollection<int> LoadDefinitions(IReadOnlyCollection<int> eventIds)
         {
+            Asked.Add(eventIds.ToArray());
+            return eventIds.Where(BuiltIn.Contains).ToList();
         }
     }
 
@@ -91,6 +98,33 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
         var progress = m_manager.GetEventProgress(12)!;
         Assert.Equal((10, 5, 2), (progress.Tickets, progress.Lives, progress.PowerupProgress.Count));
         Assert.Equal((3, 3, 1800L), (AdventureLivesManager.GetConfig(12)!.value, AdventureLivesManager.GetConfig(12)!.limit, AdventureLivesManager.GetConfig(12)!.regenTime));
+    }
+
+    private static ScheduleData[] Schedule(params int[] ids) =>
+        RecordParser.Read<AdventureScheduleResponse>(JsonDocument.Parse("[" + string.Join(",", ids.Select(i => "{\"i\":" + i + "}")) + "]").RootElement.Clone()).Value!.scheduleData;
+
+    public static TheoryData<string, int[], int[], int?, int[], bool> Schedules => new()
+    {
+        { "only the server-only event", [38], [12], null, [], false },
+        { "a built-in event and one from a bundle", [12, 99], [12], null, [12, 99], true },
+        { "events the app does not carry", [99, 38], [12], null, [99], false },
+        { "an event registered before is not loaded again", [12], [12], 12, [], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Schedules))]
+    public void A_schedule_loads_the_definitions_of_its_new_events_but_the_server_only_one(string name, int[] scheduled, int[] builtIn, int? registered, int[] asked, bool hasBuiltIn)
+    {
+        m_backend.BuiltIn.UnionWith(builtIn);
+        if (registered is { } id)
+        {
+            m_manager.AddRefreshAdventureModeData(Event(id, ([1], [])));
+        }
+
+        ((Zumbo.Game.Backend.Requests.IAdventureSinks)m_manager).AddRefreshAdventureSchedule(Schedule(scheduled));
+
+        Assert.True(asked.SequenceEqual(m_backend.Asked.Single()), name);
+        Assert.Equal(hasBuiltIn, m_manager.ScheduleHasBuiltInDefinition);
     }
 
     [Fact]
