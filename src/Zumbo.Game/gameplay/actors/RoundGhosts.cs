@@ -117,6 +117,28 @@ public sealed class LogicsGhostRound : IGhostRound
     }
 
     public bool IsClassicGame => m_logics.Round.Record.eGameType == EGameType.GAME_TYPE_CLASSIC;
+
+    /// <summary>
+    /// The goal badge over a ghost, shown only in the rounds of a campaign whose mazes sit on a saga map: a saga
+    /// level's round reads its level's objective, the other rounds the game's maze objective.
+    /// </summary>
+    public EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost)
+    {
+        // The built-in saga has no campaign row of its own (its rounds take the catalogue's row), yet its levels
+        // are the saga map's: its goal badges follow the level's objective.
+        var type = m_logics.Round.Record.eGameType;
+        if (type == EGameType.GAME_TYPE_SAGA)
+        {
+            return (m_logics.m_pGameplayDataManager?.m_pGameMazeEntity as Modes.Events.Saga.SagaMazeEntity)?.Objective?.GetGhostGoalStatus(ghost) ?? EGhostGoalStatus.HIDE;
+        }
+
+        if (!Modes.Events.PromotionCampaignsProps.Get(type).IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.SAGA))
+        {
+            return EGhostGoalStatus.HIDE;
+        }
+
+        return Meta.MissionProcessor.GetGhostGoalStatus(Meta.GameStatsManager.GetCurrentMazeObjective(), (int)ghost, Meta.GameStatsManager.GetCurrentGame());
+    }
     public float blueTimeTimer => m_logics.pLevelManager?.blueTimeTimer ?? 0;
     public bool IsBlueTimeOn => m_logics.pLevelManager?.IsBlueTimeOn() ?? false;
     public int crtNumOfPelletsNotEaten => m_logics.pLevelManager?.crtNumOfPelletsNotEaten ?? int.MaxValue;
