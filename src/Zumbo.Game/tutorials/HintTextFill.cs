@@ -1,7 +1,9 @@
 using System.Globalization;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
@@ -10,7 +12,10 @@ namespace Zumbo.Game.Tutorials;
 /// <summary>The numbers and names a hint's description gets by its type, replaced in the text as it comes from the template and the language.</summary>
 public static class HintTextFill
 {
-    public static string Fill(ETutorialType type, string text, int param)
+    public static string Fill(ETutorialType type, string text, int param) => Fill(EngineHost.Current, type, text, param);
+
+    /// <summary>The same, reading the saga and the maze catalogue of <paramref name="host"/>.</summary>
+    public static string Fill(EngineHost host, ETutorialType type, string text, int param)
     {
         var texts = GlobalTextsManager.TXT;
         switch (type)
@@ -26,13 +31,15 @@ public static class HintTextFill
             case ETutorialType.SAGA_MAP_CHEST_LOCKED:
                 return SagaChest(text, param);
             case ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT or ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT:
-                return SagaGate(type, text, param);
+                return SagaGate(host, type, text, param);
             case ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT:
                 return texts.GetString("TUTORIAL_SAGA_INTRO_LEVEL2_RECOMMENDED_HAT");
             case ETutorialType.MAIN_MENU_FREE_CHEST_TIMER_HINT:
                 return text.Replace("$TIMER$", FreeChestTimer(), StringComparison.Ordinal);
             case ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT:
                 return texts.GetString("TUTORIAL_DESC_XMAS_HAT");
+            case ETutorialType.SAGA_XMAS_PRESENT:
+                return X(text, PresentSnowflakes(host).ToString(CultureInfo.InvariantCulture));
             case ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT:
                 return LocalizedText.ReplaceSpecialWords(LocalizedText.ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__TO_ACTIVATE, text);
             case ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT:
@@ -41,6 +48,13 @@ public static class HintTextFill
                 return text;
         }
     }
+
+    /// <summary>
+    /// The snowflakes the seasonal campaign's first present (its first epic chest) asks for; 0 when the campaign
+    /// has no chest or the host no maze catalogue.
+    /// </summary>
+    public static int PresentSnowflakes(EngineHost host) =>
+        host.Services.Get<IMazeEpicChests>()?.GetTotemsForFirstEpicChest(EPromotionCampaignId.XMAS, ETotemId.SNOWFLAKE).Required ?? 0;
 
     /// <summary>The free chest's time left, empty when it has no timer or is open.</summary>
     public static string FreeChestTimer() => PlayerProgressManager.GetFreeChestTimer();
@@ -73,9 +87,9 @@ public static class HintTextFill
     /// before's items. The manager shows hints without a world (-1): the gate is then the first locked world's,
     /// the one the player opens next (else the hint read "0 more WORLD_-2_ITEMS_NAME").
     /// </summary>
-    private static string SagaGate(ETutorialType type, string text, int world)
+    private static string SagaGate(EngineHost host, ETutorialType type, string text, int world)
     {
-        var worlds = EngineHost.Current.Services.Require<ISagaWorldItems>();
+        var worlds = host.Services.Require<ISagaWorldItems>();
         if (world < 0)
         {
             world = worlds.FirstLockedWorld();

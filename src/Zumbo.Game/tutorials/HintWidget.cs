@@ -82,7 +82,7 @@ public class HintWidget : Behaviour
                 m_pDescriptionText.Text = GlobalTextsManager.TXT.GetString("TUTORIAL_" + eType);
             }
 
-            m_pDescriptionText.Text = HintTextFill.Fill(eType, m_pDescriptionText.Text, nParam1);
+            m_pDescriptionText.Text = HintTextFill.Fill(GameObject.Host, eType, m_pDescriptionText.Text, nParam1);
         }
 
         if (m_pAnimation != null && m_pAnimation.Transform.ChildCount == 0 && m_pAnimationTemplate != null)
