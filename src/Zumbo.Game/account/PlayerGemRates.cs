@@ -5,7 +5,7 @@ namespace Zumbo.Game.Account;
 
 /// <summary>
 /// The app settings' story-cash rates go to the player manager, which prices lives and doubled rewards with them
-/// (the server charges at the same rates). The "show ads popup" condition has no keeper: its default, on, holds.
+/// (the server charges at the same rates), with the "show ads popup" condition the hub's remove-ads offer reads.
 /// </summary>
 public sealed class PlayerGemRates : IAppSettingsSinks
 {
@@ -18,5 +18,6 @@ public sealed class PlayerGemRates : IAppSettingsSinks
 
         player.GemsToLives = settings.GemsToLives;
         player.GemsToTokens = settings.GemsToTokens;
+        player.CanConsiderShowAdsPopupCondition = settings.CanConsiderShowAdsPopupCondition;
     }
 }

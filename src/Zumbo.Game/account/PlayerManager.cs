@@ -111,7 +111,8 @@ public sealed partial class PlayerManager : Behaviour
 
     public int GemsToTokens { get; set; }
 
-    public bool CanConsiderShowAdsPopupCondition { get; set; }
+    /// <summary>Whether the remove-ads offer waits out a new player's first days; on until the app settings say otherwise.</summary>
+    public bool CanConsiderShowAdsPopupCondition { get; set; } = true;
 
     public ESocialLoginType SocialLoginType { get; set; }
 

@@ -294,12 +294,13 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
-    public void The_app_settings_story_cash_rates_reach_the_player_manager_that_prices_lives_with_them()
+    public void The_app_settings_story_cash_rates_and_ads_popup_condition_reach_the_player_manager()
     {
         var pm = Manager();
         var settings = RecordParser.Read<SettingsResponse>(Fixtures.Text("v1-config-app-1.json")).Value!;
+        Assert.True(pm.CanConsiderShowAdsPopupCondition, "before the settings the remove-ads offer waits out the first days");
         Host.Services.Require<Zumbo.Game.Backend.Sdk.IAppSettingsSinks>().SingleValuesReceived(settings);
-        Assert.Equal((6, settings.GemsToTokens), (pm.GemsToLives, pm.GemsToTokens));
+        Assert.Equal((6, settings.GemsToTokens, false), (pm.GemsToLives, pm.GemsToTokens, pm.CanConsiderShowAdsPopupCondition));
         Assert.Equal(6, Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>().GemsToLives);
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class MainMenuScreen
     public const string NewLevelsShownKey = "IS_NEW_LEVELS_ADDED_POP_UP_SHOWN";
     private const float PopupRetrySeconds = 1f;
 
+    /// <summary>The reward popup's name in the analytics' campaign events.</summary>
+    public const string GenericPopupAdId = "Birthday Reward Popup";
+
     public Routine? CrossPromotionRoutine;
     public Routine? GenericPopupRoutine;
     public Routine? WhatsNewPopupRoutine;
@@ -244,7 +247,7 @@ public sealed partial class MainMenuScreen
         var bundles = Zumbo.Game.Bundles.AssetBundlesManager.Instance;
         if (bundles == null || bundles.GetGameState() != Zumbo.Game.Bundles.ABGameStates.CHECK_MANDATORY)
         {
-            StartUpChecks();
+            StartUpChecks(menu, bundles);
         }
 
         // A player back from an ended XMAS campaign learns it is over (once per campaign).
@@ -257,9 +260,10 @@ public sealed partial class MainMenuScreen
 
     /// <summary>
     /// Outside the content bundles' mandatory check the screen initialises on its second frame. The hub does not start
-    /// that check itself: the title screen runs it, and started from here it carried the player into a game.
+    /// that check itself: the title screen runs it, and started from here it carried the player into a game. Once a
+    /// showing, the first time the arcade tab is selected, the catalogue's maze list is checked without a word.
     /// </summary>
-    private void StartUpChecks()
+    private void StartUpChecks(MenuManager menu, Zumbo.Game.Bundles.AssetBundlesManager? bundles)
     {
         if (!m_bInitialized)
         {
@@ -272,7 +276,18 @@ public sealed partial class MainMenuScreen
             m_bInitialized = true;
         }
 
+        if (menu.IsPageTransitionInProgress() || IsLoading())
+        {
+            return;
+        }
+
         bCheckMandatory = false;
+        if (bCheckMazes && bundles?.GetGameState() == Zumbo.Game.Bundles.ABGameStates.ABG_IDLE
+            && navTab?.currentSelectedTab?.eMenuType == eMenuType.ARCADEMODE && Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            bCheckMazes = false;
+            mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, Modes.Mazes.EMazesReqType.SILENT);
+        }
     }
 
     /// <summary>From the second showing of a screen object on, the cross-promotion popup is tried while the menu is quiet.</summary>
@@ -289,13 +304,13 @@ public sealed partial class MainMenuScreen
         IsQuiet() && !hasDisplayedCrossPromotionPopup && Story?.GetStageProgress(CROSS_PROMOTION_STAGE)?.Played > 0;
 
     /// <summary>
-    /// The remove-ads offer, tried at most once a run and only after an interstitial was shown; never in the first
-    /// two days (the server's "show ads popup" setting has no keeper yet, so its default, on, holds).
+    /// The remove-ads offer, tried at most once a run and only after an interstitial was shown; not in the first two
+    /// days while the server's "show ads popup" setting asks for that wait.
     /// </summary>
     private IEnumerator ShowRemoveAdsPromotionPopup()
     {
         var daysSinceInstall = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.daysSinceInstall ?? 0;
-        if (StaticState.isRemoveAdsPopupShown || (Zumbo.Game.Account.PlayerManager.Instance != null && daysSinceInstall < 2))
+        if (StaticState.isRemoveAdsPopupShown || (Zumbo.Game.Account.PlayerManager.Instance is { CanConsiderShowAdsPopupCondition: true } && daysSinceInstall < 2))
         {
             yield break;
         }
@@ -497,6 +512,7 @@ public sealed partial class MainMenuScreen
     {
         yield return WaitQuiet(() => GetHomeSubMenuType() == eMenuType.ARCADEMODE && Story?.GetStageProgress(GENERIC_POPUP_STAGE)?.Played > 0);
         LocalStore.Instance.SetInt(ShowGenericPopupKey, 1);
+        Analytics.Statistics_Halvo_DDNA.OnGenericPopupShow(GenericPopupAdId, 0);
         // The present: the party ghosts, which every player owns.
         MenuManager.Instance?.GetScreen<Cosmetics.GenericSkinRewardPopup>(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP)?.Init(Cosmetics.SkinType.Ghost, 3001);
         MenuPopups.OpenOrComingSoon(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, false);

@@ -38,6 +38,8 @@ internal sealed class FakeGameService : IGameService
 
     public void GetCrossPromotionData(HttpCallback callback) => Keep(nameof(GetCrossPromotionData), callback);
 
+    public void GetGenericPoupData(HttpCallback callback) => Keep(nameof(GetGenericPoupData), callback);
+
     public void DailyLoginBonusReward(int? lives, bool boosted, HttpCallback callback) => Keep(nameof(DailyLoginBonusReward), callback, lives, boosted);
 
     public void GetPlayerScore(HttpCallback callback) => Keep(nameof(GetPlayerScore), callback);
