@@ -57,6 +57,13 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
     }
 
     [Fact]
+    public void Only_mazes_with_an_origin_set_and_owned_count_as_the_players()
+    {
+        Deliver(Maze(204), Maze(205, origin: MazeElemBase.ORIGIN_DEFAULT), Maze(206, origin: -1), Maze(207, origin: 0));
+        Assert.Equal(2, Host.Services.Require<Zumbo.Game.UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes());
+    }
+
+    [Fact]
     public void A_maze_the_player_does_not_own_goes_to_the_purchase_and_a_granted_one_becomes_the_players()
     {
         Deliver(Maze(204), Maze(205, origin: MazeElemBase.ORIGIN_DEFAULT));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -38,15 +39,28 @@ public sealed class ArcadeMenuComponent : Behaviour
     {
         base.OnEnable();
         myMazeTab?.SetActive(GetMazeCount() > 1);
+        AskCatalogueFor(EPromotionCampaignId.DEFAULT);
     }
 
     public int GetMazeCount() => GameObject.Host.Services.Require<UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes();
 
     private static UI.MainMenu.MainMenuScreen? Hub => MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
 
-    public void OnClassicClick() => Hub?.OnClassicClick();
+    public void OnClassicClick()
+    {
+        AskCatalogueFor(EPromotionCampaignId.CLASSIC);
+        Hub?.OnClassicClick();
+    }
 
-    public void OnMyMazeClick() => Hub?.OnMyMazeClick();
+    public void OnMyMazeClick()
+    {
+        AskCatalogueFor(EPromotionCampaignId.DEFAULT);
+        Hub?.OnMyMazeClick();
+    }
+
+    /// <summary>The page's own mazes, or the shortcut's, are prepared first, in the order the catalogue shows them.</summary>
+    private void AskCatalogueFor(EPromotionCampaignId campaign) =>
+        GameObject.Host.Services.Get<UI.MainMenu.IMazeCataloguePriority>()?.TryChangeCurrentPromotionCampaignIdAndPriority(campaign, Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
 }
 
 /// <summary>

@@ -35,11 +35,18 @@ public sealed class MazesCatalogueLookups : IMazesCatalogueLookups
         M is { } m && m.Save?.lastPlayedMaze?.mazeId is { } id && m.TryGetMazeInfo(id) is { autoOpenMissionsTab: true, wins: 0 };
 }
 
-/// <summary>How many DEFAULT mazes the player owns: the catalogue's entries (those not owned never enter it).</summary>
+/// <summary>How many DEFAULT mazes the player owns: entries whose origin is set (not -1) and not the not-owned mark.</summary>
 public sealed class MazesOwnedCount : IOwnedMazes
 {
     public int OwnedDefaultMazes() =>
-        MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT)?.Count(m => m.origin != MazeElemBase.ORIGIN_DEFAULT) ?? 0;
+        MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT)?.Count(m => m.origin is not (-1 or MazeElemBase.ORIGIN_DEFAULT)) ?? 0;
+}
+
+/// <summary>A page's ask for the campaign and order the catalogue prepares its mazes in.</summary>
+public sealed class MazesPriorityAsk : IMazeCataloguePriority
+{
+    public void TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId campaign, EPriorityMazeType priority) =>
+        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(campaign, priority);
 }
 
 /// <summary>The catalogue's part of the request layer's sinks: it takes the maze lists.</summary>
@@ -55,9 +62,11 @@ public sealed class MazesRequestSinks
 /// <summary>The catalogue's side of the round's sources: a catalogue maze's entry and prepared maze data.</summary>
 public sealed class MazesCatalogueSource : ICatalogueMazeSource
 {
-    public MazeElem? TryGetMazeInfo(int mazeId) => MazesManager.Instance?.TryGetMazeInfo(mazeId);
+    private static MazesManager? M => MazesManager.Instance;
 
-    public GameMazeEntity? TryGetGameMazeEntity(int mazeId) => MazesManager.Instance?.TryGetGameMazeEntity(mazeId);
+    public MazeElem? TryGetMazeInfo(int mazeId) => M?.TryGetMazeInfo(mazeId);
+
+    public GameMazeEntity? TryGetGameMazeEntity(int mazeId) => M?.TryGetGameMazeEntity(mazeId);
 }
 
 /// <summary>The maze catalogues' services, screens and manager.</summary>
@@ -67,6 +76,7 @@ public static class MazesSetup
     {
         s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookups());
         s.GetOrAdd<IOwnedMazes>(() => new MazesOwnedCount());
+        s.GetOrAdd<IMazeCataloguePriority>(() => new MazesPriorityAsk());
         s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages());
         s.GetOrAdd<Events.IPlayerEventsMazeCatalogue>(() => new MazesPlayerEvents());
         s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new MazesStoreLinks());

@@ -36,6 +36,12 @@ public interface IOwnedMazes
     int OwnedDefaultMazes();
 }
 
+/// <summary>Which campaign's mazes the catalogue prepares next, and in what order (the maze catalogues answer).</summary>
+public interface IMazeCataloguePriority
+{
+    void TryChangeCurrentPromotionCampaignIdAndPriority(Foundation.EPromotionCampaignId campaign, Modes.Mazes.EPriorityMazeType priority);
+}
+
 /// <summary>The statuses of the current missions, configuration by configuration (the missions answer).</summary>
 public interface IMissionsStatus
 {

@@ -46,4 +46,28 @@ public sealed class ArcadeChoiceAndPageTests : HubTestBase
         page.SetActive(true);
         Assert.Equal(shown, page.GetComponent<ArcadeMenuComponent>()!.myMazeTab!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_arcade_page_and_its_shortcuts_ask_the_catalogue_for_their_campaign_in_display_order()
+    {
+        OpenHub();
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance!;
+        bool Asked(Zumbo.Game.Foundation.EPromotionCampaignId campaign) =>
+            RunUntil(() => mazes.CurrentSelectedPromotionCampaign == campaign && mazes.CurrentPriorityMazeType == Zumbo.Game.Modes.Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER && Quiet(), 300);
+
+        Hub.OnArcadeModeClick();
+        Assert.True(Asked(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT), "showing the page");
+        var page = Hub.GameObject.GetComponentsInChildren<ArcadeMenuComponent>(false).Single();
+
+        page.OnClassicClick();
+        Assert.True(Asked(Zumbo.Game.Foundation.EPromotionCampaignId.CLASSIC), "the classic shortcut");
+
+        Hub.OnArcadeModeClick();
+        Assert.True(Asked(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT), "showing the page again");
+        mazes.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.STORY;
+        mazes.TryChangeCurrentPromotionCampaignIdAndPriority(Zumbo.Game.Foundation.EPromotionCampaignId.STORY, Zumbo.Game.Modes.Mazes.EPriorityMazeType.FEATURED);
+        Frames(5);
+        page.OnMyMazeClick();
+        Assert.True(Asked(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT), "the my-mazes shortcut");
+    }
 }
