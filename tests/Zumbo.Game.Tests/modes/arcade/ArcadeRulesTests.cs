@@ -298,6 +298,42 @@ public sealed class ArcadeRulesTests : AccountTestBase
         Assert.False(screen.PurchaseInFlight);
     }
 
+    public static TheoryData<string, int, int, bool> BackCases => new()
+    {
+        { "a free machine to take", 1, 0, true },
+        { "a priced machine to buy", 2, 0, false },
+        { "a repaired free machine", 1, 1, false },
+    };
+
+    /// <summary>Back on the screen: leaving a free machine takes it (one transaction, no price); otherwise nothing is sent.</summary>
+    [Theory]
+    [MemberData(nameof(BackCases))]
+    public void Back_takes_only_a_free_machine_offered_to_buy(string name, int id, int type, bool takes)
+    {
+        _ = name;
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData ??= new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
+        Fakes.Context.PlayerManagerState = () => Zumbo.Game.Backend.Requests.RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
+        Host.State<Zumbo.Game.Backend.Requests.RequestLayerState>().FirstLoginDone = true;
+        new Zumbo.Engine.Scene.GameObject("requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
+        var progress = Machine(id, true, false);
+        var screen = new Zumbo.Engine.Scene.GameObject("buyfix").AddComponent<ArcadeMenuBuyFixedMenu>();
+        (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.GetArcadeMachineData(id));
+
+        screen.OnDismiss();
+        Host.RunFrames(5, 1 / 60.0);
+
+        var sent = api.Calls.Where(c => c.Name == nameof(Zumbo.Game.Backend.Sdk.IGameService.StoryModeTransaction)).Select(c => (StoryModeTransactionRequest)c.Args[0]!).ToList();
+        Assert.Equal(takes ? [(ArcadePurchase.TOKENS_TO_ARCADE, id, null)] : [], sent.Select(r => (r.Type, r.Id, r.Value)));
+        if (takes)
+        {
+            api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.StoryModeTransaction), Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, "{\"t\":7}"));
+            Host.RunFrames(5, 1 / 60.0);
+            Assert.True(progress.IsPurchased);
+        }
+    }
+
     private sealed class TopBarSpy : Zumbo.Game.Store.ITopBarHighlightHost
     {
         public List<Zumbo.Game.Economy.ECurrencyID> Lit { get; } = new();
