@@ -83,11 +83,11 @@ public sealed class HatIntroUI : Behaviour
         var img = UiObject.Create("Picture", root.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(120, 120));
         b.m_pImgHat = img.AddComponent<Image>();
         b.m_pImgHat.RaycastTarget = false;
-        b.m_pTxtHatName = UiKit.Text(root.Transform, "Name", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0, 0.36f), new Vector2(1, 0.56f), true);
+        b.m_pTxtHatName = UiKit.Text(root.Transform, "Name", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0, 0.36f), new Vector2(1, 0.58f), true);
         b.m_pTxtHatName.BestFit = true;
         b.m_pTxtHatName.BestFitMinSize = ZumboTheme.SizeBadge - 8;
         b.m_pTxtHatName.BestFitMaxSize = ZumboTheme.SizeBadge;
-        // A long name ("ALIEN ANTENNAE") keeps a margin to the card's edges.
+        // A long name ("ALIEN ANTENNAE") keeps a margin to the card's edges; two lines fit under the picture.
         b.m_pTxtHatName.RectTransform.OffsetMin = new Vector2(14, 0);
         b.m_pTxtHatName.RectTransform.OffsetMax = new Vector2(-14, 0);
         b.m_pTxtNoCharges = UiKit.Text(root.Transform, "Charges", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.36f), true);

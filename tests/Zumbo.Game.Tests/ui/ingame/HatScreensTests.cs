@@ -1,3 +1,4 @@
+using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
@@ -233,5 +234,68 @@ public sealed class HatScreensTests : RoundTestBase
         popup.Init(1);
         Assert.Equal(Zumbo.Game.Modes.Events.ModifierData.Current.Modifiers.Count, popup.Items.Count);
         Assert.Equal("MODIFIER_SPEED_UP_NAME", popup.Items[0].Title);
+    }
+
+    /// <summary>What the hat row must not overlap: the goal panel, the title, the play price and the level's info.</summary>
+    private static IEnumerable<(string Name, UiRect Bounds)> Around(SagaMazeIntroMenu intro) =>
+        new (string, Zumbo.Engine.Scene.Behaviour?)[] { ("goal", intro.m_pInfoGoal), ("title", intro.m_pTxtSelectHat), ("info", intro.m_pInfo) }
+            .Select(p => (p.Item1, ((RectTransform)p.Item2!.Transform).WorldBounds))
+            .Append(("price", ((RectTransform)intro.Transform.Find("Price")!).WorldBounds));
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    public void In_a_landscape_window_the_hat_row_is_drawn_as_large_as_upright_and_holds_long_names_at_full_size(string language)
+    {
+        var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(Host);
+        texts.AssetSource = _ => ShippedTexts.Table(language);
+        texts.LoadLanguage();
+        PlayerProgressManager.UnlockHat(EHatType.HAT_ALIEN);
+        SetDust(ECurrencyID.MAGIC_DUST_ALIEN, 2);
+        var intro = OpenIntro();
+        var layout = intro.GameObject.GetComponent<SagaIntroHatRowLayout>()!;
+        Host.Screen.Resize(1024, 576);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.True(layout.IsLandscape);
+
+        var window = new UiRect(0, 0, 1024, 576);
+        var cards = intro.m_arrHatIntroUI.Select(b => (b.m_eType, Bounds: b.Rect().WorldBounds)).ToList();
+        foreach (var b in intro.m_arrHatIntroUI)
+        {
+            var name = b.m_pTxtHatName!;
+            Assert.False(string.IsNullOrEmpty(name.Text));
+
+            // Full size (no best-fit shrink), drawn at least at the size the default upright window gives it.
+            Assert.True(name.ResolvedFontSize >= ZumboTheme.SizeBadge, $"{name.Text}: {name.ResolvedFontSize}");
+            var pixels = name.ResolvedFontSize * name.RectTransform.WorldMatrix.M11;
+            Assert.True(pixels >= (ZumboTheme.SizeBadge * SagaIntroHatRowLayout.UprightWindowScale) - 0.01f, $"{name.Text}: {pixels} px");
+            var box = name.RectTransform.Rect;
+            Assert.All(name.Runs, r => Assert.True(r.X >= box.X - 0.5f && r.X + r.Width <= box.XMax + 0.5f, $"{r.Text} leaves its card"));
+        }
+
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i].Bounds;
+            Assert.True(card.X >= 0 && card.XMax <= window.Width && card.Y >= 0 && card.YMax <= window.Height, $"{cards[i].m_eType} {card}");
+            Assert.DoesNotContain(cards.Skip(i + 1), o => o.Bounds.Overlaps(card));
+            Assert.DoesNotContain(Around(intro), o => o.Bounds.Overlaps(card));
+        }
+
+        Assert.DoesNotContain(Around(intro), a => Around(intro).Any(o => o.Name != a.Name && o.Bounds.Overlaps(a.Bounds)));
+
+        // A touch on a card still chooses its hat.
+        var alien = cards.Single(c => c.m_eType == EHatType.HAT_ALIEN).Bounds.Center;
+        Host.Input.SetTouch(true, alien);
+        Host.RunFrames(2, 1 / 60.0);
+        Host.Input.SetTouch(false, alien);
+        Host.RunFrames(10, 1 / 60.0);
+        Assert.Equal(EHatType.HAT_ALIEN, Record.eSelectedHatType);
+
+        // Upright again, the five cards share the screen's width as before.
+        Host.Screen.Resize(576, 1024);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.False(layout.IsLandscape);
+        Assert.All(intro.m_arrHatIntroUI, b => Assert.Equal(SagaIntroHatRowLayout.UprightCardSize.X, b.Rect().SizeDelta.X));
+        Assert.All(intro.m_arrHatIntroUI, b => Assert.True(b.Rect().WorldBounds.X >= 0 && b.Rect().WorldBounds.XMax <= 576));
     }
 }

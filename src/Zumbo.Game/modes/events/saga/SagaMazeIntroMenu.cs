@@ -34,6 +34,9 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public const ECurrencyID playCostType = ECurrencyID.QUARTERS;
     public const int playCostAmount = 1;
 
+    /// <summary>The top of the play price's line, a share of the screen's height.</summary>
+    public const float PriceTop = 0.3f;
+
     public GameObject? m_pObjHatsParent;
     public readonly List<HatIntro_Properties> m_arrHatProperties = new();
     public readonly List<HatIntroUI> m_arrHatIntroUI = new();
@@ -80,6 +83,11 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         s.m_pTxtSelectHat = UiKit.Text(root, "SelectHat", T(SagaTextKeys.SAGA_INTRO_SELECT_HAT).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.55f), new Vector2(1, 0.61f), true);
         var hats = UiObject.Create("Hats", root, new Vector2(0.03f, 0.36f), new Vector2(0.97f, 0.54f), Vector2.Zero, Vector2.Zero);
         s.m_pObjHatsParent = hats;
+        var layout = root.GameObject.AddComponent<SagaIntroHatRowLayout>();
+        layout.m_pRow = hats.Rect();
+        layout.m_pTitle = s.m_pTxtSelectHat.RectTransform;
+        layout.m_pGoal = s.m_pInfoGoal.Rect();
+        layout.m_fPriceTop = PriceTop;
         var order = new[] { EHatType.HAT_NONE, EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
         for (var i = 0; i < order.Length; i++)
         {
@@ -88,6 +96,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             var b = HatIntroUI.Create(hats.Transform, order[i], new Vector2(196, 330));
             b.Rect().AnchorMin = b.Rect().AnchorMax = place;
             s.m_arrHatIntroUI.Add(b);
+            layout.m_arrCards.Add(b.Rect());
             var mark = UiObject.Create("Recommended", b.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 24), new Vector2(190, 48)).AddComponent<Image>();
             mark.Sprite = UiArt.Button(ZumboTheme.Warn);
             mark.Type = ImageType.Sliced;
@@ -97,7 +106,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             s.m_arrRecommendedMarks.Add(mark);
         }
 
-        UiKit.Text(root, "Price", T(SagaTextKeys.SAGA_PLAY_PRICE), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.25f), new Vector2(1, 0.3f), true);
+        UiKit.Text(root, "Price", T(SagaTextKeys.SAGA_PLAY_PRICE), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, PriceTop - 0.05f), new Vector2(1, PriceTop), true);
         s.m_pBtnPlay = UiKit.ReleaseButton(root, "Play", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(620, 170), s.OnPlayButtonClicked);
         s.m_pBtnPlay.Rect().AnchorMin = s.m_pBtnPlay.Rect().AnchorMax = new Vector2(0.5f, 0.17f);
         s.m_pBtnPlay.m_pOnClickDisabled?.AddListener(s.OnPlayButtonDisabledClicked);
