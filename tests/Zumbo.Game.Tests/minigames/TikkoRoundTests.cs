@@ -76,6 +76,25 @@ public sealed class TikkoRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void A_game_won_early_is_stopped_once_its_remaining_time_has_turned_into_points()
+    {
+        PlayTheBonusStage();
+        var game = Game!;
+        var level = Logics.Current!.pLevelManager!;
+        HitScaredGhosts(game, 40);
+        Assert.True(level.m_bRoundEnded && level.m_bRoundWon && level.bonusTimeTimer > 0);
+
+        // The round's start call brings the game back while time is left; the maze's step stops it once the clock is out.
+        Drive(() => level.bonusTimeTimer <= 0, new(), seconds: 5);
+        Frames(2);
+        Assert.Same(game, Game);
+        Assert.False(Logics.Current!.GameBonusManager.isGameRunning);
+        Assert.False(game.GridManager.isGameStarted);
+        Frames(60);
+        Assert.Equal(0, game.GridManager.CurrentActiveHolesCount);
+    }
+
+    [Fact]
     public void A_normal_ghost_hit_costs_the_penalty_and_two_seconds_left_end_the_round_lost_after_the_freeze()
     {
         PlayTheBonusStage();

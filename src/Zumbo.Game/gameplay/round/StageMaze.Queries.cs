@@ -186,6 +186,13 @@ public sealed partial class StageMaze
             return;
         }
 
+        // Once a mini-game's clock is out its game stays stopped: the round's start call brings a game won early back
+        // while its remaining time turns into points, and a resume after a pause would too.
+        if (!m_logics.IsMazeLevel())
+        {
+            m_logics.GameBonusManager.StopBonusGame();
+        }
+
         if (m_bIsInCoffeebreak)
         {
             // The scene plays until its animator's clip has run once; without an animator it closes at once.
