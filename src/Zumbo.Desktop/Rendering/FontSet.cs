@@ -17,12 +17,12 @@ namespace Zumbo.Desktop.Rendering;
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private static readonly int[] s_sizes = { 16, 24, 32, 48, 64, 96 };
-    private static readonly int[] s_codepoints = BuildCodepoints(withGreekAndCyrillic: false);
+    private static readonly int[] s_codepoints = BuildCodepoints(wide: false);
 
-    // Greek and Cyrillic come only in names a player gives: the faces get them in atlases of their own, made on the
-    // first text that has them, so that the atlases every screen needs hold 560 characters, not 978 (a 96 px atlas
-    // of the three faces was 4096 x 2048 each).
-    private static readonly int[] s_wideCodepoints = BuildCodepoints(withGreekAndCyrillic: true);
+    // Greek, Cyrillic and the rarer Latin letters (Latin Extended-B) come only in names a player gives: the faces get
+    // them in atlases of their own, made on the first text that has them, so that the atlases every screen needs hold
+    // 352 characters, not 978 (a 96 px atlas of the three faces was 4096 x 2048 each).
+    private static readonly int[] s_wideCodepoints = BuildCodepoints(wide: true);
     private const float LineSpacing = 1.17f;
 
     private readonly Dictionary<(FontFace Face, int Size, bool Wide), Font> m_loaded = new();
@@ -93,7 +93,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return new Vector2(0f, fontSize);
         }
 
-        var font = Get(Face(text, bold, monospace), HasGreekOrCyrillic(text), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), HasWideCharacters(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
@@ -111,7 +111,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return;
         }
 
-        var font = Get(Face(text, bold, monospace), HasGreekOrCyrillic(text), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), HasWideCharacters(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, spacing, color);
@@ -170,14 +170,17 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return false;
     }
 
-    /// <summary>The characters a text that is not East Asian is drawn with: Greek and Cyrillic only when it has some.</summary>
-    public static IReadOnlyCollection<int> CodepointsDrawing(ReadOnlySpan<char> text) => HasGreekOrCyrillic(text) ? s_wideCodepoints : s_codepoints;
+    /// <summary>
+    /// The characters a text that is not East Asian is drawn with: Greek, Cyrillic and Latin Extended-B only when it
+    /// has some.
+    /// </summary>
+    public static IReadOnlyCollection<int> CodepointsDrawing(ReadOnlySpan<char> text) => HasWideCharacters(text) ? s_wideCodepoints : s_codepoints;
 
-    private static bool HasGreekOrCyrillic(ReadOnlySpan<char> text)
+    private static bool HasWideCharacters(ReadOnlySpan<char> text)
     {
         foreach (var c in text)
         {
-            if (c >= '\u0370' && c <= '\u04FF')
+            if ((c >= '\u0180' && c <= '\u024F') || (c >= '\u0370' && c <= '\u04FF'))
             {
                 return true;
             }
@@ -265,7 +268,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : key.Item3 ? s_wideCodepoints : s_codepoints);
         m_loaded[key] = font;
-        EngineLog.Info($"font {face}{(key.Item3 ? " with Greek and Cyrillic" : "")} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
+        EngineLog.Info($"font {face}{(key.Item3 ? " with Greek, Cyrillic and Latin Extended-B" : "")} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
     }
 
@@ -322,7 +325,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>The font of a rasterised atlas: its texture is uploaded with the mipmaps already made.</summary>
+    /// <summary>The font of a rasterised atlas: its texture is uploaded with the mipmaps it was made with, if any.</summary>
     private static Font ToFont(PreparedFont prepared)
     {
         var font = new Font
@@ -335,12 +338,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
         };
         Raylib.UnloadImage(prepared.Atlas);
-        if (font.Texture.Mipmaps <= 1)
-        {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return font;
     }
 
@@ -385,8 +383,14 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 glyphs[i].Image = default;
             }
 
-            // The mipmaps too are made here, off the main thread, and uploaded with the atlas.
-            Raylib.ImageMipmaps(&atlas);
+            // Text is drawn from the nearest size at or above its own, so an atlas is never shrunk by more than its
+            // neighbour's ratio (at most 1.5 times) and filters well without mipmaps, which would add a third to each
+            // atlas in the GL. Only the smallest atlas draws text of any size below it: its mipmaps are made here,
+            // off the main thread, and uploaded with it.
+            if (size <= s_sizes[0])
+            {
+                Raylib.ImageMipmaps(&atlas);
+            }
 
             return new PreparedFont(face, size, codepoints, padding, glyphs, recs, atlas);
         }
@@ -419,8 +423,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// A font made on the spot, as <see cref="Prepare"/> makes them (the mipmaps from the pixels: having GL make
-    /// them costs far more in a software renderer); the built-in font when the file cannot be read.
+    /// A font made on the spot, as <see cref="Prepare"/> makes them (the smallest atlas's mipmaps from the pixels:
+    /// having GL make them costs far more in a software renderer); the built-in font when the file cannot be read.
     /// </summary>
     private static Font Load(FontFace face, string path, int size, int[] codepoints)
     {
@@ -437,8 +441,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return ToFont(atlas);
     }
 
-    /// <summary>Latin, common punctuation and the few symbols the screens use; Greek and Cyrillic when asked.</summary>
-    private static int[] BuildCodepoints(bool withGreekAndCyrillic)
+    /// <summary>
+    /// Latin (with Extended-A, whose letters the texts and most European names use), common punctuation and the few
+    /// symbols the screens use; Latin Extended-B, Greek and Cyrillic when asked.
+    /// </summary>
+    private static int[] BuildCodepoints(bool wide)
     {
         var list = new List<int>();
         void Range(int from, int to)
@@ -450,9 +457,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         Range(32, 126);
-        Range(160, 591);
-        if (withGreekAndCyrillic)
+        Range(160, 383);
+        if (wide)
         {
+            Range(384, 591);
             Range(0x370, 0x3FF);
             Range(0x400, 0x4FF);
         }

@@ -25,7 +25,9 @@ public sealed partial class GlyphCoverageTests
     [InlineData("Привет", true)]
     [InlineData("Ωμέγα", true)]
     [InlineData("Anna Ёлкина", true)]
-    public void A_name_in_Greek_or_Cyrillic_gets_the_atlases_that_hold_them_and_other_text_the_smaller_ones(string text, bool wide)
+    [InlineData("Ștefan Țurcan", true)]
+    [InlineData("Cœur Łukasz Doğan", false)]
+    public void A_name_in_Greek_Cyrillic_or_rarer_Latin_letters_gets_the_atlases_that_hold_them_and_other_text_the_smaller_ones(string text, bool wide)
     {
         var drawn = FontSet.CodepointsDrawing(text);
         foreach (var rune in text.EnumerateRunes())
@@ -33,7 +35,7 @@ public sealed partial class GlyphCoverageTests
             Assert.Contains(rune.Value, drawn);
         }
 
-        // The atlases every screen needs leave the two scripts out: that is what keeps them small.
+        // The atlases every screen needs leave those letters out: that is what keeps them small.
         Assert.Equal(wide, drawn.Contains('Ж'));
     }
 
