@@ -107,6 +107,17 @@ public sealed class MissionProcessorTests : Zumbo.Game.Tests.Persistence.Persist
     }
 
     [Theory]
+    [InlineData(EMissionStatus.FAILED, EMissionStatus.NONE, false)]
+    [InlineData(EMissionStatus.IN_PROGRESS, EMissionStatus.IN_PROGRESS, false)]
+    [InlineData(EMissionStatus.COMPLETED, EMissionStatus.COMPLETED, true)]
+    [InlineData(EMissionStatus.CLAIMED, EMissionStatus.CLAIMED, true)]
+    public void A_game_begins_from_the_received_status_a_failed_objective_afresh(EMissionStatus received, EMissionStatus begins, bool initiallyCompleted)
+    {
+        var o = Objective("x", [Param(P.GHOSTS, Op.GREATER_THAN_OR_EQUAL, 2)], status: received);
+        Assert.Equal((begins, begins, initiallyCompleted, 0), (o.status, o.oldStatus, o.IsInitialCompleted(), o.index));
+    }
+
+    [Theory]
     [InlineData(101, EMissionStatus.FAILED)]
     [InlineData(99, EMissionStatus.IN_PROGRESS)]
     [InlineData(100, EMissionStatus.COMPLETED)]

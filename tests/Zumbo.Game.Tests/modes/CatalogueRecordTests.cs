@@ -51,4 +51,16 @@ public sealed class CatalogueRecordTests
         id.Copy(null);
         Assert.Equal(-1, id.mazeId);
     }
+
+    [Fact]
+    public void An_older_flat_catalogue_becomes_one_unlocked_world_without_objectives()
+    {
+        var old = new MazesConfiguration_v2 { id = 4, promoCampaignId = 2, mazes = Enumerable.Range(11, 5).Select(i => new MazeElemBase { mazeId = i }).ToList() };
+        var converted = new MazesConfiguration(old);
+        var world = converted.worlds.Single();
+        Assert.Equal((4, 2), (converted.id, converted.promoCampaignId));
+        Assert.Equal((1, WorldElem.UNLOCKED, -1L, -1L, -1L), (world.id, world.origin, world.unlockWorldItemBundleId, world.unlockEpicChestItemBundleId, world.rewardEpicChestItemBundleId));
+        Assert.Equal([11, 12, 13, 14, 15], world.mazes.Select(m => m.mazeId));
+        Assert.All(world.mazes, m => Assert.Empty(m.objectives));
+    }
 }
