@@ -29,6 +29,8 @@ internal sealed class RecordingRoundSounds(List<string> heard) : IRoundSounds
 
     public void OnBlueTimeEnded() => heard.Add(nameof(OnBlueTimeEnded));
 
+    public void OnCorvantaMarovynBirds() => heard.Add(nameof(OnCorvantaMarovynBirds));
+
     public void OnExtraLife() => heard.Add(nameof(OnExtraLife));
 
     public void OnZumboDied() => heard.Add(nameof(OnZumboDied));

@@ -305,12 +305,13 @@ public abstract partial class Ghost
     {
         var start = OwnCellCenter();
         var end = positionInNest;
-        var total = (end - start).Length() * Manager.CharmFlyingSecondsPerUnit;
+        var total = (end - start).Length() * Round.Tuning.GetCorvantaMarovynGhostFlyingSpeed();
         flyTime = MathF.Min(flyTime + step, total);
         Position = total > 0 ? start + ((end - start) * (flyTime / total)) : end;
         if (flyTime >= total && marovynCharmState is EMarovynCharmState.BIRDS_FLY_RIGHT or EMarovynCharmState.BIRDS_FLY_LEFT)
         {
             marovynCharmState = EMarovynCharmState.BIRDS_OUTRO;
+            Round.RoundSounds.OnCorvantaMarovynBirds();
         }
     }
 }

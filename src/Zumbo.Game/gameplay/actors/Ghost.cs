@@ -590,7 +590,7 @@ public abstract partial class Ghost : IGhost
             return true;
         }
 
-        return flyTime <= Manager.CharmLiftOffTiming;
+        return flyTime <= Round.Tuning.GetCorvantaMarovynBirdsLiftOffTiming();
     }
 
     private void StepCollisionWithHero()
@@ -750,13 +750,15 @@ public abstract partial class Ghost : IGhost
     public virtual void ResetAfterZumboDeath()
     {
         SetPosition(positionStart);
+
+        // The dance ends first, so that the state change also ends its tile tracking.
+        dancingTolvira = false;
         ChangeState(EGhostState.NORMAL, false);
         shouldChangeDirection = false;
         freezePosition = false;
         fUsingVortexRemainingTime = 0;
         eUsingVortexState = ETeleportState.NONE;
         isInSpeedUp = false;
-        dancingTolvira = false;
         crosshairBrannoch = false;
 
         // A hero death frees every hold: the guest that held the ghost starts again without it.

@@ -38,6 +38,12 @@ public interface IGhostTuning
 
     /// <summary>Factor on a dancing ghost's speed (1 = none).</summary>
     float GetCorvantaTolviraGhostCharmSpeed();
+
+    /// <summary>Seconds per maze unit of a charmed ghost's flight to the nest.</summary>
+    float GetCorvantaMarovynGhostFlyingSpeed();
+
+    /// <summary>Seconds of a charmed ghost's flight during which it can still meet the hero.</summary>
+    float GetCorvantaMarovynBirdsLiftOffTiming();
 }
 
 /// <summary>What a ghost needs to know of the hero and what it may do to it.</summary>

@@ -36,6 +36,8 @@ public sealed class GameplayDataGhostTuning : IGhostTuning
     public float GetGhostSpeedHighSpeedMultiplier() => m_data.GetGhostSpeedHighSpeedMultiplier();
     public float GetVoltzoGhostSpeedPenalty() => SpeedFactor(m_data.Globals?.m_fVoltzoGhostSpeedPenalty, "m_fVoltzoGhostSpeedPenalty");
     public float GetCorvantaTolviraGhostCharmSpeed() => SpeedFactor(m_data.Globals?.m_fCorvantaTolviraGhostCharmSpeed, "m_fCorvantaTolviraGhostCharmSpeed");
+    public float GetCorvantaMarovynGhostFlyingSpeed() => m_data.Globals?.m_fCorvantaMarovynGhostFlyingSpeed ?? 0;
+    public float GetCorvantaMarovynBirdsLiftOffTiming() => m_data.Globals?.m_fCorvantaMarovynBirdsLiftOffTiming ?? 0;
 
     /// <summary>A factor the tuning leaves out (0) would stop the ghosts for good; it counts as no factor.</summary>
     private float SpeedFactor(float? value, string name)
@@ -85,6 +87,8 @@ public sealed class GhostTuningValues : IGhostTuning
     public float SpeedHighMultiplier = 1.5f;
     public float VoltzoPenalty = 1f;
     public float DanceFactor = 1f;
+    public float CharmFlyingSecondsPerUnit = 0.1f;
+    public float CharmLiftOffTiming = 0.3f;
 
     public float GetGhostSpeedNormal() => SpeedNormal;
     public float GetGhostSpeedFrightened() => SpeedFrightened;
@@ -112,4 +116,6 @@ public sealed class GhostTuningValues : IGhostTuning
     public float GetGhostSpeedHighSpeedMultiplier() => SpeedHighMultiplier;
     public float GetVoltzoGhostSpeedPenalty() => VoltzoPenalty;
     public float GetCorvantaTolviraGhostCharmSpeed() => DanceFactor;
+    public float GetCorvantaMarovynGhostFlyingSpeed() => CharmFlyingSecondsPerUnit;
+    public float GetCorvantaMarovynBirdsLiftOffTiming() => CharmLiftOffTiming;
 }

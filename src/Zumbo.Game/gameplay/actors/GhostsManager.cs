@@ -36,11 +36,6 @@ public sealed class GhostsManager
     /// <summary>Called for every new ghost (the view attaches itself here).</summary>
     public Action<Ghost>? OnGhostCreated { get; set; }
 
-    /// <summary>Tuning of the charm flight (gameplay globals).</summary>
-    public float CharmLiftOffTiming { get; set; }
-
-    public float CharmFlyingSecondsPerUnit { get; set; } = 0.1f;
-
     public GhostsManagerRMSData Record => m_pGhostsManagerRMSData;
 
     public int ghostsCounter { get => m_pGhostsManagerRMSData.m_nGhostsCounter; set => m_pGhostsManagerRMSData.m_nGhostsCounter = value; }

@@ -147,4 +147,19 @@ public class GhostSpeedTests
         Assert.Equal(-1, g.attackedBySpellID);
         Assert.Equal(EMarovynCharmState.NULL, g.marovynCharmState);
     }
+
+    [Fact]
+    public void The_heros_death_ends_a_dance_and_its_tile_tracking()
+    {
+        var r = new GhostTestRound();
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.SetDancingTolvira(true);
+        Assert.True(g.enableTrackMovement);
+
+        g.ResetAfterZumboDeath();
+
+        Assert.False(g.dancingTolvira);
+        Assert.False(g.enableTrackMovement);
+    }
 }
