@@ -22,7 +22,8 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public bool collidedWithZumbo { get; set; }
     public CollideSettings collideWithZumbo { get; set; } = new(true, false);
     public CollideSettings collideWithGhosts { get; set; } = new(false, false);
-    public bool NoGhostCollidedYet { get; set; } = true;
+    /// <summary>No ghost has collided yet (see <see cref="eCollidedWithGhost"/>): the cell still offers the object to ghosts.</summary>
+    public bool NoGhostCollidedYet => eCollidedWithGhost == -1;
     public bool disableAutodestroyOnTimer = true;
     public float autodestroyTimer = -1;
     public int attackedBySpellID = -1;
@@ -136,7 +137,16 @@ public abstract partial class InteractiveObject : IMazeCellContent
         return false;
     }
 
-    public virtual bool OnCollidedWithGhost(object ghost) => false;
+    /// <summary>Keeps the ghost that collided, which closes the object to further ghost collisions until a kind reopens it.</summary>
+    public virtual bool OnCollidedWithGhost(object ghost)
+    {
+        if (ghost is IGhost g)
+        {
+            eCollidedWithGhost = (int)g.ghostId;
+        }
+
+        return false;
+    }
 
     public virtual void SetDrawOnTop(bool on) => isDrawnOnTop = on;
 

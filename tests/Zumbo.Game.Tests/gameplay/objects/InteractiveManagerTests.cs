@@ -19,10 +19,18 @@ internal sealed class CountingObject : InteractiveObject
         needUpdate = true;
     }
 
+    public int GhostHits { get; private set; }
+
     public override bool OnCollidedWithZumbo()
     {
         HeroHits++;
         return base.OnCollidedWithZumbo();
+    }
+
+    public override bool OnCollidedWithGhost(object ghost)
+    {
+        GhostHits++;
+        return base.OnCollidedWithGhost(ghost);
     }
 }
 
@@ -211,6 +219,45 @@ public sealed class InteractiveManagerTests : RoundTestBase
 
         var time = Root.m_pGameplayDataManager!.GetGhostDyingScoreTimeToShow();
         Assert.True(RunUntil(() => !Manager_.m_interactiveObjectsList.Contains(score), (int)(time * 60) + 10));
+    }
+
+    [Theory]
+    [InlineData(12.5f, "12", "white")]
+    [InlineData(10.7f, "10", "red")]
+    [InlineData(10.5f, "10", "clear")]
+    [InlineData(3.2f, "3", "red")]
+    public void The_timed_levels_countdown_turns_red_and_blinks_once_a_second_in_its_last_ten(float left, string shown, string colour)
+    {
+        StartPlaying();
+        var timer = InteractiveTimer.AddInteractiveTimer(Manager_, EInteractiveObjectType.TIMER)!;
+        Level.timedLevelTimer = left;
+
+        timer.UpdateTimer();
+
+        Assert.Equal(shown, timer.text);
+        Assert.Equal(colour, timer.textColor == Zumbo.Engine.Rendering.Color.White ? "white" : timer.textColor.A == 0 ? "clear" : "red");
+    }
+
+    [Fact]
+    public void A_floating_score_resumed_from_a_save_keeps_its_points_and_its_time_left()
+    {
+        StartPlaying();
+        var score = InteractiveScore.AddInteractiveScore(Manager_, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, 700, new Vector2(3, 4))!;
+        Host.RunFrames(20, 1 / 60.0);
+        var left = score.hideTimer;
+        Assert.InRange(left, 0.01f, Root.m_pGameplayDataManager!.GetFruitsScoreTimeToShow() - 0.1f);
+        var saved = (InteractiveManagerRMSData)Manager_.PrepareForSave();
+        foreach (var o in Manager_.m_interactiveObjectsList.ToList())
+        {
+            Manager_.DestroyInteractiveObject(o);
+        }
+
+        var restored = new InteractiveManager(Root);
+        restored.LoadFromSave(saved);
+
+        var back = restored.m_interactiveObjectsList.OfType<InteractiveScore>().Single();
+        Assert.Equal(("700", left), (back.text, back.hideTimer));
+        Assert.Equal(Root.m_pGameplayDataManager!.GetFruitsScoreColor(), back.textColor);
     }
 
     [Fact]

@@ -448,6 +448,25 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_mine_catches_a_bad_fruit_on_its_cell_and_eats_it_a_fifth_of_its_trap_clip_later()
+    {
+        PausedHall(hat: EHatType.HAT_ALIEN);
+        var mine = (Mine)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, Cell(Hall, 7))!;
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_BAD_FRUIT, -1)!;
+        fruit.SetAutodestroyTimer(100);
+        fruit.SetPosition(World.GetTileCenter(Cell(Hall, 7)) + new System.Numerics.Vector2(0.2f, 0));
+
+        StepObjects(LevelManager.TIME_STEP_UPDATE);
+        Assert.Equal((mine.uniqueId, mine.position), (fruit.attackedBySpellID, fruit.position));
+        Assert.Equal(Mine.EMineState.TRAP, mine.mineState);
+
+        StepObjects((Mine.fDestroyAttackedObjectsTimePercent * Mine.L) - 0.05f);
+        Assert.False(fruit.markedToDestroy);
+        StepObjects(0.1f);
+        Assert.True(fruit.markedToDestroy || !Objects.m_interactiveObjectsList.Contains(fruit));
+    }
+
+    [Fact]
     public void A_stun_charge_during_a_stun_restarts_its_full_time_and_ghosts_stand_still()
     {
         PausedHall(hat: EHatType.HAT_ZEUS);
