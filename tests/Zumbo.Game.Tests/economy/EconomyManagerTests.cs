@@ -27,6 +27,50 @@ public sealed class EconomyManagerTests : OffersTestBase
         Assert.Equal("Something went wrong.", Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!.m_pText!.Text);
     }
 
+    private sealed class RecordingOutlets : IEconomyOutlets
+    {
+        public List<(int Campaign, EItemType Type, int Id, int Missing)> ImpulseBuys { get; } = new();
+
+        public List<string> Texts { get; } = new();
+
+        public bool? OpenNotEnoughScreen(int currency, int missing) => false;
+
+        public bool? TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing)
+        {
+            ImpulseBuys.Add((itemBundleId, itemType, itemId, missing));
+            return true;
+        }
+
+        public void ShowFloatingText(string text) => Texts.Add(text);
+
+        public void MazeGranted(int mazeId)
+        {
+        }
+    }
+
+    public static TheoryData<string, EItemType, int, int, int, int> Lacks => new()
+    {
+        { "tokens", EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 50, 1, 30 },
+        { "the sponsored coin", EItemType.CURRENCY, (int)ECurrencyID.VOLTZO_COIN, 50, 2, 50 },
+        { "story cash", EItemType.STORYMODECURRENCY, 4, 50, 1, 38 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lacks))]
+    public void A_lack_of_tokens_story_cash_or_the_sponsored_coin_asks_its_campaigns_impulse_offer_for_the_missing_amount(string name, EItemType type, int id, int cost, int campaign, int missing)
+    {
+        var outlets = new RecordingOutlets();
+        Host.Services.Set<IEconomyOutlets>(outlets);
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        SetAmount(ECurrencyID.TOKEN, 20);
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 12);
+
+        Economy.ShowNotEnoughFundsPopup(type, id, cost);
+
+        Assert.True(outlets.ImpulseBuys.SequenceEqual([(campaign, type, id, missing)]), name);
+        Assert.Empty(outlets.Texts);
+    }
+
     [Fact]
     public void A_regeneration_step_closes_its_inventory_report()
     {

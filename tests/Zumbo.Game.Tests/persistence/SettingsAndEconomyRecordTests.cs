@@ -84,6 +84,19 @@ public sealed class SettingsAndEconomyRecordTests : PersistenceTestBase
         Assert.True(economy.NeedsToBeRefreshed([EOffersConfigurationType.STORE]));
     }
 
+    [Theory]
+    [InlineData(-60, 100, false)]
+    [InlineData(-60, 60, true)]
+    [InlineData(-60, 30, true)]
+    [InlineData(-120, -1, false)]
+    public void AConfigurationWhoseRemainingTimeHasRunOutIsStaleBeforeItsTwoMinutes(long referenceFromNow, long remaining, bool stale)
+    {
+        var economy = MakeEconomy();
+        var now = TimeManager.EpochTime;
+        economy.pRMSEconomy!.pRMSData!.m_arrOffersConfigurations = [Config(EOffersConfigurationType.STORE, now + referenceFromNow, remaining)];
+        Assert.Equal(stale, economy.NeedsToBeRefreshed([EOffersConfigurationType.STORE]));
+    }
+
     [Fact]
     public void MergingOffersHidesBaseOffersAndNoAdsOffersAndDropsEndedConfigurations()
     {

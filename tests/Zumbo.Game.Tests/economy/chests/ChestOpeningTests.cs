@@ -84,6 +84,20 @@ public sealed class ChestOpeningTests : RewardsTestBase
         return opened;
     }
 
+    [Theory]
+    [InlineData(ECurrencyID.STAMINA_SAGA, 9)]
+    [InlineData(ECurrencyID.STAMINA_TOURNAMENT, 9)]
+    [InlineData(ECurrencyID.QUARTERS, 5)]
+    public void A_granted_chest_gift_of_stamina_passes_its_cap_and_any_other_stops_at_it(ECurrencyID currency, int after)
+    {
+        Economy.AddOrRefreshCurrenciesSettings([new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 5 }], true);
+        var result = new FreeChestResult { m_arrChestGiftsList = [new ItemSimple(EItemType.CURRENCY, (int)currency, 9)] };
+
+        result.PreprocessTotalByTypeGifts(true);
+
+        Assert.Equal(after, PlayerProgressManager.GetCurrencyInventoryAmount(currency));
+    }
+
     [Fact]
     public void The_free_chest_opens_gift_by_gift_taps_cut_each_animation_and_the_popup_closes_after_the_last()
     {

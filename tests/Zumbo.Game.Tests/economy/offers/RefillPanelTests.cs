@@ -133,6 +133,50 @@ public sealed class RefillPanelTests : OffersTestBase
     }
 
     [Fact]
+    public void Story_cash_of_exactly_the_gem_price_pays_for_the_refill()
+    {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 25);
+        var panel = Panel(Open(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT));
+
+        panel.OnPurchaseLivesUsingGemsClick();
+
+        Assert.Equal(25, ((LiveTransactionRequestData)Api.Only("RequestLivesTransaction").Args[0]!).price);
+    }
+
+    [Theory]
+    [InlineData(Way.Tokens)]
+    [InlineData(Way.Gems)]
+    public void A_refill_bought_during_a_round_leaves_the_stamina_to_the_round(Way way)
+    {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        SetAmount(ECurrencyID.TOKEN, 100);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 30);
+        InRound = true;
+        var menu = Open(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT);
+        Assert.Equal(ECurrencyInfoPopupType.IN_GAME, menu.GetCurrentPopupType());
+        var panel = Panel(menu);
+        Assert.IsType<RefillStaminaInGamePanel>(panel);
+
+        if (way == Way.Tokens)
+        {
+            panel.OnBtnClickedRefill();
+            Api.Answer("StaminaPurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":70}}"));
+            Assert.Equal(70, Amount(ECurrencyID.TOKEN));
+        }
+        else
+        {
+            panel.OnPurchaseLivesUsingGemsClick();
+            Api.Answer("RequestLivesTransaction", FakeGameService.Reply(200, "{\"updated_lives\":5,\"currency\":4,\"updated_amount\":5,\"type\":3}"));
+            Assert.Equal(5, Host.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        }
+
+        Assert.Equal(0, Amount(ECurrencyID.STAMINA_TOURNAMENT));
+    }
+
+    [Fact]
     public void Refill_buttons_are_off_when_full_and_the_video_without_a_video_left_so_nothing_is_sent()
     {
         SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 3);

@@ -88,6 +88,28 @@ public sealed class TopBarInventoryTests : OffersTestBase
     }
 
     [Fact]
+    public void The_cash_hides_exactly_on_the_pages_where_it_is_not_spent()
+    {
+        eMenuType[] hidden = [eMenuType.MYMAZE, eMenuType.STORE, eMenuType.COLLECTIONS, eMenuType.WARDROBE, eMenuType.ALBUM];
+        Assert.Equal(hidden, Enum.GetValues<eMenuType>().Where(TopBarInventory.IsCashConditionSatify));
+    }
+
+    [Fact]
+    public void A_count_up_cut_short_by_hiding_the_bar_leaves_no_touch_block_once_it_shows_again()
+    {
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 50, false);
+        Host.RunFrames(2);
+        Assert.True(Bar.IsTransactionInProgress);
+        Assert.True(Menu.IsTouchBlocked);
+
+        Bar.GameObject.SetActive(false);
+        Host.RunFrames(2);
+        Bar.GameObject.SetActive(true);
+        Host.RunFrames(2);
+        Assert.False(Menu.IsTouchBlocked);
+    }
+
+    [Fact]
     public void The_lives_stocks_that_take_turns_in_the_bars_one_place_each_carry_a_mark_of_their_own()
     {
         // The pages show different stocks in one place (adventure lives on the arcade page, story hearts on the
