@@ -226,11 +226,13 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     }
 
     /// <summary>The bonus maze icon of the stage's icon type: a known adventure maze icon of that type, else the map's own picture.</summary>
-    private static Sprite BonusMazeIcon(MazeIconType type)
+    private static Sprite BonusMazeIcon(MazeIconType type) => KnownMazeIcon(type) ?? EventMapArt.StageIcon(type);
+
+    /// <summary>The first adventure maze icon of the type in the global list; none for a type without one.</summary>
+    public static Sprite? KnownMazeIcon(MazeIconType type)
     {
         var icons = GlobalDataManager.Instance?.adventureMazeIconData;
-        var known = icons?.GetAllMazeIcons(icons).Find(i => i.IconType == (int)type)?.Icon;
-        return known ?? EventMapArt.StageIcon(type);
+        return icons?.GetAllMazeIcons(icons).Find(i => i.IconType == (int)type)?.Icon;
     }
 
     /// <summary>Bonus panels exactly for a bonus maze, the illustration and power-ups exactly for a normal one.</summary>

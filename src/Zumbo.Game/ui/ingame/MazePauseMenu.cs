@@ -18,9 +18,12 @@ namespace Zumbo.Game.UI.InGame;
 /// confirmed in the abandon popup. A retry runs once at a time and charges once; the loading reason of the
 /// spent-currency animation never outlives the screen.
 /// </summary>
-public sealed class MazePauseMenu : RoundMenuScreen
+public sealed partial class MazePauseMenu : RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_MAZES_PAUSE;
+
+    /// <summary>The same screen as the adventure events' (and the seasonal saga's) pause.</summary>
+    public const EMenuScreenType EventScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_PAUSE_MENU;
 
     public Label? m_pScore;
     public Label? m_pHighScore;
@@ -39,8 +42,11 @@ public sealed class MazePauseMenu : RoundMenuScreen
 
     private RoundStaticRMSData Record => PlayedRound.Record;
 
-    public static void Register(TemplateRegistry templates) =>
+    public static void Register(TemplateRegistry templates)
+    {
         ScreenTemplates.Register<MazePauseMenu>(templates, ScreenType, Build);
+        ScreenTemplates.Register<MazePauseMenu>(templates, EventScreenType, Build);
+    }
 
     private static void Build(MazePauseMenu screen)
     {
@@ -57,10 +63,14 @@ public sealed class MazePauseMenu : RoundMenuScreen
         screen.m_pCrown = UiKit.Text(frame, "Crown", "\u2605", ZumboTheme.SizeTitle, ZumboTheme.Warn, new Vector2(0, 0.78f), new Vector2(1, 0.97f), true);
         screen.m_pMazeName = UiKit.Text(frame, "Maze", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.6f), new Vector2(1, 0.78f), true);
         screen.m_StageText = UiKit.Text(frame, "Stage", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.45f), new Vector2(1, 0.6f), true);
+        screen.m_StageText.BestFit = true;
+        screen.m_StageText.BestFitMinSize = ZumboTheme.SizeBadge;
+        screen.m_StageText.BestFitMaxSize = ZumboTheme.SizeBody;
         screen.m_pScore = UiKit.Text(frame, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.45f), true);
         screen.m_pScore.Monospace = true;
         screen.m_pHighScore = UiKit.Text(frame, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.2f), true);
         screen.m_pHighScore.Monospace = true;
+        screen.BuildAdventurePanels(frame);
 
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
         resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.43f);
@@ -103,8 +113,20 @@ public sealed class MazePauseMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>The maze played: the catalogue's entry of the round's game, or none (nothing else is shown).</summary>
-    private Zumbo.Game.Gameplay.Round.MazeElem? PlayedMaze() => GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
+    /// <summary>
+    /// The maze played: in an adventure game the stage last played in the selected event, else the catalogue's
+    /// entry of the round's game; none when there is none (nothing else is shown).
+    /// </summary>
+    private Zumbo.Game.Gameplay.Round.MazeElem? PlayedMaze()
+    {
+        if (IsAdventure)
+        {
+            return AdventureMaze();
+        }
+
+        (stage, mazeEntity) = (null, null);
+        return GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
+    }
 
     public void RefreshUI()
     {
@@ -115,11 +137,15 @@ public sealed class MazePauseMenu : RoundMenuScreen
             return;
         }
 
+        ApplyLayout(IsAdventure, IsAdventure && maze.isBonusMaze);
+
         var t = GlobalTextsManager.TXT;
         if (m_pRetryButton?.m_pTextBottom is { } priceLabel)
         {
             priceLabel.Text = MazePlayPrice.Label(maze);
         }
+
+        RefreshRetryButton();
 
         if (m_pCrown != null)
         {
@@ -139,7 +165,7 @@ public sealed class MazePauseMenu : RoundMenuScreen
         if (m_pHighScore != null)
         {
             var best = HighScore(Record.nTotalScore, SavedBest()).ToString(CultureInfo.InvariantCulture);
-            m_pHighScore.Text = m_bSimplifiedHighscore ? t.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", best, StringComparison.Ordinal) : best;
+            m_pHighScore.Text = HighScoreText();
         }
 
         if (m_StageText != null)
@@ -150,6 +176,18 @@ public sealed class MazePauseMenu : RoundMenuScreen
                 .Replace("$Y$", stages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             m_StageText.Text = Record.eGameType == EGameType.GAME_TYPE_MAZES ? text : maze.name + " - " + text;
         }
+
+        if (IsAdventure)
+        {
+            RefreshAdventure(maze);
+        }
+    }
+
+    /// <summary>The best line: the larger of the game's score and the saved one, through its text when simplified.</summary>
+    private string HighScoreText()
+    {
+        var best = HighScore(Record.nTotalScore, SavedBest()).ToString(CultureInfo.InvariantCulture);
+        return m_bSimplifiedHighscore ? GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", best, StringComparison.Ordinal) : best;
     }
 
     /// <summary>The best of the game's score and the saved one, in 64 bits (a float would round large scores).</summary>
@@ -166,7 +204,8 @@ public sealed class MazePauseMenu : RoundMenuScreen
 
     public override void OnDismiss() => OnResumeButtonClicked();
 
-    public void OnExitButtonClicked() => OpenAbandon(ExitConfirmAction, null);
+    /// <summary>Asks first; leaving an adventure stage says what it costs.</summary>
+    public void OnExitButtonClicked() => OpenAbandon(ExitConfirmAction, IsAdventure ? GlobalTextsManager.TXT.GetString(TextKeys.LOC_ADVENTURE_ABANDON_GAME) : null);
 
     public void OnRetryButtonClicked() => OpenAbandon(OnRetryConfirmed, GlobalTextsManager.TXT.GetString(TextKeys.RETRY_GAME));
 
@@ -260,7 +299,8 @@ public sealed class MazePauseMenu : RoundMenuScreen
         var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
         var difficulty = m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
         GameAbandon.Run(PlayedRound, 0, true);
-        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
+        var returnTo = type == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : EMenuScreenType.MENU_SCREEN_MYMAZES;
+        PlayedRound.Owner.SetAndStartGame(returnTo, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
         m_bPrepareForPlay = false;
     }
 }

@@ -80,7 +80,7 @@ public sealed partial class MazeResultsMenu
         panel.SetActive(false);
     }
 
-    private static GameObject Outline(Transform parent, string name, Color color, Vector2 min, Vector2 max)
+    internal static GameObject Outline(Transform parent, string name, Color color, Vector2 min, Vector2 max)
     {
         var obj = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero);
         var image = obj.AddComponent<Image>();

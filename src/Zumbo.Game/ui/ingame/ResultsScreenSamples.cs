@@ -25,6 +25,8 @@ public static class ResultsScreenSamples
         registry.Add(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, "a won adventure stage", ctx => OpenResults(ctx, safes: 0, rewards: true, EGameType.GAME_TYPE_ADVENTURE));
         registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
+        registry.Add(MazePauseMenu.EventScreenType, "stage 2 of the shipped adventure event paused, three lives", ctx => AdventurePause(ctx, 2, 3));
+        registry.Add(MazePauseMenu.EventScreenType, "the shipped event's bonus stage paused, one life (the retry greyed)", ctx => AdventurePause(ctx, 9, 1));
         registry.Add(EMenuScreenType.SAVE_PLANET_POPUP, "the forest partner's popup", ctx => ctx.Menu.SetNextScreen(EMenuScreenType.SAVE_PLANET_POPUP, true, false));
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a coffee break between two rounds", RoundCoffeeBreak);
     }
@@ -166,6 +168,26 @@ public static class ResultsScreenSamples
         r.nTotalScore = 12840;
         r.eGameType = EGameType.GAME_TYPE_MAZES;
         ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, false, true);
+    }
+
+    /// <summary>A stage of the shipped event paused (a played round posing as it), with the event's lives at <paramref name="lives"/>.</summary>
+    private static IEnumerator AdventurePause(ScreenSampleContext ctx, int stage, int lives)
+    {
+        yield return InGameScreenSamples.PlayingClassicGame();
+        LogicsManager.Of(ctx.Host).Played.Root?.pLevelManager?.StartGamePause();
+        var adventure = Modes.Adventure.AdventureConfigManager.For(ctx.Host);
+        Modes.Events.Maps.EventMapsScreenSamples.LoadShippedEvent(adventure);
+        Modes.Events.Maps.EventMapsScreenSamples.WinStages(adventure, Modes.Adventure.AdventureContent.BuiltInEventId, 4);
+        var id = adventure.AdventureStagePrefix + stage;
+        adventure.SetLastPlayedStage(id);
+        if (Modes.Adventure.AdventureLivesManager.GetConfig() is { } stock)
+        {
+            (stock.value, stock.lastRegenTimeStamp) = (lives, Foundation.TimeManager.EpochTime);
+        }
+
+        var r = Logics.s_pRoundStaticRMSData;
+        (r.eGameType, r.nGameID, r.nTotalScore) = (EGameType.GAME_TYPE_ADVENTURE, id, 6420);
+        ctx.Menu.SetNextScreen(MazePauseMenu.EventScreenType, false, true);
     }
 
     private static IEnumerator RoundCoffeeBreak(ScreenSampleContext ctx)

@@ -80,10 +80,10 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         PlayAndPause(type, pellets);
         var pause = Hud.gamePauseManager!;
-        if (type is EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_MAZES)
+        if (type is EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_XMAS)
         {
-            // The offline game asks whether to quit instead of showing the panel, a story game and a catalogue
-            // maze open their own pause screens; all abandon through the panel's.
+            // The offline game asks whether to quit instead of showing the panel, a story game, a catalogue maze
+            // and the events open their own pause screens; all abandon through the panel's.
             Assert.False(pause.IsOpen);
             pause.Init(type, null, false);
         }

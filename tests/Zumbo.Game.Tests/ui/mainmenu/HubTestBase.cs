@@ -62,7 +62,7 @@ public abstract class HubTestBase : RoundTestBase
         Frames(10);
         var node = map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.levelUI!;
         Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)node.Transform).WorldBounds.Center);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType && Quiet(), 300), "the stage's intro did not open");
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType && Quiet(), 300), "the stage's intro did not open: " + Menu.GetCurrentScreenType());
         Frames(5);
         return Menu.GetScreen<Zumbo.Game.Modes.Mazes.MazeIntroMenu>(Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType)!;
     }
