@@ -27,6 +27,9 @@ public sealed class RewardedAdWatch
 
     public HalvoAdSuccessStatus? Result { get; private set; }
 
+    /// <summary>The player closed the loading popup (reported as SKIPPED; a caller may treat it as a failure).</summary>
+    public bool Cancelled { get; private set; }
+
     /// <summary>Starts watching the placement's video; <paramref name="retry"/> when the player pressed retry.</summary>
     public static RewardedAdWatch Start(string placement, Action<HalvoAdSuccessStatus>? onResult, bool retry = false)
     {
@@ -51,6 +54,7 @@ public sealed class RewardedAdWatch
             return;
         }
 
+        Cancelled = true;
         m_request?.Cancel();
         End(HalvoAdSuccessStatus.SKIPPED);
     }

@@ -14,8 +14,8 @@ namespace Zumbo.Game.UI.MainMenu;
 
 /// <summary>
 /// One claim of the stored daily login bonus: sent once (a second tap or a late video result claims nothing),
-/// and the stored bonus is removed only after a 200 reply that parsed and was applied, so a failed claim
-/// leaves it for the next arrival. The reply's value is the new total, so it replaces the wallet amount.
+/// and the stored bonus is removed only after a 200 reply that parsed and was applied, or a refusal, so a claim
+/// that got no answer leaves it for the next arrival. The reply's value is the new total, so it replaces the wallet amount.
 /// </summary>
 public sealed class DailyLoginBonus
 {
@@ -59,7 +59,7 @@ public sealed class DailyLoginBonus
         {
             var ok = OnDailyLoginBonusRewardResponse(response, m_store());
             m_bClaiming = false;
-            IsDone = ok;
+            IsDone = ok || Stored() == null;
             done?.Invoke(ok);
         });
         return true;
@@ -88,9 +88,20 @@ public sealed class DailyLoginBonus
     public const int StoryGoldenHeartReward = 7;
     public const int AdventureLivesReward = 2;
 
-    /// <summary>Applies a reply; true when it was a 200 that parsed and was applied (only then is the stored bonus removed).</summary>
+    /// <summary>
+    /// Applies a reply; true when it was a 200 that parsed and was applied. The stored bonus is removed then, and
+    /// after a refusal (a 4xx status); no answer, a server error or an unreadable reply keep it.
+    /// </summary>
     public static bool OnDailyLoginBonusRewardResponse(ResponseObject? response, ISdkStore? store)
     {
+        if (response != null && (int)response.StatusCode is >= 400 and < 500)
+        {
+            // A refusal is the server's last word on this bonus: kept, it would be offered at every arrival for good.
+            EngineLog.Warning($"daily bonus: the claim was refused ({(int)response.StatusCode}); the bonus is dropped");
+            store?.DeleteKey(GameClient.DailyBonusKey);
+            return false;
+        }
+
         if (response == null || response.StatusCode != HttpStatusCode.OK)
         {
             EngineLog.Warning($"daily bonus: claim failed ({(response == null ? "no answer" : ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture))}); the bonus is kept");

@@ -131,7 +131,8 @@ public sealed partial class MainMenuScreen
 
         m_bonusVideo = RewardedAdWatch.Start(PlacementIds.BoostStoryReward, status =>
         {
-            m_eAdStatus = status;
+            // Closing the loading popup is a failed video here: the player is offered the retry or the plain claim.
+            m_eAdStatus = m_bonusVideo is { Cancelled: true } ? HalvoAdSuccessStatus.FAILED : status;
             m_bAdFinished = true;
         }, isRetryBtnClicked);
     }

@@ -27,24 +27,42 @@ public class DailyBonusTests : HubTestBase
 
     public static TheoryData<int, string?, bool, int> Replies() => new()
     {
-        { 0, null, false, -1 },
-        { 500, "{\"e\":\"down\"}", false, -1 },
-        { 200, "[1,2]", false, -1 },
-        { 200, "{\"c\":{\"t\":1},\"r\":{\"t\":2,\"i\":1,\"v\":9},\"v\":9}", false, -1 },
-        { 200, TokensReply, true, 140 },
+        // status, body, still stored (offered at the next arrival), tokens after (-1: unchanged)
+        { 0, null, true, -1 },
+        { 500, "{\"e\":\"down\"}", true, -1 },
+        { 200, "[1,2]", true, -1 },
+        { 200, "{\"c\":{\"t\":1},\"r\":{\"t\":2,\"i\":1,\"v\":9},\"v\":9}", true, -1 },
+        { 409, "{\"e\":\"claimed\"}", false, -1 },
+        { 200, TokensReply, false, 140 },
     };
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void The_stored_bonus_is_removed_only_after_a_good_reply_was_applied(int status, string? body, bool applied, int tokens)
+    public void The_stored_bonus_is_removed_after_a_good_reply_was_applied_or_the_claim_was_refused(int status, string? body, bool stored, int tokens)
     {
         var before = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
         var bonus = Bonus();
         Assert.True(bonus.Claim(false));
         m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), status == 0 ? null : FakeGameService.Reply(status, body));
-        Assert.Equal(applied, bonus.IsDone);
-        Assert.Equal(!applied, m_store.GetString(GameClient.DailyBonusKey) != null);
+        Assert.Equal(!stored, bonus.IsDone);
+        Assert.Equal(stored, m_store.GetString(GameClient.DailyBonusKey) != null);
         Assert.Equal(tokens < 0 ? before : tokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void Closing_the_videos_loading_popup_offers_the_retry_or_the_plain_claim()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.DailyBonus = Bonus();
+        AdsSetup.Install(Host);
+        Hub.OnRewardBoostYesClicked();
+        var popup = RvLoadingPopup.Get()!;
+        Assert.True(RunUntil(() => popup.IsActiveAndEnabled, 120), "the loading popup did not open");
+        popup.ShowCloseButton();
+        popup.OnCloseBtnClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_ERROR, 120), "no failure popup");
+        Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
     }
 
     public static TheoryData<HalvoAdSuccessStatus, bool?> Videos() => new()
@@ -123,6 +141,40 @@ public class DailyBonusTests : HubTestBase
         Assert.True(bonus.IsDone);
         Assert.Equal(77, Host.Services.Require<Zumbo.Game.UI.Framework.IStoryWallet>().GetCurrencyAmount(currency));
         Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void An_adventure_bonus_selects_its_event_before_the_claim_screen_opens()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.DailyBonus = Bonus();
+        m_store.SetString(GameClient.DailyBonusKey, "{\"c\":{\"t\":2,\"i\":12},\"r\":{\"t\":1,\"i\":2,\"v\":3}}");
+        Hub.OnDailyLoginRewardPopupCliamClick();
+        Assert.Equal(12, Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).LastSelectedAdventureEventId);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_CLAIMREWARD, 120), "the claim screen did not open");
+    }
+
+    [Fact]
+    public void A_story_lives_bonus_sends_the_current_lives_and_the_answer_replaces_them()
+    {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        Zumbo.Game.Foundation.LogicEventManager.InitEventNames();
+        var story = Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>();
+        // The lives sent are those of now, regeneration included.
+        var now = story.GetLives();
+        Assert.True(now > 0);
+        var heard = 0;
+        Action<Zumbo.Game.Foundation.EventData> listener = _ => heard++;
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Foundation.LogicEventManager.GetEventName(Zumbo.Game.Foundation.ELogicEventType.STAMINA_SAGA_AMOUNT), listener);
+        m_store.SetString(GameClient.DailyBonusKey, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":6,\"v\":1}}");
+
+        var bonus = Bonus();
+        Assert.True(bonus.Claim(false));
+        Assert.Equal(now, m_api.Only(nameof(FakeGameService.DailyLoginBonusReward)).Args[0]);
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":6,\"v\":1},\"v\":" + (now + 1) + ",\"u\":false}"));
+        Assert.True(bonus.IsDone);
+        Assert.Equal((now + 1, 1), (story.GetCurrentLives(), heard));
     }
 
     [Theory]
