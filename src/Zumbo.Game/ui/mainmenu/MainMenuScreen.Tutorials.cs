@@ -9,9 +9,6 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>The main menu's first-time hints: the conditions of its entries, the reaction to the one started and the tutorial buttons' operations.</summary>
 public sealed partial class MainMenuScreen
 {
-    public const string TutorialZumSkinTypeKey = "TutorialZumSkinType";
-    public const string IsStarSafeRewardClaimedKey = "IsStarSafeRewardClaimed";
-
     public TutorialsConfiguration? tutorialsConfiguration;
 
     private static TutorialManager? TutorialsFacade => TutorialManager.Instance;
@@ -212,7 +209,7 @@ public sealed partial class MainMenuScreen
 
     public void OnStarsafeRewardOpen()
     {
-        LocalStore.Instance.SetInt(IsStarSafeRewardClaimedKey, 1);
+        PlayerPrefManager.SetPlayerData(PlayerPrefManager.IsStarSafeRewardClaimed, 1);
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Star_Safe_Opened);
     }
 
@@ -250,18 +247,38 @@ public sealed partial class MainMenuScreen
         return (type, theme);
     }
 
-    private static (int Type, int Theme)? TutorialSkinChoice() => ParseTutorialSkin(LocalStore.Instance.GetStringOrDefault(TutorialZumSkinTypeKey));
+    private static (int Type, int Theme)? TutorialSkinChoice() => ParseTutorialSkin(PlayerPrefManager.GetPlayerData<string>(PlayerPrefManager.TutorialZumSkinType, false));
 
+    /// <summary>
+    /// Equips the look the tutorial chose (the wardrobe hears the event and stores it) and reports it; the skins
+    /// page's first cell then comes down from above the grey panel.
+    /// </summary>
     public void EquipZumSkin()
     {
-        if (TutorialSkinChoice() is not { } skin)
+        if (TutorialSkinChoice() is not { } choice)
         {
             return;
         }
 
-        // The wardrobe equips the skin once it exists; until then the choice is only logged.
-        EngineLog.Info($"main menu: tutorial skin {skin.Type}${skin.Theme}");
+        var skin = (Cosmetics.SkinType)choice.Type;
+        if (choice.Theme > 0)
+        {
+            Foundation.EventsManager.instance.Raise(new Cosmetics.VanityItemEquipEvent(skin, choice.Theme));
+            var known = skin is Cosmetics.SkinType.Ghost or Cosmetics.SkinType.Trail or Cosmetics.SkinType.Dots or Cosmetics.SkinType.Joystick ? skin : Cosmetics.SkinType.Zumbo;
+            if (Cosmetics.VanityContent.Current.vanitySkinData.GetSkinData(known, choice.Theme) is { } data)
+            {
+                Statistics_Halvo_DDNA.OnEventEquipSkin(known.ToString(), GetSkinName(data.NameLocKey), choice.Theme);
+            }
+        }
+
+        // Only a lifted cell is put back: its own canvas, when it has one by layout, stays.
+        if (GetZumSkinsMenu()?.GetCell(1) is { } cell && cell.GetComponent<UIObjectDrawOnTop>() is { } lift)
+        {
+            Zumbo.Engine.Scene.GameObject.Destroy(lift);
+            Zumbo.Engine.Scene.GameObject.Destroy(cell.GetComponent<Zumbo.Engine.UI.Canvas>());
+        }
     }
 
-    public static string GetSkinName(string key) => GlobalTextsManager.TXT.GetString(key);
+    /// <summary>A look's name as analytics report it: in English when the English texts are loaded.</summary>
+    public static string GetSkinName(string key) => Cosmetics.VanitySkinUtils.GetSkinName(key);
 }

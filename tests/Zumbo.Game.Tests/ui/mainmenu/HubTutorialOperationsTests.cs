@@ -1,0 +1,54 @@
+using Zumbo.Game.Cosmetics;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The hub's first-time hint conditions and the operations its hint buttons run.</summary>
+public class HubTutorialOperationsTests : HubTestBase
+{
+    [Theory]
+    [InlineData(new int[0], false, false)]
+    [InlineData(new[] { 10101 }, true, false)]
+    [InlineData(new[] { 10101, 10102 }, false, true)]
+    [InlineData(new[] { 10101, 10102, 10103 }, false, false)]
+    public void A_stage_is_highlighted_after_the_one_before_is_won_until_it_is_first_played(int[] won, bool stage2, bool stage3)
+    {
+        Story.Won.UnionWith(won);
+        SkipFirstTimeHints();
+        OpenHub();
+        Assert.Equal((stage2, stage3), (Hub.CheckStartStage2(), Hub.CheckStartStage3()));
+    }
+
+    [Theory]
+    [InlineData("", SkinType.Zumbo, null)]
+    [InlineData("1$3001", SkinType.Ghost, 3001)]
+    [InlineData("$3$0$", SkinType.Dots, null)]
+    public void The_skin_hint_opens_the_chosen_kind_of_look_and_equips_the_chosen_one(string chosen, SkinType page, int? equipped)
+    {
+        PlayerPrefManager.SetPlayerData(PlayerPrefManager.TutorialZumSkinType, chosen);
+        var heard = new List<(SkinType, int)>();
+        EventsManager.EventDelegate<VanityItemEquipEvent> listener = e => heard.Add((e.skin, e.themeId));
+        EventsManager.instance.AddListener(listener);
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+
+        Hub.OpenSkinMenu();
+        Frames(30);
+        Assert.Equal(page, Hub.GetZumSkinsMenu()!.LastSelectedSubMenu);
+        Hub.EquipZumSkin();
+        Assert.Equal(equipped is { } theme ? new[] { (page, theme) } : [], heard);
+        EventsManager.instance.RemoveListener(listener);
+    }
+
+    [Fact]
+    public void Opening_the_star_safe_reward_is_remembered_on_the_device()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OnStarsafeRewardOpen();
+        Assert.Equal(1, PlayerPrefManager.GetPlayerData<int>(PlayerPrefManager.IsStarSafeRewardClaimed, false));
+    }
+}
