@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Game.Backend.Requests;
@@ -22,22 +23,24 @@ public sealed class IAPListener
     {
         var code = information.Length > 0 ? information[0] : (int)eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID;
         PlatformStoreManager.IapDebug("CBR BuyProductCallback " + productId + " | " + RedactedPlayer(gameSpecificData) + " | " + errorDescr + " | " + code.ToString(CultureInfo.InvariantCulture));
+        var host = EngineHost.Current;
         if (information.Length > 1 && information[1] == 1)
         {
-            EngineHost.Current.Services.Require<IPurchasePopupHooks>().ResetRestoreCommand();
+            host.Services.Require<IPurchasePopupHooks>().ResetRestoreCommand();
         }
         else
         {
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)code, productId.Contains("cash", StringComparison.Ordinal), null);
         }
 
-        if (code != -1 || GameSpecificData.Parse(gameSpecificData) is not { } gsd)
+        if (code != -1)
         {
             return;
         }
 
-        __GSD = gsd;
-        TryReport();
+        // A result whose game data cannot be read leaves the waiting purchase without it: it is not reported.
+        __GSD = GameSpecificData.Parse(gameSpecificData);
+        TryReport(host, resultArrived: true);
     }
 
     public void RestorePurchases(string gameSpecificData, string errorDescr, int errorCode)
@@ -51,20 +54,31 @@ public sealed class IAPListener
     {
         PlatformStoreManager.IapDebug("CBR OnPurchaseSuccessfulEvent " + product.ProductId + " " + status);
         m_pendingTransaction = (product, status);
-        TryReport();
+        TryReport(EngineHost.Current, resultArrived: false);
     }
 
-    private void TryReport()
+    private void TryReport(EngineHost host, bool resultArrived)
     {
-        if (__GSD is not { } gsd || m_pendingTransaction is not { } pending || pending.Status != "complete")
+        if (m_pendingTransaction is not { } pending || pending.Status != "complete")
         {
+            return;
+        }
+
+        if (__GSD is not { } gsd)
+        {
+            if (resultArrived)
+            {
+                m_pendingTransaction = null;
+                ShowUnexpectedError(host, pending.Receipt.ProductId);
+            }
+
             return;
         }
 
         var receipt = new StoreReceipt(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
             GetTransactionServer(), "PURCHASE", gsd.offer_id, gsd.adventureId);
         var price = IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(pending.Receipt.ProductId));
-        var services = EngineHost.Current.Services;
+        var services = host.Services;
 
         // Paid: the product at its store price; received: what the offer bought gave.
         var received = PurchasedGoods.Received(receipt, OffersManager.Instance, services.Get<Modes.Adventure.AdventureConfigManager>());
@@ -72,6 +86,22 @@ public sealed class IAPListener
         services.Get<ITransactionAnalytics>()?.OnEventTransaction(received == null ? [spent] : [spent, received], false, receipt, gsd.adventureId);
         __GSD = null;
         m_pendingTransaction = null;
+    }
+
+    /// <summary>A purchase whose game data is missing ends the purchase wait with the unexpected-error popup; nothing is reported.</summary>
+    private static void ShowUnexpectedError(EngineHost host, string productId)
+    {
+        EngineLog.Error("purchase of " + productId + " completed without readable game data: not reported to analytics");
+        LoadingManager.Of(host)?.RemoveLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+        var menu = MenuManager.Of(host);
+        if (menu?.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC) is not { } popup)
+        {
+            return;
+        }
+
+        var texts = GlobalTextsManager.TXT;
+        popup.Init(string.Empty, texts.GetString(TextKeys.ERROR_UNEXPECTED), texts.GetString(TextKeys.CLOSE), null, string.Empty, null);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
     }
 
     public static string GetTransactionServer() => AppInfo.AppId == EAppId.ANDROID_GOOGLE_PLAY ? "GOOGLE" : "APPLE";

@@ -309,6 +309,31 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.Equal("TOKEN", line.Params.First(p => p.Key == "productID").Value);
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("")]
+    public void A_completed_purchase_whose_result_has_no_readable_game_data_ends_the_wait_with_an_error_and_reports_nothing(string gameData)
+    {
+        StoreOffers("tokens_", (1, 20, 0.99m));
+        var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
+        var loading = LoadingManager.Instance!;
+        loading.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+
+        var listener = new IAPListener();
+        listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_1", "order-1", false), "complete");
+        Assert.True(loading.IsLoadingActive(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK), "the purchase stopped waiting before its result came");
+        listener.BuyProduct("tokens_1", gameData, string.Empty, [-1]);
+
+        Assert.DoesNotContain(sink.Lines, l => l.Name == "transaction");
+        Assert.False(loading.IsLoadingActive(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK));
+        var popup = Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)!;
+        Assert.Equal(("", GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), GlobalTextsManager.TXT.GetString(TextKeys.CLOSE)), (popup.titleText, popup.descriptionText, popup.leftButtonText));
+
+        // The purchase is over: a later result with game data finds nothing waiting.
+        listener.BuyProduct("tokens_1", new GameSpecificData("player-1", 0, "1", "false", "1", null, 0).ToJsonText(), string.Empty, [-1]);
+        Assert.DoesNotContain(sink.Lines, l => l.Name == "transaction");
+    }
+
     [Fact]
     public void A_purchase_of_a_special_pack_names_the_pack_kind_as_its_goods()
     {
