@@ -61,4 +61,20 @@ public sealed class ModeValuesTests : AnalyticsTestBase
         round.nGameID = 6;
         Assert.Equal("MAZES_DEFAULT", Statistics_Halvo_DDNA.GetMissionName());
     }
+
+    [Fact]
+    public void A_tournament_game_is_named_by_its_fetched_default_name_else_the_selected_tournament_in_capitals()
+    {
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_TOURNAMENT;
+        round.nGameID = 4711;
+        var tournaments = Zumbo.Game.Modes.ClassicTournament.TournamentManager.Create();
+        var data = new Zumbo.Game.Modes.ClassicTournament.TournamentDataBuilder().SetTid(4711).SetName("Spring Cup").Build();
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(data, null, null));
+        tournaments.SetTournamentNames(new Dictionary<int, string> { [4712] = "Autumn Run" });
+        Assert.Equal("SPRING CUP", Statistics_Halvo_DDNA.GetMissionName());
+
+        tournaments.SetTournamentNames(new Dictionary<int, string> { [4711] = "Winter Dash" });
+        Assert.Equal("Winter Dash", Statistics_Halvo_DDNA.GetMissionName());
+    }
 }
