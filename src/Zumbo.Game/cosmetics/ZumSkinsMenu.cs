@@ -55,6 +55,11 @@ public sealed class ZumSkinsMenu : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
+        foreach (var tab in NavigationTabs())
+        {
+            tab.Button?.OnClick.AddListener(CloseInfo);
+        }
+
         EventsManager.instance.AddListener<VanityItemEquipEvent>(EquipVanityItem);
         EventsManager.instance.AddListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
         RequestAdventureSchedules.Instance.AddSubscriber(OnActiveEventRecieved);
@@ -62,11 +67,19 @@ public sealed class ZumSkinsMenu : QvBehaviour
 
     protected override void OnDestroy()
     {
+        foreach (var tab in NavigationTabs())
+        {
+            tab.Button?.OnClick.RemoveListener(CloseInfo);
+        }
+
         EventsManager.instance.RemoveListener<VanityItemEquipEvent>(EquipVanityItem);
         EventsManager.instance.RemoveListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
         RequestAdventureSchedules.Instance.RemoveSubscriber(OnActiveEventRecieved);
         base.OnDestroy();
     }
+
+    /// <summary>The hub's page tabs: any of them pressed closes the lock-info panel, the skins tab too.</summary>
+    private NavTabControl.Tab[] NavigationTabs() => GameObject.GetComponentInParent<UI.MainMenu.MainMenuScreen>()?.navTab?.tabs ?? [];
 
     protected override void OnEnable()
     {

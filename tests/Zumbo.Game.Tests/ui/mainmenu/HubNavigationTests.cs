@@ -230,6 +230,25 @@ public class HubNavigationTests : HubTestBase
         Assert.False(skins.lockInfoPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Pressing_a_locked_page_tab_closes_the_skins_pages_lock_info()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OnZumSkinsClick();
+        Frames(5);
+        var skins = Hub.GetZumSkinsMenu()!;
+        skins.lockInfoPanel!.SetActive(true);
+        // A locked tab leaves the page where it is: only the press itself closes the panel.
+        var store = Hub.navTab!.tabs.First(t => t.eMenuType == eMenuType.STORE);
+        store.IsButtonLocked = true;
+        store.Button!.OnClick.Invoke();
+        Frames(5);
+        Assert.True(skins.GameObject.ActiveInHierarchy);
+        Assert.False(skins.lockInfoPanel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(eMenuType.MYMAZE)]
     [InlineData(eMenuType.EVENTS)]
