@@ -73,6 +73,21 @@ public sealed class GameplayInputTests : PersistenceTestBase
     }
 
     [Fact]
+    public void Switching_the_input_off_lets_go_of_the_held_finger_until_it_is_pressed_again()
+    {
+        Frame_(true, new Vector2(100, 100));
+        m_input.SetActiveState(false);
+        m_input.SetActiveState(true);
+        Frame_(true, new Vector2(130, 100));
+        Frame_(true, new Vector2(160, 100));
+        Assert.Empty(m_done);
+
+        Frame_(false, new Vector2(160, 100));
+        Drag(new Vector2(100, 100), new Vector2(130, 100), frames: 1);
+        Assert.Equal([Input.SWIPE_RIGHT], m_done);
+    }
+
+    [Fact]
     public void A_drag_that_turns_gives_both_directions_without_lifting()
     {
         Frame_(true, new Vector2(100, 100));

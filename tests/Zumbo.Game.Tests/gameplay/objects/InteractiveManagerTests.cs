@@ -34,6 +34,20 @@ internal sealed class CountingObject : InteractiveObject
     }
 }
 
+/// <summary>An object whose step marks another object for removal and counts its own steps.</summary>
+internal sealed class MarkingObject : InteractiveObject
+{
+    public InteractiveObject? Victim { get; set; }
+
+    public int Steps { get; private set; }
+
+    public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        Steps++;
+        Victim?.markedToDestroy = true;
+    }
+}
+
 public sealed class InteractiveManagerTests : RoundTestBase
 {
     public InteractiveManagerTests()
@@ -258,6 +272,26 @@ public sealed class InteractiveManagerTests : RoundTestBase
         var back = restored.m_interactiveObjectsList.OfType<InteractiveScore>().Single();
         Assert.Equal(("700", left), (back.text, back.hideTimer));
         Assert.Equal(Root.m_pGameplayDataManager!.GetFruitsScoreColor(), back.textColor);
+    }
+
+    [Fact]
+    public void An_object_marked_by_an_earlier_ones_step_is_not_stepped_and_is_gone_after_the_pass()
+    {
+        StartPlaying();
+        var later = new MarkingObject();
+        var first = new MarkingObject { Victim = later };
+        foreach (var o in new[] { first, later })
+        {
+            o.Init(EInteractiveObjectType.PELLET);
+            Manager_.m_interactiveObjectsList.Add(o);
+            Manager_.m_interactiveObjectsWithUpdateList.Add(o);
+        }
+
+        Manager_.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+
+        Assert.Equal((1, 0), (first.Steps, later.Steps));
+        Assert.DoesNotContain(later, Manager_.m_interactiveObjectsList);
+        Assert.Contains(first, Manager_.m_interactiveObjectsWithUpdateList);
     }
 
     [Fact]

@@ -193,6 +193,19 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(-1, Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(maze, Cell(5, 5), 5, 1, true, 10));
     }
 
+    [Theory]
+    [InlineData(8, 4, 0)]
+    [InlineData(19, 23, 27)]
+    public void A_shot_down_an_open_tunnel_row_ends_on_the_last_cell_before_the_mazes_edge(int heroColumn, int targetColumn, int endColumn)
+    {
+        PlayStage(0, "classic_01");
+        const int tunnelRow = 13;
+
+        var end = Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(Round!.pStageMaze!, Cell(tunnelRow, targetColumn), tunnelRow, heroColumn, true, 10);
+
+        Assert.Equal(Cell(tunnelRow, endColumn), end);
+    }
+
     [Fact]
     public void A_fire_ball_kills_a_ghost_ten_tiles_ahead_and_is_tried_every_step_when_none_is_in_range()
     {
