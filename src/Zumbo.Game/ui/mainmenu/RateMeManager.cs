@@ -75,7 +75,8 @@ public sealed class RateMeManager
     /// <summary>The reason the prompt is not due, or none when it is.</summary>
     public string? WhyNot()
     {
-        if (ChildMode())
+        // The child mode's own switch for the prompt keeps it away without a word in the log.
+        if (Account.UseChildServerlessManager.useChildServerless_RemoveRateMe)
         {
             return "child mode";
         }
@@ -124,8 +125,6 @@ public sealed class RateMeManager
         m_lastReason = reason;
         return reason;
     }
-
-    private static bool ChildMode() => RequestContext.IsChildServerless();
 
     private static int DaysSinceInstall() => PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.daysSinceInstall ?? 0;
 

@@ -75,15 +75,18 @@ public sealed class ResponseCacheTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    [Fact]
-    public void Status_and_products_read_the_platform_member_when_there_is_one()
+    [Theory]
+    [InlineData("v1/status/a", 1)]
+    [InlineData("v1/purchase/products", 1)]
+    [InlineData("v1/currencies", 0)]
+    public void Status_and_products_read_the_platform_member_when_there_is_one(string path, int member)
     {
         var cache = new CacheUtility(m_world.CacheDir);
-        cache.UpdateCache("v1/status/a", JsonDocument.Parse("{\"a\":{\"v\":1},\"i\":{\"v\":2}}").RootElement);
-        Assert.Equal(1, cache.GetContentFromCache("v1/status/a")!.Value.GetProperty("v").GetInt32());
+        cache.UpdateCache(path, JsonDocument.Parse("{\"a\":{\"v\":1},\"i\":{\"v\":2},\"v\":0}").RootElement);
+        Assert.Equal(member, cache.GetContentFromCache(path)!.Value.GetProperty("v").GetInt32());
 
-        cache.UpdateCache("v1/status/a", JsonDocument.Parse("{\"v\":3}").RootElement);
-        Assert.Equal(3, cache.GetContentFromCache("v1/status/a")!.Value.GetProperty("v").GetInt32());
+        cache.UpdateCache(path, JsonDocument.Parse("{\"v\":3}").RootElement);
+        Assert.Equal(3, cache.GetContentFromCache(path)!.Value.GetProperty("v").GetInt32());
     }
 
     [Fact]

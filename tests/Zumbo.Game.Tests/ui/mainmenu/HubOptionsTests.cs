@@ -56,6 +56,16 @@ public sealed class HubOptionsTests : HubTestBase
         var options = OpenOptions();
         Assert.Equal(!underAge, options.leaderboardButton!.GameObject.ActiveSelf);
         Assert.Equal(!underAge, options.achievementButton!.GameObject.ActiveSelf);
+
+        // Even invoked, the platform's boards and achievements are not asked for a player under age.
+        var games = (Zumbo.Engine.Platform.ScriptedSocialGameServices)Host.Services.Get<Zumbo.Engine.Platform.ISocialGameServices>()!;
+        var signIns = (Zumbo.Engine.Platform.ScriptedSocialSignInService)Host.Services.Get<Zumbo.Engine.Platform.ISocialSignInService>()!;
+        options.OnLeaderboardClick();
+        Frames(60);
+        options.OnAchievementClick();
+        Frames(60);
+        var asked = games.LeaderboardScreens + games.AchievementScreens + signIns.SignInScript.Calls;
+        Assert.Equal(!underAge, asked > 0);
     }
 
     [Fact]

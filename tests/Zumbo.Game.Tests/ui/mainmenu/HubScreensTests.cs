@@ -289,6 +289,20 @@ public class HubScreensTests : HubTestBase
     };
 
     [Theory]
+    [InlineData(false, false, null)]
+    [InlineData(true, false, null)]
+    [InlineData(false, true, "child mode")]
+    public void Only_the_child_modes_rating_switch_keeps_a_due_prompt_away(bool cutCalls, bool removeRateMe, string? reason)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData.daysSinceInstall = 1;
+        Story.Won.Add(10108);
+        var switches = Host.State<Zumbo.Game.Account.AccountState>().Switches;
+        (switches.useChildServerless_LoginFlow_And_CutAllApicalls, switches.useChildServerless_RemoveRateMe) = (cutCalls, removeRateMe);
+        Assert.Equal(reason, RateMeManager.Instance.WhyNot());
+    }
+
+    [Theory]
     [MemberData(nameof(RateCases))]
     public void The_rating_prompt_is_due_by_its_rules(string name, int shown, int daysSinceShown, int daysSinceInstall, bool stageWon, int wins, int maxDisplays, string? reason)
     {
