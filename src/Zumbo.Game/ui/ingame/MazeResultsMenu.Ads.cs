@@ -254,8 +254,6 @@ public sealed partial class MazeResultsMenu
         OnRewardsClaimClick(true, RewardMultiplierType.Gems);
     }
 
-    /// <summary>The double button's currency icon; the token look is the menus' default here.</summary>
-    public void UpdateDoubleRewardTickIcon()
-    {
-    }
+    /// <summary>The double-by-video button shows the token's menu picture (our drawn token where no item settings name one).</summary>
+    public void UpdateDoubleRewardTickIcon() => doubleRewardTicketIcon?.Sprite = RewardLines.CurrencySprite((int)ECurrencyID.TOKEN);
 }

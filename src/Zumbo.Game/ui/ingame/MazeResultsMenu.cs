@@ -73,6 +73,9 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     public Label? lblRewardDoubled;
     public Label? lblRewardDoubledCount;
     public Label? lblGemsCount;
+
+    /// <summary>The token's picture on the double-by-video button.</summary>
+    public Image? doubleRewardTicketIcon;
     public Label? LvlClearedTxt;
 
     /// <summary>The banner of a won game, its ribbon carrying the cleared message.</summary>
@@ -227,6 +230,8 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         // The video's line gives the doubled amount once the rows are known; "Reward doubled" stays its own line.
         lblRewardDoubledCount = video.m_pTextBottom;
+        doubleRewardTicketIcon = UiKit.Picture(video.Rect(), "TokenIcon", new Vector2(0.8f, 0.3f), new Vector2(56, 56));
+        doubleRewardTicketIcon.RaycastTarget = false;
         video.m_pOnClick.AddListener(OnDoubleRewardsButtonClick);
         var gems = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleCash", ZumboTheme.Warn, new Vector2(470, 170));
         gems.Rect().AnchorMin = gems.Rect().AnchorMax = new Vector2(0.73f, 0.5f);

@@ -218,4 +218,26 @@ public class EndScreensTests : RoundTestBase
         Assert.True(world.Until(() => !results.ShowingCoffeBreak, MazeResultsMenu.AdTimeoutSeconds + 5, 0.25));
         Assert.True(world.Until(() => results.m_pScoreTable!.m_pLines.Count == 7, 2));
     }
+
+    [Fact]
+    public void A_player_who_bought_the_removal_of_adverts_gets_the_results_with_no_coffee_break()
+    {
+        using var world = new AdsTestWorld();
+        world.InitAds();
+        ((Zumbo.Engine.Timing.ManualClock)world.Host.Clock).Advance(TimeSpan.FromSeconds(600));
+        InGameSetup.Install(world.Host, _ => null);
+        Assert.False(MazeResultsMenu.IsCoffeeBreakAdsBought());
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventory(Zumbo.Game.Economy.ECurrencyID.NO_ADS)!.SetAmount(1);
+        Assert.True(MazeResultsMenu.IsCoffeeBreakAdsBought());
+
+        var menu = MenuManager.Instance!;
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+        ResultsState.For(world.Host).GamesEnded++;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.m_pScoreTable?.m_pLines.Count == 7, 5));
+        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        Assert.False(results.ShowingCoffeBreak);
+        Assert.Equal(0, world.Network.ShowRequests);
+    }
 }

@@ -215,6 +215,43 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
     }
 
+    [Theory]
+    [InlineData(Zumbo.Game.Ads.HalvoAdSuccessStatus.SUCCESS, true, RewardMultiplierType.Ads)]
+    [InlineData(Zumbo.Game.Ads.HalvoAdSuccessStatus.SKIPPED, false, RewardMultiplierType.None)]
+    [InlineData(Zumbo.Game.Ads.HalvoAdSuccessStatus.FAILED, false, RewardMultiplierType.None)]
+    public void A_videos_result_acts_on_the_next_frame_and_ends_in_one_claim(Zumbo.Game.Ads.HalvoAdSuccessStatus status, bool boosted, RewardMultiplierType type)
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        results.m_eAdStatus = status;
+        results.m_bAdFinished = true;
+        Assert.Empty(Rewards.Claims);
+        RunFrames(3);
+        Assert.False(results.doubleRewardButtonPannel!.ActiveSelf);
+        Assert.True(results.continueRewardPanel!.ActiveSelf);
+        if (status == Zumbo.Game.Ads.HalvoAdSuccessStatus.FAILED)
+        {
+            // The failure is said first; its OK claims without the doubling.
+            Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 120));
+            Assert.Empty(Rewards.Claims);
+            var popup = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pInfoPopup!;
+            Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), popup.m_pTxtDesc!.Text);
+            popup.m_pButtonLeft!.m_pButtonRelease!.OnClick.Invoke();
+            RunFrames(3);
+            Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
+        }
+
+        var claim = Assert.Single(Rewards.Claims);
+        Assert.Equal((boosted, type), (claim.Boosted, claim.Type));
+    }
+
+    [Fact]
+    public void The_double_by_video_button_shows_the_tokens_picture()
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        Assert.NotNull(results.doubleRewardTicketIcon!.Sprite);
+        Assert.Same(Zumbo.Game.Economy.Rewards.RewardLines.CurrencySprite((int)ECurrencyID.TOKEN), results.doubleRewardTicketIcon.Sprite);
+    }
+
     [Fact]
     public void Doubling_with_story_cash_needs_the_price_and_takes_it_once()
     {
