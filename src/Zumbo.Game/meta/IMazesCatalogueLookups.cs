@@ -20,6 +20,9 @@ public interface IMazesCatalogueLookups
     /// <summary>Raises a catalogue maze's reached stage after a game (nothing for a maze not in the catalogue).</summary>
     void SetMazeStageReached(int mazeId, int stage);
 
+    /// <summary>The id of the maze last played (or being played); -1 when none.</summary>
+    int LastPlayedMazeId();
+
     /// <summary>The catalogue's entry of the maze being played: the last played maze when it is that game's maze; none otherwise.</summary>
     Gameplay.Round.MazeElem? PlayedMaze(int gameId);
 

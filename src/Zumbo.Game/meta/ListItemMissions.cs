@@ -50,6 +50,9 @@ public sealed class ListItemMissions : Behaviour, IContext
     public const float Height = 450f;
     public const float TitleHeight = 90f;
 
+    /// <summary>The maze a mission without a place opens before the player has played any.</summary>
+    public const int DefaultGoMazeId = 65;
+
     /// <summary>Generator ids of the first-time missions (their claims are first-time steps).</summary>
     public static readonly IReadOnlyList<int> initialMissionIds = [26, 23, 107];
 
@@ -400,7 +403,9 @@ public sealed class ListItemMissions : Behaviour, IContext
         var configs = mission.configs ?? [];
         if (configs.Count == 0)
         {
-            EventsManager.instance.Raise(new UpdateTabEvent(eMenuType.MYMAZE, 65));
+            // A mission playable anywhere takes the player to the maze last played (a default one before any).
+            var last = GameObject.Host.Services.Get<IMazesCatalogueLookups>()?.LastPlayedMazeId() ?? -1;
+            EventsManager.instance.Raise(new UpdateTabEvent(eMenuType.MYMAZE, last == -1 ? DefaultGoMazeId : last));
             return;
         }
 

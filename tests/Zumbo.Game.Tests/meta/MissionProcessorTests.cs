@@ -36,6 +36,8 @@ public sealed class MissionProcessorTests : Zumbo.Game.Tests.Persistence.Persist
 
         public MazeElem? PlayedMaze(int gameId) => null;
 
+        public int LastPlayedMazeId() => -1;
+
         public void MazeObjectiveRefreshed()
         {
         }

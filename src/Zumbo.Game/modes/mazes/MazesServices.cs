@@ -25,6 +25,8 @@ public sealed class MazesCatalogueLookups : IMazesCatalogueLookups
 
     public void SetMazeStageReached(int mazeId, int stage) => M?.SetMazeStageReached(mazeId, stage);
 
+    public int LastPlayedMazeId() => M?.Save?.lastPlayedMaze?.mazeId ?? -1;
+
     public MazeElem? PlayedMaze(int gameId) =>
         M is { } m && m.Save?.lastPlayedMaze?.mazeId is { } id && id == gameId ? m.TryGetMazeInfo(id) : null;
 
