@@ -110,4 +110,37 @@ public sealed class CongratulationsWinMenuTests : RewardsTestBase
         Menu.SetNextScreen(type, false, true);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == offer, 300), Menu.GetCurrentScreenType() + " " + string.Join(",", Menu.ScreensStack) + " online " + Zumbo.Game.Foundation.AppInfo.IsConnectedToNetwork(Zumbo.Game.Foundation.EInternetPopupType.NONE));
     }
+
+    private sealed class TransactionSpy : Zumbo.Game.Backend.Requests.ITransactionAnalytics
+    {
+        public List<(IReadOnlyList<Zumbo.Game.Economy.ItemReward> Lines, bool Boosted)> Sent { get; } = new();
+
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+            Sent.Add((rewards, boosted));
+    }
+
+    [Fact]
+    public void A_claimed_prize_reports_the_game_spent_and_the_amount_received()
+    {
+        var spy = new TransactionSpy();
+        Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(spy);
+        Sources.Add(7, EBoostRewardType.TOURNAMENT, 50);
+        var screen = Open(EMenuScreenType.MENU_SCREEN_CONGRATULATIONS_WIN, EGameType.GAME_TYPE_TOURNAMENT);
+        screen.OnSubmitScoreCallback(true, [], [7]);
+
+        screen.OnBoostRewardFlowFinished(new BoostClaimCallbackInfo(true, 100, null, true, 0));
+
+        var (lines, boosted) = spy.Sent.Single();
+        Assert.True(boosted);
+        Assert.Equal(
+            [("201", "GAME_TYPE_TOURNAMENT", 1m, Zumbo.Game.Economy.ProductRewardType.ITEM, Zumbo.Game.Economy.ProductTransactionType.SPENT)],
+            lines.Take(1).Select(l => (l.ItemName, l.ItemCurrency, l.Amount, l.RewardType, l.TransactionType)));
+        Assert.Equal((100m, Zumbo.Game.Economy.ProductTransactionType.RECIEVED), (lines[1].Amount, lines[1].TransactionType));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, "Checkpoint_201")]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, "201")]
+    public void A_games_analytics_name_is_its_checkpoint_or_its_id_without_a_default_name(EGameType game, string name) =>
+        Assert.Equal(name, Open(EMenuScreenType.MENU_SCREEN_CONGRATULATIONS_WIN, game).GetRoundName());
 }
