@@ -106,6 +106,25 @@ public sealed class StoreMenuTests : OffersTestBase
     }
 
     [Fact]
+    public void Offline_a_tap_on_the_free_offer_asks_for_no_video_and_says_the_device_is_offline()
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var free = Page().m_arrOfferSimpleButtons[0];
+        var videosLeft = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)!;
+        videosLeft.lastAutogenerateEpochTimestamp = TimeManager.EpochTime;
+        videosLeft.SetAmount(1);
+        Zumbo.Game.Tests.Foundation.NoNetwork.Apply();
+        using var log = new Zumbo.Game.Tests.Foundation.LogCapture();
+
+        free.OnButtonClicked();
+
+        // The offline notice is asked for at once (a frame later the game has gone offline as a whole).
+        Assert.Equal(GlobalTextsManager.TXT.GetString("YOU_ARE_OFFLINE"), Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!.m_pText!.Text);
+        Frames(2);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("watch-an-ad", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_free_offer_without_a_video_left_shows_no_price_and_counts_down_then_shows_free_once_one_arrives()
     {
         Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });

@@ -83,4 +83,21 @@ public sealed class CurrencyInventoryButtonTests : OffersTestBase
         Assert.Equal(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
         Assert.False(coins.m_bMainButtonOnTop);
     }
+
+    [Fact]
+    public void A_token_tap_with_no_offer_to_suggest_shows_the_unexpected_error_50007_and_keeps_the_counter_in_place()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        Economy.pRMSEconomy!.pRMSData!.m_arrOffersConfigurations.Clear();
+        var tokens = Counter(out _, out _);
+        tokens.Init(new Properties_Currency_Inventory_Button { m_eCurrencyID = ECurrencyID.TOKEN, m_ePromotionCampaignID = EPromotionCampaignId.DEFAULT });
+
+        tokens.OnClick();
+        Frames();
+
+        Assert.False(tokens.m_bMainButtonOnTop);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Assert.Equal("(50007)", Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties?.m_sExtraInfoTxt);
+    }
 }

@@ -87,6 +87,8 @@ public sealed class OfferModelTests : OffersTestBase
         Assert.True(Find(12).CanSpendLocalPrices(false));
         Assert.False(Find(10).HasServerManagedItems());
         Assert.Same(Find(10), Find(10, EPromotionCampaignId.TOURNAMENT));
+        Assert.Same(Find(10), Find(10, EPromotionCampaignId.OFFLINE_CLASSIC));
+        Assert.Same(Find(10), Find(10, EPromotionCampaignId.NONE));
         Assert.NotNull(OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.CLASSIC, EOffersConfigurationType.TOURNAMENT_INGAME));
 
         Offers(EOffersConfigurationType.INGAME, (2, 1, 3), (20, 2, 3));

@@ -24,6 +24,20 @@ public sealed class RewardScreensTests : RewardsTestBase
     }
 
     [Fact]
+    public void The_offline_rewards_add_up_the_tokens_of_every_classic_bundle_and_the_tournaments_reward()
+    {
+        var screen = Menu.GetScreen<OfflineRewardsMenu>(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS)!;
+        screen.Init(
+        [
+            new Zumbo.Game.Modes.Events.PlayerEventOfflineClassic { eventId = 1, rewards = [10, 5] },
+            new Zumbo.Game.Modes.Events.PlayerEventOfflineTournament { eventId = 2, reward = 20 },
+        ]);
+
+        Assert.Equal((15, 20, 35), (screen.m_nClassicTokens, screen.m_nTournamentsTokens, screen.TotalTokens));
+        Assert.Equal("<size=70>x</size><size=155>35</size>", screen.AmountTxt!.Text);
+    }
+
+    [Fact]
     public void A_story_safe_gives_its_power_ups_and_lives_once_after_a_failed_claim_is_retried()
     {
         PlayerProgressManager.AddUnlockedPowerUp(3);
