@@ -79,7 +79,8 @@ public sealed partial class StageMaze
         loadOnSeparateThread = bLoadOnSeparateThread;
         if (Camera2D.Main is { } cam)
         {
-            cam.BackgroundColor = Color.FromHex("#0E1230");
+            // The design's maze backdrop (a near-black night blue), from the theme like every screen's background.
+            cam.BackgroundColor = UI.Framework.ZumboTheme.Night;
         }
 
         var dataManager = m_logics.m_pGameplayDataManager;
