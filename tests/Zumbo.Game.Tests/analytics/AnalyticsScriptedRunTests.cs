@@ -82,7 +82,7 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
                 "gameStarted", "gameStarted", "ftue",
                 "adRequest_DDNA", "adShow_DDNA", "adClosed", "transaction",
                 "ftue", "matchStarted", "transaction", "matchFailed",
-                "adRequest_DDNA", "adShow_DDNA", "adRequest_DDNA",
+                "adRequest_DDNA", "adShow_DDNA", "adClosed",
             ],
             Sink.Names);
         Assert.Equal(Enumerable.Range(1, Sink.Lines.Count).Select(n => (long)n), Sink.Lines.Select(l => l.Seq));

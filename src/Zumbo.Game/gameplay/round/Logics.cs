@@ -530,6 +530,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     private static bool IsMazeCampaign() =>
         Modes.Events.PromotionCampaignsProps.Get(s_pRoundStaticRMSData.eGameType)?.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY) == true;
 
+    /// <summary>One of the story's four first-time levels, in a maze campaign.</summary>
+    public static bool IsFTUELevel() => IsMazeCampaign() && s_pRoundStaticRMSData.nGameID is >= 10101 and <= 10104;
+
     public static bool IsStoryLevel4() => s_pRoundStaticRMSData.nGameID == 10104;
 
     public static bool IsStoryLevel5() => s_pRoundStaticRMSData.nGameID == 10105;

@@ -92,6 +92,30 @@ public sealed class LogicsManager : QvBehaviour
         }
 
         Meta.GameStatsManager.OnGameStart(gameType, gameType == EGameType.GAME_TYPE_OFFLINE ? 0 : -1, 0, worldID, gameID, difficulty, nDifficultyUIType, round);
+        PreloadAdverts(gameType);
+    }
+
+    /// <summary>
+    /// The game's results interstitial and its continue video are loaded while it plays, so that they are ready
+    /// when asked for (online only: an offline load would only fail).
+    /// </summary>
+    private void PreloadAdverts(EGameType gameType)
+    {
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE) || GameObject.Host.Services.Get<Ads.AdMaster>() is not { } ads || !ManagerInstance.IsLive(ads))
+        {
+            return;
+        }
+
+        var interstitial = gameType == EGameType.GAME_TYPE_STORY && Logics.IsFTUELevel() ? Ads.PlacementIds.ResultsFTUE : Ads.AdMaster.GetInterstitialPlacement(gameType);
+        if (interstitial.Length > 0 && AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            ads.LoadInterstitial(interstitial);
+        }
+
+        if (Ads.AdMaster.GetRVPlacementForContinue(gameType) is { Length: > 0 } video)
+        {
+            ads.LoadRewardedVideo(video);
+        }
     }
 
     /// <summary>The maze campaign a game type belongs to; none (0) for the classic, tournament and offline games.</summary>

@@ -57,6 +57,20 @@ public class ContinueTests : RoundTestBase
         return network;
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    public void A_game_started_online_loads_its_results_advert_and_its_continue_video(bool online, int loads)
+    {
+        AdsSetup.Install(Host);
+        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
+        Assert.True(RunUntil(() => network.IsInitialized, 600), "the network never started");
+        Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new Zumbo.Engine.Platform.FixedReachabilityProbe(online ? Zumbo.Engine.Platform.Reachability.LocalNetwork : Zumbo.Engine.Platform.Reachability.None);
+        var before = network.LoadRequests;
+        StartClassic();
+        Assert.Equal(before + loads, network.LoadRequests);
+    }
+
     public static TheoryData<int, int, bool, int?, bool> PriceCases() => new()
     {
         // step, ads allowed, offered, price, advert offered
