@@ -5,10 +5,16 @@ namespace Zumbo.Engine.Rendering;
 /// <summary>
 /// A texture known to the renderer. Its pixels stay in memory until the backend has uploaded them, and then go,
 /// unless <see cref="KeepsPixels"/>: a process has one backend, and a texture's pixels never change once made.
+/// A texture made and not drawn for a while may have its pixels packed (<see cref="Pack"/>); reading them unpacks.
 /// </summary>
 public sealed class Texture
 {
     private static int s_nextId;
+
+    // The pixels are read on the main thread (the upload) while a worker may be packing them.
+    private readonly Lock m_gate = new();
+    private byte[]? m_pixels;
+    private byte[]? m_packed;
 
     public Texture(string name, int width, int height, byte[]? rgbaPixels)
     {
@@ -16,7 +22,11 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgbaPixels;
+        m_pixels = rgbaPixels;
+        if (rgbaPixels != null)
+        {
+            TexturePacker.Process?.Made(this);
+        }
     }
 
     public int Id { get; }
@@ -24,8 +34,35 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA, row-major from the top row; null once released after upload.</summary>
-    public byte[]? Pixels { get; internal set; }
+    /// <summary>RGBA, row-major from the top row (unpacked here if packed); null once released after upload.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            lock (m_gate)
+            {
+                if (m_pixels == null && m_packed != null)
+                {
+                    m_pixels = PixelPacking.Unpack(m_packed, Width * Height * 4);
+                    m_packed = null;
+                }
+
+                return m_pixels;
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels are held packed, to be unpacked when read.</summary>
+    public bool IsPacked
+    {
+        get
+        {
+            lock (m_gate)
+            {
+                return m_packed != null;
+            }
+        }
+    }
 
     /// <summary>Whether the pixels are read again after the upload (the maze's key atlas, recoloured for each maze).</summary>
     public bool KeepsPixels { get; init; }
@@ -33,10 +70,54 @@ public sealed class Texture
     /// <summary>The backend has its copy: the pixels go, unless the texture keeps them.</summary>
     public void ReleasePixelsAfterUpload()
     {
-        if (!KeepsPixels)
+        if (KeepsPixels)
         {
-            Pixels = null;
+            return;
         }
+
+        lock (m_gate)
+        {
+            m_pixels = null;
+            m_packed = null;
+        }
+    }
+
+    /// <summary>
+    /// Packs the pixels (on any thread): the art made in code is mostly flat colour and packs to a tenth or less. A
+    /// texture that keeps its pixels, or whose pixels were read or released while packing, is left as it is.
+    /// Returns the bytes freed.
+    /// </summary>
+    public int Pack()
+    {
+        if (KeepsPixels)
+        {
+            return 0;
+        }
+
+        byte[]? pixels;
+        lock (m_gate)
+        {
+            pixels = m_pixels;
+        }
+
+        if (pixels == null)
+        {
+            return 0;
+        }
+
+        var packed = PixelPacking.Pack(pixels);
+        lock (m_gate)
+        {
+            if (!ReferenceEquals(m_pixels, pixels) || m_packed != null)
+            {
+                return 0;
+            }
+
+            m_pixels = null;
+            m_packed = packed;
+        }
+
+        return pixels.Length - packed.Length;
     }
 
     /// <summary>Bumped when the pixels change so the backend uploads again (only a texture that keeps its pixels can change them).</summary>
