@@ -253,7 +253,7 @@ public sealed class AppOptions
           --debug-overlay LIST    debug: developer overlays, comma-separated: device (graphics quality and device
                                   facts, its slider fades it), region (stored country and region), storage (the
                                   key-value store's test panel), ping (Enter or Space logs the web API's ping),
-                                  tikko (a whack-a-ghost board's spawn counts)
+                                  tikko (a whack-a-ghost board's spawn counts and its stage-select panel)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not
           --wiring                list the services and those still on stand-ins, then exit
 

@@ -10,11 +10,16 @@ public sealed class TikkoRoundTests : AppRunWorld
 {
     private static TikkoGameManager? Game => Logics.Current?.GameBonusManager.TikkoGameManager;
 
-    private void PlayTheBonusStage()
+    private void PlayTheBonusStage(bool debugOverlay = false)
     {
         StartTheApp(() =>
         {
             Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            if (debugOverlay)
+            {
+                Host.State<Zumbo.Game.Foundation.Debug.DebugOverlayChoice>().Overlays = Zumbo.Game.Foundation.Debug.EDebugOverlay.TIKKO;
+            }
+
             Host.Services.Require<DebugRoundChoice>().BonusLevel = "tikko_01";
         });
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Game is { GridManager.isGameStarted: true } && !Logics.Current!.pLevelManager!.IsGameInPause(), new()
@@ -44,6 +49,33 @@ public sealed class TikkoRoundTests : AppRunWorld
         Drive(() => Game is { } next && next != game && DataManager.Of(Host).CurrentStage == 1, new(), seconds: 60);
         Assert.Equal(8, objectives.ActiveObjectiveMaxHitCount());
         Assert.Equal(0, objectives.ActiveObjectiveHitCount());
+    }
+
+    [Fact]
+    public void The_debug_stage_panel_plays_the_stage_picked_and_its_pause_freezes_the_game_until_play()
+    {
+        PlayTheBonusStage(debugOverlay: true);
+        var hud = Game!.StageSelect!;
+        var data = DataManager.Of(Host);
+        Assert.True(hud.startPanel!.ActiveSelf);
+        Assert.Equal(data.level!.Stages.Select(s => "Stage " + s.Id), hud.stageButtons.Select(b => b.GameObject.GetComponentInChildren<Zumbo.Engine.UI.Label>()!.Text));
+        Assert.True(hud.stageButtons.Count > 1);
+
+        hud.stageButtons[1].OnClick.Invoke();
+        Assert.Equal(1, data.CurrentStage);
+        Assert.Equal((false, true), (hud.startPanel.ActiveSelf, hud.pauseButton!.GameObject.ActiveSelf));
+
+        hud.pauseButton.OnClick.Invoke();
+        Assert.Equal((true, true, false, 0f), (hud.startPanel.ActiveSelf, hud.playButton!.GameObject.ActiveSelf, hud.pauseButton.GameObject.ActiveSelf, Host.Time.TimeScale));
+        hud.playButton.OnClick.Invoke();
+        Assert.Equal((false, false, true, 1f), (hud.startPanel.ActiveSelf, hud.playButton.GameObject.ActiveSelf, hud.pauseButton.GameObject.ActiveSelf, Host.Time.TimeScale));
+    }
+
+    [Fact]
+    public void Without_the_debug_overlay_a_round_has_no_stage_panel()
+    {
+        PlayTheBonusStage();
+        Assert.Null(Game!.StageSelect);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Foundation.Debug;
 
 /// <summary>
 /// The spawn statistics of a whack-a-ghost round (--debug-overlay tikko): how many of each kind rose, with its
-/// share in blue, and the total; fed by the board's reveals, with a stage-select row over it.
+/// share in blue, and the total; fed by the board's reveals, with the stage-select panel (HudManager) beside it.
 /// </summary>
 public sealed class TikkoDebugUi : QvBehaviour
 {

@@ -42,6 +42,9 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
     /// <summary>The spawn statistics overlay, when the debug overlay is on.</summary>
     public TikkoDebugUi? DebugUi { get; set; }
 
+    /// <summary>The stage-select panel, with the same debug overlay.</summary>
+    public HudManager? StageSelect { get; private set; }
+
     public LevelManager? Level => m_logics?.pLevelManager;
 
     public IRoundSounds? Sounds => m_logics?.Round.Sounds;
@@ -62,6 +65,7 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
         if (GameObject.Host.State<Foundation.Debug.DebugOverlayChoice>().Overlays.HasFlag(Foundation.Debug.EDebugOverlay.TIKKO))
         {
             DebugUi = TikkoDebugUi.Create(board.Transform, size);
+            StageSelect = HudManager.Create(this);
         }
     }
 
@@ -70,6 +74,11 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
         if (GridManager != null)
         {
             GridManager.OnClickTikkoElement -= OnClickTikkoElementReveal;
+        }
+
+        if (StageSelect != null)
+        {
+            GameObject.Destroy(StageSelect.GameObject);
         }
 
         base.OnDestroy();
