@@ -47,13 +47,14 @@ public sealed partial class StoryModeManager
         };
     }
 
-    /// <summary>The stage's maze description, its game skin chosen first when the skins name none yet.</summary>
+    /// <summary>The stage's maze description, its game skin chosen first (by the player's maze A/B group) when the skins name none yet.</summary>
     public MazeElem? TryGetMaze(int uniqueId)
     {
         var stage = GetStageFromUniqueId(uniqueId);
         if (stage?.Skins is { Game: null or "" } skins)
         {
-            skins.SetGame(1);
+            // The player's maze A/B group picks among the "game…" skins when none is named "game".
+            skins.SetGame(Tutorials.TutorialMazeHint.MazeVariant);
         }
 
         var maze = ConvertToMaze(stage, uniqueId);

@@ -52,7 +52,7 @@ public sealed partial class StoryModeManager
 
             if (stage.Skins is { Game: null or "" } skins)
             {
-                skins.SetGame(1);
+                skins.SetGame(Tutorials.TutorialMazeHint.MazeVariant);
             }
 
             entry.mazeName = stage.Skins?.Game ?? entry.mazeName;

@@ -12,10 +12,12 @@ public sealed class StoryStageMazeTests : AccountTestBase
     public StoryStageMazeTests()
     {
         PlayerProgressManager.LoadRMS(true);
-        m_story = StoryDefinitions.LoadShipped(Host);
     }
 
-    private readonly StoryModeManager m_story;
+    private StoryModeManager? m_shipped;
+
+    /// <summary>The host's story manager with the shipped definition (loaded on first use).</summary>
+    private StoryModeManager Story => m_shipped ??= StoryDefinitions.LoadShipped(Host);
 
     [Theory]
     [InlineData(EAppSuportedLanguage.FR, "Niveau 3")]
@@ -24,19 +26,19 @@ public sealed class StoryStageMazeTests : AccountTestBase
     public void A_stage_becomes_the_maze_of_its_number_named_in_the_current_language(EAppSuportedLanguage language, string name)
     {
         PlayerSettingsManager.Record.m_eTextLanguage = (int)language;
-        var maze = m_story.TryGetMaze(10103)!;
+        var maze = Story.TryGetMaze(10103)!;
         Assert.Equal((3, 3, 1, 0, false), (maze.id, maze.mazeId, maze.difficulty, maze.playPrice.amount, maze.isBonusMaze));
         Assert.Equal(name, maze.name);
         Assert.Equal(("classic_01", 9999), (maze.resources.game, maze.origin));
-        Assert.Null(m_story.TryGetMaze(99999));
+        Assert.Null(Story.TryGetMaze(99999));
     }
 
     [Fact]
     public void A_mini_game_stage_gets_the_empty_maze_with_its_levels_stage_count()
     {
-        var game = m_story.GetStageGameName(10108)!;
+        var game = Story.GetStageGameName(10108)!;
         Assert.Contains("fireworks", game, StringComparison.Ordinal);
-        var data = m_story.TryGetGameMazeEntity(1, 10108)!.m_pGameMazeData!;
+        var data = Story.TryGetGameMazeEntity(1, 10108)!.m_pGameMazeData!;
         var progress = data.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!;
         var stages = BonusManager.GetMiniBonusGameStageCount(game);
         Assert.True(stages > 1, "the fireworks level defines several stages");
@@ -48,13 +50,28 @@ public sealed class StoryStageMazeTests : AccountTestBase
     [Fact]
     public void A_stage_maze_is_built_once_and_an_unknown_stage_has_none()
     {
-        var maze = m_story.TryGetMaze(10101);
-        var first = m_story.LoadMazeGameEntity(1, maze)!;
-        var second = m_story.LoadMazeGameEntity(1, maze)!;
+        var maze = Story.TryGetMaze(10101);
+        var first = Story.LoadMazeGameEntity(1, maze)!;
+        var second = Story.LoadMazeGameEntity(1, maze)!;
         Assert.Same(first.m_pGameMazeData, second.m_pGameMazeData);
         Assert.Equal((-1f, false), (first.m_fOverwriteBlueTime, first.m_bRandomFruitPosition));
-        Assert.Null(m_story.LoadMazeGameEntity(1, null));
-        Assert.Null(m_story.TryGetGameMazeEntity(1, 99999));
-        Assert.Null(m_story.TryGetGameMazeEntity(2, 10101));
+        Assert.Null(Story.LoadMazeGameEntity(1, null));
+        Assert.Null(Story.TryGetGameMazeEntity(1, 99999));
+        Assert.Null(Story.TryGetGameMazeEntity(2, 10101));
+    }
+
+    [Theory]
+    [InlineData(0, "classic_01")]
+    [InlineData(1, "classic_01")]
+    [InlineData(2, "story_first")]
+    public void A_stage_whose_skins_name_no_game_takes_the_one_of_the_players_maze_group(int group, string game)
+    {
+        var json = File.ReadAllText(StoryDefinitions.ShippedPath);
+        const string Named = "\"game\": \"story_first\"";
+        Assert.Contains(Named, json, StringComparison.Ordinal);
+        LocalStore.Instance.SetInt(LocalStorageKeys.MAZE_AB_TESING, group);
+        var story = StoryModeManager.For(Host);
+        story.AddRefreshAdventureModeData(StoryDefinitions.Read(json.Replace(Named, "\"game1\": \"classic_01\", \"game2\": \"story_first\"", StringComparison.Ordinal)));
+        Assert.Equal(game, story.TryGetMaze(10101)!.resources.game);
     }
 }
