@@ -25,12 +25,17 @@ public sealed class StoryGameReport
     /// The round's report, its counts from the game's statistics record when it is this game's; a debug win with
     /// objectives (the in-game debug button) sends the debug report from the results.
     /// </summary>
-    public static StoryGameReport From(RoundStaticRMSData record, IEnumerable<string>? objectiveNames = null, ScoreSendData_GameStats? stats = null, bool fromResults = true)
+    public static StoryGameReport From(RoundStaticRMSData record, IEnumerable<string>? objectiveNames = null, ScoreSendData_GameStats? stats = null, bool fromResults = true, string? tikkoHits = null)
     {
         var report = FromRound(record);
         if (stats != null && stats.gameId == record.nGameID)
         {
             WithCounts(report.Request, stats);
+        }
+
+        if (fromResults && tikkoHits != null)
+        {
+            WithTikkoHits(report.Request, tikkoHits);
         }
 
         return fromResults && Foundation.GlobalDataManager.Instance?.objectiveHack == true ? Debug(report, objectiveNames, stats) : report;
@@ -53,6 +58,21 @@ public sealed class StoryGameReport
         request.ghostsEatenWithPowerUp = Grouped(stats.ghostKilledByPowerUp.ghostsEaten, true);
         request.PelletsEatenByPowerUp = Grouped(stats.pelletsEatenByPowerupStats.pelletsEaten, true);
         request.FruitsEatenByPowerUp = Grouped(stats.fruitsEatenByPowerUpStats.fruitsEaten, false);
+    }
+
+    /// <summary>
+    /// A whack-a-ghost stage's results give the game's scared-ghost hits as the ghosts' total (member "0"), as a
+    /// text: the server reads that stage's ghost objective from it. The other members stay.
+    /// </summary>
+    public static void WithTikkoHits(StoryModeGameStatsRequest request, string hits)
+    {
+        var eaten = request.ghostsEaten;
+        var members = eaten.ValueKind == System.Text.Json.JsonValueKind.Object
+            ? eaten.EnumerateObject().Where(p => p.Name != "0" && int.TryParse(p.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+                .Select(p => new KeyValuePair<int, System.Text.Json.JsonElement>(int.Parse(p.Name, System.Globalization.CultureInfo.InvariantCulture), p.Value.Clone())).ToList()
+            : [];
+        members.Add(new(0, System.Text.Json.JsonSerializer.SerializeToElement(hits)));
+        request.ghostsEaten = StoryModeGameStatsRequest.Objects(members);
     }
 
     private static System.Text.Json.JsonElement WithTotal(IEnumerable<ScoreSendData_GameEntityStats> entries)

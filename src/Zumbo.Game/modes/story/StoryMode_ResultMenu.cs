@@ -133,6 +133,12 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     private static ButtonRelease Bottom(Transform parent, string name, string label, Color fill, Action action) =>
         UiKit.ReleaseButton(parent, name, label, fill, new Vector2(300, 160), action);
 
+    /// <summary>The scared-ghost hits of a whack-a-ghost stage's game (as a text); none for any other stage.</summary>
+    private string? TikkoHits(string? game) =>
+        Minigames.Bonus.BonusManager.TypeOf(game) == Minigames.Bonus.BonusGameType.Tikko
+            ? Minigames.TikkoGhost.TikkoObjectiveManager.Of(GameObject.Host).GetScaredGhostHitCompleteLifeTime()
+            : null;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -143,7 +149,9 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         {
             m_nPreparedGame = games;
             var record = Logics.s_pRoundStaticRMSData;
-            Report = StoryGameReport.From(record, GameObject.Host.Services.Require<StoryModeManager>().GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey), Meta.GameStatsManager.GetCurrentGame());
+            var story = GameObject.Host.Services.Require<StoryModeManager>();
+            var objectives = story.GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey);
+            Report = StoryGameReport.From(record, objectives, Meta.GameStatsManager.GetCurrentGame(), tikkoHits: TikkoHits(story.GetStageGameName(record.nGameID)));
             Stats = null;
             ResetSafe();
             SendReport();

@@ -67,4 +67,15 @@ public sealed class StoryGameReportTests
         stats.gameId = 10101;
         Assert.Equal("""{"1":2,"0":3}""", Json(StoryGameReport.From(record, null, stats, false).Request.fruitsEaten));
     }
+
+    [Fact]
+    public void A_whack_a_ghost_stages_results_send_its_scared_ghost_hits_as_the_ghosts_total_in_text_and_its_pause_the_sum()
+    {
+        var record = new RoundStaticRMSData { nGameID = 10102, nTotalScore = 300 };
+        var results = StoryGameReport.From(record, null, Stats(), fromResults: true, tikkoHits: "7").Request;
+        Assert.Equal("""{"1":1,"3":3,"0":"7"}""", Json(results.ghostsEaten));
+        var pause = StoryGameReport.From(record, null, Stats(), fromResults: false, tikkoHits: "7").Request;
+        Assert.Equal("""{"1":1,"3":3,"0":4}""", Json(pause.ghostsEaten));
+        Assert.Equal("""{"1":1,"3":3,"0":4}""", Json(StoryGameReport.From(record, null, Stats()).Request.ghostsEaten));
+    }
 }
