@@ -370,7 +370,8 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
             EventsManager.instance.Raise(new PowerupSelectedEvent(enabled ? 0 : (int)c.AvailablePowerUpID));
         }
 
-        if (maySell)
+        // While an adventure stage's choice is locked (another icon's unlock animation runs) nothing is sold.
+        if (maySell && !Mazes.MazeIntroMenu.IsPowerUpSelectionLocked(c.StageId))
         {
             OnBuyButtonClick(type);
         }

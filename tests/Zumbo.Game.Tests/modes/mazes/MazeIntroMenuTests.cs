@@ -89,6 +89,30 @@ public sealed class MazeIntroMenuTests : HubTestBase
     }
 
     [Fact]
+    public void While_the_stages_choice_is_locked_a_power_up_the_player_holds_none_of_offers_no_purchase()
+    {
+        var intro = OpenStage(2, 2, () =>
+        {
+            Holds(PowerupType.FIRE_BALL, 1);
+            Holds(PowerupType.FREEZE_BLAST, 0);
+        });
+        var freeze = intro.powerUpIcons.Single(i => i.GameObject.ActiveSelf && i.type == PowerupType.FREEZE_BLAST);
+
+        // Another icon's unlock animation locks the choice: the tap neither chooses nor sells.
+        var chosen = intro.selectedPowerup;
+        PowerUpChoiceLocks.Of(EGameType.GAME_TYPE_ADVENTURE).Lock(true, Unique(2));
+        freeze.OnButtonClick();
+        Frames(30);
+        Assert.Equal(chosen, intro.selectedPowerup);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.GetCurrentScreenType());
+
+        PowerUpChoiceLocks.Of(EGameType.GAME_TYPE_ADVENTURE).Lock(false, Unique(2));
+        freeze.OnButtonClick();
+        Frames(30);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
     public void Without_a_life_play_opens_the_lives_offer_and_starts_nothing()
     {
         var intro = OpenStage(2, 2);
