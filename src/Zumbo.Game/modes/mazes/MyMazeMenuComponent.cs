@@ -29,6 +29,12 @@ public sealed class MyMazeMenuComponent : Behaviour
     public int m_nIndex;
 
     private MazesManager? m_pMazes;
+    private Zumbo.Engine.Routines.Routine? m_pLoading;
+    private bool m_bLoading;
+    private int m_nDeepLinkMazeId;
+
+    /// <summary>The longest the page waits for a maze list still being asked for before it shows what it has.</summary>
+    public const float ListWaitLimitSeconds = 10f;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
@@ -87,27 +93,91 @@ public sealed class MyMazeMenuComponent : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        Backend.Requests.RequestMazePurchase.Instance.AddSubscriber<Backend.Requests.MazePurchase>(OnMazePurchase);
+        var centre = -1;
         if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved += Refresh;
+            mazes.onMazesDownload += OnMazesDownloaded;
 
             // A maze asked to be centred (a featured button, an announcement) comes first, once; else the last played.
-            var centre = mazes.MazeIdToCenter >= 0 ? mazes.MazeIdToCenter : mazes.Save?.lastPlayedMaze?.mazeId ?? -1;
+            centre = mazes.MazeIdToCenter >= 0 ? mazes.MazeIdToCenter : mazes.Save?.lastPlayedMaze?.mazeId ?? -1;
             if (mazes.MazeIdToCenter >= 0)
             {
                 mazes.SetMazeIdToCenter(-1);
                 mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, centre);
             }
+        }
 
-            MoveToMaze(centre);
+        StartLoading(centre);
+    }
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    /// <summary>A purchase answered (the bought maze becomes the player's): the lists are read again.</summary>
+    public void RefreshMazes(bool success) => StartLoading(-1);
+
+    private void OnMazePurchase(Backend.Requests.MazePurchase e) => RefreshMazes(e.ExecuteWithSuccess);
+
+    private void OnMazesDownloaded() => StartLoading(-1);
+
+    private void StartLoading(int centre)
+    {
+        StopRoutine(m_pLoading);
+        m_bLoading = false;
+        m_pLoading = IsActiveAndEnabled ? StartRoutine(TryLoadingMazes(centre)) : null;
+    }
+
+    /// <summary>
+    /// The lists are not read while the maze list is being asked for (their entries are about to be replaced),
+    /// for at most <see cref="ListWaitLimitSeconds"/>; the spinner shows meanwhile. Then the page shows the maze
+    /// to centre (none: the shown one).
+    /// </summary>
+    private System.Collections.IEnumerator TryLoadingMazes(int centre)
+    {
+        m_bLoading = true;
+        Loading?.AddLoading(ELoadingObjType.REFRESH_MYMAZES);
+        var waited = 0f;
+        while (Loading?.IsLoadingActive(ELoadingObjType.REQ_MAZES_LIST) == true && waited < ListWaitLimitSeconds)
+        {
+            waited += GameObject.Host.Time.UnscaledDeltaTime;
+            yield return null;
+        }
+
+        // A maze asked for meanwhile (the missions' go) wins over the one the page opened on.
+        var target = m_nDeepLinkMazeId >= 1 ? m_nDeepLinkMazeId : centre;
+        m_nDeepLinkMazeId = 0;
+        m_bLoading = false;
+        if (target >= 0)
+        {
+            ShowMaze(target);
+        }
+        else
+        {
+            Refresh();
+        }
+
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_MYMAZES);
+    }
+
+    /// <summary>Shows a maze once the page's lists are read (at once when they are); ids below 1 are ignored while they load.</summary>
+    public void MoveToMaze(int mazeId)
+    {
+        if (m_bLoading)
+        {
+            if (mazeId >= 1)
+            {
+                m_nDeepLinkMazeId = mazeId;
+            }
+
             return;
         }
 
-        Refresh();
+        ShowMaze(mazeId);
     }
 
     /// <summary>Shows a maze: its difficulty's tab with the carousel on it; an unknown maze leaves the page as it was.</summary>
-    public void MoveToMaze(int mazeId)
+    private void ShowMaze(int mazeId)
     {
         if (Mazes?.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) is { } maze)
         {
@@ -120,11 +190,17 @@ public sealed class MyMazeMenuComponent : Behaviour
 
     protected override void OnDisable()
     {
+        StopRoutine(m_pLoading);
+        m_pLoading = null;
+        m_bLoading = false;
+        Backend.Requests.RequestMazePurchase.Instance.RemoveSubscriber<Backend.Requests.MazePurchase>(OnMazePurchase);
         if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved -= Refresh;
+            mazes.onMazesDownload -= OnMazesDownloaded;
         }
 
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_MYMAZES);
         base.OnDisable();
     }
 

@@ -181,4 +181,48 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Assert.True(sources.IsCampaignMaze(EPromotionCampaignId.DEFAULT, 203));
         Assert.False(sources.IsCampaignMaze(EPromotionCampaignId.VOLTZO, 203));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_the_maze_list_is_asked_for_the_page_waits_with_the_spinner_then_shows_the_maze_asked_for(bool listComes)
+    {
+        OpenHub();
+        var holder = new Zumbo.Engine.Scene.GameObject("loading");
+        var loading = LoadingManager.Instance ?? holder.AddComponent<LoadingManager>();
+        loading.SetLoadingIcon(holder.AddComponent<LoadingWidget>());
+        loading.AddLoading(ELoadingObjType.REQ_MAZES_LIST);
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 203));
+        Frames(30);
+        var page = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).Single();
+        Assert.True(loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES));
+        Assert.NotEqual(203, page.Centred()?.mazeId);
+
+        if (listComes)
+        {
+            loading.RemoveLoading(ELoadingObjType.REQ_MAZES_LIST);
+        }
+
+        var frames = listComes ? 60 : (int)(MyMazeMenuComponent.ListWaitLimitSeconds * 60) + 30;
+        Assert.True(RunUntil(() => page.Centred()?.mazeId == 203 && !loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES), frames), "the page did not show the maze");
+    }
+
+    [Fact]
+    public void A_purchase_answered_while_the_page_shows_reads_its_mazes_again()
+    {
+        Mazes.TryGetMazeInfo(202)!.origin = MazeElemBase.ORIGIN_DEFAULT;
+        OpenHub();
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 202));
+        MyMazeMenuComponent? shown = null;
+        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } p && p.Centred()?.mazeId == 202 && Quiet(), 300));
+        Assert.True(shown!.buyButton!.GameObject.ActiveSelf);
+
+        Mazes.TryGetMazeInfo(202)!.origin = 4;
+        EventsManager.instance.Raise(new MazePurchase(true));
+        Frames(2);
+        Assert.True(shown.m_pPlay!.GameObject.ActiveSelf);
+        Assert.False(shown.buyButton.GameObject.ActiveSelf);
+    }
 }
