@@ -56,6 +56,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public GameObject? m_PauseBtnBlocker;
     public GamePauseManager? gamePauseManager;
     public Meta.GameplayObjectiveInfoPopup? m_pObjectiveInfoPopup;
+
+    /// <summary>The seasonal saga maze's objective strip, and the state of its objective it last showed.</summary>
+    public HudSagaObjective? m_pSagaObjective;
+    public Meta.EMissionStatus currentMissionStatus;
     public InGameInputHints? m_inputHints;
     public GameObject? m_BottomPanel;
     public RectTransform? m_BottomPanel_Ref;
@@ -173,6 +177,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
         screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
         Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
+        screen.m_pSagaObjective = HudSagaObjective.Create(top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());
         screen.OfflineText = Zumbo.Game.UI.Framework.Widgets.UiKit.Text(classic.Transform, "Offline", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0), new Vector2(0.9f, 1), true, TextAnchor.MiddleLeft);
         screen.OfflineText.GameObject.SetActive(false);
@@ -286,19 +291,19 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     }
 
     /// <summary>
-    /// The top band's height, and in a story game (or an adventure bonus-time stage) the room of the objectives'
-    /// row that hangs under it, so that the maze starts below the row instead of under it.
+    /// The top band's height, and in a story game, a seasonal saga maze (or an adventure bonus-time stage) the room
+    /// of the objectives' row that hangs under it, so that the maze starts below the row instead of under it.
     /// </summary>
     public float GetTopHeight() => TopHeightFor(m_TopPanel?.Size.Y ?? TopBandHeight, Record);
 
     /// <summary>The band's height and, in a game with an objectives' row, the row's room under it.</summary>
     public static float TopHeightFor(float band, RoundStaticRMSData record) => band + (HasObjectivesRow(record) ? ObjectivesRowRoom : 0);
 
-    /// <summary>The height under the top band that the story objectives and the bonus objective hang into.</summary>
+    /// <summary>The height under the top band that the story objectives, the saga objective and the bonus objective hang into.</summary>
     public const float ObjectivesRowRoom = 56f;
 
     public static bool HasObjectivesRow(RoundStaticRMSData record) =>
-        record.eGameType == EGameType.GAME_TYPE_STORY || (record.eGameType == EGameType.GAME_TYPE_ADVENTURE && record.m_bIsABonusTimeStage);
+        record.eGameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_XMAS || (record.eGameType == EGameType.GAME_TYPE_ADVENTURE && record.m_bIsABonusTimeStage);
 
     public float GetBottomHeight() => m_BottomPanel_Ref?.Size.Y ?? BottomBandHeight;
 
@@ -465,6 +470,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             session.OnRefreshJoystickAnimation += RefreshJoystickAnimation;
             session.RefreshOnInputDone += RefreshOnInputDone;
             session.OnHatRefreshChargeAction += RefreshHatRecharge;
+            if (IsSagaMazes)
+            {
+                session.OnGameObjectiveAction += RefreshSagaGameObjectiveScore;
+            }
+
             eventsInit = true;
         }
 
@@ -490,6 +500,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         session.OnRefreshJoystickAnimation -= RefreshJoystickAnimation;
         session.RefreshOnInputDone -= RefreshOnInputDone;
         session.OnHatRefreshChargeAction -= RefreshHatRecharge;
+        session.OnGameObjectiveAction -= RefreshSagaGameObjectiveScore;
         ResetBonusLevelHud();
         m_bInterfaceInitialized = false;
         eventsInit = false;
@@ -518,6 +529,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         if (!m_bInterfaceInitialized && logics != null && logics.AreManagersInitialized() && logics.pStageMaze?.isReady == true)
         {
             m_pRefreshedLogics = logics;
+            currentMissionStatus = Meta.EMissionStatus.NONE;
             RefreshUI();
             m_bInterfaceInitialized = true;
         }
@@ -705,6 +717,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         RefreshBonusLevelPanel();
+        RefreshSagaObjectivePanel();
         RefreshHatRecharge();
         ShowControlsOfScheme();
         RefreshStageNumber();
@@ -796,7 +809,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         m_inputHints?.ResetInputTimer();
         if (PlayedRound.Root?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
         {
-            SpecificAudioManager.Instance?.OnLevelCompleted();
+            Audio?.OnLevelCompleted();
         }
     }
 
@@ -889,10 +902,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public void ShowTextReadyPlayerOne(LevelManager level)
     {
         level.textReady?.ShowForLevelRoundStart(true);
-        SpecificAudioManager.Instance?.OnNewGameStart();
+        Audio?.OnNewGameStart();
     }
 
-    /// <summary>READY after the objective popup: the popup's panel goes and the round's READY starts the game.</summary>
+    /// <summary>
+    /// READY after the objective popup: the popup's panel goes and the round's READY starts the game; a seasonal
+    /// saga maze's objective strip then plays its intro.
+    /// </summary>
     public void ShowTextReadyPlayerOne(bool withObjectiveAnimation)
     {
         m_pObjectiveInfoPopup?.GameObject.SetActive(false);
@@ -900,7 +916,69 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         {
             ShowTextReadyPlayerOne(level);
         }
+
+        if (withObjectiveAnimation && IsSagaMazes)
+        {
+            var state = HudSagaObjective.StateOf(Meta.GameStatsManager.GetCurrentMazeObjective());
+            m_pSagaObjective?.Play(state switch
+            {
+                Meta.EMissionStatus.IN_PROGRESS => HudSagaObjective.ProgressIntro,
+                Meta.EMissionStatus.COMPLETED => HudSagaObjective.CompletedIntro,
+                _ => null,
+            });
+        }
     }
+
+    private bool IsSagaMazes => HudKinds.Of(CurrentGameType) == EHudKind.SAGA_MAZES;
+
+    /// <summary>The objective strip shows in a seasonal saga maze only, with its objective's icon and state.</summary>
+    private void RefreshSagaObjectivePanel()
+    {
+        m_pSagaObjective?.GameObject.SetActive(IsSagaMazes);
+        if (IsSagaMazes)
+        {
+            RefreshSagaMazeImageObjective();
+            RefreshSagaGameObjectiveScore();
+        }
+    }
+
+    /// <summary>The strip's icon: the current objective's.</summary>
+    public void RefreshSagaMazeImageObjective()
+    {
+        if (IsSagaMazes && Meta.GameStatsManager.GetCurrentMazeObjective() is { } objective)
+        {
+            m_pSagaObjective?.SetIcon(Meta.MissionIcons.GetMissionIcon(Meta.MissionProcessor.GetIcon(objective), true));
+        }
+    }
+
+    /// <summary>
+    /// The objective's state against the one last shown: its progress while in progress, and the animation's
+    /// trigger of the change (a completion plays the goal sound).
+    /// </summary>
+    public void RefreshSagaGameObjectiveScore()
+    {
+        if (!IsSagaMazes)
+        {
+            return;
+        }
+
+        var objective = Meta.GameStatsManager.GetCurrentMazeObjective();
+        var old = currentMissionStatus;
+        currentMissionStatus = HudSagaObjective.StateOf(objective);
+        if (currentMissionStatus == Meta.EMissionStatus.IN_PROGRESS && m_pSagaObjective?.m_ObjText is { } text)
+        {
+            text.Text = objective!.GetProgressText(false);
+        }
+
+        var trigger = HudSagaObjective.Trigger(currentMissionStatus, old);
+        m_pSagaObjective?.Play(trigger);
+        if (trigger == HudSagaObjective.ProgressToCompleted)
+        {
+            Audio?.OnGoalCompleted();
+        }
+    }
+
+    private static SpecificAudioManager? Audio => SpecificAudioManager.Instance;
 
     /// <summary>
     /// The pause button (and P, and Back): pauses the round and opens the pause panel; the offline game asks
@@ -983,7 +1061,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return false;
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         level.StartGamePause();
         if (PlayedRound.Root is { } round && !round.IsMazeLevel())
         {
@@ -991,7 +1069,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         level.textReady?.Hide();
-        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+        Audio?.OnFromGameplayToMenu();
         isGamePaused = true;
         return true;
     }
