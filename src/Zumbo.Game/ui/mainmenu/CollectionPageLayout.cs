@@ -174,6 +174,10 @@ public sealed class CollectionPage : Behaviour
         }
 
         menu.SetNextScreen(screen, true, true);
+        if (screen == EMenuScreenType.MENU_SCREEN_WARDROBE)
+        {
+            MainMenuScreen.OnLooksOpened();
+        }
     }
 
     protected override void Start()

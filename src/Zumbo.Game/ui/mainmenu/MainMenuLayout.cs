@@ -183,10 +183,11 @@ public static class MainMenuLayout
         barObj.SetActive(true);
     }
 
+    // The looks live in the collection page (its wardrobe), so its tab carries the vanity badge.
     private static BadgeType BadgeFor(eMenuType type) => type switch
     {
         eMenuType.STORE => BadgeType.SHOP_OFFER,
-        eMenuType.ZUM_SKINS => BadgeType.VANITY_MENU,
+        eMenuType.ZUM_SKINS or eMenuType.COLLECTIONS => BadgeType.VANITY_MENU,
         eMenuType.EVENTS => BadgeType.ADVENTURE_MENU,
         _ => BadgeType.DEFAULT,
     };

@@ -331,6 +331,10 @@ public sealed class SwipeSubmodeController : Behaviour
         }
 
         menu.SetNextScreen(type, true, true);
+        if (type == EMenuScreenType.MENU_SCREEN_WARDROBE)
+        {
+            MainMenuScreen.OnLooksOpened();
+        }
     }
 
     private void CheckSwipeFtue()

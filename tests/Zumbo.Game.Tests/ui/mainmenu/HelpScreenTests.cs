@@ -21,6 +21,37 @@ public class HelpScreenTests : HubTestBase
         texts.LoadLanguage(EAppSuportedLanguage.EN);
     }
 
+    private HelpMenu OpenHelpFromSettings()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        OpenSettings();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600), "help did not open");
+        Frames(2);
+        return Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!;
+    }
+
+    [Fact]
+    public void Two_taps_on_close_go_back_once()
+    {
+        var help = OpenHelpFromSettings();
+        help.OnExitButtonClicked();
+        help.OnExitButtonClicked();
+        Assert.True(RunUntil(() => !Menu.IsPageTransitionInProgress() && Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_HELP, 600));
+        Frames(30);
+        Assert.Equal(EMenuScreenType.MENU_SETTINGS, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_tutorial_replayed_from_help_over_the_settings_returns_to_the_settings()
+    {
+        var help = OpenHelpFromSettings();
+        help.OnPlayTutorialButtonClicked();
+        Assert.Equal(EMenuScreenType.MENU_SETTINGS, Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.eMenuScreenStartToPlay);
+        Assert.Equal((Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_SAGA, 0), (Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.eGameType, Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nGameID));
+    }
+
     [Fact]
     public void The_help_screen_names_the_version_the_title_shows_and_the_player_id()
     {

@@ -37,6 +37,32 @@ public sealed class HubBadgesTests : HubTestBase
         Assert.Equal(days + 1, PlayerSettingsManager.Record.adventureBadgeDayCount);
     }
 
+    [Fact]
+    public void The_collection_tab_carries_the_vanity_badge_until_the_wardrobe_opens_and_not_again_that_day()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        var days = PlayerSettingsManager.Record.vanityBadgeDayCount;
+        OpenHub();
+        var badge = Hub.badges.Single(b => b.type == BadgeType.VANITY_MENU);
+        Assert.Same(Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.COLLECTIONS).Button!.GameObject, badge.parent);
+        Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
+        Hub.CheckBadges();
+        Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
+
+        CollectionPage.OpenIfOnline(EMenuScreenType.MENU_SCREEN_WARDROBE);
+        Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.True(PlayerSettingsManager.Record.vanityBadgeShownTime > 0);
+
+        // The hub shown again the same day leaves it away.
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_WARDROBE && Quiet(), 600), "the wardrobe did not open");
+        Menu.OnBack(true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the hub did not come back");
+        Frames(5);
+        Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("2026-12-30T23:30:00Z", "2026-12-30T23:50:00Z", true)]
     [InlineData("2026-12-30T23:30:00Z", "2026-12-31T00:10:00Z", false)]
