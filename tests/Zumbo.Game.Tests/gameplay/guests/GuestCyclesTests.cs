@@ -40,6 +40,23 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_vortex_still_opening_takes_neither_the_hero_nor_a_ghost()
+    {
+        PlayStage(0, "collab_zipelka");
+        Globals.m_fCorvantaZipelkaTeleportCooldown = 0.2f;
+        bool Opening(ZipelkaVortex v) => v.crtAnimState == ZipelkaVortex.initState && !v.markedToDestroy;
+        Assert.True(RunUntil(() => Objects.m_corvantaZipelkaVortexesList.Any(Opening), 1800));
+        var vortex = Objects.m_corvantaZipelkaVortexesList.First(Opening);
+        var g = GhostOn(vortex.parentMapCellId);
+        (vortex.busyBy, Hero.eUsingPortalState) = (ZipelkaVortex.EBusyBy.NONE, ETeleportState.NONE);
+
+        vortex.OnCollidedWithGhost(g);
+        vortex.OnCollidedWithZumbo();
+
+        Assert.Equal((ETeleportState.NONE, ETeleportState.NONE), (g.eUsingVortexState, Hero.eUsingPortalState));
+    }
+
+    [Fact]
     public void The_glitchers_vortex_pair_carries_a_ghost_once_and_vanishes()
     {
         var (g, exit) = GhostIntoAVortexPair();

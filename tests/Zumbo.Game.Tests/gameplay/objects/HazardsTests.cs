@@ -39,6 +39,23 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
     }
 
+    [Theory]
+    [InlineData(EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS)]
+    [InlineData(EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF)]
+    public void A_ghost_in_a_vortex_passage_goes_through_a_burning_fire_unharmed(EInteractiveObjectType kind)
+    {
+        PlayHazardMaze();
+        var fire = First<Fire>(f => f.type == kind);
+        fire.activeFire = true;
+        var g = GhostOn(fire.parentMapCellId);
+        g.eUsingVortexState = ETeleportState.ENTER;
+        g.ChangeState(EGhostState.NORMAL, true);
+
+        fire.OnCollidedWithGhost(g);
+
+        Assert.Equal(EGhostState.NORMAL, g.crtState);
+    }
+
     [Fact]
     public void Turbo_carries_the_hero_through_and_a_dark_fire_harms_nobody()
     {

@@ -23,6 +23,29 @@ public sealed class PortalsAndTilesTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void Each_speed_tile_and_hiding_place_the_hero_meets_counts_its_own_modifier_every_time()
+    {
+        PlayStage(0);
+        var counted = Round!.pLevelManager!.m_pLevelManagerRMSData.modifiersTriggered;
+        counted.Clear();
+        var bump = Objects.AddInteractiveObject(EInteractiveObjectType.SPEED_BUMP, -1)!;
+        var high = Objects.AddInteractiveObject(EInteractiveObjectType.SPEED_HIGH, -1)!;
+        var cloud = Objects.AddInteractiveObject(EInteractiveObjectType.HIDING_PLACE, -1)!;
+
+        bump.OnCollidedWithZumbo();
+        bump.OnCollidedWithZumbo();
+        high.OnCollidedWithZumbo();
+        cloud.OnCollidedWithZumbo();
+        cloud.OnCollidedWithZumbo();
+        cloud.OnCollidedWithZumbo();
+
+        Assert.Equal(
+            [(Zumbo.Game.Backend.Records.Story.LevelModifierType.SpeedUpTile, 1), (Zumbo.Game.Backend.Records.Story.LevelModifierType.SlowDowntile, 2),
+                (Zumbo.Game.Backend.Records.Story.LevelModifierType.HidingCloud, 3)],
+            counted.Select(c => ((Zumbo.Game.Backend.Records.Story.LevelModifierType)c.i, c.n)).OrderBy(c => c.Item1));
+    }
+
+    [Fact]
     public void The_hero_stepping_into_a_portal_comes_out_of_its_twin_and_is_not_sent_back()
     {
         PlayStage(5);
@@ -100,6 +123,29 @@ public sealed class VortexChoiceTests
             manager.m_vortexTilesList.Clear();
             manager.m_vortexTilesList.Add(20);
             Assert.Equal(20, manager.GetVortexTargetTileID(20));
+        }
+    }
+
+    [Theory]
+    [InlineData(EGhostState.DEAD, ETeleportState.NONE)]
+    [InlineData(EGhostState.FRIGHTENED, ETeleportState.ENTER)]
+    public void Eyes_pass_over_a_vortex_and_any_other_ghost_enters_it(EGhostState state, ETeleportState passage)
+    {
+        var host = EngineHost.CreateHeadless(seed: 7);
+        using (host.MakeCurrent())
+        {
+            host.Services.Set<IRoundServices>(new RoundServices());
+            var r = new Zumbo.Game.Tests.Gameplay.Actors.GhostTestRound();
+            r.Manager.MyStart();
+            var g = r.Ghost(EGhostID.VORIK);
+            g.ChangeState(state, true);
+            var vortex = new Vortex();
+            vortex.JoinRound(null, new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
+            vortex.Init(EInteractiveObjectType.VORTEX);
+
+            vortex.OnCollidedWithGhost(g);
+
+            Assert.Equal(passage, g.eUsingVortexState);
         }
     }
 }
