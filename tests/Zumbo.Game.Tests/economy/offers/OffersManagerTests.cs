@@ -269,7 +269,15 @@ public sealed class OffersManagerTests : OffersTestBase
         Manager.ShowBoxOfTokensPurchasePopup(true);
         Frames();
         Assert.Equal(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, Menu.GetCurrentScreenType());
-        Assert.Equal(200, Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER)!.tokenOffer!.Value);
+        var popup = Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER)!;
+        Assert.Equal(200, popup.tokenOffer!.Value);
+
+        // Short of the story cash it costs, buying sends nothing: the offer closes for the not-enough-funds flow
+        // (here without a cash offer to show, so its fallback text).
+        popup.OnBuyBtnClick();
+        Frames();
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER));
+        Assert.Equal(EMenuScreenType.FLOATING_TEXT_MENU, Menu.GetCurrentScreenType());
     }
 
     [Fact]
