@@ -167,7 +167,16 @@ public static class MainMenuLayout
             tab.OnTabUnlockedAction.AddListener(PageAction(s, type));
             tab.OnTabLockedAction.AddListener(s.OnTabLocked);
             tabs.Add(tab);
-            s.badges.Add(new BadgeElement { type = BadgeFor(type), parent = obj });
+        }
+
+        // Each tab's badge stands in a slot over the tab, drawn after every tab: the selected tab is wider and
+        // would otherwise cover the badge of the tab on its left.
+        for (var i = 0; i < s_navTabs.Length; i++)
+        {
+            var type = s_navTabs[i].Type;
+            var x = ZumboTheme.CanvasWidth * (i + 0.5f) / s_navTabs.Length;
+            var slot = UiObject.Create(type + "Badge", barObj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x, 0), NavTabControl.NormalTabSize);
+            s.badges.Add(new BadgeElement { type = BadgeFor(type), parent = slot });
         }
 
         nav.tabs = tabs.ToArray();

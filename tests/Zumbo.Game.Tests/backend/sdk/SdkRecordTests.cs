@@ -82,6 +82,24 @@ public sealed class SdkRecordTests
     }
 
     [Fact]
+    public void A_skin_entry_reads_its_theme_lock_rarity_and_where_it_is_won_with_the_missing_defaults()
+    {
+        var json = J("""
+            {"m":[{"i":5,"s":3,"r":4,"d":{"a":40,"w":2,"i":10203,"b":true}},{"d":{}}],"g":[],"r":[{"i":2,"s":6}],"x":[],"j":[{"i":1}]}
+            """);
+        var skins = VanityResponse.Read(json, null).Value!.items;
+        var won = skins[SkinType.Zumbo][1];
+        Assert.Equal((5, SkinLockState.Adventure, SkinRarity.Legendary), (won.ThemeId, won.lockState, won.Rarity));
+        Assert.Equal((40, 2, 10203, true), (won.Data!.AssociatedID, won.Data.WorldId, won.Data.StageId, won.Data.IsBonus));
+        var bare = skins[SkinType.Zumbo][2];
+        Assert.Equal((-1, -1, -1), (bare.ThemeId, (int)bare.lockState, (int)bare.Rarity));
+        Assert.Equal((-1, -1, -1, false), (bare.Data!.AssociatedID, bare.Data.WorldId, bare.Data.StageId, bare.Data.IsBonus));
+        Assert.Equal((2, SkinLockState.Classic), (skins[SkinType.Trail][1].ThemeId, skins[SkinType.Trail][1].lockState));
+        Assert.Null(skins[SkinType.Trail][1].Data);
+        Assert.Equal(1, skins[SkinType.Joystick][1].ThemeId);
+    }
+
+    [Fact]
     public void Boost_rewards_frame_their_placements_and_refuse_a_fractional_type()
     {
         var config = BoostRewardConfig.Read(J("{\"p\":\"pre_\",\"s\":\"_suf\",\"v\":[{\"t\":1,\"m\":2,\"s\":[\"a\",\"b\",null]},{\"t\":2.5,\"m\":1,\"s\":[]}]}")).Value!;

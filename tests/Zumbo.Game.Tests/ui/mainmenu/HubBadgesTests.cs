@@ -45,7 +45,8 @@ public sealed class HubBadgesTests : HubTestBase
         var days = PlayerSettingsManager.Record.vanityBadgeDayCount;
         OpenHub();
         var badge = Hub.badges.Single(b => b.type == BadgeType.VANITY_MENU);
-        Assert.Same(Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.COLLECTIONS).Button!.GameObject, badge.parent);
+        var tab = (Zumbo.Engine.UI.RectTransform)Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.COLLECTIONS).Button!.Transform;
+        Assert.Equal(tab.WorldBounds.Center, ((Zumbo.Engine.UI.RectTransform)badge.parent!.Transform).WorldBounds.Center);
         Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
         Hub.CheckBadges();
