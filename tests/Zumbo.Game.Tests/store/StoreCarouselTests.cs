@@ -53,6 +53,16 @@ public sealed class StoreCarouselTests : OffersTestBase
     }
 
     [Fact]
+    public void A_banner_of_todays_look_is_titled_as_an_offer_and_another_banner_keeps_its_title()
+    {
+        var c = Carousel();
+        c.Init([Heart(), Look()]);
+        var titles = c.activeOffersObjs.Select(b => b.GetComponent<ListItemStoreBanner>()!.lblTitle!.Text).ToList();
+        Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_V3_STORE_BANNER_OFFER").ToUpperInvariant(), titles[1]);
+        Assert.NotEqual(titles[1], titles[0]);
+    }
+
+    [Fact]
     public void An_empty_free_token_slot_shows_the_golden_heart_first_and_only_empty_slots_save_an_empty_list()
     {
         var c = Carousel();

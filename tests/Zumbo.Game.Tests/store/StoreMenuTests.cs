@@ -106,6 +106,19 @@ public sealed class StoreMenuTests : OffersTestBase
     }
 
     [Fact]
+    public void The_no_ads_cell_says_forever_in_place_of_an_amount_and_calls_itself_the_best_offer()
+    {
+        Offers(new Offer { id = 5, itemBundleIdPrice = 1001, itemBundleIdReceive = 2002 });
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400));
+        var cell = ListItemStore.Create(root.Transform);
+        cell.SetContext(StoreOffer.Of(new IAPOffer(OffersManager.Instance.GetOffersConfigurations()[0].offers[0], false, null)));
+        Frames(2);
+
+        Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_NO_COFFEE_ADS_FOREVER"), cell.m_TxtNoAds!.Text);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_BEST_OFFER"), cell.discountText!.Text);
+    }
+
+    [Fact]
     public void Offline_a_tap_on_the_free_offer_asks_for_no_video_and_says_the_device_is_offline()
     {
         Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });

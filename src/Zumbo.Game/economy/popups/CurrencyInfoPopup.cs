@@ -71,7 +71,7 @@ public abstract class CurrencyInfoPopup : Behaviour
     {
         m_pRefillPanel?.Refresh();
         RefreshUI();
-        if (HasBalanceStrip && !m_bListeningBalance)
+        if (FollowsBalance && !m_bListeningBalance)
         {
             LogicEventManager.StartListening(nameof(ELogicEventType.TOKEN_AMOUNT), OnTokensChanged);
             LogicEventManager.StartListening(nameof(ELogicEventType.ZUM_CASH), OnCashChanged);
@@ -90,6 +90,19 @@ public abstract class CurrencyInfoPopup : Behaviour
     }
 
     private bool HasBalanceStrip => m_ePopupType is ECurrencyInfoPopupType.OUT or ECurrencyInfoPopupType.IN_GAME && TopbarCurrencyObj != null;
+
+    /// <summary>
+    /// The in-round panel follows the balance it is paid from; the out panel only while an adventure or the story is
+    /// the campaign selected in the maze catalogue (their refills are paid in tokens and cash during play).
+    /// </summary>
+    private bool FollowsBalance => HasBalanceStrip
+        && (m_ePopupType == ECurrencyInfoPopupType.IN_GAME || SelectedCampaign is EPromotionCampaignId.ADVENTURE or EPromotionCampaignId.STORY);
+
+    private EPromotionCampaignId SelectedCampaign =>
+        GameObject.Host.State<Modes.Mazes.MazesHostState>().Manager is { IsAlive: true } mazes ? mazes.CurrentSelectedPromotionCampaign : EPromotionCampaignId.NONE;
+
+    /// <summary>Whether the panel is listening to token and cash changes for its balance strip.</summary>
+    public bool IsFollowingBalance => m_bListeningBalance;
 
     /// <summary>A counted-up token change refreshes the strip; one shown at once is left for the next refresh.</summary>
     private void OnTokensChanged(EventData data)
@@ -113,7 +126,7 @@ public abstract class CurrencyInfoPopup : Behaviour
             return;
         }
 
-        var shown = m_ePopupType == ECurrencyInfoPopupType.IN_GAME || MenuManager.Instance?.GetPreviousScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
+        var shown = m_ePopupType == ECurrencyInfoPopupType.IN_GAME || MenuManager.Of(GameObject.Host)?.GetPreviousScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
         TopbarCurrencyObj!.SetActive(shown);
         if (!shown)
         {

@@ -56,6 +56,28 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         }
     }
 
+    [Theory]
+    [InlineData(false, EPromotionCampaignId.DEFAULT, false)]
+    [InlineData(false, EPromotionCampaignId.STORY, true)]
+    [InlineData(false, EPromotionCampaignId.ADVENTURE, true)]
+    [InlineData(true, EPromotionCampaignId.DEFAULT, true)]
+    public void The_out_panel_follows_the_balance_only_for_an_adventure_or_the_story_and_the_in_round_panel_always(bool inRound, EPromotionCampaignId selected, bool follows)
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
+        Zumbo.Game.Modes.Mazes.MazesManager.Instance!.CurrentSelectedPromotionCampaign = selected;
+        InRound = inRound;
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_TOURNAMENT, -1);
+        Frames();
+        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+        Assert.Equal(inRound ? ECurrencyInfoPopupType.IN_GAME : ECurrencyInfoPopupType.OUT, menu.GetCurrentPopupType());
+
+        Assert.Equal(follows, menu.GetPopup(menu.GetCurrentPopupType())!.IsFollowingBalance);
+    }
+
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
     [Fact]
