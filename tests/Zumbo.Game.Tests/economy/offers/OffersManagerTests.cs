@@ -233,6 +233,40 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.Equal(noAds == 0, pack.SpecialPackRewards.Any(r => r.Type == 1 && r.Id == 10));
     }
 
+    [Fact]
+    public void The_store_lists_the_ticket_offers_of_a_scheduled_adventure_from_10001_on()
+    {
+        Host.Services.Set<IAdventureScheduleSource>(new Schedule(12));
+        Economy.AddOrRefreshAdventureOffersConfig([new AdventureOfferConfiguration { adventureEventId = 12, ticketOffers = [new() { OfferId = 10000 }, new() { OfferId = 10001 }, new() { OfferId = 10002 }] }]);
+        var lists = new StoreOfferLists(Manager, null, null);
+
+        lists.RefreshTicketsOffers(null);
+
+        Assert.Equal(2, lists.storeTicketsOffers.Count);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_no_ads_offer_is_listed_only_for_a_player_who_does_not_own_it(int owned, bool listed)
+    {
+        Bundle(7001, (ECurrencyID.NO_ADS, 1));
+        Bundle(7002, (ECurrencyID.GEMS, 5));
+        Economy.AddOrRefreshOffersConfigurations([new OffersConfiguration
+        {
+            promoCampaignId = (int)EPromotionCampaignId.DEFAULT,
+            offerConfigType = EOffersConfigurationType.STORE,
+            offers = [new Offer { id = 40, itemBundleIdPrice = 7002, itemBundleIdReceive = 7001 }, new Offer { id = 41, itemBundleIdPrice = 7002, itemBundleIdReceive = 7002 }],
+        }]);
+        SetAmount(ECurrencyID.NO_ADS, owned);
+        var lists = new StoreOfferLists(Manager, null, null);
+
+        lists.RefreshOffers();
+
+        Assert.Equal(listed, lists.storeIAPOffers.Any(o => o.IAPOffer?.offer?.id == 40));
+        Assert.Equal(listed, lists.GetCoffeBreakNoAdsOffer() != null);
+    }
+
     private sealed class Schedule(params int[] ids) : IAdventureScheduleSource
     {
         public bool ScheduleLoaded => true;
