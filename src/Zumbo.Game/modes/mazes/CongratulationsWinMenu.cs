@@ -311,14 +311,12 @@ public sealed class CongratulationsWinMenu : MenuScreen
 
         var last = MazesManager.Instance?.Save?.lastPlayedMaze is { } played ? MazesManager.Instance.TryGetMazeInfo(played.mazeId) : null;
         m_pTokensPanel?.SetActive(last == null || last.wins >= 1);
-        SetTexts(IsTutorialLevel1() ? TextKeys.FTUE_GAMEPLAY_REWARDS : TextKeys.MAZES_WIN_COMPLETED_FIRST, TextKeys.CLAIM);
+        SetTexts(Logics.IsTutorialLevl1() ? TextKeys.FTUE_GAMEPLAY_REWARDS : TextKeys.MAZES_WIN_COMPLETED_FIRST, TextKeys.CLAIM);
         if (MazesManager.Instance is { } mazes)
         {
             mazes.MazeRecentlyCompleted = true;
         }
     }
-
-    private static bool IsTutorialLevel1() => Record is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: MazesManager.TUTORIAL_MAZE_ID__DEFAULT_CAMPAIGN };
 
     private void Show(bool prize, bool hero, bool crown)
     {

@@ -143,4 +143,38 @@ public sealed class CongratulationsWinMenuTests : RewardsTestBase
     [InlineData(EGameType.GAME_TYPE_TOURNAMENT, "201")]
     public void A_games_analytics_name_is_its_checkpoint_or_its_id_without_a_default_name(EGameType game, string name) =>
         Assert.Equal(name, Open(EMenuScreenType.MENU_SCREEN_CONGRATULATIONS_WIN, game).GetRoundName());
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void After_a_mazes_first_win_the_prize_gives_way_to_the_crown(int wins, bool crown)
+    {
+        var mazes = MazesManager.Instance ?? MazesManager.Create();
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Host.RunFrames(5, 1 / 60.0);
+        var configuration = new Zumbo.Game.Persistence.MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new Zumbo.Game.Persistence.WorldElem { id = 1, mazes = [new MazeElem { id = 201, mazeId = 201, origin = 1, wins = wins }] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        mazes.SetLastPlayedMaze(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, 201);
+        Sources.Add(7, EBoostRewardType.MAZES_DEFAULT, 50);
+        var screen = Open(EMenuScreenType.MENU_SCREEN_CONGRATULATIONS_WIN, EGameType.GAME_TYPE_MAZES);
+        screen.OnSubmitScoreCallback(true, [], [7]);
+        Assert.True(screen.m_bPrizeWon);
+
+        screen.OnTokensAnimFinished();
+
+        Assert.Equal((crown, !crown), (screen.m_pCrownPanel!.ActiveSelf, screen.m_pTokensPanel!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(MazesManager.TUTORIAL_MAZE_ID__DEFAULT_CAMPAIGN, TextKeys.FTUE_GAMEPLAY_REWARDS)]
+    [InlineData(201, TextKeys.MAZES_WIN_COMPLETED_FIRST)]
+    public void The_first_tutorial_levels_prize_has_its_own_text(int gameId, string key)
+    {
+        Sources.Add(7, EBoostRewardType.MAZES_DEFAULT, 50);
+        var screen = Open(EMenuScreenType.MENU_SCREEN_CONGRATULATIONS_WIN, EGameType.GAME_TYPE_MAZES);
+        Record.nGameID = gameId;
+        screen.OnSubmitScoreCallback(true, [], [7]);
+        Assert.Equal(T(key).Replace("$X$", "50", StringComparison.Ordinal), screen.m_pTxtMessage!.Text);
+    }
 }
