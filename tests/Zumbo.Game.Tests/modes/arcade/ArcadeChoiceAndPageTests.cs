@@ -70,4 +70,23 @@ public sealed class ArcadeChoiceAndPageTests : HubTestBase
         page.OnMyMazeClick();
         Assert.True(Asked(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT), "the my-mazes shortcut");
     }
+
+    [Fact]
+    public void The_arcade_screen_opened_on_the_machine_index_runs_its_page_action_once_it_has_faded_in()
+    {
+        OpenHub();
+        var arcade = Menu.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!;
+        var runs = 0;
+        arcade.Initialize(ArcadeScreenView.MachineIndex, () => runs++);
+        var panels = arcade.arcadeUpdradeIndexMenuComponent!;
+        Assert.Equal((true, false), (panels.MachineIndexObj!.ActiveSelf, panels.UpdateMachineObj!.ActiveSelf));
+        Assert.Equal(0, runs);
+
+        arcade.FadeIn();
+        arcade.FadeIn();
+        Assert.Equal(1, runs);
+
+        arcade.Initialize(ArcadeScreenView.Current, null);
+        Assert.Equal((false, true), (panels.MachineIndexObj.ActiveSelf, panels.UpdateMachineObj.ActiveSelf));
+    }
 }

@@ -225,4 +225,20 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Assert.True(shown.m_pPlay!.GameObject.ActiveSelf);
         Assert.False(shown.buyButton.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(eMenuType.CLASSIC)]
+    [InlineData(eMenuType.TOURNAMENT)]
+    public void A_missions_go_to_classic_or_tournaments_opens_that_part_of_the_hub(eMenuType type)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(type, 0));
+        bool Shown() => type == eMenuType.CLASSIC
+            ? Hub.MenuDict.TryGetValue(eMenuType.CLASSIC, out var page) && Hub.currentMenuSelected == page
+            : Hub.GetHomeSubMenuType() == eMenuType.TOURNAMENT;
+        Assert.True(RunUntil(() => Shown() && Quiet(), 300), "the hub did not show " + type);
+    }
 }
