@@ -147,6 +147,19 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_workers_scan_never_picks_the_wall_on_his_own_tile()
+    {
+        Wall At(int cell) => new() { parentMapCellId = cell, crtState = Wall.EWallState.WALL_FIXED, nextState = Wall.EWallState.WALL_FIXED };
+        var walls = new List<Wall> { At(40), At(41), At(42) };
+        var random = new Zumbo.Engine.Hosting.SeededRandom(3);
+
+        var picked = Enumerable.Range(0, 60).Select(_ => WallWorkerRules.FindWall(walls, Wall.EWallState.WALL_FIXED, 41, random)!.parentMapCellId).ToHashSet();
+
+        Assert.Equal(new HashSet<int> { 40, 42 }, picked);
+        Assert.Null(WallWorkerRules.FindWall([At(41)], Wall.EWallState.WALL_FIXED, 41, random));
+    }
+
+    [Fact]
     public void The_workers_smash_and_repair_walls_and_a_job_never_restarts_on_a_wall_given_one()
     {
         PlayStage(0, "collab_walls");

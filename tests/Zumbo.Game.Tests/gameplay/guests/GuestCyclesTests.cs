@@ -142,6 +142,24 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_firework_guest_heads_for_a_far_hero_and_wanders_once_within_his_chase_range()
+    {
+        PlayStage(0, "collab_sorrin");
+        var sorrin = First<Sorrin>();
+        var maze = Round!.pStageMaze!;
+        var range = Globals.m_fCorvantaSorrinChaseRange;
+        var own = World.GetTileCenter(sorrin.crtTileId);
+        var far = Enumerable.Range(0, Data.m_nWidth * Data.m_nHeight)
+            .First(c => maze.CanMoveToTile(c) && System.Numerics.Vector2.Distance(World.GetTileCenter(c), own) >= range + 1);
+
+        Hero.SetPosition(World.GetTileCenter(far));
+        Assert.Equal(World.GetTileCenter(far), sorrin.GetWantedTargetToReach());
+
+        Hero.SetPosition(own);
+        Assert.NotEqual(own, sorrin.GetWantedTargetToReach());
+    }
+
+    [Fact]
     public void A_firework_dropped_by_the_guest_explodes_and_kills_a_ghost_on_its_tile()
     {
         PlayStage(0, "collab_sorrin");

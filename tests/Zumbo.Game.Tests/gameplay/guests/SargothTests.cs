@@ -111,6 +111,18 @@ public sealed class SargothTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_marked_ghost_turned_blue_before_the_shot_gives_the_charge_back_and_clears_the_mark()
+    {
+        var (s, g) = MarkedGhost();
+        var charges = s.chargesCounter;
+
+        g.ChangeState(EGhostState.FRIGHTENED, true);
+        s.CheckGhosts();
+
+        Assert.Equal((charges + 1, -1, -1), (s.chargesCounter, s.Target!.code, g.attackedBySpellID));
+    }
+
+    [Fact]
     public void A_round_saved_mid_mark_keeps_the_mark_on_its_ghost_and_the_shot_lands_as_without_the_pause()
     {
         var (s, g) = MarkedGhost();
