@@ -103,7 +103,11 @@ public sealed class ButtonFamilyTests : IDisposable
         Host.Input.SetTouch(false, s_inside);
         Frames(1);
         Assert.True(m_menu.IsObjSelected());
-        Frames((int)(ButtonRelease.TouchLockTimeoutSeconds * 60) + 5);
+
+        // One second: still held just before it, free just after.
+        Frames(55);
+        Assert.True(m_menu.IsObjSelected());
+        Frames(10);
         Assert.False(m_menu.IsObjSelected());
         Assert.False(button.HoldsTouchLock);
     }

@@ -99,6 +99,27 @@ public class SnapAndSwipeTests : IDisposable
     }
 
     [Fact]
+    public void A_row_moves_on_by_one_cell_each_second_by_itself()
+    {
+        var (snap, _) = MakeScrollSnap(0, false);
+        snap.layoutElementPrefab = parent =>
+        {
+            var cell = UiObject.Create("cell", parent);
+            cell.AddComponent<Image>();
+            return cell;
+        };
+        snap.Initialize(new Zumbo.Engine.Rendering.Sprite?[6]);
+        snap.timer = 0;
+        var start = snap.cellIndex;
+        m_world.Frames(55);
+        Assert.Equal(start, snap.cellIndex);
+        m_world.Frames(10);
+        Assert.Equal(start + 1, snap.cellIndex);
+        m_world.Frames(60);
+        Assert.Equal(start + 2, snap.cellIndex);
+    }
+
+    [Fact]
     public void A_wrapping_row_moves_its_first_cell_to_the_end_at_the_last_index()
     {
         var (snap, content) = MakeScrollSnap(6, true);
