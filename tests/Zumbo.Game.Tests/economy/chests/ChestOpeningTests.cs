@@ -213,6 +213,12 @@ public sealed class ChestOpeningTests : RewardsTestBase
         Frames(30);
         Assert.Equal(EEpicChestPopupType.CLAIMED, EpicPopup.m_pCurrentPopup!.m_eType);
         Assert.Equal(2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+
+        // Without a claimed popup to show, the popup of an opened chest closes itself.
+        EpicPopup.m_arrPopups.RemoveAll(p => p.m_eType == EEpicChestPopupType.CLAIMED);
+        EpicPopup.RestorePage();
+        Frames(30);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_EPIC_CHEST_INFO));
     }
 
     [Fact]
