@@ -46,6 +46,22 @@ public sealed class BasketballTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_carried_ball_the_hero_meets_again_is_not_picked_up_twice()
+    {
+        PlayCourt();
+        var ball = Objects.m_interactiveObjectsList.OfType<VezireBall>().First();
+        Step(ball.parentMapCellId);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Objects.FrameUpdate(1 / 60f);
+        }
+
+        Assert.Equal(Hero.crtCellId, ball.crtTileId);
+        Assert.Single(Hero.vezireBallsEaten);
+    }
+
+    [Fact]
     public void The_round_is_won_when_the_last_ball_drops_in_the_hoop_and_not_before()
     {
         PlayCourt();
