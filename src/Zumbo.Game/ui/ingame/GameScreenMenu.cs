@@ -59,6 +59,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
     /// <summary>The seasonal saga maze's objective strip, and the state of its objective it last showed.</summary>
     public HudSagaObjective? m_pSagaObjective;
+
+    /// <summary>A tournament game's name and objective picture under the top band.</summary>
+    public TournamentHudName? m_pTournamentName;
     public Meta.EMissionStatus currentMissionStatus;
     public InGameInputHints? m_inputHints;
     public GameObject? m_BottomPanel;
@@ -176,6 +179,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.m_LevelText = screen.m_LevelNumTxt.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Label>();
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
         screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
+        screen.m_pTournamentName = TournamentHudName.Create(top.Rect());
         Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
         screen.m_pSagaObjective = HudSagaObjective.Create(top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());

@@ -203,6 +203,26 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void A_tournament_game_names_its_tournament_under_the_band_with_the_picture_of_what_it_counts()
+    {
+        var data = new Zumbo.Game.Modes.ClassicTournament.TournamentDataBuilder().SetTid(4712).SetName("Night <run>").SetType(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__GHOSTS).Build();
+        var tournaments = Zumbo.Game.Modes.ClassicTournament.TournamentManager.Create();
+        Assert.True(RunUntil(() => tournaments.GetState() == Zumbo.Game.Modes.ClassicTournament.TournamentManagerState.IDLE, 600));
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(data, GameplayContent.Instance.ClassicMazeData, null));
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_TOURNAMENT, 0, 4712, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 1200));
+        var line = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_pTournamentName!;
+        Assert.True(line.m_pLine!.ActiveInHierarchy);
+        Assert.Equal("NIGHT \u2039RUN\u203A", line.TournamentNameTxt!.Text);
+        Assert.Same(Zumbo.Game.Modes.ClassicTournament.TournamentArt.Objective(Zumbo.Game.Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__GHOSTS), line.m_TournamentImgObjective!.Sprite);
+
+        // A classic game hides the line.
+        Record.eGameType = EGameType.GAME_TYPE_CLASSIC;
+        Host.RunFrames(2, 1 / 60.0);
+        Assert.False(line.m_pLine.ActiveSelf);
+    }
+
+    [Fact]
     public void Back_during_a_coffee_break_ends_it_and_does_not_pause_and_waits_while_the_objectives_popup_shows()
     {
         StartClassic();
