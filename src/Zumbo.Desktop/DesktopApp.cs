@@ -66,6 +66,9 @@ public static class DesktopApp
         // Art made ahead of its first draw is held packed until that draw.
         TexturePacker.StartForProcess();
 
+        // What rounds and screens leave behind is given back when they go, not kept committed for the session.
+        HeapCompaction.StartForProcess();
+
         // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
         // code of the first scene and screens is compiled before the window runs it.
         var rehearsal = AppComposition.StartsWithSplash(preview) ? StartupRehearsal.Begin() : null;

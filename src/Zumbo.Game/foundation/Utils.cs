@@ -54,10 +54,17 @@ public static class Utils
 
     /// <summary>
     /// Lets the runtime release what is no longer referenced (the engine keeps no asset cache of its own to unload,
-    /// and the backend's textures do not wait on finalizers): a hint the collector may take in the background, not
-    /// a blocking full collection in the middle of a maze's set-up.
+    /// and the backend's textures do not wait on finalizers): in the window a compacting full collection when the
+    /// heap has grown far past what the last one left (at most every half minute, see <see cref="HeapCompaction"/>),
+    /// else a hint the collector may take in the background.
     /// </summary>
-    public static void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    public static void UnloadUnusedAssets()
+    {
+        if (HeapCompaction.Process?.TryCompact() != true)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+        }
+    }
 
     // ---- comparisons and arithmetic ----
 

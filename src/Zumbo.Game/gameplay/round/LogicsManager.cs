@@ -157,6 +157,9 @@ public sealed class LogicsManager : QvBehaviour
         if (m_pLogics != null && m_pLogics.IsAlive)
         {
             GameObject.Destroy(m_pLogics.GameObject);
+
+            // A round's end lets go of its maze, actors and effects: a moment to give memory back.
+            Utils.UnloadUnusedAssets();
         }
 
         m_pLogics = null;

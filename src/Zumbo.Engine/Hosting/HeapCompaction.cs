@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Runtime;
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Engine.Hosting;
+
+/// <summary>
+/// A full collection that also compacts the large object heap, at a moment the game lets things go (a round torn
+/// down, a screen destroyed, a game's set-up): the collector on its own keeps what the screens, rounds and replies
+/// left behind committed long after (at the hub 100 MB committed for 29 MB alive). It runs when the heap has grown by
+/// <see cref="WorthCompacting"/> since the last compaction left it (since nothing, for the first), and not within
+/// <see cref="MinimumGap"/> of the last one or of the start: it stops every thread for tens of milliseconds.
+/// </summary>
+public sealed class HeapCompaction
+{
+    public const long WorthCompacting = 32L << 20;
+
+    public static readonly TimeSpan MinimumGap = TimeSpan.FromSeconds(30);
+
+    private readonly Func<long> m_now;
+    private long m_lastAt;
+    private long m_committedAfterLast;
+
+    public HeapCompaction(Func<long>? now = null)
+    {
+        m_now = now ?? Stopwatch.GetTimestamp;
+        m_lastAt = m_now();
+    }
+
+    /// <summary>The window's, once it started it (a headless run and the tests leave collections to the collector).</summary>
+    public static HeapCompaction? Process { get; private set; }
+
+    public static void StartForProcess() => Process ??= new HeapCompaction();
+
+    /// <summary>Whether a compaction is worth its pause now, with <paramref name="committed"/> bytes committed.</summary>
+    public bool IsDue(long committed) =>
+        committed - m_committedAfterLast >= WorthCompacting && Stopwatch.GetElapsedTime(m_lastAt, m_now()) >= MinimumGap;
+
+    /// <summary>Compacts when due; false when not (the caller may then hint the collector instead).</summary>
+    public bool TryCompact()
+    {
+        var before = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+        if (!IsDue(before))
+        {
+            return false;
+        }
+
+        var clock = Stopwatch.StartNew();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+        RecordCompaction(after);
+        EngineLog.Info(FormattableString.Invariant($"heap compacted in {clock.ElapsedMilliseconds} ms: {before / 1048576.0:0} -> {after / 1048576.0:0} MB committed"));
+        return true;
+    }
+
+    internal void RecordCompaction(long committedAfter)
+    {
+        m_committedAfterLast = committedAfter;
+        m_lastAt = m_now();
+    }
+}
