@@ -473,4 +473,48 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.Equal("ScoreChest3_Pause", Trigger(thresholds[2] + 1));
         Assert.Equal("ScoreChestNone", SagaMazePauseMenu.BarTrigger(Saga, new RoundStaticRMSData { nWorldID = -1, nGameID = 1, nTotalScore = thresholds[2] }));
     }
+
+    /// <summary>The map opened on the first level after leaving its round, in a window of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    private SagaMenu OpenMapOnFirstLevel(int width, int height)
+    {
+        Host.Screen.Resize(width, height);
+        SagaScreenSamples.Progress(0);
+        Saga.SetSagaLastClickedLevelStateRMSData(0, 0);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
+        Host.RunFrames(3, 1 / 60.0);
+        return Map;
+    }
+
+    [Fact]
+    public void In_a_landscape_window_the_map_stops_with_its_footer_whole_and_its_first_level_in_sight()
+    {
+        var map = OpenMapOnFirstLevel(1024, 576);
+        var footer = map.m_pFooter!.WorldBounds;
+        var label = ((RectTransform)map.m_pFooter.Find("Label")!).WorldBounds;
+
+        // The window's bounds run up from its bottom edge (0).
+        Assert.True(footer.Y >= -0.5f || footer.YMax <= 0, $"the footer is cut by the window's bottom edge: {footer}");
+        Assert.True(label.Y >= -0.5f || label.YMax <= 0, $"the footer's label is cut: {label}");
+        var level = (RectTransform)map.m_arrInstWorld_UI[0].m_arrSagaLevels.Find(l => l.m_nIdx == 0)!.m_pSagaMapLevel!.m_pButton!.Transform;
+        Assert.True(level.WorldBounds.Y >= footer.YMax && level.WorldBounds.YMax <= 576, $"the first level is out of sight: {level.WorldBounds}");
+    }
+
+    [Fact]
+    public void In_an_upright_window_the_map_stops_where_its_first_level_puts_it()
+    {
+        var map = OpenMapOnFirstLevel(576, 1024);
+        var y = map.m_arrInstWorld_UI[0].m_arrSagaLevels.Find(l => l.m_nIdx == 0)!.m_fY;
+        var view = map.m_pScrollRect!.Viewport!.Rect.Height;
+        Assert.True(map.m_fAutoScrollTarget > 0);
+        Assert.Equal(SagaMenu.ScrollTargetFor(y, map.m_fContentHeight, view), map.m_fAutoScrollTarget, 4);
+        Assert.Equal(map.m_fAutoScrollTarget, map.m_pScrollRect.VerticalNormalizedPosition, 4);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0f)] // 60 units of the footer's 520 hidden: to the bottom
+    [InlineData(0f, 0f)]
+    [InlineData(0.2f, 0.2f)] // 600 units scrolled: the footer is out of view
+    public void A_stop_that_would_cut_the_footer_goes_to_the_bottom(float target, float expected) =>
+        Assert.Equal(expected, SagaMenu.KeepFooterWhole(target, 5000, 2000, 520), 4);
 }

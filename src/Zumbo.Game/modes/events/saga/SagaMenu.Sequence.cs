@@ -147,6 +147,11 @@ public sealed partial class SagaMenu
         var h = m_fContentHeight;
         var v = m_pScrollRect?.Viewport?.Rect.Height ?? 0;
         m_fAutoScrollTarget = ScrollTargetFor(y, h, v);
+        if (IsLandscapeWindow())
+        {
+            m_fAutoScrollTarget = KeepFooterWhole(m_fAutoScrollTarget, h, v, m_fFooterHeight);
+        }
+
         var current = m_pScrollRect?.VerticalNormalizedPosition ?? 0;
         m_fAutoScrollStep = (m_fAutoScrollTarget - current) / 10f;
         if (m_fAutoScrollStep is > -0.000001f and < 0.000001f)
@@ -171,6 +176,27 @@ public sealed partial class SagaMenu
 
         var t = y / contentHeight;
         return Math.Clamp(t + (((t * viewHeight) - (viewHeight / 2)) / contentHeight), 0f, 1f);
+    }
+
+    /// <summary>
+    /// The target moved to the map's bottom where it would stop with the footer only partly in view (its label cut
+    /// by the window's edge); a target that shows the whole footer or none of it is kept.
+    /// </summary>
+    public static float KeepFooterWhole(float target, float contentHeight, float viewHeight, float footerHeight)
+    {
+        var below = target * (contentHeight - viewHeight);
+        return below > 0 && below < footerHeight ? 0 : target;
+    }
+
+    /// <summary>
+    /// A landscape window shows the map in an upright column shorter than the default window's, where a level's
+    /// target leaves the footer half cut; upright windows keep their targets as they are.
+    /// </summary>
+    private bool IsLandscapeWindow()
+    {
+        var screen = GameObject.Host.Screen;
+        var canvas = MenuManager.Of(GameObject.Host)?.m_Canvas;
+        return canvas != null && screen.Width > screen.Height && canvas.ColumnOn(screen).Width < screen.Width - 1;
     }
 
     private bool StepScroll(float dt)

@@ -42,6 +42,11 @@ public sealed partial class SagaMenu : MenuScreen
     public float m_fContentWidth = 1152;
     public float m_fContentHeight;
     public float m_fScaleFactor = 1;
+
+    /// <summary>The footer below world 0 (its height in content units), the first thing in the content.</summary>
+    public RectTransform? m_pFooter;
+
+    public float m_fFooterHeight;
     public bool m_bFirstScroll;
     public ESagaMenuAnimState m_eSagaMenuAnimState = ESagaMenuAnimState.NONE;
     public ESagaMenuAnimState m_eSagaMenuAnimOldState = ESagaMenuAnimState.NONE;
@@ -210,6 +215,8 @@ public sealed partial class SagaMenu : MenuScreen
         }
 
         var bottomHeight = m_fScaleFactor * (bottom?.Rect().SizeDelta.Y ?? 0);
+        m_pFooter = bottom?.Rect();
+        m_fFooterHeight = bottomHeight;
         var topHeight = m_fScaleFactor * (top?.Rect().SizeDelta.Y ?? 0);
         m_Content.SizeDelta = new Vector2(m_fContentWidth, m_fContentHeight + bottomHeight + topHeight);
         bottom?.Rect().AnchoredPosition = Vector2.Zero;
