@@ -64,6 +64,21 @@ public sealed class MainThreadQueue
         m_posted.Set();
     }
 
+    /// <summary>
+    /// Posts an answer to outside work: it never joins a drain running on this thread, even when the work ended at
+    /// once, so the frame's updates see what the drain did before the answer lands.
+    /// </summary>
+    public void EnqueueNextDrain(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (m_lock)
+        {
+            m_pending.Add(action);
+        }
+
+        m_posted.Set();
+    }
+
     /// <summary>Counts <paramref name="work"/> in <see cref="AwaitedWork"/> until it ends.</summary>
     public void Await(Task work)
     {

@@ -362,7 +362,9 @@ public sealed class GameClient : IGameClient, IDisposable
     {
         if (m_mainThread is { } queue)
         {
-            queue.Enqueue(() => SafeInvoke(action));
+            // A reply that was already there when a reply handler asked for it still waits for the next frame:
+            // landing in the same drain it would overtake the updates that act on the first reply.
+            queue.EnqueueNextDrain(() => SafeInvoke(action));
         }
         else
         {

@@ -1,4 +1,5 @@
 using System.Net;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Sdk;
 
@@ -186,6 +187,29 @@ public sealed class GameClientTests : IDisposable
         SdkWorld.RunUntil(() => reply != null);
         Assert.Null(client.Token);
         Assert.Equal("p1", LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID);
+    }
+
+    /// <summary>
+    /// A reply handler that makes a call answered at once (a quick server, a busy main thread) must not see that
+    /// answer in the same frame: the frame's updates act on the first reply before the second one lands.
+    /// </summary>
+    [Fact]
+    public void A_call_made_while_a_reply_is_handled_is_answered_in_a_later_frame_even_when_the_answer_is_already_there()
+    {
+        var handler = new ScriptedHandler((_, _) => Task.FromResult(ScriptedHandler.Reply(HttpStatusCode.OK, "{}")));
+        using var client = Client(handler);
+        var host = EngineHost.Current;
+        var askedIn = -1;
+        var answeredIn = -1;
+        host.MainThread.Enqueue(() =>
+        {
+            askedIn = host.Time.FrameCount;
+            client.GetAsync("v1/currencies", _ => answeredIn = host.Time.FrameCount, false);
+        });
+        SdkWorld.RunUntil(() => answeredIn >= 0);
+
+        Assert.Equal(1, handler.Count);
+        Assert.True(answeredIn > askedIn, $"asked in frame {askedIn}, answered in frame {answeredIn}");
     }
 
     [Fact]
