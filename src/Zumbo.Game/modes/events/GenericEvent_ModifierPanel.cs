@@ -31,8 +31,11 @@ public sealed class GenericEvent_ModifierPanel : Behaviour
         EInteractiveObjectType.SPEED_BUMP, EInteractiveObjectType.SPEED_HIGH, EInteractiveObjectType.Trap, EInteractiveObjectType.Lightning_Trap,
     ];
 
-    /// <summary>A panel of <paramref name="slots"/> entries in a row, with the no-modifier text and the info button.</summary>
-    public static GenericEvent_ModifierPanel Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, int slots)
+    /// <summary>
+    /// A panel of <paramref name="slots"/> entries in a row, with the no-modifier text and the info button, which
+    /// runs <paramref name="onInfo"/> (by default it opens the modifiers view of the information popup).
+    /// </summary>
+    public static GenericEvent_ModifierPanel Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, int slots, Action? onInfo = null)
     {
         var obj = UiObject.Create(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         var panel = obj.AddComponent<GenericEvent_ModifierPanel>();
@@ -45,15 +48,7 @@ public sealed class GenericEvent_ModifierPanel : Behaviour
         }
 
         panel.noModifierText = UiKit.Text(obj.Transform, "None", t.GetString(ModifierTextKeys.LOC_NO_MODIFIER), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.76f), true);
-        var info = UiObject.Create("Info", obj.Transform, new Vector2(1, 0.88f), new Vector2(1, 0.88f), new Vector2(-40, 0), new Vector2(56, 56));
-        var infoImage = info.AddComponent<Image>();
-        infoImage.Sprite = UiArt.Button(ZumboTheme.Accent2);
-        infoImage.Type = ImageType.Sliced;
-        UiKit.Text(info.Transform, "Label", "i", ZumboTheme.SizeCaption, ZumboTheme.Night, Vector2.Zero, Vector2.One, true);
-        var button = info.AddComponent<Button>();
-        button.TargetGraphic = infoImage;
-        button.OnClick.AddListener(() => PowerupsModifiersInfoPopup.Open(1));
-        panel.modifiersInfoButton = info;
+        panel.modifiersInfoButton = PowerupsModifiersInfoPopup.CreateInfoButton(obj.Transform, new Vector2(1, 0.88f), new Vector2(-40, 0), new Vector2(56, 56), onInfo ?? (() => PowerupsModifiersInfoPopup.Open(1)));
         return panel;
     }
 

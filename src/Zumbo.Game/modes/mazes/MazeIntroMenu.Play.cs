@@ -48,15 +48,7 @@ public sealed partial class MazeIntroMenu
         powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.11f), new Vector2(0.97f, 0.32f), Vector2.Zero, Vector2.Zero);
         selectPowerUp = UiKit.Text(powerUpPannel.Transform, "Select", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.84f), new Vector2(0.85f, 1), true);
         NoPowerUpsAvailibleText = UiKit.Text(powerUpPannel.Transform, "None", T(TextKeys.LOC_NO_POWERUP_AVAILABLE), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.2f), new Vector2(1, 0.8f), true);
-        var info = UiObject.Create("Info", powerUpPannel.Transform, new Vector2(0.93f, 0.92f), new Vector2(0.93f, 0.92f), Vector2.Zero, new Vector2(64, 64));
-        var infoImage = info.AddComponent<Image>();
-        infoImage.Sprite = UiArt.Button(ZumboTheme.Accent2);
-        infoImage.Type = ImageType.Sliced;
-        UiKit.Text(info.Transform, "Label", "i", ZumboTheme.SizeCaption, ZumboTheme.Night, true);
-        var infoButton = info.AddComponent<Button>();
-        infoButton.TargetGraphic = infoImage;
-        infoButton.OnClick.AddListener(OnPowerupInfoButtonClick);
-        powerupsInfoButton = info;
+        powerupsInfoButton = PowerupsModifiersInfoPopup.CreateInfoButton(powerUpPannel.Transform, new Vector2(0.93f, 0.92f), Vector2.Zero, new Vector2(64, 64), OnPowerupInfoButtonClick);
         for (var i = 0; i < PowerUpIconCount; i++)
         {
             var icon = GenericEvent_PowerupIcon.Create(powerUpPannel.Transform, "PowerUp" + i.ToString(CultureInfo.InvariantCulture));

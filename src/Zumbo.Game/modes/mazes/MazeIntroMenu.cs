@@ -132,7 +132,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         s.timedStageText = UiKit.Text(panel, "Timed", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.15f, 0.47f), new Vector2(0.5f, 0.53f), true);
         s.StageCountText = UiKit.Text(panel, "StageCount", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.7f, 0.47f), new Vector2(0.95f, 0.53f), true);
         s.m_pObjectivesPanel = ObjectivesWidget.Create(panel, new Vector2(0.05f, 0.455f), new Vector2(0.95f, 0.595f));
-        s.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.325f), new Vector2(0.97f, 0.445f), 3);
+        s.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.325f), new Vector2(0.97f, 0.445f), 3, s.OnModifersInfoButtonClick);
         s.BuildPowerUps(panel);
         s.playBtnPanel = UiObject.Create("PlayPanel", panel, new Vector2(0, 0), new Vector2(1, 0.1f), Vector2.Zero, Vector2.Zero);
         s.playButton = UiKit.ReleaseButton(s.playBtnPanel.Transform, "Play", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 160), s.OnPlayBtnClicked);

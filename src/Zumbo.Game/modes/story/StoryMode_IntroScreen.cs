@@ -43,6 +43,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public readonly List<StarComponent> objectiveStars = new();
     public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
     public GameObject? powerUpPannel;
+    public GameObject? powerupsInfoButton;
     public GenericEvent_ModifierPanel? modifierPanel;
     private IntroPowerUpListeners? m_listeners;
     private int m_shownLives = -1;
@@ -79,9 +80,10 @@ public sealed class StoryMode_IntroScreen : MenuScreen
 
         screen.bonusPanel = StoryIntroBonusPanel.Create(panel, new Vector2(0.08f, 0.58f), new Vector2(0.92f, 0.89f));
 
-        screen.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.47f), new Vector2(0.97f, 0.6f), 3);
+        screen.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.47f), new Vector2(0.97f, 0.6f), 3, screen.OnModifersInfoButtonClick);
         screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.255f), new Vector2(0.97f, 0.42f), Vector2.Zero, Vector2.Zero);
         UiKit.Text(screen.powerUpPannel.Transform, "Caption", t.GetString(HatTextKeys.INTRO_CHOOSE_POWERUP), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.94f), new Vector2(1, 1.08f), true);
+        screen.powerupsInfoButton = PowerupsModifiersInfoPopup.CreateInfoButton(screen.powerUpPannel.Transform, new Vector2(1, 1.01f), new Vector2(-40, 0), new Vector2(56, 56), screen.OnPowerupInfoButtonClick);
         for (var i = 0; i < 3; i++)
         {
             var icon = GenericEvent_PowerupIcon.Create(screen.powerUpPannel.Transform, "PowerUp" + i.ToString(CultureInfo.InvariantCulture));
@@ -305,6 +307,12 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             SelectPowerUp(selectedPowerup);
         }
     }
+
+    /// <summary>The power-ups view of the information popup, over this screen.</summary>
+    public void OnPowerupInfoButtonClick() => PowerupsModifiersInfoPopup.Open(0);
+
+    /// <summary>The modifiers view of the information popup, over this screen (the modifier panel's info button).</summary>
+    public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(1);
 
     /// <summary>Opens the power-up purchase for the chosen power-up.</summary>
     public void OnPowerUpBuyClicked()

@@ -40,6 +40,23 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
+    /// <summary>
+    /// The small "i" button an intro shows beside its power-ups or its modifiers, placed at one anchor point of
+    /// <paramref name="parent"/>; a tap runs <paramref name="onClick"/>.
+    /// </summary>
+    public static GameObject CreateInfoButton(Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var info = UiObject.Create("Info", parent, anchor, anchor, offset, size);
+        var image = info.AddComponent<Image>();
+        image.Sprite = UiArt.Button(ZumboTheme.Accent2);
+        image.Type = ImageType.Sliced;
+        UiKit.Text(info.Transform, "Label", "i", ZumboTheme.SizeCaption, ZumboTheme.Night, true);
+        var button = info.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        return info;
+    }
+
     /// <summary>Opens the popup with the power-ups (0) or the modifiers view over the current screen.</summary>
     public static bool Open(int infoType)
     {

@@ -188,6 +188,35 @@ public sealed class StoryIntroPowerUpTests : StoryIntroTestBase
     }
 
     [Theory]
+    [InlineData("power-ups", "LOC_POWERUP_INFO")]
+    [InlineData("modifiers", "LOC_MODIFIERS_INFO")]
+    public void The_info_buttons_open_the_information_popup_over_the_intro_and_closing_it_comes_back(string view, string titleKey)
+    {
+        var intro = Open(10102);
+        var button = view == "power-ups" ? intro.powerupsInfoButton! : intro.modifierPanel!.modifiersInfoButton!;
+        Assert.True(button.ActiveInHierarchy, $"{view}: the info button is not shown");
+        TapAt(((RectTransform)button.Transform).WorldBounds.Center);
+
+        Assert.Equal(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO, Menu.GetCurrentScreenType());
+        Assert.Contains(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.ScreensStack);
+        var popup = Menu.GetScreen<Zumbo.Game.UI.InGame.PowerupsModifiersInfoPopup>(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO)!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(titleKey).ToUpperInvariant(), popup.lblTitle!.Text);
+        Assert.NotEmpty(popup.Items);
+
+        popup.OnExit();
+        Frames(30);
+        Assert.Equal(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.GetCurrentScreenType());
+    }
+
+    private void TapAt(System.Numerics.Vector2 p)
+    {
+        Host.Input.SetTouch(true, p);
+        Frames(2);
+        Host.Input.SetTouch(false, p);
+        Frames(30);
+    }
+
+    [Theory]
     [InlineData(10, 1, 0, 10)]
     [InlineData(10, 3, 10, 27)]
     [InlineData(10, 5, 20, 40)]
