@@ -16,7 +16,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// The help screen: its sections, the version and player id, the licence links and a button that replays the
 /// first tutorial level (once per showing; over a paused game it asks to abandon that game first).
 /// </summary>
-public sealed class HelpMenu : MenuScreen
+public sealed class HelpMenu : HelpDropDownMenu
 {
     public Button? m_pCloseButton;
     public GameObject? helpMenuPannel;
@@ -67,9 +67,18 @@ public sealed class HelpMenu : MenuScreen
         CheckMazesUI();
     }
 
-    public void CheckMazesUI() => helpMenuPannel?.SetActive(MenuSwipeController.CanShowMyMazes());
+    public void CheckMazesUI()
+    {
+        var show = MenuSwipeController.CanShowMyMazes();
+        if (helpMenuPannel != null && helpMenuPannel.ActiveSelf != show)
+        {
+            helpMenuPannel.SetActive(show);
+            ForceRefreshLayout();
+        }
+    }
 
-    public void OnExitButtonClicked()
+    /// <summary>Only the first tap of a showing goes back.</summary>
+    public override void OnExitButtonClicked()
     {
         if (exitClicked)
         {
@@ -77,7 +86,7 @@ public sealed class HelpMenu : MenuScreen
         }
 
         exitClicked = true;
-        MenuManager.Instance?.OnBack(false);
+        base.OnExitButtonClicked();
     }
 
     public override void OnDismiss() => OnExitButtonClicked();

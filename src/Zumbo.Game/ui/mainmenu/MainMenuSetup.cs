@@ -29,6 +29,7 @@ public static class MainMenuSetup
         ScreenTemplates.Register<SettingsMenu>(templates, EMenuScreenType.MENU_SETTINGS, SettingsLayout.BuildSettings);
         ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
         ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
+        templates.Register(SettingsLayout.HelpSectionHeader, SettingsLayout.BuildSectionHeader);
         HelpVariationLayout.Register(templates);
         Zumbo.Game.UI.Framework.Widgets.TogglesPanel.Register(templates);
         Zumbo.Game.UI.Framework.Widgets.NavigationBarLayout.Register(templates);

@@ -201,21 +201,23 @@ public static class SettingsLayout
             .RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -ZumboTheme.SafeMargin), new Vector2(0, 140));
         h.m_pCloseButton = UiKit.CloseButton((RectTransform)root);
         h.m_pCloseButton.Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 70);
-        var y = -250f;
+        // The rules are drop-down sections in a scrolling column, with the own-mazes note and the maze objects' row
+        // below them: an opened section pushes them down.
+        var column = HelpColumn(root);
         foreach (var (title, body) in new[]
         {
             (HubTexts.HELP_SECTION_PLAY_TITLE, HubTexts.HELP_SECTION_PLAY), (HubTexts.HELP_SECTION_GHOSTS_TITLE, HubTexts.HELP_SECTION_GHOSTS),
             (HubTexts.HELP_SECTION_MODES_TITLE, HubTexts.HELP_SECTION_MODES),
         })
         {
-            Section(root, title, body, ref y);
+            h.m_arrPropertiesBtnsDropDown.Add(Section(column, title, body));
         }
 
-        var mazes = UiObject.Create("MyMazesHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 40), new Vector2(0, 80));
+        var mazes = ColumnRow(column, "MyMazesHelp", 80);
         UiKit.Text(mazes.Transform, "Text", T(HubTexts.HELP_SECTION_MYMAZES), ZumboTheme.SizeCaption, ZumboTheme.TextDim).RectTransform.OffsetMin = new Vector2(Left, 0);
         mazes.SetActive(false);
         h.helpMenuPannel = mazes;
-        Variations(root, y - 90);
+        Variations(ColumnRow(column, "VariationsHelp", 140).Transform);
 
         // The hats: a tap on one opens what it does.
         var hats = UiObject.Create("HatsHelp", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 703), new Vector2(0, 200));
@@ -242,33 +244,79 @@ public static class SettingsLayout
         privacy.m_pButtonRelease!.OnClick.AddListener(about.OnPrivacyButtonClicked);
     }
 
-    /// <summary>A rule of the help list: its heading over the bulleted lines of its keys.</summary>
-    private static void Section(Transform root, string titleKey, string bodyKey, ref float y)
+    /// <summary>The template of a help section's header.</summary>
+    public const string HelpSectionHeader = "HelpSectionHeader";
+
+    private const float SectionHeaderHeight = 120;
+    private const float SectionPanelHeight = 190;
+    private const float ColumnTop = 250;
+    private const float ColumnBottom = 1110;
+
+    /// <summary>A section's header: a full-width drop-down bar.</summary>
+    public static GameObject BuildSectionHeader(Transform? parent)
     {
-        var panel = UiKit.Panel(root, new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, SectionHeight), "Section_" + titleKey);
-        panel.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, SectionHeight));
-        var item = panel.GameObject.AddComponent<Zumbo.Game.Tutorials.ListItemHowToPlay>();
-        item.locText = [bodyKey];
-        item.headingText = UiKit.Text(panel, "Title", T(titleKey).ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Warn, new Vector2(0, 0.72f), new Vector2(1, 1), bold: true);
-        var body = UiKit.Text(panel, "Body", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0), new Vector2(1, 0.74f));
-        body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, ZumboTheme.Space2);
-        body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
-        item.descriptionText = body;
-        item.SetContext(new Zumbo.Game.Tutorials.HowToPlayData(T(titleKey), T(bodyKey)));
-        y -= SectionHeight + 15;
+        var header = ButtonDropDown.Create(parent!, HelpSectionHeader, new Vector2(ZumboTheme.CanvasWidth - (2 * Left), SectionHeaderHeight));
+        UiKit.Place(header.Rect(), Vector2.Zero, Vector2.One);
+        return header.GameObject;
     }
 
-    private const float SectionHeight = 240;
+    /// <summary>The masked, vertically scrolling column between the title and the hats.</summary>
+    private static Transform HelpColumn(Transform root)
+    {
+        var view = UiObject.Create("Sections", root, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        view.Rect().Pivot = new Vector2(0.5f, 1);
+        view.Rect().OffsetMin = new Vector2(0, -ColumnBottom);
+        view.Rect().OffsetMax = new Vector2(0, -ColumnTop);
+        view.AddComponent<RectMask>();
+        view.AddComponent<Image>().Color = ZumboTheme.Night.WithAlpha(0.01f);
+        var content = UiObject.Create("Content", view.Transform);
+        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 15;
+        layout.Padding = new RectOffset(Left - 20, Left - 20, 0, ZumboTheme.Space2);
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Viewport = view.Rect();
+        scroll.Content = content.Rect();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = MovementType.Clamped;
+        return content.Transform;
+    }
+
+    private static GameObject ColumnRow(Transform column, string name, float height) =>
+        UiObject.Create(name, column, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, height));
+
+    /// <summary>A rule of the help: a header with its title, and below it the panel of its bulleted lines.</summary>
+    private static ButtonDropDownProperties Section(Transform column, string titleKey, string bodyKey)
+    {
+        var slot = ColumnRow(column, "Section_" + titleKey, SectionHeaderHeight).AddComponent<PrefabInstance>();
+        slot.prefab = HelpSectionHeader;
+        var panel = UiKit.Panel(column, new Vector2(0, SectionPanelHeight), "Panel_" + titleKey);
+        panel.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, SectionPanelHeight));
+        var item = panel.GameObject.AddComponent<Zumbo.Game.Tutorials.ListItemHowToPlay>();
+        item.locText = [bodyKey];
+        var body = UiKit.Text(panel, "Body", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.Text, Vector2.Zero, Vector2.One);
+        body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, ZumboTheme.Space2);
+        body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, -ZumboTheme.Space2);
+        item.descriptionText = body;
+        item.SetContext(new Zumbo.Game.Tutorials.HowToPlayData(T(titleKey), T(bodyKey)));
+        panel.GameObject.SetActive(false);
+        return new ButtonDropDownProperties { m_pPrefParent = slot, m_pPanelDrop = panel, m_sLabel = titleKey };
+    }
 
     /// <summary>The maze objects' help: a button per gameplay variation, each opening its explanation.</summary>
-    private static void Variations(Transform root, float top)
+    private static void Variations(Transform row)
     {
         var types = s_variations;
-        var row = UiObject.Create("VariationsHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, top - 70), new Vector2(0, 140));
         for (var i = 0; i < types.Length; i++)
         {
             var x = (i + 0.5f) / types.Length;
-            var cell = UiObject.Create("Variation_" + types[i], row.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, new Vector2(150, 140));
+            var cell = UiObject.Create("Variation_" + types[i], row, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, new Vector2(150, 140));
             var bg = cell.AddComponent<Image>();
             bg.Sprite = UiArt.Button(ZumboTheme.Panel);
             bg.Type = ImageType.Sliced;

@@ -2,6 +2,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
@@ -41,6 +42,56 @@ public class HelpScreenTests : HubTestBase
         Assert.True(RunUntil(() => !Menu.IsPageTransitionInProgress() && Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_HELP, 600));
         Frames(30);
         Assert.Equal(EMenuScreenType.MENU_SETTINGS, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_help_button_of_the_settings_opens_the_rules_as_closed_sections_and_one_opened_moves_the_rest_down_at_once()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        OpenSettings();
+        Menu.GetScreen<SettingsMenu>(EMenuScreenType.MENU_SETTINGS)!.OnHelpButtonPressed();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600), "help did not open");
+        Frames(5);
+
+        var help = Menu.GetScreen<HelpDropDownMenu>(EMenuScreenType.MENU_SCREEN_HELP)!;
+        var texts = GlobalTextsManager.TXT;
+        Assert.Equal(
+            new[] { HubTexts.HELP_SECTION_PLAY_TITLE, HubTexts.HELP_SECTION_GHOSTS_TITLE, HubTexts.HELP_SECTION_MODES_TITLE }.Select(texts.GetString),
+            help.m_arrBtnsDropDown.Select(b => b.m_pTxtLabel!.Text));
+        var panels = help.m_arrPropertiesBtnsDropDown.Select(e => e.m_pPanelDrop!).ToArray();
+        Assert.All(panels, p => Assert.False(p.GameObject.ActiveSelf));
+
+        var (first, second) = (help.m_arrBtnsDropDown[0], help.m_arrBtnsDropDown[1]);
+        Zumbo.Engine.UI.UiRect Bounds(Zumbo.Engine.Scene.Component c) => ((Zumbo.Engine.UI.RectTransform)c.Transform).WorldBounds;
+        Zumbo.Engine.UI.UiRect PanelBounds(Zumbo.Engine.UI.RectTransform r) => r.WorldBounds;
+        var closed = Bounds(second);
+        Zumbo.Engine.UI.UiRect? atOnce = null;
+        first.LayoutApplied += () => atOnce ??= Bounds(second);
+
+        void Tap(ButtonDropDown header)
+        {
+            var centre = Bounds(header).Center;
+            Host.Input.SetTouch(true, centre);
+            Frames(2);
+            Host.Input.SetTouch(false, centre);
+            Frames(30);
+        }
+
+        Tap(first);
+        Assert.True(panels[0].GameObject.ActiveSelf);
+        Assert.False(panels[1].GameObject.ActiveSelf);
+
+        // The opened panel stands under its header and the next header under the panel, in the very update that opened it.
+        var panel = PanelBounds(panels[0]);
+        Assert.NotNull(atOnce);
+        Assert.False(panel.Overlaps(Bounds(first)));
+        Assert.False(panel.Overlaps(atOnce!.Value));
+        Assert.True(closed.Y - atOnce.Value.Y > panel.Height * 0.9f, $"the next section stayed at {atOnce.Value.Y} (closed {closed.Y})");
+
+        Tap(first);
+        Assert.False(panels[0].GameObject.ActiveSelf);
+        Assert.Equal(closed.Y, Bounds(second).Y, 1f);
     }
 
     [Fact]

@@ -52,6 +52,9 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
     public EUpdateLayout m_eUpdateLayout = EUpdateLayout.NONE;
     public int m_nFrames = FramesToWait;
 
+    /// <summary>Raised once a panel has opened or closed, for the screen to lay out what stands below it.</summary>
+    public event Action? LayoutApplied;
+
     protected override void Awake()
     {
         base.Awake();
@@ -158,6 +161,7 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
             UiLayout.MarkDirty(m_pRtPanelDrop);
         }
 
+        LayoutApplied?.Invoke();
         m_eUpdateLayout = EUpdateLayout.NONE;
         m_nFrames = FramesToWait;
     }
