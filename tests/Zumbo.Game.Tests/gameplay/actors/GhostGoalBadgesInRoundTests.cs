@@ -1,5 +1,6 @@
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
 using Zumbo.Game.Tests.Gameplay.Objects;
 using Zumbo.Game.UI.Framework;
 
@@ -32,6 +33,43 @@ public sealed class GhostGoalBadgesInRoundTests : ObjectsRoundTestBase
 
         Assert.Equal((eat, notEat), Badges(marked));
         Assert.All(Ghosts.Where(g => g.ghostId != marked), g => Assert.Equal((false, false), Badges(g.ghostId)));
+    }
+
+    public static TheoryData<string, EGameType, bool, int, int, EMissionStatus, bool, bool> Objectives => new()
+    {
+        // case, game type, any ghost (else LUMSA only), target, progress, status, the marked ghosts' badges (eat, don't eat)
+        { "eat LUMSA", EGameType.GAME_TYPE_XMAS, false, 2, 1, EMissionStatus.IN_PROGRESS, true, false },
+        { "eat any ghost", EGameType.GAME_TYPE_XMAS, true, 3, 0, EMissionStatus.IN_PROGRESS, true, false },
+        { "LUMSA eaten enough", EGameType.GAME_TYPE_XMAS, false, 2, 2, EMissionStatus.IN_PROGRESS, false, false },
+        { "don't eat LUMSA", EGameType.GAME_TYPE_XMAS, false, 0, 0, EMissionStatus.IN_PROGRESS, false, true },
+        { "an objective done before this game", EGameType.GAME_TYPE_XMAS, false, 2, 0, EMissionStatus.COMPLETED, false, false },
+        { "a failed objective", EGameType.GAME_TYPE_XMAS, false, 2, 0, EMissionStatus.FAILED, false, false },
+        { "a list-maze campaign's round", EGameType.GAME_TYPE_MAZES, false, 2, 0, EMissionStatus.IN_PROGRESS, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Objectives))]
+    public void A_seasonal_rounds_ghost_objective_marks_its_ghosts_only(string name, EGameType type, bool anyGhost, int target, int progress, EMissionStatus status, bool eat, bool notEat)
+    {
+        // The seasonal catalogue is not on the test host: a classic round is played as the seasonal game type.
+        Play(EGameType.GAME_TYPE_CLASSIC, 0, 1);
+        Logics.s_pRoundStaticRMSData.eGameType = type;
+        var game = GameStatsManager.GetCurrentGame();
+        Assert.True(game != null, $"{name}: the round keeps no game record");
+        var value = anyGhost ? 0 : (int)EGhostID.LUMSA;
+        game.mazeObjective = new MazeObjective
+        {
+            index = 0,
+            status = status,
+            oldStatus = status,
+            parameters = [new MissionParamProgress { type = (int)EMissionParamType.GHOSTS, value = value, target = target, progress = progress }],
+        };
+
+        // The ghosts' looks follow at their next animation frame.
+        Frames(30);
+
+        Assert.Equal((eat, notEat), Badges(EGhostID.LUMSA));
+        Assert.All(Ghosts.Where(g => g.ghostId != EGhostID.LUMSA), g => Assert.Equal(anyGhost ? (eat, notEat) : (false, false), Badges(g.ghostId)));
     }
 
     [Fact]
