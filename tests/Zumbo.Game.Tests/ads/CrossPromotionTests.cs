@@ -218,4 +218,20 @@ public sealed class CrossPromotionTests
         popup.OnAdItemClicked(1);
         Assert.Equal(("home", 1), closed[^1]);
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("home", true)]
+    public void Closing_the_hubs_popup_counts_the_day_and_reports_a_click_only_for_an_entry_with_an_id(string? adId, bool reported)
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.NONE, "US"));
+        var flow = new Zumbo.Engine.Scene.GameObject("Hub").AddComponent<CrossPromoHomeFlow>();
+        world.RunFor(1);
+        Assert.Equal(string.Empty, flow.Manager!.LastCrossPromoPopupShown);
+
+        flow.OnPopupClosed(adId, 1);
+        Assert.NotEqual(string.Empty, flow.Manager.LastCrossPromoPopupShown);
+        Assert.Equal(reported ? ["campaignClicked home 1"] : [], world.Analytics.Events.Where(e => e.StartsWith("campaignClicked", StringComparison.Ordinal)));
+    }
 }

@@ -103,10 +103,11 @@ public sealed class CrossPromoHomeFlow : Behaviour
         popup.Init(Manager!, OnPopupClosed);
     }
 
-    private void OnPopupClosed(string? adId, int placement)
+    /// <summary>The popup closed: the day counts as shown; a click is reported only for an entry that names itself.</summary>
+    internal void OnPopupClosed(string? adId, int placement)
     {
         Manager?.AddCrossPromoPopupDisplayEvent(Manager.NowText());
-        if (adId != null)
+        if (!string.IsNullOrEmpty(adId))
         {
             GameObject.Host.Services.Get<IAdAnalytics>()?.OnCrossPromotionAdClicked(adId, placement);
         }
