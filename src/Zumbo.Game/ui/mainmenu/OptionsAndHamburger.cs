@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
@@ -13,7 +14,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// album and settings. Each button is bound once per showing; the leaderboard and achievements buttons are
 /// only for players who are not under age.
 /// </summary>
-public sealed class PopupUpOptions : Behaviour
+public sealed class PopupUpOptions : Popup
 {
     public Button? profileButton;
     public Button? leaderboardButton;
@@ -23,10 +24,10 @@ public sealed class PopupUpOptions : Behaviour
     public Button? settingButton;
     public Button? sagaButton;
     public Button? closeButton;
-    public MenuScreen? m_pParent;
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         Bind(profileButton, OnProfileClick);
         Bind(leaderboardButton, OnLeaderboardClick);
         Bind(tournamentButton, OnTournamentClick);
@@ -89,7 +90,10 @@ public sealed class PopupUpOptions : Behaviour
 
     public void OnAchievementClick() => Zumbo.Game.Meta.MyProfileMenu.ShowSocialAchievements();
 
-    public void OnCloseButtonClick()
+    /// <summary>The close button: the panel plays its way out, then the options screen closes.</summary>
+    public void OnCloseButtonClick() => OnClose();
+
+    public override void OnPopupOutFinished()
     {
         if (m_pParent != null)
         {
@@ -104,9 +108,9 @@ public sealed class PopupUpOptions : Behaviour
     /// <summary>The options screen: a panel of the option buttons at the top-right, below the options button.</summary>
     public static void BuildScreen(OptionMenu screen)
     {
+        // A tap beside the panel is its close button: the panel plays its way out before the screen closes.
         var dim = UiKit.Backdrop(screen.Transform);
         var dimButton = dim.GameObject.AddComponent<Button>();
-        dimButton.OnClick.AddListener(screen.OnDismiss);
         var size = new Vector2(620, 1040);
         var panel = UiKit.Panel(screen.Transform, size);
         panel.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-ZumboTheme.Space5, -240), size);
@@ -128,6 +132,9 @@ public sealed class PopupUpOptions : Behaviour
         options.zumalbumButton = Row("Album", TextKeys.LOC_ALBUM, 4);
         options.settingButton = Row("Settings", TextKeys.SETTINGS_TITLE, 5);
         options.sagaButton = Row("Saga", TextKeys.BTN_MAIN_SAGA, 6);
+        options.closeButton = dimButton;
+        panel.GameObject.AddComponent<CanvasGroup>();
+        panel.GameObject.AddComponent<Animator>().Controller = Popup.Controller();
     }
 }
 

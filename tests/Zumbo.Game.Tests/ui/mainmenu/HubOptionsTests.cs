@@ -44,6 +44,27 @@ public sealed class HubOptionsTests : HubTestBase
         Assert.Equal(1, settingsTaps);
     }
 
+    [Fact]
+    public void A_tap_beside_the_options_plays_the_panel_out_and_only_then_closes_the_options()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var options = OpenOptions();
+        var group = options.GameObject.GetComponent<Zumbo.Engine.UI.CanvasGroup>()!;
+        Frames(30);
+        Assert.Equal(1f, group.Alpha, 2);
+
+        options.closeButton!.OnClick.Invoke();
+        Frames(8);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_OPTIONS, Menu.GetCurrentScreenType());
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        Assert.True(options.Transform.LocalScale.X < 1f);
+
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 120), "the options stayed open");
+        Assert.False(Hub.canShowOptionMenu);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -27,6 +27,8 @@ public class Popup : Behaviour
         m_pAnimator = GetComponent<Animator>();
         m_arrTriggersAnimator[0] = Animator.StringToHash(nameof(ETriggersAnim.OnPopupIn));
         m_arrTriggersAnimator[1] = Animator.StringToHash(nameof(ETriggersAnim.OnPopupOut));
+        m_pAnimator?.Events.On(nameof(OnPopupInFinished), OnPopupInFinished);
+        m_pAnimator?.Events.On(nameof(OnPopupOutFinished), OnPopupOutFinished);
     }
 
     protected override void OnEnable()
@@ -47,7 +49,45 @@ public class Popup : Behaviour
         }
     }
 
-    public void OnClose() => SetAnimatorTrigger(ETriggersAnim.OnPopupOut);
+    /// <summary>Plays the out clip, whose end runs <see cref="OnPopupOutFinished"/>; without a running animator it ends at once.</summary>
+    public void OnClose()
+    {
+        if (m_pAnimator is { IsActiveAndEnabled: true, Controller: not null })
+        {
+            SetAnimatorTrigger(ETriggersAnim.OnPopupOut);
+        }
+        else
+        {
+            OnPopupOutFinished();
+        }
+    }
+
+    /// <summary>
+    /// The panel's clips: "OnPopupIn" grows and fades it in, "OnPopupOut" shrinks and fades it out; each ends with its
+    /// event. An out clip that does not end (its object hidden mid-way) leaves the close to the screen's own way back.
+    /// </summary>
+    public static AnimatorController Controller()
+    {
+        var t = ZumboTheme.PopupInSeconds;
+        var inClip = new AnimationClip(nameof(ETriggersAnim.OnPopupIn))
+            .Alpha("", Key.Eased(0f, 0f, Zumbo.Engine.Tweening.Ease.OutCubic), Key.At(t, 1f))
+            .Scale("", Key.Eased(0f, new System.Numerics.Vector3(0.9f), Zumbo.Engine.Tweening.Ease.OutBack), Key.At(t, System.Numerics.Vector3.One))
+            .Event(t, nameof(OnPopupInFinished));
+        var outClip = new AnimationClip(nameof(ETriggersAnim.OnPopupOut))
+            .Alpha("", Key.Eased(0f, 1f, Zumbo.Engine.Tweening.Ease.InCubic), Key.At(t, 0f))
+            .Scale("", Key.Eased(0f, System.Numerics.Vector3.One, Zumbo.Engine.Tweening.Ease.InCubic), Key.At(t, new System.Numerics.Vector3(0.9f)))
+            .Event(t, nameof(OnPopupOutFinished));
+        var c = new AnimatorController("Popup").AddTrigger(nameof(ETriggersAnim.OnPopupIn)).AddTrigger(nameof(ETriggersAnim.OnPopupOut));
+        var idle = c.AddState("Idle");
+        var shown = c.AddState("Shown");
+        var comeIn = c.AddState(nameof(ETriggersAnim.OnPopupIn), inClip);
+        var goOut = c.AddState(nameof(ETriggersAnim.OnPopupOut), outClip);
+        c.BaseLayer.DefaultState = idle;
+        c.BaseLayer.AddAnyStateTransition(comeIn).OnTrigger(nameof(ETriggersAnim.OnPopupIn));
+        c.BaseLayer.AddAnyStateTransition(goOut).OnTrigger(nameof(ETriggersAnim.OnPopupOut));
+        comeIn.AddTransition(shown).AtExitTime(1f);
+        return c;
+    }
 
     public virtual void OnPopupInFinished()
     {
