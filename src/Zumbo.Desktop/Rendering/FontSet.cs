@@ -371,8 +371,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 return null;
             }
 
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            var atlas = PackAtlas(glyphs, codepoints.Length, size, padding, out var recs);
 
             // Text is drawn from the atlas's texture and the glyphs' rectangles and offsets alone: each glyph's own
             // image (a face's thousand of them at every size, 31 MB in all) goes back now instead of staying for
@@ -398,6 +397,57 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             Raylib.UnloadFileData(data);
         }
+    }
+
+    /// <summary>
+    /// The glyphs' images copied into one atlas laid out by <see cref="GlyphAtlasLayout"/>, as Raylib's own atlas holds
+    /// them (white, the glyph's coverage in the alpha: edges filter toward white, not black); the rectangles and the
+    /// atlas are Raylib's allocations, freed with the font.
+    /// </summary>
+    private static Image PackAtlas(GlyphInfo* glyphs, int count, int size, int padding, out Rectangle* recs)
+    {
+        var widths = new int[count];
+        var heights = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                // Not the one-byte coverage this copies: Raylib's own atlas knows every format.
+                Rectangle* own = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &own, count, size, padding, 0);
+                recs = own;
+                return atlas;
+            }
+
+            widths[i] = glyphs[i].Image.Width;
+            heights[i] = glyphs[i].Image.Height;
+        }
+
+        var (width, height, places) = GlyphAtlasLayout.Lay(widths, heights, padding);
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        new Span<ushort>(data, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = places[i];
+            var source = (byte*)glyphs[i].Image.Data;
+            if (source != null)
+            {
+                for (var row = 0; row < heights[i]; row++)
+                {
+                    var from = source + row * widths[i];
+                    var to = data + ((y + row) * width + x) * 2 + 1;
+                    for (var column = 0; column < widths[i]; column++)
+                    {
+                        to[column * 2] = from[column];
+                    }
+                }
+            }
+
+            recs[i] = new Rectangle(x, y, widths[i], heights[i]);
+        }
+
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>An atlas never made a font: its glyph images, glyphs, rectangles and pixels go back.</summary>
