@@ -154,8 +154,20 @@ public sealed class EconomyManager : Behaviour
 
     public void AddOrRefreshSkinOffersConfig(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrSkinOffersConfigurations, list);
 
-    /// <summary>The looks the arcade machines sell, which the store's today's offers draw from.</summary>
-    public void RefreshArcadeSkinOffers(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrArcadeMachineSkinOffersConfigurations, list);
+    /// <summary>
+    /// The looks the arcade machines sell, rebuilt from the machines' own definitions (none without them); the store's
+    /// skins and today's offers draw from them.
+    /// </summary>
+    public void RefreshArcadeSkinOffers()
+    {
+        if (Data == null)
+        {
+            return;
+        }
+
+        Data.m_arrArcadeMachineSkinOffersConfigurations ??= new();
+        Refill(Data.m_arrArcadeMachineSkinOffersConfigurations, GameObject.Host.Services.Get<IArcadeSkinOffers>()?.GetArcadeMachineSkinOffers() ?? []);
+    }
 
     public void AddOrRefreshAdventureOffersConfig(List<AdventureOfferConfiguration>? list) => Refill(Data?.m_arrAdventureOffersConfigurations, list);
 

@@ -49,6 +49,9 @@ public sealed partial class OffersManager
 
     public IReadOnlyList<SkinOffersConfiguration> GetArcadeMachineSkinOffersConfiguration() => Data?.m_arrArcadeMachineSkinOffersConfigurations ?? [];
 
+    /// <summary>Has the economy rebuild the arcade machines' looks from their definitions.</summary>
+    public void RefreshArcadeSkinOffers() => EconomyManager.Of(m_host)?.RefreshArcadeSkinOffers();
+
     public IReadOnlyList<AdventureOfferConfiguration> GetAdventureOffersConfiguration() => Data?.m_arrAdventureOffersConfigurations ?? [];
 
     public IReadOnlyList<TokenOffersConfiguration> GetTokenOffersConfiguration() => Data?.m_arrTokenOffersConfigurations ?? [];

@@ -18,8 +18,17 @@ public sealed class DailyOfferPoolTests : OffersTestBase
     // Nothing owned but the free defaults.
     private static readonly string s_none = """{"m":[],"g":[],"r":[],"x":[]}""";
 
-    private void ArcadeLooks(params (int Type, int Id)[] looks) =>
-        Economy.RefreshArcadeSkinOffers([.. looks.Select(l => new SkinOffersConfiguration { Type = l.Type, Id = l.Id, Price = 55, PriceType = 1 })]);
+    private void ArcadeLooks(params (int Type, int Id)[] looks)
+    {
+        Host.Services.Set<IArcadeSkinOffers>(new Machines([.. looks.Select(l => new SkinOffersConfiguration { Type = l.Type, Id = l.Id, Price = 55, PriceType = 1 })]));
+        Economy.RefreshArcadeSkinOffers();
+    }
+
+    /// <summary>Arcade machines selling the given looks.</summary>
+    private sealed class Machines(List<SkinOffersConfiguration> looks) : IArcadeSkinOffers
+    {
+        public List<SkinOffersConfiguration> GetArcadeMachineSkinOffers() => looks;
+    }
 
     private (StoreOfferLists Lists, DailyOfferPool Pool) Make()
     {

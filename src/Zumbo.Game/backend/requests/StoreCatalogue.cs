@@ -40,11 +40,6 @@ public static class StoreCatalogue
             economy.AddOrRefreshSkinOffersConfig(skins);
         }
 
-        if (data.StoreSkins != null)
-        {
-            economy.RefreshArcadeSkinOffers(data.StoreSkins.Select(s => Skin(s.Type, s.Id, s.Price, s.PriceType, 0)).ToList());
-        }
-
         if (data.AdventureOffers != null)
         {
             economy.AddOrRefreshAdventureOffersConfig(data.AdventureOffers.Select(Adventure).ToList());

@@ -9,7 +9,7 @@ namespace Zumbo.Game.Modes.Story;
 /// The arcade machines' progress in map 1: the definition's machines, which are unlocked, bought and claimed,
 /// which evolutions are done, what the stars pay for, and the unlocking of a machine once its stage is passed.
 /// </summary>
-public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink
+public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy.IArcadeSkinOffers
 {
     private ArcadeMachineUpgradeHandler? m_upgrader;
     private Func<IArcadeScreens>? m_arcadeScreens;
@@ -61,6 +61,12 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink
     public ArcadeData? GetArcadeMachineData(int id) => Data?.Arcades?.FirstOrDefault(a => a.ID == id);
 
     public Tokens? GetArcadeToken() => Data?.Tokens;
+
+    /// <summary>Every machine's looks for sale, machine by machine in definition order, as the store's skin offers.</summary>
+    public List<Persistence.SkinOffersConfiguration> GetArcadeMachineSkinOffers() =>
+        (Data?.Arcades ?? []).SelectMany(a => a.SkinOffers ?? [])
+            .Select(o => new Persistence.SkinOffersConfiguration { Id = o.SkinId, Type = o.SkinType, Price = o.Price, PriceType = o.PriceType })
+            .ToList();
 
     public bool IsArCadeMachineAccesibleLevel(int uniqueId) => Data?.Arcades?.Any(a => a.AccesibleAfter == uniqueId) == true;
 

@@ -20,6 +20,7 @@ public static class StorySetup
         s.GetOrAdd<IStoryWallet>(() => story);
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
+        s.GetOrAdd<Economy.IArcadeSkinOffers>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);
         s.GetOrAdd<Backend.Records.Story.IStoryTexts>(() => new StoryTexts());
         s.GetOrAdd(() => new StoryConversionChecks());

@@ -174,7 +174,8 @@ public sealed class StoreOfferLists
             }
         }
 
-        // The arcade machines' looks also come in the store's own list: each is listed once.
+        // The arcade machines' looks, rebuilt from their definitions; one the store's own list holds is listed once.
+        m_offers.RefreshArcadeSkinOffers();
         foreach (var skin in m_offers.GetArcadeMachineSkinOffersConfiguration().Where(s => s != null && !skins.Any(k => k != null && k.Type == s.Type && k.Id == s.Id)))
         {
             var offer = SkinOffer(skin, inventory, false);
