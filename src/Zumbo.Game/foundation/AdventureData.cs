@@ -19,9 +19,19 @@ public sealed class AdventureEventInfoData
     public string Name = "";
     public string TitleLocKey = "";
     public AdventureWorldPrefab[] WorldPrefabs = Array.Empty<AdventureWorldPrefab>();
-    public Sprite? StageSprite;
-    public Sprite? PelletSprite;
-    public Sprite? IllustrationSprite;
+
+    /// <summary>The event map's stage bases: a bonus stage's and a regular stage's, each with its locked (grey) look, and the plate under a stage's number.</summary>
+    public Sprite? BonusStageBaseGrey;
+    public Sprite? BonusStageBase;
+    public Sprite? StageBaseGrey;
+    public Sprite? StageBase;
+    public Sprite? StageNumberBg;
+    public Sprite? PelletGrey;
+    public Sprite? PelletColored;
+
+    /// <summary>The stage intro's picture of the event's game, and the event map's banner of the event's new look.</summary>
+    public Sprite? gameIllust;
+    public Sprite? newSkinIllust;
 
     /// <summary>The event's ticket currency: its name key and icon.</summary>
     public AdventureCurrency AdventureCurrency = new();

@@ -82,6 +82,37 @@ public static class AdventureArt
             img.FillCircle(96, 150, 9, ZumboTheme.Warn);
         });
 
+    /// <summary>
+    /// A stage's base on the event map: a round plate with a groove, drawn pale so each face of a stage's node tints
+    /// it (a bonus stage's plate has points round its rim); the grey ones are the locked looks, shown untinted.
+    /// </summary>
+    public static Sprite StageBase(bool bonus, bool grey) => HubArt.Shared("adventure_stage_base" + (bonus ? "_bonus" : string.Empty) + (grey ? "_grey" : string.Empty), img =>
+    {
+        var rim = grey ? ZumboTheme.PanelEdge : new Color(0.78f, 0.78f, 0.84f, 1f);
+        var body = grey ? ZumboTheme.Panel : Color.White;
+        if (bonus)
+        {
+            Span<Vector2> points = stackalloc Vector2[24];
+            for (var i = 0; i < points.Length; i++)
+            {
+                var a = i * MathF.PI * 2f / points.Length;
+                var r = i % 2 == 0 ? 92f : 78f;
+                points[i] = new Vector2(96 + (r * MathF.Cos(a)), 96 + (r * MathF.Sin(a)));
+            }
+
+            img.FillPolygon(points, rim);
+            img.FillCircle(96, 96, 72, body);
+        }
+        else
+        {
+            img.FillCircle(96, 96, 90, rim);
+            img.FillCircle(96, 96, 80, body);
+        }
+
+        img.FillCircle(96, 96, 62, rim.WithAlpha(0.5f));
+        img.FillCircle(96, 96, 57, body);
+    });
+
     /// <summary>A coupon with its notched edge and a star: the sponsored event's coupon popup.</summary>
     public static Sprite Coupon() => HubArt.Shared("adventure_coupon", img =>
     {
@@ -129,6 +160,10 @@ public static class AdventureArt
         _ = Coupon();
         _ = Register();
         _ = Lock();
+        foreach (var (bonus, grey) in new[] { (false, false), (false, true), (true, false), (true, true) })
+        {
+            _ = StageBase(bonus, grey);
+        }
         for (var colour = 0; colour < EventColours; colour++)
         {
             _ = EventIcon(colour);

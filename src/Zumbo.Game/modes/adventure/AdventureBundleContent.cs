@@ -67,7 +67,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
 
             return new AdventureDataInfo
             {
-                adventureEventInfo = new AdventureEventInfoData
+                adventureEventInfo = AdventureContent.WithArt(new AdventureEventInfoData
                 {
                     EventId = e.EventId,
                     Name = e.Name ?? string.Empty,
@@ -76,7 +76,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
                     WorldPrefabs = (e.WorldTemplates ?? []).Select(t => new AdventureWorldPrefab { Template = t }).ToArray(),
                     HasCoupons = e.HasCoupons,
                     IsFromBundle = true,
-                },
+                }),
                 WorldRoadBgs = (source.WorldRoadBgs ?? []).Select((r, i) => RoadPicture(bundleName, i, r)).ToArray(),
             };
         }

@@ -1,5 +1,7 @@
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Modes.Adventure;
 
@@ -23,7 +25,24 @@ public static class AdventureContent
     public static string CardKey(int eventId, int card) => $"LOC_ADVENTURE_{eventId}_CARD_{card}";
 
     /// <summary>The built-in event infos, new objects each call.</summary>
-    public static List<AdventureEventInfoData> BuiltInInfos() =>
+    public static List<AdventureEventInfoData> BuiltInInfos() => [.. BuiltInInfoTexts().Select(WithArt)];
+
+    /// <summary>
+    /// Gives an event's info the map's stage art it does not bring: every event draws the same stage bases and their
+    /// locked looks (none brings a new-look banner or a game picture, so the map shows no banner and the stage intro
+    /// the stage's maze).
+    /// </summary>
+    public static AdventureEventInfoData WithArt(AdventureEventInfoData info)
+    {
+        info.StageBase ??= AdventureArt.StageBase(false, false);
+        info.StageBaseGrey ??= AdventureArt.StageBase(false, true);
+        info.BonusStageBase ??= AdventureArt.StageBase(true, false);
+        info.BonusStageBaseGrey ??= AdventureArt.StageBase(true, true);
+        info.StageNumberBg ??= UiArt.Button(ZumboTheme.Night);
+        return info;
+    }
+
+    private static List<AdventureEventInfoData> BuiltInInfoTexts() =>
     [
         new AdventureEventInfoData
         {

@@ -97,7 +97,9 @@ public sealed class GenericEvent_StageLocked : MenuScreen
         }
 
         var type = Maps.EventMapRules.IconType(stage.Images);
-        var sprite = type == Maps.MazeIconType.NONE ? UiArt.Button(stage.IsBonusStage ? ZumboTheme.Warn : ZumboTheme.Accent) : Maps.EventMapArt.StageIcon(type);
+        var art = Adventure.AdventureContent.Info(eventId);
+        var sprite = type != Maps.MazeIconType.NONE ? Maps.EventMapArt.StageIcon(type)
+            : (stage.IsBonusStage ? art?.BonusStageBase : art?.StageBase) ?? UiArt.Button(stage.IsBonusStage ? ZumboTheme.Warn : ZumboTheme.Accent);
         if (stage.IsBonusStage)
         {
             stageCounter?.SetActive(false);

@@ -178,7 +178,7 @@ public sealed partial class MazePauseMenu
         var icon = Modes.Mazes.MazeIntroMenu.KnownMazeIcon(iconType);
         if (!bonus)
         {
-            var sprite = iconType != MazeIconType.NONE && icon != null ? icon : AdventureContent.Info(adventure.LastSelectedAdventureEventId)?.StageSprite ?? EventMapArt.StageIcon(MazeIconType.NONE);
+            var sprite = iconType != MazeIconType.NONE && icon != null ? icon : AdventureContent.Info(adventure.LastSelectedAdventureEventId)?.StageBase ?? EventMapArt.StageIcon(MazeIconType.NONE);
             adventureIcon?.SetContext(new IconData(sprite, IconData.IconBaseType.ADVENTURE_REGULAR));
             modifierPanel?.SetContext(mazeEntity);
             return;

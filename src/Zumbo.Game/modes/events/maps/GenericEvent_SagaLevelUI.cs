@@ -192,12 +192,9 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
             }
         }
 
-        if (levelType == SagaLevelType.BONUS_LEVEL)
+        if (AdventureContent.Info(adventure.LastSelectedAdventureEventId) is { } art)
         {
-            foreach (var face in new[] { baseCompletedOverlayImage, baseCurrentOverlayImage })
-            {
-                face?.Sprite = UiArt.Button(ZumboTheme.Warn);
-            }
+            TakeBases(art);
         }
 
         SetAnimation();
@@ -210,6 +207,45 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
         }
 
         InitCardReward();
+    }
+
+    /// <summary>
+    /// The bases are the event's own art: the completed, locked and current faces take the stage's base (tinted each
+    /// in its look's colour), the locked face the event's untinted locked base where it has one, the number its plate.
+    /// </summary>
+    private void TakeBases(AdventureEventInfoData art)
+    {
+        var bonus = levelType == SagaLevelType.BONUS_LEVEL;
+        var faces = new[] { (baseCompletedOverlayImage, bonus ? ZumboTheme.Warn : ZumboTheme.Accent2), (baseCompletedOverlayImageGrey, ZumboTheme.PanelEdge), (baseCurrentOverlayImage, bonus ? ZumboTheme.Warn : ZumboTheme.Accent) };
+        foreach (var (face, tint) in faces)
+        {
+            TakeArt(face, bonus ? art.BonusStageBase : art.StageBase, tint);
+        }
+
+        // The current stage's glow follows the base's shape.
+        TakeArt(baseCompletedImage, bonus ? art.BonusStageBase : art.StageBase, ZumboTheme.Warn.WithAlpha(0.45f));
+        if ((bonus ? art.BonusStageBaseGrey : art.StageBaseGrey) is { } grey)
+        {
+            TakeArt(baseCompletedOverlayImageGrey, grey, Color.White);
+            baseCompletedOverlayImageGrey?.Material = BlendMaterial.Normal;
+        }
+
+        if (!bonus && art.StageNumberBg != null)
+        {
+            stageNumberBg?.Sprite = art.StageNumberBg;
+        }
+    }
+
+    private static void TakeArt(Image? face, Sprite? sprite, Color tint)
+    {
+        if (face == null || sprite == null)
+        {
+            return;
+        }
+
+        face.Sprite = sprite;
+        face.Type = sprite.Border == Vector4.Zero ? ImageType.Simple : ImageType.Sliced;
+        face.Color = tint;
     }
 
     /// <summary>The node's look from its stage's progress (a locked regular stage keeps its layout look).</summary>

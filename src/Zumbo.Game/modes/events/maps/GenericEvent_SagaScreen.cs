@@ -299,7 +299,10 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     {
         var adventure = Adventure;
         var eventId = adventure.LastSelectedAdventureEventId;
-        var album = AdventureContent.Info(eventId)?.ZumAlbum;
+        var info = AdventureContent.Info(eventId);
+        var album = info?.ZumAlbum;
+        newSkinBanner?.Sprite = info?.newSkinIllust;
+        newSkinBanner?.GameObject.SetActive(info?.newSkinIllust != null);
         lblCardCount?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", adventure.CardsCollected(eventId), album?.Cards.Count ?? 0);
         lblCardCount?.Transform.Parent?.Find("CardIcon")?.GameObject.SetActive(album != null);
         if (m_pTitleText != null)

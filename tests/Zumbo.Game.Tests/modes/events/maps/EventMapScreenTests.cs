@@ -112,6 +112,39 @@ public sealed class EventMapScreenTests : HubTestBase
     }
 
     [Fact]
+    public void The_nodes_and_the_stage_locked_popup_draw_the_events_own_stage_bases()
+    {
+        OpenMap(2);
+        var art = AdventureContent.Info(AdventureContent.BuiltInEventId)!;
+
+        // A regular stage's faces all take its base, each tinted in its look's colour; the locked face the event's
+        // own locked base, untinted; the number its plate. A bonus stage takes the bonus bases.
+        var completed = Node(2);
+        Assert.Equal((art.StageBase, ZumboTheme.Accent2), (completed.baseCompletedOverlayImage!.Sprite, completed.baseCompletedOverlayImage.Color));
+        Assert.Equal((art.StageBase, ZumboTheme.Accent), (Node(3).baseCurrentOverlayImage!.Sprite, Node(3).baseCurrentOverlayImage!.Color));
+        Assert.Equal((art.StageBaseGrey, Zumbo.Engine.Rendering.Color.White), (Node(4).baseCompletedOverlayImageGrey!.Sprite, Node(4).baseCompletedOverlayImageGrey!.Color));
+        Assert.Same(art.StageNumberBg, Node(4).stageNumberBg!.Sprite);
+        Assert.Equal((art.BonusStageBase, ZumboTheme.Warn), (Node(9).baseCompletedOverlayImage!.Sprite, Node(9).baseCompletedOverlayImage!.Color));
+        Assert.Same(art.BonusStageBaseGrey, Node(9).baseCompletedOverlayImageGrey!.Sprite);
+        Assert.NotSame(art.StageBase, art.BonusStageBase);
+
+        // A locked stage whose icon kind is none of the known kinds shows the event's base in the popup.
+        foreach (var stage in new[] { 4, 9 })
+        {
+            var unique = (AdventureContent.BuiltInEventId * AdventureConfigManager.UniqueIdFactor) + stage;
+            ((Dictionary<string, string>)Adventure.GetStagesById(AdventureContent.BuiltInEventId, unique)!.Images!)["b"] = "no_such_kind";
+        }
+
+        Tap(Node(4));
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_StageLocked.ScreenType && Quiet(), 300));
+        var popup = Menu.GetScreen<GenericEvent_StageLocked>(GenericEvent_StageLocked.ScreenType)!;
+        Assert.Same(art.StageBase, popup.m_pIcon!.context!.Icon);
+        Node(9).OnLevelLockedClick();
+        Frames(5);
+        Assert.Same(art.BonusStageBase, popup.m_pIcon.context!.Icon);
+    }
+
+    [Fact]
     public void A_locked_node_opens_the_stage_locked_popup_and_an_unlocked_one_its_stage()
     {
         OpenMap(2);
