@@ -134,4 +134,18 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
         Assert.True(intro.playBtnPanel!.ActiveSelf);
         Assert.All(intro.powerUpIcons.Where(i => i.GameObject.ActiveSelf && i.context is { IsLocked: true }), i => Assert.True(i.lockedIcon!.ActiveSelf && !i.enabled));
     }
+
+    [Theory]
+    [InlineData(10101, new string[0])]
+    [InlineData(10102, new[] { "MODIFIER_SPEED_UP_NAME" })]
+    [InlineData(10201, new[] { "MODIFIER_HIDING_PLACE_NAME", "MODIFIER_TRAP_NAME" })]
+    public void A_stages_intro_lists_the_modifiers_its_maze_holds_with_their_info_button(int stageId, string[] names)
+    {
+        var panel = Open(stageId).modifierPanel!;
+        var shown = panel.mazeModifiers.Where(m => m.GameObject.ActiveSelf).Select(m => m.name!.Text).ToList();
+        Assert.Equal(names.Select(n => GlobalTextsManager.TXT.GetString(n).ToUpperInvariant()), shown);
+
+        // A maze without modifiers hides the whole panel, its no-modifier line too.
+        Assert.Equal((false, names.Length > 0), (panel.noModifierText!.GameObject.ActiveSelf, panel.modifiersInfoButton!.ActiveSelf));
+    }
 }
