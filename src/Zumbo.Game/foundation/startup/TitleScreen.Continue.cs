@@ -256,17 +256,7 @@ public sealed partial class TitleScreen
     public static bool CanResumeGame()
     {
         var saved = Logics.s_pRoundStaticRMSData;
-        var sources = GameplayDataManager.StaticSources;
-        var data = Logics.SelectionOf(saved).eCampaign switch
-        {
-            EGameplayCampaignKind.CLASSIC => sources.ClassicMazeData,
-            EGameplayCampaignKind.SAGA => sources.GetSagaMazeEntity(saved.nWorldID, saved.nGameID)?.m_pGameMazeData,
-            EGameplayCampaignKind.STORY => sources.GetStoryMazeEntity(1, saved.nGameID)?.m_pGameMazeData,
-            EGameplayCampaignKind.TOURNAMENT => sources.TournamentMazeData,
-            EGameplayCampaignKind.OFFLINE => null,
-            _ => sources.GetCatalogueMazeEntity(saved.nGameID)?.m_pGameMazeData,
-        };
-        return data != null && data.IsSameContent(saved.sGameContentMD5);
+        return Logics.PlayedMazeData(saved) is { } data && data.IsSameContent(saved.sGameContentMD5);
     }
 
     private void Resume()

@@ -110,6 +110,24 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         nAdventureEventId = r.eGameType == EGameType.GAME_TYPE_ADVENTURE ? r.nGameID / 1000 : 0,
     };
 
+    /// <summary>
+    /// The maze data a game of the record plays, from the source its kind reads: what a saved round's content digest
+    /// is taken from when it starts and compared with when it resumes. None offline or for a maze no source knows.
+    /// </summary>
+    public static GameMazeData? PlayedMazeData(RoundStaticRMSData r)
+    {
+        var sources = GameplayDataManager.StaticSources;
+        return SelectionOf(r).eCampaign switch
+        {
+            EGameplayCampaignKind.CLASSIC => sources.ClassicMazeData,
+            EGameplayCampaignKind.SAGA => sources.GetSagaMazeEntity(r.nWorldID, r.nGameID)?.m_pGameMazeData,
+            EGameplayCampaignKind.STORY => sources.GetStoryMazeEntity(1, r.nGameID)?.m_pGameMazeData,
+            EGameplayCampaignKind.TOURNAMENT => sources.TournamentMazeData,
+            EGameplayCampaignKind.OFFLINE => null,
+            _ => sources.GetCatalogueMazeEntity(r.nGameID)?.m_pGameMazeData,
+        };
+    }
+
     /// <summary>Refits the maze camera whenever the window changes size, paused or not.</summary>
     private Action<EventData>? m_screenSizeListener;
 

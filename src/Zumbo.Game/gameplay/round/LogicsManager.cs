@@ -86,13 +86,57 @@ public sealed class LogicsManager : QvBehaviour
             r.mazeName = maze.name;
         }
 
+        // The digest comes from the maze data the resume test compares it with: a classic game whose id a catalogue
+        // maze shares must not take that maze's digest, or it could never be resumed.
+        if (Logics.PlayedMazeData(r) is { } played)
+        {
+            r.sGameContentMD5 = played.m_szContentMD5;
+        }
+
+        var (configId, uniqueId) = StatisticsIds(r);
         if (gameType == EGameType.GAME_TYPE_OFFLINE)
         {
             r.nZumboCrtLifesNum = 3;
         }
 
-        Meta.GameStatsManager.OnGameStart(gameType, gameType == EGameType.GAME_TYPE_OFFLINE ? 0 : -1, 0, worldID, gameID, difficulty, nDifficultyUIType, round);
+        Meta.GameStatsManager.OnGameStart(gameType, configId, uniqueId, worldID, gameID, difficulty, nDifficultyUIType, round);
         PreloadAdverts(gameType);
+    }
+
+    /// <summary>
+    /// The configuration and unique ids the game's statistics carry, by its campaign: the selected tournament's, none
+    /// (0, 0) offline, the saved maze's in a maze campaign (which also becomes its campaign's last played maze, or the
+    /// adventure's last played stage), else (-1, 0).
+    /// </summary>
+    private (int ConfigId, int UniqueId) StatisticsIds(RoundStaticRMSData r)
+    {
+        var campaign = Modes.Events.PromotionCampaignsProps.Get(r.eGameType);
+        if (campaign.IsTournamentPromotionCampaign())
+        {
+            return GameplayContent.SelectedTournament?.TournamentData is { } t ? (t.Configid, t.Id) : (-1, 0);
+        }
+
+        if (campaign.gameType == EGameType.GAME_TYPE_OFFLINE)
+        {
+            return (0, 0);
+        }
+
+        if (!campaign.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY))
+        {
+            return (-1, 0);
+        }
+
+        var catalogue = GameplayContent.Instance.CatalogueMazes;
+        if (catalogue?.CurrentCampaign == Foundation.EPromotionCampaignId.ADVENTURE)
+        {
+            Modes.Adventure.AdventureConfigManager.For(GameObject.Host).SetLastPlayedStage(r.nGameID);
+        }
+        else
+        {
+            catalogue?.SetLastPlayedMaze((Foundation.EPromotionCampaignId)r.ePromoCampaignId, r.nGameID);
+        }
+
+        return catalogue?.SavedMazeIds((Foundation.EPromotionCampaignId)r.ePromoCampaignId, r.nGameID) ?? (-1, 0);
     }
 
     /// <summary>

@@ -69,6 +69,21 @@ public sealed class MazesCatalogueSource : ICatalogueMazeSource
     public MazeElem? TryGetMazeInfo(int mazeId) => M?.TryGetMazeInfo(mazeId);
 
     public GameMazeEntity? TryGetGameMazeEntity(int mazeId) => M?.TryGetGameMazeEntity(mazeId);
+
+    public EPromotionCampaignId CurrentCampaign => M?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
+
+    public void SetLastPlayedMaze(EPromotionCampaignId campaign, int mazeId) => M?.SetLastPlayedMaze(campaign, mazeId);
+
+    public (int ConfigId, int UniqueId)? SavedMazeIds(EPromotionCampaignId campaign, int mazeId)
+    {
+        if (M?.Save is not { } saved)
+        {
+            return null;
+        }
+
+        var maze = saved.TryGetMazeInfo((int)campaign, mazeId, out _, out var configId);
+        return (configId, maze?.id ?? 0);
+    }
 }
 
 /// <summary>The maze catalogues' services, screens and manager.</summary>
