@@ -110,6 +110,43 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_clock_ticks_once_a_second_and_in_its_last_quarter_with_the_running_out_tick()
+    {
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        PlayStage(0, "collab_tolvira");
+        Globals.m_nCorvantaTolviraPelletCount = 3;
+
+        // Eight seconds: a tick as the time left passes each whole second below 8, the last two in the last quarter.
+        Globals.m_fCorvantaTolviraPrincessTime = 8;
+        for (var i = 0; i < 3; i++)
+        {
+            EatOne();
+        }
+
+        First<TolviraShoe>(s => !s.markedToDestroy).OnCollidedWithZumbo();
+        Assert.True(RunUntil(() => Objects.m_interactiveObjectsList.Any(o => o is TolviraClock { markedToDestroy: false }), 300));
+        var clock = First<TolviraClock>(c => !c.markedToDestroy);
+        var ticks = new List<(int Frame, string Sound)>();
+        var heard = 0;
+        var frame = 0;
+        Assert.True(RunUntil(() =>
+        {
+            frame++;
+            foreach (var v in device.Played.Skip(heard).Where(v => v.Clip.Name.StartsWith("soundCorvantaTolviraTick", StringComparison.Ordinal)))
+            {
+                ticks.Add((frame, v.Clip.Name));
+            }
+
+            heard = device.Played.Count;
+            return clock.markedToDestroy;
+        }, 900));
+
+        Assert.Equal([.. Enumerable.Repeat("soundCorvantaTolviraTick", 5), .. Enumerable.Repeat("soundCorvantaTolviraTickRunningOut", 2)], ticks.Select(t => t.Sound));
+        Assert.All(ticks.Zip(ticks.Skip(1)), p => Assert.InRange(p.Second.Frame - p.First.Frame, 59, 61));
+    }
+
+    [Fact]
     public void Pellets_eaten_while_the_shoe_is_out_do_not_count_towards_the_next_shoe()
     {
         PlayStage(0, "collab_tolvira");
