@@ -100,8 +100,14 @@ public abstract class TrapBase : InteractiveObject, IFrameClocked
         var level = RoundRoot.pLevelManager;
         if (hero.AndOneEnabled)
         {
-            hero.DisableAndOne();
-            level?.OnPowerUpAgaintModifier(PowerupType.SHIELD, Modifier);
+            // The burst asks every frame, and a blinking shield still protects: only the hit that spends it
+            // counts against the trap, once.
+            if (hero.adventurePowerUpState == AdventurePowerUpState.AND_ONE)
+            {
+                hero.DisableAndOne();
+                level?.OnPowerUpAgaintModifier(PowerupType.SHIELD, Modifier);
+            }
+
             return;
         }
 

@@ -131,6 +131,60 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         // Dark for a full off time at the start.
         Assert.False(dragon.pBreathObject.IsFireActive());
         Assert.Equal(dragon.pBreathObject.GetFireTimeOff(), dragon.pBreathObject.GetTimerTime(), 1);
+
+        // After a hero death the breath, reset after its dragon, burns for a full on time.
+        Frames(30);
+        Objects.ResetAfterZumboDeath();
+        Assert.True(dragon.pBreathObject.IsFireActive());
+        Assert.Equal(dragon.pBreathObject.GetFireTimeOn(), dragon.pBreathObject.GetTimerTime());
+    }
+
+    private static int Heard(Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice device, string clip) => device.Played.Count(v => v.Clip.Name == clip);
+
+    [Fact]
+    public void A_dragon_shown_again_lights_up_silently_once_and_is_heard_from_its_next_lighting_on()
+    {
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        PlayHazardMaze();
+        var dragon = First<Dragon>();
+
+        // The other dragons stay dark, so that only this one's breath is heard.
+        foreach (var other in Objects.m_interactiveObjectsList.OfType<Dragon>().Where(d => d != dragon))
+        {
+            other.pBreathObject!.SetStartPropsOff();
+            other.pBreathObject.SetTimerTime(1000);
+        }
+
+        var breath = dragon.pBreathObject!;
+        dragon.ShowMe(false);
+        dragon.ShowMe(true);
+        breath.SetTimerTime(0.05f);
+        Assert.True(RunUntil(() => dragon.m_eLastEFireState == Fire.EFireState.ON, 60));
+        Assert.Equal(0, Heard(device, "soundFireDragonBreath"));
+
+        breath.SetTimerTime(0.05f);
+        Assert.True(RunUntil(() => !breath.IsFireActive(), 60));
+        breath.SetTimerTime(0.05f);
+        Assert.True(RunUntil(() => dragon.m_eLastEFireState == Fire.EFireState.ON, 120));
+        Assert.Equal(1, Heard(device, "soundFireDragonBreath"));
+    }
+
+    [Fact]
+    public void A_ghost_blue_by_fire_touching_a_blue_fire_again_gets_a_fresh_blue_time_without_the_cue()
+    {
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        PlayHazardMaze();
+        var ghost = ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList.First(g => g.crtState == EGhostState.NORMAL);
+        var blue = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS);
+        var time = Round.m_pGameplayDataManager!.GetGhostBlueFromFireTime();
+        blue.OnCollidedWithGhost(ghost);
+        Assert.Equal((EGhostState.FRIGHTENED_FIRE, 1), (ghost.crtState, Heard(device, "soundFireMakesGhostBlue")));
+
+        ghost.frightenedFireTimer = time / 4;
+        blue.OnCollidedWithGhost(ghost);
+        Assert.Equal((EGhostState.FRIGHTENED_FIRE, time, 1), (ghost.crtState, ghost.frightenedFireTimer, Heard(device, "soundFireMakesGhostBlue")));
     }
 
     [Fact]
@@ -169,6 +223,27 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         Assert.Equal(EZumboStateTypes.MOVING, Hero.CurrentState);
         Frame();
         Assert.DoesNotContain(ice, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_shielded_hero_on_a_bursting_trap_spends_the_shield_once_and_stays_free_while_it_blinks_out()
+    {
+        PlayHazardMaze();
+        var trap = First<Trap>();
+        var cell = trap.parentMapCellId;
+        Hero.adventurePowerUpState = AdventurePowerUpState.AND_ONE;
+        trap.state = TrapBase.TrapState.ACTIVE;
+        trap.timer = 0;
+        var frames = 0;
+        while (trap.state == TrapBase.TrapState.ACTIVE && frames++ < 60 * 4)
+        {
+            Hero.SetPosition(World.GetTileCenter(cell));
+            Frame();
+            Assert.False(Hero.IsFrozenByTrap, $"frozen in frame {frames} of the burst, while the shield still blinks");
+        }
+
+        var counts = Round!.pLevelManager!.m_pLevelManagerRMSData.powerUpOnModifierStats.powerUpsOnModifiers;
+        Assert.Equal(1, counts[(int)Zumbo.Game.Backend.Records.Story.PowerupType.SHIELD].Single(e => e.i == (int)Zumbo.Game.Backend.Records.Story.LevelModifierType.Trap).n);
     }
 
     [Fact]
