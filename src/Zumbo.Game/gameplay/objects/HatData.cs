@@ -22,12 +22,6 @@ public sealed class HatData
 
     public int m_eTutorialType;
 
-    /// <summary>The text key naming the colour of the hat's fuel drops.</summary>
-    public string m_szColorTextKey = string.Empty;
-
-    /// <summary>The hat's colour on buttons and in the maze ("#RRGGBB").</summary>
-    public string m_pColor = "#FFFFFF";
-
     /// <summary>Index = hat level.</summary>
     public List<HatBaseLevelData> m_HatLevelDataList = new();
 }

@@ -304,14 +304,14 @@ public sealed class HatsGlobalsData
     {
         m_arrHatDataList =
         [
-            Hat(EHatType.HAT_PIRATE, "PIRATE", ECurrencyID.MAGIC_DUST_PIRATE, "#35D0BA", new HatPirateLevelData { m_nNumberOfPelletsToEatToCharge = 25, m_fParrotFreezeEffectTime = 5, m_fParrotActiveTime = 12, m_nScorePerGhostWithParrotEffect = 400 }),
-            Hat(EHatType.HAT_ZEUS, "ZEUS", ECurrencyID.GEMS, "#FFC94A", new HatZeusLevelData { m_nNumberOfPelletsToEatToCharge = 40, m_fStunEffectTime = 3, m_nScorePerGhostWithStunEffect = 200 }),
-            Hat(EHatType.HAT_MAGICIAN, "MAGICIAN", ECurrencyID.MAGIC_DUST_MAGICIAN, "#B07CFF", new HatMagicianLevelData { m_nNumberOfPelletsToEatToCharge = 20, m_nMaxSpellsToStack = 3, m_nSpeelMaxTilesDistanceToTarget = 8, m_nScorePerGhostKilledWithSpell = 500, m_fMagicianSpellSpeed = 14 }),
-            Hat(EHatType.HAT_ALIEN, "ALIEN", ECurrencyID.MAGIC_DUST_ALIEN, "#6BE36B", new HatAlienLevelData { m_nNumberOfPelletsToEatToCharge = 30, m_fMineActiveTime = 15, m_nScorePerGhostKilledByMine = 500 }),
+            Hat(EHatType.HAT_PIRATE, "PIRATE", ECurrencyID.MAGIC_DUST_PIRATE, new HatPirateLevelData { m_nNumberOfPelletsToEatToCharge = 25, m_fParrotFreezeEffectTime = 5, m_fParrotActiveTime = 12, m_nScorePerGhostWithParrotEffect = 400 }),
+            Hat(EHatType.HAT_ZEUS, "ZEUS", ECurrencyID.GEMS, new HatZeusLevelData { m_nNumberOfPelletsToEatToCharge = 40, m_fStunEffectTime = 3, m_nScorePerGhostWithStunEffect = 200 }),
+            Hat(EHatType.HAT_MAGICIAN, "MAGICIAN", ECurrencyID.MAGIC_DUST_MAGICIAN, new HatMagicianLevelData { m_nNumberOfPelletsToEatToCharge = 20, m_nMaxSpellsToStack = 3, m_nSpeelMaxTilesDistanceToTarget = 8, m_nScorePerGhostKilledWithSpell = 500, m_fMagicianSpellSpeed = 14 }),
+            Hat(EHatType.HAT_ALIEN, "ALIEN", ECurrencyID.MAGIC_DUST_ALIEN, new HatAlienLevelData { m_nNumberOfPelletsToEatToCharge = 30, m_fMineActiveTime = 15, m_nScorePerGhostKilledByMine = 500 }),
         ],
     };
 
-    private static HatData Hat(EHatType hat, string name, ECurrencyID currency, string colour, HatBaseLevelData level) => new()
+    private static HatData Hat(EHatType hat, string name, ECurrencyID currency, HatBaseLevelData level) => new()
     {
         m_eHatType = hat,
         m_sHatNameTextsLabel = "HAT_NAME_" + name,
@@ -320,8 +320,6 @@ public sealed class HatsGlobalsData
         m_sHatAbilityDescTextsLabel = "HAT_ABILITY_DESC_" + name,
         m_eCurrencyId = currency,
         m_nNbOfPelletsAfterUnlock = 5,
-        m_szColorTextKey = "HAT_FUEL_COLOR_" + name,
-        m_pColor = colour,
         m_HatLevelDataList = [level],
     };
 }

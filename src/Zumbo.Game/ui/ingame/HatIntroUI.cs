@@ -64,6 +64,11 @@ public sealed class HatIntroUI : Behaviour
     public bool m_bRecommended;
     private string? m_listenedEvent;
 
+    /// <summary>The hat's pictures and colour from the hats' menu looks, looked up again when the hat changes.</summary>
+    private HatSpriteAssoc? m_looks;
+
+    private HatSpriteAssoc? Looks => m_looks is { } looks && looks.m_eType == m_eType ? looks : m_looks = HatLooks.MenuLooks(Hats, m_eType);
+
     /// <summary>The trigger the button's look last took.</summary>
     public ETriggersAnim LastTrigger { get; private set; } = ETriggersAnim.Locked;
 
@@ -91,7 +96,7 @@ public sealed class HatIntroUI : Behaviour
         b.m_pTxtHatName.RectTransform.OffsetMin = new Vector2(14, 0);
         b.m_pTxtHatName.RectTransform.OffsetMax = new Vector2(-14, 0);
         b.m_pTxtNoCharges = UiKit.Text(root.Transform, "Charges", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.36f), true);
-        var track = UiObject.Create("Fuel", root.Transform, new Vector2(0.12f, 0.06f), new Vector2(0.88f, 0.06f), new Vector2(0, 0), new Vector2(0, 22));
+        var track = UiObject.Create("Fuel", root.Transform, new Vector2(0.3f, 0.06f), new Vector2(0.88f, 0.06f), new Vector2(0, 0), new Vector2(0, 22));
         var back = track.AddComponent<Image>();
         back.Sprite = UiArt.White();
         back.Color = ZumboTheme.Night;
@@ -102,6 +107,9 @@ public sealed class HatIntroUI : Behaviour
         b.m_pFuelFill.Type = ImageType.Filled;
         b.m_pFuelFill.RaycastTarget = false;
         b.m_pTxtFuelFill = UiKit.Text(track.Transform, "FuelText", "", ZumboTheme.SizeBadge, ZumboTheme.Text, true);
+        var drop = UiObject.Create("FuelDrop", track.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(-26, 0), new Vector2(40, 40));
+        b.m_pImgFuelDrop = drop.AddComponent<Image>();
+        b.m_pImgFuelDrop.RaycastTarget = false;
         return b;
     }
 
@@ -119,8 +127,14 @@ public sealed class HatIntroUI : Behaviour
 
         if (m_pImgHat != null)
         {
-            m_pImgHat.Sprite = ZumboEffectArt.HatIcon(hat);
+            m_pImgHat.Sprite = Looks?.m_Sprite;
             m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
+        }
+
+        if (m_pImgFuelDrop != null)
+        {
+            m_pImgFuelDrop.Sprite = Looks?.m_SpriteFuel;
+            m_pImgFuelDrop.Color = m_pImgFuelDrop.Sprite == null ? Color.Clear : Color.White;
         }
 
         StopListening();
@@ -201,7 +215,7 @@ public sealed class HatIntroUI : Behaviour
         LastTrigger = trigger;
         var pressed = trigger is ETriggersAnim.Pressed or ETriggersAnim.PressedClassic;
         var dim = trigger is ETriggersAnim.Locked or ETriggersAnim.Unavailable;
-        var colour = HatsGlobalsData.Current.GetHatData(m_eType) is { } d ? Color.FromHex(d.m_pColor) : ZumboTheme.Accent;
+        var colour = Looks?.m_pColor ?? ZumboTheme.Accent;
         if (m_pFrame != null)
         {
             m_pFrame.Sprite = pressed ? UiArt.Button(Color.Lerp(colour, ZumboTheme.Panel, 0.35f)) : UiArt.Panel();
@@ -244,7 +258,7 @@ public sealed class HatIntroUI : Behaviour
         m_pTxtNoCharges.Color = n > 0 ? Color.White : new Color(1, 0, 0, 1);
         Hats.GetHatIncompletChargeStatusToDisplay(m_eType, out var fill, out var fillMax);
         m_pFuelFill.FillAmount = fillMax < 1 ? 0 : fill / (float)fillMax;
-        m_pFuelFill.Color = Hats.GetHatData(m_eType) is { } d ? Color.FromHex(d.m_pColor) : ZumboTheme.Accent2;
+        m_pFuelFill.Color = Looks?.m_pColor ?? ZumboTheme.Accent2;
         m_pTxtFuelFill.Text = fill.ToString(CultureInfo.InvariantCulture) + "/" + fillMax.ToString(CultureInfo.InvariantCulture);
         m_pTxtFuelFill.GameObject.SetActive(m_bShowFuelTxtInfo);
         if (!m_bWasPreviouslyUnlocked)

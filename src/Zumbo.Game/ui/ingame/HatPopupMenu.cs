@@ -136,8 +136,8 @@ public sealed class HatPopupMenu : RoundMenuScreen
         m_eSelectedHatTypePopup = hat;
         m_bShouldForceClose = false;
         var hats = HatsGlobalsData.Current;
-        var data = hats.GetHatData(hat);
-        var colour = data != null ? Color.FromHex(data.m_pColor) : ZumboTheme.Accent;
+        var looks = HatLooks.MenuLooks(hats, hat);
+        var colour = looks?.m_pColor ?? ZumboTheme.Accent;
         var charge = type is EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
         var free = type == EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
         if (type == EHatPopupType.UNLOCKED)
@@ -149,7 +149,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         Set(m_pTxtTitle, (charge ? T(HatTextKeys.OUT_OF_MAGIC_DUST) : T(HatTextKeys.HAT_INFO_TITLE)).Replace("$HAT$", name, StringComparison.Ordinal).ToUpperInvariant(), colour);
         if (m_pImgHat != null)
         {
-            m_pImgHat.Sprite = ZumboEffectArt.HatIcon(hat);
+            m_pImgHat.Sprite = looks?.m_Sprite;
             m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
         }
 
@@ -166,7 +166,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         Set(m_pTxtAbilityTitle, hats.GetHatAbilityName(hat).ToUpperInvariant(), colour);
         Set(m_pTxtAbilityDesc, hats.GetHatAbilityDescription(hat), ZumboTheme.Text);
         var fuel = charge
-            ? (free ? T(HatTextKeys.FREE_HAT_CHARGE_HINT) : T(HatTextKeys.FIND_FUEL)) + " " + T(HatTextKeys.FUEL_COLOR).Replace("$drop_color$", data == null ? "" : T(data.m_szColorTextKey), StringComparison.Ordinal)
+            ? (free ? T(HatTextKeys.FREE_HAT_CHARGE_HINT) : T(HatTextKeys.FIND_FUEL)) + " " + T(HatTextKeys.FUEL_COLOR).Replace("$drop_color$", looks == null ? "" : T(looks.m_szColorTextKey), StringComparison.Ordinal)
             : "";
         Set(m_pTxtFuelSources, fuel, ZumboTheme.TextDim);
         var button = charge ? (free ? T(HatTextKeys.RECHARGE_FREE) : T(HatTextKeys.RECHARGE)) : T(TextKeys.OK);

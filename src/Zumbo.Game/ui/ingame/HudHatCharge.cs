@@ -60,15 +60,16 @@ public sealed class HudHatCharge : Behaviour
             // The picture and colour change with the hat alone: looked up once, not at every pellet.
             m_shownHat = hat;
             m_shownAbilityData = data;
+            var looks = realHat ? HatSpriteAssoc.Find(HatLooks.InGame(hats), hat) : null;
             if (hatImage != null)
             {
-                hatImage.Sprite = realHat ? ZumboEffectArt.HatIcon(hat) : data?.m_pZumboData?.GetAbilitySprite();
+                hatImage.Sprite = realHat ? looks?.m_Sprite : data?.m_pZumboData?.GetAbilitySprite();
                 hatImage.Enabled = hatImage.Sprite != null;
             }
 
             if (fill != null)
             {
-                fill.Color = realHat && hats.GetHatData(hat) is { } hatData ? Zumbo.Engine.Rendering.Color.FromHex(hatData.m_pColor) : ZumboTheme.Warn;
+                fill.Color = looks?.m_pColor ?? ZumboTheme.Warn;
             }
         }
 

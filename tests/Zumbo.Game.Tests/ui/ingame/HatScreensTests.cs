@@ -205,6 +205,30 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.Equal(!bought, Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO));
     }
 
+    [Theory]
+    [InlineData(EHatType.HAT_PIRATE, "#35D0BA", ECurrencyID.MAGIC_DUST_PIRATE, "HAT_FUEL_COLOR_PIRATE")]
+    [InlineData(EHatType.HAT_MAGICIAN, "#B07CFF", ECurrencyID.MAGIC_DUST_MAGICIAN, "HAT_FUEL_COLOR_MAGICIAN")]
+    [InlineData(EHatType.HAT_ALIEN, "#6BE36B", ECurrencyID.MAGIC_DUST_ALIEN, "HAT_FUEL_COLOR_ALIEN")]
+    public void A_hat_button_and_its_recharge_popup_show_the_hats_picture_fuel_drop_colour_and_colour_name(EHatType hat, string colour, ECurrencyID fuel, string colourName)
+    {
+        var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(Host);
+        texts.AssetSource = _ => ShippedTexts.Table("en");
+        texts.LoadLanguage();
+        HatsSegment();
+        PlayerProgressManager.UnlockHat(hat);
+        SetDust(fuel, 0);
+        var button = Button(OpenIntro(), hat);
+
+        Assert.Same(ZumboEffectArt.HatIcon(hat), button.m_pImgHat!.Sprite);
+        Assert.Same(CurrencyIcons.For(fuel), button.m_pImgFuelDrop!.Sprite);
+        Assert.Equal(Zumbo.Engine.Rendering.Color.FromHex(colour), button.m_pFuelFill!.Color);
+
+        Assert.True(HatPopupMenu.Open(hat, EHatPopupType.OUT_OF_MAGIC_DUST, null));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.Equal(Zumbo.Engine.Rendering.Color.FromHex(colour), popup.m_pTxtTitle!.Color);
+        Assert.Contains(GlobalTextsManager.TXT.GetString(colourName), popup.m_pTxtFuelSources!.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_hat_button_stops_listening_to_its_currency_when_destroyed()
     {
