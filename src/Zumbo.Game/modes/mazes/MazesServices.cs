@@ -99,6 +99,7 @@ public static class MazesSetup
         s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new MazesStoreLinks());
         s.GetOrAdd<Events.IMazeEpicChests>(() => new MazesEpicChests());
         s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new MazesAbandonHooks(s));
+        s.GetOrAdd<UI.InGame.IMazeIntroReselect>(() => new MazesAbandonHooks(s));
     }
 
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)

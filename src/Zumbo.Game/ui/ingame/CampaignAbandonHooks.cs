@@ -27,3 +27,10 @@ public interface IStoryAbandonReport
 {
     void SendAbandonedStage(RoundStaticRMSData record);
 }
+
+/// <summary>What a retry through the intro asks of the campaigns: the same maze selected again on its intro.</summary>
+public interface IMazeIntroReselect
+{
+    /// <summary>Selects the maze (an adventure stage by its unique id) again; false when the selection did not start.</summary>
+    bool SelectAgain(EGameType gameType, int mazeId);
+}

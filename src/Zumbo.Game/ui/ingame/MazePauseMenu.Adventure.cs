@@ -117,10 +117,14 @@ public sealed partial class MazePauseMenu
         // The adventure's column sits right of the stage icon; the score lines give way to the bonus ones.
         var left = adventure ? 0.25f : 0f;
         var right = adventure ? 0.97f : 1f;
-        Place(m_pCrown, adventure ? (0.85f, 0.98f, 0.87f, 0.98f) : (0f, 1f, 0.78f, 0.97f));
-        Place(m_StageText, adventure ? (left, right, 0.76f, 0.86f) : (0f, 1f, 0.45f, 0.6f));
-        Place(m_pScore, adventure ? (left, right, 0.6f, 0.75f) : (0f, 1f, 0.2f, 0.45f));
-        Place(m_pHighScore, adventure ? (left, right, 0.52f, 0.6f) : (0f, 1f, 0.05f, 0.2f));
+        // A catalogue maze's lines sit right of its preview; an adventure stage shows its icon in the preview's place.
+        var crown = adventure ? new Vector2(0.91f, 0.94f) : new Vector2(0.7f, 0.9f);
+        m_pCrownAnimator?.Rect().AnchorMin = crown;
+        m_pCrownAnimator?.Rect().AnchorMax = crown;
+        mzePreviewFrame?.GameObject.SetActive(!adventure);
+        Place(m_StageText, adventure ? (left, right, 0.76f, 0.86f) : (0.4f, 1f, 0.45f, 0.6f));
+        Place(m_pScore, adventure ? (left, right, 0.6f, 0.75f) : (0.4f, 1f, 0.2f, 0.45f));
+        Place(m_pHighScore, adventure ? (left, right, 0.52f, 0.6f) : (0.4f, 1f, 0.05f, 0.2f));
         m_pMazeName?.GameObject.SetActive(!adventure);
         m_StageTitleText?.GameObject.SetActive(adventure);
         m_pScore?.GameObject.SetActive(!bonus);

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
@@ -29,11 +32,17 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     public Label? m_pHighScore;
     public Label? m_StageText;
     public Label? m_pMazeName;
-    public Label? m_pCrown;
+    public Animator? m_pCrownAnimator;
+    public Image? m_pPreview;
     public Image? mzePreviewFrame;
     public ButtonTwoLines? m_pRetryButton;
     public TogglesPanel? m_pTogglesPanel;
     public bool m_bSimplifiedHighscore = true;
+
+    /// <summary>
+    /// The retry goes back to the maze's intro in place of restarting here. Off in both templates: here an
+    /// adventure stage's retry costs its life and charges its price, which the intro's play would not.
+    /// </summary>
     public bool m_bSendToIntro;
     public Zumbo.Game.Gameplay.Round.MazeElem? m_pMazeProperties;
     public bool m_bRetryOnVisible;
@@ -41,6 +50,9 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     public bool m_bNeedsRefreshUI;
 
     private RoundStaticRMSData Record => PlayedRound.Record;
+
+    /// <summary>The side of the maze's preview in the catalogue frame.</summary>
+    private const float PreviewSize = 300;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -59,16 +71,24 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
         var frame = UiKit.Panel(root, new Vector2(900, 620), "MazeInfo");
         frame.AnchorMin = frame.AnchorMax = new Vector2(0.5f, 0.68f);
-        screen.mzePreviewFrame = frame.GameObject.GetComponent<Image>();
-        screen.m_pCrown = UiKit.Text(frame, "Crown", "\u2605", ZumboTheme.SizeTitle, ZumboTheme.Warn, new Vector2(0, 0.78f), new Vector2(1, 0.97f), true);
-        screen.m_pMazeName = UiKit.Text(frame, "Maze", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.6f), new Vector2(1, 0.78f), true);
-        screen.m_StageText = UiKit.Text(frame, "Stage", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.45f), new Vector2(1, 0.6f), true);
+        screen.mzePreviewFrame = UiKit.Picture(frame, "PreviewFrame", new Vector2(0.2f, 0.5f), new Vector2(PreviewSize + 24, PreviewSize + 24));
+        screen.mzePreviewFrame.Sprite = UiArt.Button(Color.White);
+        screen.mzePreviewFrame.Type = ImageType.Sliced;
+        screen.mzePreviewFrame.PreserveAspect = false;
+        screen.m_pPreview = UiKit.Picture(screen.mzePreviewFrame.Rect(), "Preview", new Vector2(0.5f, 0.5f), new Vector2(PreviewSize, PreviewSize));
+        screen.m_pCrownAnimator = MazeCrown.Create(frame, new Vector2(0.7f, 0.9f));
+        screen.m_pCrownAnimator.GameObject.SetActive(true);
+        screen.m_pMazeName = UiKit.Text(frame, "Maze", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.4f, 0.6f), new Vector2(1, 0.78f), true);
+        screen.m_pMazeName.BestFit = true;
+        screen.m_pMazeName.BestFitMinSize = ZumboTheme.SizeBody;
+        screen.m_pMazeName.BestFitMaxSize = ZumboTheme.SizeHeading;
+        screen.m_StageText = UiKit.Text(frame, "Stage", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.4f, 0.45f), new Vector2(1, 0.6f), true);
         screen.m_StageText.BestFit = true;
         screen.m_StageText.BestFitMinSize = ZumboTheme.SizeBadge;
         screen.m_StageText.BestFitMaxSize = ZumboTheme.SizeBody;
-        screen.m_pScore = UiKit.Text(frame, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.45f), true);
+        screen.m_pScore = UiKit.Text(frame, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.4f, 0.2f), new Vector2(1, 0.45f), true);
         screen.m_pScore.Monospace = true;
-        screen.m_pHighScore = UiKit.Text(frame, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.2f), true);
+        screen.m_pHighScore = UiKit.Text(frame, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.4f, 0.05f), new Vector2(1, 0.2f), true);
         screen.m_pHighScore.Monospace = true;
         screen.BuildAdventurePanels(frame);
 
@@ -124,7 +144,9 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
             return AdventureMaze();
         }
 
-        (stage, mazeEntity) = (null, null);
+        // The entity of the round that runs (the catalogue's own when the round kept none).
+        stage = null;
+        mazeEntity = PlayedRound.Root?.m_pGameplayDataManager?.m_pGameMazeEntity ?? GameplayDataManager.StaticSources.GetCatalogueMazeEntity(Record.nGameID);
         return GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
     }
 
@@ -147,10 +169,8 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
         RefreshRetryButton();
 
-        if (m_pCrown != null)
-        {
-            m_pCrown.Color = maze.wins > 0 ? ZumboTheme.Warn : ZumboTheme.TextDim;
-        }
+        RefreshCrown(maze.wins > 0);
+        RefreshPreview(maze);
 
         if (m_pMazeName != null)
         {
@@ -181,6 +201,28 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         {
             RefreshAdventure(maze);
         }
+    }
+
+    /// <summary>The crown: locked until the maze's first win, then gold at once.</summary>
+    private void RefreshCrown(bool won)
+    {
+        if (m_pCrownAnimator == null)
+        {
+            return;
+        }
+
+        m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, won);
+        if (!won)
+        {
+            m_pCrownAnimator.SetTrigger(MazeCrown.Lock);
+        }
+    }
+
+    /// <summary>The maze's preview (the default maze picture without one of its own), framed in its difficulty's colour.</summary>
+    private void RefreshPreview(Zumbo.Game.Gameplay.Round.MazeElem maze)
+    {
+        m_pPreview?.Sprite = Modes.Mazes.MazeButtons.Preview(mazeEntity, maze.mazeId);
+        mzePreviewFrame?.Color = Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty);
     }
 
     /// <summary>The best line: the larger of the game's score and the saved one, through its text when simplified.</summary>
@@ -254,6 +296,12 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         m_bPrepareForPlay = true;
         menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         var maze = m_pMazeProperties;
+        if (m_bSendToIntro)
+        {
+            RetryOnIntro(menu, maze);
+            return;
+        }
+
         var currency = MazePlayPrice.Currency(maze);
         var amount = MazePlayPrice.Amount(maze);
         if (!MazePlayPrice.TryPay(maze))
@@ -264,14 +312,46 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
             return;
         }
 
-        var pellets = PlayedRound.Level?.crtNumOfPelletsEaten ?? 0;
-        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && GameObject.Host.Services.Require<IRoundServices>().GetCampaignLives(Record.eGameType) > 1)
-        {
-            GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(Record.eGameType);
-        }
-
+        TakeRetryLife();
         m_bRetryOnVisible = true;
         OnTransactionAnimFinished(amount > 0 ? currency : ECurrencyID.QUARTERS);
+    }
+
+    /// <summary>
+    /// The retry goes back to the maze's intro, where its price is paid again. A full-screen intro replaces the
+    /// game: the game is abandoned and the campaign's maze screen opens under the intro; over a popup intro the
+    /// paused game stays until the intro plays (closing it comes back here).
+    /// </summary>
+    private void RetryOnIntro(MenuManager? menu, Zumbo.Game.Gameplay.Round.MazeElem maze)
+    {
+        var type = Record.eGameType;
+        var intro = Modes.Events.PromotionCampaignsProps.Get(type).introScreenType;
+        if (menu?.GetScreen(intro)?.m_bIsPopup != true)
+        {
+            if (GameAbandon.Run(PlayedRound, 0, true))
+            {
+                var next = GameObject.Host.Services.Require<ICampaignAbandonHooks>().NextScreenAfterCampaignAbandon(type);
+                GameAbandon.OpenNextScreen(PlayedRound, next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
+            }
+        }
+
+        if (!GameObject.Host.Services.Require<IMazeIntroReselect>().SelectAgain(type, maze.mazeId))
+        {
+            EngineLog.Error("pause: maze " + maze.mazeId + " could not be selected again for its intro");
+        }
+
+        m_bPrepareForPlay = false;
+    }
+
+    /// <summary>A retried adventure stage costs a life once more than one pellet was eaten, unless it is the last.</summary>
+    private void TakeRetryLife()
+    {
+        var pellets = PlayedRound.Level?.crtNumOfPelletsEaten ?? 0;
+        var round = GameObject.Host.Services.Require<IRoundServices>();
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && round.GetCampaignLives(Record.eGameType) > 1)
+        {
+            round.DeductCampaignLife(Record.eGameType);
+        }
     }
 
     private void OnVisible()

@@ -139,4 +139,36 @@ public sealed class AdventurePauseTests : HubTestBase
         Assert.Equal(left, AdventureLivesManager.GetConfig()!.value);
         Assert.Equal((EGameType.GAME_TYPE_ADVENTURE, pause.m_pMazeProperties!.mazeId), (Record.eGameType, Record.nGameID));
     }
+
+    [Fact]
+    public void A_retry_sent_to_the_intro_opens_the_stages_intro_over_the_paused_game_and_plays_from_there()
+    {
+        var pause = PlayAndPause(2, 2, 3);
+        var first = Root;
+        pause.m_bSendToIntro = true;
+        Level.m_pLevelManagerRMSData.m_crtNumOfPelletsEaten = 2;
+        var intro = Menu.GetScreen<Zumbo.Game.Modes.Mazes.MazeIntroMenu>(Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType)!;
+        void RetryToIntro()
+        {
+            pause.OnRetryConfirmed();
+            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType && Quiet(), 600), "the stage's intro did not open: " + Menu.GetCurrentScreenType());
+            Assert.Equal(pause.m_pMazeProperties!.mazeId, intro.m_pMazeProperties!.mazeId);
+            Assert.Equal(MazePauseMenu.EventScreenType, Menu.GetPreviousScreenType());
+        }
+
+        // The intro is a popup: the paused game stays, no life is taken, and closing the intro comes back here.
+        RetryToIntro();
+        Assert.True(first.IsAlive && Level.IsGameInPause());
+        Assert.Equal(3, AdventureLivesManager.GetConfig()!.value);
+        Menu.OnBack(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == MazePauseMenu.EventScreenType && Quiet(), 300), "closing the intro did not come back to the pause: " + Menu.GetCurrentScreenType());
+        Assert.True(first.IsAlive);
+
+        // Played from the intro, the stage starts again.
+        RetryToIntro();
+        Frames(3);
+        intro.OnPlayBtnClicked();
+        Assert.True(RunUntil(() => Manager.GetLogics() is { } next && next != first && Playing(), 1500), "the stage did not start again");
+        Assert.Equal((EGameType.GAME_TYPE_ADVENTURE, pause.m_pMazeProperties!.mazeId), (Record.eGameType, Record.nGameID));
+    }
 }

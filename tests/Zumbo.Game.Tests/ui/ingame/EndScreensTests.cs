@@ -178,6 +178,36 @@ public class EndScreensTests : RoundTestBase
         Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN, 600));
     }
 
+    [Theory]
+    [InlineData(0, 1, false, MazeCrown.Lock)]
+    [InlineData(2, 3, true, "Gold")]
+    public void A_paused_maze_shows_its_preview_framed_in_its_difficultys_colour_under_its_crown(int wins, int difficulty, bool unlocked, string crownState)
+    {
+        InGameSetup.Install(Host, _ => null);
+        var menu = MenuManager.Instance!;
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.nGameID = 5;
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance ?? Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var configuration = new Zumbo.Game.Persistence.MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        var maze = new Zumbo.Game.Gameplay.Round.MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = difficulty, origin = 1, wins = wins };
+        configuration.worlds.Add(new Zumbo.Game.Persistence.WorldElem { id = 1, origin = Zumbo.Game.Persistence.WorldElem.UNLOCKED, mazes = [maze] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        menu.SetNextScreen(MazePauseMenu.ScreenType, false, true);
+        Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null, 120));
+        var frames = 0;
+        RunUntil(() => ++frames > 3);
+        var pause = menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType)!;
+
+        Assert.Equal("GARDEN GATE", pause.m_pMazeName!.Text);
+        Assert.NotNull(pause.m_pPreview!.Sprite);
+        Assert.True(pause.m_pPreview.GameObject.ActiveInHierarchy);
+        Assert.Equal(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor(difficulty), pause.mzePreviewFrame!.Color);
+        Assert.NotEqual(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor(difficulty == 1 ? 3 : 1), pause.mzePreviewFrame.Color);
+        Assert.Equal(unlocked, pause.m_pCrownAnimator!.GetBool(MazeCrown.AlreadyUnlocked));
+        Assert.Equal(crownState, pause.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
     [Fact]
     public void A_free_maze_retry_reads_free_and_a_confirmed_retry_starts_the_maze_again_once()
     {
