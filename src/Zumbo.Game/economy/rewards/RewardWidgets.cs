@@ -221,29 +221,26 @@ public sealed class RewardItemRecap : Behaviour
     }
 }
 
-/// <summary>The settings of a reward widget: sprite or template object, amount, rotation and text look.</summary>
-public sealed class Properties_Reward
-{
-    public Sprite? m_pSprite;
-    public Sprite? m_pOutlineSprite;
-    public Func<Transform, GameObject>? m_pRewardObjectPref;
-    public int m_nAmount;
-    public float m_fImageRotation;
-    public Color m_pTextColor = Color.White;
-    public bool m_bTextContour;
-}
-
 /// <summary>
 /// A reward widget of the classic results: an icon (or a template object) at a rotation, and the amount. An
-/// icon without an outline turns its drop shadow with it.
+/// icon without an outline turns its drop shadow with it; the amount's contour is drawn only when asked for.
 /// </summary>
 public sealed class OrvaneReward : Behaviour
 {
+    /// <summary>How far each contour copy of the amount sits from it.</summary>
+    public const float ContourWidth = 2f;
+
     public Image? m_pRewardImg;
     public Image? m_pRewardOutlineImg;
+
+    /// <summary>The icon's drop shadow, placed at <see cref="m_vShadowOffset"/> from it.</summary>
+    public Image? m_pRewardShadowImg;
     public Transform? m_pRewardObjectPref;
     public GameObject? m_pRewardObject;
     public Label? m_pRewardAmountTxt;
+
+    /// <summary>The amount's contour: dark copies of it around it, shown exactly when the contour is on.</summary>
+    public readonly List<Label> m_arrContour = new();
     public Vector2 m_vShadowOffset = new(1, -3);
 
     /// <summary>Whether the amount is drawn with its contour.</summary>
@@ -256,6 +253,7 @@ public sealed class OrvaneReward : Behaviour
             m_pRewardObjectPref.GameObject.SetActive(true);
             m_pRewardObject ??= settings.m_pRewardObjectPref(m_pRewardObjectPref);
             m_pRewardOutlineImg?.GameObject.SetActive(false);
+            m_pRewardShadowImg?.GameObject.SetActive(false);
         }
         else
         {
@@ -281,14 +279,36 @@ public sealed class OrvaneReward : Behaviour
                     m_vShadowOffset = TurnShadow(m_vShadowOffset, settings.m_fImageRotation);
                 }
             }
+
+            PlaceShadow(settings);
         }
 
+        var amount = GlobalTextsManager.TXT.GetString("CURRENCY_AMMOUNT").Replace("$AMMOUNT$", settings.m_nAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (m_pRewardAmountTxt != null)
         {
-            m_pRewardAmountTxt.Text = GlobalTextsManager.TXT.GetString("CURRENCY_AMMOUNT").Replace("$AMMOUNT$", settings.m_nAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            m_pRewardAmountTxt.Text = amount;
             m_pRewardAmountTxt.Color = settings.m_pTextColor;
-            m_bTextContour = settings.m_bTextContour;
         }
+
+        m_bTextContour = settings.m_bTextContour;
+        foreach (var contour in m_arrContour)
+        {
+            contour.Text = amount;
+            contour.GameObject.SetActive(m_bTextContour);
+        }
+    }
+
+    private void PlaceShadow(Properties_Reward settings)
+    {
+        if (m_pRewardShadowImg == null || m_pRewardImg == null)
+        {
+            return;
+        }
+
+        m_pRewardShadowImg.GameObject.SetActive(settings.m_pSprite != null);
+        m_pRewardShadowImg.Sprite = settings.m_pSprite;
+        m_pRewardShadowImg.Transform.LocalRotation = settings.m_fImageRotation;
+        m_pRewardShadowImg.RectTransform.AnchoredPosition = m_pRewardImg.RectTransform.AnchoredPosition + m_vShadowOffset;
     }
 
     /// <summary>The drop shadow turned with the picture: (x, y) below 90°, (y, x) to 180°, (−x, −y) to 270°, (−y, −x) beyond.</summary>
@@ -301,6 +321,34 @@ public sealed class OrvaneReward : Behaviour
     };
 
     public GameObject? GetRewardObject() => m_pRewardObject;
+
+    /// <summary>The widget: the icon (its shadow and outline behind it) on the left half, the amount on the right.</summary>
+    public static OrvaneReward Create(Transform parent, string name = "Reward")
+    {
+        var obj = UiObject.CreateStretched(name, parent);
+        var reward = obj.AddComponent<OrvaneReward>();
+        var rect = obj.GetComponent<RectTransform>()!;
+        var icon = new Vector2(0.3f, 0.5f);
+        var size = new Vector2(96, 96);
+        reward.m_pRewardShadowImg = UiKit.Picture(rect, "Shadow", icon, size);
+        reward.m_pRewardShadowImg.Color = ZumboTheme.Outline.WithAlpha(0.6f);
+        reward.m_pRewardOutlineImg = UiKit.Picture(rect, "Outline", icon, size + new Vector2(8, 8));
+        reward.m_pRewardImg = UiKit.Picture(rect, "Icon", icon, size);
+        reward.m_pRewardObjectPref = UiObject.Create("Object", obj.Transform, icon, icon, Vector2.Zero, size).Transform;
+        reward.m_pRewardObjectPref.GameObject.SetActive(false);
+        var amountMin = new Vector2(0.45f, 0.1f);
+        var amountMax = new Vector2(1f, 0.9f);
+        foreach (var offset in new[] { new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, -1), new Vector2(0, 1) })
+        {
+            var contour = UiKit.Text(obj.Transform, "Contour", "", ZumboTheme.SizeTitle, ZumboTheme.Outline, amountMin, amountMax, true, TextAnchor.MiddleLeft);
+            contour.RectTransform.AnchoredPosition = offset * ContourWidth;
+            contour.GameObject.SetActive(false);
+            reward.m_arrContour.Add(contour);
+        }
+
+        reward.m_pRewardAmountTxt = UiKit.Text(obj.Transform, "Amount", "", ZumboTheme.SizeTitle, Color.White, amountMin, amountMax, true, TextAnchor.MiddleLeft);
+        return reward;
+    }
 }
 
 /// <summary>One reward icon slot of the event claim screen.</summary>

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
 using Zumbo.Game.Account;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
@@ -27,6 +28,9 @@ public sealed class ClassicResultsMenu
     public bool m_bSafeOppened;
     public bool m_bSafePressed;
     public int m_nPrizeTokensReceived;
+
+    /// <summary>The icon of the currency the claim granted (none until a claim names one).</summary>
+    public Sprite? m_pRewardSprite;
     public List<long> m_arrEventIDs = new();
 
     /// <summary>The states entered, in order, since the last reset (for the screen's drawing and for tests).</summary>
@@ -51,6 +55,7 @@ public sealed class ClassicResultsMenu
     /// <summary>A new game: the safe reward and the state start over.</summary>
     public void ResetSafeReward()
     {
+        m_pRewardSprite = null;
         m_bSubmitScoreDone = false;
         m_bSafeOppened = false;
         m_bSafePressed = false;
@@ -105,10 +110,11 @@ public sealed class ClassicResultsMenu
     /// The popup's claim ended: claimed, every reward shows with its amount; refused or skipped, the safes wait
     /// again (their events stay with the server), the rewards shown only once the claim is confirmed.
     /// </summary>
-    public void OnRewardsBoosted(bool success, int amount)
+    public void OnRewardsBoosted(bool success, int amount, Sprite? icon = null)
     {
         if (success)
         {
+            m_pRewardSprite = icon;
             m_nPrizeTokensReceived = amount;
             SetState(EState.ALL_REWARDS);
             return;

@@ -100,6 +100,9 @@ public sealed partial class MazeResultsMenu
         // The cells (300 high) are shrunk to the band above the doubled line, so icon and amount stay inside the card.
         resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.98f));
         resultScreenRewardManager.Transform.LocalScale = new System.Numerics.Vector3(0.58f, 0.58f, 1f);
+        m_pRewardWidget = OrvaneReward.Create(rewardsPannel.Transform);
+        UiKit.Place(m_pRewardWidget.Rect(), new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.95f));
+        m_pRewardWidget.GameObject.SetActive(false);
         lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.02f), new Vector2(1, 0.24f), true);
         rewardsPannel.SetActive(false);
     }
@@ -122,7 +125,39 @@ public sealed partial class MazeResultsMenu
         m_bPlanetPopupShown = false;
         m_eSafeState = ESafeViewState.NONE;
         m_pClassicResults.Reset();
+        ShowClassicReward(false);
     }
+
+    /// <summary>
+    /// Every classic reward shown: the tokens the safes gave (0 when they were given up) in the reward widget, which
+    /// takes the reward lines' place; any other state or game shows the lines.
+    /// </summary>
+    private void ShowClassicReward(bool shown)
+    {
+        resultScreenRewardManager?.GameObject.SetActive(!shown);
+        if (m_pRewardWidget == null)
+        {
+            return;
+        }
+
+        m_pRewardWidget.GameObject.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+
+        var classic = m_pClassicResults;
+        classic.m_pRewardSprite ??= CurrencyArt.MenuSprite(ECurrencyID.TOKEN);
+        m_pRewardWidget.Init(new Properties_Reward(classic.m_pRewardSprite, null, null, classic.m_nPrizeTokensReceived, ClassicRewardRotation, Color.White, true));
+        chestPannel?.SetActive(false);
+        rewardsPannel?.SetActive(true);
+    }
+
+    /// <summary>The classic reward's icon is drawn turned a quarter short of a full turn.</summary>
+    public const float ClassicRewardRotation = 270f;
+
+    /// <summary>The classic results' reward widget: the tokens every reward gave.</summary>
+    public OrvaneReward? m_pRewardWidget;
 
     /// <summary>Posts the game's statistics; without a request layer or a recorded game there is nothing to wait for.</summary>
     private void PostGameStats()
@@ -436,7 +471,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        m_pClassicResults.OnRewardsBoosted(info.withSuccess, info.amount);
+        m_pClassicResults.OnRewardsBoosted(info.withSuccess, info.amount, info.currencyIcon);
         if (!info.withSuccess)
         {
             chestPannel?.SetActive(true);
@@ -455,10 +490,6 @@ public sealed partial class MazeResultsMenu
         var received = new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
         Analytics?.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
         PlayerProgressManager.SaveRMS();
-        chestPannel?.SetActive(false);
-        rewardsPannel?.SetActive(true);
-        m_rewardRows = [(1, 1, info.amount)];
-        DrawRewardRows(false);
         lblRewardDoubled?.GameObject.SetActive(info.isBoosted);
         UpdateButtonViewOnRewardClaimedStage();
     }

@@ -266,6 +266,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state)
     {
         SetLeaderboardButtonActive(IsDoneWithSafes(state));
+        ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
             GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();

@@ -79,6 +79,24 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(after, results.m_pClassicResults.m_eState);
         Assert.Equal(prize, results.m_pClassicResults.m_nPrizeTokensReceived);
         Assert.Equal([EState.SINGLE_REWARD, after], seen);
+
+        // Every reward shown is the reward widget's tokens, the icon turned, in place of the reward lines.
+        var widget = results.m_pRewardWidget!;
+        Assert.Equal(confirmed, widget.GameObject.ActiveInHierarchy);
+        Assert.Equal(!confirmed, results.resultScreenRewardManager!.GameObject.ActiveSelf);
+        if (confirmed)
+        {
+            AssertClassicReward(widget, "x15");
+        }
+    }
+
+    private static void AssertClassicReward(OrvaneReward widget, string amount)
+    {
+        Assert.Equal((amount, Zumbo.Engine.Rendering.Color.White), (widget.m_pRewardAmountTxt!.Text, widget.m_pRewardAmountTxt.Color));
+        Assert.Equal(270f, widget.m_pRewardImg!.Transform.LocalRotation);
+        Assert.Same(Zumbo.Game.UI.Framework.Widgets.CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN), widget.m_pRewardImg.Sprite);
+        Assert.True(widget.m_bTextContour);
+        Assert.All(widget.m_arrContour, c => Assert.True(c.GameObject.ActiveSelf && c.Text == amount));
     }
 
     [Theory]
@@ -101,6 +119,8 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         (right == null ? popup.m_pBtnLeftEvent : popup.m_pBtnRightEvent)!.Invoke();
         Frames(5);
         Assert.Equal((EState.ALL_REWARDS, 0), (results.m_pClassicResults.m_eState, results.m_pClassicResults.m_nPrizeTokensReceived));
+        Assert.True(results.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+        AssertClassicReward(results.m_pRewardWidget, "x0");
     }
 
     private sealed class OfflineProbe : Zumbo.Engine.Platform.IReachabilityProbe

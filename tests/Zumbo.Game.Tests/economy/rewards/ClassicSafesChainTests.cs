@@ -84,7 +84,10 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         if (claimed)
         {
             Assert.True(results.rewardsPannel!.ActiveSelf);
-            Assert.Equal(RewardLines.AmountText(shown), results.resultScreenRewardManager!.rewardItemsList.Single().lblCount!.Text);
+            // The tokens claimed show in the classic reward widget, in place of the reward lines.
+            Assert.True(results.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+            Assert.False(results.resultScreenRewardManager!.GameObject.ActiveSelf);
+            Assert.Equal("x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), results.m_pRewardWidget.m_pRewardAmountTxt!.Text);
             Assert.Equal(flow == "boosted", results.lblRewardDoubled!.GameObject.ActiveSelf);
             Assert.Empty(results.MazeEventIds);
         }

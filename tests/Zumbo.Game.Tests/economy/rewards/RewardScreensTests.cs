@@ -188,4 +188,20 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
         Assert.False(popup.InitTournamentEndedReward(new Zumbo.Game.Modes.Events.PlayerEventTournament { eventId = 6, itemBundleId = 12345 }));
     }
+
+    [Theory]
+    [InlineData(45f, 1f, -3f)]
+    [InlineData(90f, -3f, 1f)]
+    [InlineData(180f, -1f, 3f)]
+    [InlineData(270f, 3f, -1f)]
+    public void A_reward_icon_without_an_outline_turns_its_shadow_with_it(float rotation, float x, float y)
+    {
+        var widget = OrvaneReward.Create(UiObject.Create("Root").Transform);
+        widget.Init(new Zumbo.Game.UI.Framework.Widgets.Properties_Reward(null, null, null, 3, rotation, Zumbo.Engine.Rendering.Color.White, false));
+        Assert.Equal(new Vector2(x, y), widget.m_vShadowOffset);
+        Assert.Equal(new Vector2(x, y), widget.m_pRewardShadowImg!.RectTransform.AnchoredPosition - widget.m_pRewardImg!.RectTransform.AnchoredPosition);
+
+        // No contour was asked for: none is drawn.
+        Assert.All(widget.m_arrContour, c => Assert.False(c.GameObject.ActiveSelf));
+    }
 }
