@@ -234,7 +234,7 @@ public sealed class OrvaneReward : Behaviour
     public Image? m_pRewardOutlineImg;
 
     /// <summary>The icon's drop shadow, placed at <see cref="m_vShadowOffset"/> from it.</summary>
-    public Image? m_pRewardShadowImg;
+    internal Image? m_pRewardShadowImg;
     public Transform? m_pRewardObjectPref;
     public GameObject? m_pRewardObject;
     public Label? m_pRewardAmountTxt;

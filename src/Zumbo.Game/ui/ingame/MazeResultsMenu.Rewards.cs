@@ -157,7 +157,7 @@ public sealed partial class MazeResultsMenu
     public const float ClassicRewardRotation = 270f;
 
     /// <summary>The classic results' reward widget: the tokens every reward gave.</summary>
-    public OrvaneReward? m_pRewardWidget;
+    internal OrvaneReward? m_pRewardWidget;
 
     /// <summary>Posts the game's statistics; without a request layer or a recorded game there is nothing to wait for.</summary>
     private void PostGameStats()
