@@ -82,13 +82,19 @@ public sealed partial class OffersManager
     /// </summary>
     public bool TryShowImpulseBuyPopup(EPromotionCampaignId ePromoCampaignId, EItemType eItemType, int nItemID, int nValueNeeded)
     {
+        // Nothing to suggest that the store sells: nothing opens, and the caller says something went wrong.
+        var offer = TryGetImpulseBuyOffer(ePromoCampaignId, eItemType, nItemID, nValueNeeded);
+        if (offer == null || GetStoreOfferIapProductId(offer).Length == 0)
+        {
+            return true;
+        }
+
         // The sponsored coin has its own impulse popup, with the campaign's code button.
         if (ePromoCampaignId == EPromotionCampaignId.VOLTZO)
         {
-            return !Modes.Events.voltzo_ImpulseBuyPopup.Open(TryGetImpulseBuyOffer(ePromoCampaignId, eItemType, nItemID, nValueNeeded));
+            return !Modes.Events.voltzo_ImpulseBuyPopup.Open(offer);
         }
 
-        var offer = TryGetImpulseBuyOffer(ePromoCampaignId, eItemType, nItemID, nValueNeeded);
         return !OpenOfferPopup(offer, eItemType, nItemID);
     }
 

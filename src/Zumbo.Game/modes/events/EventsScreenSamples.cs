@@ -13,6 +13,10 @@ public static class EventsScreenSamples
     public const long SponsorRewardBundle = 9500;
     public const long SponsorOfferBundle = 9501;
 
+    /// <summary>The coin offer's price: the local server's first store product.</summary>
+    public const long SponsorPriceBundle = 200;
+    public const int SponsorProductId = 1;
+
     public static void AddSamples(ScreenSampleRegistry registry)
     {
         registry.Add(EMenuScreenType.MENU_POPUP_EVENT_ENDED, "an ended XMAS campaign greets the player back on the hub", EndedXmasOverHub);
@@ -74,8 +78,14 @@ public static class EventsScreenSamples
         GenericEvent_RewardPopup.Show(data, generator ? () => { } : null, generator ? RewardPopupType.DailyToken_Generator : RewardPopupType.None);
     }
 
-    /// <summary>The sponsor's campaign with its group, the group's reward and one coin offer, as the server sends them.</summary>
-    public static Persistence.Offer SeedSponsor()
+    /// <summary>The store name of <see cref="SponsorProductId"/>.</summary>
+    public const string SponsorCoinProduct = "zumbo.offer_tokens_100";
+
+    /// <summary>
+    /// The sponsor's campaign with its group, the group's reward and one coin offer, as the server sends them; the
+    /// offer is paid with a product the platform store lists.
+    /// </summary>
+    public static Persistence.Offer SeedSponsor(Zumbo.Engine.Hosting.EngineHost host)
     {
         PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(
         [
@@ -86,8 +96,10 @@ public static class EventsScreenSamples
         [
             new Economy.ItemBundleAggregator { itemBundleId = SponsorRewardBundle, generationType = Economy.EItemBundleGenerationType.SIMPLE, items = [new Economy.ItemAggregator { type = Economy.EItemType.CURRENCY, id = (int)Economy.ECurrencyID.VOLTZO_COIN, amount = 50 }] },
             new Economy.ItemBundleAggregator { itemBundleId = SponsorOfferBundle, generationType = Economy.EItemBundleGenerationType.SIMPLE, items = [new Economy.ItemAggregator { type = Economy.EItemType.CURRENCY, id = (int)Economy.ECurrencyID.VOLTZO_COIN, amount = 120 }] },
+            new Economy.ItemBundleAggregator { itemBundleId = SponsorPriceBundle, generationType = Economy.EItemBundleGenerationType.SIMPLE, items = [new Economy.ItemAggregator { type = Economy.EItemType.IAP_PRODUCT, id = SponsorProductId, amount = 1, min = 1, max = 1 }] },
         ]);
-        var offer = new Persistence.Offer { id = 2001, itemBundleIdReceive = SponsorOfferBundle, itemBundleIdPrice = 200 };
+        Store.StoreSamples.List(host, new Dictionary<int, string> { [SponsorProductId] = SponsorCoinProduct }, new Dictionary<int, decimal> { [SponsorProductId] = 1.99m });
+        var offer = new Persistence.Offer { id = 2001, itemBundleIdReceive = SponsorOfferBundle, itemBundleIdPrice = SponsorPriceBundle };
         economy.AddOrRefreshOffersConfigurations([new OffersConfiguration { promoCampaignId = (int)EPromotionCampaignId.VOLTZO, offerConfigType = EOffersConfigurationType.STORE, remainingTime = -1, offers = [offer] }]);
         return offer;
     }
@@ -96,7 +108,7 @@ public static class EventsScreenSamples
     {
         UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
-        var offer = SeedSponsor();
+        var offer = SeedSponsor(ctx.Host);
         ctx.Menu.GetScreen<voltzo_ImpulseBuyPopup>(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP)?.Init(offer, campaign);
         ctx.OpenPlain(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
     }
@@ -105,7 +117,7 @@ public static class EventsScreenSamples
     {
         UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
-        SeedSponsor();
+        SeedSponsor(ctx.Host);
         SeedSponsorMazes(9);
         ctx.OpenPlain(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES);
     }

@@ -75,6 +75,8 @@ public sealed class CurrencyInventoryButtonTests : OffersTestBase
 
         // Coins have no stamina popup: the tap asks the campaign's impulse-buy offer for one more and lifts the
         // counter until that popup has come up.
+        Zumbo.Game.Modes.Events.EventsScreenSamples.SeedSponsor(Host);
+        Frames(2);
         var coins = Counter(out _, out _);
         coins.Init_VoltzoCoin();
         coins.OnClick();

@@ -108,13 +108,30 @@ public sealed class SponsoredScreensTests : HubTestBase
     public void Lacking_the_sponsor_coins_opens_its_popup_with_the_group_reward_and_the_coin_offer_on_its_buttons()
     {
         OpenHub();
-        EventsScreenSamples.SeedSponsor();
+        EventsScreenSamples.SeedSponsor(Host);
+        Frames(2);
         Assert.False(Zumbo.Game.Store.OffersManager.Instance.TryShowImpulseBuyPopup(EPromotionCampaignId.VOLTZO, EItemType.CURRENCY, (int)ECurrencyID.VOLTZO_COIN, 10));
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP && Quiet(), 300));
         var popup = Menu.GetScreen<voltzo_ImpulseBuyPopup>(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP)!;
         Assert.Equal(CurrencyArt.MenuSprite(ECurrencyID.VOLTZO_COIN), popup.m_pInputCodeButton!.m_pProperties!.m_pSpriteTop);
         Assert.Equal(CurrencyArt.MenuSprite(ECurrencyID.VOLTZO_COIN), popup.m_pBuyButton!.m_pProperties!.m_pSpriteTop);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lacking_the_sponsor_coins_with_no_coin_offer_the_store_sells_opens_nothing(bool offerWithoutProduct)
+    {
+        OpenHub();
+        EventsScreenSamples.SeedSponsor(Host);
+        Frames(2);
+        var offers = offerWithoutProduct ? [new Zumbo.Game.Persistence.Offer { id = 2001, itemBundleIdReceive = EventsScreenSamples.SponsorOfferBundle, itemBundleIdPrice = 9999 }] : new List<Zumbo.Game.Persistence.Offer>();
+        Zumbo.Game.Economy.EconomyManager.Instance!.AddOrRefreshOffersConfigurations([new Zumbo.Game.Persistence.OffersConfiguration { promoCampaignId = (int)EPromotionCampaignId.VOLTZO, offerConfigType = Zumbo.Game.Persistence.EOffersConfigurationType.STORE, remainingTime = -1, offers = offers }]);
+
+        Assert.True(Zumbo.Game.Store.OffersManager.Instance.TryShowImpulseBuyPopup(EPromotionCampaignId.VOLTZO, EItemType.CURRENCY, (int)ECurrencyID.VOLTZO_COIN, 10));
+        Frames(30);
+        Assert.NotEqual(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -123,7 +140,7 @@ public sealed class SponsoredScreensTests : HubTestBase
         OpenHub();
         if (withOffer)
         {
-            EventsScreenSamples.SeedSponsor();
+            EventsScreenSamples.SeedSponsor(Host);
         }
 
         EventsScreenSamples.SeedSponsorMazes(9);
