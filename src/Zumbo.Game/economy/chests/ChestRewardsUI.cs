@@ -132,9 +132,13 @@ public sealed class ChestRewardsUI : Behaviour
         }
     }
 
-    /// <summary>A chest-reward hint (601 to 698) still due for a player of the hats segment.</summary>
+    /// <summary>A chest-reward hint still due for a player of the hats segment.</summary>
     private static bool IsChestRewardHintDue(ETutorialType type) =>
-        type > ETutorialType.info_CHEST_REWARD_INDEX_START && type < ETutorialType.info_CHEST_REWARD_INDEX_END && PlayerProgressManager.IsHatsTutorialEntityActive(true, type);
+        IsChestRewardHint(type) && PlayerProgressManager.IsHatsTutorialEntityActive(true, type);
+
+    /// <summary>Whether a tutorial type is a chest-reward hint: strictly between the range's two markers (601 to 698).</summary>
+    internal static bool IsChestRewardHint(ETutorialType type) =>
+        type > ETutorialType.info_CHEST_REWARD_INDEX_START && type < ETutorialType.info_CHEST_REWARD_INDEX_END;
 
     /// <summary>Centres the cards in rows of up to three.</summary>
     private void LayoutGrid()

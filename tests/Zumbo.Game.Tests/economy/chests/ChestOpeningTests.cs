@@ -268,4 +268,13 @@ public sealed class ChestOpeningTests : RewardsTestBase
         Assert.Empty(cards.m_AllRewardsScreen.m_arrRewards);
         Assert.Equal(ChestRewardsUI.EChestRewardsUIState.NONE, cards.State);
     }
+
+    [Theory]
+    [InlineData(600, false)]
+    [InlineData(601, true)]
+    [InlineData(698, true)]
+    [InlineData(699, false)]
+    [InlineData(701, false)]
+    public void A_chest_reward_hint_is_a_tutorial_type_strictly_between_the_ranges_markers(int type, bool hint) =>
+        Assert.Equal(hint, ChestRewardsUI.IsChestRewardHint((ETutorialType)type));
 }
