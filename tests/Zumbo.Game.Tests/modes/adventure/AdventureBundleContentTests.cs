@@ -105,6 +105,24 @@ public sealed class AdventureBundleContentTests
         Assert.Equal(2, new AdventureBundleContent().LoadAdventureDataInfo("adv_13")!.WorldRoadBgs.Length);
     }
 
+    /// <summary>A scheduled event the app has no built-in definition of is read from its own bundle.</summary>
+    [Fact]
+    public void A_scheduled_event_without_a_built_in_definition_starts_its_bundle_load()
+    {
+        using var world = new BundleTestWorld();
+        CopyInto(Path.Combine(world.ContentDir, "ADVENTURE", "adv_13"));
+        world.PackDefaultShipped();
+        world.StartManager();
+        var adventures = AdventureConfigManager.For(world.Host);
+        Assert.False(adventures.AdventureExists(13));
+
+        var builtIn = new RequestManagerAdventureBackend().LoadDefinitions([13]);
+
+        Assert.DoesNotContain(13, builtIn);
+        world.RunUntil(() => adventures.AdventureExists(13));
+        Assert.Contains(world.Log, l => l.Contains("adventure 13: its content is read from the bundle 'adv_13'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_event_whose_bundle_is_not_listed_loads_nothing_and_says_so()
     {
