@@ -24,6 +24,13 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     public Toggle? m_saveSettingToggle;
     public Toggle? m_clearProgressToggle;
 
+    /// <summary>The two check boxes' rows, placed in the list right after the services' rows.</summary>
+    internal RectTransform? m_saveSettingPanel;
+    internal RectTransform? m_clearProgressPanel;
+
+    /// <summary>The height of one place of the list.</summary>
+    public const float RowStep = 130f;
+
     public ShadrixConfiguration? _configSetting { get; private set; }
 
     public bool m_shouldSaveSetting { get; private set; }
@@ -71,6 +78,21 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
         for (var i = entries.Count; i < m_toggleMapList.Count; i++)
         {
             m_toggleMapList[i].Toggle.GameObject.SetActive(false);
+        }
+
+        // The boxes take the list's next two places after the rows shown.
+        PlaceInList(m_saveSettingPanel, entries.Count);
+        PlaceInList(m_clearProgressPanel, entries.Count + 1);
+    }
+
+    /// <summary>Where the list's place <paramref name="index"/> (from 0) stands below the list's top.</summary>
+    public static float PlaceY(int index) => -80 - (index * RowStep);
+
+    private static void PlaceInList(RectTransform? panel, int index)
+    {
+        if (panel != null)
+        {
+            panel.AnchoredPosition = new Vector2(0, PlaceY(index));
         }
     }
 
@@ -144,7 +166,7 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     private (Toggle Toggle, Label Text, string SdkId) MakeRow(int index)
     {
         var parent = m_toggleParent ?? Transform;
-        var obj = UiObject.Create("Row" + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -80 - (index * 130)), new Vector2(900, 120));
+        var obj = UiObject.Create("Row" + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, PlaceY(index)), new Vector2(900, 120));
         var label = UiKit.Text(obj.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
         var toggle = Switch(obj.Transform);
         var i = index;
@@ -175,13 +197,15 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
         string T(string key) => GlobalTextsManager.TXT.GetString(key);
         UiKit.Text(panel, "Title", T("SHADRIX_TITLE").ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.98f), bold: true);
         var rows = UiObject.CreateStretched("Rows", panel);
-        UiKit.Place(rows.Rect(), new Vector2(0, 0.4f), new Vector2(1, 0.89f));
+        UiKit.Place(rows.Rect(), new Vector2(0, 0.2f), new Vector2(1, 0.89f));
         menu.m_toggleParent = rows.Transform;
-        var save = UiObject.Create("SaveSetting", panel, new Vector2(0.5f, 0.33f), new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(900, 120));
+        var save = UiObject.Create("SaveSetting", rows.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, PlaceY(0)), new Vector2(900, 120));
+        menu.m_saveSettingPanel = save.Rect();
         UiKit.Text(save.Transform, "Text", T("SHADRIX_SAVE_SETTINGS"), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
         menu.m_saveSettingToggle = Switch(save.Transform);
         menu.m_saveSettingToggle.OnValueChanged.AddListener(menu.OnSaveSettingToggled);
-        var clear = UiObject.Create("ClearProgress", panel, new Vector2(0.5f, 0.24f), new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(900, 120));
+        var clear = UiObject.Create("ClearProgress", rows.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, PlaceY(1)), new Vector2(900, 120));
+        menu.m_clearProgressPanel = clear.Rect();
         UiKit.Text(clear.Transform, "Text", T("SHADRIX_CLEAR_PROGRESS"), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
         menu.m_clearProgressToggle = Switch(clear.Transform);
         menu.m_clearProgressToggle.OnValueChanged.AddListener(menu.OnClearProgressToggled);
