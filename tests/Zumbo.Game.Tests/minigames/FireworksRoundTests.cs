@@ -46,10 +46,25 @@ public sealed class FireworksRoundTests : AppRunWorld
         Frames(60);
         Assert.Equal(clock, Level.bonusTimeTimer);
 
-        ClimbToTheFinish(game, 100);
+        // From the first tap on, the HUD is told the climb: the hero's height of the finish line's, in whole units.
+        var told = new List<(int Progress, int Total, int Height)>();
+        void OnClimb(GenericObectiveProgressBarEvent e) => told.Add((e.Progress, e.Total, (int)game.Hero!.GetCurrentZumboYPos()));
+        Zumbo.Game.Foundation.EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(OnClimb);
+        try
+        {
+            ClimbToTheFinish(game, 100);
+        }
+        finally
+        {
+            Zumbo.Game.Foundation.EventsManager.instance.RemoveListener<GenericObectiveProgressBarEvent>(OnClimb);
+        }
 
         Assert.True(Level.m_bRoundEnded && Level.m_bRoundWon, $"height {game.Hero!.GetCurrentZumboYPos()} of {game.GridManager!.endLineYPos}, {Level.bonusTimeTimer} s left");
         Assert.Equal(1, FireworksDataManager.Of(Host).stagesWon);
+        Assert.NotEmpty(told);
+        Assert.All(told, t => Assert.Equal((int)game.GridManager!.endLineYPos, t.Total));
+        Assert.Contains(told, t => t.Progress > 0 && t.Progress < t.Total);
+        Assert.All(told, t => Assert.Equal(Math.Clamp(t.Height, 0, t.Total), t.Progress));
     }
 
     /// <summary>Lets the hero drop from the first tap onto the laser and through its death.</summary>
@@ -269,6 +284,56 @@ public sealed class FireworksRoundTests : AppRunWorld
         pause.ExitStoryModeGame();
 
         Assert.Equal(before - 1, lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+    }
+
+    /// <summary>
+    /// The first stage ever: the first-time popup half a second after the start sequence begins; its OK starts
+    /// 3, 2, 1 (a second each), then the launch hint for a second before taps are taken.
+    /// </summary>
+    [Fact]
+    public void The_first_time_popup_comes_half_a_second_in_then_three_two_one_and_a_second_of_launch_hint()
+    {
+        StartTheApp(() =>
+        {
+            Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            DebugRoundChoice.Of(Host).BonusLevel = "fireworks_01";
+        });
+        static bool Stepping() => Game is { canShowCountDownTimer: true } && Logics.Current?.AreManagersInitialized() == true
+            && !(Zumbo.Game.Foundation.LoadingManager.Exists && Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons.Contains(Zumbo.Game.Foundation.ELoadingObjType.PREPARE_MAZE) == true);
+        Drive(Stepping, new(), seconds: 90);
+        var begun = FrameCount;
+        Drive(() => Game!.isGamePaused, new(), seconds: 10);
+        Assert.InRange(FrameCount - begun, 27, 36);
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME && Quiet(), new(), seconds: 10);
+        Assert.Equal(FireworksController.GameState.None, Game!.currentGameState);
+
+        Drive(() => Game!.currentGameState == FireworksController.GameState.State_1, new() { [EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME] = ["OK"] }, seconds: 10);
+        var game = Game!;
+        var ui = game.uiController!;
+        var digits = new List<string>();
+        var (countdown, hint) = (0, 0);
+        for (var limit = FrameCount + 600; game.canShowCountDownTimer && FrameCount < limit; Frame())
+        {
+            if (game.currentGameState == FireworksController.GameState.State_1)
+            {
+                countdown++;
+                Assert.True(ui.timerBg!.ActiveSelf && !ui.infoBg!.ActiveSelf);
+                if (digits.LastOrDefault() != ui.lblCountDownTimer!.Text)
+                {
+                    digits.Add(ui.lblCountDownTimer.Text);
+                }
+            }
+            else if (game.currentGameState == FireworksController.GameState.State_2)
+            {
+                hint++;
+                Assert.True(!ui.timerBg!.ActiveSelf && ui.infoBg!.ActiveSelf && !game.canDetectInput);
+            }
+        }
+
+        Assert.Equal(["3", "2", "1"], digits);
+        Assert.InRange(countdown, 178, 182);
+        Assert.InRange(hint, 59, 62);
+        Assert.True(game.canDetectInput && !game.canShowCountDownTimer);
     }
 
     [Fact]
