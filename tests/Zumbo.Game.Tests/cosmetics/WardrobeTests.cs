@@ -125,11 +125,34 @@ public sealed class WardrobeScreenTests : HubTestBase
         Assert.Equal(ListSkinItem.SelectedSize, rows[0].RarityBg!.RectTransform.SizeDelta);
 
         rows[1].toggle!.IsOn = true;
+
+        // The newly chosen card's rarity strip grows from nothing to 30 high over half a second.
+        var strip = rows[1].rarityTextBg!.RectTransform;
+        Assert.Equal(0, strip.SizeDelta.Y);
+        Frames(15);
+        Assert.InRange(strip.SizeDelta.Y, 1, 29);
+        Frames(20);
+        Assert.Equal(30, strip.SizeDelta.Y);
         Assert.Equal(3001, PlayerSettingsManager.ghostSkinEquipped);
         Assert.Equal(ListSkinItem.SelectedSize, rows[1].RarityBg!.RectTransform.SizeDelta);
         Assert.Equal(ListSkinItem.NormalSize, rows[0].RarityBg!.RectTransform.SizeDelta);
         Assert.False(rows[0].tickIcon!.ActiveSelf);
         Assert.False(rows[3].toggle!.Interactable);
+    }
+
+    [Fact]
+    public void Offline_a_tab_still_switches_with_the_last_inventory_and_says_the_device_is_offline()
+    {
+        var wardrobe = Open();
+        Zumbo.Game.Tests.Foundation.NoNetwork.Apply();
+
+        wardrobe.OnGhostClick();
+        Frames(5);
+
+        Assert.Equal(SkinType.Ghost, wardrobe.LastSelectedSubMenu);
+        Assert.Equal([0, 3001, 1002, 5], Rows(wardrobe).Select(r => r.themeId));
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.CONNECTION_ERROR_TITLE), Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties?.m_sTitle);
     }
 
     [Fact]
