@@ -134,4 +134,58 @@ public sealed class StoreBodyTests : OffersTestBase
         Assert.False(front.IsWaiting);
         Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
     }
+
+    [Fact]
+    public void A_restore_asked_too_soon_says_to_wait_ten_minutes_and_closing_that_refreshes_the_wallet()
+    {
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id = "p-42";
+        var front = IAPManagerGameSpecific.Instance;
+        Assert.True(front.Buy(null, true));
+        Frames(3);
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        Frames(3);
+
+        Assert.True(front.Buy(null, true));
+        Frames(3);
+        Assert.False(front.IsWaiting);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        var popup = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties!;
+        var t = GlobalTextsManager.TXT;
+        Assert.Equal(
+            (t.GetString("LOC_ERROR"), t.GetString("RESTORE_IAP_DENY_MINUTES_SW").Replace("$X$", "10", StringComparison.Ordinal).ToUpperInvariant(), t.GetString("OK"), (string?)null),
+            (popup.m_sTitle, popup.m_sDescription, popup.m_sBtnLeftTxt, popup.m_sBtnRightTxt));
+
+        var wallets = Api.Calls.Count(c => c.Name == nameof(Zumbo.Game.Tests.Backend.Requests.FakeGameService.GetPlayerWallet));
+        popup.m_pOnDismissEvent!.Invoke();
+        Frames(3);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Assert.Equal(wallets + 1, Api.Calls.Count(c => c.Name == nameof(Zumbo.Game.Tests.Backend.Requests.FakeGameService.GetPlayerWallet)));
+    }
+
+    [Fact]
+    public void A_purchase_carries_its_offer_and_product_a_restore_zero_and_none_and_only_a_restore_result_starts_the_guard()
+    {
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id = "p-42";
+        var front = IAPManagerGameSpecific.Instance;
+        var iap = IAPManager.Instance;
+
+        Assert.True(front.Buy(OffersManager.Instance.GetOfferByOfferId(2)!, false));
+        Assert.Equal(("p-42", "2", "zumbo.offer_2", "yes"), (iap.buyProductGSD!.pid, iap.buyProductGSD.offer_id, iap.buyProductGSD.local_product, iap.buyProductGSD.sandbox));
+        // The result popup of a purchase tells the front as a restore's would: the guard stays open.
+        front.OnRestoreDone();
+        front.EndWait();
+        Assert.Equal(0, front.lastTimeWhenRestoreButtonWasPressed);
+
+        var pack = new SpecialPackOfferConfiguration { PackId = 7, PackType = 1, PriceId = 3, AdventureId = 9 };
+        Assert.True(front.BuySpecialPackOffer(pack, null));
+        Assert.Equal(("3", "zumbo.offer_3", 9), (iap.buyProductGSD.offer_id, iap.buyProductGSD.local_product, iap.buyProductGSD.adventureId));
+        Assert.False(front.BuySpecialPackOffer(new SpecialPackOfferConfiguration { PackId = 8, PriceId = 0 }, null));
+        // The result popup of a purchase tells the front as a restore's would: the guard stays open.
+        front.OnRestoreDone();
+        front.EndWait();
+        Assert.Equal(0, front.lastTimeWhenRestoreButtonWasPressed);
+
+        Assert.True(front.Buy(null, true));
+        Assert.Equal(("0", (string?)null), (iap.restorePurchaseGSD!.offer_id, iap.restorePurchaseGSD.local_product));
+    }
 }
