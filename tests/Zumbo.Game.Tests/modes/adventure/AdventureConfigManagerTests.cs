@@ -395,4 +395,20 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
         Assert.Empty(m_manager.GetAdventureSpecificPowerups(0));
         Assert.Equal(0, m_manager.GetEventTickets(99));
     }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    public void A_lost_life_leaves_the_selected_events_stock_while_a_golden_heart_protects_it(int hearts, int left)
+    {
+        var adventure = AdventureConfigManager.Instance;
+        adventure.AddRefreshAdventureModeData(Event(12, ([1], [])));
+        adventure.LastSelectedAdventureEventId = 12;
+        Zumbo.Game.Economy.GoldenHeartManager.Instance.SetupInitialData();
+        Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
+        Assert.Equal(3, AdventureLivesManager.GetConfig(12)!.value);
+
+        AdventureLivesManager.DeductLife();
+        Assert.Equal(left, AdventureLivesManager.GetConfig(12)!.value);
+    }
 }

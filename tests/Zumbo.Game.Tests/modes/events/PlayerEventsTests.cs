@@ -281,6 +281,69 @@ public sealed class PlayerEventsTests : HubTestBase
     }
 
     [Fact]
+    public void A_purchase_that_cannot_start_keeps_the_popup_pending_until_its_error_popup_closes()
+    {
+        var ev = Announced(EPlayerEventButtonAction.BUY_OFFER_IAP, "999");
+        ev.button1.target.type = EPlayerEventsTargetType.OFFER;
+        Pem.m_PopupToDisplay = new PlayerEventsPopup(Pem) { m_arrPlayerEventsToDisplay = [ev] };
+        ev.button1.InvokeAction(null, [ev], null);
+        Assert.NotNull(Pem.m_PopupToDisplay);
+
+        // The error popup's close asks for the offers again and ends the pending popup.
+        ev.button1.OnErrorInvokeActionBuyOfferIap();
+        Assert.Null(Pem.m_PopupToDisplay);
+    }
+
+    /// <summary>A catalogue that knows one maze, maze 7, with the given origin.</summary>
+    private sealed class OneMazeCatalogue(int origin) : IPlayerEventsMazeCatalogue
+    {
+        public bool HasCatalogue => true;
+
+        public int? MazeOrigin(int mazeId) => mazeId == 7 ? origin : null;
+
+        public void CheckMazes(EPromotionCampaignId campaign, Action<bool> done) => done(true);
+
+        public void GoToMazes(EPromotionCampaignId campaign, int centerOnMazeId)
+        {
+        }
+
+        public void SetEpicChestClaimed(EPromotionCampaignId campaign, int worldId)
+        {
+        }
+    }
+
+    private static void RunToEnd(PlayerEventsPopup popup)
+    {
+        var run = popup.Show();
+        for (var frame = 0; frame < 1000 && run.MoveNext(); frame++)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(9999, true)]
+    [InlineData(12, false)]
+    public void A_maze_announcement_is_kept_only_while_the_player_does_not_own_its_maze(int origin, bool kept)
+    {
+        Host.Services.Set<IPlayerEventsMazeCatalogue>(new OneMazeCatalogue(origin));
+        var ev = new PlayerEventAnnouncement { type = EPlayerEventsType.ANNOUNCEMENT_MAZE, layoutType = EPlayerEventsLayoutType.MAZES, target = { type = EPlayerEventsTargetType.MAZE, id = "7" } };
+        var popup = new PlayerEventsPopup(Pem) { m_arrPlayerEventsToDisplay = [ev] };
+        RunToEnd(popup);
+        Assert.Equal(kept, popup.m_arrPlayerEventsToDisplay.Contains(ev));
+    }
+
+    [Fact]
+    public void A_popup_keeps_only_the_events_of_its_first_events_layout()
+    {
+        var classic = new PlayerEventOfflineClassic { eventId = 1, layoutType = EPlayerEventsLayoutType.OFFLINE_REWARDS };
+        var maze = new PlayerEventOfflineMaze { eventId = 2, layoutType = EPlayerEventsLayoutType.OFFLINE_REWARDS };
+        var custom = Custom(3);
+        var popup = new PlayerEventsPopup(Pem) { m_arrPlayerEventsToDisplay = [classic, custom, maze] };
+        RunToEnd(popup);
+        Assert.Equal([classic, maze], popup.m_arrPlayerEventsToDisplay);
+    }
+
+    [Fact]
     public void At_the_hub_three_offline_rewards_open_one_offline_rewards_screen_with_all_three()
     {
         SkipFirstTimeHints();
