@@ -36,9 +36,10 @@ public sealed class ScriptedMetaSinks : IMetaSinks
 
     void IMetaSinks.UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => UpdateMissions?.Invoke(missions);
 
-    void IMetaSinks.ShowMissionScreen()
-    {
-    }
+    /// <summary>How often the missions screen was asked to open.</summary>
+    public int MissionScreens { get; private set; }
+
+    void IMetaSinks.ShowMissionScreen() => MissionScreens++;
 
     void IMetaSinks.CheckShouldOpenMissionsMenu()
     {

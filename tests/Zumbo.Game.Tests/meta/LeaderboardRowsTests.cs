@@ -76,6 +76,19 @@ public sealed class LeaderboardRowsTests : HubTestBase
         Assert.Equal("N/A", TournamentsLeaderboardsMenu.UserData(board));
     }
 
+    [Theory]
+    [InlineData(true, 5, 5)]
+    [InlineData(true, 0, 7)]
+    [InlineData(false, 3, 7)]
+    public void Only_an_ongoing_board_with_a_rank_above_zero_moves_the_players_kept_rank(bool ongoing, int listedRank, long kept)
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        LeaderboardManager.UpdateCurrentUserRankingInOngoingLeadb(Tournament, 41, 7);
+        LeaderboardManager.OnLeaderboardsListReceived(Tournament, [new(3, 41, "Board", null, ongoing, listedRank)]);
+        Assert.Equal(kept, LeaderboardManager.GetOrAddLeaderboardScore(Tournament, 41).Rank);
+    }
+
     [Fact]
     public void A_list_answer_updates_the_stored_boards_and_shows_its_own_order_with_the_players_rank()
     {

@@ -40,6 +40,23 @@ public sealed class MissionRequestsTests : IDisposable
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_mission_fetch_replaces_the_missions_and_opens_their_screen_only_when_asked_to(bool addLoading, int screens)
+    {
+        var replaced = 0;
+        Fakes.Meta.UpdateMissions = _ => replaced++;
+        var outcomes = new List<bool>();
+        RequestGetMission.Instance.AddSubscriber(outcomes.Add);
+        RequestGetMission.Instance.Request(addLoading);
+        m_api.Answer("FetchMissions", FakeGameService.Reply(200, "[]"));
+        RequestGetMission.Instance.RemoveSubscriber(outcomes.Add);
+
+        Assert.Equal((1, screens), (replaced, Fakes.Meta.MissionScreens));
+        Assert.Equal([true], outcomes);
+    }
+
     [Fact]
     public void Without_a_retry_popup_a_failed_claim_answers_false_at_once()
     {

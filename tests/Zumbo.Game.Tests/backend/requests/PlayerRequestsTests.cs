@@ -64,6 +64,29 @@ public sealed class PlayerRequestsTests : IDisposable
         Assert.Equal("MENU_PROFILE_STATISTICS_TOURNAMENTS_COMPLETED", shown.stats[3].txt);
     }
 
+    private sealed class ScoreSink : ILeaderboardScoreSink
+    {
+        public List<(int Type, int Data, long Score, bool IsMe)> Stored { get; } = new();
+
+        public bool ShouldGetScores { get; set; } = true;
+
+        public void AddOrUpdateLeaderboardScore(LeaderboardScore score) => Stored.Add((score.GameType, score.GameData, score.Score, score.IsMe));
+    }
+
+    [Theory]
+    [InlineData("[{\"t\":1,\"d\":2,\"s\":4200},{\"t\":3,\"d\":0,\"s\":900}]", false)]
+    [InlineData("[]", true)]
+    public void The_players_scores_are_stored_in_order_as_not_their_own_rows_and_an_empty_list_keeps_the_flag(string body, bool stillToFetch)
+    {
+        var sink = new ScoreSink();
+        m_world.Host.Services.Set<ILeaderboardScoreSink>(sink);
+        m_world.Manager.Request_MyScores_Get();
+        m_api.Answer("GetPlayerScore", FakeGameService.Reply(200, body));
+
+        Assert.Equal(stillToFetch, sink.ShouldGetScores);
+        Assert.Equal(stillToFetch ? [] : [(1, 2, 4200L, false), (3, 0, 900L, false)], sink.Stored);
+    }
+
     [Fact]
     public void An_error_reply_removes_the_statistics_loading_reason_and_shows_the_popup()
     {
