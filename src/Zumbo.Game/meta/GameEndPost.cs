@@ -10,14 +10,19 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public static class GameEndPost
 {
-    /// <summary>Game types whose end posts the statistics (story, adventure, saga and offline games have their own roads).</summary>
-    public static bool PostsAtEnd(EGameType type) => type is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_MAZES;
+    /// <summary>
+    /// Game types whose end posts the statistics: every one but story, adventure, saga and offline games, which
+    /// have their own roads. The event modes' results screens post again; arriving while this post runs, they
+    /// only join its answer.
+    /// </summary>
+    public static bool PostsAtEnd(EGameType type) =>
+        type is not (EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_OFFLINE);
 
     public static void OnGameEnd(RoundStaticRMSData round, bool won)
     {
         GameStatsManager.OnGameEnd(won);
         // Every game but a saga's raises its board locally until the server ranks it.
-        if (round.eGameType is not (EGameType.GAME_TYPE_XMAS or EGameType.GAME_TYPE_ADVENTURE))
+        if (round.eGameType != EGameType.GAME_TYPE_SAGA)
         {
             LeaderboardManager.AddOrUpdateLeaderboardScore(round.eGameType, round.nGameID, round.GetScore());
         }

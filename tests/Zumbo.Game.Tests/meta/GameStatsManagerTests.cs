@@ -37,6 +37,31 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
         return answer!.Value;
     }
 
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, true, 1234)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true, 0)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, true, 1234)]
+    [InlineData(EGameType.GAME_TYPE_VOLTZO, true, 1234)]
+    [InlineData(EGameType.GAME_TYPE_XMAS, true, 1234)]
+    [InlineData(EGameType.GAME_TYPE_STORY, false, 1234)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, false, 1234)]
+    [InlineData(EGameType.GAME_TYPE_SAGA, false, 0)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, false, 1234)]
+    public void A_games_end_posts_the_saved_games_unless_its_mode_posts_on_its_own_road(EGameType type, bool posts, long board)
+    {
+        GameStatsManager.OnGameStart(type, -1, 0, 0, 7, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = type;
+        round.nGameID = 7;
+        round.nTotalScore = 1234;
+        GameEndPost.OnGameEnd(round, true);
+        Assert.Equal(posts, RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+
+        // Every game but a saga's raises its own board locally (a tournament without a chosen one counts 0).
+        Assert.Equal(board, LeaderboardManager.GetLeaderboardScore(type, LeaderboardManager.GetLeaderboardGameDataInfo(type, 7)));
+    }
+
     [Fact]
     public void A_failed_post_keeps_the_games_and_the_next_accepted_post_sends_them_all_and_clears_them()
     {
