@@ -80,6 +80,7 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
 {
     private readonly EngineHost? m_host;
     private readonly Dictionary<string, AdPlacementScript> m_scripts = new(StringComparer.Ordinal);
+    private readonly List<string> m_loaded = new();
     private readonly object m_lock = new();
     private string? m_bannerId;
 
@@ -115,6 +116,9 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
     public double PlaceholderCountdownSeconds { get; set; } = 5;
 
     public int LoadRequests { get; private set; }
+
+    /// <summary>The placement ids asked to load, in order (so a script can tell which advert a screen readied).</summary>
+    public IReadOnlyList<string> LoadedPlacements => m_loaded;
 
     public int ShowRequests { get; private set; }
 
@@ -179,6 +183,7 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
     public void Load(AdFormat format, string placementId, Action<ILoadedAd?, string?> done)
     {
         LoadRequests++;
+        m_loaded.Add(placementId);
         var script = Script(placementId);
         if (script.Fill == AdFillScript.Hang)
         {

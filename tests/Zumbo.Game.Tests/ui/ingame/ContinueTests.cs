@@ -71,6 +71,22 @@ public class ContinueTests : RoundTestBase
         Assert.Equal(before + loads, network.LoadRequests);
     }
 
+    [Theory]
+    [InlineData(10101, "ResultsFTUE")]
+    [InlineData(10104, "ResultsFTUE")]
+    [InlineData(10105, "ResultsStory")]
+    public void A_story_game_readies_the_first_time_results_advert_only_on_the_first_levels(int stage, string placement)
+    {
+        AdsSetup.Install(Host);
+        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
+        Assert.True(RunUntil(() => network.IsInitialized, 600), "the network never started");
+        Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new Zumbo.Engine.Platform.FixedReachabilityProbe(Zumbo.Engine.Platform.Reachability.LocalNetwork);
+        var before = network.LoadedPlacements.Count;
+        Manager.SetGameToPlay(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_STORY, 1, stage, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        var loaded = network.LoadedPlacements.Skip(before).ToList();
+        Assert.Contains(loaded, id => id.EndsWith("-iv-" + placement.ToLowerInvariant(), StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, int, bool, int?, bool> PriceCases() => new()
     {
         // step, ads allowed, offered, price, advert offered
