@@ -40,6 +40,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public IGhostsManager? pGhostsManager;
     public IInteractiveManager? pInteractiveManager;
     public DecalsManager? decalsManager;
+
+    /// <summary>The round's maker of in-maze copies (decals and texts among them); lives on the root's own object.</summary>
+    public ObjectPoolManager? pObjectPoolManager;
     public IGameplayInput? pGameplayInput;
 
     /// <summary>The round's kind of level and its mini-game, when it is one.</summary>
@@ -201,6 +204,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
         CreateRowsAndBackgrounds();
+        pObjectPoolManager = GameObject.GetComponent<ObjectPoolManager>() ?? GameObject.AddComponent<ObjectPoolManager>();
         pGameplayInput = ActorsFactory.CreateGameplayInput(this);
         pGameplayInput?.MyStart();
         pLevelManager!.MyAwake();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Round;
@@ -42,6 +43,43 @@ public sealed class DecalsManager
 
     public IReadOnlyList<GameObject> Created => m_created;
 
+    /// <summary>The templates a decal and a maze text are copied from, through the round's object pool.</summary>
+    public const string DecalTemplate = "MazeDecal";
+
+    public const string TextTemplate = "MazeText";
+
+    /// <summary>A shown copy of a decal or text template from the round's pool (the templates registered on first use).</summary>
+    private GameObject? Take(string template)
+    {
+        var templates = m_logics.GameObject.Host.Templates;
+        if (!templates.IsRegistered(template))
+        {
+            templates.Register(template, parent =>
+            {
+                var obj = new GameObject(template, parent);
+                if (template == DecalTemplate)
+                {
+                    obj.AddComponent<SpriteRenderer>();
+                }
+                else
+                {
+                    obj.AddComponent<MazeText>();
+                }
+
+                return obj;
+            });
+        }
+
+        var pool = m_logics.pObjectPoolManager;
+        if (pool == null)
+        {
+            EngineLog.Error("decals: the round has no object pool; its decals and texts are left out");
+            return null;
+        }
+
+        return pool.Instantiate(template);
+    }
+
     public void MyStart()
     {
         CreateDecals();
@@ -70,8 +108,11 @@ public sealed class DecalsManager
                 continue;
             }
 
-            var obj = new GameObject("Decal", m_logics.GameObject.Transform);
-            var renderer = obj.AddComponent<SpriteRenderer>();
+            if (Take(DecalTemplate) is not { } obj || obj.GetComponent<SpriteRenderer>() is not { } renderer)
+            {
+                continue;
+            }
+
             renderer.Sprite = picture;
             renderer.SortingOrder = -2;
             obj.Transform.LocalPosition = CellCorner(maze, decal.position);
@@ -90,8 +131,12 @@ public sealed class DecalsManager
 
         foreach (var info in maze.mazeTextInfo)
         {
-            var obj = new GameObject("MazeText", m_logics.GameObject.Transform);
-            obj.AddComponent<MazeText>().Text = info.text;
+            if (Take(TextTemplate) is not { } obj || obj.GetComponent<MazeText>() is not { } text)
+            {
+                continue;
+            }
+
+            text.Text = info.text;
             obj.Transform.LocalPosition = CellCorner(maze, info.position);
             m_created.Add(obj);
         }

@@ -187,6 +187,11 @@ public sealed class StageMazeTests : RoundTestBase
             Assert.Equal(new Vector3(5, maze.Data!.m_nHeight - 4, 0), created[0].Transform.LocalPosition);
             Assert.Equal("HELLO", created[1].GetComponent<MazeText>()!.Text);
             Assert.Equal(new Vector3(1, maze.Data!.m_nHeight - 1, 0), created[1].Transform.LocalPosition);
+
+            // Both are copies the round's object pool made, under the round root.
+            var pools = Root.pObjectPoolManager!.m_listObjectPools;
+            Assert.All(created, c => Assert.Contains(c.GetComponent<Zumbo.Game.Foundation.PoolObject>()!.parentPool!, pools));
+            Assert.All(created, c => Assert.Same(Root.GameObject.Transform, c.Transform.Parent));
         }
         finally
         {
