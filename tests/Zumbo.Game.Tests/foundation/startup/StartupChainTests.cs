@@ -243,6 +243,16 @@ public class StartupChainTests : StartupWorld
         Assert.Equal(0, Accounts.Reloads);
     }
 
+    [Fact]
+    public void The_prompt_waits_for_the_players_tap_as_long_as_it_takes_without_a_report_popup()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        RunSeconds(90);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN, CurrentScreen);
+        Assert.True(Title!.IsPromptActive);
+    }
+
     private static string Quit => GlobalTextsManager.TXT.GetString(TextKeys.LOC_QUIT).ToUpperInvariant();
 
     [Fact]
