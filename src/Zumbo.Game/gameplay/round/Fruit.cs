@@ -84,10 +84,14 @@ public sealed class Fruit : InteractiveObject
             case EInteractiveObjectType.GOLDENFISH:
                 SetFruitID(EFruitIDs.GOLDENFISH);
                 SetAutodestroyTimer(data?.GetGoldenfishTime() ?? 0);
+                m_bFirstAppearence = Persistence.PlayerProgressManager.IsHatsTutorialEntityActive(false, Persistence.ETutorialType.GOLDENFISH);
                 break;
             case EInteractiveObjectType.VOLTZO_CAN:
+                // The can keeps moving whatever stun the hero's hat spreads: it is not stunned at birth.
                 SetFruitID(EFruitIDs.VOLTZO_CAN);
                 SetAutodestroyTimer(VZ_Lightning.GetVoltzoCanDuration(data));
+                m_bFirstAppearence = Persistence.PlayerProgressManager.IsTutorialEntityActive(Persistence.ETutorialType.SPECIAL_POWERUPS_VOLTZO_CAN_HINT);
+                stunnedAtBirth = false;
                 break;
             default:
                 SetFruitID(data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT);
@@ -389,6 +393,11 @@ public sealed class Fruit : InteractiveObject
         }
 
         level?.OnFruitEaten(this, true, false, false);
+        if (type == EInteractiveObjectType.FRUIT && Persistence.PlayerProgressManager.IsTutorialEntityActive(Persistence.ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT))
+        {
+            Persistence.PlayerProgressManager.DoTutorialEntityDisplayed(Persistence.ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT);
+        }
+
         markedToDestroy = true;
         return true;
     }

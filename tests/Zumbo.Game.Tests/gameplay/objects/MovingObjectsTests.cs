@@ -43,6 +43,38 @@ public sealed class MovingObjectsTests : ObjectsRoundTestBase
         Assert.Equal(0f, fruit.GetCurrentSpeed());
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_drink_can_heads_for_the_hero_until_its_hint_was_seen_and_is_never_stunned_at_birth(bool hintSeen, bool headsForTheHero)
+    {
+        Assert.True(RunUntil(() => Playing));
+        Zumbo.Game.Persistence.PlayerProgressManager.GetTutorialEntityProgress(Zumbo.Game.Persistence.ETutorialType.SPECIAL_POWERUPS_VOLTZO_CAN_HINT).m_nCount = hintSeen ? 1_000_000 : 0;
+        Hero.effectZeusHatStunTime = 3;
+        var can = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.VOLTZO_CAN, -1)!;
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_FRUIT, -1)!;
+        Assert.Equal((false, true), (can.stunEffect, fruit.stunEffect));
+        Assert.Equal(headsForTheHero, can.m_bFirstAppearence);
+        Assert.Equal(!headsForTheHero, can.UseNewRandomTargetPoint());
+        if (headsForTheHero)
+        {
+            Assert.Equal(World.GetTileCenter(Hero.crtCellId), can.GetWantedTargetToReach());
+        }
+    }
+
+    [Fact]
+    public void Eating_the_stage_fruit_counts_the_first_levels_fruit_highlight_seen_once()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var highlight = Zumbo.Game.Persistence.PlayerProgressManager.GetTutorialEntityProgress(Zumbo.Game.Persistence.ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT);
+        highlight.m_nCount = 0;
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.FRUIT, -1)!;
+        Assert.True(fruit.OnCollidedWithZumbo());
+        Assert.Equal(1, highlight.m_nCount);
+        fruit.OnCollidedWithZumbo();
+        Assert.Equal(1, highlight.m_nCount);
+    }
+
     [Fact]
     public void The_bad_fruit_hunts_the_hero_only_in_blue_time_while_the_ghosts_attack()
     {
