@@ -137,6 +137,18 @@ public sealed class SeasonalRunTests : AppRunWorld
         Assert.Equal((EGameType.GAME_TYPE_XMAS, 3006), (round.eGameType, round.nGameID));
         Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.GetAssetBundleElement("maze_glacier", false)!.loc);
 
+        // The in-game screen: the objective's strip under the top band, the maze's top edge below it, and the
+        // score line alone (a seasonal maze keeps no best line).
+        Frames(10);
+        var hud = MenuManager.Instance.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var strip = hud.m_pSagaObjective!;
+        Assert.True(strip.GameObject.ActiveInHierarchy, "the seasonal maze shows no objective strip");
+        var maze = Logics.Current!.pStageMaze!;
+        var mazeTop = Zumbo.Engine.Rendering.Camera2D.Main!.WorldToScreenPoint(new System.Numerics.Vector3(0, maze.Data!.m_nHeight, 0)).Y;
+        Assert.True(mazeTop <= ((Zumbo.Engine.UI.RectTransform)strip.Transform).WorldBounds.Y + 0.5f, $"the maze's top ({mazeTop}) reaches above the strip's bottom ({((Zumbo.Engine.UI.RectTransform)strip.Transform).WorldBounds.Y})");
+        Assert.Equal(round.GetScoreText(), hud.ScoreText!.Text);
+        Assert.False(hud.HighScoreText!.GameObject.ActiveInHierarchy);
+
         // Each of its stages won, its results lead back to the seasonal map, where the next maze is now the current one.
         const EMenuScreenType mazeResults = EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU;
         // A won seasonal game passes through the congratulations screen on its way to the results.

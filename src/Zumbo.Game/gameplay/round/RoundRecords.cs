@@ -225,6 +225,25 @@ public class RoundStaticRMSData
         };
     }
 
+    /// <summary>
+    /// The score as the game counts it: the points (with their multiplier once one applies); a tournament of
+    /// ghosts or fruit its count; a tournament of an unknown kind, or none chosen, nothing.
+    /// </summary>
+    public string GetScoreText()
+    {
+        if (eGameType != EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            return GetTotalScoreText();
+        }
+
+        return (int?)GameplayContent.SelectedTournament?.TournamentData?.Type switch
+        {
+            1 or 2 => GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            3 => GetTotalScoreText(),
+            _ => string.Empty,
+        };
+    }
+
     public string GetTotalScoreText()
     {
         if (nBonusesScoreFactor <= 100)

@@ -18,7 +18,7 @@ public static class DebugWinButton
 {
     public static void Create(Transform topBand, float inset)
     {
-        var button = UiKit.ReleaseButton(topBand, "DebugWin", "WIN", ZumboTheme.Warn, new Vector2(110, 56), Win);
+        var button = UiKit.ReleaseButton(topBand, "DebugWin", "WIN", ZumboTheme.Warn, new Vector2(110, 56), () => Win());
         button.Rect().Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(-inset, -6), new Vector2(110, 56));
 #if DEBUG
         button.GameObject.SetActive(true);
@@ -27,14 +27,15 @@ public static class DebugWinButton
 #endif
     }
 
-    public static void Win()
+    /// <summary>Wins the round; in a story game with its objectives met unless told otherwise.</summary>
+    public static void Win(bool withObjectives = true)
     {
         if (Logics.Current?.pLevelManager is not { } level)
         {
             return;
         }
 
-        if (Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY && GlobalDataManager.Instance is { } global)
+        if (withObjectives && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY && GlobalDataManager.Instance is { } global)
         {
             global.objectiveHack = true;
         }

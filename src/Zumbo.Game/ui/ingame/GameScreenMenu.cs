@@ -60,6 +60,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The seasonal saga maze's objective strip, and the state of its objective it last showed.</summary>
     public HudSagaObjective? m_pSagaObjective;
 
+    /// <summary>The debug panel (hidden in play), its story-only part and its god-mode switch.</summary>
+    public GameObject? m_pDebugPanel;
+    public GameObject? storyDebug;
+    public Toggle? toggleGodmode;
+
     /// <summary>A tournament game's name and objective picture under the top band.</summary>
     public TournamentHudName? m_pTournamentName;
     public Meta.EMissionStatus currentMissionStatus;
@@ -196,6 +201,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
         DebugWinButton.Create(top.Transform, PauseButtonInset);
+        InGameDebugPanel.Create(screen, top.Transform, PauseButtonInset);
         BuildBands(screen, root);
         screen.m_inputHints = InGameInputHints.Create(root);
         screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
@@ -433,7 +439,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         m_PowerUpSlider?.GameObject.SetActive(EquippedPowerUp.IsPowerUpGame(CurrentGameType));
     }
 
-    protected override void Start() => m_bInterfaceInitialized = false;
+    protected override void Start()
+    {
+        m_bInterfaceInitialized = false;
+        m_pDebugPanel?.SetActive(false);
+        storyDebug?.SetActive(false);
+    }
 
     /// <summary>The in-game screen and its pause panel act on the round handed to it.</summary>
     public override void Init(PlayedRound round)
@@ -498,6 +509,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         var session = RoundSession.Of(GameObject.Host);
         session.OnScoreAction -= RefreshClassicScore;
         session.OnScoreAction -= RefreshTournamentScore;
+        session.OnScoreAction -= RefreshSagaScore;
         session.OnRefreshStage -= RefreshStage;
         session.RoundEndedEvent -= OnRoundEndedSound;
         session.OnRefreshSwipeAnimation -= RefreshSwipeAnimation;
@@ -697,6 +709,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return;
         }
 
+        toggleGodmode?.IsOn = Gameplay.Round.DebugRoundChoice.Of(GameObject.Host).HeroGodMode;
+        storyDebug?.SetActive(CurrentGameType == EGameType.GAME_TYPE_STORY);
         MenuManager.Instance?.m_BgForFade?.SetActive(false);
         if (CurrentGameType is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE)
         {
@@ -706,7 +720,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         // The offline game keeps no score: it says that it is offline instead.
         var offline = CurrentGameType == EGameType.GAME_TYPE_OFFLINE;
         ScoreText?.Transform.Parent?.GameObject.SetActive(!offline);
-        HighScoreText?.Transform.Parent?.GameObject.SetActive(!offline);
+        HighScoreText?.Transform.Parent?.GameObject.SetActive(!offline && !IsSagaMazes);
 
         // Every kind's score band starts from this round's score, not the last game's.
         ScoreRefresherOfThisGame()();
@@ -749,8 +763,24 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// The refresher of the score band for the running game's kind: a tournament's best line counts what its
     /// tournament counts (points, ghosts or fruit); every other kind shows points.
     /// </summary>
-    private Action ScoreRefresherOfThisGame() =>
-        HudKinds.Of(CurrentGameType) == EHudKind.TOURNAMENT ? RefreshTournamentScore : RefreshClassicScore;
+    private Action ScoreRefresherOfThisGame() => HudKinds.Of(CurrentGameType) switch
+    {
+        EHudKind.TOURNAMENT => RefreshTournamentScore,
+        EHudKind.SAGA_MAZES => RefreshSagaScore,
+        _ => RefreshClassicScore,
+    };
+
+    /// <summary>A saga maze's score line: the game's score text (its multiplier shown once one applies), no best.</summary>
+    public void RefreshSagaScore()
+    {
+        if (Record.nBonusesScoreFactor > 100 || Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            ScoreText?.Text = Record.GetScoreText();
+            return;
+        }
+
+        ShowScore(Record.nTotalScore);
+    }
 
     public void RefreshClassicScore()
     {
@@ -783,16 +813,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
     private void ShowScoreAndBest(long score, long best)
     {
-        // The score changes at every pellet: its digits go to the labels as characters, so nothing is allocated.
+        ShowScore(score);
         Span<char> digits = stackalloc char[24];
-        if (ScoreText != null && score.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
-        {
-            ScoreText.SetText(digits[..written]);
-        }
-
         if (HighScoreText != null)
         {
-            if (best.TryFormat(digits, out written, default, CultureInfo.InvariantCulture))
+            if (best.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
             {
                 HighScoreText.SetText(digits[..written]);
             }
@@ -805,7 +830,29 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
+    /// <summary>The score changes at every pellet: its digits go to the label as characters, so nothing is allocated.</summary>
+    private void ShowScore(long score)
+    {
+        Span<char> digits = stackalloc char[24];
+        if (ScoreText != null && score.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
+        {
+            ScoreText.SetText(digits[..written]);
+        }
+    }
+
     public void RefreshStage() => RefreshStageNumber();
+
+    public void OnGodModeToggle(bool on) => Gameplay.Round.DebugRoundChoice.Of(GameObject.Host).HeroGodMode = on;
+
+    public void OnWinButtonClick() => DebugWinButton.Win(withObjectives: false);
+
+    public void OnWinButtonWithObjectiveClick() => DebugWinButton.Win(withObjectives: true);
+
+    public void OnLoseButtonClick() => PlayedRound.Root?.pZumbo?.KillMe();
+
+    public void OnLifePlusButtonClick() => PlayedRound.Root?.pLevelManager?.AddLifes(1, false);
+
+    public void OnLifeMinusButtonClick() => PlayedRound.Root?.pLevelManager?.RemoveLife();
 
     /// <summary>A maze cleared plays the level-clear jingle (until the results screens play it).</summary>
     private void OnRoundEndedSound()

@@ -397,6 +397,24 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(0, bar.fill.FillAmount);
     }
 
+    [Theory]
+    [InlineData(EHatType.HAT_PIRATE, EHatType.HAT_MAGICIAN)]
+    [InlineData(EHatType.HAT_MAGICIAN, EHatType.HAT_PIRATE)]
+    public void The_hat_bar_shows_the_worn_hats_picture_and_changes_it_with_the_hat(EHatType first, EHatType second)
+    {
+        PlayStage(0, "long_hall");
+        Round!.pLevelManager!.StartGamePause();
+        var bar = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_PanelHat!;
+        foreach (var hat in new[] { first, second })
+        {
+            Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
+            Objects.OnPelletEaten(Cell(Hall, 5));
+            Assert.NotNull(bar.hatImage!.Sprite);
+            Assert.Same(ZumboEffectArt.HatIcon(hat), bar.hatImage.Sprite);
+            Assert.True(bar.hatImage.Enabled);
+        }
+    }
+
     [Fact]
     public void The_pirate_drops_a_parrot_at_each_charge_that_holds_a_blue_ghost_but_not_a_burning_one_nor_a_second()
     {

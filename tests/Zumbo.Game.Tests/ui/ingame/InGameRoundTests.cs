@@ -32,6 +32,38 @@ public class InGameRoundTests : RoundTestBase
     private static MenuManager Menu => MenuManager.Instance!;
 
     [Fact]
+    public void The_debug_panel_is_hidden_in_play_and_its_controls_act_on_the_round()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Assert.False(hud.m_pDebugPanel!.ActiveSelf);
+        Assert.False(hud.storyDebug!.ActiveSelf);
+
+        // God mode follows its switch, and the switch shows the hero's flag at each refresh.
+        hud.toggleGodmode!.IsOn = true;
+        Assert.True(DebugRoundChoice.Of(Host).HeroGodMode);
+        hud.toggleGodmode.IsOn = false;
+        Assert.False(DebugRoundChoice.Of(Host).HeroGodMode);
+        DebugRoundChoice.Of(Host).HeroGodMode = true;
+        hud.RefreshUI();
+        Assert.True(hud.toggleGodmode.IsOn);
+        hud.OnGodModeToggle(false);
+        Assert.False(DebugRoundChoice.Of(Host).HeroGodMode);
+
+        var lives = Record.nZumboCrtLifesNum;
+        hud.OnLifePlusButtonClick();
+        Assert.Equal(lives + 1, Record.nZumboCrtLifesNum);
+        hud.OnLifeMinusButtonClick();
+        hud.OnLifeMinusButtonClick();
+        Assert.Equal(lives - 1, Record.nZumboCrtLifesNum);
+
+        Hero.Catchable = true;
+        hud.OnLoseButtonClick();
+        Assert.Equal(Zumbo.Game.Gameplay.Actors.EZumboStateTypes.DYING, Hero.CurrentState);
+    }
+
+    [Fact]
     public void A_new_game_goes_from_player_one_and_ready_to_play_and_ends_with_game_over_on_the_last_death()
     {
         StartClassic();

@@ -104,4 +104,16 @@ public sealed class SagaObjectiveHudTests : RoundTestBase
         Hud.RefreshSagaGameObjectiveScore();
         Assert.Equal((S.NONE, shown), (Hud.currentMissionStatus, strip.LastTrigger));
     }
+
+    [Theory]
+    [InlineData(100, 640, 640, "640")]
+    [InlineData(250, 1200, 3000, "2.50x1200")]
+    public void A_seasonal_mazes_score_line_shows_the_games_score_text_and_no_best(int factor, int raw, int total, string text)
+    {
+        PlaySagaMaze(new MazeObjective { index = 0, status = S.IN_PROGRESS, oldStatus = S.NONE });
+        (Record.nBonusesScoreFactor, Record.nTotalScoreWithoutBonuses, Record.nTotalScore) = (factor, raw, total);
+        RoundSession.Of(Host).ScoreChanged();
+        Assert.Equal(text, Hud.ScoreText!.Text);
+        Assert.False(Hud.HighScoreText!.GameObject.ActiveInHierarchy);
+    }
 }
