@@ -14,9 +14,6 @@ public sealed class TolviraShoe : GuestObject
 
     public const int initState = (int)ETolviraShoeState.SHOE_SPAWN;
 
-    /// <summary>How long the princess waits after the shoe is eaten (the fruit sound's length).</summary>
-    public const float FruitSoundLength = 0.5f;
-
     private static readonly ObjectClips s_clips = new ObjectClips()
         .Add("shoe_spawn", 6, false, f => GuestArt.Shoe(f, spawning: true))
         .Add("shoe_idle", 8, true, f => GuestArt.Shoe(f, spawning: false));
@@ -64,7 +61,8 @@ public sealed class TolviraShoe : GuestObject
 
         if (Objects.m_interactiveObjectsList.Find(o => o.uniqueId == tolviraID) is Tolvira t)
         {
-            t.princessDelayTimer = FruitSoundLength;
+            // She transforms once the eating sound has played.
+            t.princessDelayTimer = Round.Sounds.GetFruitSoundLength();
         }
 
         var points = Globals.m_nCorvantaTolviraShoePoints;

@@ -186,6 +186,9 @@ public interface IRoundSounds
     /// <summary>An eaten object's sound, by its type.</summary>
     void OnFruitEatenOfType(Objects.EInteractiveObjectType type) => OnFruitEaten();
 
+    /// <summary>How long the fruit-eating sound plays, in seconds; 0 without sounds.</summary>
+    float GetFruitSoundLength() => 0f;
+
     void OnBrummoBreak()
     {
     }

@@ -39,6 +39,48 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
         Assert.True(RunUntil(() => !Objects.m_corvantaZipelkaVortexesList.Any(v => v.parentMapCellId == exit && !v.markedToDestroy), 300));
     }
 
+    /// <summary>Two pairs of shown vortices laid on free cells, in creation order; the glitcher glitches no more.</summary>
+    private List<ZipelkaVortex> TwoVortexPairs()
+    {
+        PlayStage(0, "collab_zipelka");
+        Globals.m_fCorvantaZipelkaTeleportCooldown = 1000;
+        var z = First<Zipelka>();
+        var vortices = new List<ZipelkaVortex>();
+        for (var i = 0; i < 4; i++)
+        {
+            var v = (ZipelkaVortex)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX, z.GetVortexTileIdx())!;
+            v.SetAndApplyAnimState((int)ZipelkaVortex.EZipelkaVortexState.VORTEX_LOOP);
+            vortices.Add(v);
+        }
+
+        Assert.Equal(4, vortices.Select(v => v.parentMapCellId).Distinct().Count());
+        return vortices;
+    }
+
+    [Fact]
+    public void The_hero_entering_a_vortex_of_the_second_pair_comes_out_of_the_first_free_one_and_the_other_two_stay()
+    {
+        var vortices = TwoVortexPairs();
+        Hero.SetPosition(World.GetTileCenter(vortices[3].parentMapCellId));
+        vortices[3].OnCollidedWithZumbo();
+        Assert.Equal(ETeleportState.ENTER, Hero.eUsingPortalState);
+
+        Assert.True(RunUntil(() => Hero.eUsingPortalState is ETeleportState.NONE or ETeleportState.DONE, 300));
+        Assert.Equal(vortices[0].parentMapCellId, Hero.crtCellId);
+        Assert.True(RunUntil(() => vortices[0].markedToDestroy && vortices[3].markedToDestroy, 300));
+        Assert.All(vortices.Skip(1).Take(2), v => Assert.True(v.IsInIdleMode() && v.busyBy == ZipelkaVortex.EBusyBy.NONE && !v.markedToDestroy));
+    }
+
+    [Fact]
+    public void A_vortex_whose_life_runs_out_vanishes_alone()
+    {
+        var vortices = TwoVortexPairs();
+        vortices[0].lifeTime = 0.01f;
+        Assert.True(RunUntil(() => vortices[0].State == ZipelkaVortex.EZipelkaVortexState.VORTEX_DISAPPEAR, 10));
+        Assert.Equal(ZipelkaVortex.EBusyBy.AUTODESTROY, vortices[0].busyBy);
+        Assert.All(vortices.Skip(1), v => Assert.True(v.IsInIdleMode(), $"vortex on {v.parentMapCellId}: {v.State}"));
+    }
+
     [Fact]
     public void A_vortex_still_opening_takes_neither_the_hero_nor_a_ghost()
     {
@@ -144,6 +186,25 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
 
         Assert.Equal([.. Enumerable.Repeat("soundCorvantaTolviraTick", 5), .. Enumerable.Repeat("soundCorvantaTolviraTickRunningOut", 2)], ticks.Select(t => t.Sound));
         Assert.All(ticks.Zip(ticks.Skip(1)), p => Assert.InRange(p.Second.Frame - p.First.Frame, 59, 61));
+    }
+
+    [Fact]
+    public void The_princess_transforms_once_the_eaten_shoes_sound_has_played()
+    {
+        PlayStage(0, "collab_tolvira");
+        Globals.m_nCorvantaTolviraPelletCount = 3;
+        var t = First<Tolvira>();
+        for (var i = 0; i < 3; i++)
+        {
+            EatOne();
+        }
+
+        var length = Zumbo.Game.UI.Framework.Audio.SpecificAudioManager.Instance!.GetFruitSoundLength();
+        Assert.InRange(length, 0.1f, 2f);
+        First<TolviraShoe>(s => !s.markedToDestroy).OnCollidedWithZumbo();
+        Frames((int)((length - 0.05f) * 60));
+        Assert.True(t.State <= Tolvira.ETolviraState.WALK_DOWN, $"{t.State} before the sound's end");
+        Assert.True(RunUntil(() => t.State == Tolvira.ETolviraState.MODERN_TO_PRINCESS, 6));
     }
 
     [Fact]
