@@ -1,6 +1,7 @@
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Objects;
 
@@ -35,6 +36,13 @@ public sealed class BonusFruitPellet : InteractiveObject
 
         root?.pLevelManager?.OnBonusFruitPelletEaten(parentMapCellId);
         markedToDestroy = true;
+
+        // Eating one is what the first saga level's fruit highlight asks for: it has done its job.
+        if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT))
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT);
+        }
+
         return true;
     }
 

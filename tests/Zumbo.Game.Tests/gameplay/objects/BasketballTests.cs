@@ -88,6 +88,27 @@ public sealed class BasketballTests : ObjectsRoundTestBase
         Assert.True(level.m_bRoundWon);
     }
 
+    [Theory]
+    [InlineData(ETeleportState.ENTER)]
+    [InlineData(ETeleportState.EXIT)]
+    public void A_hero_caught_in_a_portal_passage_survives_but_loses_its_balls_back_to_their_tiles(ETeleportState passage)
+    {
+        PlayCourt();
+        var ball = First<VezireBall>();
+        var home = ball.parentMapCellId;
+        Step(home);
+        Objects.FrameUpdate(1 / 60f);
+        Assert.Single(Hero.vezireBallsEaten);
+
+        Hero.eUsingPortalState = passage;
+        Hero.KillMe();
+
+        Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
+        Assert.Empty(Hero.vezireBallsEaten);
+        Assert.Equal([-1], Hero.trailingTileIds);
+        Assert.Equal((VezireBall.VezireBallState.Idle, home), (ball.state, ball.crtTileId));
+    }
+
     [Fact]
     public void The_first_ball_lies_on_the_cell_just_left_and_a_caught_hero_loses_it_back_to_its_tile()
     {
@@ -127,9 +148,15 @@ public sealed class BasketballTests : ObjectsRoundTestBase
         var pellet = First<BonusFruitPellet>();
         var left = Round!.pLevelManager!.crtNumOfPelletsNotEaten;
         Round.pLevelManager.blueTimeTimer = 0;
+        var highlight = Zumbo.Game.Persistence.ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT;
+        Zumbo.Game.Persistence.PlayerProgressManager.AddOrRefreshTutorialSettings(new Zumbo.Game.Persistence.TutorialEntity { m_eType = highlight, m_nCount = 1 });
+        Assert.True(Zumbo.Game.Persistence.PlayerProgressManager.IsTutorialEntityActive(highlight));
         Step(pellet.parentMapCellId);
         Assert.True(pellet.markedToDestroy);
         Assert.Equal(left - 1, Round.pLevelManager.crtNumOfPelletsNotEaten);
+
+        // The first saga level's fruit highlight has done its job once one is eaten.
+        Assert.False(Zumbo.Game.Persistence.PlayerProgressManager.IsTutorialEntityActive(highlight));
     }
 
     [Fact]
