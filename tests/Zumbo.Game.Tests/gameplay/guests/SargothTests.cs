@@ -9,6 +9,8 @@ namespace Zumbo.Game.Tests.Gameplay.Guests;
 /// <summary>The shooter in a real round on its maze: charges from eaten pellets, the stock limit, the mark and the shot.</summary>
 public sealed class SargothTests : ObjectsRoundTestBase
 {
+    private GameplayGlobalsData Globals => Round!.m_pGameplayDataManager!.Globals!;
+
     private int Counted => Round!.pLevelManager!.crtNumOfPelletsEaten - Round.pLevelManager.GetNumOfPelletsIgnored(EInteractiveObjectType.CORVANTA_SARGOTH);
 
     private void EatOne()
@@ -108,6 +110,79 @@ public sealed class SargothTests : ObjectsRoundTestBase
         }
 
         AssertShotBlueAndEatenForItsPoints(s, g);
+    }
+
+    /// <summary>
+    /// In the shooter's round: the shooter centred on its cell, and a walkable cell in its row or column <paramref name="cells"/> away
+    /// (distance between cells) with the direction from the shooter to it; none when the maze has no such cell.
+    /// </summary>
+    private (Sargoth S, int Cell, DirectionVector2 Away)? InLine(int cells)
+    {
+        var s = First<Sargoth>();
+        var maze = Round!.pStageMaze!;
+        s.SetPosition(maze.GetTile(s.crtTileId)!.tileCenterPosition);
+        foreach (var d in new[] { DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down })
+        {
+            var cell = s.crtTileId;
+            for (var i = 0; i < cells && cell != -1; i++)
+            {
+                cell = World.GetNeighbour(cell, d);
+            }
+
+            if (cell != -1 && maze.CanMoveToTile(cell))
+            {
+                return (s, cell, d);
+            }
+        }
+
+        return null;
+    }
+
+    public static TheoryData<string, int, bool> Headings => new()
+    {
+        // case, the ghost's heading (0 towards the shooter, 1 across, 2 away), told to reverse
+        { "coming straight at him", 0, true },
+        { "moving across", 1, false },
+        { "going away", 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headings))]
+    public void Only_a_ghost_coming_straight_at_the_shooter_inside_his_scare_range_is_told_to_reverse(string name, int heading, bool reverses)
+    {
+        PlayStage(0, "collab_sargoth");
+        var line = InLine(2);
+        Assert.True(line != null, "no cell two away in line");
+        var (s, cell, away) = line.Value;
+        Assert.True(Globals.m_nCorvantaSargothScareRange >= 2);
+        s.chargesCounter = 0;
+        var g = GhostOn(cell);
+        g.crtDirection = heading switch { 0 => -away, 1 => new DirectionVector2(away.y, away.x), _ => away };
+        g.shouldChangeDirection = false;
+
+        s.CheckGhosts();
+
+        Assert.True(reverses == g.shouldChangeDirection, name);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_marked_ghost_is_shot_from_exactly_the_shot_range_in_cells_and_not_one_further(int beyond, bool shot)
+    {
+        PlayStage(0, "collab_sargoth");
+        var range = Globals.m_nCorvantaSargothShotRange;
+        var line = InLine(range + beyond);
+        Assert.True(line != null, $"no cell {range + beyond} away in line");
+        var (s, cell, _) = line.Value;
+        s.chargesCounter = 0;
+        var g = GhostOn(cell);
+        s.CheckGhosts();
+        s.Target!.SetTarget(g.uniqueID + Sargoth.ghostsIdOffset, true);
+
+        s.CheckGhosts();
+
+        Assert.Equal(shot, g.attackedBySpellID == s.uniqueId);
     }
 
     [Fact]
