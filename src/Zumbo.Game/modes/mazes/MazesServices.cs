@@ -105,6 +105,7 @@ public static class MazesSetup
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)
     {
         MyMazesUI.Register(templates);
+        MyMazeMenuComponent.RegisterCell(templates);
         MazesMenu.Register(templates);
         MazeIntroMenu.Register(templates);
         MazeAnnouncementPopupMenu.Register(templates);

@@ -75,7 +75,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     {
         OpenHub();
         PlayerEvents.GoToMazes(EPromotionCampaignId.DEFAULT, 203);
-        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203, 300), "the mazes page did not show the maze");
+        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.currentSelectedMazeElem?.mazeId == 203, 300), "the mazes page did not show the maze");
         Assert.Equal(-1, Mazes.MazeIdToCenter);
         Assert.Equal(203, Mazes.Save!.lastPlayedMaze.mazeId);
     }
@@ -88,20 +88,98 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
         missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 202));
         MyMazeMenuComponent? shown = null;
-        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } page && page.Centred()?.mazeId == 202 && Quiet(), 300), "the page did not show the maze on sale");
+        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } page && page.currentSelectedMazeElem?.mazeId == 202 && Quiet(), 300), "the page did not show the maze on sale");
         var view = shown!;
         Assert.True(view.buyButton!.GameObject.ActiveSelf);
-        Assert.False(view.m_pPlay!.GameObject.ActiveSelf);
+        Assert.False(view.playButton!.GameObject.ActiveSelf);
         Assert.Equal("40", view.buyButtonCurrency!.Text);
 
-        view.Step(-1);
-        Assert.Equal(201, view.Centred()!.mazeId);
-        Assert.True(view.m_pPlay.GameObject.ActiveSelf);
+        Swipe(view, 260);
+        Assert.Equal(201, view.currentSelectedMazeElem!.mazeId);
+        Assert.True(view.playButton.GameObject.ActiveSelf);
         Assert.False(view.buyButton.GameObject.ActiveSelf);
 
-        view.Step(1);
-        view.OnBuyClick();
+        Swipe(view, -260);
+        Assert.Equal(202, view.currentSelectedMazeElem!.mazeId);
+        view.buyButton.m_pOnClick.Invoke();
         Assert.Equal(202, Mazes.Save!.lastPlayedMaze.mazeId);
+    }
+
+    /// <summary>A finger drag across the page's carousel, then time for the row to glide.</summary>
+    private void Swipe(MyMazeMenuComponent page, float dx)
+    {
+        var centre = ((Zumbo.Engine.UI.RectTransform)page.carousel!.Transform).WorldBounds.Center;
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Drag(centre, centre + new System.Numerics.Vector2(dx, 0), 6);
+        Frames(40);
+    }
+
+    /// <summary>The hub's maze page opened by the missions' go on a maze, settled.</summary>
+    private MyMazeMenuComponent OpenMazePage(int mazeId)
+    {
+        OpenHub();
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, mazeId));
+        MyMazeMenuComponent? shown = null;
+        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } p && p.currentSelectedMazeElem?.mazeId == mazeId && Quiet(), 300), "the page did not show the maze");
+        Frames(5);
+        return shown!;
+    }
+
+    // A maze asked for: ids below 1 change nothing; one of another difficulty switches to it; one the catalogue does
+    // not know goes to the relaxed list, whose first maze the carousel shows.
+    [Theory]
+    [InlineData(0, EDifficultyUIType.DIFFICULTY_RELAXED, 202)]
+    [InlineData(-3, EDifficultyUIType.DIFFICULTY_RELAXED, 202)]
+    [InlineData(203, EDifficultyUIType.DIFFICULTY_CHALLENGING, 203)]
+    [InlineData(999, EDifficultyUIType.DIFFICULTY_RELAXED, 201)]
+    public void A_maze_moved_to_on_the_shown_page_comes_into_view_on_its_difficulty(int mazeId, EDifficultyUIType difficulty, int shown)
+    {
+        var page = OpenMazePage(202);
+        page.MoveToMaze(mazeId);
+        Frames(30);
+        Assert.Equal(difficulty, page.RememberedDifficulty);
+        Assert.Equal(shown, page.currentSelectedMazeElem?.mazeId);
+        Assert.Equal(page.GetIndexByMazeID(shown), page.carousel!.currentCellIndex);
+    }
+
+    [Fact]
+    public void The_maze_pages_settings_and_profile_act_only_while_the_hub_is_settled_on_top()
+    {
+        var page = OpenMazePage(201);
+        var holder = new Zumbo.Engine.Scene.GameObject("loading");
+        var loading = LoadingManager.Instance ?? holder.AddComponent<LoadingManager>();
+        loading.SetLoadingIcon(LoadingWidget.Create(Hub.Transform));
+        loading.AddLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Frames(2);
+        Assert.True(loading.IsLoadingActive(), "the spinner shows");
+        page.OnSettingButtonClick();
+        page.OnProfileButtonClick();
+        Frames(30);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        Assert.NotSame(Hub.MenuDict.GetValueOrDefault(eMenuType.PROFILE), Hub.currentMenuSelected);
+
+        loading.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Frames(2);
+        page.OnProfileButtonClick();
+        Assert.Same(Hub.MenuDict[eMenuType.PROFILE], Hub.currentMenuSelected);
+
+        page.OnSettingButtonClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SETTINGS && Quiet(), 300), "the settings did not open");
+    }
+
+    [Fact]
+    public void Play_pressed_during_a_running_round_gives_that_round_up_before_the_maze_is_chosen()
+    {
+        var page = OpenMazePage(201);
+        StartClassic();
+        Assert.True(RunUntil(() => Logics.IsInGameplay() && Manager.GetLogics() != null, 1500), "no round ran");
+
+        page.OnButtonClick(page.arrMazes.Single(m => m.mazeId == 201));
+
+        Assert.Equal(EEndGameType.ABANDON, Record.lastGameResult);
+        Assert.False(Logics.IsInGameplay());
+        Assert.Null(Manager.GetLogics());
+        Assert.Equal(201, Mazes.Save!.lastPlayedMaze.mazeId);
     }
 
     [Fact]
@@ -110,7 +188,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         OpenHub();
         var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
         missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 203));
-        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203 && Quiet(), 300), "the hub's maze page did not show the maze");
+        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.currentSelectedMazeElem?.mazeId == 203 && Quiet(), 300), "the hub's maze page did not show the maze");
         Assert.NotEqual(EMenuScreenType.MENU_POPUP_COMING_SOON, Menu.GetCurrentScreenType());
         Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_COMING_SOON));
     }
@@ -197,7 +275,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Frames(30);
         var page = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).Single();
         Assert.True(loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES));
-        Assert.NotEqual(203, page.Centred()?.mazeId);
+        Assert.NotEqual(203, page.currentSelectedMazeElem?.mazeId);
 
         if (listComes)
         {
@@ -205,7 +283,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         }
 
         var frames = listComes ? 60 : (int)(MyMazeMenuComponent.ListWaitLimitSeconds * 60) + 30;
-        Assert.True(RunUntil(() => page.Centred()?.mazeId == 203 && !loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES), frames), "the page did not show the maze");
+        Assert.True(RunUntil(() => page.currentSelectedMazeElem?.mazeId == 203 && !loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES), frames), "the page did not show the maze");
     }
 
     [Fact]
@@ -216,13 +294,13 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
         missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 202));
         MyMazeMenuComponent? shown = null;
-        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } p && p.Centred()?.mazeId == 202 && Quiet(), 300));
+        Assert.True(RunUntil(() => (shown = Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault()) is { } p && p.currentSelectedMazeElem?.mazeId == 202 && Quiet(), 300));
         Assert.True(shown!.buyButton!.GameObject.ActiveSelf);
 
         Mazes.TryGetMazeInfo(202)!.origin = 4;
         EventsManager.instance.Raise(new MazePurchase(true));
         Frames(2);
-        Assert.True(shown.m_pPlay!.GameObject.ActiveSelf);
+        Assert.True(shown.playButton!.GameObject.ActiveSelf);
         Assert.False(shown.buyButton.GameObject.ActiveSelf);
     }
 

@@ -14,7 +14,7 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// this carousel's listeners which cell is in focus as the glide begins. The carousel moves its cells itself
 /// every frame (no scroll view). Each carousel has its own listeners.
 /// </summary>
-public sealed class CarouselView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public enum Direction
     {
@@ -466,6 +466,15 @@ public sealed class CarouselView : Behaviour, IBeginDragHandler, IDragHandler, I
         }
 
         completion();
+    }
+
+    /// <summary>A touch on the carousel: a swipe may begin there, wherever the last drag was let go.</summary>
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (swipeArea != null)
+        {
+            currentPoiterPosition = swipeArea.ScreenToLocal(e.Position);
+        }
     }
 
     public void OnBeginDrag(PointerEventData e)

@@ -70,6 +70,26 @@ public class CarouselViewTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_let_go_outside_the_carousel_does_not_stop_the_next_one()
+    {
+        var carousel = MakeCarousel(5);
+
+        // A face that the pointer's drags reach, as on a real page.
+        carousel.GameObject.AddComponent<Image>();
+        m_world.Frames(2);
+        var input = ScriptedInput.Of(m_world.Host);
+        var centre = carousel.swipeArea!.WorldBounds.Center;
+        input.Drag(centre, centre - new Vector2(1000, 0), 20);
+        m_world.Frames(40);
+        Assert.Equal(1, carousel.currentCellIndex);
+        Assert.False(carousel.CheckSwipeArea(), "the first drag was let go outside the carousel");
+
+        input.Drag(centre, centre - new Vector2(100, 0), 6);
+        m_world.Frames(40);
+        Assert.Equal(2, carousel.currentCellIndex);
+    }
+
+    [Fact]
     public void Each_carousel_hears_only_its_own_glides()
     {
         var a = MakeCarousel(5);
