@@ -451,7 +451,8 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         if (m_pPlayPriceLabel != null && m_pMazeProperties is { } maze)
         {
             var price = maze.playPrice?.amount ?? 0;
-            var show = Campaign != EPromotionCampaignId.ADVENTURE && price >= 1;
+            // Only the hats segment reads the price on the button; the start takes it from every player alike.
+            var show = Cosmetics.SegmentationManager.IsHats() && Campaign != EPromotionCampaignId.ADVENTURE && price >= 1;
             m_pPlayPriceLabel.GameObject.SetActive(show);
             m_pPlayPriceLabel.Text = show ? MazePlayPrice.Label(maze) : string.Empty;
             m_pPlayPriceIcon?.Sprite = show ? CurrencyArt.MenuSprite(MazePlayPrice.Currency(maze)) : null;

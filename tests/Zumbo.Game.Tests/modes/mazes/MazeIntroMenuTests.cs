@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Adventure;
@@ -175,6 +176,32 @@ public sealed class MazeIntroMenuTests : HubTestBase
         Assert.Equal(started ? 1 : 0, calls);
         Assert.Equal(started, Intro.PlayOnVisible);
         Assert.Equal(balance, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
+
+    // The price on the play button: only in the hats segment, only for a price of 1 or more, never for an adventure stage.
+    [Theory]
+    [InlineData(true, EPromotionCampaignId.XMAS, 5, true)]
+    [InlineData(false, EPromotionCampaignId.XMAS, 5, false)]
+    [InlineData(true, EPromotionCampaignId.XMAS, 0, false)]
+    [InlineData(true, EPromotionCampaignId.ADVENTURE, 5, false)]
+    public void The_play_price_label_shows_only_to_the_hats_segment_for_a_priced_maze(bool hats, EPromotionCampaignId campaign, int price, bool shown)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSegment, settings.m_bIsHats) = ((int)Zumbo.Game.Cosmetics.ESegmentation.A, hats);
+        (MazesManager.Instance ?? MazesManager.Create()).CurrentSelectedPromotionCampaign = campaign;
+        var intro = Intro;
+        intro.m_pMazeProperties = new MazeElem
+        {
+            id = 301,
+            mazeId = 301,
+            name = "Priced",
+            playPrice = new MazeReceivedData_Price((int)ECurrencyID.TOKEN, price),
+            resources = new GameResourcesData { game = "maze_lantern" },
+        };
+        intro.RefreshMenu();
+        Assert.Equal(shown, intro.m_pPlayPriceLabel!.GameObject.ActiveSelf);
+        Assert.Equal(shown, intro.m_pPlayPriceLabel.Text.Length > 0);
     }
 
     [Fact]
