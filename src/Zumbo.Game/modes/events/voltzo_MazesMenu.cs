@@ -155,7 +155,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
     }
 
     /// <summary>Columns that fit and the rows the mazes need.</summary>
-    public void ComputeCurrentMazesGridProperties() => m_grid.ComputeCurrentMazesGridProperties(GridLayout, GetNoOfMazesPerDifficulty());
+    public override void ComputeCurrentMazesGridProperties() => m_grid.ComputeCurrentMazesGridProperties(GridLayout, GetNoOfMazesPerDifficulty());
 
     /// <summary>The grid's height; without mazes it is 0 and the list is at its top.</summary>
     public float CalculateHeight()

@@ -14,14 +14,14 @@ namespace Zumbo.Game.Modes.Mazes;
 
 /// <summary>
 /// The grid of the player's mazes of one difficulty (MENU_SCREEN_MAZES): the tabs, the crowns won of the tab's
-/// mazes, a button per maze in rows of three (its name, stage counter and crown), the first row holding the last
-/// played maze's; a button opens the maze's card. A campaign's own mazes screen derives from it and lists its
+/// mazes, a button per maze in as many columns as the grid's width holds (its name, stage counter and crown); a
+/// button opens the maze's card. A campaign's own mazes screen derives from it and lists its
 /// mazes in its own way.
 /// </summary>
 public class MazesMenu : MenuScreen
 {
-    public const int Columns = 3;
-    public static readonly Vector2 CellSize = new(330, 300);
+    public static Vector2 CellSize => MazeButton.Size;
+    public const float Spacing = 20;
 
     public Transform? m_Content;
     public Label? m_pCrowns;
@@ -32,6 +32,9 @@ public class MazesMenu : MenuScreen
     /// <summary>The pooled buttons' faces, button i showing maze i of the tab.</summary>
     public readonly List<ButtonRelease> m_arrButtons = new();
     public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
+    public int m_nCurrentMazesGridColumns = -1;
+    public int m_nCurrentMazesGridRows = -1;
+    private readonly Events.VoltzoMazesGrid m_pGrid = new();
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MAZES, Build);
 
@@ -44,7 +47,7 @@ public class MazesMenu : MenuScreen
         MazeButtons.AddTabs(root, s.m_arrTabs, new Vector2(330, 120), -230, s.OnTabButton);
 
         s.m_pCrowns = UiKit.Text(root, "Crowns", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.1f, 0.82f), new Vector2(0.9f, 0.86f), true);
-        s.m_Content = UiObject.Create("Grid", root, new Vector2(0.04f, 0.08f), new Vector2(0.96f, 0.81f), Vector2.Zero, Vector2.Zero).Transform;
+        s.m_Content = UiObject.Create("Grid", root, new Vector2(0.02f, 0.08f), new Vector2(0.98f, 0.81f), Vector2.Zero, Vector2.Zero).Transform;
         AddMazeCard(s);
     }
 
@@ -113,12 +116,29 @@ public class MazesMenu : MenuScreen
     /// <summary>How many mazes one difficulty holds.</summary>
     public virtual int GetNoOfMazesPerDifficulty() => GetCurrentDisplayedMazes().Count;
 
-    /// <summary>The cell of the i-th maze: columns left to right, rows downwards.</summary>
-    public static Vector2 CellPosition(int i) =>
-        new(((i % Columns) - ((Columns - 1) / 2f)) * (CellSize.X + 20), -(i / Columns) * (CellSize.Y + 20));
+    /// <summary>
+    /// The columns the grid's width holds for the tab's mazes (one fewer when a full row would touch the edge)
+    /// and the rows they need; -1 and -1 while the grid has no width to measure.
+    /// </summary>
+    public virtual void ComputeCurrentMazesGridProperties()
+    {
+        var width = (m_Content as RectTransform)?.Size.X ?? 0;
+        if (width <= 0)
+        {
+            m_nCurrentMazesGridColumns = m_nCurrentMazesGridRows = -1;
+            return;
+        }
 
-    /// <summary>Where this screen puts the i-th maze's button.</summary>
-    protected virtual Vector2 CellPositionOf(int i) => CellPosition(i);
+        m_pGrid.ComputeCurrentMazesGridProperties(new Events.VoltzoMazesGrid.Layout(width, 0, 0, 0, 0, CellSize.X, CellSize.Y, Spacing, Spacing), GetNoOfMazesPerDifficulty());
+        (m_nCurrentMazesGridColumns, m_nCurrentMazesGridRows) = (m_pGrid.currentMazesGridColumns, m_pGrid.currentMazesGridRows);
+    }
+
+    /// <summary>Where this screen puts the i-th maze's button: columns left to right, rows downwards.</summary>
+    protected virtual Vector2 CellPositionOf(int i)
+    {
+        var columns = Math.Max(m_nCurrentMazesGridColumns, 1);
+        return new(((i % columns) - ((columns - 1) / 2f)) * (CellSize.X + Spacing), -(i / columns) * (CellSize.Y + Spacing));
+    }
 
     protected void Redraw()
     {
@@ -135,6 +155,7 @@ public class MazesMenu : MenuScreen
         }
 
         PoolMazeButtons(mazes.Count);
+        ComputeCurrentMazesGridProperties();
         var mazesManager = MazesManager.Instance;
         var last = mazesManager?.Save?.lastPlayedMaze?.mazeId ?? -1;
         var centre = mazes.FindIndex(m => m.mazeId == (mazesManager?.MazeIdToCenter is >= 0 and var c ? c : last));

@@ -160,6 +160,34 @@ public sealed class MazeListCellsTests : HubTestBase
         }
     }
 
+    [Fact]
+    public void The_grid_lays_the_tabs_mazes_in_as_many_columns_as_its_width_holds()
+    {
+        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new WorldElem
+        {
+            id = 1,
+            origin = WorldElem.UNLOCKED,
+            mazes = Enumerable.Range(401, 7).Select(id => new MazeElem { id = id, mazeId = id, name = "Maze " + id, difficulty = 1, origin = 1 }).ToList(),
+        });
+        MazesManager.Instance!.OnGetMazesRequest(configuration, (int)EPromotionCampaignId.DEFAULT);
+        OpenHub();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAZES && Quiet(), 300));
+        var grid = Menu.GetScreen<MazesMenu>(EMenuScreenType.MENU_SCREEN_MAZES)!;
+        grid.OnTabButton(EDifficultyUIType.DIFFICULTY_RELAXED);
+
+        var width = ((RectTransform)grid.m_Content!).Size.X;
+        var columns = (int)((width + MazesMenu.Spacing) / (MazesMenu.CellSize.X + MazesMenu.Spacing));
+        Assert.True(columns >= 2, "the grid holds several columns");
+        Assert.Equal((columns, (7 + columns - 1) / columns), (grid.m_nCurrentMazesGridColumns, grid.m_nCurrentMazesGridRows));
+        var first = grid.m_arrMazeButtons[0].Rect().AnchoredPosition;
+        var below = grid.m_arrMazeButtons[columns].Rect().AnchoredPosition;
+        Assert.Equal(first.X, below.X, 1f);
+        Assert.True(below.Y < first.Y, "the maze after a full row starts the next row");
+        Assert.True(grid.m_arrMazeButtons[columns - 1].Rect().AnchoredPosition.X + (MazesMenu.CellSize.X / 2) <= width / 2, "a row stays inside the grid");
+    }
+
     [Theory]
     [InlineData(3, 7, new[] { 3, 4, 2, 5, 1, 6, 0 })]
     [InlineData(0, 7, new[] { 0, 1, 2, 3, 4, 5, 6 })]
