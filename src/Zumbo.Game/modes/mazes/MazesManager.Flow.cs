@@ -338,7 +338,7 @@ public sealed partial class MazesManager
 
     private void ShowMazesSubPage(UI.MainMenu.MainMenuScreen hub, int mazeId)
     {
-        hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
+        hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionMenu>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
         if (hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page)
         {
             SetMazeIdToCenter(-1);
@@ -351,7 +351,7 @@ public sealed partial class MazesManager
     {
         yield return null;
         yield return null;
-        if (hub.IsAlive && hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes is { } subModes
+        if (hub.IsAlive && hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionMenu>(false).FirstOrDefault()?.subModes is { } subModes
             && subModes.GetCurretnMenuType() != UI.Framework.eMenuType.MYMAZE)
         {
             ShowMazesSubPage(hub, mazeId);

@@ -21,6 +21,7 @@ public static class MazesScreenSamples
             MazesManager.Instance!.MazeToOpen = 204;
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the hub's maze page on the easy mazes (one on sale)", OpenMazePage);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES, "the grid of the player's easy mazes, the last played one just won (its crown pops)", ctx =>
         {
             Fill(EDifficultyUIType.DIFFICULTY_RELAXED);
@@ -37,6 +38,24 @@ public static class MazesScreenSamples
         });
         registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's third stage, opened from its map (two power-ups, one recommended)", ctx => OpenAdventureIntro(ctx, 3));
         registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's bonus stage (timed)", ctx => OpenAdventureIntro(ctx, 9));
+    }
+
+    /// <summary>The hub of a player past story stage 5, then its maze page, over a made-up catalogue with a maze on sale.</summary>
+    private static System.Collections.IEnumerator OpenMazePage(ScreenSampleContext ctx)
+    {
+        Fill(EDifficultyUIType.DIFFICULTY_RELAXED);
+        var onSale = Instance(ctx).TryGetMazeInfo(EPromotionCampaignId.DEFAULT, 202)!;
+        onSale.origin = MazeElemBase.ORIGIN_DEFAULT;
+        onSale.price = new MazeReceivedData_Price((int)Economy.ECurrencyID.TOKEN, 120);
+        ctx.Host.Services.Set<UI.MainMenu.IStoryModeManager>(new UI.MainMenu.MainMenuScreenSamples.SampleStory(12));
+        UI.MainMenu.MainMenuScreenSamples.SkipHints();
+        UI.MainMenu.MainMenuSetup.OpenHub(false);
+        for (var i = 0; i < 600 && (ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress()); i++)
+        {
+            yield return null;
+        }
+
+        ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN)?.OnMyMazeClick();
     }
 
     /// <summary>The event map with the stages before <paramref name="stage"/> won, and the stage selected on it.</summary>

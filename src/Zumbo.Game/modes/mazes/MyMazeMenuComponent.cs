@@ -178,6 +178,8 @@ public sealed class MyMazeMenuComponent : Behaviour
         menuScreen = MenuManager.Of(GameObject.Host)?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN);
         if (Mazes is { } mazes)
         {
+            // The page's mazes are the default catalogue's, in the hub as in the collection page.
+            mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
             mazes.onMazesDataRecieved += RefreshAll;
             mazes.onMazesDownload += RefreshAll;
 

@@ -62,7 +62,7 @@ public static class CollectionPageLayout
         controller.rightButton = Arrow(buttons.Transform, false);
         rowObj.SetActive(true);
         controllerObj.SetActive(true);
-        var collection = page.AddComponent<CollectionPage>();
+        var collection = page.AddComponent<CollectionMenu>();
         collection.row = row;
         collection.subModes = controller;
         return page;
@@ -114,12 +114,12 @@ public static class CollectionPageLayout
         var stripImage = strip.AddComponent<Image>();
         stripImage.Sprite = UiArt.Button(ZumboTheme.Panel);
         stripImage.Type = ImageType.Sliced;
-        if (CollectionPage.ScreenOf(type) is { } screen)
+        if (CollectionMenu.ScreenOf(type) is { } screen)
         {
             // The looks open the wardrobe and the album its screen, when online (else the floating offline text).
             UiKit.Text(strip.Transform, "Open", T("LOC_OPEN").ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Accent, true);
-            strip.AddComponent<Button>().OnClick.AddListener(() => CollectionPage.OpenIfOnline(screen));
-            card.GameObject.AddComponent<Button>().OnClick.AddListener(() => CollectionPage.OpenIfOnline(screen));
+            strip.AddComponent<Button>().OnClick.AddListener(() => CollectionMenu.OpenIfOnline(screen));
+            card.GameObject.AddComponent<Button>().OnClick.AddListener(() => CollectionMenu.OpenIfOnline(screen));
         }
         else
         {
@@ -142,7 +142,7 @@ public static class CollectionPageLayout
 }
 
 /// <summary>The collection page's set-up once it first shows: the mazes tab goes for a player with fewer than two mazes, then the first sub-page opens.</summary>
-public sealed class CollectionPage : Behaviour
+public sealed class CollectionMenu : Behaviour
 {
     public ModeTabControl? row;
     public SubModeController? subModes;
@@ -154,6 +154,19 @@ public sealed class CollectionPage : Behaviour
         eMenuType.ALBUM => EMenuScreenType.MENU_ZUM_ALBUM,
         _ => null,
     };
+
+    /// <summary>The mazes tab and sub-page go while the player owns fewer than two mazes of the default catalogue.</summary>
+    public void CheckMazesUI()
+    {
+        if (!CanShowMyMazes() && row != null && row.tabsActive.Exists(t => t.eMenuType == eMenuType.MYMAZE))
+        {
+            row.RemoveTab(eMenuType.MYMAZE);
+            subModes?.subMenuPrefab.RemoveAll(p => p.menuType == eMenuType.MYMAZE);
+        }
+    }
+
+    /// <summary>Whether the player owns more than one maze of the default catalogue.</summary>
+    public bool CanShowMyMazes() => GameObject.Host.Services.Get<IOwnedMazes>()?.OwnedDefaultMazes() is >= 2;
 
     public static void OpenIfOnline(EMenuScreenType screen)
     {
@@ -187,12 +200,8 @@ public sealed class CollectionPage : Behaviour
             return;
         }
 
-        if (GameObject.Host.Services.Get<IOwnedMazes>()?.OwnedDefaultMazes() is not >= 2)
-        {
-            row.RemoveTab(eMenuType.MYMAZE);
-            subModes.subMenuPrefab.RemoveAll(p => p.menuType == eMenuType.MYMAZE);
-        }
-
+        // At once (before the first sub-page opens), so the mazes tab never shows to a player who will lose it.
+        CheckMazesUI();
         if (row.GetTab(0) is { } first)
         {
             row.UpdateModeTab(first.eMenuType, false);

@@ -52,7 +52,7 @@ public sealed class HubBadgesTests : HubTestBase
         Hub.CheckBadges();
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
 
-        CollectionPage.OpenIfOnline(EMenuScreenType.MENU_SCREEN_WARDROBE);
+        CollectionMenu.OpenIfOnline(EMenuScreenType.MENU_SCREEN_WARDROBE);
         Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
         Assert.True(PlayerSettingsManager.Record.vanityBadgeShownTime > 0);
 
