@@ -1,6 +1,7 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
@@ -18,6 +19,38 @@ public sealed class StoryRequestsTests : IDisposable
 
     private static ResponseObject StageInfo(int world) => FakeGameService.Reply(200, "{\"1\":{\"2\":{\"s\":77}}}",
         new Dictionary<string, IReadOnlyList<string>> { ["X-World-Id"] = [world.ToString()] });
+
+    [Theory]
+    [InlineData("{\"d\":0,\"b\":2,\"c\":5}", "LOGICBOARD ZUM_CASH")]
+    [InlineData("{\"d\":3,\"c\":1}", "DIAMONDS ZUM_CASH")]
+    [InlineData("{\"t\":4}", "")]
+    public void A_story_wallet_reply_raises_an_event_for_each_currency_it_holds_above_zero_in_order(string body, string events)
+    {
+        var raised = new List<string>();
+        var listeners = new[] { ELogicEventType.DIAMONDS, ELogicEventType.LOGICBOARD, ELogicEventType.ZUM_CASH }
+            .Select(e => (Name: e.ToString(), Listener: (Action<EventData>)(_ => raised.Add(e.ToString())))).ToList();
+        listeners.ForEach(l => LogicEventManager.StartListening(l.Name, l.Listener));
+        StoryModeWalletResponse? answer = null;
+        RequestStoryModeWalletInfo.Instance.Request(w => answer = w);
+        m_api.Answer("GetWalletInfo", FakeGameService.Reply(200, body));
+        listeners.ForEach(l => LogicEventManager.StopListening(l.Name, l.Listener));
+
+        Assert.NotNull(answer);
+        Assert.Equal(events, string.Join(' ', raised));
+    }
+
+    [Theory]
+    [InlineData(200, "{}", true, true)]
+    [InlineData(200, null, true, false)]
+    [InlineData(500, "{}", false, false)]
+    [InlineData(0, null, false, false)]
+    public void A_stage_rewards_claim_succeeds_only_on_200_and_brings_a_record_only_with_content(int status, string? body, bool ok, bool withRecord)
+    {
+        var answers = new List<(bool, bool)>();
+        RequestStoryModeStageRewards.Instance.Request(1, 1, 2, (success, record) => answers.Add((success, record != null)), null);
+        m_api.Answer("ClaimStoryModeStageRewards", status == 0 ? null : FakeGameService.Reply(status, body));
+        Assert.Equal([(ok, withRecord)], answers);
+    }
 
     [Fact]
     public void A_progress_reply_without_world_progress_keeps_the_stored_episode_progress()
