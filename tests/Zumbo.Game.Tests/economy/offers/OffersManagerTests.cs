@@ -376,6 +376,47 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.DoesNotContain(sink.Lines, l => l.Name == "transaction");
     }
 
+    public static readonly TheoryData<string, int[], bool, bool, bool> s_resultCases = new()
+    {
+        { "a failure shows its code and reports nothing", [0, 0], false, true, false },
+        { "a pack's success shows no popup, ends the wait and is reported", [-1, 1], false, false, true },
+        { "a success before the store's announcement is reported at the announcement", [-1, 0], true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(s_resultCases))]
+    public void A_purchase_result_ends_the_wait_shows_its_popup_unless_suppressed_and_only_a_success_is_reported(string name, int[] information, bool resultFirst, bool popupShown, bool reported)
+    {
+        _ = name;
+        StoreOffers("tokens_", (1, 20, 0.99m), (2, 80, 2.99m));
+        var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
+        var loading = LoadingManager.Instance!;
+        loading.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+        var listener = new IAPListener();
+        var announce = () => listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_2", "order-2", false), "complete");
+        if (!resultFirst)
+        {
+            announce();
+        }
+
+        listener.BuyProduct("tokens_2", new GameSpecificData("player-1", 0, "1", "false", "2", null, 0).ToJsonText(), string.Empty, information);
+        if (resultFirst)
+        {
+            Assert.DoesNotContain(sink.Lines, l => l.Name == "transaction");
+            announce();
+        }
+
+        Frames(3);
+        Assert.False(loading.IsLoadingActive(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK));
+        Assert.Equal(popupShown, Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR);
+        if (popupShown && information[0] != -1)
+        {
+            Assert.Equal("(0)", Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties?.m_sExtraInfoTxt);
+        }
+
+        Assert.Equal(reported ? 1 : 0, sink.Lines.Count(l => l.Name == "transaction"));
+    }
+
     [Fact]
     public void A_purchase_of_a_special_pack_names_the_pack_kind_as_its_goods()
     {
