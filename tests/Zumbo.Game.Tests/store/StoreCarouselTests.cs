@@ -39,6 +39,7 @@ public sealed class StoreCarouselTests : OffersTestBase
             [BannerType.FreeTokens, BannerType.GoldenHeart, BannerType.TodaysOffer, BannerType.Restore],
             c.activeStoreOffers.Select(StoreSpecialOfferController.BannerTypeOf));
         Assert.Equal(0, Shown(c));
+        Assert.Single(c.activeOffersObjs, b => b.ActiveSelf);
         for (var i = 0; i < 4; i++)
         {
             c.OnNextButtonClick();
@@ -86,6 +87,17 @@ public sealed class StoreCarouselTests : OffersTestBase
         Zumbo.Game.Foundation.EventsManager.instance.Raise(new TodayOfferPurchased(Look()));
         var saved = TodayOffersList.Read()!.todaysActiveOffers.Single();
         Assert.Equal((1, 1, 1, 11, 55, 1, 1), (saved.DailyOfferType, saved.State, saved.Type, saved.Id, saved.Price, saved.PriceType, saved.Quantity));
+    }
+
+    [Fact]
+    public void A_purchase_marks_bought_every_entry_of_its_kind_and_id_and_no_other()
+    {
+        var c = Carousel();
+        c.Init([Free(), Look(11), Look(12), Restore()]);
+
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(new TodayOfferPurchased(Look(11)));
+
+        Assert.Equal([(11, 1), (12, 0)], TodayOffersList.Read()!.todaysActiveOffers.Select(o => (o.Id, o.State)));
     }
 
     [Fact]
