@@ -120,11 +120,15 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public static GameMazeData? PlayedMazeData(RoundStaticRMSData r)
     {
         var sources = GameplayDataManager.StaticSources;
-        return SelectionOf(r).eCampaign switch
+        var selection = SelectionOf(r);
+        return selection.eCampaign switch
         {
             EGameplayCampaignKind.CLASSIC => sources.ClassicMazeData,
             EGameplayCampaignKind.SAGA => sources.GetSagaMazeEntity(r.nWorldID, r.nGameID)?.m_pGameMazeData,
             EGameplayCampaignKind.STORY => sources.GetStoryMazeEntity(1, r.nGameID)?.m_pGameMazeData,
+
+            // An adventure stage's maze comes from its event, as the round reads it; the catalogue lists no stages.
+            EGameplayCampaignKind.ADVENTURE => sources.GetAdventureMazeEntity(selection.nAdventureEventId, r.nGameID)?.m_pGameMazeData,
             EGameplayCampaignKind.TOURNAMENT => sources.TournamentMazeData,
             EGameplayCampaignKind.OFFLINE => null,
             _ => sources.GetCatalogueMazeEntity(r.nGameID)?.m_pGameMazeData,

@@ -88,6 +88,18 @@ public sealed class GameStartRecordTests : RoundTestBase
         Assert.True(TitleScreen.CanResumeGame());
     }
 
+    [Fact]
+    public void A_saved_adventure_round_finds_its_stages_maze_at_the_next_start()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var adventure = Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        GameplayContent.Instance.AdventureMazes = adventure;
+        CatalogueListing();
+        // An adventure game's id is its stage's unique id: the event's prefix and the stage.
+        Play(EGameType.GAME_TYPE_ADVENTURE, (12 * Zumbo.Game.Modes.Adventure.AdventureConfigManager.UniqueIdFactor) + adventure.GetStagesByEventId(12)![0].ID);
+        Assert.True(TitleScreen.CanResumeGame());
+    }
+
     /// <summary>A catalogue that knows a few mazes' data and nothing else.</summary>
     private sealed class DigestCatalogue : ICatalogueMazeSource
     {
