@@ -343,6 +343,22 @@ public sealed class PlayerEventsTests : HubTestBase
         Assert.Equal([classic, maze], popup.m_arrPlayerEventsToDisplay);
     }
 
+    [Theory]
+    [InlineData(EPromotionCampaignId.XMAS, -1, 21L)]
+    [InlineData(EPromotionCampaignId.XMAS, 1, 11L)]
+    [InlineData(EPromotionCampaignId.XMAS, 3, null)]
+    [InlineData(EPromotionCampaignId.ADVENTURE, -1, 31L)]
+    public void An_epic_chest_event_is_found_by_campaign_and_world_or_any_world_for_minus_one(EPromotionCampaignId campaign, int world, long? found)
+    {
+        Pem.m_arrEvents =
+        [
+            new PlayerEventEpicChestUnlocked { eventId = 21, promoCampaignId = EPromotionCampaignId.XMAS, worldId = 2 },
+            new PlayerEventEpicChestUnlocked { eventId = 11, promoCampaignId = EPromotionCampaignId.XMAS, worldId = 1 },
+            new PlayerEventEpicChestUnlocked { eventId = 31, promoCampaignId = EPromotionCampaignId.ADVENTURE, worldId = 1 },
+        ];
+        Assert.Equal(found, Pem.GetEpicChestEvent(campaign, world)?.eventId);
+    }
+
     [Fact]
     public void At_the_hub_three_offline_rewards_open_one_offline_rewards_screen_with_all_three()
     {
