@@ -206,6 +206,14 @@ public class EndScreensTests : RoundTestBase
         Assert.NotEqual(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor(difficulty == 1 ? 3 : 1), pause.mzePreviewFrame.Color);
         Assert.Equal(unlocked, pause.m_pCrownAnimator!.GetBool(MazeCrown.AlreadyUnlocked));
         Assert.Equal(crownState, pause.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).Name);
+
+        // Shown again for a maze of the other state, the crown follows it (a gold crown locks again).
+        mazes.TryGetMazeInfo(5)!.wins = unlocked ? 0 : 1;
+        pause.RefreshUI();
+        frames = 0;
+        RunUntil(() => ++frames > 3);
+        Assert.Equal(!unlocked, pause.m_pCrownAnimator.GetBool(MazeCrown.AlreadyUnlocked));
+        Assert.Equal(unlocked ? MazeCrown.Lock : "Gold", pause.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).Name);
     }
 
     [Fact]

@@ -63,6 +63,29 @@ public class InGameRoundTests : RoundTestBase
         Assert.Equal(Zumbo.Game.Gameplay.Actors.EZumboStateTypes.DYING, Hero.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Of_the_debug_panels_two_wins_only_one_meets_a_story_games_objectives(bool withObjectives, bool hack)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var global = Zumbo.Game.Foundation.GlobalDataManager.Instance ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        global.objectiveHack = false;
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        if (withObjectives)
+        {
+            hud.OnWinButtonWithObjectiveClick();
+        }
+        else
+        {
+            hud.OnWinButtonClick();
+        }
+
+        Assert.Equal(hack, global.objectiveHack);
+    }
+
     [Fact]
     public void A_new_game_goes_from_player_one_and_ready_to_play_and_ends_with_game_over_on_the_last_death()
     {
