@@ -134,12 +134,18 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     [InlineData(999, EDifficultyUIType.DIFFICULTY_RELAXED, 201)]
     public void A_maze_moved_to_on_the_shown_page_comes_into_view_on_its_difficulty(int mazeId, EDifficultyUIType difficulty, int shown)
     {
+        var holder = new Zumbo.Engine.Scene.GameObject("loading");
+        var loading = LoadingManager.Instance ?? holder.AddComponent<LoadingManager>();
+        loading.SetLoadingIcon(holder.AddComponent<LoadingWidget>());
         var page = OpenMazePage(202);
         page.MoveToMaze(mazeId);
         Frames(30);
         Assert.Equal(difficulty, page.RememberedDifficulty);
         Assert.Equal(shown, page.currentSelectedMazeElem?.mazeId);
         Assert.Equal(page.GetIndexByMazeID(shown), page.carousel!.currentCellIndex);
+
+        // The redraw ended (a maze the list lacks included): the page holds no loading reason.
+        Assert.False(loading.IsLoadingActive(ELoadingObjType.REFRESH_MYMAZES));
     }
 
     [Fact]
