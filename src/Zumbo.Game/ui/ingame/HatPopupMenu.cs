@@ -45,6 +45,9 @@ public sealed class HatPopupMenu : RoundMenuScreen
     public Label? m_pTxtFuelSources;
     public Label? m_pTxtBadge;
     public Image? m_pImgHat;
+
+    /// <summary>The animated hat a popup of a hat just reached builds in the picture's place; none otherwise.</summary>
+    internal GameObject? m_pHatAnimation;
     public Image? m_pImgPanelBorder;
     public RectTransform? m_pPanelAbilityInfo;
     public ButtonRelease? m_pActionButton;
@@ -151,6 +154,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         {
             m_pImgHat.Sprite = looks?.m_Sprite;
             m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
+            ShowHatAnimation(type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO ? HatInfoAssoc.Find(HatLooks.Info(), hat) : null);
         }
 
         if (m_pImgPanelBorder != null)
@@ -174,6 +178,27 @@ public sealed class HatPopupMenu : RoundMenuScreen
         {
             label.Text = button.ToUpperInvariant();
         }
+    }
+
+    /// <summary>
+    /// A hat just reached is presented by its animated figure, built over the still picture, which hides; any
+    /// other popup shows the still picture.
+    /// </summary>
+    private void ShowHatAnimation(HatInfoAssoc? info)
+    {
+        if (m_pHatAnimation != null)
+        {
+            GameObject.DestroyImmediate(m_pHatAnimation);
+            m_pHatAnimation = null;
+        }
+
+        if (m_pImgHat == null)
+        {
+            return;
+        }
+
+        m_pHatAnimation = info?.m_pHatAnimationTemplate?.Invoke(m_pImgHat.Transform);
+        m_pImgHat.Enabled = m_pHatAnimation == null;
     }
 
     private static void Set(Label? label, string text, Color colour)

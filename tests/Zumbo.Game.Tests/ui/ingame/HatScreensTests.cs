@@ -229,6 +229,33 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.Contains(GlobalTextsManager.TXT.GetString(colourName), popup.m_pTxtFuelSources!.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(EHatPopupType.UNLOCKED, true)]
+    [InlineData(EHatPopupType.UNLOCKED_INFO, true)]
+    [InlineData(EHatPopupType.INFO, false)]
+    public void A_hat_just_reached_is_presented_by_its_swaying_figure_and_its_information_by_the_still_picture(EHatPopupType kind, bool animated)
+    {
+        Assert.True(HatPopupMenu.Open(EHatType.HAT_ALIEN, kind, null));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
+
+        Assert.Equal(animated, popup.m_pHatAnimation != null);
+        Assert.Equal(!animated, popup.m_pImgHat!.Enabled);
+        if (animated)
+        {
+            var hat = popup.m_pHatAnimation!.Transform.Find("Hat")!;
+            Assert.Same(ZumboEffectArt.HatIcon(EHatType.HAT_ALIEN), hat.GameObject.GetComponent<Zumbo.Engine.UI.Image>()!.Sprite);
+            var before = hat.LocalRotation;
+            Host.RunFrames(20, 1 / 60.0);
+            Assert.NotEqual(before, hat.LocalRotation);
+        }
+
+        // Shown again for another kind, the popup keeps no figure of the earlier one.
+        popup.SelectHatPopup(EHatType.HAT_ALIEN, EHatPopupType.INFO);
+        Assert.Null(popup.m_pHatAnimation);
+        Assert.True(popup.m_pImgHat.Enabled);
+    }
+
     [Fact]
     public void A_hat_button_stops_listening_to_its_currency_when_destroyed()
     {
