@@ -327,7 +327,7 @@ public sealed class OrvaneReward : Behaviour
     {
         var obj = UiObject.CreateStretched(name, parent);
         var reward = obj.AddComponent<OrvaneReward>();
-        var rect = obj.GetComponent<RectTransform>()!;
+        var rect = obj.Rect();
         var icon = new Vector2(0.3f, 0.5f);
         var size = new Vector2(96, 96);
         reward.m_pRewardShadowImg = UiKit.Picture(rect, "Shadow", icon, size);

@@ -19,6 +19,7 @@ public static class ResultsScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "a classic game that won a safe, waiting to be opened", ctx => OpenResults(ctx, safes: 1, rewards: true));
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the safe opened: the rewards-received popup over the results", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_CLASSIC));
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the coffee break before the advert", CoffeeBreak);
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the safes' tokens claimed: every reward shown", ClassicRewardsClaimed);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze, the safe opened: rewards and the doubling offers", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze whose win completed the first of its two objectives", WonObjective);
@@ -134,6 +135,16 @@ public static class ResultsScreenSamples
         var frames = 0;
         yield return new WaitUntil(() => screen.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING || ++frames > 120);
         screen.OnSafePressed();
+    }
+
+    /// <summary>The safes' claim answered as the rewards-received popup's claim answers it: 15 tokens granted.</summary>
+    private static IEnumerator ClassicRewardsClaimed(ScreenSampleContext ctx)
+    {
+        yield return OpenResults(ctx, safes: 1, rewards: true);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        var frames = 0;
+        yield return new WaitUntil(() => screen.m_pClassicResults.m_eState == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED || ++frames > 120);
+        screen.OnRewardsBoosted(new Economy.Rewards.BoostClaimCallbackInfo(true, 15, null, false, 0));
     }
 
     private static IEnumerator CoffeeBreak(ScreenSampleContext ctx)

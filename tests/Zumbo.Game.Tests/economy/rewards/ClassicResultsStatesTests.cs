@@ -97,6 +97,11 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Same(Zumbo.Game.UI.Framework.Widgets.CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN), widget.m_pRewardImg.Sprite);
         Assert.True(widget.m_bTextContour);
         Assert.All(widget.m_arrContour, c => Assert.True(c.GameObject.ActiveSelf && c.Text == amount));
+
+        // The icon stands inside the widget, left of its amount.
+        var box = ((Zumbo.Engine.UI.RectTransform)widget.Transform).WorldBounds;
+        var icon = widget.m_pRewardImg.RectTransform.WorldBounds;
+        Assert.True(icon.X >= box.X && icon.XMax <= widget.m_pRewardAmountTxt.RectTransform.WorldBounds.X && icon.Y >= box.Y && icon.YMax <= box.YMax, $"icon {icon} in {box}");
     }
 
     [Theory]
