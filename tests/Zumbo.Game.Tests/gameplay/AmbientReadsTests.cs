@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Zumbo.Game.Tests.Gameplay;
@@ -70,30 +69,5 @@ public sealed class AmbientReadsTests
     private static Dictionary<string, JsonElement> Figure() =>
         JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(RunTool("--json"))!;
 
-    private static string RunTool(string format)
-    {
-        var root = RepoFolder.Root;
-        var start = new ProcessStartInfo("python3")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(root, "tools", "class-wide-state.py"));
-        start.ArgumentList.Add(Path.Combine(root, "src", "Zumbo.Game"));
-        start.ArgumentList.Add(format);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("python3 did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // The script reads every source file (about 15 s on a quiet machine); a shared machine's load can
-        // stretch that several times, so only a stuck run fails.
-        if (!process.WaitForExit(300_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the figure took longer than five minutes");
-        }
-
-        Assert.True(process.ExitCode == 0, "the figure failed: " + errors.Result);
-        return output.Result;
-    }
+    private static string RunTool(string format) => RepoTool.Run("class-wide-state.py", format);
 }
