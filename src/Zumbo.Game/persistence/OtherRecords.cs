@@ -31,7 +31,7 @@ public class RMSGameplayData : RMSBaseData
 /// <summary>Holder of the gameplay save, "gameplay.zqh", version 2 (converts version 1 and below).</summary>
 public sealed class RMSGameplay : RMSBase<RMSGameplayData>
 {
-    /// <summary>The host's gameplay save source (the round's, registered on first use when none is).</summary>
+    /// <summary>The host's gameplay save source (the round's, which the composition registers; a lookup before it throws, naming the interface).</summary>
     public static IGameplaySaveSource Source => EngineHost.Current.Services.Require<IGameplaySaveSource>();
 
     public const string FileName = "gameplay.zqh";

@@ -60,7 +60,7 @@ public sealed class RequestPlayerMigration : APIRequestBase<RequestPlayerMigrati
     {
     }
 
-    /// <summary>Applies a login reply: the host's handler, the backend login's own unless another is registered.</summary>
+    /// <summary>Applies a login reply through the host's handler (the backend login's, which the composition registers; a lookup before it throws, naming the interface).</summary>
     public static void HandleLoginResponse(ResponseObject response) =>
         EngineHost.Current.Services.Require<ILoginReplyHandler>().Apply(response);
 

@@ -57,7 +57,7 @@ public interface IGameStatsSinks
     void ClaimEvent(OfflineClassicEvent migrated);
 }
 
-/// <summary>The host's <see cref="IGameStatsSinks"/> (the statistics manager's, registered on first use when none is).</summary>
+/// <summary>The host's <see cref="IGameStatsSinks"/> (the statistics manager's, which the composition registers; a lookup before it throws, naming the interface).</summary>
 public static class GameStatsSinks
 {
     public static IGameStatsSinks Service => EngineHost.Current.Services.Require<IGameStatsSinks>();

@@ -8,7 +8,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The streak mode's state: fetch, break status and reward claim share one reply handling.</summary>
 public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
 {
-    /// <summary>The host's streak sinks (the saved player record unless others are registered).</summary>
+    /// <summary>The host's streak sinks (the saved player record's, which the composition registers; a lookup before it throws, naming the interface).</summary>
     internal static IStreakSinks Sinks => EngineHost.Current.Services.Require<IStreakSinks>();
 
     private RequestZumStreakData()

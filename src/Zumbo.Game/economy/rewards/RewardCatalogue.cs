@@ -81,7 +81,7 @@ public sealed class RewardCatalogueStandIn : IRewardCatalogue, IStandIn
         Totems.GetValueOrDefault(totem);
 }
 
-/// <summary>The host's reward catalogue (the economy's, registered on first use when none is).</summary>
+/// <summary>The host's reward catalogue (the economy's, which the composition registers; a lookup before it throws, naming the interface).</summary>
 public static class RewardCatalogue
 {
     public static IRewardCatalogue Of(EngineHost host) => host.Services.Require<IRewardCatalogue>();

@@ -87,7 +87,7 @@ public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
     public void SpendStoryCash(int amount) => PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.ZUM_CASH, -amount, true);
 }
 
-/// <summary>The host's reward side of the results screen (the reward subsystem's, registered on first use when none is).</summary>
+/// <summary>The host's reward side of the results screen (the reward subsystem's, which the composition registers; a lookup before it throws, naming the interface).</summary>
 public static class ResultsRewards
 {
     public static IResultsRewards Service => EngineHost.Current.Services.Require<IResultsRewards>();
