@@ -159,8 +159,13 @@ def public_mutable_field(segment):
         declared = declared[closing_paren(declared) + 1:]  # a tuple type
     if '(' in declared:
         return None  # a method or a delegate
-    first = re.split(r',(?![^<>]*>)', declared)[0]
-    return first.split()[-1], declarator_count(rest)
+    depth = 0
+    for i, c in enumerate(declared):
+        depth += {'<': 1, '(': 1, '>': -1, ')': -1}.get(c, 0)
+        if c == ',' and depth == 0:
+            declared = declared[:i]
+            break
+    return declared.split()[-1], declarator_count(rest)
 
 
 def hierarchy(files):
