@@ -18,13 +18,13 @@ namespace Zumbo.Game.Minigames.Bonus;
 /// </summary>
 public sealed class BonusStagePanel : Behaviour
 {
-    public Label? title;
-    public Image? bonusStageObjectiveIcon;
-    public Image? bonusObjectiveIcon;
-    public Label? firstCaption;
-    public Label? firstValue;
-    public Label? secondCaption;
-    public Label? secondValue;
+    private Label? title;
+    private Image? bonusStageObjectiveIcon;
+    private Image? bonusObjectiveIcon;
+    internal Label? firstCaption;
+    internal Label? firstValue;
+    internal Label? secondCaption;
+    internal Label? secondValue;
 
     /// <summary>The panel inside the given anchors of its parent, hidden until a mini-game stage shows it.</summary>
     public static BonusStagePanel Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)

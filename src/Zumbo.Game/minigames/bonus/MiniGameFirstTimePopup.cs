@@ -13,13 +13,13 @@ namespace Zumbo.Game.Minigames.Bonus;
 /// </summary>
 public sealed class MiniGameFirstTimePopup : MenuScreen
 {
-    public Label? lblTitle;
-    public Label? lblDesc;
-    public GameObject? tikkoIllust;
-    public GameObject? memoryIllust;
-    public GameObject? fireworksIlust;
-    public Action? claimButtonCallback;
-    public ButtonRelease? okButton;
+    private Label? lblTitle;
+    private Label? lblDesc;
+    private GameObject? tikkoIllust;
+    private GameObject? memoryIllust;
+    private GameObject? fireworksIlust;
+    private Action? claimButtonCallback;
+    private ButtonRelease? okButton;
 
     /// <summary>The round the popup pauses (none when it opens alone).</summary>
     private Logics? m_round;

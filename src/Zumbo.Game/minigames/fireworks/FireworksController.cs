@@ -46,17 +46,17 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         State_2 = 2,
     }
 
-    public bool canShowCountDownTimer;
-    public bool isFirstInputGiven;
-    public bool isTimerPaused;
-    public GameState currentGameState;
-    public float countDownTime = 3;
-    public bool isGamePaused;
-    public bool canDetectInput;
-    public bool canShowFTUE;
-    public int tapCount;
-    public float ftueTimer = 0.5f;
-    public bool isGameComplete;
+    internal bool canShowCountDownTimer;
+    internal bool isFirstInputGiven;
+    private bool isTimerPaused;
+    private GameState currentGameState;
+    private float countDownTime = 3;
+    internal bool isGamePaused;
+    internal bool canDetectInput;
+    internal bool canShowFTUE;
+    internal int tapCount;
+    private float ftueTimer = 0.5f;
+    internal bool isGameComplete;
 
     public event Action<float>? OnPowerPelletCollided;
     public event Action<float>? OnZumboCollidedWithLaser;

@@ -25,11 +25,11 @@ public sealed class FireworksFireOnOffModifier : FireworksElement
     public static readonly Vector2 offStateColliderSize = new(2.2f, 2.2f);
     public static readonly Vector2 onStateColliderSize = new(5, 5);
 
-    public Modifier? modifier;
-    public FireworksFireOnOffState fireOnOffState = FireworksFireOnOffState.OFF;
-    public float stateChangeTime = ChangeTime;
-    public GameObject? greenLight;
-    public GameObject? redLight;
+    private Modifier? modifier;
+    internal FireworksFireOnOffState fireOnOffState = FireworksFireOnOffState.OFF;
+    private float stateChangeTime = ChangeTime;
+    private GameObject? greenLight;
+    private GameObject? redLight;
 
     /// <summary>The last animation trigger fired ("OFF", "ON", "ON_OFF", "OFF_ON").</summary>
     public string CurrentTrigger { get; private set; } = string.Empty;

@@ -25,18 +25,18 @@ public sealed class FireworksGhostElement : FireworksElement
     public const float maxDelay = 0.2f;
     public const float maxDelayEyes = 2.0f;
 
-    public Ghost? ghost;
-    public bool isDataInitialised;
-    public float scaredGhostTimer;
-    public FireworkGhostEyeDirection eyeDirection = FireworkGhostEyeDirection.None;
-    public int currentSpriteIndex;
-    public float timeStep;
-    public float timeStepEyes;
-    public GameObject? greenLight;
-    public GameObject? redLight;
+    internal Ghost? ghost;
+    private bool isDataInitialised;
+    private float scaredGhostTimer;
+    internal FireworkGhostEyeDirection eyeDirection = FireworkGhostEyeDirection.None;
+    private int currentSpriteIndex;
+    private float timeStep;
+    internal float timeStepEyes;
+    internal GameObject? greenLight;
+    internal GameObject? redLight;
 
     /// <summary>The eyes over a normal ghost's body (a frightened ghost's face is part of its frames).</summary>
-    public Image? EyesRenderer;
+    internal Image? EyesRenderer;
 
     private Sprite[] m_normalFrames = [];
     private Sprite[] m_scaredFrames = [];

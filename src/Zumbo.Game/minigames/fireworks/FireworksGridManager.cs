@@ -16,7 +16,7 @@ public sealed class FireworksGridManager : Engine.Scene.Behaviour
     public static readonly Vector3 startPostion = new(2.8f, 5.94f, 0);
     public const float offset = 5.6f;
 
-    public float endLineYPos;
+    internal float endLineYPos;
 
     /// <summary>Rows built so far of the stage being built.</summary>
     public int RowsBuilt { get; private set; }
@@ -141,7 +141,7 @@ public sealed class FireworksFinishLine : FireworksElement
 {
     public const string fadeTrigger = "FADEIN_FADEOUT";
 
-    public bool isCollidedWithZumbo;
+    private bool isCollidedWithZumbo;
 
     protected override void OnZumboEntered()
     {

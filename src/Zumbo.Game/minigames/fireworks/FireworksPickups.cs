@@ -26,7 +26,7 @@ public abstract class FireworksCollectable : FireworksElement
 /// <summary>A pellet: scores its effect once, pulses and goes.</summary>
 public sealed class FireworksPellet : FireworksCollectable
 {
-    public Pellet? pellet;
+    private Pellet? pellet;
 
     public void InitData(Pellet entity) => pellet = entity;
 
@@ -40,7 +40,7 @@ public sealed class FireworksPellet : FireworksCollectable
 /// <summary>A fruit: as a pellet, with the fruit's points and sound.</summary>
 public sealed class FireworksFruit : FireworksCollectable
 {
-    public Fruit? fruit;
+    private Fruit? fruit;
 
     public void InitData(Fruit entity) => fruit = entity;
 
@@ -55,7 +55,7 @@ public sealed class FireworksFruit : FireworksCollectable
 /// <summary>A power pellet: starts the power bar and frightens the normal ghosts for the stage's power time.</summary>
 public sealed class FireworksPowerPellet : FireworksCollectable
 {
-    public Pellet? pellet;
+    private Pellet? pellet;
 
     public void InitData(Pellet entity) => pellet = entity;
 
@@ -69,7 +69,7 @@ public sealed class FireworksPowerPellet : FireworksCollectable
 /// <summary>A heart: one story life, above the limit if need be, whatever the game type and the heart's effect.</summary>
 public sealed class FireworksReadHeart : FireworksCollectable
 {
-    public Heart? heart;
+    private Heart? heart;
 
     public void InitData(Heart entity) => heart = entity;
 
@@ -84,7 +84,7 @@ public sealed class FireworksReadHeart : FireworksCollectable
 /// <summary>A speed-up tile: every physics step the hero overlaps it throws the hero straight up (factor 2).</summary>
 public sealed class FireworksSpeedUpTile : FireworksElement
 {
-    public Modifier? modifier;
+    private Modifier? modifier;
 
     public void InitData(Modifier entity) => modifier = entity;
 

@@ -13,20 +13,20 @@ namespace Zumbo.Game.Minigames.Fireworks;
 /// </summary>
 public sealed class FireworksUiController : Engine.Scene.Behaviour
 {
-    public CanvasGroup? canvasGroup;
-    public GameObject? ftueParentObj;
-    public FireworksFtueController? ftueAnimator;
+    private CanvasGroup? canvasGroup;
+    internal GameObject? ftueParentObj;
+    internal FireworksFtueController? ftueAnimator;
 
     /// <summary>Where the prompt's hand shows, in the board's units from its centre; zero until first computed.</summary>
-    public Vector2 mazeCentre;
+    internal Vector2 mazeCentre;
 
-    public GameObject? timerBg;
-    public GameObject? infoBg;
-    public Label? lblCountDownTimer;
-    public Label? lblCountDownInfo;
-    public Image? powerBar;
-    public BoardUi.FloatingText? points;
-    public BoardUi.FloatingText? penalty;
+    internal GameObject? timerBg;
+    internal GameObject? infoBg;
+    internal Label? lblCountDownTimer;
+    internal Label? lblCountDownInfo;
+    internal Image? powerBar;
+    internal BoardUi.FloatingText? points;
+    internal BoardUi.FloatingText? penalty;
 
     private FireworksController? m_controller;
     private Vector2 m_boardSize;

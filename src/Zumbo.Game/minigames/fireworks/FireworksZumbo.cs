@@ -17,24 +17,24 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
 {
     public const float BodyRadius = 1.3f;
 
-    public float zumboPower = 900;
-    public float rotationSpeed = 2.2f;
-    public float reloadTime = 0.35f;
-    public float speedUpTileSpeed = 2;
+    private float zumboPower = 900;
+    private float rotationSpeed = 2.2f;
+    private float reloadTime = 0.35f;
+    private float speedUpTileSpeed = 2;
 
-    public FireworksZumboCollider? leftZumbo;
-    public FireworksZumboCollider? rightZumbo;
-    public GameObject? glow;
-    public FireworksZumboParticle? leftZumboParticle;
-    public FireworksZumboParticle? rightZumboParticle;
-    public bool reload;
-    public bool isFirstShot = true;
-    public bool isZumboDied;
-    public bool isGamePaused;
-    public Vector2 leftZumboStartPosition;
-    public Vector2 rightZumboStartPosition;
-    public Vector2 collidedPosition;
-    public float pausedAngularVelocity;
+    internal FireworksZumboCollider? leftZumbo;
+    internal FireworksZumboCollider? rightZumbo;
+    private GameObject? glow;
+    internal FireworksZumboParticle? leftZumboParticle;
+    internal FireworksZumboParticle? rightZumboParticle;
+    internal bool reload;
+    internal bool isFirstShot = true;
+    internal bool isZumboDied;
+    internal bool isGamePaused;
+    private Vector2 leftZumboStartPosition;
+    private Vector2 rightZumboStartPosition;
+    private Vector2 collidedPosition;
+    private float pausedAngularVelocity;
 
     /// <summary>Whether the trails show (a launch's streak behind the bodies).</summary>
     public bool TrailsOn { get; private set; }

@@ -18,12 +18,12 @@ public sealed class FireworksZumboCollider : Engine.Scene.Behaviour
     /// <summary>The death's length: the clip's 1 s and 0.1 s more.</summary>
     public const float DieClipLength = 1f;
 
-    public PhysicsBody2D? body;
-    public FireworksZumbo? fireworksZumbo;
-    public TriggerZone2D? bottomCollider;
-    public float dieAnimationLength = 1;
-    public bool isDieAnimationTriggered;
-    public bool isLeft;
+    internal PhysicsBody2D? body;
+    private FireworksZumbo? fireworksZumbo;
+    internal TriggerZone2D? bottomCollider;
+    private float dieAnimationLength = 1;
+    private bool isDieAnimationTriggered;
+    private bool isLeft;
 
     public string CurrentTrigger { get; private set; } = "IDLE";
 

@@ -18,12 +18,12 @@ public sealed class MemoryCardHolder : QvBehaviour, IPointerDownHandler
     private readonly List<(float Seconds, Action<float>? Update, Action? End)> m_steps = new();
     private float m_stepTime;
 
-    public Image? dummyCard;
-    public Image? cardBg;
-    public Image? sprCard;
-    public Image? sprHighlighter;
-    public Entity? entity;
-    public bool isActive;
+    private Image? dummyCard;
+    private Image? cardBg;
+    private Image? sprCard;
+    private Image? sprHighlighter;
+    internal Entity? entity;
+    internal bool isActive;
 
     /// <summary>Whether the face side is the one turned up (or turning up).</summary>
     public bool IsFaceUp { get; private set; }

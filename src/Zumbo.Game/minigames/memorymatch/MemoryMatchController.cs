@@ -32,20 +32,20 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     public readonly Queue<MemoryCardHolder> selectedCards = new();
 
     /// <summary>Card taps are ignored while set (shared by every card of this game).</summary>
-    public bool disableInput;
+    private bool disableInput;
 
-    public MemoryMatchSpriteData? memoryMatchSpriteData;
+    private MemoryMatchSpriteData? memoryMatchSpriteData;
     public readonly MemoryMatchComboBarController memoryMatchComboBarController = new();
-    public List<Func<MemoryMatchGridHolder>> grids = MemoryMatchGridHolder.Templates();
-    public MemoryMatchGridHolder? memoryMatchGridHolder;
+    private List<Func<MemoryMatchGridHolder>> grids = MemoryMatchGridHolder.Templates();
+    internal MemoryMatchGridHolder? memoryMatchGridHolder;
     public readonly Dictionary<int, Func<MemoryMatchGridHolder>> gridObjjects = new();
-    public int totalCardMathced;
-    public Stage? currentStage;
-    public bool isGamePaused;
-    public float countDownTime = 5;
-    public bool canShowCountDownTimer;
-    public bool isCardsRevealed;
-    public GameState currentGameState;
+    private int totalCardMathced;
+    private Stage? currentStage;
+    private bool isGamePaused;
+    private float countDownTime = 5;
+    internal bool canShowCountDownTimer;
+    internal bool isCardsRevealed;
+    private GameState currentGameState;
 
     private Logics? m_logics;
     private MemoryMatchDataManager? m_data;
@@ -69,7 +69,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     private BoardUi.FloatingText? m_score;
 
     /// <summary>The marker a mismatch raises from its second card.</summary>
-    public BoardUi.FloatingText? lifesObj;
+    internal BoardUi.FloatingText? lifesObj;
     private BoardUi.FloatingText? m_penalty;
 
     private LevelManager? Level => m_logics?.pLevelManager;

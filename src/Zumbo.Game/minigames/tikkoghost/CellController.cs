@@ -20,15 +20,15 @@ public sealed class CellController : QvBehaviour, IPointerDownHandler
     public const float HoleWidth = 6.4f;
     public const float ElementSize = 5.2f;
 
-    public int slotNumber;
-    public (int Row, int Column) position;
-    public TikkoHoleElementState holeElementState = TikkoHoleElementState.InActive;
-    public AbstractElement? activeElement;
-    public HammerController? activeHammer;
-    public GameObject? ElementsContainer;
-    public Image? HoleRederer;
-    public Image? cellCollider;
-    public GridManager? GridManager;
+    private int slotNumber;
+    private (int Row, int Column) position;
+    private TikkoHoleElementState holeElementState = TikkoHoleElementState.InActive;
+    private AbstractElement? activeElement;
+    private HammerController? activeHammer;
+    internal GameObject? ElementsContainer;
+    private Image? HoleRederer;
+    private Image? cellCollider;
+    private GridManager? GridManager;
     private BoardUi.FloatingText? GratificationText;
     private Image? m_gratificationPicture;
     private float m_pictureTime = -1;

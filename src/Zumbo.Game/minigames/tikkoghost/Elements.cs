@@ -42,15 +42,15 @@ public readonly record struct TweenData(float Duration, float Delay, float Heigh
 /// </summary>
 public abstract class AbstractElement : QvBehaviour
 {
-    public CellController? HoleController;
-    public TikkoElementType tikkoElementType;
-    public int spriteId;
-    public HitCollectType CollectType;
-    public TweenData CurrentTweenData;
-    public WhackElementDirection direction;
-    public bool IsHit;
-    public bool isAnimationStarted;
-    public bool isGhostReplaced;
+    internal CellController? HoleController;
+    internal TikkoElementType tikkoElementType;
+    internal int spriteId;
+    internal HitCollectType CollectType;
+    internal TweenData CurrentTweenData;
+    internal WhackElementDirection direction;
+    internal bool IsHit;
+    internal bool isAnimationStarted;
+    internal bool isGhostReplaced;
 
     /// <summary>Run once when this pop-up ends (a fresh list for every pop-up: a pooled element forgets old hits).</summary>
     private Action? onProcessComplete;

@@ -18,18 +18,18 @@ public sealed class GridManager : QvBehaviour
     public const int y = 3;
 
     /// <summary>A power-up runs (this round's board only, so it ends with the round).</summary>
-    public bool isPowerUpActive;
+    internal bool isPowerUpActive;
 
-    public Vector2 padding = new(8.6f, 7.0f);
-    public Vector2 gridParentPosition = new(-8.6f, 7.0f);
-    public GameObject?[,] generatedObjects = new GameObject?[x, y];
+    private Vector2 padding = new(8.6f, 7.0f);
+    private Vector2 gridParentPosition = new(-8.6f, 7.0f);
+    private GameObject?[,] generatedObjects = new GameObject?[x, y];
     public readonly Dictionary<int, CellController> tikkoCellControllers = new();
-    public PlacementGroup? placementGroup;
+    private PlacementGroup? placementGroup;
     public readonly Queue<Placement> placementsQueue = new();
-    public bool isGameStarted;
-    public bool pulse;
-    public float time;
-    public float timeDelay;
+    internal bool isGameStarted;
+    private bool pulse;
+    private float time;
+    private float timeDelay;
 
     public TikkoGameManager? Game { get; private set; }
 

@@ -16,15 +16,15 @@ public sealed class HammerController : QvBehaviour
     public const float HitTime = 0.3f;
     public const float DamageTime = 1.0f;
 
-    public Vector3 offset = new(1.6f, 1.2f, 0);
+    private Vector3 offset = new(1.6f, 1.2f, 0);
     public readonly Color[] colors = [new(1, 0, 0), new(0, 1, 0), new(0, 1, 1), new(1, 0, 1)];
-    public float totalStep = 1;
-    public float colorstep;
-    public int i;
-    public Color lerpedColor = Color.Black;
-    public bool isDamage;
-    public Image? spriteRendererZumbo;
-    public Image? spriteRendererHead;
+    private float totalStep = 1;
+    private float colorstep;
+    private int i;
+    private Color lerpedColor = Color.Black;
+    private bool isDamage;
+    private Image? spriteRendererZumbo;
+    private Image? spriteRendererHead;
     private TikkoGameManager? m_game;
     private string m_state = "Idle";
     private float m_time;

@@ -16,10 +16,10 @@ public sealed class HudManager : Behaviour
 {
     public const string StageCaption = "Stage";
 
-    public GameObject? startPanel;
-    public ButtonRelease? pauseButton;
-    public ButtonRelease? playButton;
-    public RectTransform? stageButtonsParent;
+    internal GameObject? startPanel;
+    internal ButtonRelease? pauseButton;
+    internal ButtonRelease? playButton;
+    private RectTransform? stageButtonsParent;
     public readonly List<ButtonRelease> stageButtons = new();
     private TikkoGameManager? m_game;
     private bool m_frozen;

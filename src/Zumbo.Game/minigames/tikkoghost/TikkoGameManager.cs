@@ -20,7 +20,7 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
     public const string InfoPopupKey = "IS_TIKKO_INFO_POPUP_SHOWN";
 
     /// <summary>The hole hit last: it takes no tap until its element has gone down.</summary>
-    public CellController? lastHitCellController;
+    internal CellController? lastHitCellController;
 
     private Logics? m_logics;
     private Vector2 m_boardSize;
