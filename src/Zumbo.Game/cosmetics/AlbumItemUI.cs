@@ -16,18 +16,18 @@ public sealed class AlbumItemUI : Behaviour
     public const string Template = "album_row";
     public const float Height = 300f;
 
-    public Label? title;
-    public Label? description;
-    public ButtonRelease? claimRewardBtn;
-    public Image? bg;
-    public GameObject? zumAlbumItem;
-    public Image? trailFill;
-    public GameObject? decalsColoured;
-    public List<CardIconUI> CardIcons = new();
-    public Album? album;
+    private Label? title;
+    internal Label? description;
+    internal ButtonRelease? claimRewardBtn;
+    private Image? bg;
+    internal GameObject? zumAlbumItem;
+    private Image? trailFill;
+    private GameObject? decalsColoured;
+    private List<CardIconUI> CardIcons = new();
+    internal Album? album;
 
     /// <summary>The row's own tap (the list view opens the album; the cards view's row goes back to the list).</summary>
-    public Button? button;
+    internal Button? button;
 
     public static void Register(TemplateRegistry templates) => templates.Register(Template, parent => Create(parent).GameObject);
 

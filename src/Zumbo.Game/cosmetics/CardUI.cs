@@ -22,17 +22,17 @@ public sealed class CardUI : Behaviour
 
     public const float FlipDelay = 1f;
 
-    public Image? icon_old;
-    public Image? icon_new;
-    public Label? title;
-    public Toggle? toggle;
-    public ZumAlbumMenu? zumAlbumMenu;
-    public AlbumCard? properties;
-    public Image? backBase;
-    public Image? frontBase;
-    public RectTransform? CardrectTransform;
-    public int eventId;
-    public float cardFlipTime = 0.3f;
+    internal Image? icon_old;
+    internal Image? icon_new;
+    internal Label? title;
+    private Toggle? toggle;
+    internal ZumAlbumMenu? zumAlbumMenu;
+    private AlbumCard? properties;
+    private Image? backBase;
+    private Image? frontBase;
+    private RectTransform? CardrectTransform;
+    private int eventId;
+    private float cardFlipTime = 0.3f;
 
     public bool IsUnlocked => toggle?.IsOn == true;
 
@@ -238,9 +238,9 @@ public sealed class CardIconUI : Behaviour
     public const string BreatheState = "CardIconBreathe";
     public const string IdleState = "CardIconIdle";
 
-    public Image? colouredImage;
-    public Image? greyImage;
-    public Animator? animator;
+    private Image? colouredImage;
+    private Image? greyImage;
+    private Animator? animator;
 
     public int CardNumber { get; private set; }
 
@@ -291,9 +291,9 @@ public sealed class CardIconUI : Behaviour
 /// <summary>The card popup of the album screen: one card shown large; closing it may start the album's claim.</summary>
 public sealed class CardPopUpUI : Behaviour
 {
-    public CardUI? card;
-    public int eventId;
-    public ZumAlbumMenu? zumAlbumMenu;
+    internal CardUI? card;
+    private int eventId;
+    private ZumAlbumMenu? zumAlbumMenu;
 
     public void Init(int eventId, AlbumCard properties, bool unlocked, ZumAlbumMenu screen)
     {

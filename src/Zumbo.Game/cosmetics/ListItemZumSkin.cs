@@ -17,23 +17,23 @@ public sealed class ListItemZumSkin : Behaviour, IContext
 {
     public const string Template = "skins_page_item";
 
-    public SkinType skinType;
-    public int themeId;
-    public int infoId;
-    public SkinLockState lockState;
-    public Label? nameText;
-    public Label? nameTextTop;
-    public Image? icon;
-    public Image? lockIcon;
-    public GameObject? lockButton;
-    public Image? Outline;
-    public BlendMaterial defaultMat = BlendMaterial.Normal;
-    public BlendMaterial greyMat = BlendMaterial.Greyscale;
-    public ToggleGroup? skinMenu;
-    public Toggle? toggle;
-    public SkinData? data;
-    public bool isShowingOnOverlay;
-    public bool mCurrToggleValue;
+    private SkinType skinType;
+    private int themeId;
+    private int infoId;
+    private SkinLockState lockState;
+    private Label? nameText;
+    private Label? nameTextTop;
+    private Image? icon;
+    private Image? lockIcon;
+    private GameObject? lockButton;
+    private Image? Outline;
+    private BlendMaterial defaultMat = BlendMaterial.Normal;
+    private BlendMaterial greyMat = BlendMaterial.Greyscale;
+    private ToggleGroup? skinMenu;
+    private Toggle? toggle;
+    private SkinData? data;
+    private bool isShowingOnOverlay;
+    private bool mCurrToggleValue;
     private bool m_hooked;
 
     public static void Register(TemplateRegistry templates) => templates.Register(Template, parent => Create(parent).GameObject);

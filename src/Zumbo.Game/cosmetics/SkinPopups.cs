@@ -77,16 +77,16 @@ public static class SkinPopupLooks
 /// </summary>
 public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
 {
-    public Image? skinIcon;
-    public Image? priceIcon;
-    public SkinOffersConfiguration? config;
-    public Label? lblDescription;
-    public ButtonSelectionInPopup? leftButtonSelection;
-    public ButtonSelectionInPopup? rightButtonSelection;
-    public VanityRarityData? rarityData;
-    public List<Image> rarityColorImages = new();
-    public Label? rarityText;
-    public ITopBarHighlightHost? inventory;
+    private Image? skinIcon;
+    internal Image? priceIcon;
+    private SkinOffersConfiguration? config;
+    private Label? lblDescription;
+    internal ButtonSelectionInPopup? leftButtonSelection;
+    internal ButtonSelectionInPopup? rightButtonSelection;
+    private VanityRarityData? rarityData;
+    private List<Image> rarityColorImages = new();
+    private Label? rarityText;
+    private ITopBarHighlightHost? inventory;
 
     public static void Build(InfoPurchaseSkinPopup p)
     {
@@ -212,12 +212,12 @@ public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
 /// <summary>After a look was bought: the look on its rarity colours and what was bought; it was equipped by the store.</summary>
 public sealed class GenericSkinCongratulationsPopup : MenuScreen
 {
-    public Label? lblDesc;
-    public Label? lblRarity;
-    public Image? rarityBg;
-    public Image? rarityFrame;
-    public Image? skinIcon;
-    public SkinOffersConfiguration? config;
+    private Label? lblDesc;
+    private Label? lblRarity;
+    private Image? rarityBg;
+    private Image? rarityFrame;
+    private Image? skinIcon;
+    private SkinOffersConfiguration? config;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericSkinCongratulationsPopup>(templates, EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, Build, UiKit.PanelPath);
@@ -283,12 +283,12 @@ public sealed class GenericSkinCongratulationsPopup : MenuScreen
 /// <summary>A look given as a present: the look on its rarity colours and an equip button that wears it.</summary>
 public sealed class GenericSkinRewardPopup : MenuScreen
 {
-    public Image? skinIcon;
-    public VanityRarityData? rarityData;
-    public List<Image> rarityColorImages = new();
-    public Label? rarityText;
-    public ButtonRelease? equipButton;
-    public SkinData? skinData;
+    private Image? skinIcon;
+    private VanityRarityData? rarityData;
+    private List<Image> rarityColorImages = new();
+    private Label? rarityText;
+    private ButtonRelease? equipButton;
+    private SkinData? skinData;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericSkinRewardPopup>(templates, EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, Build, UiKit.PanelPath);

@@ -63,9 +63,9 @@ public abstract class SkinPreviewBase : Behaviour
 public sealed class ZumboPreview : Behaviour
 {
     public const float FrameSeconds = 0.14f;
-    public Image? m_ZumboBody_1;
-    public Image? m_ZumboBody_2;
-    public Image? m_ZumboBody_3;
+    internal Image? m_ZumboBody_1;
+    internal Image? m_ZumboBody_2;
+    internal Image? m_ZumboBody_3;
     private float m_clock;
     private bool m_animating;
 
@@ -119,7 +119,7 @@ public sealed class ZumboPreview : Behaviour
 
 public sealed class Vanity_ZumboPreview : SkinPreviewBase
 {
-    public ZumboPreview? zumboPreview;
+    private ZumboPreview? zumboPreview;
 
     protected override SkinType Type => SkinType.Zumbo;
 
@@ -157,14 +157,14 @@ public sealed class Vanity_ZumboPreview : SkinPreviewBase
 /// <summary>The four ghosts of a look set in a row, put back where they stood whenever the preview hides.</summary>
 public sealed class Vanity_GhostPreview : SkinPreviewBase
 {
-    public GhostPreview? ghostPreview_Vorik;
-    public GhostPreview? ghostPreview_Tazzo;
-    public GhostPreview? ghostPreview_Lumsa;
-    public GhostPreview? ghostPreview_Ombel;
-    public Vector2 initPosVorik;
-    public Vector2 initPosTazzo;
-    public Vector2 initPosLumsa;
-    public Vector2 initPosOmbel;
+    private GhostPreview? ghostPreview_Vorik;
+    private GhostPreview? ghostPreview_Tazzo;
+    private GhostPreview? ghostPreview_Lumsa;
+    private GhostPreview? ghostPreview_Ombel;
+    private Vector2 initPosVorik;
+    private Vector2 initPosTazzo;
+    private Vector2 initPosLumsa;
+    private Vector2 initPosOmbel;
 
     protected override SkinType Type => SkinType.Ghost;
 
@@ -243,8 +243,7 @@ public sealed class Vanity_GhostPreview : SkinPreviewBase
 /// <summary>The trail look's picture; it shows what it holds until the first equip or lock preview.</summary>
 public sealed class Vanity_ZumTrailPreview : SkinPreviewBase
 {
-    public Image? trail;
-    public TrailAssetData? trailAsssets;
+    private Image? trail;
 
     protected override SkinType Type => SkinType.Trail;
 
@@ -274,11 +273,11 @@ public sealed class Vanity_ZumTrailPreview : SkinPreviewBase
 /// <summary>A row of pellets with a power pellet, and fruit drawn at random from the dots look's fruit set.</summary>
 public sealed class Vanity_PalletPreview : SkinPreviewBase
 {
-    public Image? fruit;
-    public Transform? pelletsParent;
-    public Transform? powerPelletsParent;
-    public List<Image> pellets = new();
-    public List<Image> m_PowerPellets = new();
+    private Image? fruit;
+    private Transform? pelletsParent;
+    private Transform? powerPelletsParent;
+    private List<Image> pellets = new();
+    private List<Image> m_PowerPellets = new();
 
     protected override SkinType Type => SkinType.Dots;
 
@@ -390,9 +389,9 @@ public sealed class Vanity_PalletPreview : SkinPreviewBase
 /// <summary>The joystick look: its rim, inner disc and knob as the control band draws them.</summary>
 public sealed class Vanity_JoystickPreview : SkinPreviewBase
 {
-    public Image? outer;
-    public Image? inner;
-    public Image? bob;
+    private Image? outer;
+    private Image? inner;
+    private Image? bob;
 
     protected override SkinType Type => SkinType.Joystick;
 

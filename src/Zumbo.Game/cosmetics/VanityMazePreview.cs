@@ -33,15 +33,15 @@ public sealed class VanityMazePreview
 /// </summary>
 public sealed class Vanity_MazePreview : Behaviour
 {
-    public VanityMazePreview? vanityMazePreview;
-    public Image? Edge;
-    public Image? Road;
-    public Image? NestDoor;
-    public Image? Interior;
-    public Image? SecondEdgeLiner;
-    public Image? SecondEdgeTrans;
-    public Image? TransEdgeInner;
-    public Image? TransEdgeOuter;
+    private VanityMazePreview? vanityMazePreview;
+    private Image? Edge;
+    private Image? Road;
+    private Image? NestDoor;
+    private Image? Interior;
+    private Image? SecondEdgeLiner;
+    private Image? SecondEdgeTrans;
+    private Image? TransEdgeInner;
+    private Image? TransEdgeOuter;
 
     public static Vanity_MazePreview Create(Transform parent)
     {

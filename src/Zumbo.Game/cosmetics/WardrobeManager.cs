@@ -25,20 +25,20 @@ public sealed class WardrobeManager : MenuScreen
     public const float CellWidth = 300f;
     public const float CellHeight = 420f;
 
-    public List<GameObject> ftueDrawOnTopPannels = new();
-    public SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
-    public Label? currentSkinTitle;
-    public SelectionBarController? skinSelectionBarController;
-    public ScrollList? scrollList;
-    public ToggleGroup? iconsToggleGroup;
-    public RectTransform? previewPanel;
-    public GameObject? lockInfoPanel;
-    public Label? lockInfoText;
-    public Button? goButton;
-    public VanityAssetNames? vanityAssetNames;
-    public List<RarityData> rarityData = new();
-    public IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
-    public ZumSkinSortingOrderEvent? eventInfo;
+    private List<GameObject> ftueDrawOnTopPannels = new();
+    private SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
+    private Label? currentSkinTitle;
+    private SelectionBarController? skinSelectionBarController;
+    internal ScrollList? scrollList;
+    internal ToggleGroup? iconsToggleGroup;
+    private RectTransform? previewPanel;
+    internal GameObject? lockInfoPanel;
+    internal Label? lockInfoText;
+    private Button? goButton;
+    private VanityAssetNames? vanityAssetNames;
+    private List<RarityData> rarityData = new();
+    internal IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
+    internal ZumSkinSortingOrderEvent? eventInfo;
 
     public SkinType LastSelectedSubMenu { get; set; } = SkinType.Zumbo;
 

@@ -35,31 +35,31 @@ public sealed partial class ZumAlbumMenu : MenuScreen
 
     public static readonly Vector2 CardSize = new(300, 420);
 
-    public HomeScreenRewardBarController? rewardProgressBar;
-    public RectTransform? scrollContent;
-    public RectTransform? cardsContainer;
-    public List<AlbumItemUI> albumItems = new();
-    public List<CardUI> cards = new();
-    public GameObject? scrollMenu;
-    public GameObject? cardsMenu;
-    public GameObject? cardMenuIncompleteAlbumTexts;
-    public GameObject? cardMenuCompletedALbumTexts;
-    public CardPopUpUI? cardPopUpUI;
-    public GameObject? rewardPanel;
-    public GameObject? cardCountTextsParent;
-    public GameObject? RewardCollectedTextsParent;
-    public Label? cardCount;
-    public GameObject? cardFillSpriteParent;
-    public Image? cardFillSprite;
-    public RectTransform? rewardSafe;
-    public RewardPopup? zumTrailRewardPopUp;
-    public GameObject? m_pTapToOpenAnimator;
-    public Safe? pSafe;
-    public int eventId;
-    public RectTransform? AlbumItemContainer;
-    public Dictionary<int, AlbumItemUI> albumUIItemDict = new();
+    private HomeScreenRewardBarController? rewardProgressBar;
+    private RectTransform? scrollContent;
+    private RectTransform? cardsContainer;
+    internal List<AlbumItemUI> albumItems = new();
+    internal List<CardUI> cards = new();
+    private GameObject? scrollMenu;
+    private GameObject? cardsMenu;
+    internal GameObject? cardMenuIncompleteAlbumTexts;
+    internal GameObject? cardMenuCompletedALbumTexts;
+    internal CardPopUpUI? cardPopUpUI;
+    private GameObject? rewardPanel;
+    private GameObject? cardCountTextsParent;
+    internal GameObject? RewardCollectedTextsParent;
+    internal Label? cardCount;
+    private GameObject? cardFillSpriteParent;
+    private Image? cardFillSprite;
+    private RectTransform? rewardSafe;
+    internal RewardPopup? zumTrailRewardPopUp;
+    private GameObject? m_pTapToOpenAnimator;
+    private Safe? pSafe;
+    private int eventId;
+    private RectTransform? AlbumItemContainer;
+    internal Dictionary<int, AlbumItemUI> albumUIItemDict = new();
     public Queue<(string Name, string Kind, long Id)> rewardItemsList = new();
-    public bool switchToCardsMenuAfterEnable;
+    private bool switchToCardsMenuAfterEnable;
 
     private bool m_claimInFlight;
 
@@ -67,7 +67,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
     public int ShownAlbumId { get; private set; } = -1;
 
     /// <summary>The album's event-specific objects, switched to the event of the album whose cards show.</summary>
-    public AdventureObjectsActivator? adventureObjectsActivator;
+    private AdventureObjectsActivator? adventureObjectsActivator;
 
     public bool IsCardsViewShown => cardsMenu?.ActiveSelf == true;
 

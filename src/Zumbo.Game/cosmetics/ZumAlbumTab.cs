@@ -18,9 +18,9 @@ public sealed class ZumAlbumTab : MenuScreen
     public const string BannerPlacement = "Souvenirs";
     public const float YearHeight = 110f;
 
-    public ScrollRect? scrollRect;
-    public RectTransform? scrollContent;
-    public Func<Transform, Label> YearObj = parent =>
+    private ScrollRect? scrollRect;
+    private RectTransform? scrollContent;
+    private Func<Transform, Label> YearObj = parent =>
     {
         var label = UiKit.Text(parent, "Year", "", ZumboTheme.SizeBody, ZumboTheme.Warn, true);
         var rect = label.RectTransform;
@@ -30,9 +30,9 @@ public sealed class ZumAlbumTab : MenuScreen
         return label;
     };
 
-    public Label? NoCardAvailableTxt;
-    public Dictionary<int, AlbumItemUI> albumItemList = new();
-    public HashSet<int> yearList = new();
+    internal Label? NoCardAvailableTxt;
+    private Dictionary<int, AlbumItemUI> albumItemList = new();
+    private HashSet<int> yearList = new();
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ZumAlbumTab>(templates, EMenuScreenType.MENU_SCREEN_ZUMALBUMS, Build);

@@ -16,16 +16,16 @@ namespace Zumbo.Game.Cosmetics;
 /// </summary>
 public sealed class ZumSkinsMenu : QvBehaviour
 {
-    public SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
-    public ScrollList? scrollList;
-    public VanityAssetNames? vanityAssetNames;
-    public ToggleGroup? iconsToggleGroup;
-    public GameObject? lockInfoPanel;
-    public Label? lockInfoText;
-    public RectTransform? previewPanel;
-    public Label? currentSkinTitle;
-    public IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
-    public SelectionBarController? tabs;
+    private SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
+    private ScrollList? scrollList;
+    private VanityAssetNames? vanityAssetNames;
+    internal ToggleGroup? iconsToggleGroup;
+    internal GameObject? lockInfoPanel;
+    private Label? lockInfoText;
+    private RectTransform? previewPanel;
+    private Label? currentSkinTitle;
+    private IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
+    private SelectionBarController? tabs;
 
     public SkinType LastSelectedSubMenu { get; set; } = SkinType.Zumbo;
 
