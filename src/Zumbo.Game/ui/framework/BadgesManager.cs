@@ -44,7 +44,7 @@ public interface IBadgeMenu
 /// </summary>
 public sealed class BadgesManager : Behaviour
 {
-    public List<BadgeData> badgeSettingsData = new();
+    internal List<BadgeData> badgeSettingsData = new();
     private Action<EventData>? refreshOffersListener;
 
     private static MenuWidgetsState S => EngineHost.Current.State<MenuWidgetsState>();

@@ -33,14 +33,13 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
         SHOW_CUSTOM_PREFAB = 8,
     }
 
-    public Button? closeButton;
-    public ButtonSelectionInPopup? action1Choice;
-    public ButtonSelectionInPopup? action2Choice;
-    public Label? titleText;
-    public Label? descriptionText;
-    public Transform? customPrefabParent;
-    public Image? bkgImage;
-    public Image? titleBkgImage;
+    internal Button? closeButton;
+    internal ButtonSelectionInPopup? action1Choice;
+    internal ButtonSelectionInPopup? action2Choice;
+    internal Label? titleText;
+    internal Label? descriptionText;
+    internal Transform? customPrefabParent;
+    internal Image? bkgImage;
 
     public Button? action1Button => action1Choice?.m_pButtonRelease;
 
@@ -54,26 +53,25 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
 
     public Label? action2BtnLabel => action2Choice?.m_pTextLabel;
 
-    public GameObject? defaultCustomPrefab;
-    public float minDefaultPrefabTimer = MinDefaultPrefabSeconds;
+    internal GameObject? defaultCustomPrefab;
 
-    public float currentDefaultPrefabTimer;
-    public PlayerEventAnnouncement? playerEvent;
-    public AnnouncementData? announcementDataAsset;
-    public CustomPrefabState customPrefabState;
-    public GameObject? customPrefab;
+    private float currentDefaultPrefabTimer;
+    private PlayerEventAnnouncement? playerEvent;
+    internal AnnouncementData? announcementDataAsset;
+    internal CustomPrefabState customPrefabState;
+    internal GameObject? customPrefab;
 
-    public Color orrBkgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrTitleOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrTitleColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrDescriptionOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrDescriptionColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton1BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton1TextColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton1TextOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton2BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton2TextColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrButton2TextOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrBkgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrTitleOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    internal Color orrTitleColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrDescriptionOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrDescriptionColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton1BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton1TextColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton1TextOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton2BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton2TextColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrButton2TextOutlineColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
 
     /// <summary>The colour of the title's outline (the text toolkit draws no outline; kept for layouts that do).</summary>
     public Color TitleOutlineColor { get; private set; }

@@ -8,9 +8,9 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class ErrorPopupMenu : MenuScreen
 {
-    public Func<Transform?, GameObject>? m_pPrefabInfoPopup;
-    public InfoPopup? m_pInfoPopup;
-    public InfoPopupProperties? m_pProperties;
+    internal Func<Transform?, GameObject>? m_pPrefabInfoPopup;
+    internal InfoPopup? m_pInfoPopup;
+    internal InfoPopupProperties? m_pProperties;
 
     private readonly Queue<InfoPopupProperties> m_waiting = new();
     private bool m_bRecordOpen;

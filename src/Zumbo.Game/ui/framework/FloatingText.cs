@@ -34,18 +34,18 @@ public sealed class FloatingText : QvBehaviour
     public const string FadeEnd = "OnAnimFadeEnd";
     public const string FadeTrigger = "Fade";
 
-    public Label? m_pText;
-    public Animator? m_pAnimator;
-    public Vector3 m_pSpeed;
-    public Vector2 m_pStartPosition;
-    public float m_fTimeOnScreen;
-    public float m_fTimer;
-    public EState m_eState = EState.NONE;
-    public GameObject? m_pObjReferenceAlign;
-    public EVerticalAlign m_eVertAlign = EVerticalAlign.NONE;
-    public bool m_bInitialized = true;
-    public int m_nFrames;
-    public EMenuScreenType m_eParent = EMenuScreenType.MENU_SCREEN_NONE;
+    internal Label? m_pText;
+    private Animator? m_pAnimator;
+    internal Vector3 m_pSpeed;
+    private Vector2 m_pStartPosition;
+    internal float m_fTimeOnScreen;
+    private float m_fTimer;
+    internal EState m_eState = EState.NONE;
+    private GameObject? m_pObjReferenceAlign;
+    private EVerticalAlign m_eVertAlign = EVerticalAlign.NONE;
+    private bool m_bInitialized = true;
+    private int m_nFrames;
+    internal EMenuScreenType m_eParent = EMenuScreenType.MENU_SCREEN_NONE;
 
     /// <summary>The appear clip (alpha up), then a fade clip entered by "Fade", each ending with its event.</summary>
     public static AnimatorController Controller()
@@ -194,8 +194,8 @@ public sealed class FloatingText : QvBehaviour
 /// <summary>The screen any code can show a floating message on with one call.</summary>
 public sealed class FloatingTextMenu : MenuScreen
 {
-    public Func<Transform?, GameObject>? m_pParentFloatingText;
-    public FloatingText? m_pFloatingText;
+    private Func<Transform?, GameObject>? m_pParentFloatingText;
+    internal FloatingText? m_pFloatingText;
 
     public static void Register(TemplateRegistry templates) =>
         templates.Register(EMenuScreenType.FLOATING_TEXT_MENU, parent =>

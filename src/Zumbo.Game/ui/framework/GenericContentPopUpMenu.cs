@@ -55,15 +55,15 @@ public sealed class EventPopupData
 /// </summary>
 public class GenericInfoPopupBase : QvBehaviour
 {
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtTopDesc;
-    public Label? m_pTxtBottomDesc;
-    public GameObject? m_pButtonsPanel;
-    public Button? closeButton;
-    public ButtonSelectionInPopup? m_pLeftButtonSelection;
-    public ButtonSelectionInPopup? m_pRightButtonSelection;
-    public bool m_bRefreshUI;
-    public GenericPopupContext? context;
+    internal Label? m_pTxtTitle;
+    internal Label? m_pTxtTopDesc;
+    internal Label? m_pTxtBottomDesc;
+    internal GameObject? m_pButtonsPanel;
+    private Button? closeButton;
+    internal ButtonSelectionInPopup? m_pLeftButtonSelection;
+    internal ButtonSelectionInPopup? m_pRightButtonSelection;
+    private bool m_bRefreshUI;
+    internal GenericPopupContext? context;
 
     /// <summary>
     /// Registers a subsystem's typed popup as the template of its type in the content popup's table: the
@@ -150,9 +150,9 @@ public class GenericInfoPopupBase : QvBehaviour
 /// <summary>The generic content popup: hosts the typed information popup of a context, each type made once.</summary>
 public sealed class GenericContentPopUpMenu : MenuScreen
 {
-    public GenericInfoPopupBase? m_pInfoPopup;
-    public List<EventPopupData> popupData = new();
-    public Dictionary<GenericPopupType, GenericInfoPopupBase> PopupDict = new();
+    internal GenericInfoPopupBase? m_pInfoPopup;
+    internal List<EventPopupData> popupData = new();
+    internal Dictionary<GenericPopupType, GenericInfoPopupBase> PopupDict = new();
 
     /// <summary>The template key under which a type's subsystem registers its typed popup.</summary>
     public static string TemplateKeyOf(GenericPopupType type) => "GenericInfoPopup_" + type;
@@ -248,23 +248,23 @@ public sealed class BoostRewardUISetting
 /// </summary>
 public sealed class GenericBoostRewardOfferPopup : MenuScreen
 {
-    public BoostRewardUISetting? m_pBoostRewardUISetting;
-    public int m_nTotalAmount;
-    public int m_nTotalAmountWithMultiplier;
-    public Sprite? m_pCurrencyIcon;
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtBody;
-    public Label? m_pNegativeBtnText;
-    public Label? m_pPositiveBtnText;
-    public Image? m_pImgBtnNegativeIcon;
-    public Image? m_pImgBtnPositiveIcon;
-    public Transform? m_pImageSlot;
-    public GameObject? m_pImageInstance;
-    public Action? onPositiveButtonAction;
-    public Action? onNegativeButtonAction;
-    public bool m_bInitialized;
-    public ButtonRelease? yesButton;
-    public ButtonRelease? noButton;
+    private BoostRewardUISetting? m_pBoostRewardUISetting;
+    internal int m_nTotalAmount;
+    internal int m_nTotalAmountWithMultiplier;
+    private Sprite? m_pCurrencyIcon;
+    private Label? m_pTxtTitle;
+    private Label? m_pTxtBody;
+    internal Label? m_pNegativeBtnText;
+    internal Label? m_pPositiveBtnText;
+    private Image? m_pImgBtnNegativeIcon;
+    private Image? m_pImgBtnPositiveIcon;
+    private Transform? m_pImageSlot;
+    private GameObject? m_pImageInstance;
+    private Action? onPositiveButtonAction;
+    private Action? onNegativeButtonAction;
+    private bool m_bInitialized;
+    internal ButtonRelease? yesButton;
+    private ButtonRelease? noButton;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericBoostRewardOfferPopup>(templates, EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP, Build, UiKit.PanelPath);

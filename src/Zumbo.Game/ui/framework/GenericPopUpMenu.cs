@@ -11,18 +11,18 @@ public sealed class GenericPopUpMenu : MenuScreen
 {
     public const int MaxDescriptionLength = 13000;
 
-    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
-    public InfoPopup? m_pInfoPopup;
-    public bool isScrollable;
-    public Action? confirmCallBack;
-    public Action? dismissCallBack;
-    public Action? exitButtonCallBack;
-    public string leftButtonText = "";
-    public string rightButtonText = "";
-    public string descriptionText = "";
-    public string titleText = "";
-    public bool flipButtonColors;
-    public bool m_isCustomPopup;
+    internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    private InfoPopup? m_pInfoPopup;
+    private bool isScrollable;
+    internal Action? confirmCallBack;
+    internal Action? dismissCallBack;
+    private Action? exitButtonCallBack;
+    internal string leftButtonText = "";
+    internal string rightButtonText = "";
+    internal string descriptionText = "";
+    internal string titleText = "";
+    private bool flipButtonColors;
+    private bool m_isCustomPopup;
 
     public static void Register(TemplateRegistry templates) =>
         Widgets.UiKit.RegisterPopup<GenericPopUpMenu>(templates, EMenuScreenType.MENU_POPUP_GENERIC, screen =>

@@ -128,9 +128,9 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     private static GlobalTextsManager? s_instance => EngineHost.Current.State<UiState>().GlobalTextsManager_instance;
 
-    public TextsData? pDefaultTextData;
-    public TextsData? pToUseTextData;
-    public TextsData? pEnglishUseTextData;
+    private TextsData? pDefaultTextData;
+    private TextsData? pToUseTextData;
+    internal TextsData? pEnglishUseTextData;
     private readonly Dictionary<EAppSuportedLanguage, bool> m_complete = new();
 
     /// <summary>Loads a texts asset by name; the bundle manager by default.</summary>
@@ -322,10 +322,10 @@ public sealed class LocalizedText : Behaviour
         HINT__SUPER_ZUMBO_ABILITY__IS_ACTIVE = 2,
     }
 
-    public string key = "";
-    public string[] keys = Array.Empty<string>();
-    public bool isCapitalLetter;
-    public ESpecialWordsType specialWordsType;
+    internal string key = "";
+    private string[] keys = Array.Empty<string>();
+    internal bool isCapitalLetter;
+    internal ESpecialWordsType specialWordsType;
 
     /// <summary>The pellet count and effect time the two hint kinds put in for "$x$".</summary>
     public static int SuperZumboPelletsToStart() => HintValues.SuperZumboPelletsToStart();

@@ -25,43 +25,43 @@ public sealed partial class InfoPopup : QvBehaviour
     private const float DescriptionTop = 208f;
     private const float ExtraBottom = 281f;
 
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtTitleInRibbon;
-    public Label? m_pTxtDesc;
-    public GameObject? m_pTitleBox;
-    public GameObject? m_pTitleRibbonBox;
-    public ButtonSelectionInPopup? m_pButtonLeft;
-    public ButtonSelectionInPopup? m_pButtonRight;
-    public Color m_negativeButtonColor = new(0.8f, 0.15f, 0.15f, 1f);
-    public Color m_positiveButtonColor = new(0.36f, 0.74f, 0.26f, 1f);
-    public Sprite? m_negativeButtonSpr;
-    public Sprite? m_positiveButtonSpr;
-    public Sprite? negativePressedSpr;
-    public Sprite? positivePressedSpr;
-    public Button? closeButton;
-    public GameObject? pannleSpaceLast;
-    public GameObject? m_pButtonsPanel;
-    public GameObject? m_pExtraInfo;
-    public Label? m_pExtraInfoTxt;
-    public ScrollRect? scrollRect;
-    public ContentSizeFitter? descriptionFitter;
-    public RectTransform? m_pPanel;
+    internal Label? m_pTxtTitle;
+    internal Label? m_pTxtTitleInRibbon;
+    internal Label? m_pTxtDesc;
+    private GameObject? m_pTitleBox;
+    private GameObject? m_pTitleRibbonBox;
+    internal ButtonSelectionInPopup? m_pButtonLeft;
+    internal ButtonSelectionInPopup? m_pButtonRight;
+    private Color m_negativeButtonColor = new(0.8f, 0.15f, 0.15f, 1f);
+    private Color m_positiveButtonColor = new(0.36f, 0.74f, 0.26f, 1f);
+    private Sprite? m_negativeButtonSpr;
+    private Sprite? m_positiveButtonSpr;
+    internal Sprite? negativePressedSpr;
+    internal Sprite? positivePressedSpr;
+    internal Button? closeButton;
+    private GameObject? pannleSpaceLast;
+    internal GameObject? m_pButtonsPanel;
+    internal GameObject? m_pExtraInfo;
+    internal Label? m_pExtraInfoTxt;
+    internal ScrollRect? scrollRect;
+    private ContentSizeFitter? descriptionFitter;
+    private RectTransform? m_pPanel;
 
     /// <summary>The description area's preferred height: tall when the description scrolls.</summary>
-    public float viewPortPreferredHeight = PlainViewportHeight;
-    public bool verticalScrolling;
+    internal float viewPortPreferredHeight = PlainViewportHeight;
+    private bool verticalScrolling;
 
-    public Color m_tempPosColor;
-    public Color m_tempNegColor;
-    public Properties_ButtonSelectionInPopup? m_PropertiesBtnLeft;
-    public Properties_ButtonSelectionInPopup? m_PropertiesBtnRight;
-    public string? m_sTitle;
-    public string? m_sDescription;
-    public string? m_sExtraInfo;
-    public bool m_bHasTitleInRibbon;
-    public bool m_bRefreshUI;
-    public bool exitClicked;
-    public Action? exitButtonAction;
+    private Color m_tempPosColor;
+    private Color m_tempNegColor;
+    internal Properties_ButtonSelectionInPopup? m_PropertiesBtnLeft;
+    internal Properties_ButtonSelectionInPopup? m_PropertiesBtnRight;
+    private string? m_sTitle;
+    private string? m_sDescription;
+    private string? m_sExtraInfo;
+    private bool m_bHasTitleInRibbon;
+    internal bool m_bRefreshUI;
+    private bool exitClicked;
+    private Action? exitButtonAction;
 
     /// <summary>Builds the popup's panel under <paramref name="parent"/> (stretched over it, dimming what is below).</summary>
     public static InfoPopup Create(Transform parent)

@@ -70,9 +70,9 @@ public sealed class InfoItem
 /// <summary>A row of an information list, filled from an <see cref="InfoItem"/>.</summary>
 public sealed class InfoListItem : Behaviour, IContext
 {
-    public Label? lblTitle;
-    public Label? lblDescription;
-    public Image? icon;
+    internal Label? lblTitle;
+    internal Label? lblDescription;
+    internal Image? icon;
 
     public void SetContext(object context)
     {
@@ -101,8 +101,8 @@ public sealed class InfoListItem : Behaviour, IContext
 /// <summary>A badge with a ribbon: two texts, each set when its label exists.</summary>
 public sealed class InfoBadge : Behaviour
 {
-    public Label? m_pBadgeTxt;
-    public Label? m_pRibbonTxt;
+    internal Label? m_pBadgeTxt;
+    internal Label? m_pRibbonTxt;
 
     public void Init(string sBadgeTxt, string sRibbonTxt)
     {

@@ -8,7 +8,7 @@ namespace Zumbo.Game.UI.Framework;
 /// <summary>Keeps a panel inside the device's safe area, in canvas units of the menu canvas.</summary>
 public sealed class ScaleToSafeArea : Behaviour
 {
-    public bool IgnoreBottomOffset;
+    internal bool IgnoreBottomOffset;
 
     public static RectInt GetSafeArea() => Zumbo.Engine.Hosting.EngineHost.Current.Screen.SafeArea;
 
@@ -147,10 +147,10 @@ public sealed class MenuAspectRatioAdjustments : Behaviour
         public RectOffset m_pPaddingAspectWide;
     }
 
-    public List<LayoutAspecRatioProp> m_arrProps = new();
-    public float m_fAspect = 1.77f;
-    public bool m_bRefresh;
-    public int m_nFramesToWait = NO_FRAMES_TO_WAIT;
+    internal List<LayoutAspecRatioProp> m_arrProps = new();
+    internal float m_fAspect = 1.77f;
+    private bool m_bRefresh;
+    private int m_nFramesToWait = NO_FRAMES_TO_WAIT;
 
     protected override void Awake() => RequestRefresh();
 

@@ -49,9 +49,9 @@ public sealed class LocalizationPopupMenu : MenuScreen
     public static string OptionName(EAppSuportedLanguage language) =>
         GlobalTextsManager.TXT.GetString("LOCALIZATION_LANGUAGE_" + language).ToUpperInvariant();
 
-    public Func<Transform?, GameObject>? m_pLanguageOptionPref;
-    public Transform? m_pVerticalLayoutPanel;
-    public List<LanguageOptionButton> m_arrOptionButtons = new();
+    private Func<Transform?, GameObject>? m_pLanguageOptionPref;
+    private Transform? m_pVerticalLayoutPanel;
+    internal List<LanguageOptionButton> m_arrOptionButtons = new();
 
     public static EAppSuportedLanguage m_eNewLanguage => EngineHost.Current.State<MenuWidgetsState>().NewLanguage;
 
@@ -163,11 +163,11 @@ public sealed class LanguageOptionButton : Behaviour
 {
     public const float RowStep = 160f;
 
-    public Label? m_pTxtLanguage;
-    public GameObject? m_pImgSelected;
-    public Action? m_pSelectionDelegate;
-    public EAppSuportedLanguage m_eLanguage;
-    public LocalizationPopupMenu? localizationPopupMenu;
+    private Label? m_pTxtLanguage;
+    private GameObject? m_pImgSelected;
+    private Action? m_pSelectionDelegate;
+    internal EAppSuportedLanguage m_eLanguage;
+    private LocalizationPopupMenu? localizationPopupMenu;
 
     public bool IsMarked => m_pImgSelected?.ActiveSelf == true;
 
@@ -221,7 +221,7 @@ public sealed class LanguageOptionButton : Behaviour
 /// <summary>The settings screen's language button: shows the current language's name and opens the language screen.</summary>
 public sealed class LanguageButton : Behaviour
 {
-    public Label? m_TxtLanguageName;
+    internal Label? m_TxtLanguageName;
 
     protected override void Awake()
     {
@@ -248,7 +248,7 @@ public sealed class LanguageButton : Behaviour
 /// <summary>The small options screen the main menu opens and closes with its option button.</summary>
 public sealed class OptionMenu : MenuScreen
 {
-    public Action? OnPopupDisable;
+    internal Action? OnPopupDisable;
 
     protected override void OnDisable()
     {

@@ -14,8 +14,8 @@ namespace Zumbo.Game.UI.Framework;
 /// <summary>Clouds drifting left at their own random speeds, each coming back on the right once it has left the screen.</summary>
 public sealed class CloudsScroll : Behaviour
 {
-    public List<ScrollElements> scrollElements = new();
-    public float dist;
+    internal List<ScrollElements> scrollElements = new();
+    internal float dist;
     public readonly float minSpeed = 50f;
     public readonly float maxSpeed = 200f;
 
@@ -71,10 +71,10 @@ public sealed class StarsScrollingController : Behaviour
     public const float Bottom = -30.5f;
     public const float Top = 30.9f;
 
-    public Transform? pack_1;
-    public Transform? pack_2;
-    public float speed = 0.4f;
-    public float xPos;
+    internal Transform? pack_1;
+    internal Transform? pack_2;
+    private float speed = 0.4f;
+    private float xPos;
 
     protected override void Start()
     {
@@ -114,7 +114,7 @@ public sealed class ButterflyController : Behaviour
 {
     public const string SwingState = "ButterflySwing";
 
-    public Animator? animator;
+    internal Animator? animator;
 
     protected override void OnEnable()
     {
@@ -126,7 +126,7 @@ public sealed class ButterflyController : Behaviour
 /// <summary>A balloon floating at a random speed of its own.</summary>
 public sealed class BallonController : Behaviour
 {
-    public Animator? animator;
+    internal Animator? animator;
 
     protected override void OnEnable()
     {
@@ -143,7 +143,7 @@ public sealed class EyeBlinker : Behaviour
 {
     public const float LidSeconds = 0.2f;
 
-    public Image[] eyeLids = Array.Empty<Image>();
+    internal Image[] eyeLids = Array.Empty<Image>();
 
     // Driven here rather than by a tween and a routine a blink: the hub rests with its eyes blinking, and a rest
     // allocates nothing.
@@ -197,9 +197,8 @@ public sealed class EyeBlinker : Behaviour
 /// </summary>
 public sealed class LightsChoreograph : Behaviour
 {
-    public GameObject[] lights = Array.Empty<GameObject>();
-    public float delay = 0.2f;
-    public float timer;
+    internal GameObject[] lights = Array.Empty<GameObject>();
+    internal float delay = 0.2f;
 
     public int Passes { get; private set; }
 
@@ -242,7 +241,7 @@ public sealed class LightsChoreograph : Behaviour
 /// <summary>The you-win banner: it makes its ribbon from the template slot when it is created.</summary>
 public sealed class YouWinBanner : Behaviour
 {
-    public PrefabInstance? m_pRibbonPref;
+    internal PrefabInstance? m_pRibbonPref;
 
     protected override void Awake()
     {
@@ -254,7 +253,7 @@ public sealed class YouWinBanner : Behaviour
 /// <summary>The banner's ribbon with its message; a message set here is not replaced by a text key any more.</summary>
 public sealed class YouWinRibbon : Behaviour
 {
-    public Label? m_pMessage;
+    internal Label? m_pMessage;
 
     public void Init(string message)
     {

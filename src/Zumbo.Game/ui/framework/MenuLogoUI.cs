@@ -66,10 +66,10 @@ public sealed class MenuLogoUI : Behaviour
     /// <summary>The story stage whose first unlock opens the looks to the player.</summary>
     public const int SkinsUnlockStage = 10105;
 
-    public ZumboLogoData? zumboLogoData;
-    public Image? logo;
-    public Func<bool> SkinsUnlocked;
-    public Action OpenSkinsMenu;
+    internal ZumboLogoData? zumboLogoData;
+    internal Image? logo;
+    internal Func<bool> SkinsUnlocked;
+    internal Action OpenSkinsMenu;
 
     public MenuLogoUI()
     {

@@ -41,18 +41,18 @@ public sealed partial class MenuManager
         START_GAME = 6,
     }
 
-    public ETouchEnable m_eEnableTouchState = ETouchEnable.IDLE;
-    public EStartGameState m_eStartGameState = EStartGameState.NONE;
+    private ETouchEnable m_eEnableTouchState = ETouchEnable.IDLE;
+    internal EStartGameState m_eStartGameState = EStartGameState.NONE;
 
     /// <summary>The bundle manager held still while a round starts.</summary>
     private readonly Zumbo.Game.Bundles.GameplayBundleHold m_bundleHold = new();
-    public int gameType;
-    public int gameID = -1;
-    public string SavedVersion = "";
-    public long m_nLastSaveTime;
+    private int gameType;
+    private int gameID = -1;
+    private string SavedVersion = "";
+    internal long m_nLastSaveTime;
 
     /// <summary>When the app last went to the background in the first session.</summary>
-    public DateTime? AppBackgroundTime;
+    private DateTime? AppBackgroundTime;
 
     /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
     public static List<Action> SaveSteps => EngineHost.Current.State<UiState>().SaveSteps;

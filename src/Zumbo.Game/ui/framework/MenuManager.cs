@@ -40,16 +40,16 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     private static MenuManager? s_instance => EngineHost.Current.State<UiState>().MenuManager_instance;
 
-    public bool m_bLoadAllScreensOnStart = true;
-    public Canvas? m_Canvas;
-    public GameObject? m_BgForFade;
-    public GameObject? m_pPanelStopTouchObjectSelected;
-    public GameObject? m_pPanelStopTouchSimple;
-    public MenuScreen? m_pTitleScreen;
-    public List<EMenuScreenType> m_arrMenusToUnload = new();
-    public List<EMenuScreenType> m_arrMenusToUnloadOnDisable = new();
-    public List<MenuScreenPrefab> m_arrMenuScreenPrefabs = new();
-    public GameObject? m_pObjSelected;
+    internal bool m_bLoadAllScreensOnStart = true;
+    internal Canvas? m_Canvas;
+    internal GameObject? m_BgForFade;
+    private GameObject? m_pPanelStopTouchObjectSelected;
+    internal GameObject? m_pPanelStopTouchSimple;
+    private MenuScreen? m_pTitleScreen;
+    internal List<EMenuScreenType> m_arrMenusToUnload = new();
+    internal List<EMenuScreenType> m_arrMenusToUnloadOnDisable = new();
+    internal List<MenuScreenPrefab> m_arrMenuScreenPrefabs = new();
+    internal GameObject? m_pObjSelected;
 
     private (int W, int H) m_pScreenSize;
     private readonly List<EMenuScreenType> m_ToDestroyScreensStack = new();
@@ -57,7 +57,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     private readonly Dictionary<EMenuScreenType, MenuScreen> m_arrScreens = new();
     private readonly HashSet<EMenuScreenType> m_reportedMissing = new();
     private bool m_bFirstInit = true;
-    public MenuScreenTransition? m_NextTrans;
+    internal MenuScreenTransition? m_NextTrans;
     private readonly List<MenuScreenTransition> m_MenuScreenTransitionList = new();
     private bool m_bAwaked;
 

@@ -16,27 +16,27 @@ public class MenuScreen : QvBehaviour
 {
     public const string FadeInTrigger = "FadeIn";
 
-    public EMenuScreenType m_eType;
+    internal EMenuScreenType m_eType;
 
     /// <summary>The slot of the screen's top currency bar, when it has one, and the bar made from it at creation.</summary>
-    public PrefabInstance? m_pTopBarContainer;
-    public Economy.TopBar.TopBarInventory? m_pTopBarInventory;
-    public RectTransform? m_eScreenRectTransf;
-    public Animator? m_ScreenAnimator;
-    public bool m_bIsPopup;
-    public CanvasGroup? pCanvasGroup;
-    public bool backClickedFlag;
+    internal PrefabInstance? m_pTopBarContainer;
+    internal Economy.TopBar.TopBarInventory? m_pTopBarInventory;
+    private RectTransform? m_eScreenRectTransf;
+    internal Animator? m_ScreenAnimator;
+    internal bool m_bIsPopup;
+    internal CanvasGroup? pCanvasGroup;
+    internal bool backClickedFlag;
 
     /// <summary>The slot of the screen's bottom navigation bar, when it has one.</summary>
-    public PrefabInstance? m_pBottomNavigationButtonsContainer;
-    public Widgets.NavigationBar? m_pNavigationBar;
+    internal PrefabInstance? m_pBottomNavigationButtonsContainer;
+    internal Widgets.NavigationBar? m_pNavigationBar;
 
     /// <summary>The buttons the navigation bar shows.</summary>
-    public List<Widgets.NavigationButtonProperties> m_arrNavigationBtnsProperties = new();
+    internal List<Widgets.NavigationButtonProperties> m_arrNavigationBtnsProperties = new();
     private bool m_bPlayOnVisible;
 
     /// <summary>The screen's tutorial entries, when its object carries them.</summary>
-    public Tutorials.TutorialsConfiguration? m_pTutorialsConfiguration;
+    private Tutorials.TutorialsConfiguration? m_pTutorialsConfiguration;
 
     /// <summary>Raised when the screen has become fully visible.</summary>
     public event Action? OnPageVisible;

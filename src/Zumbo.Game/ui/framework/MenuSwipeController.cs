@@ -21,22 +21,22 @@ public sealed class MenuSwipeController : Behaviour
     public const float MIN_SWIPE_DISTANCE = 0.1f;
     private const float SnapFactor = 0.1f;
 
-    public List<MenuPrefab> subMenuPrefab = new();
-    public eMenuType menuType = eMenuType.STORYMODE;
-    public RectTransform? scrollContent;
-    public Slider? hudSlider;
-    public float topHudSliderPercentage = 0.75f;
-    public Action<eMenuType, int>? OnSwipeScreenChanged;
-    public int currentscreenIndex;
-    public float scrollbarPos;
-    public eMenuType currentMenuType = eMenuType.NONE;
-    public Vector2 startTouchPos;
-    public Vector2 endTouchPos;
-    public float startTouchTime;
-    public float[] childPostions = Array.Empty<float>();
-    public bool canDetectStartPos = true;
-    public float distance;
-    public bool isChildWidthUpdated;
+    internal List<MenuPrefab> subMenuPrefab = new();
+    internal eMenuType menuType = eMenuType.STORYMODE;
+    internal RectTransform? scrollContent;
+    private Slider? hudSlider;
+    internal float topHudSliderPercentage = 0.75f;
+    internal Action<eMenuType, int>? OnSwipeScreenChanged;
+    internal int currentscreenIndex;
+    private float scrollbarPos;
+    private eMenuType currentMenuType = eMenuType.NONE;
+    private Vector2 startTouchPos;
+    private Vector2 endTouchPos;
+    private float startTouchTime;
+    internal float[] childPostions = Array.Empty<float>();
+    private bool canDetectStartPos = true;
+    internal float distance;
+    private bool isChildWidthUpdated;
     private bool m_bHorizontal = true;
     private bool m_bDragging;
     private float m_fDragStartValue;
@@ -483,12 +483,12 @@ public sealed class MenuPagination : Behaviour
         public Image? dotImg;
     }
 
-    public List<PaginationDot> dots = new();
-    public PaginationSceen paginationSceen = PaginationSceen.NONE;
+    internal List<PaginationDot> dots = new();
+    internal PaginationSceen paginationSceen = PaginationSceen.NONE;
 
     /// <summary>The colours of the page's dot and of the others (a layout on a dark backdrop picks lighter ones).</summary>
-    public Zumbo.Engine.Rendering.Color onColor = Zumbo.Engine.Rendering.Color.White;
-    public Zumbo.Engine.Rendering.Color offColor = Zumbo.Engine.Rendering.Color.Black;
+    internal Zumbo.Engine.Rendering.Color onColor = Zumbo.Engine.Rendering.Color.White;
+    internal Zumbo.Engine.Rendering.Color offColor = Zumbo.Engine.Rendering.Color.Black;
 
     protected override void OnEnable() => EventsManager.instance.AddListener<TabChangeEvent>(OnTabChange);
 

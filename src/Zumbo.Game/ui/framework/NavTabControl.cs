@@ -36,18 +36,15 @@ public sealed class NavTabControl : Behaviour
         public RectTransform? tabIconrect;
     }
 
-    public Tab[] tabs = Array.Empty<Tab>();
-    public Sprite? selected;
-    public Sprite? unSelected;
+    internal Tab[] tabs = Array.Empty<Tab>();
+    internal Sprite? selected;
+    internal Sprite? unSelected;
 
-    /// <summary>Sliced tab sprites of the layout; the bar draws with the simple ones.</summary>
-    public Sprite? selected_sliced;
-    public Sprite? unSelected_sliced;
-    public Tab? currentSelectedTab;
+    internal Tab? currentSelectedTab;
 
     /// <summary>The type of the last tab that became selected; none before the first.</summary>
-    public eMenuType previousTab = eMenuType.NONE;
-    public bool isInit;
+    internal eMenuType previousTab = eMenuType.NONE;
+    internal bool isInit;
 
     protected override void Start() => Init();
 

@@ -9,10 +9,10 @@ namespace Zumbo.Game.UI.Framework;
 /// <summary>An integer that counts to a new value in steps (frames per second and duration clamped to at least a step).</summary>
 public sealed class NumberCounter : Behaviour
 {
-    public Label? lblCounter;
-    public int countFPS = 30;
-    public float duration = 1f;
-    public int _value;
+    internal Label? lblCounter;
+    internal int countFPS = 30;
+    internal float duration = 1f;
+    private int _value;
     private Zumbo.Engine.Routines.Routine? m_count;
 
     /// <summary>What is shown last, for tests and callers.</summary>
@@ -89,11 +89,11 @@ public sealed class InfiniteTextScroll : Behaviour
         Right = 1,
     }
 
-    public RectTransform? lblText1;
-    public RectTransform? lblText2;
-    public ScrollType scrollType = ScrollType.Left;
-    public float startPos = 384f;
-    public float speed = 0.2f;
+    internal RectTransform? lblText1;
+    internal RectTransform? lblText2;
+    private ScrollType scrollType = ScrollType.Left;
+    private float startPos = 384f;
+    private float speed = 0.2f;
 
     protected override void OnEnable()
     {

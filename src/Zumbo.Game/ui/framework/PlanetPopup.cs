@@ -18,11 +18,11 @@ public sealed class PlanetPopup : MenuScreen
     /// <summary>The partner's web site unless the popup is given another.</summary>
     public const string DefaultPartnerUrl = "https://zumbo.example/forest";
 
-    public Button? closeButton;
-    public ButtonRelease? GoButton;
-    public int[] popupVisibleStages = Array.Empty<int>();
-    public string PLANET_LINK = string.Empty;
-    public string partnerUrl = DefaultPartnerUrl;
+    private Button? closeButton;
+    private ButtonRelease? GoButton;
+    private int[] popupVisibleStages = Array.Empty<int>();
+    private string PLANET_LINK = string.Empty;
+    internal string partnerUrl = DefaultPartnerUrl;
 
     public int[] PopupVisibleStages => popupVisibleStages;
 

@@ -12,8 +12,8 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public class PrefabInstance : Behaviour, IPrefabSlot
 {
-    public string? prefab;
-    public GameObject? m_pPrefabSceneObject;
+    internal string? prefab;
+    internal GameObject? m_pPrefabSceneObject;
 
     public string? Prefab
     {
@@ -53,9 +53,9 @@ public class PrefabInstance : Behaviour, IPrefabSlot
 /// <summary>A slot whose copy stays transparent for a few end-of-frames after it becomes active.</summary>
 public sealed class PrefabInstance_WaitForLayout : PrefabInstance
 {
-    public int m_nFramesToWait;
-    public CanvasGroup? m_pCanvasGroup;
-    public bool m_bNeedsRefresh;
+    internal int m_nFramesToWait;
+    internal CanvasGroup? m_pCanvasGroup;
+    private bool m_bNeedsRefresh;
     private readonly List<Routine> m_reveals = new();
 
     protected override void Awake()

@@ -46,22 +46,22 @@ public sealed class RateMePopUpManager : MenuScreen
     public const float ReviewWaitSeconds = 5f;
 
     /// <summary>The step panels in order (step 1 at index 0).</summary>
-    public List<GameObject> popUpList = new();
-    public Button? step1_Button_No;
-    public Button? step1_Button_Yes;
-    public Transform? step2_shuffleButtonsParent;
-    public Button? step2_Button_Purchase;
-    public Button? step2_Button_Interesting;
-    public Button? step2_Button_Connectivity;
-    public Button? step2_Button_LoadTime;
-    public Button? step2_Button_GameSlow;
-    public Button? step3_Button_Great;
-    public int step;
-    public IReviewService? _reviewManager;
-    public ReviewInfo? _playReviewInfo;
+    internal List<GameObject> popUpList = new();
+    internal Button? step1_Button_No;
+    internal Button? step1_Button_Yes;
+    internal Transform? step2_shuffleButtonsParent;
+    internal Button? step2_Button_Purchase;
+    internal Button? step2_Button_Interesting;
+    internal Button? step2_Button_Connectivity;
+    internal Button? step2_Button_LoadTime;
+    internal Button? step2_Button_GameSlow;
+    internal Button? step3_Button_Great;
+    internal int step;
+    private IReviewService? _reviewManager;
+    private ReviewInfo? _playReviewInfo;
 
     /// <summary>Draws the feedback buttons' order; a test may seed it.</summary>
-    public Random m_random = new();
+    private Random m_random = new();
 
     private PlatformRequest<ReviewInfo>? m_infoRequest;
     private bool m_bLaunching;

@@ -13,20 +13,19 @@ public sealed class SwitchBar : Behaviour
 {
     public delegate void ValueChangedCallback(int value);
 
-    public float m_fEpsilon = 0.1f;
-    public RectTransform? m_ImgBar;
-    public Image? m_ImgButton;
-    public Label? m_TxtButtonText;
-    public LayoutElement? m_SpaceLeft;
-    public LayoutElement? m_SpaceRight;
-    public Label? m_TextLeft;
-    public Label? m_TextRight;
-    public ValueChangedCallback? m_Callback;
-    public Properties_Switch_Option_Properties[] m_aModes = Array.Empty<Properties_Switch_Option_Properties>();
-    public bool m_bShowTextOptions;
-    public int m_iCurrentValueIdx;
-    public float m_fTotalSpace;
-    public float m_fDelta;
+    private float m_fEpsilon = 0.1f;
+    internal RectTransform? m_ImgBar;
+    internal Label? m_TxtButtonText;
+    internal LayoutElement? m_SpaceLeft;
+    internal LayoutElement? m_SpaceRight;
+    internal Label? m_TextLeft;
+    internal Label? m_TextRight;
+    private ValueChangedCallback? m_Callback;
+    private Properties_Switch_Option_Properties[] m_aModes = Array.Empty<Properties_Switch_Option_Properties>();
+    private bool m_bShowTextOptions;
+    private int m_iCurrentValueIdx;
+    private float m_fTotalSpace;
+    private float m_fDelta;
 
     public bool HasInput { get; set; } = true;
 

@@ -29,13 +29,12 @@ public sealed class SwitchHandler : Behaviour
         public GameObject?[] buttontxts = new GameObject?[2];
     }
 
-    public float transitionSpeed = 0.5f;
-    public RectTransform? highlight;
-    public bool isAnimating;
-    public bool InputEnabled = true;
-    public Tab tab = new();
-    public ButtonState buttonState = ButtonState.OFF;
-    public Vector3 locaPos;
+    internal float transitionSpeed = 0.5f;
+    internal RectTransform? highlight;
+    private bool isAnimating;
+    internal Tab tab = new();
+    internal ButtonState buttonState = ButtonState.OFF;
+    private Vector3 locaPos;
     private bool m_bOffPlaceKnown;
     private bool m_bBound;
 

@@ -16,11 +16,11 @@ public sealed class ToggleTab : Behaviour
         public UiEvent onClick = new();
     }
 
-    public float transitionSpeed = 0.5f;
-    public RectTransform? highlight;
-    public bool InputEnabled = true;
-    public Tab[] tabs = Array.Empty<Tab>();
-    public Tab? selectedTab;
+    private float transitionSpeed = 0.5f;
+    internal RectTransform? highlight;
+    private bool InputEnabled = true;
+    private Tab[] tabs = Array.Empty<Tab>();
+    private Tab? selectedTab;
     private bool m_bBound;
 
     protected override void Start()
@@ -98,10 +98,10 @@ public sealed class TabController : Behaviour
         public GameObject? PrefabToActive;
     }
 
-    public Tab[] tabs = Array.Empty<Tab>();
-    public Sprite? selected;
-    public Sprite? unSelected;
-    public Tab? currentSelectedTab;
+    private Tab[] tabs = Array.Empty<Tab>();
+    internal Sprite? selected;
+    internal Sprite? unSelected;
+    private Tab? currentSelectedTab;
 
     protected override void Start()
     {
@@ -151,8 +151,8 @@ public sealed class SelectionBarController : Behaviour
         public UiEvent onClick = new();
     }
 
-    public SelctionTab[] toggles = Array.Empty<SelctionTab>();
-    public SelctionTab? lastSelectedTab;
+    internal SelctionTab[] toggles = Array.Empty<SelctionTab>();
+    private SelctionTab? lastSelectedTab;
     private bool m_bInitDone;
 
     public void Init()

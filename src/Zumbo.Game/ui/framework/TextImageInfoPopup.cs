@@ -26,10 +26,10 @@ public sealed class TextImageInfoPopup : QvBehaviour
 {
     public const float ImageScale = 1.5f;
 
-    public InfoPopup? infoPopup;
-    public TextImageInfoPopupProperties? textImageProperties;
-    public List<Image> m_arrTextImages = new();
-    public ButtonRelease? claimButton;
+    internal InfoPopup? infoPopup;
+    private TextImageInfoPopupProperties? textImageProperties;
+    private List<Image> m_arrTextImages = new();
+    internal ButtonRelease? claimButton;
     private Routine? m_placing;
 
     public void Init(TextImageInfoPopupProperties properties)

@@ -8,7 +8,7 @@ namespace Zumbo.Game.UI.Framework;
 /// <summary>Shows the hint about removing the intermission adverts only to players who do not own the no-ads item.</summary>
 public sealed class TextToggleHandler : Behaviour
 {
-    public GameObject? lblRemoveCoffeBreaksAdsInfo;
+    internal GameObject? lblRemoveCoffeBreaksAdsInfo;
     private Action<EventData>? m_aRefreshOffersListener;
     private string? m_eventName;
 

@@ -16,14 +16,14 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class ToastMessageManager : Behaviour
 {
-    public GameObject? ToastMessagePanel;
-    public Label? ToastMessageTxt;
+    internal GameObject? ToastMessagePanel;
+    internal Label? ToastMessageTxt;
 
     /// <summary>From the start of a toast to the start of its closing (the opening is inside this time).</summary>
-    public float delayTime = 1.5f;
+    internal float delayTime = 1.5f;
 
     /// <summary>The length of the opening and of the closing.</summary>
-    public float animDuration = 0.3f;
+    internal float animDuration = 0.3f;
 
     private Zumbo.Engine.Routines.Routine? m_wait;
 

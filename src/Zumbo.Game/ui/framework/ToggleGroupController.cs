@@ -12,16 +12,16 @@ public sealed class ToggleGroupController : Behaviour
 {
     public sealed class ToggleTab
     {
-        public Toggle? toggle;
-        public GameObject? tickMark;
-        public RectTransform? text;
-        public UiEvent onClick = new();
+        internal Toggle? toggle;
+        internal GameObject? tickMark;
+        internal RectTransform? text;
+        internal UiEvent onClick = new();
     }
 
-    public ToggleTab[] toggles = Array.Empty<ToggleTab>();
-    public bool InputEnabled = true;
-    public float onYPos;
-    public float offYPos;
+    internal ToggleTab[] toggles = Array.Empty<ToggleTab>();
+    internal bool InputEnabled = true;
+    internal float onYPos;
+    internal float offYPos;
     private bool m_bInitDone;
 
     public void Init()

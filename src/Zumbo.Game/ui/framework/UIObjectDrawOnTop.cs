@@ -16,7 +16,7 @@ public enum ESortingOrderLayer
 /// <summary>Lifts one UI object above the rest of its screen, optionally ignoring touches while lifted.</summary>
 public class UIObjectDrawOnTop : Behaviour
 {
-    public ESortingOrderLayer sortingOrderLayer;
+    internal ESortingOrderLayer sortingOrderLayer;
 
     public Canvas? canvas { get; private set; }
 

@@ -92,8 +92,8 @@ public sealed class AudioManager : Behaviour
 {
     public const int NUM_START_AUDIO_SOURCES = 5;
 
-    public float m_masterVolume = 1f;
-    public CustomAudioSource m_backgroundMusic = new(true);
+    private float m_masterVolume = 1f;
+    internal CustomAudioSource m_backgroundMusic = new(true);
     public readonly List<CustomAudioSource> m_listSounds = new();
     private AudioClip? m_newBackgroundMusicClip;
     private float m_newBackgroundMusicFadeInTime;

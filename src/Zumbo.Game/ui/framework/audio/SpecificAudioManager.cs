@@ -45,20 +45,20 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 {
     private static SpecificAudioManager? m_instance => EngineHost.Current.State<UiState>().SpecificAudioManager_instance;
 
-    public AudioManager? m_pAudioManager;
+    internal AudioManager? m_pAudioManager;
     private AudioClip? m_coffeeBreakMusic;
-    public float fadeoutScoreAdd = 0.3f;
+    private float fadeoutScoreAdd = 0.3f;
 
-    public int m_idSoundEatPellet = -1;
-    public int m_idSoundZumboOnSpeedBumpTile = -1;
-    public int m_idSoundZumboOnSpeedHighTile = -1;
-    public int m_iScoreAdd = -1;
-    public int m_iScoreLoop = -1;
-    public int m_iFireDragonBreath = -1;
-    public int m_idTolviraTickLoop = -1;
-    public int m_idStarDeposit = -1;
-    public int m_visualOption = -1;
-    public bool m_bInitialized;
+    internal int m_idSoundEatPellet = -1;
+    private int m_idSoundZumboOnSpeedBumpTile = -1;
+    private int m_idSoundZumboOnSpeedHighTile = -1;
+    private int m_iScoreAdd = -1;
+    private int m_iScoreLoop = -1;
+    private int m_iFireDragonBreath = -1;
+    private int m_idTolviraTickLoop = -1;
+    private int m_idStarDeposit = -1;
+    private int m_visualOption = -1;
+    private bool m_bInitialized;
 
     /// <summary>The running round's state for the background choice; none outside a round.</summary>
     public static IMazeSoundState? CurrentRound() => EngineHost.Current.Services.Get<IRoundStatus>()?.CurrentRound();

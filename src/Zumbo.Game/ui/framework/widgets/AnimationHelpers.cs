@@ -24,12 +24,12 @@ public sealed class AnimationSync : Behaviour
     {
     }
 
-    public string m_SyncID = "";
-    public EMenuScreenType m_eScreen = EMenuScreenType.MENU_SCREEN_NONE;
-    public Animator? m_pAnimator;
-    public int m_nLayer;
-    public string m_FinalID = "";
-    public bool m_bInited;
+    internal string m_SyncID = "";
+    internal EMenuScreenType m_eScreen = EMenuScreenType.MENU_SCREEN_NONE;
+    internal Animator? m_pAnimator;
+    internal int m_nLayer;
+    internal string m_FinalID = "";
+    internal bool m_bInited;
 
     public static IReadOnlyDictionary<string, AnimationSyncProperties> m_dAnimationSyncs => GroupsOf(EngineHost.Current);
 
@@ -100,9 +100,9 @@ public sealed class AnimationSync : Behaviour
 /// <summary>Starts a state when enabled, at its start or at a random point.</summary>
 public sealed class AnimatorHelper : Behaviour
 {
-    public Animator? animator;
-    public string startAnimationName = "";
-    public bool randomStartTime;
+    internal Animator? animator;
+    private string startAnimationName = "";
+    internal bool randomStartTime;
 
     protected override void OnEnable() =>
         animator?.Play(startAnimationName, 0, randomStartTime ? GameObject.Host.Random.Value : 0f);
@@ -111,7 +111,7 @@ public sealed class AnimatorHelper : Behaviour
 /// <summary>Raises its action when an animation event calls it.</summary>
 public sealed class AnimationEventHandler : Behaviour
 {
-    public UiEvent m_pEventAction = new();
+    internal UiEvent m_pEventAction = new();
 
     public void TriggerEvent() => m_pEventAction.Invoke();
 }
@@ -119,7 +119,7 @@ public sealed class AnimationEventHandler : Behaviour
 /// <summary>Tells the tap prompt that one of its tap animations ended.</summary>
 public sealed class TapAnimationEventController : Behaviour
 {
-    public Action? inputPromtController;
+    private Action? inputPromtController;
 
     public void Init(Action onTapInputAnimationEnd) => inputPromtController = onTapInputAnimationEnd;
 

@@ -41,16 +41,16 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
     /// <summary>The frames a layout request waits before it is applied.</summary>
     public const int FramesToWait = 2;
 
-    public Image? m_pImgBg;
-    public Image? m_pImgArrow;
-    public Label? m_pTxtLabel;
-    public RectTransform? m_pRtPanelDrop;
-    public EState m_eState = EState.NONE;
-    public ETriggersAnim m_eCurrentTrigger = ETriggersAnim.NormalUp;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
-    public EUpdateLayout m_eUpdateLayout = EUpdateLayout.NONE;
-    public int m_nFrames = FramesToWait;
+    private Image? m_pImgBg;
+    internal Image? m_pImgArrow;
+    private Label? m_pTxtLabel;
+    private RectTransform? m_pRtPanelDrop;
+    internal EState m_eState = EState.NONE;
+    internal ETriggersAnim m_eCurrentTrigger = ETriggersAnim.NormalUp;
+    private Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
+    private EUpdateLayout m_eUpdateLayout = EUpdateLayout.NONE;
+    private int m_nFrames = FramesToWait;
 
     /// <summary>Raised once a panel has opened or closed, for the screen to lay out what stands below it.</summary>
     public event Action? LayoutApplied;

@@ -23,23 +23,23 @@ public class ButtonPlay : QvBehaviour, IPointerDownHandler, IPointerUpHandler, I
         GRAY = 1,
     }
 
-    public RectTransform? rectBtnImage;
-    public RectTransform? rectBtnText;
-    public Image? buttonImage;
-    public Sprite? highlightedSprite;
-    public Sprite? pressedSprite;
-    public float sizeOffset = 10f;
-    public float anchorYOffset = 10f;
-    public UiEvent m_pOnClick = new();
-    public UiEvent OnClick = new();
-    public Vector2 rectBtnSize;
-    public Vector2 btnImageAnchorPos;
-    public Vector2 btnTextAnchorPos;
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
-    public EState m_eState = EState.ENABLED;
-    public EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
-    public bool isSameButtonClick;
-    public bool isUserDraged;
+    internal RectTransform? rectBtnImage;
+    internal RectTransform? rectBtnText;
+    internal Image? buttonImage;
+    internal Sprite? highlightedSprite;
+    internal Sprite? pressedSprite;
+    private float sizeOffset = 10f;
+    private float anchorYOffset = 10f;
+    private UiEvent m_pOnClick = new();
+    private UiEvent OnClick = new();
+    private Vector2 rectBtnSize;
+    private Vector2 btnImageAnchorPos;
+    private Vector2 btnTextAnchorPos;
+    private ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    private EState m_eState = EState.ENABLED;
+    private EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
+    private bool isSameButtonClick;
+    private bool isUserDraged;
 
     protected override void Awake()
     {

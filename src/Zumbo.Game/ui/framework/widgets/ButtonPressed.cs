@@ -27,15 +27,15 @@ public class ButtonPressed : QvBehaviour, IPointerDownHandler
         NormalPressed = 1,
     }
 
-    public UiEvent m_pOnClick = new();
-    public UiEvent? m_pOnClickDisabled = new();
-    public EState m_eState = EState.ENABLED;
-    public EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
-    public Canvas? m_pCanvas;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[2];
-    public ETriggersAnim m_eCurrentTrigger = ETriggersAnim.Normal;
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    internal UiEvent m_pOnClick = new();
+    private UiEvent? m_pOnClickDisabled = new();
+    private EState m_eState = EState.ENABLED;
+    private EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
+    private Canvas? m_pCanvas;
+    private Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[2];
+    private ETriggersAnim m_eCurrentTrigger = ETriggersAnim.Normal;
+    private ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
 
     protected override void Awake()
     {

@@ -37,18 +37,18 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Longest time the button keeps the menus' touch lock waiting for its release clip.</summary>
     public const float TouchLockTimeoutSeconds = 1f;
 
-    public UiEvent m_pOnClick = new();
-    public UiEvent? m_pOnClickDisabled = new();
-    public UiEvent OnClick = new();
-    public EState m_eState = EState.ENABLED;
-    public EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
-    public Canvas? m_pCanvas;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
-    public ETriggersAnim m_eCurrentTrigger = ETriggersAnim.Normal;
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
-    public bool m_bSameButtonReleased;
-    public bool m_bInteractable = true;
+    internal UiEvent m_pOnClick = new();
+    internal UiEvent? m_pOnClickDisabled = new();
+    internal UiEvent OnClick = new();
+    internal EState m_eState = EState.ENABLED;
+    internal EDisabledMode m_eDisabledMode = EDisabledMode.NONE;
+    private Canvas? m_pCanvas;
+    private Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
+    private ETriggersAnim m_eCurrentTrigger = ETriggersAnim.Normal;
+    private ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    internal bool m_bSameButtonReleased;
+    internal bool m_bInteractable = true;
 
     private bool m_bHoldsTouchLock;
     private float m_fTouchLockTime;

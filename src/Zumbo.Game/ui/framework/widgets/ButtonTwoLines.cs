@@ -7,11 +7,11 @@ public class ButtonTwoLines : ButtonRelease
 {
     public const int FRAMES_TO_WAIT = 3;
 
-    public Label? m_pTextTop;
-    public Label? m_pTextBottom;
-    public Image? m_pBgTop;
-    public Image? m_pBgBottom;
-    public Properties_Button_Two_Lines? m_pProperties;
+    internal Label? m_pTextTop;
+    internal Label? m_pTextBottom;
+    internal Image? m_pBgTop;
+    internal Image? m_pBgBottom;
+    internal Properties_Button_Two_Lines? m_pProperties;
 
     private readonly List<Image> m_icons = new();
     private bool m_bRefresh;

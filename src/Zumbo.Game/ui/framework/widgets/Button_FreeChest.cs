@@ -32,16 +32,16 @@ public class Button_FreeChest : QvBehaviour
         Count = 1,
     }
 
-    public GameObject? m_pObjFreeChestPanel;
-    public Button? m_pBtn;
-    public Label? m_pTxtTimer;
-    public GameObject? m_pObjOutlineThick;
-    public GameObject? m_pObjNotification;
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
-    public Action<EventData>? m_aFreeChestUpdateListener;
-    public Canvas? m_pCanvas;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
+    internal GameObject? m_pObjFreeChestPanel;
+    internal Button? m_pBtn;
+    private Label? m_pTxtTimer;
+    private GameObject? m_pObjOutlineThick;
+    private GameObject? m_pObjNotification;
+    private ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    private Action<EventData>? m_aFreeChestUpdateListener;
+    private Canvas? m_pCanvas;
+    private Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
 
     protected override void Awake()
     {

@@ -9,16 +9,16 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class ButtonsBar : Behaviour
 {
-    public List<GameObject> m_arrSpacesLeft = new();
-    public List<GameObject> m_arrSpacesRight = new();
+    internal List<GameObject> m_arrSpacesLeft = new();
+    internal List<GameObject> m_arrSpacesRight = new();
 
     /// <summary>The template of one button: its object holds a <see cref="Toggle_Bg_Image_Centered"/>.</summary>
-    public Func<Transform?, GameObject>? m_pButton;
+    internal Func<Transform?, GameObject>? m_pButton;
 
     /// <summary>The template of one caption pair: child 0 is the caption over the button, child 1 the one under it.</summary>
-    public Func<Transform?, GameObject>? m_pTexts;
-    public Transform? m_pButtonsPanel;
-    public Transform? m_pTextsPanel;
+    internal Func<Transform?, GameObject>? m_pTexts;
+    internal Transform? m_pButtonsPanel;
+    internal Transform? m_pTextsPanel;
 
     public readonly List<Toggle_Bg_Image_Centered> m_arrButtons = new();
     public readonly List<GameObject> m_arrTexts = new();

@@ -23,39 +23,39 @@ public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHan
         RIGHT = 2,
     }
 
-    public RectTransform? cellParent;
-    public RectTransform? swipeArea;
+    internal RectTransform? cellParent;
+    internal RectTransform? swipeArea;
 
     /// <summary>The cell template: a key of the host's template registry; a copy carries an <see cref="IContext"/>.</summary>
-    public string? cellPrefab;
-    public float cellSpace = 30;
-    public int swipeThrustHold = 30;
-    public Vector3 minCellSize = new(0.7f, 0.7f, 0.7f);
-    public Vector3 maxCellSize = new(1.2f, 1.2f, 1.2f);
-    public EMenuScreenType currentScreen = EMenuScreenType.MENU_SCREEN_MAIN;
+    internal string? cellPrefab;
+    internal float cellSpace = 30;
+    private int swipeThrustHold = 30;
+    internal Vector3 minCellSize = new(0.7f, 0.7f, 0.7f);
+    internal Vector3 maxCellSize = new(1.2f, 1.2f, 1.2f);
+    internal EMenuScreenType currentScreen = EMenuScreenType.MENU_SCREEN_MAIN;
 
-    public List<RectTransform> cells = new();
-    public List<IContext?> cellContexts = new();
-    public List<object?>? cacheDataList;
-    public bool isGenericListInit;
-    public int itemCount;
-    public int currentCellIndex;
-    public int previousCellIdx = -1;
-    public Direction direction;
-    public float cellWidth;
-    public float screenPosition;
-    public float lastScreenPosition;
-    public float lerpPosition;
-    public float lerpTimer;
-    public bool canSwipe;
-    public float mousePositionStartX;
-    public float mousePositionEndX;
-    public float dragAmount;
-    public Vector2 currentPoiterPosition;
-    public bool canStartLerpRoutine;
-    public bool bRefresh;
-    public bool isDrawing;
-    public int _centerToIndex;
+    internal List<RectTransform> cells = new();
+    private List<IContext?> cellContexts = new();
+    private List<object?>? cacheDataList;
+    private bool isGenericListInit;
+    internal int itemCount;
+    internal int currentCellIndex;
+    private int previousCellIdx = -1;
+    private Direction direction;
+    private float cellWidth;
+    internal float screenPosition;
+    private float lastScreenPosition;
+    private float lerpPosition;
+    private float lerpTimer;
+    private bool canSwipe;
+    private float mousePositionStartX;
+    private float mousePositionEndX;
+    private float dragAmount;
+    private Vector2 currentPoiterPosition;
+    private bool canStartLerpRoutine;
+    private bool bRefresh;
+    private bool isDrawing;
+    private int _centerToIndex;
 
     /// <summary>Raised with the focused index when a glide begins toward a new target.</summary>
     public event Action<int>? onScrollUpdate;

@@ -8,10 +8,10 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>A plain toolkit button with a background and a label; every Init with an action replaces the listeners.</summary>
 public class CommonButton : QvBehaviour
 {
-    public Image? m_pBg;
-    public Label? m_pTextLabel;
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
-    public Button? button;
+    internal Image? m_pBg;
+    internal Label? m_pTextLabel;
+    internal ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    private Button? button;
 
     protected Button? TheButton => button ??= GetComponent<Button>();
 
@@ -90,8 +90,8 @@ public class CommonButton : QvBehaviour
 /// <summary>A button that shows a price: icon, amount and action; without an action it cannot be pressed.</summary>
 public class BuyButton : CommonButton
 {
-    public Image? currencyImage;
-    public Label? currencyText;
+    internal Image? currencyImage;
+    internal Label? currencyText;
 
     public void SetCurrency(Sprite? sprite, string text, Action? action)
     {
@@ -147,9 +147,9 @@ public class BuyButton : CommonButton
 /// <summary>A button that always takes the press and runs one of two actions by whether it counts as interactive.</summary>
 public class DuelInteractionButton : CommonButton
 {
-    public Action? onInteractionEnabledClick;
-    public Action? onInteractionDisabledClick;
-    public bool isInteractive = true;
+    private Action? onInteractionEnabledClick;
+    private Action? onInteractionDisabledClick;
+    private bool isInteractive = true;
 
     public void Init(Action? enabledAction, Action? disabledAction)
     {
@@ -197,9 +197,9 @@ public class DuelInteractionButton : CommonButton
 /// <summary>A popup's choice button: a toolkit button whose face and label come from a settings record.</summary>
 public class ButtonSelectionInPopup : QvBehaviour
 {
-    public Image? m_pBgColor;
-    public Label? m_pTextLabel;
-    public Button? m_pButtonRelease;
+    internal Image? m_pBgColor;
+    internal Label? m_pTextLabel;
+    internal Button? m_pButtonRelease;
 
     private Button? TheButton => m_pButtonRelease ??= GetComponent<Button>();
 
@@ -250,7 +250,7 @@ public class ButtonSelectionInPopup : QvBehaviour
 /// <summary>Adds an action to a toolkit button's click event (nothing removed).</summary>
 public class Button_Simple : QvBehaviour
 {
-    public Button? m_pButton;
+    private Button? m_pButton;
 
     public void Init(Action action) => (m_pButton ??= GetComponent<Button>())?.OnClick.AddListener(action);
 }
@@ -258,8 +258,8 @@ public class Button_Simple : QvBehaviour
 /// <summary>Sends a larger touch area's pointer events to the toolkit button inside a container.</summary>
 public class ExecuteButtonEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public GameObject? m_pButtonContainer;
-    public bool m_bIsInside;
+    internal GameObject? m_pButtonContainer;
+    private bool m_bIsInside;
 
     private Button? Target => m_pButtonContainer?.GetComponentInChildren<Button>(true);
 

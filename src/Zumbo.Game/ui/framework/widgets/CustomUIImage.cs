@@ -59,7 +59,7 @@ public struct CustomUIImageProps
 /// <summary>The companion that holds a custom image's corner offsets (set in the layout or changed at run time).</summary>
 public sealed class CustomUIImageProperties : Behaviour
 {
-    public CustomUIImageProps m_pProps;
+    internal CustomUIImageProps m_pProps;
 }
 
 /// <summary>
@@ -68,8 +68,8 @@ public sealed class CustomUIImageProperties : Behaviour
 /// </summary>
 public sealed class CustomUIImage : Image
 {
-    public CustomUIImageProps m_pOldProps;
-    public CustomUIImageProperties? m_pProperties;
+    private CustomUIImageProps m_pOldProps;
+    private CustomUIImageProperties? m_pProperties;
 
     private readonly Vector2[] m_points = new Vector2[4];
 

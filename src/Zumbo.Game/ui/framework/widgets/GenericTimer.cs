@@ -13,9 +13,9 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class GenericTimer : Zumbo.Engine.Scene.Behaviour
 {
-    public Label? timerText;
-    public double IntervalInDays = 1;
-    public bool canUpdate = true;
+    internal Label? timerText;
+    private double IntervalInDays = 1;
+    private bool canUpdate = true;
 
     /// <summary>The end of the period being counted down to.</summary>
     public DateTime Deadline { get; private set; }

@@ -10,12 +10,12 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class GestureProcessor : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
-    public float m_fSwipeThreshold = 200;
-    public UiEvent m_pSwipeLeft = new();
-    public UiEvent m_pSwipeRight = new();
-    public UiEvent m_pSwipeUp = new();
-    public UiEvent m_pSwipeDown = new();
-    public UiEvent m_pClick = new();
+    private float m_fSwipeThreshold = 200;
+    internal UiEvent m_pSwipeLeft = new();
+    internal UiEvent m_pSwipeRight = new();
+    internal UiEvent m_pSwipeUp = new();
+    internal UiEvent m_pSwipeDown = new();
+    internal UiEvent m_pClick = new();
 
     private bool m_bFired;
 

@@ -10,7 +10,7 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class GridRollSnap : SnapGlide
 {
-    public int startingIndex = 1;
+    internal int startingIndex = 1;
 
     /// <summary>Counts the elements marked with a T on the content (inactive ones too) and places the row.</summary>
     public void Initialize<T>()

@@ -28,15 +28,14 @@ public sealed partial class HyperText : Behaviour, IPointerDownHandler
 {
     public const int ColorTagLength = 25;
 
-    public Color hyperlinkColor = new(0, 0, 1, 1);
-    public float underlineThickness = 2;
-    public float underlineOffset = 2;
-    public string previousText = "";
-    public List<HyperlinkData> m_hyperlinksData = new();
-    public string fixedString = "";
-    public bool gatheringHyperlinkData = true;
-    public UiEvent<string> hyperlinkTapEvent = new();
-    public List<Image> imageList = new();
+    internal Color hyperlinkColor = new(0, 0, 1, 1);
+    internal float underlineThickness = 2;
+    private float underlineOffset = 2;
+    private string previousText = "";
+    internal List<HyperlinkData> m_hyperlinksData = new();
+    private string fixedString = "";
+    internal UiEvent<string> hyperlinkTapEvent = new();
+    internal List<Image> imageList = new();
 
     private readonly StringBuilder m_TextBuilder = new();
     private Label? m_label;
@@ -87,7 +86,6 @@ public sealed partial class HyperText : Behaviour, IPointerDownHandler
     public void ResetHyperlinksData()
     {
         previousText = m_text;
-        gatheringHyperlinkData = true;
         m_meshDirty = true;
     }
 
@@ -171,7 +169,6 @@ public sealed partial class HyperText : Behaviour, IPointerDownHandler
 
         m_builtRect = m_label.RectTransform.Rect;
         m_meshDirty = false;
-        gatheringHyperlinkData = false;
         StopRoutine(m_boxes);
         m_boxes = StartRoutine(CoCreateBoxes());
     }
@@ -291,10 +288,10 @@ public sealed partial class HyperText : Behaviour, IPointerDownHandler
 /// </summary>
 public sealed class HyperlinkedText : Behaviour, IPointerClickHandler
 {
-    public string hyperlink_key = "";
-    public bool m_bUnderlineText = true;
-    public Label? m_pUnderlineText;
-    public bool m_bNeedsRefresh = true;
+    internal string hyperlink_key = "";
+    private bool m_bUnderlineText = true;
+    internal Label? m_pUnderlineText;
+    internal bool m_bNeedsRefresh = true;
 
     public void OnPointerClick(PointerEventData e)
     {

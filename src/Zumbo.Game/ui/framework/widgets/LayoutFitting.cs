@@ -10,7 +10,7 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>A parent that takes the size of its first child once the layout of the frame has settled.</summary>
 public sealed class MatchContentFitterChildSize : Behaviour
 {
-    public Vector3 m_pWorldPosition = Vector3.Zero;
+    private Vector3 m_pWorldPosition = Vector3.Zero;
 
     protected override void OnEnable() => ForceRefreshLayout();
 
@@ -59,12 +59,12 @@ public sealed class MatchContentFitterChildSize : Behaviour
 /// </summary>
 public sealed class FitChild : Behaviour
 {
-    public bool m_bApplyScalingFactor = true;
-    public bool m_bExpandOnWidth;
-    public bool m_bExpandOnHeight;
-    public bool m_bRefresh;
-    public bool m_bInitialized;
-    public int m_nFrames = 2;
+    internal bool m_bApplyScalingFactor = true;
+    internal bool m_bExpandOnWidth;
+    internal bool m_bExpandOnHeight;
+    private bool m_bRefresh;
+    private bool m_bInitialized;
+    private int m_nFrames = 2;
 
     private RectTransform? m_watched;
 
@@ -200,10 +200,10 @@ public sealed class FitChild : Behaviour
 /// <summary>An image that fills its parent as far as its sprite's aspect ratio allows, centred on its pivot.</summary>
 public sealed class ImageExpandPreserveAspectRefreshSize : Behaviour
 {
-    public Image? m_pImg;
-    public Zumbo.Engine.Rendering.Sprite? m_pSprite;
-    public RectTransform? m_pImgRectTransf;
-    public bool m_bRefreshUI;
+    private Image? m_pImg;
+    private Zumbo.Engine.Rendering.Sprite? m_pSprite;
+    private RectTransform? m_pImgRectTransf;
+    internal bool m_bRefreshUI;
 
     protected override void Awake()
     {
@@ -272,13 +272,9 @@ public sealed class RectransformHandler : Behaviour
     public const float TallScreenRatio = 2.0f;
     public const float PatternGrowth = 87f;
 
-    public RectransformType rectransformType;
-    public RectTransform? rect;
-    public float subModeMenuY = -150;
-    public float defaultSubModeMenuTop = -183.8f;
-    public float defaultSubModeMenuBottom;
-    public float defaultModeNavBarTop = -200;
-    public float topBottomPatternY = 41;
+    internal RectransformType rectransformType;
+    private RectTransform? rect;
+    private float subModeMenuY = -150;
 
     protected override void Awake() => ResizeRectTransform();
 
@@ -322,7 +318,7 @@ public sealed class ScaleObject
 /// <summary>Plays its scale tweens each time it is enabled (earlier ones are not stopped).</summary>
 public sealed class ScaleObjectTween : Behaviour
 {
-    public ScaleObject[] scaleToRotate = Array.Empty<ScaleObject>();
+    internal ScaleObject[] scaleToRotate = Array.Empty<ScaleObject>();
 
     protected override void OnEnable() => StartTween();
 

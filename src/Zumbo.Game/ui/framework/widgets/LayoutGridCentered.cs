@@ -17,21 +17,21 @@ public sealed class LayoutGridCentered : Behaviour
 {
     public const int NO_FRAMES_TO_WAIT = 1;
 
-    public GridPadding m_PaddingMax;
-    public GridPadding m_PaddingMin;
-    public Vector2 m_PreferedItemSize = new(1, 1);
-    public int m_nMaxColumns = 4;
-    public int m_nMaxRows = 4;
-    public bool m_bSpacing;
+    internal GridPadding m_PaddingMax;
+    internal GridPadding m_PaddingMin;
+    private Vector2 m_PreferedItemSize = new(1, 1);
+    internal int m_nMaxColumns = 4;
+    internal int m_nMaxRows = 4;
+    internal bool m_bSpacing;
 
-    public bool m_bInitialized;
-    public Vector2 m_vMinContent;
-    public Vector2 m_vMaxContent;
-    public Vector2 m_vMinItemSize;
-    public Vector2 m_vMaxItemSize;
-    public RectTransform? m_RectTransf;
-    public bool m_bTryRefreshLayout;
-    public int m_nFramesToWait = 1;
+    private bool m_bInitialized;
+    private Vector2 m_vMinContent;
+    private Vector2 m_vMaxContent;
+    private Vector2 m_vMinItemSize;
+    private Vector2 m_vMaxItemSize;
+    private RectTransform? m_RectTransf;
+    private bool m_bTryRefreshLayout;
+    private int m_nFramesToWait = 1;
 
     private Transform? m_lastParent;
 

@@ -22,9 +22,9 @@ public enum ENavigationButton
 /// </summary>
 public sealed class NavigationBar : Behaviour
 {
-    public List<NavigationButtonContainer> m_arrNavigationBtnContainers = new();
+    internal List<NavigationButtonContainer> m_arrNavigationBtnContainers = new();
     public readonly List<GameObject> m_arrZones = new();
-    public List<NavigationButtonProperties>? m_arrNavBtnsSettings;
+    private List<NavigationButtonProperties>? m_arrNavBtnsSettings;
     public readonly List<NavigationButton> m_arrButtons = new();
 
     protected override void Awake()

@@ -18,23 +18,23 @@ public sealed class NavigationButton : Behaviour
     public const string IntroTrigger = "Intro";
     public const string PricePlaceholder = "$PRICE$";
 
-    public PrefabInstance? m_pBtnPref;
-    public GameObject? m_pLabelZone;
-    public GameObject? m_pLabelTxtParent;
-    public Label? m_pLabelTxt;
-    public GameObject? m_pLabelSpace;
-    public Image? m_pLabelBkg;
-    public Image? m_pLabelItemImg;
-    public HorizontalLayoutGroup? m_pLabelLayout;
+    internal PrefabInstance? m_pBtnPref;
+    internal GameObject? m_pLabelZone;
+    internal GameObject? m_pLabelTxtParent;
+    internal Label? m_pLabelTxt;
+    internal GameObject? m_pLabelSpace;
+    internal Image? m_pLabelBkg;
+    internal Image? m_pLabelItemImg;
+    internal HorizontalLayoutGroup? m_pLabelLayout;
 
     /// <summary>The slot the item object is made in.</summary>
-    public GameObject? m_pLabelItemObjectPref;
+    internal GameObject? m_pLabelItemObjectPref;
 
     /// <summary>The button's own column: the main button over its label.</summary>
-    public VerticalLayoutGroup? m_pLayout;
-    public GameObject? m_pLabelItemObject;
-    public NavigationButtonProperties? m_pBtnProp;
-    public Animator? m_ScreenAnimator;
+    internal VerticalLayoutGroup? m_pLayout;
+    private GameObject? m_pLabelItemObject;
+    private NavigationButtonProperties? m_pBtnProp;
+    private Animator? m_ScreenAnimator;
 
     public Button_Bg_Image_Centered? MainButton { get; private set; }
 

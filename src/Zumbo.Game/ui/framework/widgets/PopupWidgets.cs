@@ -18,9 +18,9 @@ public class Popup : Behaviour
         Count = 2,
     }
 
-    public MenuScreen? m_pParent;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
+    private MenuScreen? m_pParent;
+    private Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
 
     protected override void Awake()
     {
@@ -101,9 +101,9 @@ public class Popup : Behaviour
 /// <summary>A title and description panel that fades in and closes by going back.</summary>
 public class SimplePopup : Behaviour
 {
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtDesc;
-    public Animator? m_pAnimator;
+    internal Label? m_pTxtTitle;
+    internal Label? m_pTxtDesc;
+    private Animator? m_pAnimator;
 
     protected override void Awake() => m_pAnimator = GetComponent<Animator>();
 
@@ -148,12 +148,12 @@ public class SimplePopup : Behaviour
 /// <summary>A release button with a text (and an optional icon) on each of two lines.</summary>
 public class GenericButtonTwoLines : ButtonRelease
 {
-    public GameObject? m_pImageTopParent;
-    public GameObject? m_pImageBottomParent;
-    public Image? m_pImageTop;
-    public Image? m_pImageBottom;
-    public Label? m_pTextTop;
-    public Label? m_pTextBottom;
+    internal GameObject? m_pImageTopParent;
+    internal GameObject? m_pImageBottomParent;
+    internal Image? m_pImageTop;
+    internal Image? m_pImageBottom;
+    internal Label? m_pTextTop;
+    internal Label? m_pTextBottom;
 
     public void Init(Properties_Button_Two_Lines p)
     {
@@ -187,12 +187,12 @@ public class GenericButtonTwoLines : ButtonRelease
 /// </summary>
 public class Button_Bg_Image_Centered : ButtonRelease
 {
-    public Image? m_pImgBg;
-    public Image? m_pImgIcon;
-    public GameObject? m_pImgNotification;
-    public PrefabInstance? m_pPrefBadge;
-    public bool m_bIsSquare;
-    public int m_eBadgeType;
+    internal Image? m_pImgBg;
+    internal Image? m_pImgIcon;
+    internal GameObject? m_pImgNotification;
+    internal PrefabInstance? m_pPrefBadge;
+    internal bool m_bIsSquare;
+    private int m_eBadgeType;
 
     private Action<EventData>? m_badgeListener;
 
@@ -276,9 +276,9 @@ public class Button_Bg_Image_Centered : ButtonRelease
 /// <summary>A button whose image covers it, keeping its aspect, under a label.</summary>
 public class Button_Rectangle_TopLabelWithBg : ButtonRelease
 {
-    public Label? m_pLabel;
-    public Image? m_pImage;
-    public Sprite? m_pSpriteOriginal;
+    internal Label? m_pLabel;
+    internal Image? m_pImage;
+    private Sprite? m_pSpriteOriginal;
     private bool m_bEnabled;
     private bool m_bLayoutRequested;
 
@@ -337,8 +337,8 @@ public class Button_Rectangle_TopLabelWithBg : ButtonRelease
 /// <summary>A story currency's amount with its icon, "X " and the amount.</summary>
 public class GenericCurrencyUI : Behaviour
 {
-    public Image? icon;
-    public Label? valueText;
+    private Image? icon;
+    private Label? valueText;
 
     /// <summary>The story currency a reward currency stands for, and the picture of its display entry.</summary>
     public static (StoryModeCurrencyData.CurrencyType Currency, ECurrencyID Picture)? StoryCurrencyOf(StoryModeRewardCurrencies id) => id switch

@@ -20,9 +20,9 @@ public interface IRecyclableScrollRectDataSource
 /// </summary>
 public sealed class RecyclableScrollRect : ScrollRect
 {
-    public string? cellPrefab;
-    public float cellHeight = 160;
-    public float spacing = 16;
+    internal string? cellPrefab;
+    private float cellHeight = 160;
+    private float spacing = 16;
 
     private readonly List<Slot> m_slots = new();
     private IRecyclableScrollRectDataSource? m_source;
@@ -159,8 +159,8 @@ public sealed class RecyclableScrollRect : ScrollRect
 /// <summary>The data source of a recycling list: a list of items handed to cells by index.</summary>
 public sealed class RecylableScrollList : Behaviour, IRecyclableScrollRectDataSource
 {
-    public RecyclableScrollRect? _recyclableScrollRect;
-    public List<object> _dataList = new();
+    internal RecyclableScrollRect? _recyclableScrollRect;
+    private List<object> _dataList = new();
 
     protected override void Awake()
     {

@@ -8,7 +8,7 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>Passes the drags a nested scroll view does not take on to the outer scroll view.</summary>
 public sealed class ScrollRectController : Behaviour
 {
-    public ScrollRect? menuScrollRect;
+    internal ScrollRect? menuScrollRect;
 
     public void OnInitializePotentialDrag(PointerEventData e) => menuScrollRect?.OnInitializePotentialDrag(e);
 
@@ -25,8 +25,8 @@ public sealed class ScrollRectController : Behaviour
 /// </summary>
 public sealed class CustomScrollRect : ScrollRect
 {
-    public ScrollRectController? scrollRectController;
-    public bool m_routeToParent;
+    private ScrollRectController? scrollRectController;
+    internal bool m_routeToParent;
 
     protected override void Awake() => scrollRectController ??= GetComponent<ScrollRectController>();
 
@@ -96,10 +96,10 @@ public sealed class CustomScrollRect : ScrollRect
 /// <summary>An endless horizontal drift of two images 2048 units wide, each jumping ahead of the other in turn.</summary>
 public sealed class InfiniteScroll : Behaviour
 {
-    public float speed = 1;
-    public GameObject? image1;
-    public GameObject? image2;
-    public bool isImage1InFront = true;
+    internal float speed = 1;
+    internal GameObject? image1;
+    internal GameObject? image2;
+    private bool isImage1InFront = true;
 
     public Vector3 offset => new(2048, 0, 0);
 

@@ -19,22 +19,22 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class ScrollList : Behaviour
 {
-    public RectTransform? scrollParent;
-    public string? cellPrefab;
-    public string? noCoffeeBreakAdsPrefab;
-    public string? dummyPrefab;
-    public string? storeSpecialPackPrefab;
-    public string? cellBackground;
-    public float smoothScrolTime = 3;
-    public float cellBackgroundHeight = 485.34f;
-    public Vector2 cellBackgroungStartPostion = new(-0.9513f, -1.61f);
+    internal RectTransform? scrollParent;
+    internal string? cellPrefab;
+    internal string? noCoffeeBreakAdsPrefab;
+    internal string? dummyPrefab;
+    internal string? storeSpecialPackPrefab;
+    internal string? cellBackground;
+    private float smoothScrolTime = 3;
+    internal float cellBackgroundHeight = 485.34f;
+    internal Vector2 cellBackgroungStartPostion = new(-0.9513f, -1.61f);
 
-    public List<IContext>? cells;
-    public List<GameObject>? cellObjects;
-    public ScrollRect? scrollRect;
-    public RectTransform? contentRect;
-    public float cellHeight;
-    public bool initDone;
+    private List<IContext>? cells;
+    private List<GameObject>? cellObjects;
+    internal ScrollRect? scrollRect;
+    internal RectTransform? contentRect;
+    internal float cellHeight;
+    private bool initDone;
 
     public IReadOnlyList<IContext> Cells => cells ?? (IReadOnlyList<IContext>)Array.Empty<IContext>();
 

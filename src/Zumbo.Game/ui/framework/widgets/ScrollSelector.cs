@@ -26,14 +26,14 @@ public sealed class ScrollRectRecenter : ScrollRect
         SHOULD_STOP = 2,
     }
 
-    public float m_nOneElemHeight;
-    public float m_nLastElemPosY;
-    public float m_nCurrentSpeed;
-    public EAutoCorrectState m_eAutoCorrectState;
-    public float m_PosToReach;
-    public int m_nFrames;
-    public float m_nAbsoluteSpeed;
-    public ScrollSelector? temp;
+    private float m_nOneElemHeight;
+    internal float m_nLastElemPosY;
+    private float m_nCurrentSpeed;
+    internal EAutoCorrectState m_eAutoCorrectState;
+    private float m_PosToReach;
+    private int m_nFrames;
+    private float m_nAbsoluteSpeed;
+    private ScrollSelector? temp;
 
     protected override void Awake() => OnValueChanged.AddListener(OnValueChangedListener);
 
@@ -139,9 +139,9 @@ public sealed class ScrollRectRecenter : ScrollRect
 /// <summary>One number of the wheel; a negative id is a blank spacer.</summary>
 public sealed class ScrollSelectorElement : Behaviour
 {
-    public int m_nId;
-    public RectTransform? m_RectTransform;
-    public Label? m_Text;
+    internal int m_nId;
+    internal RectTransform? m_RectTransform;
+    internal Label? m_Text;
 
     public void Init(int id)
     {
@@ -157,12 +157,12 @@ public sealed class ScrollSelectorElement : Behaviour
 /// <summary>A vertical number wheel of a fixed range, with a blank element above and below the numbers.</summary>
 public sealed class ScrollSelector : QvBehaviour
 {
-    public Func<Transform, ScrollSelectorElement>? m_PrefToClone;
-    public ScrollRectRecenter? m_ScrollRect;
-    public List<ScrollSelectorElement> m_arrElements = new();
-    public float m_nOneElemHeight;
-    public int First = 20;
-    public int Last = 30;
+    internal Func<Transform, ScrollSelectorElement>? m_PrefToClone;
+    internal ScrollRectRecenter? m_ScrollRect;
+    internal List<ScrollSelectorElement> m_arrElements = new();
+    private float m_nOneElemHeight;
+    private int First = 20;
+    private int Last = 30;
 
     protected override void Awake()
     {

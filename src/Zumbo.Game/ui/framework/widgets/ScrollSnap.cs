@@ -12,17 +12,15 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class ScrollSnap : SnapGlide
 {
-    public int startingIndex;
-    public float triggerPercent = 5;
-    public float triggerAcceleration = 1;
+    internal int startingIndex;
 
     /// <summary>Builds one cell (an object with an image) under the given parent.</summary>
-    public Func<Transform, GameObject>? layoutElementPrefab;
-    public Transform? contentParent;
+    internal Func<Transform, GameObject>? layoutElementPrefab;
+    internal Transform? contentParent;
 
-    public int actualIndex;
-    public ScrollRect? scrollRect;
-    public float timer;
+    internal int actualIndex;
+    private ScrollRect? scrollRect;
+    internal float timer;
 
     protected override void Awake()
     {

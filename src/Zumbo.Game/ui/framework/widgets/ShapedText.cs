@@ -10,10 +10,10 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public abstract class ShapedText : Graphic
 {
-    public string text = "";
-    public float fontSize = 44;
-    public bool bold;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    internal string text = "";
+    internal float fontSize = 44;
+    internal bool bold;
+    private TextAnchor alignment = TextAnchor.MiddleCenter;
 
     /// <summary>How many times the letters were laid out and moved.</summary>
     public int MeshBuilds { get; private set; }
@@ -73,7 +73,7 @@ public sealed class CustomUITextProps
 /// <summary>The companion of a <see cref="CustomUIText"/>: its curves, checked for edits every frame.</summary>
 public sealed class CustomUITextProperties : Behaviour
 {
-    public CustomUITextProps m_pProps = new();
+    internal CustomUITextProps m_pProps = new();
 
     protected override void Update() => CheckForChanges();
 
@@ -86,8 +86,8 @@ public sealed class CustomUITextProperties : Behaviour
 /// </summary>
 public sealed class CustomUIText : ShapedText
 {
-    public CustomUITextProperties? m_pProperties;
-    public CustomUITextProps? m_pOldProps;
+    private CustomUITextProperties? m_pProperties;
+    private CustomUITextProps? m_pOldProps;
 
     public CustomUITextProperties? Properties => m_pProperties ??= GetComponent<CustomUITextProperties>();
 
@@ -144,11 +144,11 @@ public sealed class CurvedTextNew : ShapedText
         LOWER = 2,
     }
 
-    public float radius = 0.5f;
-    public float wrapAngle = 360;
-    public float scaleFactor = 100;
-    public bool CurveText = true;
-    public LetterCasing letterCase;
+    internal float radius = 0.5f;
+    internal float wrapAngle = 360;
+    internal float scaleFactor = 100;
+    private bool CurveText = true;
+    internal LetterCasing letterCase;
 
     private float _radius = -1;
     private float _scaleFactor = -1;

@@ -21,15 +21,15 @@ public sealed class SharpText : Behaviour
     /// <summary>More lines than this are never tried, whatever the boxes' proportions.</summary>
     public const int MaxLines = 64;
 
-    public Label? m_pText;
-    public RectTransform? m_pRT;
-    public RectTransform? m_pParentRT;
-    public LayoutElement? m_pLayout;
-    public TextAnchor m_eAlignment = TextAnchor.MiddleCenter;
-    public bool m_bCanOverrideDefaultMaxScale;
-    public bool m_bNeedsRefresh = true;
-    public bool m_bHideText = true;
-    public Color m_pTextColor = Color.White;
+    internal Label? m_pText;
+    private RectTransform? m_pRT;
+    private RectTransform? m_pParentRT;
+    private LayoutElement? m_pLayout;
+    private TextAnchor m_eAlignment = TextAnchor.MiddleCenter;
+    private bool m_bCanOverrideDefaultMaxScale;
+    private bool m_bNeedsRefresh = true;
+    private bool m_bHideText = true;
+    private Color m_pTextColor = Color.White;
 
     protected override void Awake()
     {

@@ -12,18 +12,18 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public abstract class SnapGlide : Behaviour
 {
-    public bool wrapAround;
-    public float lerpTimeMilliSeconds = 200;
-    public RectTransform? content;
-    public int cellIndex;
-    public Vector2 cellSize;
-    public bool isLerping;
-    public float lerpStartedAt;
-    public Vector2 releasedPosition;
-    public Vector2 targetPosition;
-    public int elementCount;
-    public UiEvent onLerpComplete = new();
-    public UiEvent<int> onRelease = new();
+    internal bool wrapAround;
+    private float lerpTimeMilliSeconds = 200;
+    internal RectTransform? content;
+    internal int cellIndex;
+    internal Vector2 cellSize;
+    internal bool isLerping;
+    private float lerpStartedAt;
+    private Vector2 releasedPosition;
+    private Vector2 targetPosition;
+    internal int elementCount;
+    internal UiEvent onLerpComplete = new();
+    internal UiEvent<int> onRelease = new();
 
     public void StartLerping()
     {

@@ -10,13 +10,13 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public class Toggle_Bg_Image_Centered : Button_Bg_Image_Centered
 {
-    public Image? m_pImgBgOff;
-    public Image? m_pImgOff;
-    public bool m_bOn = true;
-    public bool m_bHasShadow;
+    internal Image? m_pImgBgOff;
+    internal Image? m_pImgOff;
+    private bool m_bOn = true;
+    private bool m_bHasShadow;
 
     /// <summary>Reports the current on/off state; without one the button stays on and only fires its click.</summary>
-    public Func<bool>? Check;
+    internal Func<bool>? Check;
 
     public bool IsOn => m_bOn;
 

@@ -19,14 +19,14 @@ public sealed class TogglesPanel : QvBehaviour
     private const float ButtonSize = 170f;
     private const float ColumnWidth = 260f;
 
-    public PrefabInstance? m_pButtonsBarPref;
-    public ButtonsBar? m_pButtonsBar;
-    public Properties_Toggle_Bg_Image_Centered_Named m_pPropMusic = Named(TextKeys.SETTINGS_MUSIC, ToggleArt.Music(true), ToggleArt.Music(false));
-    public Properties_Toggle_Bg_Image_Centered_Named m_pPropSounds = Named(MainMenu.HubTexts.SETTINGS_SOUNDS, ToggleArt.Sounds(true), ToggleArt.Sounds(false));
-    public Properties_Toggle_Bg_Image_Centered_Named m_pPropNotifications = Named(TextKeys.SETTINGS_NOTIFICATIONS, ToggleArt.Bell(true), ToggleArt.Bell(false));
-    public Properties_Toggle_Bg_Image_Centered_Named m_pPropHelp = Named(TextKeys.SETTINGS_HELP, ToggleArt.Help(), ToggleArt.Help());
-    public ToggleTab? sfxToggle;
-    public ToggleTab? musicToggle;
+    private PrefabInstance? m_pButtonsBarPref;
+    internal ButtonsBar? m_pButtonsBar;
+    private Properties_Toggle_Bg_Image_Centered_Named m_pPropMusic = Named(TextKeys.SETTINGS_MUSIC, ToggleArt.Music(true), ToggleArt.Music(false));
+    private Properties_Toggle_Bg_Image_Centered_Named m_pPropSounds = Named(MainMenu.HubTexts.SETTINGS_SOUNDS, ToggleArt.Sounds(true), ToggleArt.Sounds(false));
+    private Properties_Toggle_Bg_Image_Centered_Named m_pPropNotifications = Named(TextKeys.SETTINGS_NOTIFICATIONS, ToggleArt.Bell(true), ToggleArt.Bell(false));
+    private Properties_Toggle_Bg_Image_Centered_Named m_pPropHelp = Named(TextKeys.SETTINGS_HELP, ToggleArt.Help(), ToggleArt.Help());
+    internal ToggleTab? sfxToggle;
+    internal ToggleTab? musicToggle;
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>A row or cell of the gallery's lists: a panel with the item's text.</summary>
 public sealed class GallerySampleRow : Behaviour, IContext
 {
-    public Label? m_pLabel;
+    internal Label? m_pLabel;
 
     public void SetContext(object context)
     {
@@ -32,8 +32,8 @@ public sealed class WidgetGalleryScreen : MenuScreen
     public const string TileTemplate = "widget_gallery_tile";
     public const string WheelTemplate = "widget_gallery_wheel_number";
 
-    public RectTransform? m_pPage;
-    public Label? m_pTitle;
+    private RectTransform? m_pPage;
+    private Label? m_pTitle;
 
     /// <summary>The gallery's pages in sample order: a title and what builds the page.</summary>
     public static readonly IReadOnlyList<(string Title, Action<RectTransform> Build)> Pages = new (string, Action<RectTransform>)[]
