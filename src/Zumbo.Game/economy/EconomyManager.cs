@@ -29,13 +29,13 @@ public sealed class EconomyManager : Behaviour
     /// <summary>Story mode's amount of story cash (the story's wallet).</summary>
     public static int StoryCashAmount() => EngineHost.Current.Services.Require<UI.Framework.IStoryWallet>().GetCurrencyAmount(UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH);
 
-    public RMSEconomy? pRMSEconomy;
-    public RMSServerlessClassicStats? pRMSServerlessClassicStats;
-    public EconomySettingsData m_economySettingsData_Local = new();
-    public ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
-    public Rewards.BoostRewardLocalSettingsData m_boostSettingsData_Local = Rewards.BoostRewardLocalSettingsData.BuiltIn();
+    internal RMSEconomy? pRMSEconomy;
+    internal RMSServerlessClassicStats? pRMSServerlessClassicStats;
+    private EconomySettingsData m_economySettingsData_Local = new();
+    private ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
+    internal Rewards.BoostRewardLocalSettingsData m_boostSettingsData_Local = Rewards.BoostRewardLocalSettingsData.BuiltIn();
     private ItemSettingsListData? m_itemsSettingsData_Local_Used;
-    public bool m_bSaveRmsEconomyOnNextFrame;
+    internal bool m_bSaveRmsEconomyOnNextFrame;
 
     public static EconomyManager? Instance => ms_instance != null && ms_instance.IsAlive ? ms_instance : null;
 

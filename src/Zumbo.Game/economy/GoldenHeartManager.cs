@@ -24,8 +24,8 @@ public sealed class GoldenHeartManager : Behaviour
 {
     public const int ConsumableOfferId = 500;
 
-    public bool canShowConsumablePopup;
-    public ConsumableOffer? consumableOffer;
+    private bool canShowConsumablePopup;
+    private ConsumableOffer? consumableOffer;
     private Routine? m_consentRoutine;
     private bool m_bActivationInFlight;
     private bool m_bPurchaseInFlight;

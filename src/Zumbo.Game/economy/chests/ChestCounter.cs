@@ -14,9 +14,9 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class ChestCounter : Behaviour
 {
-    public Image? m_pImgIcon;
-    public Label? m_pTxtAmount;
-    public ECurrencyID m_eCurrency = ECurrencyID.NONE;
+    private Image? m_pImgIcon;
+    private Label? m_pTxtAmount;
+    private ECurrencyID m_eCurrency = ECurrencyID.NONE;
 
     private Action<Foundation.EventData>? m_aListener;
     private string? m_sListening;

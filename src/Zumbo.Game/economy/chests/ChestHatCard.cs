@@ -14,10 +14,10 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class ChestHatCard : Behaviour
 {
-    public Label? m_pTxtName;
-    public Image? m_pImgCharge;
-    public Label? m_pTxtCharges;
-    public EHatType m_eHat = EHatType.HAT_NONE;
+    private Label? m_pTxtName;
+    private Image? m_pImgCharge;
+    private Label? m_pTxtCharges;
+    internal EHatType m_eHat = EHatType.HAT_NONE;
 
     /// <summary>Shows a hat (the arguments of the hats' own card: with its input off, as a reward).</summary>
     public void Init(EHatType hat, bool inputEnabled, bool asReward)

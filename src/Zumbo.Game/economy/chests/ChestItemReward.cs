@@ -10,8 +10,8 @@ namespace Zumbo.Game.Economy.Chests;
 /// <summary>One reward card of the chest screens: the item's icon and its amount.</summary>
 public sealed class ChestItemReward : Behaviour
 {
-    public Image? m_pImgReward;
-    public Label? m_pTxtAmount;
+    private Image? m_pImgReward;
+    private Label? m_pTxtAmount;
 
     /// <summary>The item's menu sprite (its item settings' sprite, else the currency's icon) and " x" with the amount.</summary>
     public void Init(ItemSimple reward)

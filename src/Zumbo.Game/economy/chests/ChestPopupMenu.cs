@@ -11,9 +11,9 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public abstract class ChestPopupMenu : MenuScreen
 {
-    public GameObject? m_pObjParentOpenChest;
-    public OpenChest? m_pOpenChest;
-    public Action<EventData>? m_aOpenChestListener;
+    internal GameObject? m_pObjParentOpenChest;
+    internal OpenChest? m_pOpenChest;
+    private Action<EventData>? m_aOpenChestListener;
 
     public override void PreInitAllPrefabInstances()
     {

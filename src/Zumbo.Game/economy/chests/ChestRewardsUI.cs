@@ -41,12 +41,12 @@ public sealed class ChestRewardsUI : Behaviour
         public List<ChestItemReward> m_arrRewards = new();
     }
 
-    public Func<Transform, ChestItemReward> m_pPrefChestItemReward = ChestItemReward.Create;
-    public SingleRewardScreen m_SingleRewardScreen = new();
-    public AllRewardsScreen m_AllRewardsScreen = new();
-    public int m_nRewardIndex = -1;
-    public List<ItemSimple>? m_arrTotalByTypeGiftsList;
-    public EChestRewardsUIState m_eState = EChestRewardsUIState.NONE;
+    private Func<Transform, ChestItemReward> m_pPrefChestItemReward = ChestItemReward.Create;
+    internal SingleRewardScreen m_SingleRewardScreen = new();
+    internal AllRewardsScreen m_AllRewardsScreen = new();
+    private int m_nRewardIndex = -1;
+    private List<ItemSimple>? m_arrTotalByTypeGiftsList;
+    private EChestRewardsUIState m_eState = EChestRewardsUIState.NONE;
 
     public EChestRewardsUIState State => m_eState;
 

@@ -7,10 +7,10 @@ namespace Zumbo.Game.Economy.Chests;
 /// <summary>A closed chest of a kind (a score chest by index); a kind without pictures keeps the images as they are.</summary>
 public sealed class ChestUI : Behaviour
 {
-    public Image? m_pImgBottom;
-    public Image? m_pImgTop;
-    public EChestType m_eType = EChestType.NONE;
-    public int m_nIndex = -1;
+    private Image? m_pImgBottom;
+    internal Image? m_pImgTop;
+    private EChestType m_eType = EChestType.NONE;
+    private int m_nIndex = -1;
 
     public void Init(EChestType t, int i)
     {
@@ -56,8 +56,8 @@ public sealed class ChestUI : Behaviour
 /// <summary>A score chest of a saga level's panel: its picture and outline.</summary>
 public sealed class PanelScoreChest : Behaviour
 {
-    public Image? m_pImgChest;
-    public Image? m_pImgChestOutline;
+    internal Image? m_pImgChest;
+    internal Image? m_pImgChestOutline;
 
     public void Init(Sprite? chest, Sprite? outline)
     {

@@ -15,10 +15,10 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
 {
-    public int m_nWorldIdx;
-    public EpicChestPopup? m_pCurrentPopup;
-    public List<EpicChestPopup> m_arrPopups = new();
-    public GameObject? m_pObjRefForFloatingText;
+    private int m_nWorldIdx;
+    internal EpicChestPopup? m_pCurrentPopup;
+    internal List<EpicChestPopup> m_arrPopups = new();
+    private GameObject? m_pObjRefForFloatingText;
 
     // The chest's own enabling resets it, and it is enabled after this screen: the gifts wait for the next frame.
     private List<ItemSimple>? m_arrPendingGifts;

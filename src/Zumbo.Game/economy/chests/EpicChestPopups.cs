@@ -18,9 +18,9 @@ public enum EEpicChestPopupType
 /// <summary>A panel of the epic chest info popup, for one world's chest.</summary>
 public class EpicChestPopup : SimplePopup
 {
-    public EEpicChestPopupType m_eType = EEpicChestPopupType.NONE;
-    public int m_nWorldIDx;
-    public GameObject? m_pObjRefFloatingText;
+    internal EEpicChestPopupType m_eType = EEpicChestPopupType.NONE;
+    internal int m_nWorldIDx;
+    internal GameObject? m_pObjRefFloatingText;
 
     public void Init(int nWorldIdx, GameObject? obj)
     {
@@ -32,7 +32,7 @@ public class EpicChestPopup : SimplePopup
 /// <summary>The panel of a chest still to earn: the world's chest and how many completed levels open it.</summary>
 public sealed class EpicChestContentPopup : EpicChestPopup
 {
-    public Label? m_pTxtProgress;
+    internal Label? m_pTxtProgress;
 
     public override void RefreshUI()
     {
@@ -52,8 +52,8 @@ public sealed class EpicChestContentPopup : EpicChestPopup
 /// <summary>The panel of a chest already claimed: it says so in a floating text at the anchor.</summary>
 public sealed class EpicChestClaimedPopup : EpicChestPopup
 {
-    public Transform? m_pPrefParentFloatingText;
-    public FloatingText? m_pFloatingText;
+    internal Transform? m_pPrefParentFloatingText;
+    private FloatingText? m_pFloatingText;
 
     public override void RefreshUI()
     {

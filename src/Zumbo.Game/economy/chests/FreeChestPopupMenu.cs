@@ -13,7 +13,7 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class FreeChestPopupMenu : ChestPopupMenu
 {
-    public ChestBaseResult? m_pChest;
+    private ChestBaseResult? m_pChest;
 
     // The chest's own enabling resets it, and it is enabled after this screen: the result waits for the next frame.
     private bool m_bShowPending;

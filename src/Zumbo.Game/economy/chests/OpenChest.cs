@@ -41,25 +41,25 @@ public sealed class OpenChest : QvBehaviour, IPointerDownHandler
     /// <summary>The six triggers of the chest animator: the first gift's or a next gift's, plain or with a counter.</summary>
     public static readonly string[] Triggers = ["FirstOpen", "FirstOpenInventory", "FirstOpenHat", "Open", "OpenInventory", "OpenHat"];
 
-    public Image? m_pImgChestBottom;
-    public Image? m_pImgChestTopClosed;
-    public Image? m_pImgChestTopOpened;
-    public GameObject? m_pObjTxtTapToContinue;
-    public int m_nGiftIndex;
-    public List<ItemSimple>? m_arrGiftList;
-    public Animator? m_pAnimator;
-    public EState m_eState = EState.NONE;
-    public GameObject? m_pObjParentHat;
-    public ChestHatCard? m_pHatIntro;
-    public GameObject? m_pObjParentInventory;
-    public ChestCounter? m_pInventory;
-    public List<Image> m_arrImgInv = new();
-    public Label? m_pTxtInvAmount;
-    public Image? m_pImgDrop;
-    public Label? m_pTxtDropAmount;
-    public EAnimItem m_eAnimItem = EAnimItem.NONE;
-    public bool m_bUpdateAmountAnim;
-    public float m_nStep;
+    private Image? m_pImgChestBottom;
+    private Image? m_pImgChestTopClosed;
+    private Image? m_pImgChestTopOpened;
+    internal GameObject? m_pObjTxtTapToContinue;
+    internal int m_nGiftIndex;
+    internal List<ItemSimple>? m_arrGiftList;
+    internal Animator? m_pAnimator;
+    internal EState m_eState = EState.NONE;
+    private GameObject? m_pObjParentHat;
+    internal ChestHatCard? m_pHatIntro;
+    private GameObject? m_pObjParentInventory;
+    private ChestCounter? m_pInventory;
+    private List<Image> m_arrImgInv = new();
+    internal Label? m_pTxtInvAmount;
+    private Image? m_pImgDrop;
+    internal Label? m_pTxtDropAmount;
+    internal EAnimItem m_eAnimItem = EAnimItem.NONE;
+    private bool m_bUpdateAmountAnim;
+    private float m_nStep;
 
     protected override void Awake()
     {

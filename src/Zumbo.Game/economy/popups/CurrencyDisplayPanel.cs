@@ -9,8 +9,8 @@ namespace Zumbo.Game.Economy.Popups;
 /// <summary>The icon and "amount/limit" at the head of a currency info popup.</summary>
 public sealed class CurrencyDisplayPanel : Behaviour
 {
-    public List<Image> m_arrCurrencyImages = new();
-    public Label? m_pCurrencyAmount;
+    internal List<Image> m_arrCurrencyImages = new();
+    internal Label? m_pCurrencyAmount;
 
     public void Init(ECurrencyID currency, GameObject? topBar = null)
     {

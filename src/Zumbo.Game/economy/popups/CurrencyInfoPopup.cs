@@ -23,26 +23,26 @@ public abstract class CurrencyInfoPopup : Behaviour
     /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
     public static int localStaminaBeforeRefill => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
 
-    public StaminaPopupMenuProperties? m_pProperties;
-    public StaminaPopupMenu? m_pParent;
-    public ECurrencyInfoPopupType m_ePopupType;
-    public int m_nSpendCurrencyAndPlayAfter = -1;
-    public bool m_bBtnClosePressed;
-    public bool m_bCloseOnRefresh;
-    public Image? m_pTimerStripe;
-    public CurrencyDisplayPanel? m_pDisplay;
-    public TopBarInventory? inventory;
-    public Offer? FreeRefillOffer;
+    private StaminaPopupMenuProperties? m_pProperties;
+    internal StaminaPopupMenu? m_pParent;
+    private ECurrencyInfoPopupType m_ePopupType;
+    private int m_nSpendCurrencyAndPlayAfter = -1;
+    private bool m_bBtnClosePressed;
+    private bool m_bCloseOnRefresh;
+    internal Image? m_pTimerStripe;
+    internal CurrencyDisplayPanel? m_pDisplay;
+    private TopBarInventory? inventory;
+    private Offer? FreeRefillOffer;
 
     /// <summary>The refill panel of the available, out and in-round panels (the in-round one's refills stay in the round).</summary>
-    public RefillPanel? m_pRefillPanel;
+    internal RefillPanel? m_pRefillPanel;
 
     /// <summary>The balance strip of the out and in-round panels: the tokens and the story cash.</summary>
-    public GameObject? TopbarCurrencyObj;
-    public TopBarInventoryItem? m_pTokensItem;
-    public GameObject? topBarGemsObj;
-    public Label? topBarGemsText;
-    public Image? gemsCurrencyIcon;
+    internal GameObject? TopbarCurrencyObj;
+    internal TopBarInventoryItem? m_pTokensItem;
+    internal GameObject? topBarGemsObj;
+    internal Label? topBarGemsText;
+    internal Image? gemsCurrencyIcon;
     private string? m_sAmountEvent;
     private bool m_bListeningBalance;
 

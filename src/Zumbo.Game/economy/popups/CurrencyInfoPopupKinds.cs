@@ -7,9 +7,9 @@ namespace Zumbo.Game.Economy.Popups;
 /// <summary>Some of the currency left: its name, a fixed "next one in" line and the clock to the next unit, and the refills.</summary>
 public sealed class CurrencyInfoPopupAvailable : CurrencyInfoPopup
 {
-    public Label? m_pTxtTitleAvailable;
-    public Label? m_pTxtTimeUntilNextFree;
-    public Label? m_pTxtTimer;
+    internal Label? m_pTxtTitleAvailable;
+    internal Label? m_pTxtTimeUntilNextFree;
+    internal Label? m_pTxtTimer;
 
     public override void RefreshUI()
     {
@@ -36,11 +36,11 @@ public sealed class CurrencyInfoPopupAvailable : CurrencyInfoPopup
 /// </summary>
 public sealed class CurrencyInfoPopupOut : CurrencyInfoPopup
 {
-    public Label? m_pTxtTitleOut;
-    public Label? m_pTxtDesc;
-    public Label? m_pTxtTimeUntilNextFree;
-    public Label? m_pTxtRefill;
-    public Label? m_pTxtTimer;
+    internal Label? m_pTxtTitleOut;
+    internal Label? m_pTxtDesc;
+    internal Label? m_pTxtTimeUntilNextFree;
+    internal Label? m_pTxtRefill;
+    internal Label? m_pTxtTimer;
 
     public override void RefreshUI()
     {
@@ -100,12 +100,12 @@ public sealed class CurrencyInfoPopupOut : CurrencyInfoPopup
 /// <summary>None left while the free-refill tutorial runs: its hint, the next-charge line and a free refill button.</summary>
 public sealed class CurrencyInfoPopupOutFree : CurrencyInfoPopup
 {
-    public Label? m_pTxtTitleOut;
-    public Label? m_pTxtHint;
-    public Label? m_pTxtNextCharge;
-    public Label? m_pTxtRefill;
-    public Label? m_pTxtTimer;
-    public Button? m_pButtonFreeRefill;
+    internal Label? m_pTxtTitleOut;
+    internal Label? m_pTxtHint;
+    internal Label? m_pTxtNextCharge;
+    internal Label? m_pTxtRefill;
+    internal Label? m_pTxtTimer;
+    internal Button? m_pButtonFreeRefill;
 
     public override void RefreshUI()
     {
@@ -136,7 +136,7 @@ public sealed class CurrencyInfoPopupOutFree : CurrencyInfoPopup
 /// <summary>The currency is full: a floating line of its entry's description, which closes the popup as it fades.</summary>
 public sealed class CurrencyInfoPopupFull : CurrencyInfoPopup
 {
-    public FloatingText? m_pFloatingText;
+    internal FloatingText? m_pFloatingText;
 
     public override void RefreshUI()
     {
@@ -154,8 +154,8 @@ public sealed class CurrencyInfoPopupFull : CurrencyInfoPopup
 /// <summary>Out of tournament stamina during a round: "keep playing" with the lives a video or a refill gives back.</summary>
 public sealed class CurrencyInfoPopupInGame : CurrencyInfoPopup
 {
-    public Label? lblTitle;
-    public Label? lblDescription;
+    internal Label? lblTitle;
+    internal Label? lblDescription;
 
     public override void RefreshUI()
     {

@@ -12,8 +12,7 @@ namespace Zumbo.Game.Economy.Popups;
 /// </summary>
 public sealed class InfoPurchaseConsumablePopup : GenericInfoPopupBase
 {
-    public Image? m_pImgIcon;
-    public Label? m_pTxtPrice;
+    private Image? m_pImgIcon;
 
     public static void Build(InfoPurchaseConsumablePopup p)
     {

@@ -25,10 +25,10 @@ public enum EOutOfDiamondsReason
 /// </summary>
 public sealed class OutOfDiamondsPopupMenu : MenuScreen
 {
-    public GameObject? m_pPanelRefill;
-    public Label? m_pFloatingText;
-    public GameObject? m_pObjFloatingTextReference;
-    public EOutOfDiamondsReason m_eReason;
+    internal GameObject? m_pPanelRefill;
+    internal Label? m_pFloatingText;
+    private GameObject? m_pObjFloatingTextReference;
+    private EOutOfDiamondsReason m_eReason;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<OutOfDiamondsPopupMenu>(templates, EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, Build, UiKit.PanelPath);

@@ -23,30 +23,30 @@ namespace Zumbo.Game.Economy.Popups;
 /// </summary>
 public class RefillPanel : Behaviour
 {
-    public ButtonRelease? gemsLivesButton;
-    public Image? m_pImg_Gems_Receive;
-    public Label? gemsPriceText;
-    public Label? m_pTxt_RewardedAd_Receive_Amount;
-    public Image? m_pImg_RewardedAd_Receive;
-    public Zumbo.Engine.Scene.GameObject? m_pPanelRewarded;
-    public ButtonRelease? m_pButtonRefillRewardedAd;
-    public Image? m_pImg_Refill_Receive;
-    public Label? m_pTxt_Refill_Price_Amount;
-    public Image? m_pImg_Refill_Price;
-    public ButtonRelease? m_pButtonRefill;
-    public bool m_bHasRewardedAds;
-    public ItemAggregator? m_pRewardedAd_Receive;
-    public ItemAggregator? m_pRewardedAd_Price;
-    public ItemAggregator? m_pRefill_Receive;
-    public ItemAggregator? m_pRefill_Price;
-    public Offer? m_pOfferRewardedAd;
-    public Offer? m_pOfferRefill;
-    public StaminaPopupMenuProperties? m_pProperties;
-    public Action<bool>? m_aRewardedAdMenuCallback;
-    public Action<bool>? m_aRefillMenuCallback;
-    public Action<bool>? m_aGemsRefillMenuCallback;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public bool m_bRewardedAction;
+    internal ButtonRelease? gemsLivesButton;
+    internal Image? m_pImg_Gems_Receive;
+    internal Label? gemsPriceText;
+    internal Label? m_pTxt_RewardedAd_Receive_Amount;
+    internal Image? m_pImg_RewardedAd_Receive;
+    internal Zumbo.Engine.Scene.GameObject? m_pPanelRewarded;
+    internal ButtonRelease? m_pButtonRefillRewardedAd;
+    internal Image? m_pImg_Refill_Receive;
+    internal Label? m_pTxt_Refill_Price_Amount;
+    internal Image? m_pImg_Refill_Price;
+    internal ButtonRelease? m_pButtonRefill;
+    internal bool m_bHasRewardedAds;
+    private ItemAggregator? m_pRewardedAd_Receive;
+    private ItemAggregator? m_pRewardedAd_Price;
+    private ItemAggregator? m_pRefill_Receive;
+    private ItemAggregator? m_pRefill_Price;
+    private Offer? m_pOfferRewardedAd;
+    private Offer? m_pOfferRefill;
+    private StaminaPopupMenuProperties? m_pProperties;
+    private Action<bool>? m_aRewardedAdMenuCallback;
+    private Action<bool>? m_aRefillMenuCallback;
+    private Action<bool>? m_aGemsRefillMenuCallback;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private bool m_bRewardedAction;
     private string? m_sRewardedAdEvent;
 
     /// <summary>The buttons whose purchase is being answered; each stays off until its answer.</summary>

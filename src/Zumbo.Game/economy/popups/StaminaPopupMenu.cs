@@ -49,12 +49,12 @@ public sealed class CurrencyInfoPopupProperties
 /// </summary>
 public class StaminaPopupMenu : MenuScreen
 {
-    public StaminaPopupMenuProperties m_pProperties = new();
-    public List<CurrencyInfoPopupProperties> m_Popups = new();
-    public GameObject? m_pPanelGray;
-    public ECurrencyInfoPopupType m_eCurrentPopup = ECurrencyInfoPopupType.NONE;
-    public ECurrencyInfoPopupType m_ePrevPopup = ECurrencyInfoPopupType.NONE;
-    public int m_nSpendCurrencyAndPlayAfter = -1;
+    internal StaminaPopupMenuProperties m_pProperties = new();
+    internal List<CurrencyInfoPopupProperties> m_Popups = new();
+    internal GameObject? m_pPanelGray;
+    internal ECurrencyInfoPopupType m_eCurrentPopup = ECurrencyInfoPopupType.NONE;
+    private ECurrencyInfoPopupType m_ePrevPopup = ECurrencyInfoPopupType.NONE;
+    private int m_nSpendCurrencyAndPlayAfter = -1;
     private bool m_bPanelsReady;
 
     protected override void Awake()

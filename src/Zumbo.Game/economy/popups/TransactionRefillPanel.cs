@@ -24,15 +24,15 @@ public abstract class TransactionRefillPanel : Behaviour
 {
     public const float CloseDelaySeconds = 0.3f;
 
-    public Label? priceText;
-    public Label? gemsPriceText;
-    public ButtonRelease? purchaseLivesButton;
-    public ButtonRelease? gemsLivesButton;
-    public ButtonRelease? rewardedAdButton;
-    public Image? currencyIcon;
+    internal Label? priceText;
+    internal Label? gemsPriceText;
+    internal ButtonRelease? purchaseLivesButton;
+    internal ButtonRelease? gemsLivesButton;
+    internal ButtonRelease? rewardedAdButton;
+    internal Image? currencyIcon;
 
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public bool m_bAdFinished;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private bool m_bAdFinished;
 
     /// <summary>The placement of the rewarded video.</summary>
     protected abstract string VideoPlacement { get; }

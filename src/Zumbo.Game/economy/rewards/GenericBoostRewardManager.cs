@@ -70,26 +70,26 @@ public sealed class GenericBoostRewardManager : Behaviour
         Claimed,
     }
 
-    public Action<BoostClaimCallbackInfo>? m_pEndCallback;
-    public MenuScreen? m_pParentMenu;
-    public EBoostRewardType m_eBoostRewardType;
-    public List<long> initialIds = new();
-    public bool m_bClaimedWithSuccess;
-    public bool m_bRemovePlayerEventsAfterClaimedWithSuccess;
-    public MissionReward? m_pMissionData;
-    public List<IRewardPlayerEvent> playerEvents = new();
-    public BoostRewardLogicsSetting? m_pBoostRewardLogicsSetting;
-    public BoostRewardUISetting? m_pBoostRewardUISetting;
-    public List<BoostReward> rewardsList = new();
-    public int m_nTotalAmount;
-    public int m_nTotalAmountWithMultiplier;
-    public Sprite? m_pCurrencyIcon;
-    public int m_nCurrencyId;
-    public BoostRewardSelected m_eBoostRewardSelected;
-    public bool m_bAdShown;
-    public bool m_bAdFinished;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public int missionGeneratorId;
+    private Action<BoostClaimCallbackInfo>? m_pEndCallback;
+    private MenuScreen? m_pParentMenu;
+    private EBoostRewardType m_eBoostRewardType;
+    private List<long> initialIds = new();
+    private bool m_bClaimedWithSuccess;
+    private bool m_bRemovePlayerEventsAfterClaimedWithSuccess;
+    private MissionReward? m_pMissionData;
+    private List<IRewardPlayerEvent> playerEvents = new();
+    internal BoostRewardLogicsSetting? m_pBoostRewardLogicsSetting;
+    internal BoostRewardUISetting? m_pBoostRewardUISetting;
+    private List<BoostReward> rewardsList = new();
+    internal int m_nTotalAmount;
+    internal int m_nTotalAmountWithMultiplier;
+    private Sprite? m_pCurrencyIcon;
+    private int m_nCurrencyId;
+    private BoostRewardSelected m_eBoostRewardSelected;
+    private bool m_bAdShown;
+    private bool m_bAdFinished;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private int missionGeneratorId;
 
     private Step m_step = Step.Idle;
     private int m_nClaimSerial;

@@ -19,12 +19,12 @@ public sealed class GiftBoxSafe : Behaviour
     public const string BoxIdle = "BoxIdle";
     public const string SlideCompleteEvent = "OnSlideAnimComplete";
 
-    public Animator? Animator;
-    public UIObjectDrawOnTop? drawOnTop;
-    public ApplyMaterialOnAllChildren? applyMaterialOnAllChildren;
-    public BlendMaterial defaultMaterial = BlendMaterial.Normal;
-    public BlendMaterial grayMaterial = BlendMaterial.Greyscale;
-    public Image? boxBottomImg;
+    private Animator? Animator;
+    internal UIObjectDrawOnTop? drawOnTop;
+    private ApplyMaterialOnAllChildren? applyMaterialOnAllChildren;
+    private BlendMaterial defaultMaterial = BlendMaterial.Normal;
+    private BlendMaterial grayMaterial = BlendMaterial.Greyscale;
+    internal Image? boxBottomImg;
     public readonly int triggerRewardOpen = Animator.StringToHash("REWARD_OPEN");
     public readonly int triggerRewardOpenIdle = Animator.StringToHash("REWARD_OPEN_IDLE");
 
@@ -132,7 +132,7 @@ public sealed class GiftBoxState
 /// <summary>The safe picture with its token amount on the rewards-received screen.</summary>
 public sealed class SafeReward : Behaviour
 {
-    public Label? m_pTxtRewardAmmount;
+    internal Label? m_pTxtRewardAmmount;
 
     public void Init(int amount)
     {

@@ -24,11 +24,11 @@ public sealed class ResultScreenReward
 /// </summary>
 public sealed class ResultScreenRewardManager : Behaviour
 {
-    public Func<Transform, ResultScreenRewardItem> cellTemplate = t => ResultScreenRewardItem.Create(t);
-    public Transform? cellParent;
-    public StageReward? rewardData;
-    public List<GenericRewardData> rewardsList = new();
-    public List<ResultScreenRewardItem> rewardItemsList = new();
+    private Func<Transform, ResultScreenRewardItem> cellTemplate = t => ResultScreenRewardItem.Create(t);
+    internal Transform? cellParent;
+    private StageReward? rewardData;
+    private List<GenericRewardData> rewardsList = new();
+    internal List<ResultScreenRewardItem> rewardItemsList = new();
 
     private bool m_bBoosted;
 
@@ -121,14 +121,14 @@ public sealed class ResultScreenRewardManager : Behaviour
 /// <summary>One reward cell: an icon (a larger token icon when it is the only tokens reward) and the amount.</summary>
 public sealed class ResultScreenRewardItem : Behaviour
 {
-    public GameObject? genericRewardObj;
-    public GameObject? zumCardRewardObj;
-    public Image? icon;
-    public Image? tokenIcon;
-    public Image? powerupIcon;
-    public Label? lblCount;
-    public Image? genericRewardbg;
-    public string strRewad = RewardLines.AmountTemplate;
+    internal GameObject? genericRewardObj;
+    internal GameObject? zumCardRewardObj;
+    internal Image? icon;
+    internal Image? tokenIcon;
+    private Image? powerupIcon;
+    internal Label? lblCount;
+    internal Image? genericRewardbg;
+    private string strRewad = RewardLines.AmountTemplate;
 
     public ResultScreenReward? resultScreenReward { get; set; }
 

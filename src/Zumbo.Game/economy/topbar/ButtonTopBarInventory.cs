@@ -20,29 +20,29 @@ namespace Zumbo.Game.Economy.TopBar;
 /// </summary>
 public sealed class ButtonTopBarInventory : Behaviour
 {
-    public ECurrencyID m_eInventoryItemType = ECurrencyID.NONE;
-    public Action<InventoryChangedAmountData>? onInventoryChangedDelegate;
-    public int m_nQuantityValue;
-    public int m_nOldQuantityValue;
-    public bool bUpdateTextAmountPaused;
-    public EMenuScreenType m_eScreenType;
-    public Image? m_pImgInvItem;
-    public Label? m_pTxtInvQuantity;
-    public GameObject? m_pLayoutImgPlus;
+    internal ECurrencyID m_eInventoryItemType = ECurrencyID.NONE;
+    private Action<InventoryChangedAmountData>? onInventoryChangedDelegate;
+    private int m_nQuantityValue;
+    private int m_nOldQuantityValue;
+    private bool bUpdateTextAmountPaused;
+    private EMenuScreenType m_eScreenType;
+    internal Image? m_pImgInvItem;
+    internal Label? m_pTxtInvQuantity;
+    internal GameObject? m_pLayoutImgPlus;
 
     /// <summary>Where the "+" stands while the hub's modes are locked: a tap then only tells what opens them.</summary>
-    public GameObject? m_pLayoutImgLock;
-    public GameObject? timerContent;
-    public Label? timerTxt;
+    internal GameObject? m_pLayoutImgLock;
+    internal GameObject? timerContent;
+    internal Label? timerTxt;
     private readonly TemplateText m_timerText = new();
-    public Image? countDownTimerImage;
-    public Button? button;
-    public UIObjectDrawOnTop? drawOnTop;
-    public float maxAlphaValue = 1f;
-    public float blinkSpeed = 2f;
+    internal Image? countDownTimerImage;
+    internal Button? button;
+    internal UIObjectDrawOnTop? drawOnTop;
+    private float maxAlphaValue = 1f;
+    private float blinkSpeed = 2f;
 
     /// <summary>The shop badges of a tokens button: each badge object with its kind; a tap on one opens the store.</summary>
-    public List<BadgeElement> badges = new();
+    internal List<BadgeElement> badges = new();
 
     /// <summary>What a tokens or cash tap asks the special offer for: the item and the amount it should cover.</summary>
     public const int TokenOfferNeed = 140;

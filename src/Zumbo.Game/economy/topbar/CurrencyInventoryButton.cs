@@ -26,19 +26,19 @@ public sealed class Properties_Currency_Inventory_Button
 /// </summary>
 public sealed partial class CurrencyInventoryButton : Behaviour
 {
-    public ECurrencyID eCurrencyID = ECurrencyID.NONE;
-    public Properties_Currency_Inventory_Button? m_pProperties;
-    public Image? m_pCurrencyImg;
-    public GameObject? m_pPlusImg;
-    public Label? m_pCoinsTxt;
-    public GameObject? m_pTransactionAnimObj;
-    public Animator? m_pAnimator;
-    public List<int> m_aEntityInventoryToAnimate = new();
-    public int m_sOldQuantityValue;
-    public ButtonRelease? m_pMainButton;
-    public bool m_bMainButtonOnTop;
-    public bool m_bNeedsRefresh;
-    public Action<ECurrencyID>? onCoinsInventoryChangedDelegate;
+    private ECurrencyID eCurrencyID = ECurrencyID.NONE;
+    private Properties_Currency_Inventory_Button? m_pProperties;
+    internal Image? m_pCurrencyImg;
+    internal GameObject? m_pPlusImg;
+    internal Label? m_pCoinsTxt;
+    internal GameObject? m_pTransactionAnimObj;
+    internal Animator? m_pAnimator;
+    internal List<int> m_aEntityInventoryToAnimate = new();
+    private int m_sOldQuantityValue;
+    internal ButtonRelease? m_pMainButton;
+    internal bool m_bMainButtonOnTop;
+    internal bool m_bNeedsRefresh;
+    internal Action<ECurrencyID>? onCoinsInventoryChangedDelegate;
     private string? m_sListenedEvent;
 
     public ECurrencyID CurrencyID => eCurrencyID;

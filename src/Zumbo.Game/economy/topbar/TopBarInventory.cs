@@ -33,20 +33,20 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
     /// <summary>One queued count-up.</summary>
     public readonly record struct EntityInventoryToAnimate(ECurrencyID m_eEntityInventoryType, int m_nAmount);
 
-    public EMenuScreenType m_eMenuScreenType;
-    public List<TopBarInventoryButtonPropr> m_arrTopBarButtons = new();
-    public Dictionary<ECurrencyID, ButtonTopBarInventory> m_arrBtns = new();
-    public List<ECurrencyID> m_arrCurrentDisplayedCurrencies = new();
-    public GameObject? m_pTransactionAnimObj;
-    public Animator? m_pAnimator;
-    public List<EntityInventoryToAnimate> m_aEntityInventoryToAnimate = new();
-    public List<InventoryChangedAmountData> cachedInventoryChangedCallbacks = new();
-    public bool bInventoryChangedCallbacksPaused;
-    public ECurrencyID m_eSingleEntityDisplayed = ECurrencyID.NONE;
-    public eMenuType menuType = eMenuType.STORYMODE;
+    internal EMenuScreenType m_eMenuScreenType;
+    internal List<TopBarInventoryButtonPropr> m_arrTopBarButtons = new();
+    internal Dictionary<ECurrencyID, ButtonTopBarInventory> m_arrBtns = new();
+    private List<ECurrencyID> m_arrCurrentDisplayedCurrencies = new();
+    internal GameObject? m_pTransactionAnimObj;
+    private Animator? m_pAnimator;
+    internal List<EntityInventoryToAnimate> m_aEntityInventoryToAnimate = new();
+    private List<InventoryChangedAmountData> cachedInventoryChangedCallbacks = new();
+    private bool bInventoryChangedCallbacksPaused;
+    private ECurrencyID m_eSingleEntityDisplayed = ECurrencyID.NONE;
+    private eMenuType menuType = eMenuType.STORYMODE;
 
     /// <summary>Told the currency at the end of each count-up: the owning screen's transaction-finished hook.</summary>
-    public Action<ECurrencyID>? onTopBarInventoryChangedDelegate;
+    internal Action<ECurrencyID>? onTopBarInventoryChangedDelegate;
 
     public bool IsTransactionInProgress { get; set; }
 

@@ -9,9 +9,9 @@ namespace Zumbo.Game.Economy.TopBar;
 /// <summary>A light single-currency amount: the currency's icon and its amount, with its cap when it has one (45/100).</summary>
 public sealed class TopBarInventoryItem : Behaviour
 {
-    public Image? m_pImgItem;
-    public Label? m_pTxtAmount;
-    public ECurrencyID m_eType = ECurrencyID.NONE;
+    internal Image? m_pImgItem;
+    internal Label? m_pTxtAmount;
+    private ECurrencyID m_eType = ECurrencyID.NONE;
 
     public void Init(ECurrencyID type)
     {

@@ -20,11 +20,11 @@ namespace Zumbo.Game.Economy.Rewards.Codes;
 /// </summary>
 public sealed class CodeRedemptionPopup : GenericInfoPopupBase
 {
-    public InputField? inputField;
-    public CodeRedeemClaimPopup? claimPopup;
-    public Button? claimPopupCloseButton;
-    public Action? callback;
-    public Queue<RewardedItem> rewardedItems = new();
+    internal InputField? inputField;
+    internal CodeRedeemClaimPopup? claimPopup;
+    private Button? claimPopupCloseButton;
+    private Action? callback;
+    internal Queue<RewardedItem> rewardedItems = new();
 
     private bool m_bInFlight;
 
@@ -182,12 +182,12 @@ public sealed class CodeRedemptionPopup : GenericInfoPopupBase
 /// <summary>The panel of one redeemed reward: its picture, a line saying what it is, and a button.</summary>
 public sealed class CodeRedeemClaimPopup : Behaviour
 {
-    public RedeemRewardData[] redeemRewardData = [];
-    public Label? description;
-    public Label? buttonText;
-    public Image? icon;
-    public GameObject? cardBase;
-    public Button? button;
+    private RedeemRewardData[] redeemRewardData = [];
+    private Label? description;
+    internal Label? buttonText;
+    private Image? icon;
+    private GameObject? cardBase;
+    internal Button? button;
 
     /// <summary>Fills and shows the panel; false when the kind has no picture (the panel stays hidden).</summary>
     public bool Init(RedeemRewardItemType kind, int amount, int itemId, int contextId, int contextType)

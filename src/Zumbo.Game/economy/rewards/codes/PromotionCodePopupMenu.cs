@@ -17,18 +17,18 @@ namespace Zumbo.Game.Economy.Rewards.Codes;
 /// </summary>
 public sealed class PromotionCodePopupMenu : MenuScreen
 {
-    public Label? m_pInputText;
-    public ButtonSelectionInPopup? m_pButton;
-    public Label? m_pTextButton;
-    public PromotionCodeInputArea? m_pInputArea;
-    public Button? m_pButtonClose;
-    public string m_sButtonText = string.Empty;
-    public int m_nNoOfCharactersPerCode = 1;
-    public int m_nNoOfInputCodeFields = 1;
-    public bool m_bRefresh;
-    public EPromotionCampaignId m_ePromotionCampaignId;
-    public bool m_bUseEnabled;
-    public bool m_bInFlight;
+    internal Label? m_pInputText;
+    private ButtonSelectionInPopup? m_pButton;
+    private Label? m_pTextButton;
+    internal PromotionCodeInputArea? m_pInputArea;
+    private Button? m_pButtonClose;
+    private string m_sButtonText = string.Empty;
+    private int m_nNoOfCharactersPerCode = 1;
+    private int m_nNoOfInputCodeFields = 1;
+    private bool m_bRefresh;
+    private EPromotionCampaignId m_ePromotionCampaignId;
+    internal bool m_bUseEnabled;
+    internal bool m_bInFlight;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<PromotionCodePopupMenu>(templates, EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE, Build, UiKit.PanelPath);
@@ -200,15 +200,14 @@ public sealed class PromotionCodePopupSinks : IPromotionCodeSinks
 /// </summary>
 public sealed class PromotionCodeInputArea : Behaviour
 {
-    public int m_nMaxNoOfCodeChars;
-    public int m_nNoOfInputFields;
-    public InputField? m_pInputField;
-    public List<Label> m_arrInputFieldPromotionCodes = new();
-    public List<GameObject> m_arrInputFieldSeparators = new();
-    public PromotionCodePopupMenu? m_pParent;
-    public bool m_bRefresh;
-    public string m_sTempBuffer = string.Empty;
-    public Transform? m_pBoxes;
+    private int m_nMaxNoOfCodeChars;
+    private int m_nNoOfInputFields;
+    internal InputField? m_pInputField;
+    internal List<Label> m_arrInputFieldPromotionCodes = new();
+    private List<GameObject> m_arrInputFieldSeparators = new();
+    private PromotionCodePopupMenu? m_pParent;
+    private string m_sTempBuffer = string.Empty;
+    private Transform? m_pBoxes;
 
     private bool m_bSplitting;
 
@@ -238,7 +237,6 @@ public sealed class PromotionCodeInputArea : Behaviour
             m_pInputField.CharacterLimit = totalCharacters;
         }
 
-        m_bRefresh = true;
         BuildBoxes();
     }
 

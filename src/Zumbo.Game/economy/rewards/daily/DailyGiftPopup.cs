@@ -25,28 +25,27 @@ public sealed class DailyGiftPopup : MenuScreen
     public static readonly Vector2 CellSpacing = new(24, 24);
     public static readonly Zumbo.Engine.UI.RectOffset GridPadding = new(24, 24, 24, 24);
 
-    public Func<Transform, DailyGiftUIItem> m_pDailyGiftUIItemPref = DailyGiftUIItem.Create;
-    public List<DailyGiftUIItem>? m_arrDailyGiftUIItems;
-    public RectTransform? m_pGridLayoutRT;
-    public ButtonSelectionInPopup? m_pClaimButton;
-    public ButtonSelectionInPopup? m_pBoostButton;
-    public Color m_pClaimButtonColor = Color.White;
-    public ITimedPlayerEvent? m_PlayerEvent;
-    public List<DailyGiftStep> m_arrDailyGiftElems = new();
-    public bool m_bRefresh;
-    public bool m_bInitialized;
-    public MenuScreen? m_ParentMenu;
-    public bool m_bAdShown;
-    public bool m_bAdFinished;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public Label? simpleRewardText;
-    public Label? boostedRewardText;
-    public Label? m_pSimpleCaption;
-    public Label? m_pBoostedCaption;
-    public BoostRewardLogicsSetting? boostSettings;
-    public int amount;
-    public bool isBoosted;
-    public int m_nColumns = DailyGiftGrid.DAILY_GIFT_GRID_COLUMNS;
+    private Func<Transform, DailyGiftUIItem> m_pDailyGiftUIItemPref = DailyGiftUIItem.Create;
+    internal List<DailyGiftUIItem>? m_arrDailyGiftUIItems;
+    private RectTransform? m_pGridLayoutRT;
+    internal ButtonSelectionInPopup? m_pClaimButton;
+    private ButtonSelectionInPopup? m_pBoostButton;
+    private Color m_pClaimButtonColor = Color.White;
+    internal ITimedPlayerEvent? m_PlayerEvent;
+    internal List<DailyGiftStep> m_arrDailyGiftElems = new();
+    private bool m_bRefresh;
+    private MenuScreen? m_ParentMenu;
+    private bool m_bAdShown;
+    private bool m_bAdFinished;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private Label? simpleRewardText;
+    private Label? boostedRewardText;
+    private Label? m_pSimpleCaption;
+    private Label? m_pBoostedCaption;
+    private BoostRewardLogicsSetting? boostSettings;
+    private int amount;
+    private bool isBoosted;
+    private int m_nColumns = DailyGiftGrid.DAILY_GIFT_GRID_COLUMNS;
 
     private bool m_bClaimInFlight;
     private bool m_bFetching;
@@ -167,7 +166,6 @@ public sealed class DailyGiftPopup : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_bInitialized = true;
         if (m_PlayerEvent == null && !m_bFetching)
         {
             FetchTodaysGift();
@@ -533,12 +531,11 @@ public sealed class DailyGiftPopup : MenuScreen
 /// <summary>One day cell: its tokens, its day (or "today") and its look by state.</summary>
 public sealed class DailyGiftUIItem : Behaviour
 {
-    public Label? m_pValueTxt;
-    public Label? m_pDayTxt;
-    public Animator? m_pAnimator;
-    public DailyGiftStep? m_pElement;
-    public bool m_bRefresh;
-    public bool m_bInitialized;
+    private Label? m_pValueTxt;
+    private Label? m_pDayTxt;
+    private Animator? m_pAnimator;
+    private DailyGiftStep? m_pElement;
+    private bool m_bRefresh;
 
     public void Init(DailyGiftStep step)
     {
@@ -550,7 +547,6 @@ public sealed class DailyGiftUIItem : Behaviour
 
     protected override void OnEnable()
     {
-        m_bInitialized = true;
         if (m_pAnimator != null)
         {
             m_pAnimator.Enabled = true;

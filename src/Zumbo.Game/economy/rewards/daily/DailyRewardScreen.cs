@@ -26,10 +26,10 @@ public sealed class DailyRewardScreen : MenuScreen
         DAILY_MISSION = 1,
     }
 
-    public GameObject? CloseBtnObj;
-    public DailyRewardScreenType currentScreenType = DailyRewardScreenType.ZUM_STREAK;
-    public Action<bool>? EnableCloseBtn;
-    public Transform? m_pPanelSlot;
+    private GameObject? CloseBtnObj;
+    private DailyRewardScreenType currentScreenType = DailyRewardScreenType.ZUM_STREAK;
+    private Action<bool>? EnableCloseBtn;
+    private Transform? m_pPanelSlot;
     private GameObject? m_pStreakPanel;
 
     public static void Register(TemplateRegistry templates) =>

@@ -10,14 +10,14 @@ namespace Zumbo.Game.Economy.Rewards.Screens;
 /// <summary>The popup after a boosted claim: the multiplied amount with its currency; its button ends the claim.</summary>
 public sealed class GenericBoostRewardClaimedPopup : MenuScreen
 {
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtBody;
-    public Label? m_pTxtAmount;
-    public Image? m_pImgCurrency;
-    public ButtonSelectionInPopup? m_pButton;
-    public Color m_pButtonColor = Color.White;
-    public Color m_pButtonTextColor = ZumboTheme.Night;
-    public Action? onDismissAction;
+    private Label? m_pTxtTitle;
+    private Label? m_pTxtBody;
+    private Label? m_pTxtAmount;
+    private Image? m_pImgCurrency;
+    private ButtonSelectionInPopup? m_pButton;
+    private Color m_pButtonColor = Color.White;
+    private Color m_pButtonTextColor = ZumboTheme.Night;
+    private Action? onDismissAction;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericBoostRewardClaimedPopup>(templates, EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP, Build, UiKit.PanelPath);

@@ -22,22 +22,22 @@ public sealed class GenericRewardScreen : MenuScreen
 {
     public const float GiftBoxDelaySeconds = 2f;
 
-    public GameObject? giftBoxParent;
-    public GiftBoxSafe? giftBoxSafe;
-    public GameObject? equipBtn;
-    public GameObject? rewardParent;
-    public GenericRewardScreenItem? rewardItem;
-    public GameObject? starsParticle;
-    public Label? lblBtnText;
-    public RewardScreenType currentRewardScreenType = RewardScreenType.NONE;
-    public StageReward? rewardData;
-    public List<GenericRewardData> rewardsList = new();
-    public List<StoryItem> rewardsItems = new();
-    public ClassicReward? classicReward;
-    public TournamentMetaReward? tournamentReward;
-    public bool m_bRefresh;
-    public bool rewardClaimPending;
-    public bool collectRequestInProgress;
+    internal GameObject? giftBoxParent;
+    private GiftBoxSafe? giftBoxSafe;
+    internal GameObject? equipBtn;
+    internal GameObject? rewardParent;
+    internal GenericRewardScreenItem? rewardItem;
+    private GameObject? starsParticle;
+    internal Label? lblBtnText;
+    private RewardScreenType currentRewardScreenType = RewardScreenType.NONE;
+    private StageReward? rewardData;
+    private List<GenericRewardData> rewardsList = new();
+    private List<StoryItem> rewardsItems = new();
+    private ClassicReward? classicReward;
+    private TournamentMetaReward? tournamentReward;
+    private bool m_bRefresh;
+    private bool rewardClaimPending;
+    private bool collectRequestInProgress;
 
     private ButtonSelectionInPopup? m_button;
 
@@ -347,19 +347,19 @@ public sealed class GenericScreenReward
 /// <summary>The large reward line: a power-up, a golden heart, a skin with its rarity, or a plain icon; and the amount.</summary>
 public sealed class GenericRewardScreenItem : Behaviour
 {
-    public Label? lblSkinName;
-    public Label? lblCount;
-    public Label? lblSkinRarity;
-    public GameObject? skinObj;
-    public GameObject? powerupObj;
-    public GameObject? goldenHeartObj;
-    public Image? rarityFrame;
-    public Image? titleRaityBg;
-    public Image? skinIcon;
-    public Image? powerupIcon;
-    public Image? rewardIcon;
-    public string strRewad = RewardLines.AmountTemplate;
-    public GenericScreenReward? resultScreenReward;
+    private Label? lblSkinName;
+    internal Label? lblCount;
+    private Label? lblSkinRarity;
+    private GameObject? skinObj;
+    private GameObject? powerupObj;
+    private GameObject? goldenHeartObj;
+    private Image? rarityFrame;
+    private Image? titleRaityBg;
+    private Image? skinIcon;
+    private Image? powerupIcon;
+    internal Image? rewardIcon;
+    private string strRewad = RewardLines.AmountTemplate;
+    internal GenericScreenReward? resultScreenReward;
 
     public void Reset()
     {

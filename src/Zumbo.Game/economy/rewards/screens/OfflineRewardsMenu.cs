@@ -15,13 +15,13 @@ namespace Zumbo.Game.Economy.Rewards.Screens;
 /// </summary>
 public sealed class OfflineRewardsMenu : MenuScreen
 {
-    public int m_nClassicTokens;
-    public int m_nMazesTokens;
-    public int m_nTournamentsTokens;
-    public bool m_bXmasMazes;
-    public List<Zumbo.Game.Modes.Events.PlayerEvent> m_arrEvents = new();
-    public Label? AmountTxt;
-    public ButtonSelectionInPopup? m_pClaimButton;
+    internal int m_nClassicTokens;
+    private int m_nMazesTokens;
+    internal int m_nTournamentsTokens;
+    private bool m_bXmasMazes;
+    internal List<Zumbo.Game.Modes.Events.PlayerEvent> m_arrEvents = new();
+    internal Label? AmountTxt;
+    private ButtonSelectionInPopup? m_pClaimButton;
 
     private readonly Zumbo.Game.Modes.Events.PlayerEventButton m_claim = new() { action = Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS, isOffline = true };
 

@@ -23,21 +23,21 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     public const int MedalGold = 13;
     public const int MedalCompletion = 100;
 
-    public Label? m_pTxtTile;
-    public Label? m_pRewardsTopTxt;
-    public Label? m_pRewardsBottomTxt;
-    public Transform? m_pTitleExtraSpace;
-    public Image? m_pMedal;
-    public Image? m_pMedalOutline;
-    public List<Transform> m_arrBottomTextObjects = new();
-    public SafeReward? m_pSafe;
-    public Safe? m_pSafeView;
-    public ButtonSelectionInPopup? m_pCollectButton;
-    public Color m_pCollectButtonColor = Color.White;
-    public string m_szCollectButtonTxt = string.Empty;
-    public bool m_bRefreshUI = true;
-    public List<IRewardPlayerEvent?> m_arrPlayerEvents = new();
-    public EBoostRewardType m_eBoostType = EBoostRewardType.NONE;
+    private Label? m_pTxtTile;
+    internal Label? m_pRewardsTopTxt;
+    private Label? m_pRewardsBottomTxt;
+    private Transform? m_pTitleExtraSpace;
+    internal Image? m_pMedal;
+    private Image? m_pMedalOutline;
+    private List<Transform> m_arrBottomTextObjects = new();
+    internal SafeReward? m_pSafe;
+    private Safe? m_pSafeView;
+    private ButtonSelectionInPopup? m_pCollectButton;
+    private Color m_pCollectButtonColor = Color.White;
+    private string m_szCollectButtonTxt = string.Empty;
+    private bool m_bRefreshUI = true;
+    private List<IRewardPlayerEvent?> m_arrPlayerEvents = new();
+    private EBoostRewardType m_eBoostType = EBoostRewardType.NONE;
 
     private List<long> m_classicIds = new();
     private Action<BoostClaimCallbackInfo>? m_onClassicBoosted;
