@@ -7,9 +7,9 @@ namespace Zumbo.Game.Foundation;
 /// <summary>Gives every image and label below it one material, to grey out or restore a whole panel.</summary>
 public sealed class ApplyMaterialOnAllChildren : QvBehaviour
 {
-    public BlendMaterial? m_pMaterial;
-    public bool applyOnSelected;
-    public Transform[] objectToExclude = Array.Empty<Transform>();
+    private BlendMaterial? m_pMaterial;
+    internal bool applyOnSelected;
+    internal Transform[] objectToExclude = Array.Empty<Transform>();
 
     public void ApplyMaterial(BlendMaterial material)
     {

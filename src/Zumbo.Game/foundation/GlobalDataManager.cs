@@ -25,24 +25,24 @@ public sealed class GlobalDataManager : QvBehaviour
 
     private static GlobalDataManager? s_instance => EngineHost.Current.State<FoundationState>().GlobalDataManager;
 
-    public Color defaultTitleColor = new(1f, 0.94f, 0f, 1f);
-    public AdventureMazeIconData adventureMazeIconData = new();
-    public AdventureEventInfo AdventureEventInfo = new();
-    public AdventureBgData AdventureBgData = new();
-    public AdventureWorldData AdventureWorldData = new();
-    public SpecialPackItemData speciaPackItemData = new();
+    internal Color defaultTitleColor = new(1f, 0.94f, 0f, 1f);
+    internal AdventureMazeIconData adventureMazeIconData = new();
+    internal AdventureEventInfo AdventureEventInfo = new();
+    internal AdventureBgData AdventureBgData = new();
+    internal AdventureWorldData AdventureWorldData = new();
+    internal SpecialPackItemData speciaPackItemData = new();
 
     /// <summary>Set by the round's debug win-with-objective button in story games.</summary>
-    public bool objectiveHack;
-    public bool canShowNavBar;
+    internal bool objectiveHack;
+    internal bool canShowNavBar;
 
     /// <summary>The navigation bar's selected tab (the bar's own tab enum as an integer).</summary>
-    public int selectedMenuTab;
+    internal int selectedMenuTab;
 
-    public List<AdventureEventInfoData> AdventureEventInfoList = new();
+    internal List<AdventureEventInfoData> AdventureEventInfoList = new();
 
     /// <summary>The debug markers' templates a developer may place in a maze (the game reads none).</summary>
-    public List<Debug.DebugEntityAssoc> debugEntitiesAssocList = new();
+    private List<Debug.DebugEntityAssoc> debugEntitiesAssocList = new();
 
     // The round's tuning, the classic and offline mazes and the local maze table from the GAME content, read when
     // first asked for (the window's start-up reads them on a worker behind the loading screen; a start that never

@@ -11,9 +11,9 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class LoadingBar : QvBehaviour
 {
-    public Slider? ProgressSlider;
-    public float pProgressValue;
-    public Routine? UpdateCoroutine;
+    internal Slider? ProgressSlider;
+    internal float pProgressValue;
+    internal Routine? UpdateCoroutine;
 
     public float LoadingProgress => ProgressSlider?.Value ?? 0f;
 

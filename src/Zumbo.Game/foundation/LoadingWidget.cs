@@ -26,12 +26,12 @@ public sealed class LoadingWidget : QvBehaviour
     /// <summary>Degrees per second the ring turns while shown.</summary>
     public const float TurnSpeed = -270f;
 
-    public Image? m_pImgBg;
-    public Color m_pImgBgColor = Color.FromHex("#0E1230").WithAlpha(0.7f);
-    public Image? m_pImgCircle;
-    public Color m_pImgCircleColor = Color.FromHex("#FF8A3D");
-    public Color m_InvisibleColor = new(1f, 0f, 0f, 0f);
-    public EActiveStatus m_eActiveSatus = EActiveStatus.IDLE;
+    internal Image? m_pImgBg;
+    internal Color m_pImgBgColor = Color.FromHex("#0E1230").WithAlpha(0.7f);
+    internal Image? m_pImgCircle;
+    internal Color m_pImgCircleColor = Color.FromHex("#FF8A3D");
+    private Color m_InvisibleColor = new(1f, 0f, 0f, 0f);
+    private EActiveStatus m_eActiveSatus = EActiveStatus.IDLE;
 
     /// <summary>Builds a spinner stretched over <paramref name="parent"/> (a canvas) and attaches it to the manager.</summary>
     public static LoadingWidget Create(Transform parent)

@@ -8,12 +8,7 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class LogToFile : QvBehaviour
 {
-    public string _FileName = "Log";
-    public bool _EnableLog = true;
-    public bool _DisplayLog;
-    public bool _DisplayWarning = true;
-    public bool _DisplayError = true;
-    public bool _DisplayStackTrace = true;
+    internal bool _EnableLog = true;
 
     protected override void Awake()
     {

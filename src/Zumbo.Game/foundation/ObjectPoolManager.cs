@@ -170,8 +170,8 @@ public sealed class PoolOfObjects
 /// <summary>Marks a pooled copy with the group that made it.</summary>
 public sealed class PoolObject : Component
 {
-    public PoolOfObjects? parentPool;
-    public int objectsListIdx = -1;
+    internal PoolOfObjects? parentPool;
+    internal int objectsListIdx = -1;
 
     /// <summary>Handed back (or made ahead) and waiting to be shown again.</summary>
     public bool IsInPool { get; internal set; }

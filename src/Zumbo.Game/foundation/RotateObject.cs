@@ -19,7 +19,7 @@ public sealed class RotationObject
 /// <summary>Turns its entries for ever from rotation 0 each time it is enabled.</summary>
 public sealed class RotateObject : QvBehaviour
 {
-    public RotationObject[] objectToRotate = Array.Empty<RotationObject>();
+    internal RotationObject[] objectToRotate = Array.Empty<RotationObject>();
 
     protected override void OnEnable()
     {

@@ -10,9 +10,9 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class TextExtension : QvBehaviour
 {
-    public string LocKey = "";
-    public bool isDynamicText;
-    public TextCase textCase = TextCase.NONE;
+    internal string LocKey = "";
+    internal bool isDynamicText;
+    internal TextCase textCase = TextCase.NONE;
 
     private Label? Label => GameObject.GetComponent<Label>();
 

@@ -23,9 +23,9 @@ public sealed class GameplayObjectiveInfoPopup : Behaviour
     public const string EndEvent = "OnObjectiveInfoEnded";
     public const float ShowSeconds = 2.2f;
 
-    public Animator? m_pAnimator;
-    public Transform? m_pObjectiveIconPref;
-    public Label? m_ObjText;
+    internal Animator? m_pAnimator;
+    internal Transform? m_pObjectiveIconPref;
+    internal Label? m_ObjText;
     private GameObject? m_pIcon;
 
     /// <summary>Whether a new game shows the objective first: a saga maze campaign's game with a live objective.</summary>

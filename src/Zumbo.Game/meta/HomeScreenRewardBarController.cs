@@ -23,15 +23,15 @@ public sealed class HomeScreenRewardBarController : Behaviour
     public const string LOC_COLLECT_STARS = "LOC_COLLECT_STARS";
     public const string LOC_COLLECT_CARDS = "LOC_COLLECT_CARDS";
 
-    public Image? slider;
-    public Image? fillBarImage;
-    public GameObject? rewardsCollectbar;
-    public Label? lblRewardTitle;
-    public Label? lblRewardCount;
-    public GiftBoxSafe? giftBoxSafe;
+    internal Image? slider;
+    internal Image? fillBarImage;
+    internal GameObject? rewardsCollectbar;
+    internal Label? lblRewardTitle;
+    internal Label? lblRewardCount;
+    private GiftBoxSafe? giftBoxSafe;
 
-    public float currentEndValue;
-    public eMenuType menuType = (eMenuType)(-1);
+    private float currentEndValue;
+    private eMenuType menuType = (eMenuType)(-1);
 
     private Action? callback;
     private Tween? m_first;

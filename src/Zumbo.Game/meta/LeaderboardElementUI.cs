@@ -8,15 +8,15 @@ namespace Zumbo.Game.Meta;
 public sealed class LeaderboardElementUI : Behaviour
 {
     // Set by the template; only the text colours are applied.
-    public Color m_pOngoingLdbBkgColor = Color.White;
-    public Color m_pOngoingLdbTxtColor = Color.White;
-    public Color m_pClosedLdbBkgColor = Color.White;
-    public Color m_pClosedLdbTxtColor = Color.White;
+    private Color m_pOngoingLdbBkgColor = Color.White;
+    internal Color m_pOngoingLdbTxtColor = Color.White;
+    private Color m_pClosedLdbBkgColor = Color.White;
+    internal Color m_pClosedLdbTxtColor = Color.White;
 
-    public Label? m_pName;
-    public Label? m_pUserData;
-    public Image? timerIcon;
-    public int m_nGameData;
+    internal Label? m_pName;
+    internal Label? m_pUserData;
+    internal Image? timerIcon;
+    internal int m_nGameData;
 
     public void Init(Leaderboard? pLeaderboard, string sUserData)
     {

@@ -23,21 +23,21 @@ public sealed class LeaderboardEntry : Behaviour
 
     private static readonly MonospaceTextMeasurer s_fallbackMeasurer = new();
 
-    public Color m_pDefaultBkgColor = Color.White;
-    public Color m_pSelectedBkgColor = Color.White;
+    internal Color m_pDefaultBkgColor = Color.White;
+    internal Color m_pSelectedBkgColor = Color.White;
 
     // Set by the row template; the row itself does not apply them.
-    public Color m_pDefaultTxtsColor = Color.White;
-    public Color m_pSelectedTxtsColor = Color.White;
+    private Color m_pDefaultTxtsColor = Color.White;
+    private Color m_pSelectedTxtsColor = Color.White;
 
-    public Image? m_pBkgImg;
-    public GameObject? m_pAvatarForEntriesAboveSelected;
-    public GameObject? m_pAvatarForEntriesBellowSelected;
-    public GameObject? m_pAvatarForSelectedEntry;
-    public GameObject? BackgroundObj;
-    public Label? m_pRank;
-    public Label? m_pName;
-    public Label? m_pScore;
+    internal Image? m_pBkgImg;
+    internal GameObject? m_pAvatarForEntriesAboveSelected;
+    internal GameObject? m_pAvatarForEntriesBellowSelected;
+    internal GameObject? m_pAvatarForSelectedEntry;
+    internal GameObject? BackgroundObj;
+    internal Label? m_pRank;
+    internal Label? m_pName;
+    internal Label? m_pScore;
 
     public void Init(long nRank, string sName, long nScore, EType eSelected)
     {

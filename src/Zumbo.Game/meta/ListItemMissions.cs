@@ -56,35 +56,35 @@ public sealed class ListItemMissions : Behaviour, IContext
     /// <summary>Generator ids of the first-time missions (their claims are first-time steps).</summary>
     public static readonly IReadOnlyList<int> initialMissionIds = [26, 23, 107];
 
-    public Image? background_outline;
-    public Image? background_fill;
+    private Image? background_outline;
+    private Image? background_fill;
 
     /// <summary>The row's colour themes, one of each kind (set by the template).</summary>
-    public MissionThemeData[] missionTheme = MissionThemeData.Defaults();
-    public Image? rewardCurrencyIcon;
-    public Image? iconPrefab;
-    public Label? missionDescriptionText;
-    public Label? rewardAmountText;
-    public Label? endTime;
-    public Label? progressText;
-    public Label? titleText;
-    public Label? startTimer;
-    public Image? progressbar;
-    public GameObject? timer;
-    public GameObject? title;
-    public ButtonRelease? SkipButton;
-    public ButtonRelease? claimButton;
-    public ButtonRelease? goButton;
-    public GameObject? ActiveMissionFrame;
-    public GameObject? InactiveMissionFrame;
-    public LayoutElement? layout;
-    public MissionData? context;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public bool m_bAdFinished;
-    public bool m_bIsAvailable;
-    public bool b_refesh;
-    public bool canUpdate;
-    public bool m_bClaiming;
+    private MissionThemeData[] missionTheme = MissionThemeData.Defaults();
+    private Image? rewardCurrencyIcon;
+    private Image? iconPrefab;
+    private Label? missionDescriptionText;
+    private Label? rewardAmountText;
+    private Label? endTime;
+    private Label? progressText;
+    private Label? titleText;
+    private Label? startTimer;
+    private Image? progressbar;
+    private GameObject? timer;
+    private GameObject? title;
+    private ButtonRelease? SkipButton;
+    private ButtonRelease? claimButton;
+    private ButtonRelease? goButton;
+    private GameObject? ActiveMissionFrame;
+    private GameObject? InactiveMissionFrame;
+    private LayoutElement? layout;
+    private MissionData? context;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private bool m_bAdFinished;
+    private bool m_bIsAvailable;
+    private bool b_refesh;
+    private bool canUpdate;
+    private bool m_bClaiming;
     public ButtonAction State { get; private set; }
 
     private Routine? m_countdown;

@@ -13,14 +13,14 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public sealed class MissionConfigurationTitle : Behaviour
 {
-    public GameObject? m_pImageContainer;
-    public Color m_pTextColor = Color.White;
-    public Func<Transform, GameObject>? m_pIconPref;
-    public Label? m_pText;
-    public GameObject? m_pConfigIcon;
-    public bool m_bRefresh;
-    public bool m_bInitialized;
-    public string m_sText = string.Empty;
+    internal GameObject? m_pImageContainer;
+    private Color m_pTextColor = Color.White;
+    private Func<Transform, GameObject>? m_pIconPref;
+    internal Label? m_pText;
+    private GameObject? m_pConfigIcon;
+    private bool m_bRefresh;
+    private bool m_bInitialized;
+    private string m_sText = string.Empty;
 
     /// <summary>The row template: an icon area at the left and the title text beside it.</summary>
     public static MissionConfigurationTitle Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)

@@ -19,7 +19,7 @@ public sealed class MissionsManager : Behaviour
     /// <summary>Seconds after a failed fetch (or an expiry fetch) before the watch may fetch again.</summary>
     public const int UPDATE_RETRY_TIMER = 60;
 
-    public bool enableDebug;
+    internal bool enableDebug;
     private MissionsRMSData m_pConfigurationsSimulatedReceiveData = new();
     private bool m_bIsCurrentShownConfigurationSimulated;
     private bool m_bShouldAutoOpenMissionMenu;

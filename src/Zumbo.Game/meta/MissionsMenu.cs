@@ -29,10 +29,10 @@ public sealed class UpdateTabEvent : EventArgs
 /// </summary>
 public sealed class MissionsMenu : MenuScreen
 {
-    public MissionMenuComponent? m_pList;
-    public bool m_bRefresh;
-    public bool m_bInitialized;
-    public bool m_bSuccess;
+    internal MissionMenuComponent? m_pList;
+    private bool m_bRefresh;
+    private bool m_bInitialized;
+    private bool m_bSuccess;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -138,15 +138,15 @@ public sealed class MissionsMenu : MenuScreen
 /// </summary>
 public sealed class MissionMenuComponent : Behaviour
 {
-    public ScrollList? scrollList;
-    public GameObject? m_pLayoutGroup;
-    public GameObject? m_pErrorPanel;
-    public Label? m_pErrorText;
-    public ButtonSelectionInPopup? m_pRetryButton;
-    public bool m_bRefresh;
-    public MissionsRMSData? m_pConfigurationData;
-    public List<MissionData> missionDataList = new();
-    public bool isScollInit;
+    internal ScrollList? scrollList;
+    internal GameObject? m_pLayoutGroup;
+    internal GameObject? m_pErrorPanel;
+    internal Label? m_pErrorText;
+    private ButtonSelectionInPopup? m_pRetryButton;
+    private bool m_bRefresh;
+    private MissionsRMSData? m_pConfigurationData;
+    internal List<MissionData> missionDataList = new();
+    private bool isScollInit;
 
     public static MissionMenuComponent Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {

@@ -24,7 +24,7 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public sealed class MyProfileMenu : MenuScreen
 {
-    public ProfileView? m_pView;
+    internal ProfileView? m_pView;
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MyProfileMenu>(templates, EMenuScreenType.MENU_SCREEN_MYPROFILE, Build);
 

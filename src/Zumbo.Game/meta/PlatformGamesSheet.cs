@@ -17,8 +17,8 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public sealed class PlatformGamesSheet : MenuScreen
 {
-    public Label? m_pTitle;
-    public Transform? m_pRows;
+    private Label? m_pTitle;
+    internal Transform? m_pRows;
 
     /// <summary>The lines shown, title and value, in order (for checks of the sheet).</summary>
     public List<string> Lines { get; } = new();

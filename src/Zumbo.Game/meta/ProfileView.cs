@@ -25,23 +25,23 @@ public sealed class ProfileView : Behaviour
 {
     public const int NO_FRAMES_TO_WAIT_UNTIL_UPDATE = 10;
 
-    public Label? m_pProfileName;
-    public Label? lblClassicModeHighScore;
-    public Label? lblMyMazesHighScore;
-    public Label? lblTournamentHighScore;
-    public Label? lblStoryModeHighScore;
-    public Label? lblGoldRecord;
-    public Label? lblSilverRecord;
-    public Label? lblBronzeRecord;
-    public Label? lblTournamentsCompletedCount;
-    public Label? lblSocilaConnectTxt;
-    public GameObject? pannel2;
-    public GameObject? socialLoginPannel;
-    public GameObject? leaderAndAchievementPannel;
-    public PlayerStatisticsData? m_pStatisticsData;
-    public bool m_bNeedRefresh;
-    public int m_nNoFramesToWait;
-    public Label? m_pTrailText;
+    private Label? m_pProfileName;
+    private Label? lblClassicModeHighScore;
+    private Label? lblMyMazesHighScore;
+    private Label? lblTournamentHighScore;
+    private Label? lblStoryModeHighScore;
+    private Label? lblGoldRecord;
+    private Label? lblSilverRecord;
+    private Label? lblBronzeRecord;
+    private Label? lblTournamentsCompletedCount;
+    private Label? lblSocilaConnectTxt;
+    internal GameObject? pannel2;
+    internal GameObject? socialLoginPannel;
+    private GameObject? leaderAndAchievementPannel;
+    private PlayerStatisticsData? m_pStatisticsData;
+    private bool m_bNeedRefresh;
+    private int m_nNoFramesToWait;
+    internal Label? m_pTrailText;
     private bool m_bLoadingHeld;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);

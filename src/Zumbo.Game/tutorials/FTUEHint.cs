@@ -28,23 +28,23 @@ public sealed class FTUEHint : Behaviour
     /// <summary>World units per canvas unit of the texts.</summary>
     private const float TextScale = 0.01f;
 
-    public GameObject? stage1Texts;
-    public GameObject? stage2Texts;
-    public GameObject? stage3Texts;
-    public GameObject? stage4Texts;
-    public GameObject? Stage2_PowerPellet;
-    public GameObject? Stage2_Ghost;
-    public Label? stage1_BonusFruit;
-    public Label? Stage3_Fireball;
-    public Label? Stage3_Shoot;
-    public Label? Stage4_1;
-    public Label? Stage4_2;
-    public Label? SwipeHint_1;
-    public Label? SwipeHint_2;
-    public Label? SwipeHint_3;
-    public bool isFireBallActive;
-    public bool isBlueTimerOn;
-    public int timer;
+    internal GameObject? stage1Texts;
+    internal GameObject? stage2Texts;
+    private GameObject? stage3Texts;
+    private GameObject? stage4Texts;
+    internal GameObject? Stage2_PowerPellet;
+    internal GameObject? Stage2_Ghost;
+    internal Label? stage1_BonusFruit;
+    internal Label? Stage3_Fireball;
+    internal Label? Stage3_Shoot;
+    internal Label? Stage4_1;
+    internal Label? Stage4_2;
+    private Label? SwipeHint_1;
+    private Label? SwipeHint_2;
+    private Label? SwipeHint_3;
+    private bool isFireBallActive;
+    private bool isBlueTimerOn;
+    private int timer;
 
     private Logics? m_round;
     private Action<bool>? m_onFruitToggle;

@@ -16,8 +16,8 @@ public sealed class FTUEPromptController : Behaviour
     public const float SlideSeconds = 0.9f;
     public const float SlideDistance = 320f;
 
-    public GameObject? swipeParentObj;
-    public RectTransform? swipeHand;
+    internal GameObject? swipeParentObj;
+    private RectTransform? swipeHand;
     private Vector2 m_handHome;
 
     public bool IsSliding => swipeHand != null && Tweens.IsTweening(swipeHand);

@@ -29,18 +29,18 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         ENABLED = 2,
     }
 
-    public Image? m_pNextImg;
-    public EHintInputState m_eInputState = EHintInputState.DISABLED;
-    public bool m_bHighlightZumbo = true;
-    public List<EGhostID> m_arrHighlightGhosts = new();
-    public List<EInteractiveObjectType> m_arrHighlightInteractiveObjects = new();
-    public GameplayJoystickBtn? m_pObjectToPositionAround;
-    public GameplayInput.InputTypes m_eInputType = GameplayInput.InputTypes.NULL;
-    public List<GameplayJoystickBtn> m_arrJoystickBtns = new();
-    public DirectionVector2 pSugestedDirection = DirectionVector2.zero;
+    private Image? m_pNextImg;
+    private EHintInputState m_eInputState = EHintInputState.DISABLED;
+    private bool m_bHighlightZumbo = true;
+    private List<EGhostID> m_arrHighlightGhosts = new();
+    private List<EInteractiveObjectType> m_arrHighlightInteractiveObjects = new();
+    internal GameplayJoystickBtn? m_pObjectToPositionAround;
+    private GameplayInput.InputTypes m_eInputType = GameplayInput.InputTypes.NULL;
+    private List<GameplayJoystickBtn> m_arrJoystickBtns = new();
+    internal DirectionVector2 pSugestedDirection = DirectionVector2.zero;
 
     /// <summary>The arrow that shows the suggested way (the swipe and hold schemes).</summary>
-    public Label? m_pSuggestionArrow;
+    private Label? m_pSuggestionArrow;
 
     private Action? m_pAction;
     private EventsManager.EventDelegate<HoldInputEvent>? m_onHold;

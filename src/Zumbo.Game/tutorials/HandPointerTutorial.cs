@@ -15,14 +15,14 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class HandPointerTutorial : HintWidget
 {
-    public GameObject? m_pDescPanelTop;
-    public GameObject? m_pDescPanelBottom;
-    public Vector3 m_pActiveDescPanelWorldPos;
-    public bool m_bIsInitialized;
-    public GameObject? m_pActiveDescPanel;
-    public Vector3 m_pDescPanelTopWorldPosOrig;
-    public Vector3 m_pDescPanelBottomWorldPosOrig;
-    public Vector3 m_pActiveDescPanelWorldPosOrig;
+    internal GameObject? m_pDescPanelTop;
+    internal GameObject? m_pDescPanelBottom;
+    private Vector3 m_pActiveDescPanelWorldPos;
+    private bool m_bIsInitialized;
+    internal GameObject? m_pActiveDescPanel;
+    private Vector3 m_pDescPanelTopWorldPosOrig;
+    private Vector3 m_pDescPanelBottomWorldPosOrig;
+    private Vector3 m_pActiveDescPanelWorldPosOrig;
 
     private bool m_homeRecorded;
     private Routine? m_panelCheck;

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Tutorials;
 /// <summary>A hint with one more text line: the sponsored can's demo line on the mazes collection's can hint.</summary>
 public class HintPopup : HintWidget
 {
-    public Label? m_pAdditionalTxtInfo;
+    internal Label? m_pAdditionalTxtInfo;
 
     public const string VoltzoDemoTextKey = "VOLTZO_DEMO_POPUP_TEXT_02";
 
@@ -34,8 +34,8 @@ public class HintPopup : HintWidget
 /// </summary>
 public sealed class HintPopupXMasSagaPresent : HintWidget
 {
-    public GameObject? additionalTxtInfoParent;
-    public Label? secondDescriptionText;
+    internal GameObject? additionalTxtInfoParent;
+    internal Label? secondDescriptionText;
 
     public const string OnlineTextKey = "XMAS_PRESENT_DESC2";
     public const string OfflineTextKey = "XMAS_PRESENT_DESC_OFFLINE";

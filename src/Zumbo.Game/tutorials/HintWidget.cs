@@ -21,23 +21,22 @@ namespace Zumbo.Game.Tutorials;
 public class HintWidget : Behaviour
 {
     /// <summary>The animation's holder and the template built into it when it holds nothing.</summary>
-    public GameObject? m_pAnimation;
-    public Func<Transform?, GameObject>? m_pAnimationTemplate;
-    public Label? m_pTitleText;
-    public Label? m_pDescriptionText;
+    internal GameObject? m_pAnimation;
+    internal Func<Transform?, GameObject>? m_pAnimationTemplate;
+    internal Label? m_pDescriptionText;
 
     /// <summary>Hidden in the template; shown when the matching event is given.</summary>
-    public GameObject? m_pOkButtonContainer;
-    public GameObject? m_pDismissButtonContainer;
-    public ETutorialType m_eTutorialType;
+    internal GameObject? m_pOkButtonContainer;
+    internal GameObject? m_pDismissButtonContainer;
+    internal ETutorialType m_eTutorialType;
 
     /// <summary>The text key the free-chest timer hint rewrites its description from every frame.</summary>
-    public string m_pDescriptionTxtToReplace = string.Empty;
-    public bool m_bHasChanged;
-    public float m_fOriginalPreferredWidth = -1;
-    public CanvasGroup? m_pCanvasGroup;
-    public Image? m_pGraphicRaycaster;
-    public UIObjectDrawOnTop? m_pObjectDrawOnTopComp;
+    private string m_pDescriptionTxtToReplace = string.Empty;
+    internal bool m_bHasChanged;
+    private float m_fOriginalPreferredWidth = -1;
+    internal CanvasGroup? m_pCanvasGroup;
+    internal Image? m_pGraphicRaycaster;
+    private UIObjectDrawOnTop? m_pObjectDrawOnTopComp;
 
     private Action? m_okListener;
     private Action? m_dismissListener;

@@ -31,10 +31,10 @@ public sealed class IntroHintsWidget : Behaviour
     }
 
     /// <summary>The slot the animation is built in.</summary>
-    public Transform? m_pAnimationPref;
-    public GameObject? m_pAnimation;
-    public Label? m_pHintText;
-    public Hint[] m_aHints = Array.Empty<Hint>();
+    internal Transform? m_pAnimationPref;
+    internal GameObject? m_pAnimation;
+    internal Label? m_pHintText;
+    internal Hint[] m_aHints = Array.Empty<Hint>();
 
     public Hint? Shown { get; private set; }
 

@@ -33,19 +33,17 @@ public sealed class HowToPlayData
 /// </summary>
 public sealed class ListItemHowToPlay : Behaviour
 {
-    public Image? icon;
-    public Label? descriptionText;
-    public Label? headingText;
-    public HowToPlayData? context;
-    public string[] locText = [];
-    public bool isAboutSection;
-    public Label? pidText;
-    public Label? versionText;
-    public Label? eulaText;
-    public int tagBtnCount;
-    public Label? TagText;
-    public Label? ageCohotText;
-    public Label? cmpConsentsText;
+    internal Label? descriptionText;
+    internal Label? headingText;
+    private HowToPlayData? context;
+    internal string[] locText = [];
+    internal bool isAboutSection;
+    internal Label? pidText;
+    internal Label? versionText;
+    internal int tagBtnCount;
+    internal Label? TagText;
+    internal Label? ageCohotText;
+    internal Label? cmpConsentsText;
 
     /// <summary>The fifth tap on the tag shows the diagnostics.</summary>
     public const int TapsToShowDiagnostics = 5;

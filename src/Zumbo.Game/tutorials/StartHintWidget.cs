@@ -11,13 +11,13 @@ namespace Zumbo.Game.Tutorials;
 public sealed class StartHintWidget : Behaviour
 {
     /// <summary>The animation slots and the template each one builds.</summary>
-    public (Transform Slot, Func<Transform?, GameObject> Template)[] m_aAnimations = Array.Empty<(Transform, Func<Transform?, GameObject>)>();
-    public Label[] m_aTexts = Array.Empty<Label>();
-    public float m_fWidthScale = 1;
-    public float m_fHeightScale = 1;
+    internal (Transform Slot, Func<Transform?, GameObject> Template)[] m_aAnimations = Array.Empty<(Transform, Func<Transform?, GameObject>)>();
+    internal Label[] m_aTexts = Array.Empty<Label>();
+    internal float m_fWidthScale = 1;
+    internal float m_fHeightScale = 1;
 
     /// <summary>Index-aligned with <see cref="m_aTexts"/>.</summary>
-    public string[] m_aDescriptionKeys = Array.Empty<string>();
+    internal string[] m_aDescriptionKeys = Array.Empty<string>();
 
     /// <summary>Before its first frame (its fields are given after it is made): the texts, then the animations.</summary>
     protected override void Start()

@@ -26,16 +26,16 @@ public sealed class TutorialsState
 /// </summary>
 public sealed partial class TutorialManager : Behaviour
 {
-    public List<ETutorialType> m_arrDisabledTutorials = new();
-    public RectTransform? m_pActiveTutorialWidgetSlot;
-    public HintWidget? m_pActiveTutorialWidget;
-    public RectTransform? m_pActiveTutorialSlotRT;
-    public Vector3 m_pActiveTutorialSlotWorldPosition;
-    public Vector3 m_pActiveTutorialSlotLocalSize;
-    public GameObject? m_pPanelGray;
-    public bool m_bShouldDrawTutorialOnTop = true;
-    public Vector2 m_pTutorialSlotContainerOrigPos;
-    public Vector2 m_pTutorialSlotContainerOrigSize;
+    internal List<ETutorialType> m_arrDisabledTutorials = new();
+    internal RectTransform? m_pActiveTutorialWidgetSlot;
+    internal HintWidget? m_pActiveTutorialWidget;
+    private RectTransform? m_pActiveTutorialSlotRT;
+    private Vector3 m_pActiveTutorialSlotWorldPosition;
+    private Vector3 m_pActiveTutorialSlotLocalSize;
+    private GameObject? m_pPanelGray;
+    private bool m_bShouldDrawTutorialOnTop = true;
+    private Vector2 m_pTutorialSlotContainerOrigPos;
+    private Vector2 m_pTutorialSlotContainerOrigSize;
     private GameObject? m_pWidgetObject;
     private Vector3 m_lastReferencePosition;
 

@@ -15,18 +15,18 @@ public sealed class TutorialMazeHint : InteractiveObject, IFrameClocked
 {
     public const string m_sColorEnd = "</color>";
 
-    public Color m_pTextColor = Color.White;
-    public Color m_pCounterColor = Color.FromHex("#FFD84A");
-    public string m_sTextColorStart = string.Empty;
-    public string m_sCounterColorStart = string.Empty;
-    public string m_sBlinkColorStart = string.Empty;
-    public int m_blinkCount;
-    public float m_blinkTimer;
-    public bool m_blinkVisibilityToggle;
+    private Color m_pTextColor = Color.White;
+    private Color m_pCounterColor = Color.FromHex("#FFD84A");
+    private string m_sTextColorStart = string.Empty;
+    private string m_sCounterColorStart = string.Empty;
+    private string m_sBlinkColorStart = string.Empty;
+    private int m_blinkCount;
+    internal float m_blinkTimer;
+    internal bool m_blinkVisibilityToggle;
 
     /// <summary>The rich text drawn over the maze, and whether it shows.</summary>
-    public string text = string.Empty;
-    public bool canvasShown;
+    internal string text = string.Empty;
+    internal bool canvasShown;
 
     private int m_totalPellets;
     private float m_blinkTime;

@@ -72,7 +72,7 @@ public class TutorialProperties : TutorialEntity
 /// <summary>A screen's tutorial entries; made with the screen, it registers each entry's display limit.</summary>
 public sealed class TutorialsConfiguration : Behaviour
 {
-    public List<TutorialProperties>? m_arrTutorialsProperties = new();
+    internal List<TutorialProperties>? m_arrTutorialsProperties = new();
 
     protected override void Awake()
     {

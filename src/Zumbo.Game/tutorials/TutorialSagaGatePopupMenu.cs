@@ -15,8 +15,8 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class TutorialSagaGatePopupMenu : MenuScreen
 {
-    public ETutorialType m_eTutorialType;
-    public Label? m_pText;
+    private ETutorialType m_eTutorialType;
+    private Label? m_pText;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<TutorialSagaGatePopupMenu>(templates, EMenuScreenType.MENU_POPUP_TUTORIAL_SAGA_GATE, Build, UiKit.PanelPath);

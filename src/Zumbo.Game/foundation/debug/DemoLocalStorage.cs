@@ -20,10 +20,9 @@ public sealed class DemoLocalStorage : Behaviour
     public const float TEXTBOX_WIDTH = 100;
     public const float BUTTON_WIDTH = 100;
 
-    public string _key = string.Empty;
-    public string _value = string.Empty;
+    internal string _key = string.Empty;
+    internal string _value = string.Empty;
     public readonly StringBuilder _log = new();
-    public float _LogScroll;
 
     private InputField? m_keyField;
     private InputField? m_valueField;

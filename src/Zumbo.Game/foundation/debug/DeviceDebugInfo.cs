@@ -19,12 +19,12 @@ public sealed class DeviceDebugInfo : Behaviour
 {
     public const string Unknown = "n/a";
 
-    public Image? m_pPanelQualityInfo;
-    public Label? m_pTxtQualityInfo;
-    public Label? m_txtDeviceInfo;
-    public Label? m_txtDeviceUpdated;
-    public CanvasGroup? m_pCanvasGroup;
-    public Slider? m_pSlider;
+    private Image? m_pPanelQualityInfo;
+    internal Label? m_pTxtQualityInfo;
+    internal Label? m_txtDeviceInfo;
+    private Label? m_txtDeviceUpdated;
+    internal CanvasGroup? m_pCanvasGroup;
+    private Slider? m_pSlider;
 
     /// <summary>Makes the overlay under <paramref name="canvas"/>; it draws above the game on a canvas of its own.</summary>
     public static DeviceDebugInfo Create(Transform canvas)

@@ -10,7 +10,7 @@ namespace Zumbo.Game.Foundation.Debug;
 /// <summary>The stored country and region codes, refreshed every frame while a settings record exists.</summary>
 public sealed class RegionCodeDebugDisplay : Behaviour
 {
-    public Label? m_pText;
+    private Label? m_pText;
 
     public static RegionCodeDebugDisplay Create(Transform canvas)
     {

@@ -17,9 +17,9 @@ public sealed class TikkoDebugUi : QvBehaviour
 {
     public readonly Dictionary<TikkoElementType, int> spawnCountDictionary = new();
     public readonly Dictionary<TikkoElementType, Label> spawnCountTextDictionary = new();
-    public int totalSpawn;
-    public Label? TotalSpawnText;
-    public GameObject? WeitageTxtParent;
+    private int totalSpawn;
+    private Label? TotalSpawnText;
+    private GameObject? WeitageTxtParent;
     private int m_groups;
 
     public static TikkoDebugUi Create(Transform board, Vector2 size)

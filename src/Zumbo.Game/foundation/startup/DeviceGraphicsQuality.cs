@@ -54,23 +54,23 @@ public sealed class DeviceGraphicsQuality : Behaviour
     public const float MIN_LOW_QUALITY_SCALING = 0.6f;
     public const float MIN_HIGH_QUALITY_SCALING = 0.9f;
 
-    public (float X, float Y) m_vActualScreenSize;
-    public bool m_bIsLowEndDevice;
-    public float m_fScalingFactor = 1f;
-    public bool m_bRefreshGraphicsQuality;
-    public bool m_bFade;
-    public float m_fResolutionFactor = 1f;
-    public int m_nGraphicalMemorySize;
-    public int m_nCpuNo;
-    public int m_nCpuFreq;
+    internal (float X, float Y) m_vActualScreenSize;
+    internal bool m_bIsLowEndDevice;
+    internal float m_fScalingFactor = 1f;
+    private bool m_bRefreshGraphicsQuality;
+    private bool m_bFade;
+    private float m_fResolutionFactor = 1f;
+    internal int m_nGraphicalMemorySize;
+    internal int m_nCpuNo;
+    internal int m_nCpuFreq;
 
     /// <summary>The profile to measure at creation (this machine unless a test sets one first).</summary>
     public DeviceProfile? Profile { get; set; }
 
     /// <summary>Makes the device overlay under a canvas; set only by the debug switch that asks for it.</summary>
-    public Func<Transform, Debug.DeviceDebugInfo>? m_DeviceDebugInfoPref;
+    internal Func<Transform, Debug.DeviceDebugInfo>? m_DeviceDebugInfoPref;
 
-    public Debug.DeviceDebugInfo? m_pDeviceDebugInfo;
+    internal Debug.DeviceDebugInfo? m_pDeviceDebugInfo;
 
     private DeviceProfile m_measured;
 

@@ -11,10 +11,10 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class ForceConnectPopupMenu : MenuScreen
 {
-    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
-    public InfoPopup? m_pInfoPopup;
-    public bool m_bNoInternet;
-    public bool m_bTryAgain = true;
+    private Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    internal InfoPopup? m_pInfoPopup;
+    internal bool m_bNoInternet;
+    private bool m_bTryAgain = true;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<ForceConnectPopupMenu>(templates, EMenuScreenType.MENU_POPUP_FORCE_CONNECT, screen =>

@@ -10,17 +10,17 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class MandatoryPopup : MenuScreen
 {
-    public InfoPopup? m_pInfoPopup;
-    public string m_sTitleText = string.Empty;
-    public string m_sDescText = string.Empty;
-    public string m_sBtnText = string.Empty;
-    public string m_sExtraInfo = string.Empty;
-    public Action? m_OnDismiss;
-    public Action? m_ActionButton;
-    public bool m_bNeedsRefresh;
+    internal InfoPopup? m_pInfoPopup;
+    internal string m_sTitleText = string.Empty;
+    private string m_sDescText = string.Empty;
+    private string m_sBtnText = string.Empty;
+    private string m_sExtraInfo = string.Empty;
+    private Action? m_OnDismiss;
+    private Action? m_ActionButton;
+    private bool m_bNeedsRefresh;
 
     /// <summary>The label of the second button that runs the dismiss action; none shows no second button.</summary>
-    public string? m_sDismissBtnText;
+    internal string? m_sDismissBtnText;
 
     public static void Register(TemplateRegistry templates) =>
         UI.Framework.Widgets.UiKit.RegisterPopup<MandatoryPopup>(templates, EMenuScreenType.MENU_POPUP_MANDATORY, screen =>

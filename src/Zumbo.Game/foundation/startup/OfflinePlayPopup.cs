@@ -12,8 +12,8 @@ public sealed class OfflinePlayPopup : MenuScreen
     private static readonly Vector2 s_panel = new(960, 820);
     private static readonly Vector2 s_button = new(640, 140);
 
-    public Action? OnOfflineCallback;
-    public Action? OnRetryConnectionCallback;
+    private Action? OnOfflineCallback;
+    private Action? OnRetryConnectionCallback;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<OfflinePlayPopup>(templates, EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, Build, UiKit.PanelPath);

@@ -26,10 +26,9 @@ public sealed class PlayerInfoLogger : Behaviour
 
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(10) };
 
-    public Task<HttpResponseMessage>? asyncOp;
-    public Routine? timeoutCoroutine;
-    public bool requestSent;
-    public bool runLogs = true;
+    private Task<HttpResponseMessage>? asyncOp;
+    private Routine? timeoutCoroutine;
+    private bool runLogs = true;
 
     public static PlayerInfoLogger? Instance =>
         ManagerInstance.IsLive(EngineHost.Current.State<StartupState>().PlayerInfoLogger) ? EngineHost.Current.State<StartupState>().PlayerInfoLogger : null;
@@ -120,7 +119,6 @@ public sealed class PlayerInfoLogger : Behaviour
     /// <summary>The report goes to the backend and the step that timed out is tried again where it stands.</summary>
     public void OnSendConfirm()
     {
-        requestSent = true;
         var menu = MenuManager.Instance;
         if (menu != null && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_MANDATORY))
         {

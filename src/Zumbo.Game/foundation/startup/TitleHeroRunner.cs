@@ -21,12 +21,12 @@ public sealed class TitleHeroRunner : Behaviour
     /// </summary>
     public const float ClipLength = 0.01f;
 
-    public Image? Hero;
+    internal Image? Hero;
 
     /// <summary>The run's frames, in order.</summary>
-    public IReadOnlyList<Sprite> Frames = [];
-    public RectTransform? Track;
-    public LoadingBar? Bar;
+    internal IReadOnlyList<Sprite> Frames = [];
+    internal RectTransform? Track;
+    internal LoadingBar? Bar;
     public string PlayingState { get; private set; } = string.Empty;
 
     public float Length => ClipLength;

@@ -30,21 +30,21 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     public const string StatusCacheKey = "v1/status/a";
     public const string ZumboLoadAnim = "Zumbo_Load_Anim";
 
-    public TitleScreenState titleScreenState;
-    public Label? m_txtPlayerID;
-    public Label? m_txtVersion;
-    public Label? m_txtZumboCopyright;
-    public Label? m_txtTapToContinue;
-    public TitleHeroRunner? m_ZumboAnimator;
-    public LoadingBar? m_LoadingBar;
-    public SceneLoadOperation? m_pNextSceneLoad;
-    public float m_fLastProgress;
-    public float m_nDisableTimer = 0.5f;
-    public float m_fDebugProgress;
-    public bool m_bHasLoaded;
-    public Button? m_pNextButton;
-    public bool mReloadedMainScene;
-    public TitleScreenState stateTemp = (TitleScreenState)(-1);
+    internal TitleScreenState titleScreenState;
+    internal Label? m_txtPlayerID;
+    internal Label? m_txtVersion;
+    internal Label? m_txtZumboCopyright;
+    internal Label? m_txtTapToContinue;
+    internal TitleHeroRunner? m_ZumboAnimator;
+    internal LoadingBar? m_LoadingBar;
+    private SceneLoadOperation? m_pNextSceneLoad;
+    private float m_fLastProgress;
+    private float m_nDisableTimer = 0.5f;
+    private float m_fDebugProgress;
+    private bool m_bHasLoaded;
+    internal Button? m_pNextButton;
+    private bool mReloadedMainScene;
+    private TitleScreenState stateTemp = (TitleScreenState)(-1);
 
     private bool m_startGameScheduled;
     private float m_fGeolocationWait;
