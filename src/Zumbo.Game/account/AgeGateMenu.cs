@@ -36,11 +36,11 @@ public sealed class AgeGateMenu : MenuScreen
         ("REGION_AFRICA", ERegion.REGION_GATE_AFRICA, 14), ("REGION_AUSTRALIA", ERegion.REGION_GATE_AUSTRALIA, 15),
     ];
 
-    public Label? m_pTitleTxt;
-    public Label? m_pSelectTxt;
-    public ToggleGroup? m_ToggleGroup;
-    public Transform? m_pButtonsParent;
-    public ButtonRelease? m_ButtonConfirm;
+    private Label? m_pTitleTxt;
+    private Label? m_pSelectTxt;
+    private ToggleGroup? m_ToggleGroup;
+    private Transform? m_pButtonsParent;
+    internal ButtonRelease? m_ButtonConfirm;
     public readonly List<LegalGateToggleButton> m_arrButtons = new();
 
     public EAgeGatePageState m_ePageState { get; private set; }

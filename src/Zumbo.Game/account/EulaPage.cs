@@ -18,15 +18,15 @@ public sealed class EulaPage : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_EULA;
 
-    public Label? m_pConsentTxt;
-    public Label? m_pCheckboxTxt;
-    public Label? m_pAcknowledgeTxt;
-    public HyperText? m_pAcknowledgeLinks;
-    public Label? m_pDontAgreeTxt;
-    public Toggle? m_pCheckbox;
-    public GameObject? m_pCheckboxPanel;
-    public GameObject? m_pArrowPointer;
-    public ButtonRelease? m_pPlayButton;
+    private Label? m_pConsentTxt;
+    private Label? m_pCheckboxTxt;
+    internal Label? m_pAcknowledgeTxt;
+    internal HyperText? m_pAcknowledgeLinks;
+    private Label? m_pDontAgreeTxt;
+    internal Toggle? m_pCheckbox;
+    internal GameObject? m_pCheckboxPanel;
+    private GameObject? m_pArrowPointer;
+    private ButtonRelease? m_pPlayButton;
 
     /// <summary>The page's panel: shorter without the consent box, so no empty band is left where it was.</summary>
     private RectTransform? m_pPanel;
@@ -34,7 +34,7 @@ public sealed class EulaPage : MenuScreen
     /// <summary>The panel's heights with and without the consent box, and the play button's place in each.</summary>
     private const float PanelHeight = 1700f;
     private const float PanelHeightWithoutConsent = 1300f;
-    public Label? m_pPlayTxt;
+    internal Label? m_pPlayTxt;
 
     private EulaElement_ReceivedData? m_document;
     private bool m_bIsLast;

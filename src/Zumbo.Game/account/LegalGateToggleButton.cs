@@ -14,11 +14,11 @@ public class LegalGateToggleButton : Behaviour
     /// <summary>The anonymous-metric action of no choice.</summary>
     public const int NoMetric = -100;
 
-    public Label? m_bLabel;
-    public Toggle? m_Toggle;
-    public string m_sLabel = string.Empty;
-    public ToggleGroup? m_TG;
-    public int m_eAnonimMetric = NoMetric;
+    internal Label? m_bLabel;
+    internal Toggle? m_Toggle;
+    internal string m_sLabel = string.Empty;
+    private ToggleGroup? m_TG;
+    internal int m_eAnonimMetric = NoMetric;
 
     /// <summary>Names the object after its label, shows the label and joins the group.</summary>
     public void Init(string label, int metric, ToggleGroup? group)
@@ -45,11 +45,11 @@ public class LegalGateToggleButton : Behaviour
 /// <summary>A choice of the age page.</summary>
 public sealed class AgeGateToggleButton : LegalGateToggleButton
 {
-    public EAge m_eAge;
+    internal EAge m_eAge;
 }
 
 /// <summary>A choice of the region page.</summary>
 public sealed class RegionGateToggleButton : LegalGateToggleButton
 {
-    public ERegion m_eRegion;
+    internal ERegion m_eRegion;
 }

@@ -25,13 +25,13 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
         CHOOSE = 2,
     }
 
-    public GameObject? pInfoPopup;
-    public Label? m_TxtInfoTitle;
-    public Label? m_TxtInfoDesc;
-    public GameObject? PopupChooseAccounts;
-    public Label? m_TxtTitleChooseAccount;
-    public AccountInfoUI? ChooseLocalAccount;
-    public AccountInfoUI? ChooseServerAccount;
+    internal GameObject? pInfoPopup;
+    private Label? m_TxtInfoTitle;
+    private Label? m_TxtInfoDesc;
+    private GameObject? PopupChooseAccounts;
+    private Label? m_TxtTitleChooseAccount;
+    internal AccountInfoUI? ChooseLocalAccount;
+    internal AccountInfoUI? ChooseServerAccount;
 
     public EPlayerLoginManagementType m_ePopupType { get; private set; }
 
@@ -203,14 +203,14 @@ public sealed class AccountInfoUI : Behaviour
         SERVER = 2,
     }
 
-    public Label? m_TxtProgressLocation;
-    public Label? m_TxtPlayerName;
-    public Label? m_TxtTokens;
-    public Label? m_TxtMazes;
-    public Label? m_TxtCrowns;
-    public Image? m_Icon;
-    public ButtonRelease? m_BtnSelectionInPopup;
-    public Label? m_BtnLabel;
+    private Label? m_TxtProgressLocation;
+    internal Label? m_TxtPlayerName;
+    private Label? m_TxtTokens;
+    internal Label? m_TxtMazes;
+    internal Label? m_TxtCrowns;
+    private Image? m_Icon;
+    private ButtonRelease? m_BtnSelectionInPopup;
+    private Label? m_BtnLabel;
 
     public EAccountType m_eAccountType { get; private set; }
 

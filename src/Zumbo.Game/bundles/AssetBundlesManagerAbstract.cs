@@ -32,11 +32,11 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     protected AssetBundlesList? abDownloadedList;
 
     /// <summary>The build configuration; without it the manager never becomes ready.</summary>
-    public AssetBundlesSpecificData? abSpecificData;
-    public bool waitingForUserConfirmationToUseMobileData = true;
-    public bool ignoreWaitingForUserConfirmationToUseMobileData;
-    public bool checkAssetBundleVersionAndBuildTargetOnDownload = true;
-    public bool onUnloadUnloadAllLoadedObjects = true;
+    internal AssetBundlesSpecificData? abSpecificData;
+    internal bool waitingForUserConfirmationToUseMobileData = true;
+    internal bool ignoreWaitingForUserConfirmationToUseMobileData;
+    private bool checkAssetBundleVersionAndBuildTargetOnDownload = true;
+    private bool onUnloadUnloadAllLoadedObjects = true;
 
     protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
     protected bool restoredFromEmbedded;

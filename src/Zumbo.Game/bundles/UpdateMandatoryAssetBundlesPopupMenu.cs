@@ -33,11 +33,11 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
 {
     public const float RetryDelaySeconds = 0.25f;
 
-    public InfoPopup? m_pInfoPopup;
-    public GameObject? GrayPanel;
+    internal InfoPopup? m_pInfoPopup;
+    internal GameObject? GrayPanel;
 
     /// <summary>Grows the dialog in each time one is drawn where none was shown (the screen itself has no clip).</summary>
-    public Animator? m_DialogAnimator;
+    private Animator? m_DialogAnimator;
 
     private static BundlesState S => EngineHost.Current.State<BundlesState>();
 

@@ -32,7 +32,7 @@ public sealed partial class PlayerProgressManager : Behaviour
     public static bool m_deletePlayerData => EngineHost.Current.State<PersistenceState>().m_deletePlayerData;
 
     /// <summary>An offline instance loads the record but never runs the per-frame inventory work.</summary>
-    public bool isOffline;
+    internal bool isOffline;
 
     /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
     public static bool? ApplyIngameItem(EIngameItemID item, int amount) => Sources.ApplyIngameItem(item, amount);

@@ -18,16 +18,16 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class ImpulseBuyPopup : MenuScreen
 {
-    public Image? m_pItemImage;
-    public Image? m_pCurrencyImage;
-    public Label? priceText;
-    public Label? coinValueText;
-    public Label? TitleText;
-    public Label? lblDesc;
-    public Color m_cBuyBtnTopTxtColor = new(0.008f, 0.024f, 0.28f, 1f);
-    public Offer? m_pCurrentOffer;
-    public TopBarInventory? inventory;
-    public string strCount = "<size=70>x</size><size= 155>$X$</size>";
+    internal Image? m_pItemImage;
+    private Image? m_pCurrencyImage;
+    internal Label? priceText;
+    internal Label? coinValueText;
+    private Label? TitleText;
+    internal Label? lblDesc;
+    private Color m_cBuyBtnTopTxtColor = new(0.008f, 0.024f, 0.28f, 1f);
+    internal Offer? m_pCurrentOffer;
+    private TopBarInventory? inventory;
+    private string strCount = "<size=70>x</size><size= 155>$X$</size>";
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<ImpulseBuyPopup>(templates, EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Build, UiKit.PanelPath);

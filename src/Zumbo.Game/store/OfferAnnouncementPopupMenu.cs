@@ -31,25 +31,25 @@ public sealed record SpecialOfferUiData(SpecialOfferType Type, string LocText);
 /// </summary>
 public sealed class OfferAnnouncementPopupMenu : MenuScreen
 {
-    public Label? titleText;
-    public Image? imgOffer;
-    public GameObject? receiveParent;
-    public GameObject? objBaseReceiveAmountCurrency;
-    public Label? txtBaseReceiveAmountCurrency;
-    public Label? txtReceiveAmountCurrency;
-    public GameObject? objRibbon;
-    public Label? txtRibbon;
-    public GameObject? objBasePrice;
-    public Label? txtBasePrice;
-    public List<Image> arrTextImages = new();
-    public EPromotionCampaignId m_ePromotionCampaignId;
-    public Offer? m_pOffer;
-    public PlayerEventAnnouncement? playerEvent;
-    public int m_nOfferId = -1;
-    public Button? closeButton;
-    public ButtonSelectionInPopup? buyButton;
-    public Image? offerCountImage;
-    public SpecialOfferUiData[] OfferUiData =
+    internal Label? titleText;
+    internal Image? imgOffer;
+    internal GameObject? receiveParent;
+    internal GameObject? objBaseReceiveAmountCurrency;
+    internal Label? txtBaseReceiveAmountCurrency;
+    private Label? txtReceiveAmountCurrency;
+    private GameObject? objRibbon;
+    internal Label? txtRibbon;
+    private GameObject? objBasePrice;
+    private Label? txtBasePrice;
+    internal List<Image> arrTextImages = new();
+    private EPromotionCampaignId m_ePromotionCampaignId;
+    internal Offer? m_pOffer;
+    private PlayerEventAnnouncement? playerEvent;
+    internal int m_nOfferId = -1;
+    internal Button? closeButton;
+    internal ButtonSelectionInPopup? buyButton;
+    private Image? offerCountImage;
+    private SpecialOfferUiData[] OfferUiData =
     [
         new(SpecialOfferType.RemoveCoffeeBreak, "OFFER_TITLE_NO_ADS"),
         new(SpecialOfferType.BuyGems, "OFFER_TITLE_GEMS"),

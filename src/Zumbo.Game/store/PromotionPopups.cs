@@ -26,7 +26,7 @@ public interface ITopBarHighlightHost
 /// <summary>What the two promotion popups share: the top-bar highlight of the screen below and the price text.</summary>
 public abstract class PromotionPopupBase : MenuScreen
 {
-    public ITopBarHighlightHost? inventory;
+    private ITopBarHighlightHost? inventory;
 
     protected abstract ECurrencyID[] HighlightedCurrencies { get; }
 
@@ -77,20 +77,20 @@ public abstract class PromotionPopupBase : MenuScreen
 /// </summary>
 public abstract class SpecialPackPopupBase : PromotionPopupBase
 {
-    public List<SpecialPackItem> specialPackItems = new();
-    public GameObject? timerPannel;
-    public Label? lblTitle;
-    public Label? lblDiscount;
-    public Label? lblPrice;
-    public Label? lblStrikeOutPrice;
-    public Label? lblCountdownTime;
-    public SpecialPackOfferConfiguration? packConfig;
-    public SpecialPackItemUi? specialPackItemUi;
-    public Routine? timerCoroutine;
-    public bool canUpdate;
-    public long packEndTime;
-    public bool IsPurchaseButtonClicked;
-    public ButtonSelectionInPopup? purchaseButton;
+    internal List<SpecialPackItem> specialPackItems = new();
+    internal GameObject? timerPannel;
+    internal Label? lblTitle;
+    internal Label? lblDiscount;
+    private Label? lblPrice;
+    internal Label? lblStrikeOutPrice;
+    internal Label? lblCountdownTime;
+    internal SpecialPackOfferConfiguration? packConfig;
+    internal SpecialPackItemUi? specialPackItemUi;
+    private Routine? timerCoroutine;
+    private bool canUpdate;
+    private long packEndTime;
+    internal bool IsPurchaseButtonClicked;
+    private ButtonSelectionInPopup? purchaseButton;
 
     /// <summary>The panel's parts around the reward row, which the popup builds itself between the discount and the countdown.</summary>
     protected static RectTransform BuildFrame(SpecialPackPopupBase s, Vector2 size)
@@ -358,8 +358,8 @@ public sealed class PacksPromotionPopup : SpecialPackPopupBase
 /// <summary>The current no-ads offer with its price. A purchase the front cannot start keeps the popup open.</summary>
 public sealed class RemoveAdsPromotionPopup : PromotionPopupBase
 {
-    public Label? lblPrice;
-    public Offer? _currentOffer;
+    internal Label? lblPrice;
+    private Offer? _currentOffer;
 
     protected override ECurrencyID[] HighlightedCurrencies => [ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH, ECurrencyID.STORY_LIVES];
 

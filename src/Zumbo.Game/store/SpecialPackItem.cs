@@ -41,18 +41,18 @@ public sealed class SpecialPackItem : Behaviour
     private const int PowerUpType = 2;
     private const int SkinType = 3;
 
-    public Image? itemIcon;
-    public Label? itemCount;
-    public Label? itemName;
-    public Label? itemNameOutline;
-    public Image? coffeeBreakIcon;
-    public GameObject? skinParent;
-    public Image? skinRarityFrame;
-    public SpecialPackReward? specialPackReward;
-    public SpecialPackOfferType specialPackOfferType;
-    public int? adventureId;
-    public Color outlineColor = Color.Black;
-    public bool isSpecialPopup;
+    internal Image? itemIcon;
+    internal Label? itemCount;
+    internal Label? itemName;
+    internal Label? itemNameOutline;
+    internal Image? coffeeBreakIcon;
+    internal GameObject? skinParent;
+    internal Image? skinRarityFrame;
+    internal SpecialPackReward? specialPackReward;
+    internal SpecialPackOfferType specialPackOfferType;
+    internal int? adventureId;
+    internal Color outlineColor = Color.Black;
+    internal bool isSpecialPopup;
 
     private static TextsData T => GlobalTextsManager.TXT;
 

@@ -16,10 +16,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class SpecialPackPromotionPopup : SpecialPackPopupBase
 {
-    public GridLayoutGroup? gridLayout;
-    public Image? Bg;
-    public GameObject? coffeeBreakPannel;
-    public GameObject? strikeOutPriceParent;
+    internal GridLayoutGroup? gridLayout;
+    internal Image? Bg;
+    internal GameObject? coffeeBreakPannel;
+    private GameObject? strikeOutPriceParent;
 
     protected override ECurrencyID[] HighlightedCurrencies => [];
 

@@ -20,9 +20,9 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_SHADRIX;
 
     public readonly List<(Toggle Toggle, Label Text, string SdkId)> m_toggleMapList = new();
-    public Transform? m_toggleParent;
-    public Toggle? m_saveSettingToggle;
-    public Toggle? m_clearProgressToggle;
+    private Transform? m_toggleParent;
+    private Toggle? m_saveSettingToggle;
+    private Toggle? m_clearProgressToggle;
 
     /// <summary>The two check boxes' rows, placed in the list right after the services' rows.</summary>
     internal RectTransform? m_saveSettingPanel;

@@ -9,7 +9,7 @@ namespace Zumbo.Game.Backend.Requests;
 public abstract class RequestManagerBase : QvBehaviour
 {
     /// <summary>With the global debug switch, turns on the request dumps.</summary>
-    public bool bShowDebug;
+    internal bool bShowDebug;
 
     public virtual IEnumerator ProcessRequest(RequestBase request)
     {

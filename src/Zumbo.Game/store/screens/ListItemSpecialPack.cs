@@ -37,19 +37,19 @@ public sealed class ListItemSpecialPack : ListItemStore
 
     private const float RowScale = 0.7f;
 
-    public List<SpecialPackItem> rewardItems = new();
-    public Image? Bg;
-    public Image? adventureDecalIcon;
-    public GameObject? coffeebreakIcon;
-    public Label? lblCountdownTime;
-    public Label? lblPackName;
-    public GameObject? timerPannel;
-    public List<SepcialPackDecal> specialPackDecalObjs = new();
-    public GameObject? coffeeBreakDecalObj;
-    public Routine? timerCoroutine;
-    public bool canUpdate;
-    public long packEndTime;
-    public SpecialPackItemUi? specialPackItemUi;
+    private List<SpecialPackItem> rewardItems = new();
+    internal Image? Bg;
+    internal Image? adventureDecalIcon;
+    private GameObject? coffeebreakIcon;
+    internal Label? lblCountdownTime;
+    internal Label? lblPackName;
+    internal GameObject? timerPannel;
+    internal List<SepcialPackDecal> specialPackDecalObjs = new();
+    private GameObject? coffeeBreakDecalObj;
+    private Routine? timerCoroutine;
+    private bool canUpdate;
+    private long packEndTime;
+    private SpecialPackItemUi? specialPackItemUi;
     private SpecialPackOfferConfiguration? m_pack;
 
     public static new void Register(TemplateRegistry templates) => templates.Register(Template, parent => CreatePack(parent).GameObject);

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public partial class ListItemStore
 {
-    public ButtonRelease? infoButton;
+    internal ButtonRelease? infoButton;
 
     private void ShowInfoButton(bool on) => infoButton?.GameObject.SetActive(on);
 

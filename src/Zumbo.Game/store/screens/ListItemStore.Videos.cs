@@ -14,8 +14,8 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public partial class ListItemStore
 {
-    public bool m_bAdFinished;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    internal bool m_bAdFinished;
+    internal HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
     private RewardedAdWatch? m_video;
 
     /// <summary>How long after a failed video its failure popup opens, so that the loading popup is gone first.</summary>

@@ -25,27 +25,27 @@ public partial class ListItemStore : QvBehaviour, IContext
     public const float CellWidth = 265;
     public const float CellHeight = 420;
 
-    public Image? bg;
-    public Image? m_ImgOffer;
-    public Label? m_TxtRibbon;
+    internal Image? bg;
+    internal Image? m_ImgOffer;
+    internal Label? m_TxtRibbon;
 
     /// <summary>The ribbon's text again, behind it, in the outline colour of a look's rarity.</summary>
-    public Label? skinTextOutline;
+    internal Label? skinTextOutline;
 
     /// <summary>The price's currency on the buy button.</summary>
-    public Image? m_PriceIcon;
-    public Label? m_TxtReceiveAmountCurrency;
-    public Label? m_TxtNoAds;
-    public Label? m_TxtBasePrice;
-    public Label? discountText;
-    public Label? m_TxtTimer;
-    public ButtonSelectionInPopup? buyButton;
+    internal Image? m_PriceIcon;
+    internal Label? m_TxtReceiveAmountCurrency;
+    internal Label? m_TxtNoAds;
+    internal Label? m_TxtBasePrice;
+    internal Label? discountText;
+    internal Label? m_TxtTimer;
+    internal ButtonSelectionInPopup? buyButton;
 
-    public StoreOffer? storeOffer;
-    public Offer? m_Offer;
-    public bool m_bIsRestoreButton;
-    public EPromotionCampaignId m_ePromotionCampaignId = EPromotionCampaignId.DEFAULT;
-    public bool m_bRefreshOffers;
+    internal StoreOffer? storeOffer;
+    private Offer? m_Offer;
+    private bool m_bIsRestoreButton;
+    private EPromotionCampaignId m_ePromotionCampaignId = EPromotionCampaignId.DEFAULT;
+    private bool m_bRefreshOffers;
 
     /// <summary>Whether a purchase this cell started has not answered yet.</summary>
     public bool PurchaseInFlight { get; protected set; }

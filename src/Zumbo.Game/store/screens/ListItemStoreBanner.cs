@@ -22,10 +22,10 @@ public enum StoreBannerType
 /// </summary>
 public sealed class ListItemStoreBanner : ListItemStore
 {
-    public StoreBannerType bannerType;
-    public Label? headerText;
-    public string locHeaderText = string.Empty;
-    public Label? lblTitle;
+    private StoreBannerType bannerType;
+    private Label? headerText;
+    private string locHeaderText = string.Empty;
+    internal Label? lblTitle;
 
     public static ListItemStoreBanner Create(Transform parent, BannerType look)
     {

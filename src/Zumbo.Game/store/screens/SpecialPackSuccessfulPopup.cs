@@ -17,14 +17,14 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class SpecialPackSuccessfulPopup : MenuScreen
 {
-    public GridLayoutGroup? gridLayout;
-    public Image? Bg;
-    public Label? lblbutton;
-    public GameObject? coffeebreakParent;
-    public List<SpecialPackItem> specialPackItems = new();
-    public SpecialPackOfferConfiguration? packConfig;
-    public SpecialPackItemUi? specialPackItemUi;
-    public Action? equipBtnClick;
+    internal GridLayoutGroup? gridLayout;
+    internal Image? Bg;
+    internal Label? lblbutton;
+    private GameObject? coffeebreakParent;
+    internal List<SpecialPackItem> specialPackItems = new();
+    private SpecialPackOfferConfiguration? packConfig;
+    private SpecialPackItemUi? specialPackItemUi;
+    private Action? equipBtnClick;
 
     private static TextsData T => GlobalTextsManager.TXT;
 

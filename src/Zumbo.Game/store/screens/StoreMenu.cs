@@ -19,11 +19,11 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class StoreMenu : QvBehaviour
 {
-    public CustomScrollRect? m_pScrollRect;
-    public GameObject? m_pOffersPanel;
-    public GameObject? m_pSpecialOffersPanel;
-    public List<StoreButton> m_arrOfferSimpleButtons = new();
-    public List<StoreButton> m_arrOfferSpecialButtons = new();
+    private CustomScrollRect? m_pScrollRect;
+    private GameObject? m_pOffersPanel;
+    internal GameObject? m_pSpecialOffersPanel;
+    internal List<StoreButton> m_arrOfferSimpleButtons = new();
+    internal List<StoreButton> m_arrOfferSpecialButtons = new();
     private Action<EventData>? m_aRefreshOffersListener;
 
     private static TextsData T => GlobalTextsManager.TXT;

@@ -25,16 +25,16 @@ public sealed class StoreMenuComponent : QvBehaviour
     public const float xSpacing = 50;
     public const int columnConstraint = 3;
 
-    public ScrollList? scrollList;
-    public GridLayoutGroup? grid;
-    public GameObject? errorPanel;
-    public Label? tabText;
-    public StoreOfferLists? lists;
-    public DailyOfferPool? pool;
-    public StoreSpecialOfferController? storeSpecialOfferController;
-    public bool m_bRefresh;
-    public bool isTabClicked;
-    public StoreTab storeTab;
+    internal ScrollList? scrollList;
+    private GridLayoutGroup? grid;
+    private GameObject? errorPanel;
+    private Label? tabText;
+    internal StoreOfferLists? lists;
+    private DailyOfferPool? pool;
+    private StoreSpecialOfferController? storeSpecialOfferController;
+    private bool m_bRefresh;
+    private bool isTabClicked;
+    internal StoreTab storeTab;
     private int m_tabVersion;
     private Action<EventData>? m_aRefreshOffersListener;
 
@@ -42,7 +42,7 @@ public sealed class StoreMenuComponent : QvBehaviour
     public int CurrentTab { get; private set; } = -1;
 
     /// <summary>The tab bar's buttons by tab: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
-    public ButtonRelease?[] tabButtons = new ButtonRelease?[5];
+    internal ButtonRelease?[] tabButtons = new ButtonRelease?[5];
 
     private static TextsData T => GlobalTextsManager.TXT;
 

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class StoreScreen : MenuScreen
 {
-    public StoreMenuComponent? store;
+    internal StoreMenuComponent? store;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<StoreScreen>(templates, EMenuScreenType.MENU_SCREEN_STORE, Build);

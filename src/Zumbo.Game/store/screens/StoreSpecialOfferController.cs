@@ -34,12 +34,12 @@ public sealed class StoreSpecialOfferController : QvBehaviour
     /// <summary>The colour of the dots of the banners not on show (dark, yet visible on the store's background).</summary>
     public static readonly Engine.Rendering.Color DotOff = ZumboTheme.PanelEdge;
 
-    public List<Image> pageDots = new();
-    public Transform? parentObject;
-    public List<BannerPrefabData> prefabData = new();
-    public int currentIndex;
-    public List<GameObject> activeOffersObjs = new();
-    public List<StoreOffer> activeStoreOffers = new();
+    internal List<Image> pageDots = new();
+    private Transform? parentObject;
+    private List<BannerPrefabData> prefabData = new();
+    private int currentIndex;
+    internal List<GameObject> activeOffersObjs = new();
+    internal List<StoreOffer> activeStoreOffers = new();
 
     public static StoreSpecialOfferController Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {
