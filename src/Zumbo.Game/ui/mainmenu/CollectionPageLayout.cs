@@ -144,8 +144,8 @@ public static class CollectionPageLayout
 /// <summary>The collection page's set-up once it first shows: the mazes tab goes for a player with fewer than two mazes, then the first sub-page opens.</summary>
 public sealed class CollectionMenu : Behaviour
 {
-    public ModeTabControl? row;
-    public SubModeController? subModes;
+    internal ModeTabControl? row;
+    internal SubModeController? subModes;
 
     /// <summary>The screen a sub-page opens: the wardrobe for the looks, the album list for the album.</summary>
     public static EMenuScreenType? ScreenOf(eMenuType type) => type switch

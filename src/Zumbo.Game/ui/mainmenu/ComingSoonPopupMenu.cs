@@ -6,8 +6,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>A popup that only shows a floating "coming soon" text, next to a given object or centred.</summary>
 public sealed class ComingSoonPopupMenu : MenuScreen
 {
-    public Func<Transform?, GameObject>? m_pParentFloatingText;
-    public FloatingText? m_pFloatingText;
+    private Func<Transform?, GameObject>? m_pParentFloatingText;
+    private FloatingText? m_pFloatingText;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ComingSoonPopupMenu>(templates, EMenuScreenType.MENU_POPUP_COMING_SOON, s => s.m_pParentFloatingText = FloatingTextMenu.CreateFloatingText, withAnimator: false, popup: true);

@@ -18,13 +18,13 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class HelpMenu : HelpDropDownMenu
 {
-    public Button? m_pCloseButton;
-    public GameObject? helpMenuPannel;
+    internal Button? m_pCloseButton;
+    internal GameObject? helpMenuPannel;
 
     /// <summary>The hats' help buttons.</summary>
     public readonly List<ButtonHelpHat> m_arrHelpHats = new();
-    public bool m_bEnabled;
-    public bool exitClicked;
+    private bool m_bEnabled;
+    private bool exitClicked;
     private bool m_bTutorialStarted;
 
     private static readonly EMenuScreenType[] s_pauseScreens =
@@ -151,8 +151,8 @@ public static class PersonalDataLinks
 /// <summary>Explains one gameplay variation by running its tutorial on the popup, until the player closes it.</summary>
 public sealed class HelpVariationPopup : MenuScreen
 {
-    public ETutorialType m_eTutorialType;
-    public Image? m_pImgVariation;
+    private ETutorialType m_eTutorialType;
+    internal Image? m_pImgVariation;
 
     public static void Show(ETutorialType type)
     {
@@ -196,8 +196,8 @@ public sealed class HelpVariationPopup : MenuScreen
 /// <summary>A button with a gameplay variation's icon that opens its help popup.</summary>
 public sealed class ButtonHelpVariation : Behaviour
 {
-    public ETutorialType m_eType;
-    public Image? m_pImgVariation;
+    internal ETutorialType m_eType;
+    internal Image? m_pImgVariation;
 
     public void Init(ETutorialType type)
     {

@@ -42,19 +42,17 @@ public sealed partial class MainMenu : MenuScreen
         public void OnBannerClick() => m_pNavigationButtonProps?.m_pEvent?.Invoke();
     }
 
-    public List<Btn_Rectangle_TopLabelWithBgProperties> m_arrBtnsProperties = new();
-    public List<Event_ButtonProps> m_arrEventsBtnProperties = new();
-    public PrefabInstance? m_pPrefInstEventBannerButton;
-    public Modes.Events.PromotionCampaignButton? m_pEventBannerButton;
-    public Button_Rectangle_TopLabelWithBg? m_pMazesButton;
-    public NavigationButton? m_pZAV2Button;
-    public GameObject? m_pObjPanelGray;
-    public TutorialsConfiguration? tutorialsConfiguration;
-    public bool m_bInitialized;
-    public int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
-    public bool bCheckMandatory;
-    public bool bCheckMazes;
-    public bool m_bAllowPopups = true;
+    internal List<Btn_Rectangle_TopLabelWithBgProperties> m_arrBtnsProperties = new();
+    internal List<Event_ButtonProps> m_arrEventsBtnProperties = new();
+    internal PrefabInstance? m_pPrefInstEventBannerButton;
+    internal Modes.Events.PromotionCampaignButton? m_pEventBannerButton;
+    private Button_Rectangle_TopLabelWithBg? m_pMazesButton;
+    private NavigationButton? m_pZAV2Button;
+    internal TutorialsConfiguration? tutorialsConfiguration;
+    private bool m_bInitialized;
+    private int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
+    private bool bCheckMandatory;
+    private bool m_bAllowPopups = true;
 
     /// <summary>The names of the presses reported to analytics, in order (the report itself sends nothing).</summary>
     public readonly List<string> ReportedPresses = new();
@@ -164,7 +162,6 @@ public sealed partial class MainMenu : MenuScreen
     {
         base.OnEnable();
         bCheckMandatory = true;
-        bCheckMazes = true;
         OnPromotionCampaignsUpdated();
 
         // This page's own mazes (the catalogue's featured ones) are the ones prepared first while it shows.

@@ -25,10 +25,10 @@ public sealed partial class MainMenuScreen
     /// <summary>The reward popup's name in the analytics' campaign events.</summary>
     public const string GenericPopupAdId = "Birthday Reward Popup";
 
-    public Routine? CrossPromotionRoutine;
-    public Routine? GenericPopupRoutine;
-    public Routine? WhatsNewPopupRoutine;
-    public WhatsNewPopup.EPopupType WhatsNewPopUpType;
+    private Routine? CrossPromotionRoutine;
+    private Routine? GenericPopupRoutine;
+    private Routine? WhatsNewPopupRoutine;
+    internal WhatsNewPopup.EPopupType WhatsNewPopUpType;
     private bool m_bStarted;
 
     /// <summary>A player-event popup was started since the hub last came up: its own announcements then wait a visit.</summary>
@@ -46,7 +46,6 @@ public sealed partial class MainMenuScreen
 
         InitHomeScreen();
         m_bEventPopupThisArrival = false;
-        bCheckMandatory = true;
         bCheckMazes = true;
         RefreshHamburger();
         UpdateCanShowStoryModeStarAnimation();
@@ -281,7 +280,6 @@ public sealed partial class MainMenuScreen
             return;
         }
 
-        bCheckMandatory = false;
         if (bCheckMazes && bundles?.GetGameState() == Zumbo.Game.Bundles.ABGameStates.ABG_IDLE
             && navTab?.currentSelectedTab?.eMenuType == eMenuType.ARCADEMODE && Modes.Mazes.MazesManager.Instance is { } mazes)
         {

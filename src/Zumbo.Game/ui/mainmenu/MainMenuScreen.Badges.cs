@@ -11,7 +11,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>The main menu's badges (their day counting and consumption) and the marker of a completed mission.</summary>
 public sealed partial class MainMenuScreen : IBadgeMenu
 {
-    public List<BadgeElement> badges = new();
+    internal List<BadgeElement> badges = new();
     private readonly Dictionary<BadgeElement, GameObject> m_badgeObjects = new();
 
     public IReadOnlyList<BadgeElement> Badges => badges;

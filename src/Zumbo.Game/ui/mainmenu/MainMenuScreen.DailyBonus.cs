@@ -6,8 +6,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>The daily login bonus at the hub's first start: claimed plain, or doubled by a rewarded video.</summary>
 public sealed partial class MainMenuScreen
 {
-    public HalvoAdSuccessStatus m_eAdStatus;
-    public bool m_bAdFinished;
+    internal HalvoAdSuccessStatus m_eAdStatus;
+    private bool m_bAdFinished;
     private DailyLoginBonus m_dailyBonus = new();
     private RewardedAdWatch? m_bonusVideo;
 

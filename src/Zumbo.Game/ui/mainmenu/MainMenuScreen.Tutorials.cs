@@ -9,7 +9,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>The main menu's first-time hints: the conditions of its entries, the reaction to the one started and the tutorial buttons' operations.</summary>
 public sealed partial class MainMenuScreen
 {
-    public TutorialsConfiguration? tutorialsConfiguration;
+    internal TutorialsConfiguration? tutorialsConfiguration;
 
     private static TutorialManager? TutorialsFacade => TutorialManager.Instance;
 

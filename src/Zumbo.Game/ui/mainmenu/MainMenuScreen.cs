@@ -32,40 +32,39 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     public const int STAR_COUNT_TO_UNLOCK_FIRST_SAFE = 7;
     public const int StoryMapId = 1;
 
-    public HamburgerMenuHandler? hamburgerMenuHandler;
-    public bool m_bInitialized;
-    public bool bCheckMandatory;
-    public bool bCheckMazes;
-    public int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
-    public GameObject? currentMenuSelected;
+    internal HamburgerMenuHandler? hamburgerMenuHandler;
+    private bool m_bInitialized;
+    private bool bCheckMazes;
+    private int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
+    internal GameObject? currentMenuSelected;
 
     /// <summary>The currency counters of the hub's top bar.</summary>
-    public Zumbo.Game.Economy.TopBar.TopBarInventory? topBarInventory;
-    public bool m_bAllowPopups = true;
+    internal Zumbo.Game.Economy.TopBar.TopBarInventory? topBarInventory;
+    internal bool m_bAllowPopups = true;
     private readonly Dictionary<eMenuType, GameObject> menuDict = new();
-    public Transform? MenuParent;
-    public MenuPrefab[] menuPrefab = Array.Empty<MenuPrefab>();
-    public Label? MenuTitleText;
-    public NavTabControl? navTab;
-    public GameObject? BottomNavBar_Panel;
+    internal Transform? MenuParent;
+    internal MenuPrefab[] menuPrefab = Array.Empty<MenuPrefab>();
+    internal Label? MenuTitleText;
+    internal NavTabControl? navTab;
+    internal GameObject? BottomNavBar_Panel;
 
     /// <summary>The backdrop's balloons and butterflies, shown with the home page only.</summary>
-    public GameObject? HomeDecorations;
-    public GameObject? missionCompletedIndicator;
-    public bool hasDisplayedEventPopup;
-    public bool hasDisplayedCrossPromotionPopup;
-    public bool willDisplayEventPopup;
-    public bool canShowOptionMenu;
-    public Button? m_pOptionButton;
-    public OptionMenu? optionMenu;
-    public UIObjectDrawOnTop? drawOnTop;
-    public SwipeModeTabController? swipeModeTabController;
-    public bool isStoreOpenedFromAdventure;
-    public bool canShowGenericPopup;
+    internal GameObject? HomeDecorations;
+    internal GameObject? missionCompletedIndicator;
+    internal bool hasDisplayedEventPopup;
+    private bool hasDisplayedCrossPromotionPopup;
+    private bool willDisplayEventPopup;
+    internal bool canShowOptionMenu;
+    internal Button? m_pOptionButton;
+    private OptionMenu? optionMenu;
+    internal UIObjectDrawOnTop? drawOnTop;
+    internal SwipeModeTabController? swipeModeTabController;
+    internal bool isStoreOpenedFromAdventure;
+    private bool canShowGenericPopup;
 
     /// <summary>The cross-promotion of the hub: its manager, the entries' request and the home popup.</summary>
-    public Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow? crossPromoFlow;
-    public bool canShowWhatsNewPopup;
+    internal Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow? crossPromoFlow;
+    private bool canShowWhatsNewPopup;
     public readonly Func<bool> IsArcadeModeUnlocked;
     public readonly Func<bool> IsEventUnlocked;
     public readonly Func<bool> IsZumSkinRewardUnlocked;

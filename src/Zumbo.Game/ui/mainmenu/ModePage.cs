@@ -12,9 +12,9 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public class ModePage : Behaviour
 {
-    public eMenuType menuType;
-    public string titleKey = "";
-    public UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
+    internal eMenuType menuType;
+    internal string titleKey = "";
+    internal UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
     private bool m_bPlayStarted;
 
     public bool PlayStarted => m_bPlayStarted;

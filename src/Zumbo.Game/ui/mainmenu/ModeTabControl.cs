@@ -31,22 +31,21 @@ public sealed class ModeTab
 /// </summary>
 public sealed class ModeTabControl : Behaviour
 {
-    public Action<eMenuType, bool>? onSubScreenChanged;
-    public ModeTab[] tabs = Array.Empty<ModeTab>();
-    public List<ModeTab> tabsActive = new();
-    public int currentTabIndex;
-    public ModeTab? currentSelectedTab;
-    public eMenuType previousTab = eMenuType.NONE;
-    public bool isInit;
-    public Sprite? selected;
-    public Sprite? unSelected;
-    public Sprite? left_MostSelected;
-    public Sprite? left_MostUnSelected;
-    public Sprite? right_MostSelected;
-    public Sprite? right_MostUnSelected;
-    public RectTransform? TabsTransform;
-    public Vector2 SelectedSize = new(205, 197);
-    public Vector2 NormalSize = new(205, 197);
+    internal Action<eMenuType, bool>? onSubScreenChanged;
+    internal ModeTab[] tabs = Array.Empty<ModeTab>();
+    internal List<ModeTab> tabsActive = new();
+    private int currentTabIndex;
+    private ModeTab? currentSelectedTab;
+    private eMenuType previousTab = eMenuType.NONE;
+    internal Sprite? selected;
+    internal Sprite? unSelected;
+    internal Sprite? left_MostSelected;
+    internal Sprite? left_MostUnSelected;
+    internal Sprite? right_MostSelected;
+    internal Sprite? right_MostUnSelected;
+    internal RectTransform? TabsTransform;
+    private Vector2 SelectedSize = new(205, 197);
+    private Vector2 NormalSize = new(205, 197);
 
     protected override void Awake()
     {
@@ -56,7 +55,6 @@ public sealed class ModeTabControl : Behaviour
 
     public void Init(bool recompute)
     {
-        isInit = true;
         ModeTab? chosen = null;
         for (var i = 0; i < tabsActive.Count; i++)
         {

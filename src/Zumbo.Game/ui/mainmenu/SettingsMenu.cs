@@ -23,23 +23,22 @@ public sealed class SettingsMenu : MenuScreen
 {
     public const string BannerPlacement = "Settings";
 
-    public SwitchHandler? musicToggle;
-    public SwitchHandler? sfxToggle;
-    public SwitchHandler? notificationToggle;
-    public SwitchHandler? personalisedAdsToggle;
-    public ToggleGroupController? sensitivityToggle;
-    public ToggleGroupController? inputToggle;
-    public ToggleGroupController? qualityToggle;
-    public ApplyMaterialOnAllChildren? m_pSensitivityApplyMat;
-    public ApplyMaterialOnAllChildren? personalisedAdsApplyMat;
-    public LanguageButton? m_pLanguageButton;
-    public Label? footerText;
-    public GameObject? legalBtnsParent;
-    public GameObject? showMyDataButton;
-    public GameObject? deleteMyDataButton;
-    public GameObject? m_btnAdConsent;
-    public bool m_bAwaked;
-    public bool isPersonalisedAdsButtonPressed;
+    internal SwitchHandler? musicToggle;
+    internal SwitchHandler? sfxToggle;
+    internal SwitchHandler? notificationToggle;
+    internal SwitchHandler? personalisedAdsToggle;
+    internal ToggleGroupController? sensitivityToggle;
+    internal ToggleGroupController? inputToggle;
+    internal ToggleGroupController? qualityToggle;
+    internal ApplyMaterialOnAllChildren? m_pSensitivityApplyMat;
+    internal ApplyMaterialOnAllChildren? personalisedAdsApplyMat;
+    internal LanguageButton? m_pLanguageButton;
+    internal Label? footerText;
+    internal GameObject? legalBtnsParent;
+    internal GameObject? showMyDataButton;
+    internal GameObject? deleteMyDataButton;
+    internal GameObject? m_btnAdConsent;
+    internal bool isPersonalisedAdsButtonPressed;
 
     /// <summary>The graphics qualities offered, in choice order.</summary>
     public static readonly int[] QualityOptions = { 5, 7, 10 };
@@ -55,8 +54,6 @@ public sealed class SettingsMenu : MenuScreen
             var t = GlobalTextsManager.TXT;
             footerText.Text = t.GetString(TextKeys.HELP_ABOUT_WEBSITE) + " " + t.GetString(TextKeys.HELP_ABOUT_WEBSITE_ADDRESS);
         }
-
-        m_bAwaked = true;
     }
 
     protected override void OnEnable()

@@ -16,20 +16,20 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class SubModeController : Behaviour
 {
-    public ModeTabControl? modeTabControl;
-    public List<MenuPrefab> subMenuPrefab = new();
-    public GameObject? swipeButtonParent;
-    public GameObject? leftButton;
-    public GameObject? rightButton;
-    public Button? btnLeft;
-    public Button? btnRight;
-    public Transform? parent;
+    internal ModeTabControl? modeTabControl;
+    internal List<MenuPrefab> subMenuPrefab = new();
+    internal GameObject? swipeButtonParent;
+    internal GameObject? leftButton;
+    internal GameObject? rightButton;
+    private Button? btnLeft;
+    private Button? btnRight;
+    internal Transform? parent;
     private readonly Dictionary<eMenuType, GameObject> subMenuDict = new();
     private readonly Dictionary<eMenuType, int> subMenuIndexDic = new();
     private readonly Dictionary<GameObject, SubModeAnimationController?> subMenuAnimDic = new();
-    public GameObject? currentSubMenuSelected;
-    public eMenuType currentMenuType = eMenuType.NONE;
-    public SwipeInputType currentSwipeType = SwipeInputType.NULL;
+    private GameObject? currentSubMenuSelected;
+    private eMenuType currentMenuType = eMenuType.NONE;
+    private SwipeInputType currentSwipeType = SwipeInputType.NULL;
     private bool m_bBound;
 
     public IReadOnlyDictionary<eMenuType, GameObject> SubMenuDict => subMenuDict;
@@ -206,16 +206,16 @@ public sealed class SubModeController : Behaviour
 /// <summary>Slides a mode page's top panel in and out sideways and its bottom panel up and down.</summary>
 public sealed class SubModeAnimationController : Behaviour
 {
-    public RectTransform? topPannel;
-    public RectTransform? bottomPannel;
-    public Vector3 orginalPos;
-    public float topPannelAnimTime = 1f;
-    public float bottomPannelAnimTime = 0.5f;
-    public SwipeInputType swipeInputType = SwipeInputType.NULL;
-    public float slideOutXPos;
-    public float slideInXpos;
-    public bool isButtonClickAnimation;
-    public Action? OnAnimationComplete;
+    internal RectTransform? topPannel;
+    internal RectTransform? bottomPannel;
+    private Vector3 orginalPos;
+    private float topPannelAnimTime = 1f;
+    private float bottomPannelAnimTime = 0.5f;
+    private SwipeInputType swipeInputType = SwipeInputType.NULL;
+    private float slideOutXPos;
+    private float slideInXpos;
+    private bool isButtonClickAnimation;
+    private Action? OnAnimationComplete;
 
     protected override void Awake()
     {

@@ -30,11 +30,11 @@ public sealed class SurveyPopupMenu : MenuScreen
         SURVEY_COMPLETED = 2,
     }
 
-    public GameObject? m_pPopupSurveyRequest;
-    public GameObject? m_pPopupSurveyCompleted;
-    public GameObject? m_pSelectedPopup;
-    public Label? m_pTxtAmount;
-    public ESurveyPopupType m_eCurrentSurveyPopupType;
+    private GameObject? m_pPopupSurveyRequest;
+    private GameObject? m_pPopupSurveyCompleted;
+    private GameObject? m_pSelectedPopup;
+    internal Label? m_pTxtAmount;
+    private ESurveyPopupType m_eCurrentSurveyPopupType;
     private bool m_bGrantAsked;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<SurveyPopupMenu>(templates, EMenuScreenType.MENU_SURVEY_POPUP, Build, UiKit.PanelPath);

@@ -38,20 +38,20 @@ public sealed class SwipeModeTabController : Behaviour
 {
     public const float SafeAreaFactor = 1.22f;
 
-    public RectTransform? tabsRectTransform;
-    public RectTransform? iconsRectTransform;
-    public RectTransform? sliderRectTransform;
-    public Slider? hudSlider;
-    public Action<eMenuType, int>? onSubScreenChanged;
-    public SwipeModeTab[] tabs = Array.Empty<SwipeModeTab>();
-    public List<SwipeModeTab> tabsActive = new();
-    public int currentTabIndex;
-    public SwipeModeTab? currentSelectedTab;
+    internal RectTransform? tabsRectTransform;
+    internal RectTransform? iconsRectTransform;
+    internal RectTransform? sliderRectTransform;
+    internal Slider? hudSlider;
+    internal Action<eMenuType, int>? onSubScreenChanged;
+    internal SwipeModeTab[] tabs = Array.Empty<SwipeModeTab>();
+    internal List<SwipeModeTab> tabsActive = new();
+    internal int currentTabIndex;
+    private SwipeModeTab? currentSelectedTab;
 
     /// <summary>The type of the last selected tab; none before the first selection.</summary>
-    public eMenuType previousTab = eMenuType.NONE;
-    public Vector2 SelectedSize = new(286.7f, 216.12f);
-    public Vector2 NormalSize = new(286.7f, 216.12f);
+    private eMenuType previousTab = eMenuType.NONE;
+    private Vector2 SelectedSize = new(286.7f, 216.12f);
+    private Vector2 NormalSize = new(286.7f, 216.12f);
     private readonly Dictionary<SwipeModeTab, Action> m_clickHandlers = new();
 
     protected override void Awake()
@@ -282,7 +282,7 @@ public sealed class SwipeModeTabController : Behaviour
 /// <summary>A small pop-in marker: in with a bounce, out by shrinking.</summary>
 public sealed class TickMarkAnimation : Behaviour
 {
-    public Transform? tickmark;
+    internal Transform? tickmark;
 
     private Transform Target => tickmark ?? Transform;
 

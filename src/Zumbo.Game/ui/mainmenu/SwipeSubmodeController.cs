@@ -29,31 +29,31 @@ public sealed class SwipeSubmodeController : Behaviour
 {
     public const string SwipeFtueKey = "IS_SWIPE_FTUE_SHOWN";
 
-    public SwipeModeTabController? modeTabControl;
-    public MenuSwipeController? menuSwipeController;
-    public Zumbo.Game.Tutorials.FTUEPromptController? fTUEPromptController;
-    public UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
-    public bool isFTUEPromptShown;
-    public eMenuType currentMenuType = eMenuType.NONE;
-    public Dictionary<eMenuType, Func<Transform?, GameObject>?> subMenuDict = new();
-    public MenuHeader? menuHeader;
-    public MainMenuScreen? mainMenuScreen;
-    public Label? lblMenutTitle;
-    public Label? lblTimer;
-    public Image? timerBg;
-    public GameObject? timerParent;
-    public Color limitedTimeLiveBgColor = ZumboTheme.Good;
-    public Color limitedTimeComingSoonBgColor = ZumboTheme.TextDim;
-    public GameObject? currencyParent;
-    public Label? currencyText;
-    public Image? currencyIcon;
-    public Label? lblButtonInfo;
-    public GameObject? btnPlay;
-    public GameObject? btnWardrobe;
-    public GameObject? btnStore;
-    public GameObject? BtnDailyRewards;
-    public GameObject? leftArrow;
-    public GameObject? rightArrow;
+    internal SwipeModeTabController? modeTabControl;
+    internal MenuSwipeController? menuSwipeController;
+    internal Zumbo.Game.Tutorials.FTUEPromptController? fTUEPromptController;
+    private UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
+    private bool isFTUEPromptShown;
+    private eMenuType currentMenuType = eMenuType.NONE;
+    private Dictionary<eMenuType, Func<Transform?, GameObject>?> subMenuDict = new();
+    private MenuHeader? menuHeader;
+    internal MainMenuScreen? mainMenuScreen;
+    internal Label? lblMenutTitle;
+    internal Label? lblTimer;
+    internal Image? timerBg;
+    internal GameObject? timerParent;
+    private Color limitedTimeLiveBgColor = ZumboTheme.Good;
+    private Color limitedTimeComingSoonBgColor = ZumboTheme.TextDim;
+    internal GameObject? currencyParent;
+    internal Label? currencyText;
+    internal Image? currencyIcon;
+    internal Label? lblButtonInfo;
+    internal GameObject? btnPlay;
+    internal GameObject? btnWardrobe;
+    internal GameObject? btnStore;
+    internal GameObject? BtnDailyRewards;
+    internal GameObject? leftArrow;
+    internal GameObject? rightArrow;
 
     /// <summary>Every shown home page hears every mode page's header (the mode pages raise it).</summary>
     // Class-wide event, as the game names it; the listeners are kept per host.

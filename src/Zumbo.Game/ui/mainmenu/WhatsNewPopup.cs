@@ -37,12 +37,12 @@ public sealed class WhatsNewPopup : MenuScreen
         NEW_LEVELS = 2,
     }
 
-    public Label? HeaderTxt;
-    public Label? DescriptionTxt;
-    public Label? GreatBtnTxt;
-    public RectTransform? MainPanel;
-    public Button? GreatButton;
-    public float animDuration = 0.3f;
+    private Label? HeaderTxt;
+    private Label? DescriptionTxt;
+    private Label? GreatBtnTxt;
+    private RectTransform? MainPanel;
+    private Button? GreatButton;
+    private float animDuration = 0.3f;
     private bool m_bClosing;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<WhatsNewPopup>(templates, EMenuScreenType.MENU_POPUP_WHATS_NEW, Build, UiKit.PanelPath);
