@@ -22,7 +22,7 @@ public sealed class ControllerInput : Behaviour
     // (tests run side by side) must not share one.
     private readonly WaitForSeconds m_checkWait = new(CheckIntervalSeconds);
 
-    public bool m_bIsControllerConnected;
+    private bool m_bIsControllerConnected;
 
     private InputState? m_input;
     private Func<bool>? m_roundInPlay;

@@ -10,9 +10,9 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// </summary>
 public sealed class FiredUpUI : Behaviour
 {
-    public List<SpriteRenderer> images = new();
-    public List<Sprite> defaultSprites = new();
-    public List<Sprite> HXLSprties = new();
+    internal List<SpriteRenderer> images = new();
+    internal List<Sprite> defaultSprites = new();
+    internal List<Sprite> HXLSprties = new();
 
     protected override void OnEnable()
     {

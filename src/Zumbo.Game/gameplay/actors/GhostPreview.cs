@@ -14,17 +14,17 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// </summary>
 public sealed class GhostPreview : Behaviour
 {
-    public EGhostID ghostType = EGhostID.VORIK;
-    public Image? m_UpEyeSprite;
-    public Image? m_DownEyeSprite;
-    public Image? m_LeftEyeSprite;
-    public Image? m_RightEyeSprite;
-    public Image? m_GhostBody_1;
-    public Image? m_GhostBody_2;
-    public Image? m_GhostBody_Cap;
-    public Image? m_GhostBody_Bottom_1;
-    public Image? m_GhostBody_Bottom_2;
-    public Image? m_GhostBody_Seperator;
+    private EGhostID ghostType = EGhostID.VORIK;
+    internal Image? m_UpEyeSprite;
+    internal Image? m_DownEyeSprite;
+    internal Image? m_LeftEyeSprite;
+    internal Image? m_RightEyeSprite;
+    internal Image? m_GhostBody_1;
+    internal Image? m_GhostBody_2;
+    internal Image? m_GhostBody_Cap;
+    internal Image? m_GhostBody_Bottom_1;
+    internal Image? m_GhostBody_Bottom_2;
+    internal Image? m_GhostBody_Seperator;
 
     /// <summary>Finds a look set by its bundle name: the host's sets, the content's unless others are registered.</summary>
     public static GhostsData? LoadSet(EngineHost host, string name) =>

@@ -29,8 +29,8 @@ public sealed class GhostView : Behaviour, IGhostView
     private GhostSpriteEffect m_goalNotEat = null!;
     private GhostSpriteEffect m_dance = null!;
     private GhostAnimatorEffect m_highlight = null!;
-    public List<GhostSpriteEffect> m_arrSpriteEffects = new();
-    public List<GhostAnimatorEffect> m_arrAnimatorEffects = new();
+    internal List<GhostSpriteEffect> m_arrSpriteEffects = new();
+    internal List<GhostAnimatorEffect> m_arrAnimatorEffects = new();
     private readonly List<GhostEffectView> m_effects = new();
     private Ghost? m_ghost;
 

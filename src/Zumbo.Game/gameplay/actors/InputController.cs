@@ -23,7 +23,6 @@ public sealed class InputController : Behaviour
         SWIPE_DOWN = 3,
     }
 
-    public float TIME_NOT_MOVED_RESET_SWIPE = GameplayInput.TIME_NOT_MOVED_RESET_SWIPE;
 
     private GameplayInput? m_reader;
     private InputState? m_input;
@@ -31,13 +30,13 @@ public sealed class InputController : Behaviour
     private EventsManager? m_events;
 
     /// <summary>The touch state read this frame (exactly one finger down).</summary>
-    public bool isInputOn;
+    internal bool isInputOn;
 
     /// <summary>The swipe reading of the menu (its fields are the round's: threshold, timers, positions).</summary>
     public GameplayInput? Reader => m_reader;
 
     /// <summary>Whether the detector may still report (false after its one swipe).</summary>
-    public bool canDetectInput = true;
+    internal bool canDetectInput = true;
 
     /// <summary>
     /// Reads <paramref name="input"/> at the screen's <paramref name="dpi"/> (0 unknown: 15 px); detects only

@@ -18,15 +18,15 @@ public sealed class MotionTrailEffect : Behaviour
     public const string TrailPartName = " trail part";
 
     /// <summary>Copies per world unit travelled.</summary>
-    public float rate = 2f;
+    private float rate = 2f;
 
     /// <summary>Seconds a copy takes to fade from full alpha to nothing.</summary>
-    public float lifeTime = 0.2f;
+    internal float lifeTime = 0.2f;
 
-    public SpriteRenderer? baseRenderer;
-    public bool isActive;
-    public float interval;
-    public Vector3 previousPos;
+    internal SpriteRenderer? baseRenderer;
+    private bool isActive;
+    private float interval;
+    private Vector3 previousPos;
     public readonly MotionTrailPool TrailPool = new();
 
     protected override void Start()

@@ -12,12 +12,12 @@ namespace Zumbo.Game.Gameplay.Guests;
 /// </summary>
 public abstract class GuestObject : InteractiveObject
 {
-    public float genericTimer = -1;
-    public float genericTimer2 = -1;
-    public int genericCounter = -1;
-    public int linkedWithObjectID = -1;
-    public int linkedWithObjectID2 = -1;
-    public int m_nTileStartIdx = -1;
+    internal float genericTimer = -1;
+    internal float genericTimer2 = -1;
+    internal int genericCounter = -1;
+    internal int linkedWithObjectID = -1;
+    internal int linkedWithObjectID2 = -1;
+    internal int m_nTileStartIdx = -1;
 
     protected StageMaze Maze => RoundRoot?.pStageMaze ?? throw new InvalidOperationException($"the {type} object has no maze");
 

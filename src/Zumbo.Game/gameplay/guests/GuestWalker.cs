@@ -11,7 +11,7 @@ namespace Zumbo.Game.Gameplay.Guests;
 public abstract class GuestWalker : GuestObject
 {
     /// <summary>The direction it takes at a reset.</summary>
-    public DirectionVector2 initDirection = DirectionVector2.down;
+    internal DirectionVector2 initDirection = DirectionVector2.down;
 
     /// <summary>The cell it was first placed on, -1 before.</summary>
     public int tileStartIdx { get => m_nTileStartIdx; set => m_nTileStartIdx = value; }

@@ -26,7 +26,7 @@ public sealed class Marovyn : GuestWalker
     private static readonly ObjectClips s_clips = GuestCastArt.SingerClips();
 
     /// <summary>Her own notes, found again by <see cref="charmID"/> after a load.</summary>
-    public MarovynCharm? m_pSelfCharm;
+    internal MarovynCharm? m_pSelfCharm;
 
     /// <summary>Unique id of her own charm object, -1 until made.</summary>
     public int charmID { get => linkedWithObjectID2; set => linkedWithObjectID2 = value; }

@@ -22,7 +22,7 @@ public sealed class MarovynCharm : GuestObject
     private static readonly ObjectClips s_clips = GuestCastArt.CharmClips();
 
     /// <summary>The ghost it belongs to, found at run time.</summary>
-    public Ghost? pGhost;
+    internal Ghost? pGhost;
 
     public EMarovynCharmParrentType parrentType
     {

@@ -33,11 +33,11 @@ public sealed class MirrorZumbo : GuestObject, IMirrorZumbo
 
     private static readonly ObjectClips s_clips = MakeClips();
 
-    public float mazeWidth;
-    public float mazeHeight;
-    public bool ghostEaten;
-    public float myScale = 1;
-    public float myAlphaFactor = 1;
+    internal float mazeWidth;
+    internal float mazeHeight;
+    private bool ghostEaten;
+    private float myScale = 1;
+    private float myAlphaFactor = 1;
     private bool m_shown = true;
 
     public int tileStartIdx { get => m_nTileStartIdx; set => m_nTileStartIdx = value; }

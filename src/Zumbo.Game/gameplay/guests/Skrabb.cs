@@ -28,7 +28,7 @@ public sealed class Skrabb : GuestObject
     private static readonly ObjectClips s_clips = MakeClips();
 
     /// <summary>Its slot in the round's table (two draw layers each).</summary>
-    public int m_nZOrderLayer;
+    private int m_nZOrderLayer;
 
     /// <summary>Frightened time left, seconds.</summary>
     public float fBlueTotalTimer { get => genericTimer; set => genericTimer = value; }

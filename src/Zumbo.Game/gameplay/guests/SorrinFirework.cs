@@ -16,7 +16,7 @@ public sealed class SorrinFirework : GuestObject
 
     public const int initState = (int)ESorrinFireworkState.FIREWORK_DROP_LOOP;
 
-    public DirectionVector2 initDirection = DirectionVector2.down;
+    private DirectionVector2 initDirection = DirectionVector2.down;
 
     private static readonly ObjectClips s_clips = new ObjectClips()
         .Add("firework_drop_loop", 4, true, f => GuestArt.Firework(f))

@@ -16,7 +16,7 @@ public sealed class TolviraCharm : GuestObject
     private static readonly ObjectClips s_clips = new ObjectClips().Add("lure_vfx", 8, true, GuestArt.Charm);
 
     /// <summary>This charm drives the shared frame of the dance.</summary>
-    public bool m_bSyncMaster;
+    internal bool m_bSyncMaster;
 
     public override ObjectClips Clips => s_clips;
 

@@ -35,7 +35,7 @@ public sealed class TolviraClock : GuestObject
     public int tolviraID { get => linkedWithObjectID; set => linkedWithObjectID = value; }
 
     /// <summary>The dial's filled share, 0 to 1.</summary>
-    public float dialFill;
+    private float dialFill;
 
     public ETolviraClockState State => (ETolviraClockState)crtAnimState;
 

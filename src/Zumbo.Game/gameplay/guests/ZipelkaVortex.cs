@@ -37,8 +37,8 @@ public sealed class ZipelkaVortex : GuestObject
         .Add("vortex_loop_blink", 8, true, f => GuestArt.ZipelkaVortex(f, f % 2 == 0 ? 1 : 0.35f))
         .Add("vortex_disappear", 6, false, f => GuestArt.ZipelkaVortex(f, 1 - (f * 0.16f)));
 
-    public int nRow = -1;
-    public int nColumn = -1;
+    internal int nRow = -1;
+    internal int nColumn = -1;
 
     public EBusyBy busyBy { get => (EBusyBy)linkedWithObjectID; set => linkedWithObjectID = (int)value; }
 

@@ -17,8 +17,8 @@ public sealed class VezireBall : InteractiveObject, IFrameClocked
         DepositedInHoop = 2,
     }
 
-    public VezireBallState state = VezireBallState.Idle;
-    public int initTileID = -1;
+    internal VezireBallState state = VezireBallState.Idle;
+    private int initTileID = -1;
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -107,7 +107,7 @@ public sealed class VezireHoop : InteractiveObject, IFrameClocked
     /// <summary>How long the hoop shows open after balls drop in.</summary>
     public const float OpenSeconds = 0.6f;
 
-    public float openTime;
+    private float openTime;
 
     public override void Init(EInteractiveObjectType eType)
     {

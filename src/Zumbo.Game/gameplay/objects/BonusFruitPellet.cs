@@ -8,8 +8,8 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// <summary>A pellet in the round's fruit's looks: eating it counts as a pellet and a bonus fruit.</summary>
 public sealed class BonusFruitPellet : InteractiveObject
 {
-    public bool isMovingToZumbo;
-    public EFruitIDs eFruitID = EFruitIDs.UNKNOWN__FRUIT;
+    private bool isMovingToZumbo;
+    private EFruitIDs eFruitID = EFruitIDs.UNKNOWN__FRUIT;
 
     public override void Init(EInteractiveObjectType eType)
     {

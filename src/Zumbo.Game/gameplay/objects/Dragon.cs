@@ -14,9 +14,9 @@ public sealed class Dragon : InteractiveObject
     /// <summary>How long the breath's smoke shows after it goes out.</summary>
     public const float UnreadySeconds = 0.4f;
 
-    public Fire? pBreathObject;
-    public Fire.EFireState m_eLastEFireState = Fire.EFireState.ON;
-    public bool m_bKeepSilent;
+    internal Fire? pBreathObject;
+    private Fire.EFireState m_eLastEFireState = Fire.EFireState.ON;
+    private bool m_bKeepSilent;
     private float m_unreadyTime;
 
     private InteractiveManager? Manager => RoundRoot?.pInteractiveManager as InteractiveManager;

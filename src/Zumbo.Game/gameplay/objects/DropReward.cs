@@ -15,7 +15,7 @@ public sealed class DropReward : InteractiveObject
     /// <summary>How long the picture rises and fades.</summary>
     public const float AnimSeconds = 1f;
 
-    public float animTime;
+    private float animTime;
     private Vector2 m_start;
 
     public static bool IsDropRewardType(int type) =>

@@ -23,13 +23,13 @@ public sealed class Fire : InteractiveObject
         COUNT = 4,
     }
 
-    public EFireState m_eLastEFireState = EFireState.ON;
-    public int tileStartIdx = -1;
-    public int tileEndIdx = -1;
-    public int currentTargetTileIDX = -1;
-    public bool activeFire;
-    public bool isOnOff;
-    public float timerOnOff;
+    private EFireState m_eLastEFireState = EFireState.ON;
+    internal int tileStartIdx = -1;
+    internal int tileEndIdx = -1;
+    private int currentTargetTileIDX = -1;
+    internal bool activeFire;
+    private bool isOnOff;
+    internal float timerOnOff;
 
     private GameplayDataManager? Data => RoundData;
 

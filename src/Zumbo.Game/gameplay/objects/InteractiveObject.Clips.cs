@@ -24,10 +24,10 @@ public sealed class ObjectClips
 // pass (a looping clip once per cycle).
 public abstract partial class InteractiveObject
 {
-    public float animTimer;
-    public int animFrameCount = -1;
-    public int crtAnimState = -1;
-    public int nextAnimState = -1;
+    internal float animTimer;
+    internal int animFrameCount = -1;
+    internal int crtAnimState = -1;
+    internal int nextAnimState = -1;
     private int m_animLastFrameCount = -1;
     private int m_clipEndsReported;
     private bool m_animLoop = true;

@@ -9,18 +9,18 @@ namespace Zumbo.Game.Gameplay.Objects;
 public abstract partial class InteractiveObject
 {
     /// <summary>Shown; only shown objects are stepped.</summary>
-    public bool enableMe = true;
+    internal bool enableMe = true;
 
     /// <summary>Side of the square dynamic collision box, in cells.</summary>
-    public float dynamicBoxColliderSize = 1f;
+    internal float dynamicBoxColliderSize = 1f;
 
-    public Vector2 dynamicBoxColliderOffset;
+    internal Vector2 dynamicBoxColliderOffset;
 
     /// <summary>The ghost that last collided (-1 none); any other value blocks further dynamic ghost collisions.</summary>
-    public int eCollidedWithGhost = -1;
+    internal int eCollidedWithGhost = -1;
 
     /// <summary>The scene node that draws the object, handed out and taken back by the manager's pool.</summary>
-    public GameObject? node;
+    internal GameObject? node;
 
     /// <summary>The node's renderer, text and canvas, found once when the node is handed out.</summary>
     internal InteractiveObjectNodes.Parts? nodeParts;
@@ -34,12 +34,12 @@ public abstract partial class InteractiveObject
     internal IFrameClocked? FrameClock { get; }
 
     /// <summary>The picture of the kinds that draw one sprite of their own, and its size in cells.</summary>
-    public Engine.Rendering.Sprite? objectSprite;
+    internal Engine.Rendering.Sprite? objectSprite;
 
-    public Vector2 objectSpriteScale = Vector2.One;
+    internal Vector2 objectSpriteScale = Vector2.One;
 
     /// <summary>The picture's turn in degrees, counter-clockwise.</summary>
-    public float objectSpriteRotation;
+    internal float objectSpriteRotation;
 
     /// <summary>Writes the kind's own saved fields into the object's record (the base fields are written by the manager).</summary>
     public virtual void WriteOwnFields(InteractiveObjectRMSData record)

@@ -15,13 +15,13 @@ public abstract partial class InteractiveObject
 
     private static readonly DirectionVector2[] s_validDirections = [DirectionVector2.up, DirectionVector2.left, DirectionVector2.down, DirectionVector2.right];
 
-    public bool ignoreBlockers = true;
-    public bool considerOppositeDirection;
-    public bool moveOnHidingPlaces;
-    public bool enableTrackMovement;
-    public int[]? arrTrackMovementPerTile;
-    public Vector2 previousPos;
-    public int previousTileId = -1;
+    internal bool ignoreBlockers = true;
+    internal bool considerOppositeDirection;
+    internal bool moveOnHidingPlaces;
+    private bool enableTrackMovement;
+    private int[]? arrTrackMovementPerTile;
+    private Vector2 previousPos;
+    internal int previousTileId = -1;
 
     private StageMaze? Maze => RoundRoot?.pStageMaze;
 

@@ -14,29 +14,29 @@ namespace Zumbo.Game.Gameplay.Objects;
 public abstract partial class InteractiveObject : IMazeCellContent
 {
     public EInteractiveObjectType type { get; set; } = EInteractiveObjectType.NULL;
-    public int uniqueId;
-    public int parentMapCellId = -1;
-    public int crtTileId = -1;
+    internal int uniqueId;
+    internal int parentMapCellId = -1;
+    internal int crtTileId = -1;
     public bool markedToDestroy { get; set; }
-    public bool needUpdate;
+    internal bool needUpdate;
     public bool collidedWithZumbo { get; set; }
     public CollideSettings collideWithZumbo { get; set; } = new(true, false);
     public CollideSettings collideWithGhosts { get; set; } = new(false, false);
     /// <summary>No ghost has collided yet (see <see cref="eCollidedWithGhost"/>): the cell still offers the object to ghosts.</summary>
     public bool NoGhostCollidedYet => eCollidedWithGhost == -1;
-    public bool disableAutodestroyOnTimer = true;
-    public float autodestroyTimer = -1;
-    public int attackedBySpellID = -1;
-    public bool stunEffect;
-    public bool isMoving;
-    public bool isDrawnOnTop;
-    public Vector2 position;
-    public Vector2 targetPoint;
-    public DirectionVector2 direction;
+    internal bool disableAutodestroyOnTimer = true;
+    internal float autodestroyTimer = -1;
+    internal int attackedBySpellID = -1;
+    internal bool stunEffect;
+    internal bool isMoving;
+    internal bool isDrawnOnTop;
+    internal Vector2 position;
+    internal Vector2 targetPoint;
+    internal DirectionVector2 direction;
 
     /// <summary>The object's main sprite (colour and draw order); the templates of the objects issue render it.</summary>
-    public Color spriteColor = Color.White;
-    public int sortingOrder;
+    internal Color spriteColor = Color.White;
+    internal int sortingOrder;
 
     /// <summary>The root of the round this object belongs to, handed over by the manager that adds it.</summary>
     public Logics? RoundRoot { get; private set; }
@@ -151,7 +151,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public virtual void SetDrawOnTop(bool on) => isDrawnOnTop = on;
 
     /// <summary>The first-time hint is still to be tried.</summary>
-    public bool m_bCheckShouldShowTutorial = true;
+    internal bool m_bCheckShouldShowTutorial = true;
 
     /// <summary>The first-time hint of the object's kind; none for most kinds.</summary>
     public ETutorialType GetTutorialType() => type switch

@@ -8,14 +8,14 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// <summary>The floating score shown where a ghost or a fruit was eaten; it goes when its display time runs out.</summary>
 public sealed class InteractiveScore : InteractiveObject
 {
-    public int score;
+    internal int score;
 
     /// <summary>Remaining display time in seconds; -1 for none.</summary>
-    public float hideTimer = -1;
+    internal float hideTimer = -1;
 
-    public string text = string.Empty;
-    public Color textColor = Color.White;
-    public bool canvasShown;
+    internal string text = string.Empty;
+    internal Color textColor = Color.White;
+    internal bool canvasShown;
 
     /// <summary>Creates a free score object of the type at the position in the round's objects; none without them.</summary>
     public static InteractiveScore? AddInteractiveScore(IInteractiveManager? objects, EInteractiveObjectType type, int score, Vector2 position)

@@ -11,11 +11,11 @@ public sealed class InteractiveTimer : InteractiveObject
 {
     private static readonly Color s_red = Color.FromHex("#FF3030");
 
-    public int nOldValue = -1;
-    public string text = string.Empty;
-    public Color textColor = Color.White;
-    public bool canvasShown;
-    public int backgroundOrder;
+    private int nOldValue = -1;
+    internal string text = string.Empty;
+    internal Color textColor = Color.White;
+    internal bool canvasShown;
+    private int backgroundOrder;
 
     /// <summary>Creates the timer on the nest door's cell, moved below the nest; none without a nest door.</summary>
     public static InteractiveTimer? AddInteractiveTimer(InteractiveManager manager, EInteractiveObjectType type)

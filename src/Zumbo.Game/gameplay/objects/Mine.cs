@@ -29,7 +29,7 @@ public sealed class Mine : InteractiveObject
 
     public static readonly float[] m_arrAnimDuration = [0.4f, 1f, 0.5f, 1f];
 
-    public EMineState mineState = EMineState.START;
+    internal EMineState mineState = EMineState.START;
     private float m_clipTime;
 
     public bool IsMineInIdleMode => mineState <= EMineState.END;

@@ -31,8 +31,8 @@ public sealed class Parrot : InteractiveObject
 
     public static readonly float[] m_arrAnimDuration = [0.4f, 1f, 0.5f, 0.35f, 1f, 0.6f, 0.5f];
 
-    public EParrotState parrotState = EParrotState.IDLE_SPAWN;
-    public EGhostID parrotGhostID = EGhostID.NULL;
+    internal EParrotState parrotState = EParrotState.IDLE_SPAWN;
+    internal EGhostID parrotGhostID = EGhostID.NULL;
     private float m_clipTime;
 
     public bool IsParrotInIdleMode => parrotState <= EParrotState.IDLE_END;

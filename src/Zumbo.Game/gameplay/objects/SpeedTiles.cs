@@ -55,7 +55,7 @@ public sealed class TunnelHighLight : InteractiveObject
     /// <summary>Highlights nearer to the hero than this many cells are shown.</summary>
     public const float ShowDistance = 5f;
 
-    public bool shown;
+    internal bool shown;
     private float m_clock;
 
     public override void Init(EInteractiveObjectType eType)

@@ -28,10 +28,10 @@ public sealed class Spell : InteractiveObject
 
     public static readonly float[] m_arrAnimDuration = [0.15f, 0.5f, 0.35f];
 
-    public int tileStartIdx = -1;
-    public int tileEndIdx = -1;
-    public int currentTargetTileIDX = -1;
-    public ESpellState spellState = ESpellState.ATTACK;
+    private int tileStartIdx = -1;
+    internal int tileEndIdx = -1;
+    private int currentTargetTileIDX = -1;
+    internal ESpellState spellState = ESpellState.ATTACK;
     private float m_clipTime;
     private bool m_flying;
 

@@ -10,7 +10,7 @@ namespace Zumbo.Game.Gameplay.Objects;
 public sealed class TrapLockedEffect : InteractiveObject
 {
     /// <summary>The effect's state: 0 holding, 3 breaking.</summary>
-    public int state;
+    internal int state;
 
     public bool IsLightning => type == EInteractiveObjectType.LIGHTNING_TRAP_LOCKED;
 

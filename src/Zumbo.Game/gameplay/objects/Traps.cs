@@ -23,9 +23,9 @@ public abstract class TrapBase : InteractiveObject, IFrameClocked
         ACTIVE = 1,
     }
 
-    public TrapState state = TrapState.IDLE;
-    public float timer;
-    public bool isZumboFreeze;
+    internal TrapState state = TrapState.IDLE;
+    internal float timer;
+    private bool isZumboFreeze;
 
     public abstract float IdleSeconds { get; }
 

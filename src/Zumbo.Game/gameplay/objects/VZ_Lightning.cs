@@ -15,15 +15,15 @@ public sealed class VZ_Lightning : InteractiveObject
     public const float ClipLength = 0.6f;
 
     /// <summary>The widest bolt picture, in world units: the bolt is stretched from it.</summary>
-    public float maxWidth;
+    private float maxWidth;
 
     /// <summary>Seconds of the clip played.</summary>
-    public float clipTime;
+    internal float clipTime;
 
     /// <summary>The struck ghost; −1 once it was killed or lost.</summary>
     public int ghostId { get => eCollidedWithGhost; set => eCollidedWithGhost = value; }
 
-    public int tileEndIdx = -1;
+    internal int tileEndIdx = -1;
 
     // The drink maze's tuning or the demo drink's, read from the round's gameplay data each caller hands in.
     private static bool Real(GameplayDataManager? data) => data?.HasVoltzoAbility() == true;

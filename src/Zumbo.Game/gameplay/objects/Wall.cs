@@ -20,9 +20,9 @@ public sealed class Wall : InteractiveObject
     /// <summary>How long the breaking and the rebuilding take.</summary>
     public const float ChangeSeconds = 0.6f;
 
-    public EWallState crtState = EWallState.WALL_FIXED;
-    public EWallState nextState = EWallState.WALL_FIXED;
-    public float stateTime;
+    internal EWallState crtState = EWallState.WALL_FIXED;
+    internal EWallState nextState = EWallState.WALL_FIXED;
+    private float stateTime;
 
     public override void Init(EInteractiveObjectType eType)
     {

@@ -47,14 +47,13 @@ public sealed class Fruit : InteractiveObject
         EInteractiveObjectType.CORVANTA_WALL_DESTROYED, EInteractiveObjectType.CORVANTA_WALL_FIXED,
     ];
 
-    public EFruitIDs m_fruitID = EFruitIDs.UNKNOWN__FRUIT;
-    public Sprite? fruitSprite;
-    public bool m_bUseMovingStates;
-    public bool m_bFirstAppearence;
-    public bool isMovingToZumbo;
+    internal EFruitIDs m_fruitID = EFruitIDs.UNKNOWN__FRUIT;
+    internal Sprite? fruitSprite;
+    private bool m_bFirstAppearence;
+    private bool isMovingToZumbo;
 
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
-    public bool isOpaque = true;
+    internal bool isOpaque = true;
 
     private GameplayDataManager? Data => RoundData;
 
@@ -63,7 +62,6 @@ public sealed class Fruit : InteractiveObject
         base.Init(eType);
         needUpdate = true;
         isMoving = false;
-        m_bUseMovingStates = false;
         isMovingToZumbo = false;
         m_bFirstAppearence = false;
         isOpaque = true;
@@ -78,7 +76,6 @@ public sealed class Fruit : InteractiveObject
             case EInteractiveObjectType.MOVING_BAD_FRUIT:
                 SetFruitID(EFruitIDs.MOVING_BAD_FRUIT);
                 SetAutodestroyTimer(data?.GetMovingBadFruitTime() ?? 0);
-                m_bUseMovingStates = true;
                 stunnedAtBirth = false;
                 break;
             case EInteractiveObjectType.GOLDENFISH:

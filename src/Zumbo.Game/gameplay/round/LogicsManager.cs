@@ -11,7 +11,7 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class LogicsManager : QvBehaviour
 {
-    public Logics? m_pLogics;
+    private Logics? m_pLogics;
 
     /// <summary>The current host's manager (it registers itself when it wakes), none before or once destroyed.</summary>
     public static LogicsManager? Instance => EngineHost.Current.Services.Get<LogicsManager>() is { } m && ManagerInstance.IsLive(m) ? m : null;

@@ -8,8 +8,8 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>What every pellet kind shares: sprite and colour from the round's data, the eat reaction.</summary>
 public abstract class PelletBase : InteractiveObject
 {
-    public Sprite? sprite;
-    public bool isMovingToZumbo;
+    internal Sprite? sprite;
+    private bool isMovingToZumbo;
 
     protected GameplayDataManager? Data => RoundData;
 
@@ -89,7 +89,6 @@ public sealed class Pellet : PelletBase
 public sealed class PowerPellet : PelletBase
 {
     /// <summary>The blink animation's speed: still from creation until the round's first step.</summary>
-    public float animatorSpeed;
 
     protected override Sprite? KindSprite(PelletsData data) => data.pelletPower;
 
@@ -103,14 +102,7 @@ public sealed class PowerPellet : PelletBase
     public override void Init(EInteractiveObjectType eType)
     {
         base.Init(eType);
-        animatorSpeed = 0;
         needUpdate = true;
-    }
-
-    public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
-    {
-        base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
-        animatorSpeed = 1;
     }
 
     protected override void ReportEaten(LevelManager level, int cell) => level.OnPowerPelletEaten(cell);
