@@ -15,7 +15,7 @@ public sealed class Dragon : InteractiveObject
     public const float UnreadySeconds = 0.4f;
 
     internal Fire? pBreathObject;
-    private Fire.EFireState m_eLastEFireState = Fire.EFireState.ON;
+    internal Fire.EFireState m_eLastEFireState = Fire.EFireState.ON;
     private bool m_bKeepSilent;
     private float m_unreadyTime;
 

@@ -16,14 +16,14 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class PopupUpOptions : Popup
 {
-    public Button? profileButton;
-    public Button? leaderboardButton;
-    public Button? tournamentButton;
-    public Button? achievementButton;
-    public Button? zumalbumButton;
-    public Button? settingButton;
-    public Button? sagaButton;
-    public Button? closeButton;
+    private Button? profileButton;
+    internal Button? leaderboardButton;
+    private Button? tournamentButton;
+    internal Button? achievementButton;
+    private Button? zumalbumButton;
+    internal Button? settingButton;
+    private Button? sagaButton;
+    internal Button? closeButton;
 
     protected override void OnEnable()
     {
@@ -141,13 +141,13 @@ public sealed class PopupUpOptions : Popup
 /// <summary>The hub's side menu: the hamburger button folds the settings and profile buttons open and closed.</summary>
 public sealed class HamburgerMenuHandler : Behaviour
 {
-    public Image? menuBtnIcon;
-    public Sprite? sprMenuReuglar;
-    public Sprite? sprMenuPressed;
-    public GameObject? overlayButton;
-    public GameObject? btnsParent;
-    public UIObjectDrawOnTop? drawOnTop;
-    public bool isScreenOpened;
+    internal Image? menuBtnIcon;
+    internal Sprite? sprMenuReuglar;
+    internal Sprite? sprMenuPressed;
+    internal GameObject? overlayButton;
+    internal GameObject? btnsParent;
+    internal UIObjectDrawOnTop? drawOnTop;
+    internal bool isScreenOpened;
 
     public void OpenHamburgerScreen()
     {

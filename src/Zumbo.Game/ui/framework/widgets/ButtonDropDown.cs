@@ -43,7 +43,7 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
 
     private Image? m_pImgBg;
     internal Image? m_pImgArrow;
-    private Label? m_pTxtLabel;
+    internal Label? m_pTxtLabel;
     private RectTransform? m_pRtPanelDrop;
     internal EState m_eState = EState.NONE;
     internal ETriggersAnim m_eCurrentTrigger = ETriggersAnim.NormalUp;

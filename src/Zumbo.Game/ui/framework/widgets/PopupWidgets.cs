@@ -18,7 +18,7 @@ public class Popup : Behaviour
         Count = 2,
     }
 
-    private MenuScreen? m_pParent;
+    internal MenuScreen? m_pParent;
     private Animator? m_pAnimator;
     private int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
 
