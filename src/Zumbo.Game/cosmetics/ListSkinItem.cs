@@ -28,7 +28,7 @@ public sealed class ListSkinItem : Behaviour, IContext
     private SkinRarity skinRarity = SkinRarity.Common;
     private Label? nameText;
     private Label? nameTextTop;
-    private Image? rarityTextBg;
+    internal Image? rarityTextBg;
     private Label? lblRarity;
     internal Image? RarityBg;
     internal GameObject? tickIcon;

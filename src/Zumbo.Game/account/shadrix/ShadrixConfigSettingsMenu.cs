@@ -20,7 +20,7 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_SHADRIX;
 
     public readonly List<(Toggle Toggle, Label Text, string SdkId)> m_toggleMapList = new();
-    private Transform? m_toggleParent;
+    internal Transform? m_toggleParent;
     private Toggle? m_saveSettingToggle;
     private Toggle? m_clearProgressToggle;
 

@@ -16,15 +16,15 @@ namespace Zumbo.Game.Economy.Rewards;
 /// </summary>
 public sealed class RewardPopup : Behaviour
 {
-    public Image? icon;
-    public Image? rarityFrame;
-    public Image? ratityTitleBg;
-    public Label? topText;
-    public Label? bottomText;
-    public Label? buttonText;
-    public Label? rarityTitle;
-    public List<RarityData> vanityRarityData = new();
-    public Action? callback;
+    internal Image? icon;
+    internal Image? rarityFrame;
+    internal Image? ratityTitleBg;
+    internal Label? topText;
+    internal Label? bottomText;
+    internal Label? buttonText;
+    internal Label? rarityTitle;
+    private List<RarityData> vanityRarityData = new();
+    private Action? callback;
 
     /// <summary>The skin kinds by letter: list kind (1 hero … 5 joystick), skin type and kind name.</summary>
     private static readonly Dictionary<string, (int Kind, int SkinType, string NameKey)> s_kinds = new()
@@ -129,10 +129,10 @@ public sealed class RewardPopup : Behaviour
 /// <summary>A row of received currency gifts (icon and amount), laid out once the holders have settled.</summary>
 public sealed class RewardsRecap : Behaviour
 {
-    public Func<Transform, RectTransform> m_pPrefParentRewardItem = parent => UiObject.Create("Holder", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220)).Rect();
-    public Func<Transform, RewardItemRecap> m_pPrefRewardItem = RewardItemRecap.Create;
-    public List<ItemSimple>? m_arrGiftList;
-    public List<RectTransform> m_arrRewards = new();
+    private Func<Transform, RectTransform> m_pPrefParentRewardItem = parent => UiObject.Create("Holder", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220)).Rect();
+    private Func<Transform, RewardItemRecap> m_pPrefRewardItem = RewardItemRecap.Create;
+    private List<ItemSimple>? m_arrGiftList;
+    private List<RectTransform> m_arrRewards = new();
 
     public void Init(List<ItemSimple>? gifts)
     {
@@ -189,8 +189,8 @@ public sealed class RewardsRecap : Behaviour
 /// <summary>One gift of a recap: the currency's icon and the amount.</summary>
 public sealed class RewardItemRecap : Behaviour
 {
-    public Image? m_pImgReward;
-    public Label? m_pTxtAmount;
+    private Image? m_pImgReward;
+    private Label? m_pTxtAmount;
 
     public void Init(ItemSimple gift)
     {
@@ -230,21 +230,21 @@ public sealed class OrvaneReward : Behaviour
     /// <summary>How far each contour copy of the amount sits from it.</summary>
     public const float ContourWidth = 2f;
 
-    public Image? m_pRewardImg;
-    public Image? m_pRewardOutlineImg;
+    internal Image? m_pRewardImg;
+    private Image? m_pRewardOutlineImg;
 
     /// <summary>The icon's drop shadow, placed at <see cref="m_vShadowOffset"/> from it.</summary>
     internal Image? m_pRewardShadowImg;
-    public Transform? m_pRewardObjectPref;
-    public GameObject? m_pRewardObject;
-    public Label? m_pRewardAmountTxt;
+    private Transform? m_pRewardObjectPref;
+    private GameObject? m_pRewardObject;
+    internal Label? m_pRewardAmountTxt;
 
     /// <summary>The amount's contour: dark copies of it around it, shown exactly when the contour is on.</summary>
     public readonly List<Label> m_arrContour = new();
-    public Vector2 m_vShadowOffset = new(1, -3);
+    internal Vector2 m_vShadowOffset = new(1, -3);
 
     /// <summary>Whether the amount is drawn with its contour.</summary>
-    public bool m_bTextContour;
+    internal bool m_bTextContour;
 
     public void Init(Properties_Reward settings)
     {

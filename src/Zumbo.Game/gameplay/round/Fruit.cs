@@ -49,7 +49,7 @@ public sealed class Fruit : InteractiveObject
 
     internal EFruitIDs m_fruitID = EFruitIDs.UNKNOWN__FRUIT;
     internal Sprite? fruitSprite;
-    private bool m_bFirstAppearence;
+    internal bool m_bFirstAppearence;
     private bool isMovingToZumbo;
 
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>

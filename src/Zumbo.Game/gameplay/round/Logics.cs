@@ -32,35 +32,35 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     private Routine? m_pauseRoutine;
 
-    public EManagersHaveBeenInitializedType m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
-    public GameplayDataManager? m_pGameplayDataManager;
+    internal EManagersHaveBeenInitializedType m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
+    internal GameplayDataManager? m_pGameplayDataManager;
     public LevelManager? pLevelManager;
-    public StageMaze? pStageMaze;
+    internal StageMaze? pStageMaze;
     public IZumbo? pZumbo;
-    public IGhostsManager? pGhostsManager;
-    public IInteractiveManager? pInteractiveManager;
-    public DecalsManager? decalsManager;
+    internal IGhostsManager? pGhostsManager;
+    internal IInteractiveManager? pInteractiveManager;
+    internal DecalsManager? decalsManager;
 
     /// <summary>The round's maker of in-maze copies (decals and texts among them); lives on the root's own object.</summary>
-    public ObjectPoolManager? pObjectPoolManager;
-    public IGameplayInput? pGameplayInput;
+    internal ObjectPoolManager? pObjectPoolManager;
+    internal IGameplayInput? pGameplayInput;
 
     /// <summary>The round's kind of level and its mini-game, when it is one.</summary>
     public Minigames.Bonus.BonusManager GameBonusManager = null!;
 
     /// <summary>The help texts in the maze of the first story stages (none in any other game).</summary>
-    public Tutorials.FTUEHint? pFTUEHints;
+    internal Tutorials.FTUEHint? pFTUEHints;
 
     /// <summary>The rows and bands around the maze, in its world: made with the root's managers, started once the maze is ready.</summary>
-    public UI.InGame.UIFruits? pUIFruits;
+    internal UI.InGame.UIFruits? pUIFruits;
 
-    public UI.InGame.UILifes? pUILifes;
+    internal UI.InGame.UILifes? pUILifes;
 
-    public UI.InGame.UIBackground? pUITopBackground;
+    internal UI.InGame.UIBackground? pUITopBackground;
 
-    public UI.InGame.UIBackground? pUIBottomBackground;
+    internal UI.InGame.UIBackground? pUIBottomBackground;
 
-    public UI.InGame.UIBackground? pUIGrayedOutPanel;
+    internal UI.InGame.UIBackground? pUIGrayedOutPanel;
 
     /// <summary>
     /// Makes the hero, ghosts and objects of every root: the game's actors, registered by the composition (a test

@@ -49,7 +49,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     internal bool canShowCountDownTimer;
     internal bool isFirstInputGiven;
     private bool isTimerPaused;
-    private GameState currentGameState;
+    internal GameState currentGameState;
     private float countDownTime = 3;
     internal bool isGamePaused;
     internal bool canDetectInput;

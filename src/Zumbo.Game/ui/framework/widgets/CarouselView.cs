@@ -53,8 +53,8 @@ public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHan
     private float dragAmount;
     private Vector2 currentPoiterPosition;
     private bool canStartLerpRoutine;
-    private bool bRefresh;
-    private bool isDrawing;
+    internal bool bRefresh;
+    internal bool isDrawing;
     private int _centerToIndex;
 
     /// <summary>Raised with the focused index when a glide begins toward a new target.</summary>
