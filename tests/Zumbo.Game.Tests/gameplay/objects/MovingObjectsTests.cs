@@ -62,6 +62,21 @@ public sealed class MovingObjectsTests : ObjectsRoundTestBase
         }
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_golden_fish_heads_for_the_hero_only_while_the_hats_players_fish_hint_is_still_to_show(bool hats, bool hintSeen, bool headsForTheHero)
+    {
+        Assert.True(RunUntil(() => Playing));
+        Zumbo.Game.Cosmetics.SegmentationManager.GetUserSegment();
+        Zumbo.Game.Persistence.PlayerSettingsManager.Record.m_bIsHats = hats;
+        Zumbo.Game.Persistence.PlayerProgressManager.GetTutorialEntityProgress(Zumbo.Game.Persistence.ETutorialType.GOLDENFISH).m_nCount = hintSeen ? 1_000_000 : 0;
+        var fish = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.GOLDENFISH, -1)!;
+        Assert.Equal(headsForTheHero, fish.m_bFirstAppearence);
+        Assert.Equal(!headsForTheHero, fish.UseNewRandomTargetPoint());
+    }
+
     [Fact]
     public void Eating_the_stage_fruit_counts_the_first_levels_fruit_highlight_seen_once()
     {
