@@ -95,6 +95,28 @@ public class HelpScreenTests : HubTestBase
     }
 
     [Fact]
+    public void A_drag_that_starts_on_a_section_scrolls_the_help_and_leaves_the_section_as_it_was()
+    {
+        var help = OpenHelpFromSettings();
+        Frames(5);
+        var header = help.m_arrBtnsDropDown[1];
+        var panel = help.m_arrPropertiesBtnsDropDown[1].m_pPanelDrop!;
+        var start = ((Zumbo.Engine.UI.RectTransform)header.Transform).WorldBounds.Center;
+        Host.Input.SetTouch(true, start);
+        Frames(2);
+        for (var i = 1; i <= 6; i++)
+        {
+            Host.Input.SetTouch(true, start + new System.Numerics.Vector2(0, 30 * i));
+            Frames(1);
+        }
+
+        Host.Input.SetTouch(false, start + new System.Numerics.Vector2(0, 180));
+        Frames(30);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(ButtonDropDown.EState.UP, header.m_eState);
+    }
+
+    [Fact]
     public void The_tutorial_replayed_from_help_over_the_settings_returns_to_the_settings()
     {
         var help = OpenHelpFromSettings();

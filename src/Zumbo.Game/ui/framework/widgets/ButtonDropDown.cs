@@ -108,6 +108,13 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
 
     public void OnPointerUp(PointerEventData e)
     {
+        // A press that became a drag (the list under the header scrolling) is no tap: the header stays as it was.
+        if (e.Dragging)
+        {
+            SetAnimatorTrigger(m_eState == EState.DOWN ? ETriggersAnim.NormalDown : ETriggersAnim.NormalUp);
+            return;
+        }
+
         if (m_eState == EState.DOWN)
         {
             SetAnimatorTrigger(ETriggersAnim.ReleasedToUp);
