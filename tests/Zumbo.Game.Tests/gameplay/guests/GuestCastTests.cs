@@ -274,6 +274,42 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal(frozen, ghost.crtState == EGhostState.FRIGHTENED_YVALTA);
     }
 
+    [Theory]
+    [InlineData("in the nest")]
+    [InlineData("dead")]
+    [InlineData("frozen already by this blast")]
+    public void The_blast_leaves_alone_a_ghost_in_the_nest_a_dead_one_and_one_it_froze_already(string which)
+    {
+        PlayStage(0, "collab_yvalta");
+        var y = First<Yvalta>();
+        Globals.m_nCorvantaYvaltaExplosionRadius = 3;
+        Step(y, 2);
+        var ghost = GhostOn(y.crtTileId);
+        switch (which)
+        {
+            case "in the nest":
+                ghost.crtMovingStateType = Ghost.EMovingStateTypes.WAIT_IN_NEST;
+                break;
+            case "dead":
+                ghost.ChangeState(EGhostState.DEAD, true);
+                break;
+            default:
+                y.FreezeGhosts();
+                Assert.Equal(EGhostState.FRIGHTENED_YVALTA, ghost.crtState);
+                ghost.frightenedGenericTimer = 0.25f;
+                break;
+        }
+
+        var state = ghost.crtState;
+        y.FreezeGhosts();
+
+        Assert.Equal(state, ghost.crtState);
+        if (state == EGhostState.FRIGHTENED_YVALTA)
+        {
+            Assert.Equal(0.25f, ghost.frightenedGenericTimer);
+        }
+    }
+
     public static TheoryData<int, int[], int[]> Cooldowns() => new()
     {
         { 10, [10, 20, 30], [9, 11, 25] },
