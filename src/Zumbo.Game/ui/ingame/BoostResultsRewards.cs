@@ -29,8 +29,8 @@ public sealed class BoostResultsRewards : IResultsRewards
     {
         var manager = GenericBoostRewardManager.Instance;
         manager.SimulateInit(type, eventIds);
-        manager.GetRewardInfo(out var total, out _, out var lines);
-        return new ResultsRewardInfo(total, lines.Select(l => new BoostRewardLine(l.itemType, l.itemId, l.itemAmount, l.multiplier)).ToList());
+        manager.GetRewardInfo(out var total, out var icon, out var lines);
+        return new ResultsRewardInfo(total, lines.Select(l => new BoostRewardLine(l.itemType, l.itemId, l.itemAmount, l.multiplier)).ToList(), icon);
     }
 
     public string? GetBoostPlacement(EBoostRewardType type) => BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(type, 0)?.AdPlacement;

@@ -190,6 +190,11 @@ public sealed partial class MazeResultsMenu
         if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
             m_pClassicResults.OnSubmitScore(reply.Success, reply.EventIds);
+            if (reply.Success)
+            {
+                // The rewards are read without showing anything, for the icon every reward will show.
+                m_pClassicResults.m_pRewardSprite = ResultsRewards.Service.GetRewardInfo(EBoostRewardType.CLASSIC, reply.EventIds).Icon;
+            }
         }
 
         if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && IsClassicWon() && !m_bRewardsClaimed)

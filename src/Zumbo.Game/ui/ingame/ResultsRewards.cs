@@ -10,7 +10,7 @@ namespace Zumbo.Game.UI.InGame;
 public sealed record BoostRewardLine(EItemType itemType, int itemId, int amount, int multiplier = 2);
 
 /// <summary>The rewards of a game's player events: their total and the lines.</summary>
-public sealed record ResultsRewardInfo(int TotalAmount, IReadOnlyList<BoostRewardLine> Rewards)
+public sealed record ResultsRewardInfo(int TotalAmount, IReadOnlyList<BoostRewardLine> Rewards, Zumbo.Engine.Rendering.Sprite? Icon = null)
 {
     public static readonly ResultsRewardInfo Empty = new(0, Array.Empty<BoostRewardLine>());
 }

@@ -65,6 +65,9 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(EState.CHESTS_RECEIVED, results.m_pClassicResults.m_eState);
         Assert.True(results.m_pClassicResults.m_bSubmitScoreDone);
 
+        // The post's answer already names the icon of the safes' currency (the boost rewards read, nothing shown).
+        Assert.NotNull(results.m_pClassicResults.m_pRewardSprite);
+
         results.OnDismiss();
         Frames(120);
         Assert.Equal(EState.SINGLE_REWARD, results.m_pClassicResults.m_eState);
