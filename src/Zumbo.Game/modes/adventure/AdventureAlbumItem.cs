@@ -16,7 +16,7 @@ public sealed class AdventureAlbumItem : Behaviour
     public const int MaxCards = 6;
 
     public readonly List<Image> cards = new();
-    public Cosmetics.Album? album;
+    private Cosmetics.Album? album;
 
     public static AdventureAlbumItem Create(Transform parent, Action onTap)
     {

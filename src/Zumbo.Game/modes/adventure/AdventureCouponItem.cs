@@ -37,23 +37,23 @@ public sealed class AdventureCouponItem : Behaviour
     public const float SideOffset = 350f;
     public const float VerticalOffset = 250f;
 
-    public Transform? BGPanel;
-    public GameObject? RightLeftArrow;
-    public GameObject? UpDownArrow;
-    public Transform? BoxTransform;
-    public Label? couponRemainingTxt;
-    public GameObject? withRewardPanel;
-    public GameObject? withoutRewardPanel;
-    public GameObject? couponLock;
-    public GameObject? couponUnlock;
-    public ButtonRelease? button;
-    public AdventureTierData? couponTierData;
-    public int levelID;
-    public int countryType;
-    public string popUpUrl = "";
-    public float multiplier = 1.1f;
-    public float duration = 0.3f;
-    public bool isTweening;
+    internal Transform? BGPanel;
+    internal GameObject? RightLeftArrow;
+    private GameObject? UpDownArrow;
+    internal Transform? BoxTransform;
+    internal Label? couponRemainingTxt;
+    internal GameObject? withRewardPanel;
+    private GameObject? withoutRewardPanel;
+    internal GameObject? couponLock;
+    private GameObject? couponUnlock;
+    internal ButtonRelease? button;
+    private AdventureTierData? couponTierData;
+    internal int levelID;
+    private int countryType;
+    internal string popUpUrl = "";
+    private float multiplier = 1.1f;
+    private float duration = 0.3f;
+    internal bool isTweening;
 
     /// <summary>The state the marker shows; none for a country type without coupons.</summary>
     public eCouponState? State { get; private set; }

@@ -27,28 +27,28 @@ public sealed class AdventureCouponMenuScreen : MenuScreen
 
     public const string PopupCode = "POPUP";
 
-    public Label? HeaderTxt;
-    public Label? DescriptionTxt;
-    public Label? CodeTxt;
-    public Label? RegInfoTxt;
-    public Label? RegisterTxt;
-    public Label? LearnMoreTxt;
-    public Label? LetsGoTxt;
-    public Label? CopyCodeBtnTxt;
-    public ButtonRelease? copyBtn;
-    public ButtonRelease? regBtn;
-    public ButtonRelease? learnMoreBtn;
-    public ButtonRelease? letsGoBtn;
-    public GameObject? WithCodePanel;
-    public GameObject? RegisterPanel;
-    public GameObject? WithoutCodePanel;
-    public Sprite? CouponCodeSprite;
-    public Sprite? RegisterSprite;
-    public Image? PopupImg;
-    public Action? PopupEventCallback;
-    public EPopupType popupType = EPopupType.WITHOUT_COUPON;
-    public string externalURl = "";
-    public int tierLevel;
+    private Label? HeaderTxt;
+    private Label? DescriptionTxt;
+    private Label? CodeTxt;
+    private Label? RegInfoTxt;
+    private Label? RegisterTxt;
+    private Label? LearnMoreTxt;
+    private Label? LetsGoTxt;
+    private Label? CopyCodeBtnTxt;
+    private ButtonRelease? copyBtn;
+    private ButtonRelease? regBtn;
+    private ButtonRelease? learnMoreBtn;
+    private ButtonRelease? letsGoBtn;
+    internal GameObject? WithCodePanel;
+    private GameObject? RegisterPanel;
+    internal GameObject? WithoutCodePanel;
+    private Sprite? CouponCodeSprite;
+    private Sprite? RegisterSprite;
+    private Image? PopupImg;
+    private Action? PopupEventCallback;
+    internal EPopupType popupType = EPopupType.WITHOUT_COUPON;
+    private string externalURl = "";
+    internal int tierLevel;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<AdventureCouponMenuScreen>(templates, EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON, Build, UiKit.PanelPath);

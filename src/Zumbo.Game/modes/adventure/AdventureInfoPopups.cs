@@ -15,17 +15,14 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class InfoEventEndedPopup : GenericInfoPopupBase
 {
-    public GameObject? stageParent;
-    public Image? stageIcon;
-    public Label? stageClearedText;
-    public GameObject? powerupParent;
-    public Image? powerUpIcon;
-    public Label? powerupText;
-    public GameObject? CardParent;
-    public Image? CardIcon;
-    public Label? CardText;
-    public Label? lblAdvenutreName;
-    public int eventId = -1;
+    private GameObject? stageParent;
+    private Image? stageIcon;
+    private Label? stageClearedText;
+    private GameObject? CardParent;
+    private Image? CardIcon;
+    private Label? CardText;
+    private Label? lblAdvenutreName;
+    private int eventId = -1;
 
     private static AdventureConfigManager Adventure => AdventureConfigManager.Instance;
 
@@ -119,8 +116,8 @@ public sealed class InfoEventEndedPopup : GenericInfoPopupBase
 /// <summary>An event about to end, from the events page: its icon and a go button that closes.</summary>
 public sealed class InfoEventEndingPopup : GenericInfoPopupBase
 {
-    public Image? image;
-    public int eventId;
+    private Image? image;
+    private int eventId;
 
     public static void Build(InfoEventEndingPopup p)
     {

@@ -21,14 +21,14 @@ public sealed class AdventureListItem : Behaviour
     public static readonly Vector2 normalSelectorBgRtSize = new(175, 157);
     public static readonly Vector2 offset = new(98, 98);
 
-    public GameObject? tickMark;
-    public Image? eventIcon;
-    public RectTransform? rtSelectionBox;
-    public RectTransform? rtSelectorBg;
-    public Label? adventureLevelsTxt;
-    public RectTransform? _rtParent;
-    public AdventureEventData? adventureEventData;
-    public Action<int>? OnButtonClick;
+    private GameObject? tickMark;
+    private Image? eventIcon;
+    private RectTransform? rtSelectionBox;
+    private RectTransform? rtSelectorBg;
+    private Label? adventureLevelsTxt;
+    private RectTransform? _rtParent;
+    private AdventureEventData? adventureEventData;
+    private Action<int>? OnButtonClick;
 
     public static AdventureListItem Create(Transform parent, int index, int count)
     {

@@ -24,27 +24,27 @@ namespace Zumbo.Game.Modes.Adventure;
 public sealed class AdventureModeHandler : ModePage
 {
     /// <summary>The page's event-specific objects and stage texts, switched each time the page shows.</summary>
-    public AdventureObjectsActivator? adventureObjectsActivator;
+    internal AdventureObjectsActivator? adventureObjectsActivator;
 
     /// <summary>How long the page waits for the loading to end before it draws what it has.</summary>
     public const float MaxLoadingWaitSeconds = 10f;
 
-    public GameObject? loading;
-    public Transform? albumItemParent;
-    public Transform? adventureListItemParent;
-    public GameObject? lblComingSoon;
-    public GameObject[] objectsToToggle = [];
-    public Image? limitedTimeBg;
-    public Color limitedTimeLiveBgColor = ZumboTheme.Good;
-    public Color limitedTimeComingSoonBgColor = ZumboTheme.TextDim;
-    public HomeScreenRewardBarController? rewardProgressBar;
-    public GameObject? lblNoAdvInfo;
+    internal GameObject? loading;
+    internal Transform? albumItemParent;
+    internal Transform? adventureListItemParent;
+    internal GameObject? lblComingSoon;
+    internal GameObject[] objectsToToggle = [];
+    internal Image? limitedTimeBg;
+    private Color limitedTimeLiveBgColor = ZumboTheme.Good;
+    private Color limitedTimeComingSoonBgColor = ZumboTheme.TextDim;
+    internal HomeScreenRewardBarController? rewardProgressBar;
+    internal GameObject? lblNoAdvInfo;
 
     public readonly List<int> adventureIds = new();
-    public int eventId = -1;
+    internal int eventId = -1;
     public readonly Dictionary<int, AdventureAlbumItem> albumUIItemDict = new();
     public readonly Dictionary<int, AdventureListItem> adventureListItems = new();
-    public long eventEndTime;
+    internal long eventEndTime;
     private MenuHeader m_menuHeader = NoEventHeader();
     private readonly AdventureCountdown m_countdown = new();
     private readonly CountdownText m_countdownText = new();

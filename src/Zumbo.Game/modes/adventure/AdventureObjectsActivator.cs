@@ -18,8 +18,8 @@ public sealed class AdventureSpecificActivatorData
 /// </summary>
 public sealed class AdventureObjectsActivator : Behaviour
 {
-    public List<AdventureSpecificActivatorData> adventureSpecificActivators = new();
-    public LocalizedText[] LocalizedTextObjects = [];
+    internal List<AdventureSpecificActivatorData> adventureSpecificActivators = new();
+    internal LocalizedText[] LocalizedTextObjects = [];
 
     protected override void OnEnable()
     {

@@ -19,10 +19,10 @@ public sealed class GenericAdvPromoPopup : MenuScreen
         public int[] popupVisibleStages = [];
     }
 
-    public List<PopupData> PromoPopupData = new();
-    public Dictionary<int, GameObject> PromoPopupObjDict = new();
-    public bool isPopupShown;
-    public Transform? itemsParent;
+    private List<PopupData> PromoPopupData = new();
+    private Dictionary<int, GameObject> PromoPopupObjDict = new();
+    internal bool isPopupShown;
+    private Transform? itemsParent;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericAdvPromoPopup>(templates, EMenuScreenType.GENERIC_PROMOTION_POPUP, Build, UiKit.PanelPath);
@@ -95,10 +95,10 @@ public sealed class GenericAdvPromoPopup : MenuScreen
 /// <summary>A new event's announcement: OK runs the page's update and the event's action, then closes; close just closes.</summary>
 public sealed class AdventureAnnouncementPopup : MenuScreen
 {
-    public Action? UpdateTab;
-    public Action? EventClick;
-    public Button? closeButton;
-    public ButtonRelease? okButton;
+    private Action? UpdateTab;
+    private Action? EventClick;
+    private Button? closeButton;
+    internal ButtonRelease? okButton;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<AdventureAnnouncementPopup>(templates, EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT, Build, UiKit.PanelPath);

@@ -23,10 +23,10 @@ public sealed class AdventureTicketConversionPopup : MenuScreen
 
     public const string strAmount = "<size=70>x</size><size= 155>$X$</size>";
 
-    public Image? icon;
-    public Label? ticketAmount;
-    public Label? tokenAmount;
-    public int eventID;
+    private Image? icon;
+    private Label? ticketAmount;
+    private Label? tokenAmount;
+    private int eventID;
     private bool m_bConverting;
 
     public static void Register(TemplateRegistry templates) =>

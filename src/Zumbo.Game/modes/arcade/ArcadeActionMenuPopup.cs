@@ -26,22 +26,22 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
         Claimed = 3,
     }
 
-    public ActionScreenType actionScreenType;
-    public Transform? arcadeMachinePrefab;
-    public Label? buyPriceText;
-    public Image? buyPriceImage;
-    public Label? machineName;
-    public Label? machineMessageText;
-    public ButtonRelease? actionButton;
-    public GameObject? CurrencyButtonArea;
-    public GameObject? closeButtonObj;
-    public int machineId;
-    public ArcadeData? arcadeData;
-    public ArcadeMachineProgress? arcadeMachineProgress;
-    public ArcadeMachineUIData? arcadeMachine;
+    internal ActionScreenType actionScreenType;
+    private Transform? arcadeMachinePrefab;
+    private Label? buyPriceText;
+    private Image? buyPriceImage;
+    private Label? machineName;
+    private Label? machineMessageText;
+    private ButtonRelease? actionButton;
+    private GameObject? CurrencyButtonArea;
+    private GameObject? closeButtonObj;
+    internal int machineId;
+    internal ArcadeData? arcadeData;
+    internal ArcadeMachineProgress? arcadeMachineProgress;
+    private ArcadeMachineUIData? arcadeMachine;
 
     /// <summary>The main menu's top bar, whose price currency the popup highlights.</summary>
-    public Store.ITopBarHighlightHost? inventory;
+    internal Store.ITopBarHighlightHost? inventory;
 
     private MenuManager? m_pMenu;
 

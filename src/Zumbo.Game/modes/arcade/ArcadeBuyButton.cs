@@ -12,9 +12,9 @@ namespace Zumbo.Game.Modes.Arcade;
 /// <summary>The buy button of the current machine: enabled, or grey with a padlock.</summary>
 public sealed class ArcadeBuyButton : Behaviour
 {
-    public ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
-    public ButtonRelease? Button;
-    public GameObject? LockObj;
+    internal ApplyMaterialOnChildren? m_pApplyMaterialOnChildren;
+    internal ButtonRelease? Button;
+    internal GameObject? LockObj;
 
     public void SetInteractable(bool active)
     {

@@ -29,20 +29,20 @@ public sealed class ArcadeMachineComponent : Behaviour
 {
     public const float LerpTimer = 0.5f;
 
-    public ArcadeMachineUpdgradeData[] arcadeUpgradeData = [];
+    internal ArcadeMachineUpdgradeData[] arcadeUpgradeData = [];
 
     /// <summary>The pop-in's scale over time.</summary>
-    public Func<float, float> animationCurve = t => t < 0.3f ? t / 0.3f * 1.1f : 1.1f - (Math.Min(t - 0.3f, 0.3f) / 3f);
+    private Func<float, float> animationCurve = t => t < 0.3f ? t / 0.3f * 1.1f : 1.1f - (Math.Min(t - 0.3f, 0.3f) / 3f);
 
-    public bool doAnimate;
-    public BlendMaterial arcadeMachineSheenMat = BlendMaterial.Normal;
-    public BlendMaterial arcadeMachineDefaultMat = BlendMaterial.Normal;
-    public ApplyMaterialOnChildren? applyMaterialOnAll;
-    public GameObject? vfx;
-    public RewardIconStrip? rewardScreen;
+    private bool doAnimate;
+    private BlendMaterial arcadeMachineSheenMat = BlendMaterial.Normal;
+    private BlendMaterial arcadeMachineDefaultMat = BlendMaterial.Normal;
+    internal ApplyMaterialOnChildren? applyMaterialOnAll;
+    internal GameObject? vfx;
+    internal RewardIconStrip? rewardScreen;
 
-    public ArcadeMachineProgress? arcadeMachineProgress;
-    public ArcadeData? arcadeMachineData;
+    private ArcadeMachineProgress? arcadeMachineProgress;
+    private ArcadeData? arcadeMachineData;
     private Tween? brokenAnimSequence;
     private Image? brokenImage;
 
@@ -218,7 +218,7 @@ public sealed class ArcadeMachineComponent : Behaviour
 /// </summary>
 public sealed class RewardIconStrip : Behaviour
 {
-    public ScrollSnap? snap;
+    internal ScrollSnap? snap;
 
     public int Count { get; private set; }
 

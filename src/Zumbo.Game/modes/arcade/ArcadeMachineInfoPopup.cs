@@ -20,8 +20,8 @@ public sealed class ArcadeMachineInfoPopup : Behaviour
         public Label? Amount;
     }
 
-    public RewardInfoData[] rewardInfoData = [];
-    public Reward? context;
+    private RewardInfoData[] rewardInfoData = [];
+    private Reward? context;
 
     public static ArcadeMachineInfoPopup Create(Transform parent)
     {

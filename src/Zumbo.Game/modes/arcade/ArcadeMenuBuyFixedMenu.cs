@@ -24,20 +24,20 @@ public sealed class ArcadeMenuBuyFixedMenu : MenuScreen
         CLAIMED = 2,
     }
 
-    public Transform? arcadeMachinePrefab;
-    public ButtonRelease? BuyButton;
-    public ButtonRelease? claimButton;
-    public ButtonRelease? OkayButton;
-    public Label? buyPriceText;
-    public Image? buyPriceIcon;
-    public Label? machineName;
-    public Label? machineDescription;
-    public ArcadeData? arcadeData;
-    public ScreenType screenType;
-    public int machineId;
-    public ArcadeMachineUIData? arcadeMachine;
-    public bool mShowOkBtn;
-    public Action? GameUpdateBuyCallback;
+    private Transform? arcadeMachinePrefab;
+    private ButtonRelease? BuyButton;
+    private ButtonRelease? claimButton;
+    private ButtonRelease? OkayButton;
+    private Label? buyPriceText;
+    private Image? buyPriceIcon;
+    private Label? machineName;
+    private Label? machineDescription;
+    internal ArcadeData? arcadeData;
+    internal ScreenType screenType;
+    internal int machineId;
+    private ArcadeMachineUIData? arcadeMachine;
+    private bool mShowOkBtn;
+    private Action? GameUpdateBuyCallback;
 
     public bool PurchaseInFlight { get; private set; }
 

@@ -15,8 +15,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class ArcadeMenuComponent : Behaviour
 {
-    public GameObject? myMazeTab;
-    public GameObject? classicTab;
+    internal GameObject? myMazeTab;
+    private GameObject? classicTab;
 
     public static GameObject CreatePage(Transform? parent)
     {
@@ -71,9 +71,9 @@ public sealed class ArcadeButtonUI : Behaviour
 {
     public const string FeatureUpdateKey = "ArcadeFeatureUpdPopup";
 
-    public Image? starFillImage;
-    public Label? starIndicatorText;
-    public GameObject? SliderObj;
+    private Image? starFillImage;
+    private Label? starIndicatorText;
+    private GameObject? SliderObj;
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
 

@@ -18,16 +18,16 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class ArcadeMenuScreen : MenuScreen
 {
-    public ButtonRelease[] arcadeTabs = [];
-    public ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
-    public List<ArcadeData>? arcades;
-    public ArcadeScreenView screenView;
-    public Action? OnPageShow;
-    public Zumbo.Engine.UI.Button? m_pOptionButton;
+    internal ButtonRelease[] arcadeTabs = [];
+    internal ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
+    private List<ArcadeData>? arcades;
+    private ArcadeScreenView screenView;
+    private Action? OnPageShow;
+    internal Zumbo.Engine.UI.Button? m_pOptionButton;
 
     /// <summary>The options screen is open (opened by this screen's options button).</summary>
-    public bool canShowOptionMenu;
-    public OptionMenu? optionMenu;
+    internal bool canShowOptionMenu;
+    private OptionMenu? optionMenu;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ArcadeMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_ARCADE, ArcadeLayout.BuildArcadeScreen);
@@ -122,9 +122,9 @@ public sealed class ArcadeMenuScreen : MenuScreen
 /// <summary>Switches the arcade screen's two panels with its tabs.</summary>
 public sealed class ArcadeUpdradeIndexMenuComponent : Behaviour
 {
-    public GameObject? UpdateMachineObj;
-    public GameObject? MachineIndexObj;
-    public ButtonRelease[] tabs = [];
+    internal GameObject? UpdateMachineObj;
+    internal GameObject? MachineIndexObj;
+    internal ButtonRelease[] tabs = [];
 
     public void OnCurrentMachineTabClick()
     {

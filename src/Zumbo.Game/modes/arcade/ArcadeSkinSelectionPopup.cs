@@ -16,12 +16,12 @@ public sealed class ArcadeSkinSelectionPopup : MenuScreen
 {
     public const int Choices = 3;
 
-    public Image[] zumboSkinBtnsImgs = [];
-    public Image[] zumboSkinImg = [];
-    public Label[] zumboSkinNames = [];
-    public ButtonRelease? claimButton;
-    public int currentSlectedIndex = -1;
-    public Action<int>? OnClaimClick;
+    internal Image[] zumboSkinBtnsImgs = [];
+    private Image[] zumboSkinImg = [];
+    private Label[] zumboSkinNames = [];
+    internal ButtonRelease? claimButton;
+    private int currentSlectedIndex = -1;
+    private Action<int>? OnClaimClick;
     public List<(int Type, int Id)> skins = new();
 
     public static void Register(TemplateRegistry templates) =>

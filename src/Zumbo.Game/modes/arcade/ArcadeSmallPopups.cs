@@ -13,9 +13,9 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class ArcadeFeatureUpdatePopup : MenuScreen
 {
-    public Label? txtStarCount;
-    public Label? txtUpgradeInfo;
-    public int stars;
+    private Label? txtStarCount;
+    private Label? txtUpgradeInfo;
+    private int stars;
     private Action? m_performUpgrades;
 
     public static void Register(TemplateRegistry templates) =>

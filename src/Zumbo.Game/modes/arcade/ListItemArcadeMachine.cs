@@ -18,15 +18,15 @@ public sealed class ListItemArcadeMachine : Behaviour
         new(MachineStatus.Buy, ZumboTheme.Good, ArcadeTexts.LOC_ARCADE_TAG_BUY),
     ];
 
-    public Button? OnMachineClick;
-    public Label? TagText;
-    public Image? TagBorderImage;
-    public Transform? machineComponent;
-    public GameObject? machineUnlockedPanel;
-    public GameObject? lockTagObj;
-    public Label? nameText;
-    public ArcadeMachineItemData context;
-    public MachineStatus currentStatus = MachineStatus.Current;
+    private Button? OnMachineClick;
+    private Label? TagText;
+    private Image? TagBorderImage;
+    private Transform? machineComponent;
+    private GameObject? machineUnlockedPanel;
+    private GameObject? lockTagObj;
+    private Label? nameText;
+    private ArcadeMachineItemData context;
+    private MachineStatus currentStatus = MachineStatus.Current;
 
     public static ListItemArcadeMachine Create(Transform list, ArcadeMachineItemData data)
     {

@@ -27,23 +27,22 @@ public sealed class MachineIndexTabUI : Behaviour
 {
     public const string LastClaimKey = "LastTokenGeneratedTimeStamp";
 
-    public Label? timerText;
-    public Label? arcadeRankText;
-    public Label? arcadeRankStatusText;
-    public Label? arcadeBuyDescriptionText;
-    public Transform? scrollList;
-    public ArcadeMenuScreen? arcadeMenuScreen;
-    public Image? arcadeRankSlider;
-    public ButtonRelease? claimButton;
+    internal Label? timerText;
+    internal Label? arcadeRankText;
+    internal Label? arcadeRankStatusText;
+    internal Label? arcadeBuyDescriptionText;
+    internal Transform? scrollList;
+    internal ArcadeMenuScreen? arcadeMenuScreen;
+    internal Image? arcadeRankSlider;
 
-    public MapProgress? progress;
-    public double lastTokenTimeStamp;
-    public int mCurrentArcades;
-    public int mRequiredArcades;
-    public Tokens? arcadeToken;
-    public bool canUpdateTimer;
-    public List<ArcadeData>? arcades;
-    public List<ArcadeMachineItemData> itemData = new();
+    private MapProgress? progress;
+    private double lastTokenTimeStamp;
+    private int mCurrentArcades;
+    private int mRequiredArcades;
+    private Tokens? arcadeToken;
+    private bool canUpdateTimer;
+    private List<ArcadeData>? arcades;
+    private List<ArcadeMachineItemData> itemData = new();
     private Routine? m_countdown;
 
     /// <summary>Set while a claim waits for its answer.</summary>

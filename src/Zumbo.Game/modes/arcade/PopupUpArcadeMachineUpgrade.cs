@@ -32,39 +32,37 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
         public Image? currecnyIcon;
     }
 
-    public Label? diamondAmountText;
-    public Label? zumBoardAmountText;
-    public Label? zumCashAmountText;
-    public Label? upgradeTaskText;
-    public Transform? arcadeMachine;
-    public MachineTaskUIData[] machineTaskData = [];
-    public ButtonRelease? buyButton;
-    public Label? priceText;
-    public Label? machineInfoText;
-    public GameObject? infoButton;
-    public ArcadeMachineInfoPopup? machineInfoPopup;
-    public GameObject? upgradePanel;
-    public GameObject? upgradedPanel;
-    public GameObject? VisualOptionPanel;
-    public Button[] optionToggle = [];
-    public Label? selectOptionText;
-    public Label? machineName;
-    public ButtonRelease? selectButton_option;
-    public ButtonRelease? buyButton_option;
-    public Image? optionCurrencyIcon;
-    public Label? optionCurrencyAmount;
+    internal Label? diamondAmountText;
+    internal Label? zumBoardAmountText;
+    internal Label? zumCashAmountText;
+    internal Transform? arcadeMachine;
+    internal MachineTaskUIData[] machineTaskData = [];
+    internal ButtonRelease? buyButton;
+    internal Label? priceText;
+    internal GameObject? infoButton;
+    internal ArcadeMachineInfoPopup? machineInfoPopup;
+    internal GameObject? upgradePanel;
+    internal GameObject? upgradedPanel;
+    internal GameObject? VisualOptionPanel;
+    internal Button[] optionToggle = [];
+    internal Label? selectOptionText;
+    internal Label? machineName;
+    internal ButtonRelease? selectButton_option;
+    internal ButtonRelease? buyButton_option;
+    internal Image? optionCurrencyIcon;
+    internal Label? optionCurrencyAmount;
 
     public readonly Dictionary<StoryModeRewardCurrencies, int> evolutionsPriceCache = new();
-    public ArcadeMachineProgress? progress;
-    public ArcadeData? arcadeData;
-    public ArcadeMachineUIData? arcadeMachineUIData;
-    public int machineId = -1;
-    public int evolutionId;
-    public ArcadeMachineComponent? machineComponent;
-    public int ticketsWon;
-    public int evolutionOptionId = 1;
-    public Reward? mEvolutionRewards;
-    public (StoryModeRewardCurrencies Currency, int Amount) optionValue = (StoryModeRewardCurrencies.NONE, 0);
+    private ArcadeMachineProgress? progress;
+    private ArcadeData? arcadeData;
+    private ArcadeMachineUIData? arcadeMachineUIData;
+    private int machineId = -1;
+    internal int evolutionId;
+    private ArcadeMachineComponent? machineComponent;
+    private int ticketsWon;
+    private int evolutionOptionId = 1;
+    private Reward? mEvolutionRewards;
+    private (StoryModeRewardCurrencies Currency, int Amount) optionValue = (StoryModeRewardCurrencies.NONE, 0);
     private int m_skinChoice;
 
     public bool RequestInFlight { get; private set; }

@@ -28,32 +28,32 @@ public sealed class OptionUIData
 /// </summary>
 public sealed class VisualOptionSelection : Behaviour
 {
-    public OptionUIData[] VisualOptions = [];
-    public GameObject? optionSelectionPannel;
-    public GameObject? defaultSeletionPannel;
-    public GameObject? freePannel;
-    public GameObject? currencyPannel;
-    public Label? lblCurrencyAmount;
-    public Image? currencyIcon;
-    public Image? defaultImage;
-    public GameObject? defaultSpeakerImg;
-    public GameObject? defaultSpeakerPannel;
-    public GameObject? deflautImagePannel;
-    public ButtonRelease? confirmButton;
+    internal OptionUIData[] VisualOptions = [];
+    internal GameObject? optionSelectionPannel;
+    internal GameObject? defaultSeletionPannel;
+    internal GameObject? freePannel;
+    internal GameObject? currencyPannel;
+    internal Label? lblCurrencyAmount;
+    internal Image? currencyIcon;
+    internal Image? defaultImage;
+    internal GameObject? defaultSpeakerImg;
+    internal GameObject? defaultSpeakerPannel;
+    internal GameObject? deflautImagePannel;
+    internal ButtonRelease? confirmButton;
 
     /// <summary>The stars the repair takes, beside the look's own price (a free look is not a free repair).</summary>
-    public Label? starCostText;
-    public ArcadeMachineUIData? arcadeMachineUIData;
+    internal Label? starCostText;
+    private ArcadeMachineUIData? arcadeMachineUIData;
 
     /// <summary>The price of the selected option by currency; filled as an option is selected.</summary>
     public readonly Dictionary<StoryModeRewardCurrencies, int> evolutionsPriceCache = new();
-    public List<Option> options = new();
-    public int currentIndex;
-    public Action<Option>? callback;
+    private List<Option> options = new();
+    private int currentIndex;
+    private Action<Option>? callback;
 
     /// <summary>The cabinet that previews the selected look, and the part it belongs to.</summary>
-    public ArcadeMachineComponent? previewCabinet;
-    public ArcadeMachineUpgradeType previewPart;
+    internal ArcadeMachineComponent? previewCabinet;
+    internal ArcadeMachineUpgradeType previewPart;
 
     private ArcadeMachine Looks => GameObject.Host.Services.Require<ArcadeMachine>();
 

@@ -14,8 +14,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicChestsInfoPopup : MenuScreen
 {
-    public Label? unlockStageText;
-    public Label? m_pTxtDifficulty;
+    private Label? unlockStageText;
+    private Label? m_pTxtDifficulty;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<ClassicChestsInfoPopup>(templates, EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, Build, UiKit.PanelPath);

@@ -17,9 +17,9 @@ public sealed class ClassicHudCheckpoint : Behaviour
 {
     public const float SafeShowSeconds = 2.5f;
 
-    public Label? NextChkLevelTxt;
-    public GameObject? m_pLine;
-    public GameObject? m_pCheckpointSafe;
+    internal Label? NextChkLevelTxt;
+    private GameObject? m_pLine;
+    private GameObject? m_pCheckpointSafe;
     private int m_shownRound = int.MinValue;
     private int m_shownNext = int.MinValue;
     private float m_safeLeft;

@@ -19,16 +19,16 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
 {
-    public Label? m_pTxtStageNo;
-    public Label? m_pTxtCheckPoint;
-    public Label? m_pTxtDiffilculty;
-    public GameObject? m_pPanelNextChest;
-    public Safe? m_pClassicSafeInfo;
-    public GameObject? m_pPanelNoMmoreChests;
-    public Tutorials.IntroHintsWidget? m_pHints;
-    public ButtonRelease? m_pBtnPlay;
-    public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
-    public int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
+    private Label? m_pTxtStageNo;
+    private Label? m_pTxtCheckPoint;
+    private Label? m_pTxtDiffilculty;
+    private GameObject? m_pPanelNextChest;
+    private Safe? m_pClassicSafeInfo;
+    private GameObject? m_pPanelNoMmoreChests;
+    private Tutorials.IntroHintsWidget? m_pHints;
+    private ButtonRelease? m_pBtnPlay;
+    internal List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
+    internal int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
     public readonly Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
 
     private ClassicIntroState State => GameObject.Host.State<ClassicIntroState>();

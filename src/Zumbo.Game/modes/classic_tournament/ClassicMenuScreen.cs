@@ -22,26 +22,26 @@ public sealed class ClassicMenuScreen : MenuScreen
 {
     public const float ColorFadeSeconds = 0.3f;
 
-    public EClassicGameID lastDifficulty = EClassicGameID.EASY;
-    public EDifficultyUIType difficultyUIType = EDifficultyUIType.DIFFICULTY_RELAXED;
-    public string difficultyLoc = string.Empty;
-    public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
-    public int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
+    private EClassicGameID lastDifficulty = EClassicGameID.EASY;
+    internal EDifficultyUIType difficultyUIType = EDifficultyUIType.DIFFICULTY_RELAXED;
+    private string difficultyLoc = string.Empty;
+    internal List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
+    internal int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
     public readonly Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
 
     public readonly List<Graphic> difficultyColoredGraphics = new();
     public readonly Dictionary<EClassicGameID, ButtonRelease> mazeBar = new();
-    public ButtonRelease? playButton;
-    public GameObject? leftArrow;
-    public GameObject? rightArrow;
-    public Label? CheckPointText;
-    public Tutorials.IntroHintsWidget? m_pPreview;
-    public ListItemClassicSafe? safeItem;
-    public ListItemClassicSafe? popupSafeItem;
-    public GameObject? safeInfoPopup;
-    public Label? titleText;
-    public Label? stageText;
-    public ButtonRelease? closeButton;
+    private ButtonRelease? playButton;
+    private GameObject? leftArrow;
+    private GameObject? rightArrow;
+    private Label? CheckPointText;
+    private Tutorials.IntroHintsWidget? m_pPreview;
+    internal ListItemClassicSafe? safeItem;
+    private ListItemClassicSafe? popupSafeItem;
+    private GameObject? safeInfoPopup;
+    private Label? titleText;
+    private Label? stageText;
+    private ButtonRelease? closeButton;
 
     /// <summary>The speed tab lit last (the shown speed, one frame after enabling).</summary>
     public EClassicGameID SelectedTab { get; private set; }
@@ -49,7 +49,7 @@ public sealed class ClassicMenuScreen : MenuScreen
     public ClassicStartChoice Choice => ClassicStartChoice.At(m_arrStagesToStartFromUnlockedCheckpoints, m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
 
     /// <summary>The page sits in the hub's page list (made by the hub's CLASSIC page template), not on the screen stack.</summary>
-    public bool m_bIsHubPage;
+    private bool m_bIsHubPage;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ClassicMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_CLASSIC, Build);

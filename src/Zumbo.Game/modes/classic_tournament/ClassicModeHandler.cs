@@ -27,27 +27,27 @@ public sealed class ClassicModeHandler : ModePage
     public const float SlideSeconds = 0.2f;
 
     /// <summary>The value shown on a full bar when there is no next reward.</summary>
-    public int maxCheckPoints = 77;
+    private int maxCheckPoints = 77;
 
-    public Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
-    public EClassicGameID lastDifficulty = EClassicGameID.EASY;
-    public string difficultyLoc = string.Empty;
-    public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
-    public int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
-    public bool isCheckpointIconAnimating;
-    public int lastUnlockedCheckPoint = 1;
+    private Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
+    internal EClassicGameID lastDifficulty = EClassicGameID.EASY;
+    private string difficultyLoc = string.Empty;
+    internal List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
+    internal int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
+    private bool isCheckpointIconAnimating;
+    private int lastUnlockedCheckPoint = 1;
 
-    public Label? CurrStageTxt;
-    public Label? lblMazeInfo;
-    public ButtonRelease? leftButton;
-    public ButtonRelease? rightButton;
-    public RectTransform? classicCheckPointIcon;
-    public Vector2 leftBtnTransform;
-    public Vector2 rightBtnTransfrom;
-    public Vector2 centerTranfrom;
-    public ClassicRewardBar? rewardProgressBar;
-    public GameObject? btnMyMazes;
-    public Tutorials.IntroHintsWidget? m_pPreview;
+    internal Label? CurrStageTxt;
+    internal Label? lblMazeInfo;
+    internal ButtonRelease? leftButton;
+    internal ButtonRelease? rightButton;
+    internal RectTransform? classicCheckPointIcon;
+    internal Vector2 leftBtnTransform;
+    internal Vector2 rightBtnTransfrom;
+    internal Vector2 centerTranfrom;
+    internal ClassicRewardBar? rewardProgressBar;
+    internal GameObject? btnMyMazes;
+    internal Tutorials.IntroHintsWidget? m_pPreview;
     public readonly Dictionary<EClassicGameID, ButtonRelease> m_speedTabs = new();
 
     private readonly HubBarRefresh m_barRefresh = new();

@@ -21,12 +21,12 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtHighScore;
-    public Label? m_pScore;
-    public Label? m_pTxtNoChestsReceived;
-    public Safe? m_pChest;
-    public TogglesPanel? m_pTogglesPanel;
+    internal Label? m_pTxtTitle;
+    private Label? m_pTxtHighScore;
+    private Label? m_pScore;
+    private Label? m_pTxtNoChestsReceived;
+    private Safe? m_pChest;
+    private TogglesPanel? m_pTogglesPanel;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 

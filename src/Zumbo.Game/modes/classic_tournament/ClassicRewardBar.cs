@@ -18,9 +18,9 @@ public sealed class ClassicRewardBar : Behaviour
 {
     public const float FillSeconds = 0.4f;
 
-    public Label? m_pTitle;
-    public Label? m_pCount;
-    public RectTransform? m_pFill;
+    internal Label? m_pTitle;
+    private Label? m_pCount;
+    private RectTransform? m_pFill;
     public float Fill { get; private set; }
 
     private Action? m_onComplete;

@@ -21,17 +21,17 @@ public sealed class ListItemClassicMaze : Behaviour, IContext
 {
     public const float ColorFadeSeconds = 0.3f;
 
-    public ClassicMazeItemData? element;
-    public bool isScrollDragging;
-    public Label? CheckPointText;
-    public Label? safeText;
-    public GameObject? safePanel;
-    public GameObject? claimedPanel;
-    public Image? mazeFrame;
-    public Tutorials.IntroHintsWidget? m_pPreview;
+    internal ClassicMazeItemData? element;
+    private bool isScrollDragging;
+    private Label? CheckPointText;
+    private Label? safeText;
+    internal GameObject? safePanel;
+    internal GameObject? claimedPanel;
+    private Image? mazeFrame;
+    private Tutorials.IntroHintsWidget? m_pPreview;
 
     /// <summary>The carousel whose drag the cell follows (the one above it, found at start).</summary>
-    public CarouselView? m_pCarousel;
+    private CarouselView? m_pCarousel;
 
     public static ListItemClassicMaze Create(Transform parent, string name, Vector2 size)
     {

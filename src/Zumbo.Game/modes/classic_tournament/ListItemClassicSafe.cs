@@ -15,8 +15,8 @@ public sealed class ListItemClassicSafe : Behaviour
     /// <summary>What one safe shows and whom a tap tells.</summary>
     public sealed record ClassicSafeData(int StageNum, bool IsClaimed, Action<int, bool>? ButtonClick);
 
-    public Label? StageNoTxt;
-    public Safe? m_pSafe;
+    internal Label? StageNoTxt;
+    private Safe? m_pSafe;
 
     public ClassicSafeData? context { get; private set; }
 

@@ -18,23 +18,23 @@ public sealed class ListItemTournament : Behaviour, IContext
     public const string Template = "tournament_list_item";
     public const float Height = 230f;
 
-    public GameObject? runningTournament;
-    public GameObject? comingSoonTournament;
-    public Image? background_fill;
-    public Label? endTime;
-    public Label? titleText;
-    public Label? currencyText;
-    public Image? currencyIcon;
-    public Image? mazePreview;
-    public GameObject? stageCounterParent;
-    public Label? stageCountText;
-    public GameObject? rankPanel;
-    public Image? medalImage;
-    public Label? rankText;
-    public GameObject? noRankPanel;
-    public Label? noRankText;
-    public Tournament? context;
-    public long m_nRank;
+    internal GameObject? runningTournament;
+    internal GameObject? comingSoonTournament;
+    private Image? background_fill;
+    private Label? endTime;
+    private Label? titleText;
+    private Label? currencyText;
+    private Image? currencyIcon;
+    private Image? mazePreview;
+    private GameObject? stageCounterParent;
+    private Label? stageCountText;
+    private GameObject? rankPanel;
+    private Image? medalImage;
+    private Label? rankText;
+    private GameObject? noRankPanel;
+    private Label? noRankText;
+    internal Tournament? context;
+    private long m_nRank;
 
     private readonly TournamentPlayLink m_play = new();
 

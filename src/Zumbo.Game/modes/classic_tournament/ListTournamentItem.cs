@@ -16,12 +16,12 @@ public sealed class ListTournamentItem : Behaviour
     public static readonly Vector2 normalSelctionBoxRtSize = new(190, 190);
     public static readonly Vector2 offset = new(98, 98);
 
-    public Image? MazeIcon;
-    public Label? TournamentLevelsTxt;
-    public Label? TimeLeftTxt;
-    public GameObject? tickMark;
-    public Tournament? Tournament;
-    public Action<Tournament>? OnButtonClick;
+    private Image? MazeIcon;
+    private Label? TournamentLevelsTxt;
+    private Label? TimeLeftTxt;
+    private GameObject? tickMark;
+    private Tournament? Tournament;
+    private Action<Tournament>? OnButtonClick;
 
     public static ListTournamentItem Create(Transform parent, int index, int count)
     {

@@ -21,10 +21,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
-    public NumberCounter? m_pScoreCounter;
-    public StatisticsTable? m_pScoreTable;
-    public Label? m_pTxtHighscoreValue;
-    public bool m_bNextAction;
+    private NumberCounter? m_pScoreCounter;
+    internal StatisticsTable? m_pScoreTable;
+    private Label? m_pTxtHighscoreValue;
+    private bool m_bNextAction;
 
     /// <summary>The score counts up from the first frame after enabling (the counter starts itself afresh when enabled).</summary>
     private bool m_bCountPending;

@@ -16,27 +16,27 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentButton : Behaviour
 {
-    public GameObject? m_pPanelTournament;
-    public GameObject? m_pPanelComingSoon;
-    public Image? m_pDifficultyImg;
-    public Label? m_pTitleTxt;
-    public Image? m_pObjectiveImg;
-    public GameObject? m_pCumulativeObj;
-    public Label? m_pDurationTxt;
-    public Image? m_pPreviewImg;
-    public Label? m_pNbOfStagesTxt;
-    public GameObject? m_pPanelMedal;
-    public Image? m_pMedalOutlineImg;
-    public Image? m_pMedalImg;
-    public Label? m_pRankMedalTxt;
-    public GameObject? m_MadelParent;
-    public GameObject? m_pPanelNoMedal;
-    public Label? m_pRankNoMedalTxt;
-    public Safe? m_pSafe;
-    public ButtonTwoLines? m_pPlayButton;
-    public Image? m_pPlayPriceIcon;
-    public Tournament? m_pTournament;
-    public long m_nRank;
+    private GameObject? m_pPanelTournament;
+    internal GameObject? m_pPanelComingSoon;
+    private Image? m_pDifficultyImg;
+    private Label? m_pTitleTxt;
+    private Image? m_pObjectiveImg;
+    private GameObject? m_pCumulativeObj;
+    private Label? m_pDurationTxt;
+    private Image? m_pPreviewImg;
+    private Label? m_pNbOfStagesTxt;
+    internal GameObject? m_pPanelMedal;
+    private Image? m_pMedalOutlineImg;
+    private Image? m_pMedalImg;
+    internal Label? m_pRankMedalTxt;
+    private GameObject? m_MadelParent;
+    private GameObject? m_pPanelNoMedal;
+    internal Label? m_pRankNoMedalTxt;
+    private Safe? m_pSafe;
+    private ButtonTwoLines? m_pPlayButton;
+    private Image? m_pPlayPriceIcon;
+    internal Tournament? m_pTournament;
+    private long m_nRank;
 
     private readonly TournamentPlayLink m_play = new();
 

@@ -18,23 +18,23 @@ public sealed class TournamentClaimRewardsPopup : MenuScreen
 {
     public const string DefaultCountText = "<size=70>x</size><size= 155>$X$</size>";
 
-    public Image? m_pMedalImg;
-    public Image? m_pMedalOutlineImg;
-    public Label? MedalCount;
-    public Image? TokenIcon;
-    public Label? TokenCount;
-    public Label? m_pTitleName;
-    public Label? m_pRankValueText;
-    public ButtonRelease? m_pCollectButton;
-    public string CountText = DefaultCountText;
-    public long m_nRank;
-    public string m_sTournamentName = string.Empty;
-    public ETournamentRewardType m_eTournamentMedalType;
-    public ItemBundleAggregator? m_pPrize;
-    public bool m_bRefreshUI = true;
+    private Image? m_pMedalImg;
+    private Image? m_pMedalOutlineImg;
+    private Label? MedalCount;
+    private Image? TokenIcon;
+    internal Label? TokenCount;
+    private Label? m_pTitleName;
+    internal Label? m_pRankValueText;
+    private ButtonRelease? m_pCollectButton;
+    private string CountText = DefaultCountText;
+    private long m_nRank;
+    private string m_sTournamentName = string.Empty;
+    private ETournamentRewardType m_eTournamentMedalType;
+    private ItemBundleAggregator? m_pPrize;
+    internal bool m_bRefreshUI = true;
 
     /// <summary>What collecting does; the player-events layer claims on the backend (a claim without one only ends the reveal).</summary>
-    public Action<TournamentClaimRewardsPopup>? ClaimAction;
+    internal Action<TournamentClaimRewardsPopup>? ClaimAction;
 
     /// <summary>How many claims this popup started (one per prize).</summary>
     public int Claims { get; private set; }

@@ -10,8 +10,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// <summary>A tournament's goal line: the objective's icon and its text.</summary>
 public sealed class TournamentInfoGoalUI : Behaviour
 {
-    public Image? m_pImgGoal;
-    public Label? m_pTxtGoal;
+    internal Image? m_pImgGoal;
+    internal Label? m_pTxtGoal;
 
     /// <summary>The picture is set only when both the image and a sprite exist, the text only when both the label and a text do.</summary>
     public void Init(Sprite? pGoalSprite, string? sGoalTxt)

@@ -20,17 +20,17 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
     /// <summary>How many rows the list's view holds; more scroll.</summary>
     public const int RowsShown = 10;
 
-    public Transform? m_pPanelEntries;
-    public ScrollRect? m_pScrollRect;
-    public bool m_bUseAutoScroll;
-    public bool m_bDisableScroll;
-    public GameObject? m_pPanelUserDidNotPlay;
-    public Label? m_pPageTitle;
-    public Label? m_pTitleName;
-    public Label? m_pRankValueText;
-    public Image? medalIcon;
-    public Leaderboard? m_pLeaderboard;
-    public GameObject? m_pCurrentURserEntry;
+    private Transform? m_pPanelEntries;
+    internal ScrollRect? m_pScrollRect;
+    private bool m_bUseAutoScroll;
+    private bool m_bDisableScroll;
+    private GameObject? m_pPanelUserDidNotPlay;
+    private Label? m_pPageTitle;
+    internal Label? m_pTitleName;
+    private Label? m_pRankValueText;
+    private Image? medalIcon;
+    internal Leaderboard? m_pLeaderboard;
+    private GameObject? m_pCurrentURserEntry;
 
     /// <summary>The relation of each row drawn, in order (for checks of the page).</summary>
     public List<(long Rank, LeaderboardEntry.EType Type)> Drawn { get; } = new();

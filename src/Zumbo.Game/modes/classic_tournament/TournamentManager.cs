@@ -38,7 +38,7 @@ public sealed partial class TournamentManager : Behaviour
     /// <summary>How long a prepared play waits for its view to pay and start before it is dropped (seconds).</summary>
     public const float OnPlayTimeLimitSeconds = 10f;
 
-    public bool enableDebug = true;
+    private bool enableDebug = true;
     private bool m_bStopManager;
     private readonly List<Tournament> m_aTournaments = new();
     private bool bLoadedFromSave;

@@ -25,11 +25,11 @@ public sealed class TournamentMetaRewardsState
 /// </summary>
 public sealed partial class TournamentModeHandler
 {
-    public Label? GoldMedalValTxt;
-    public Label? SilverMedalValTxt;
-    public Label? BronzeMedalValTxt;
-    public ClassicRewardBar? rewardProgressBar;
-    public int goldMedals;
+    internal Label? GoldMedalValTxt;
+    internal Label? SilverMedalValTxt;
+    internal Label? BronzeMedalValTxt;
+    internal ClassicRewardBar? rewardProgressBar;
+    private int goldMedals;
 
     private readonly HubBarRefresh m_barRefresh = new();
 

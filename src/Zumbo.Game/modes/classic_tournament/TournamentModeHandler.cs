@@ -17,22 +17,22 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed partial class TournamentModeHandler : ModePage
 {
-    public GameObject? TournamentInfoGO;
-    public GameObject? Loading;
-    public GameObject? EmptyInfo;
-    public Label? TournamentTitleTxt;
-    public Label? ObjectiveTxt;
-    public Image? ObjectiveIcon;
-    public Label? TournamentHighRankTxt;
-    public Image? MedalIcon;
-    public Label? CurrencyText;
-    public Image? CurrencyIcon;
-    public Label? TimerTxt;
-    public Label? DownloadTxt;
-    public Transform? TournamentListItemParent;
+    internal GameObject? TournamentInfoGO;
+    internal GameObject? Loading;
+    internal GameObject? EmptyInfo;
+    internal Label? TournamentTitleTxt;
+    internal Label? ObjectiveTxt;
+    internal Image? ObjectiveIcon;
+    internal Label? TournamentHighRankTxt;
+    internal Image? MedalIcon;
+    internal Label? CurrencyText;
+    internal Image? CurrencyIcon;
+    internal Label? TimerTxt;
+    internal Label? DownloadTxt;
+    internal Transform? TournamentListItemParent;
     public readonly Dictionary<int, ListTournamentItem> TournamentListItems = new();
-    public int CurrTournamentId = -1;
-    public bool TournamentsInfoLoaded;
+    private int CurrTournamentId = -1;
+    private bool TournamentsInfoLoaded;
 
     private readonly TournamentStart m_start = new();
     private bool m_bPlayFromHere;

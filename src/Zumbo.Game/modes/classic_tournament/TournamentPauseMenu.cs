@@ -20,17 +20,17 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
-    public Tournament? m_pCurrentTournament;
-    public bool m_bRetryOnVisible;
-    public bool m_bPrepareForPlay;
-    public Label? m_pTitle;
-    public TournamentInfoGoalUI? m_pGoal;
-    public Image? m_pPreview;
-    public Label? m_pScore;
-    public Label? m_pHighScore;
-    public ButtonTwoLines? m_pRetryButton;
-    public TogglesPanel? m_pTogglesPanel;
-    public Image? m_pRetryPriceIcon;
+    internal Tournament? m_pCurrentTournament;
+    private bool m_bRetryOnVisible;
+    private bool m_bPrepareForPlay;
+    private Label? m_pTitle;
+    private TournamentInfoGoalUI? m_pGoal;
+    private Image? m_pPreview;
+    internal Label? m_pScore;
+    private Label? m_pHighScore;
+    internal ButtonTwoLines? m_pRetryButton;
+    internal TogglesPanel? m_pTogglesPanel;
+    private Image? m_pRetryPriceIcon;
 
     private readonly TournamentStart m_start = new();
 

@@ -29,17 +29,17 @@ public enum EMedalsWidgetAnims
 /// </summary>
 public sealed class TournamentResultsPanel : Behaviour
 {
-    public Tournament? m_pCurrentTournament;
-    public Label? m_pTitleTxt;
-    public Image? m_pCrown;
-    public Label? m_pHighscoreTxt;
-    public Label? m_pRankTxt;
-    public GameObject? m_pMedalsBar;
-    public Image[] m_pMedals = Array.Empty<Image>();
-    public GameObject? m_pOfflinePanel;
-    public ButtonRelease? m_pLeaderboardBtn;
-    public ETournamentRewardType m_eRewardType = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__NONE;
-    public bool m_bShouldUpdateMedalsAnim;
+    internal Tournament? m_pCurrentTournament;
+    private Label? m_pTitleTxt;
+    private Image? m_pCrown;
+    private Label? m_pHighscoreTxt;
+    internal Label? m_pRankTxt;
+    private GameObject? m_pMedalsBar;
+    private Image[] m_pMedals = Array.Empty<Image>();
+    internal GameObject? m_pOfflinePanel;
+    internal ButtonRelease? m_pLeaderboardBtn;
+    private ETournamentRewardType m_eRewardType = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__NONE;
+    private bool m_bShouldUpdateMedalsAnim;
     private readonly TournamentStart m_start = new();
     private float m_fAnim = -1f;
     private Image? m_pRetryPriceIcon;

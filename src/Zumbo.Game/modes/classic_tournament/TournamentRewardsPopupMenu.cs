@@ -22,15 +22,15 @@ public sealed class TournamentRewardsPopupHostState
 /// <summary>One rank row of the rewards popup: the medal, the rank range and the prize safe.</summary>
 public sealed class TournamentRankRewardsWidget : Behaviour
 {
-    public Image? m_MedalOutline;
-    public Image? m_Medal;
-    public Label? m_RanksTxt;
-    public Image? m_pSafePref;
-    public Vector3 m_pBaseSafeScale = Vector3.One;
+    internal Image? m_MedalOutline;
+    internal Image? m_Medal;
+    internal Label? m_RanksTxt;
+    internal Image? m_pSafePref;
+    private Vector3 m_pBaseSafeScale = Vector3.One;
 
     /// <summary>The tokens the prize holds, beside their picture; both hidden for a prize of no tokens.</summary>
-    public Label? m_pPrizeCount;
-    public Image? m_pPrizeIcon;
+    internal Label? m_pPrizeCount;
+    internal Image? m_pPrizeIcon;
 
     public void Init(Sprite? outline, Sprite? medal, int rankMin, int rankMax, Sprite? safe, float prizeScale)
     {
@@ -80,14 +80,14 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
         ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__SILVER, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE,
     ];
 
-    public TournamentRankRewardsWidget[] m_pRanksWidgets = Array.Empty<TournamentRankRewardsWidget>();
-    public Image? medalIcon;
-    public Label? m_pTitleName;
-    public Label? m_pGoalText;
-    public Label? m_pRankValueText;
-    public Label? m_pHighscoreValueText;
-    public Label? m_pDurationText;
-    public long m_nRank;
+    internal TournamentRankRewardsWidget[] m_pRanksWidgets = Array.Empty<TournamentRankRewardsWidget>();
+    private Image? medalIcon;
+    internal Label? m_pTitleName;
+    private Label? m_pGoalText;
+    private Label? m_pRankValueText;
+    private Label? m_pHighscoreValueText;
+    private Label? m_pDurationText;
+    private long m_nRank;
     private readonly TournamentStart m_start = new();
 
     /// <summary>The tournament popups' title box, kept clear of the close cross in the panel's top right corner.</summary>

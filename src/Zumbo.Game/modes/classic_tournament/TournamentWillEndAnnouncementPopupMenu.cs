@@ -22,17 +22,17 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
     public const int m_nFramesToWaitToRefresh = 2;
     public const string NamePlaceholder = "$tournament_name$";
 
-    public PlayerEventAnnouncement? playerEvent;
-    public Tournament? m_pTournament;
-    public Label? titleText;
-    public Label? descriptionText;
-    public Image? baseTournamentBkgImage;
-    public Image? tournamentImage;
-    public GameObject? timerPanel;
-    public Label? timerText;
-    public Label? playLabel;
-    public bool m_bRefresh = true;
-    public int m_nFramesToWait = m_nFramesToWaitToRefresh;
+    private PlayerEventAnnouncement? playerEvent;
+    private Tournament? m_pTournament;
+    internal Label? titleText;
+    private Label? descriptionText;
+    private Image? baseTournamentBkgImage;
+    private Image? tournamentImage;
+    private GameObject? timerPanel;
+    private Label? timerText;
+    private Label? playLabel;
+    private bool m_bRefresh = true;
+    private int m_nFramesToWait = m_nFramesToWaitToRefresh;
     private readonly TournamentStart m_start = new();
 
     /// <summary>How many times the layout was built (for checks of its timing).</summary>

@@ -33,8 +33,8 @@ public sealed class TournamentsErrorsPopupHostState
 /// <summary>The expired-tournament panel: a title, a line and one button.</summary>
 public sealed class TournamentExpiredPopup : Behaviour
 {
-    public ButtonRelease? m_pButton;
-    public Action? m_pButtonAction;
+    private ButtonRelease? m_pButton;
+    private Action? m_pButtonAction;
 
     /// <summary>The button runs only the given action from now on.</summary>
     public void Init(Action? pButtonAction) => m_pButtonAction = pButtonAction;
@@ -60,9 +60,9 @@ public sealed class TournamentExpiredPopup : Behaviour
 /// </summary>
 public sealed class TournamentsErrorsPopupMenu : MenuScreen
 {
-    public GameObject? GrayPanel;
-    public InfoPopup? m_pInfoPopup;
-    public TournamentExpiredPopup? m_pExpiredPopup;
+    private GameObject? GrayPanel;
+    internal InfoPopup? m_pInfoPopup;
+    internal TournamentExpiredPopup? m_pExpiredPopup;
 
     private static TournamentsErrorsPopupHostState S => EngineHost.Current.State<TournamentsErrorsPopupHostState>();
 

@@ -17,9 +17,8 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
 {
     public const int RowsShown = 8;
 
-    public Transform? m_leaderBoardsParent;
-    public List<Leaderboard> m_arrLeaderboards = new();
-    public bool m_bDisableScroll;
+    private Transform? m_leaderBoardsParent;
+    private List<Leaderboard> m_arrLeaderboards = new();
 
     /// <summary>The elements drawn, in order: the board and its user text (for checks of the page).</summary>
     public List<(Leaderboard Board, string UserData)> Drawn { get; } = new();
@@ -39,7 +38,6 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_bDisableScroll = false;
         Redraw();
     }
 

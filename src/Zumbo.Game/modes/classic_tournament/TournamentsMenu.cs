@@ -16,10 +16,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentsMenu : MenuScreen
 {
-    public TournamentButton? m_pTournBtnRelaxedPref;
-    public TournamentButton? m_pTournBtnChallengingPref;
-    public TournamentButton? m_pTournBtnElitePref;
-    public TournamentMenuComponent? m_pList;
+    internal TournamentButton? m_pTournBtnRelaxedPref;
+    internal TournamentButton? m_pTournBtnChallengingPref;
+    internal TournamentButton? m_pTournBtnElitePref;
+    private TournamentMenuComponent? m_pList;
 
     /// <summary>Set by the manager's refresh: the cards redraw.</summary>
     public static bool m_bRefreshUI => EngineHost.Current.State<TournamentsHostState>().MenuRefreshUI;
@@ -122,12 +122,12 @@ public sealed class TournamentsMenu : MenuScreen
 /// </summary>
 public sealed class TournamentMenuComponent : Behaviour
 {
-    public ScrollList? scrollList;
-    public GameObject? scrollView;
-    public GameObject? errorPanel;
-    public ButtonSelectionInPopup? m_pRetryButton;
-    public bool m_bRefresh;
-    public bool isScollInit;
+    private ScrollList? scrollList;
+    private GameObject? scrollView;
+    private GameObject? errorPanel;
+    private ButtonSelectionInPopup? m_pRetryButton;
+    private bool m_bRefresh;
+    private bool isScollInit;
 
     public static TournamentMenuComponent Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {

@@ -20,20 +20,20 @@ public sealed class ArcadeExclusiveScreenController : Behaviour
     public const float GhostOutSeconds = 2f;
     public const float FruitCarrySeconds = 4f;
 
-    public GameObject? rewardPanel;
-    public GameObject[] streakFailedAnimObjs = [];
-    public Image? bonusFruit;
-    public Transform? zumbo;
-    public Transform? ghost;
-    public Transform? startPosition;
-    public Transform? endPosition;
-    public GameObject? countDownTimerPanel;
-    public Image? countDownTimer;
-    public Label? lblTimer;
-    public GenericRewardScreenItem? genericRewardItem;
-    public FruitsData? m_pDefaultFruitsData;
-    public float offset = 50;
-    public bool isStreakSuccess;
+    internal GameObject? rewardPanel;
+    internal GameObject[] streakFailedAnimObjs = [];
+    internal Image? bonusFruit;
+    internal Transform? zumbo;
+    internal Transform? ghost;
+    internal Transform? startPosition;
+    internal Transform? endPosition;
+    internal GameObject? countDownTimerPanel;
+    internal Image? countDownTimer;
+    internal Label? lblTimer;
+    internal GenericRewardScreenItem? genericRewardItem;
+    internal FruitsData? m_pDefaultFruitsData;
+    private float offset = 50;
+    private bool isStreakSuccess;
 
     /// <summary>The animation running, if any.</summary>
     public Tween? Playing { get; private set; }

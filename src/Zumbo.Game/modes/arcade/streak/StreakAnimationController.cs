@@ -16,14 +16,14 @@ public sealed class StreakAnimationController : Behaviour
 {
     public const float ReplaySeconds = 6f;
 
-    public Image? bonusFruit;
-    public Transform? zumbo;
-    public Transform? ghost;
-    public Transform? startPosition;
-    public Transform? endPosition;
-    public FruitsData? m_pDefaultFruitsData;
-    public float offset = 50;
-    public bool isStreakFailed;
+    internal Image? bonusFruit;
+    internal Transform? zumbo;
+    internal Transform? ghost;
+    internal Transform? startPosition;
+    internal Transform? endPosition;
+    internal FruitsData? m_pDefaultFruitsData;
+    private float offset = 50;
+    private bool isStreakFailed;
     private Routine? m_replay;
 
     protected override void OnEnable()

@@ -13,8 +13,8 @@ namespace Zumbo.Game.Modes.Arcade.Streak;
 /// <summary>A streak machine's layout: it drives the machine's screen and shows the step's reward once the step animation ends.</summary>
 public sealed class ZumStreakArcadeMachine : Behaviour
 {
-    public ArcadeExclusiveScreenController? arcadeExclusiveScreenController;
-    public ZumItem? _zumItem;
+    internal ArcadeExclusiveScreenController? arcadeExclusiveScreenController;
+    private ZumItem? _zumItem;
 
     protected override void OnEnable()
     {

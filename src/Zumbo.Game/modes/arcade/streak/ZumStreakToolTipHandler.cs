@@ -13,8 +13,8 @@ public sealed class ZumStreakToolTipHandler : Behaviour
 {
     public const float ShowSeconds = 3f;
 
-    public List<DailyStreakReward> rewards = new();
-    public GameObject? toolTip;
+    internal List<DailyStreakReward> rewards = new();
+    internal GameObject? toolTip;
     private Routine? m_routine;
 
     public bool IsShown => toolTip?.ActiveSelf ?? false;
