@@ -16,9 +16,9 @@ public sealed class AdventureRewardBoostedPopup : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED;
 
-    public Action? onClickCallback;
-    public Label? ticketsCount;
-    public Image? ticketIcon;
+    private Action? onClickCallback;
+    internal Label? ticketsCount;
+    private Image? ticketIcon;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<AdventureRewardBoostedPopup>(templates, ScreenType, Build, UiKit.PanelPath);
 

@@ -9,7 +9,7 @@ namespace Zumbo.Game.Modes.Events;
 /// <summary>Tells a player back on a campaign's screens that its event has ended; OK and back both lead to the main menu.</summary>
 public sealed class EventEndedPopupMenu : MenuScreen
 {
-    public ButtonRelease? m_pOkButton;
+    internal ButtonRelease? m_pOkButton;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<EventEndedPopupMenu>(templates, EMenuScreenType.MENU_POPUP_EVENT_ENDED, Build, UiKit.PanelPath);

@@ -31,28 +31,28 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER;
     public const string strCount = "<size=70>x</size><size= 155>$X$</size>";
 
-    public Offer? m_pOffer;
-    public TokenOffersConfiguration? tokenOffer;
-    public EItemType eItemType;
-    public int nItemID;
-    public string price = string.Empty;
-    public SpecialOfferPopupType specialOfferPopupType;
-    public bool isNotEnoughTokens;
-    public ITopBarHighlightHost? inventory;
+    private Offer? m_pOffer;
+    internal TokenOffersConfiguration? tokenOffer;
+    private EItemType eItemType;
+    private int nItemID;
+    private string price = string.Empty;
+    private SpecialOfferPopupType specialOfferPopupType;
+    private bool isNotEnoughTokens;
+    private ITopBarHighlightHost? inventory;
 
-    public Label? lblTitle;
-    public Label? lblDesc;
-    public Label? lblCount;
-    public Label? lblPrice;
-    public Label? lblDiscoutnPrice;
-    public GameObject? dicountPriceParent;
-    public Label? lblBasePrice;
-    public GameObject? basePriceParent;
-    public Image? icon;
-    public Image? currencyIcon;
-    public Image? priceIcon;
-    public Label? lblTokenPrice;
-    public GameObject? tokenPriceParent;
+    private Label? lblTitle;
+    internal Label? lblDesc;
+    internal Label? lblCount;
+    internal Label? lblPrice;
+    private Label? lblDiscoutnPrice;
+    private GameObject? dicountPriceParent;
+    private Label? lblBasePrice;
+    private GameObject? basePriceParent;
+    private Image? icon;
+    private Image? currencyIcon;
+    private Image? priceIcon;
+    private Label? lblTokenPrice;
+    internal GameObject? tokenPriceParent;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

@@ -47,28 +47,28 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
 
     public const string OfferIconsFolder = "AdventureModeData/EventOfferIcons/";
 
-    public Offer? m_pOffer;
-    public bool canShowImpulse;
-    public int? adventureEventId;
-    public TicketPopupType ticketPopupType;
-    public TextType textType = TextType.STOCK;
-    public string titleText = string.Empty;
-    public string headingText = string.Empty;
-    public string subHeadingText = string.Empty;
-    public ITopBarHighlightHost? inventory;
+    internal Offer? m_pOffer;
+    private bool canShowImpulse;
+    internal int? adventureEventId;
+    private TicketPopupType ticketPopupType;
+    internal TextType textType = TextType.STOCK;
+    private string titleText = string.Empty;
+    private string headingText = string.Empty;
+    private string subHeadingText = string.Empty;
+    internal ITopBarHighlightHost? inventory;
 
-    public Label? m_pTxtTile;
-    public Label? m_pRewardsTopTxt;
-    public Label? m_pRewardsBottomTxt;
-    public Label? m_CountTxt;
-    public Label? m_pPriceText;
-    public Image? m_pIcon;
+    internal Label? m_pTxtTile;
+    internal Label? m_pRewardsTopTxt;
+    internal Label? m_pRewardsBottomTxt;
+    internal Label? m_CountTxt;
+    internal Label? m_pPriceText;
+    private Image? m_pIcon;
     public readonly List<TextColor> m_TextColor = [new(TextType.IMPULSE, ZumboTheme.Bad), new(TextType.STOCK, ZumboTheme.Accent2)];
-    public Image? m_pCurrencyIcon;
-    public GameObject? discountPriceParent;
-    public Label? lblDiscountPercentage;
-    public GameObject? basePriceParent;
-    public Label? lblBasePrice;
+    private Image? m_pCurrencyIcon;
+    internal GameObject? discountPriceParent;
+    internal Label? lblDiscountPercentage;
+    internal GameObject? basePriceParent;
+    internal Label? lblBasePrice;
 
     private bool m_bBuying;
 

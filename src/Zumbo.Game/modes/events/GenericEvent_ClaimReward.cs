@@ -25,32 +25,32 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_CLAIMREWARD;
 
     public readonly Queue<GenericRewardData> rewardQueue = new();
-    public StageReward rewardData = new();
-    public GenericRewardData? rewardToClaim;
+    private StageReward rewardData = new();
+    internal GenericRewardData? rewardToClaim;
 
     /// <summary>Whether tickets and tokens offer the boost panel; set by every batch (false where the caller gives no flag).</summary>
-    public bool canShowBoostButton = true;
+    private bool canShowBoostButton = true;
 
-    public string strAmount = "<size=70>x</size><size= 155>$X$</size>";
-    public Action? OnBoostClick;
-    public Action? OnClaimClick;
+    private string strAmount = "<size=70>x</size><size= 155>$X$</size>";
+    private Action? OnBoostClick;
+    private Action? OnClaimClick;
 
-    public List<RewardIcons> m_pIcons = new();
-    public Label? m_pAmount;
-    public GameObject? m_pClaimPanel;
-    public GameObject? m_pBoostRewardPanel;
-    public ButtonRelease? m_pClaimButton;
-    public Label? okButtonText;
-    public Label? defaultRewardText;
-    public Label? boostedRewardText;
-    public Image? defaultRewardCurrencyIcon;
-    public Image? boostedRewardCurrencyIcon;
-    public GameObject? rewardDescPanel;
-    public Label? rewardDescText;
-    public Label? lblSkinRarity;
-    public Image? rarityFrame;
-    public Image? titleRaityBg;
-    public Label? m_pRewardsTopTxt;
+    private List<RewardIcons> m_pIcons = new();
+    internal Label? m_pAmount;
+    private GameObject? m_pClaimPanel;
+    internal GameObject? m_pBoostRewardPanel;
+    internal ButtonRelease? m_pClaimButton;
+    private Label? okButtonText;
+    internal Label? defaultRewardText;
+    internal Label? boostedRewardText;
+    private Image? defaultRewardCurrencyIcon;
+    private Image? boostedRewardCurrencyIcon;
+    internal GameObject? rewardDescPanel;
+    internal Label? rewardDescText;
+    private Label? lblSkinRarity;
+    private Image? rarityFrame;
+    private Image? titleRaityBg;
+    private Label? m_pRewardsTopTxt;
 
     /// <summary>The current batch was claimed: its callbacks do not run again for it.</summary>
     private bool m_bBatchEnded;

@@ -28,12 +28,12 @@ public sealed class GenericEvent_Icon : Behaviour, Foundation.IContext
         Unclaimed = 1,
     }
 
-    public List<UIBaseIcons> uiBaseIcons = new();
-    public Image? icon;
-    public Label? stageNumber;
-    public Image? iconBase;
-    public IconData? context;
-    public bool m_bRefreshUI;
+    private List<UIBaseIcons> uiBaseIcons = new();
+    private Image? icon;
+    private Label? stageNumber;
+    private Image? iconBase;
+    internal IconData? context;
+    private bool m_bRefreshUI;
 
     public static GenericEvent_Icon Create(RectTransform parent, Vector2 anchor, Vector2 size)
     {

@@ -9,11 +9,11 @@ namespace Zumbo.Game.Modes.Events;
 /// <summary>One modifier of a maze: its picture and name; a tap shows or hides what it does.</summary>
 public sealed class GenericEvent_MazeModifier : Behaviour
 {
-    public Label? name;
-    public Label? description;
-    public Image? icon;
-    public GameObject? hintPanel;
-    public bool isShowingHint;
+    internal Label? name;
+    private Label? description;
+    private Image? icon;
+    internal GameObject? hintPanel;
+    private bool isShowingHint;
 
     public static GenericEvent_MazeModifier Create(Transform parent, string objectName, Vector2 at)
     {

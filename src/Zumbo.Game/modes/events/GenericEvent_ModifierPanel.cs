@@ -18,10 +18,10 @@ namespace Zumbo.Game.Modes.Events;
 public sealed class GenericEvent_ModifierPanel : Behaviour
 {
     public readonly List<GenericEvent_MazeModifier> mazeModifiers = new();
-    public Label? noModifierText;
-    public GameObject? modifiersInfoButton;
-    public bool showingModifier;
-    public GameMazeEntity? context;
+    internal Label? noModifierText;
+    internal GameObject? modifiersInfoButton;
+    private bool showingModifier;
+    internal GameMazeEntity? context;
     private Label? m_caption;
 
     /// <summary>The content types that count as modifiers when a cell holds them.</summary>

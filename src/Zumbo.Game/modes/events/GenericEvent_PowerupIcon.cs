@@ -29,29 +29,29 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
     public static readonly Vector2 LargeSize = new(260, 270);
     public static readonly Vector2 SmallSize = new(230, 240);
 
-    public RecommendedPowerupData? context;
-    public PowerupType type;
-    public EGameType GameType;
-    public bool enabled;
-    public bool isNewPowerupUnlocked;
-    public bool isShowingHint;
+    internal RecommendedPowerupData? context;
+    internal PowerupType type;
+    private EGameType GameType;
+    internal bool enabled;
+    internal bool isNewPowerupUnlocked;
+    private bool isShowingHint;
 
-    public Image? icon;
-    public Image? iconBase;
-    public Label? powerupName;
-    public Label? description;
-    public Label? powerupCount;
-    public GameObject? powerupCountGo;
-    public GameObject? powerupSelectedCheck;
-    public GameObject? recommendedPannel;
-    public GameObject? hintPanel;
-    public Label? recommendedText;
-    public GameObject? lockedIcon;
-    public CanvasGroup? lockObjCanvasGroup;
-    public Transform? lockRing;
-    public RectTransform? bgRect;
-    public Button? powerupClickButton;
-    public ApplyMaterialOnChildren? applyMaterialOnAll;
+    private Image? icon;
+    private Image? iconBase;
+    private Label? powerupName;
+    private Label? description;
+    private Label? powerupCount;
+    private GameObject? powerupCountGo;
+    internal GameObject? powerupSelectedCheck;
+    internal GameObject? recommendedPannel;
+    private GameObject? hintPanel;
+    private Label? recommendedText;
+    internal GameObject? lockedIcon;
+    private CanvasGroup? lockObjCanvasGroup;
+    private Transform? lockRing;
+    internal RectTransform? bgRect;
+    internal Button? powerupClickButton;
+    private ApplyMaterialOnChildren? applyMaterialOnAll;
 
     private bool m_listening;
 

@@ -17,22 +17,22 @@ public sealed class GenericEvent_RewardPopup : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP;
 
-    public GenericEventRewardData? eventRewardData;
-    public Action? OnClaimBtnCallBack;
-    public RewardPopupType rewardPopupType;
+    private GenericEventRewardData? eventRewardData;
+    internal Action? OnClaimBtnCallBack;
+    internal RewardPopupType rewardPopupType;
 
-    public Label? m_pTxtTile;
-    public Label? m_pRewardsTopTxt;
-    public Label? m_pRewardsBottomTxt;
-    public Image? rewardIcon;
-    public Label? m_szCollectButtonTxt;
-    public ButtonRelease? claimButton;
-    public Image? m_DailyLoginReward;
-    public Image? m_DailyToeknGenerator;
-    public Safe? m_pSafe;
+    internal Label? m_pTxtTile;
+    internal Label? m_pRewardsTopTxt;
+    internal Label? m_pRewardsBottomTxt;
+    internal Image? rewardIcon;
+    internal Label? m_szCollectButtonTxt;
+    internal ButtonRelease? claimButton;
+    internal Image? m_DailyLoginReward;
+    internal Image? m_DailyToeknGenerator;
+    internal Safe? m_pSafe;
 
     /// <summary>Carried for callers that pass events along; the popup itself does not use it.</summary>
-    public List<Persistence.IPlayerEvent> m_arrPlayerEvents = new();
+    private List<Persistence.IPlayerEvent> m_arrPlayerEvents = new();
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<GenericEvent_RewardPopup>(templates, ScreenType, Build, UiKit.PanelPath);

@@ -16,13 +16,13 @@ public sealed class GenericEvent_StageLocked : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_STAGELOCKED;
 
-    public Label? m_pRewardsTopTxt;
-    public Label? m_pRewardsBottomTxt;
-    public GenericEvent_Icon? m_pIcon;
-    public GameObject? stageCounter;
-    public Label? stageCounterText;
-    public ButtonRelease? closeButton;
-    public int StageId;
+    internal Label? m_pRewardsTopTxt;
+    internal Label? m_pRewardsBottomTxt;
+    internal GenericEvent_Icon? m_pIcon;
+    private GameObject? stageCounter;
+    internal Label? stageCounterText;
+    private ButtonRelease? closeButton;
+    internal int StageId;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<GenericEvent_StageLocked>(templates, ScreenType, Build, UiKit.PanelPath);
 

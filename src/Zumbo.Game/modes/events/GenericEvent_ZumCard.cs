@@ -11,11 +11,11 @@ public sealed class GenericEvent_ZumCard : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_ZUMCARD;
 
-    public Image? zumCardImg;
-    public Image? zumCardFronBaseImg;
-    public Label? zumCardTitle;
-    public Action? onClose;
-    public int cardState;
+    private Image? zumCardImg;
+    private Image? zumCardFronBaseImg;
+    private Label? zumCardTitle;
+    private Action? onClose;
+    private int cardState;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<GenericEvent_ZumCard>(templates, ScreenType, Build, UiKit.PanelPath);
 

@@ -29,12 +29,12 @@ public sealed class GenericEvent_ZumSlider : Behaviour
     /// <summary>Seconds of one run at speed 1.</summary>
     public const float RunSeconds = 1.2f;
 
-    public SliderType Slider = SliderType.Story;
-    public Action? OnSliderComplete;
-    public Transform? parent;
+    internal SliderType Slider = SliderType.Story;
+    private Action? OnSliderComplete;
+    private Transform? parent;
 
     /// <summary>Where the run starts, relative to the target, in the target's units.</summary>
-    public Vector2 runFrom = new(0, -260);
+    internal Vector2 runFrom = new(0, -260);
 
     private Tween? m_run;
     private float m_value;

@@ -18,9 +18,9 @@ public sealed class PromoItemData
 /// </summary>
 public sealed class PallowinPromo : PromotionPopupItem
 {
-    public string childUserUrl = string.Empty;
-    public Label? contentText;
-    public PromoItemData[] promoShowData = [];
+    internal string childUserUrl = string.Empty;
+    internal Label? contentText;
+    internal PromoItemData[] promoShowData = [];
 
     protected override void OnEnable()
     {

@@ -16,16 +16,16 @@ public sealed class PromotionCampaignButton : QvBehaviour
     /// <summary>Above this many seconds left the timer moves only every ten minutes.</summary>
     public const long FineCountdownSeconds = 4200;
 
-    public PrefabInstance? m_PrefTimer;
-    public GameObject? m_pTimer;
-    public Label? m_TxtTimer;
+    internal PrefabInstance? m_PrefTimer;
+    private GameObject? m_pTimer;
+    internal Label? m_TxtTimer;
     private readonly TemplateText m_timerChars = new();
-    public ButtonRelease? m_Button;
-    public PrefabInstance? m_PrefRibbon;
-    public GameObject? m_Ribbon;
-    public PromotionCampaign? m_PromoCampaign;
-    public long m_nTimeToDisplayInSeconds;
-    public long m_nTimestamp;
+    internal ButtonRelease? m_Button;
+    internal PrefabInstance? m_PrefRibbon;
+    private GameObject? m_Ribbon;
+    internal PromotionCampaign? m_PromoCampaign;
+    internal long m_nTimeToDisplayInSeconds;
+    internal long m_nTimestamp;
 
     /// <summary>Shows the stored campaign of that id (when there is one) and makes the button run <paramref name="onClick"/>.</summary>
     public void Init(EPromotionCampaignId campaign, Action? onClick)

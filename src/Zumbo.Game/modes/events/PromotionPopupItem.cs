@@ -13,8 +13,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public class PromotionPopupItem : QvBehaviour
 {
-    public string Url = string.Empty;
-    public ButtonRelease? LinkButton;
+    internal string Url = string.Empty;
+    internal ButtonRelease? LinkButton;
 
     protected override void Start()
     {

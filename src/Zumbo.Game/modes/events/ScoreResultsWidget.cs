@@ -37,14 +37,14 @@ public sealed class ScoreResultsWidget : Behaviour
     public const int NO_FRAMES_TO_WAIT = 2;
     public const float CountSeconds = 1.5f;
 
-    public Label? m_pTxtScore;
-    public Animator? m_pAnimator;
+    internal Label? m_pTxtScore;
+    private Animator? m_pAnimator;
     public readonly int[] m_arrTriggersAnimatorScoreAndRays = new int[(int)ETriggersAnim.Count];
-    public ECountAnimState m_eCountAnimState;
-    public float m_nScore;
-    public float m_nStep;
-    public int m_nNoFramesToWait;
-    public long m_nTotalScore;
+    private ECountAnimState m_eCountAnimState;
+    private float m_nScore;
+    private float m_nStep;
+    private int m_nNoFramesToWait;
+    private long m_nTotalScore;
     private ETriggersAnim? m_pendingTrigger;
 
     /// <summary>The widget with its score text and animator, filling <paramref name="parent"/>'s given area.</summary>

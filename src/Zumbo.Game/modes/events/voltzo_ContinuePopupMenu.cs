@@ -10,7 +10,7 @@ namespace Zumbo.Game.Modes.Events;
 /// <summary>The continue offer of a lost sponsored round, with the player's sponsor coins in the corner (shown, not tapped).</summary>
 public sealed class voltzo_ContinuePopupMenu : ContinuePopupMenu
 {
-    public CurrencyInventoryButton? m_pCoinsInventory;
+    internal CurrencyInventoryButton? m_pCoinsInventory;
 
     private bool m_bCoinsReady;
 

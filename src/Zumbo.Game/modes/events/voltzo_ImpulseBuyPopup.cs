@@ -18,15 +18,15 @@ public sealed class voltzo_ImpulseBuyPopup : MenuScreen
 {
     public const float TitleIconScale = 1.5f;
 
-    public Label? m_pTitle;
-    public Image? m_CenterImage;
-    public ButtonTwoLines? m_pBuyButton;
-    public ButtonTwoLines? m_pInputCodeButton;
-    public Button? m_pBtnClose;
-    public Persistence.Offer? m_pOffer;
-    public EPromotionCampaignId m_ePromotionCampaignId = EPromotionCampaignId.VOLTZO;
-    public List<Image> m_arrTextImages = new();
-    public string m_sTitleTxt = string.Empty;
+    internal Label? m_pTitle;
+    private Image? m_CenterImage;
+    internal ButtonTwoLines? m_pBuyButton;
+    internal ButtonTwoLines? m_pInputCodeButton;
+    private Button? m_pBtnClose;
+    private Persistence.Offer? m_pOffer;
+    private EPromotionCampaignId m_ePromotionCampaignId = EPromotionCampaignId.VOLTZO;
+    internal List<Image> m_arrTextImages = new();
+    private string m_sTitleTxt = string.Empty;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<voltzo_ImpulseBuyPopup>(templates, EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, Build, UiKit.PanelPath);

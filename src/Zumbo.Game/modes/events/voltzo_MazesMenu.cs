@@ -26,14 +26,14 @@ public sealed class voltzo_MazesMenu : MazesMenu
     public const float GridWidth = 1060f;
     public const float GridSpacing = 20f;
 
-    public ButtonTwoLines? m_pGetCoins_InputCodeButton;
-    public ButtonTwoLines? m_pGetCoins_BuyButton;
-    public Color m_pGetCoinsTxtColor = Color.White;
-    public CurrencyInventoryButton? m_pCoinsInventory;
-    public Offer? m_pOffer;
-    public RectTransform? mazeListGroupRT;
-    public ScrollRect? m_pScroll;
-    public TutorialsConfiguration? m_pTutorials;
+    internal ButtonTwoLines? m_pGetCoins_InputCodeButton;
+    internal ButtonTwoLines? m_pGetCoins_BuyButton;
+    private Color m_pGetCoinsTxtColor = Color.White;
+    private CurrencyInventoryButton? m_pCoinsInventory;
+    internal Offer? m_pOffer;
+    internal RectTransform? mazeListGroupRT;
+    private ScrollRect? m_pScroll;
+    private TutorialsConfiguration? m_pTutorials;
 
     private readonly VoltzoMazesGrid m_grid = new();
     private bool m_bCoinsReady;

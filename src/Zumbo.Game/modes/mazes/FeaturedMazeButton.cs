@@ -20,15 +20,15 @@ public sealed class FeaturedMazeButton : ButtonRelease
     /// <summary>Seconds between two looks for the maze's data while it is not on the device.</summary>
     public const float RetrySeconds = 1f;
 
-    public Image? m_pMazePreview;
-    public Image? m_pMazeDifficultyColor;
+    internal Image? m_pMazePreview;
+    internal Image? m_pMazeDifficultyColor;
 
     /// <summary>What lets the button receive touches (its face), taken when the button is built.</summary>
-    public Graphic? m_pInputReceiver;
-    public int m_pMID = -1;
+    internal Graphic? m_pInputReceiver;
+    private int m_pMID = -1;
 
     /// <summary>The catalogue the button reads and asks (handed in by the mazes button that shows it).</summary>
-    public MazesManager? m_pMazes;
+    internal MazesManager? m_pMazes;
 
     public int MID => m_pMID;
 

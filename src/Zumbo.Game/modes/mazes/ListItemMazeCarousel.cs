@@ -21,13 +21,13 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class ListItemMazeCarousel : Behaviour, IContext
 {
-    public Label? stageText;
-    public Label? stageNameText;
-    public Image? mazeFrame;
-    public Label? m_pPriceText;
-    public GameObject? m_PricePanel;
-    public MazeElem? element;
-    public GameMazeEntity? entity;
+    private Label? stageText;
+    private Label? stageNameText;
+    private Image? mazeFrame;
+    private Label? m_pPriceText;
+    private GameObject? m_PricePanel;
+    private MazeElem? element;
+    private GameMazeEntity? entity;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

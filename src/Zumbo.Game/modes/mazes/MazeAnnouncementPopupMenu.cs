@@ -23,23 +23,23 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
     /// <summary>The action button's own background: orange.</summary>
     public static readonly Color DefaultButtonColor = new(1, 0.42f, 0, 1);
 
-    public Label? titleText;
-    public Label? descriptionText;
-    public Image? baseMazeBkgImage;
-    public Image? mazeImage;
-    public ButtonSelectionInPopup? actionButton;
-    public Button? closeButton;
-    public PlayerEventAnnouncement? playerEvent;
-    public int mazeId = -1;
-    public bool m_bCheckDue;
-    public string mazeName = string.Empty;
-    public Image? ribbon1Bg;
-    public Image? ribbon2Bg;
+    internal Label? titleText;
+    internal Label? descriptionText;
+    private Image? baseMazeBkgImage;
+    private Image? mazeImage;
+    private ButtonSelectionInPopup? actionButton;
+    internal Button? closeButton;
+    private PlayerEventAnnouncement? playerEvent;
+    internal int mazeId = -1;
+    internal bool m_bCheckDue;
+    private string mazeName = string.Empty;
+    internal Image? ribbon1Bg;
+    private Image? ribbon2Bg;
 
-    public Color orrRibbon1BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrRibbon2BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrTitleColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
-    public Color orrDescriptionColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    internal Color orrRibbon1BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrRibbon2BgColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrTitleColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
+    private Color orrDescriptionColor = PlayerEventsLayoutJsonCustomization.s_cNoColor;
 
     private bool m_bColoursTaken;
 

@@ -21,18 +21,18 @@ public sealed class MazeButton : Behaviour
 {
     public static readonly Vector2 Size = new(330, 300);
 
-    public MazeElem? m_pProperties;
-    public GameMazeEntity? m_pGameMazeEntity;
-    public bool m_bAnimate;
-    public int m_nLastCrownAnim = -1;
-    public bool m_bInScreen = true;
+    private MazeElem? m_pProperties;
+    private GameMazeEntity? m_pGameMazeEntity;
+    internal bool m_bAnimate;
+    private int m_nLastCrownAnim = -1;
+    private bool m_bInScreen = true;
     public readonly List<Animator> m_arrAnimators = new();
-    public GameObject? m_pMainPanel;
-    public Image? m_pBackgroundImg;
-    public Image? m_pPreviewImg;
-    public Label? m_pMazeName;
-    public ButtonRelease? playButton;
-    public Animator? m_pCrownAnimator;
+    internal GameObject? m_pMainPanel;
+    private Image? m_pBackgroundImg;
+    internal Image? m_pPreviewImg;
+    internal Label? m_pMazeName;
+    internal ButtonRelease? playButton;
+    internal Animator? m_pCrownAnimator;
 
     public bool needsRefresh { get; set; }
 

@@ -21,17 +21,17 @@ public sealed class MazeBuyMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_MAZES_BUY;
 
-    public MazeElem? m_pMazeProperties;
-    public GameMazeEntity? m_pMazeGameEntity;
-    public UpsellMazePreview? m_pPreview;
+    private MazeElem? m_pMazeProperties;
+    private GameMazeEntity? m_pMazeGameEntity;
+    private UpsellMazePreview? m_pPreview;
     public readonly List<UpsellText> m_arrLines = new();
-    public Label? m_pPriceTxt;
-    public Image? m_pPriceImg;
-    public GameObject? m_pButtonTextSpace;
-    public Label? m_pUnlockTxt;
-    public Image? m_pButtonColor;
-    public Color m_pFreeColor = ZumboTheme.Good;
-    public Color m_pBuyColor = ZumboTheme.Accent;
+    internal Label? m_pPriceTxt;
+    private Image? m_pPriceImg;
+    internal GameObject? m_pButtonTextSpace;
+    internal Label? m_pUnlockTxt;
+    private Image? m_pButtonColor;
+    private Color m_pFreeColor = ZumboTheme.Good;
+    private Color m_pBuyColor = ZumboTheme.Accent;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

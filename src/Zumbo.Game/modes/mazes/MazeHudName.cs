@@ -12,8 +12,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeHudName : Behaviour
 {
-    public Label? MyMazeNameTxt;
-    public GameObject? m_pLine;
+    internal Label? MyMazeNameTxt;
+    private GameObject? m_pLine;
     private int m_shownMaze = int.MinValue;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;

@@ -27,16 +27,16 @@ public sealed partial class MazeIntroMenu
     /// <summary>How many power-ups the screen can offer; a stage offering more shows none.</summary>
     public const int PowerUpIconCount = 4;
 
-    public int selectedPowerup;
-    public bool _isButtonClicked;
+    internal int selectedPowerup;
+    internal bool _isButtonClicked;
     public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
-    public Label? selectPowerUp;
-    public Label? NoPowerUpsAvailibleText;
-    public GameObject? powerupsInfoButton;
-    public ButtonRelease? powerUpBuyButton;
-    public ButtonRelease? playButton;
-    public Label? powerUpBuyPrice;
-    public Image? m_pCurrencyIcon;
+    internal Label? selectPowerUp;
+    internal Label? NoPowerUpsAvailibleText;
+    internal GameObject? powerupsInfoButton;
+    internal ButtonRelease? powerUpBuyButton;
+    internal ButtonRelease? playButton;
+    private Label? powerUpBuyPrice;
+    private Image? m_pCurrencyIcon;
 
     private IntroPowerUpListeners? m_listeners;
 

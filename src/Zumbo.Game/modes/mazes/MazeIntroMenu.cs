@@ -31,47 +31,45 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     /// <summary>The text a timed stage's seconds end with.</summary>
     public const string SecondsSuffix = "<size=48>s</size>";
 
-    public MazeElem? m_pMazeProperties;
-    public GameMazeEntity? mazeEntity;
-    public Stage? stage;
-    public Stage? adventureStage;
+    internal MazeElem? m_pMazeProperties;
+    private GameMazeEntity? mazeEntity;
+    private Stage? stage;
+    internal Stage? adventureStage;
 
-    public bool isAwakeCalled;
-    public bool m_bRequiresUpdate;
-    public int m_nDifficultyNameStartIndex = -1;
+    private bool m_bRequiresUpdate;
 
-    public Label? m_pTitleText;
-    public Label? m_pDifficultyText;
-    public Image? m_pDifficultyUnderlay;
-    public Label? m_pStageReachedText;
-    public Image? m_pStageReachBar;
-    public Label? timedStageText;
-    public Label? StageCountText;
-    public Label? lblTimerInfo;
-    public Label? bonusDescriptionText;
-    public Image? bonusMazeIcon;
-    public Image? bonusObjectiveIcon;
-    public Image? bonusStageObjectiveIcon;
-    public GameObject? bonusTitleBg;
-    public GameObject? bonusObjectivePannel;
-    public GameObject? bonusRewardPannel;
-    public GameObject? levelIlustrationPannel;
-    public Image? m_pLevelIllustration;
-    public GameObject? powerUpPannel;
-    public GameObject? playBtnPanel;
-    public Button? btnClose;
-    public GenericEvent_ModifierPanel? modifierPanel;
-    public ObjectivesWidget? m_pObjectivesPanel;
-    public UpsellMazePreview? m_pUpsellPreview;
-    public Animator? m_pCrownAnimator;
-    public Label? m_pPlayPriceLabel;
-    public Image? m_pPlayPriceIcon;
+    internal Label? m_pTitleText;
+    private Label? m_pDifficultyText;
+    private Image? m_pDifficultyUnderlay;
+    private Label? m_pStageReachedText;
+    private Image? m_pStageReachBar;
+    internal Label? timedStageText;
+    internal Label? StageCountText;
+    private Label? lblTimerInfo;
+    private Label? bonusDescriptionText;
+    private Image? bonusMazeIcon;
+    private Image? bonusObjectiveIcon;
+    private Image? bonusStageObjectiveIcon;
+    private GameObject? bonusTitleBg;
+    private GameObject? bonusObjectivePannel;
+    private GameObject? bonusRewardPannel;
+    private GameObject? levelIlustrationPannel;
+    private Image? m_pLevelIllustration;
+    private GameObject? powerUpPannel;
+    private GameObject? playBtnPanel;
+    private Button? btnClose;
+    private GenericEvent_ModifierPanel? modifierPanel;
+    internal ObjectivesWidget? m_pObjectivesPanel;
+    private UpsellMazePreview? m_pUpsellPreview;
+    private Animator? m_pCrownAnimator;
+    internal Label? m_pPlayPriceLabel;
+    private Image? m_pPlayPriceIcon;
 
-    public Color m_pPlayLabelColor = ZumboTheme.Warn;
-    public Color m_pStagesLabelColor = ZumboTheme.PanelEdge;
-    public Color m_pStagesLabelColorWon = ZumboTheme.Warn;
-    public Color m_pStagesTextColor = ZumboTheme.TextDim;
-    public Color m_pStagesTextColorWon = ZumboTheme.Night;
+    private Color m_pPlayLabelColor = ZumboTheme.Warn;
+    private Color m_pStagesLabelColor = ZumboTheme.PanelEdge;
+    private Color m_pStagesLabelColorWon = ZumboTheme.Warn;
+    private Color m_pStagesTextColor = ZumboTheme.TextDim;
+    private Color m_pStagesTextColorWon = ZumboTheme.Night;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
@@ -350,7 +348,6 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         base.OnEnable();
         DebugRoundChoice.GrantHatAndPowerUp(GameObject.Host);
         _isButtonClicked = false;
-        isAwakeCalled = true;
         SubscribePowerUpEvents();
         SubscribePageVisible(OnVisibleAgain);
         if (m_pMazeProperties is not { } maze)

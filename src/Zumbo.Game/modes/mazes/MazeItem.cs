@@ -24,19 +24,19 @@ public sealed class MazeItem : Behaviour, IContext
     public const string Template = "maze_list_item";
     public const float Height = 220f;
 
-    public Image? CrownIcon;
-    public Image? PreviewImg;
-    public GameObject? RewardCheckMark;
-    public GameObject? RewardTokenInfo;
-    public Image? RewardTokenImg;
-    public Label? RewardTokenValue;
-    public Label? LevelsTxt;
-    public Label? MazeName;
-    public Label? HighScoreTxt;
-    public ButtonRelease? playButton;
-    public MazeElem? MazeElemInfo;
-    public GameMazeEntity? GameMazeEntity;
-    public bool needsRefresh;
+    internal Image? CrownIcon;
+    internal Image? PreviewImg;
+    internal GameObject? RewardCheckMark;
+    internal GameObject? RewardTokenInfo;
+    private Image? RewardTokenImg;
+    internal Label? RewardTokenValue;
+    internal Label? LevelsTxt;
+    internal Label? MazeName;
+    internal Label? HighScoreTxt;
+    private ButtonRelease? playButton;
+    private MazeElem? MazeElemInfo;
+    internal GameMazeEntity? GameMazeEntity;
+    private bool needsRefresh;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

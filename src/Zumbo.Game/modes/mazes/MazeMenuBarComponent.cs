@@ -22,9 +22,9 @@ public sealed class MazeMenuBarComponent : Behaviour
         public Color color = Color.White;
     }
 
-    public RectTransform? highlight;
-    public Tab[] tabs = [];
-    public Image[] images = [];
+    internal RectTransform? highlight;
+    internal Tab[] tabs = [];
+    internal Image[] images = [];
 
     protected override void Start()
     {

@@ -20,7 +20,7 @@ public sealed partial class MazesManager
     private readonly List<int> m_arrMazesIdsToUpdate = new();
 
     /// <summary>Told which maze ids got freshly read maze data; one replaceable listener.</summary>
-    public Action<List<int>>? pDownloadCallback;
+    internal Action<List<int>>? pDownloadCallback;
 
     /// <summary>Raised after a download step that leaves the last queued download (or none) to do.</summary>
     public event Action? onMazesDownload;

@@ -23,17 +23,17 @@ public class MazesMenu : MenuScreen
     public static Vector2 CellSize => MazeButton.Size;
     public const float Spacing = 20;
 
-    public Transform? m_Content;
-    public Label? m_pCrowns;
-    public MyMazeItemComponent? myMaze;
+    internal Transform? m_Content;
+    private Label? m_pCrowns;
+    internal MyMazeItemComponent? myMaze;
     public readonly List<ButtonRelease> m_arrTabs = new();
     public readonly List<MazeButton> m_arrMazeButtons = new();
 
     /// <summary>The pooled buttons' faces, button i showing maze i of the tab.</summary>
     public readonly List<ButtonRelease> m_arrButtons = new();
-    public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
-    public int m_nCurrentMazesGridColumns = -1;
-    public int m_nCurrentMazesGridRows = -1;
+    private EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
+    internal int m_nCurrentMazesGridColumns = -1;
+    internal int m_nCurrentMazesGridRows = -1;
     private readonly Events.VoltzoMazesGrid m_pGrid = new();
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MAZES, Build);

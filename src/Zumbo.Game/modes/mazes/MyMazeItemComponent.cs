@@ -19,16 +19,16 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MyMazeItemComponent : Behaviour
 {
-    public Label? mazeName;
-    public Label? mazeCount;
-    public Label? highscore;
-    public Label? m_pPriceText;
-    public Label? m_pCrownText;
-    public GameObject? m_PricePanel;
-    public GameObject? m_HighScorePanel;
-    public Image? m_pCrown;
-    public ButtonRelease? playButton;
-    public MazeElem? m_MazeELem;
+    private Label? mazeName;
+    private Label? mazeCount;
+    private Label? highscore;
+    private Label? m_pPriceText;
+    private Label? m_pCrownText;
+    private GameObject? m_PricePanel;
+    private GameObject? m_HighScorePanel;
+    private Image? m_pCrown;
+    private ButtonRelease? playButton;
+    internal MazeElem? m_MazeELem;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

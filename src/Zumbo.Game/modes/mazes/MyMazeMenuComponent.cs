@@ -32,27 +32,27 @@ public sealed class MyMazeMenuComponent : Behaviour
 
     public const float ColorFadeSeconds = 0.3f;
 
-    public CarouselView? carousel;
+    internal CarouselView? carousel;
     public readonly List<Graphic> difficultyColoredGraphics = new();
-    public ButtonRelease? playButton;
-    public ButtonRelease? buyButton;
-    public Label? buyButtonCurrency;
-    public Image? buyButtonIcon;
-    public MazeMenuBarComponent? mazeBar;
+    internal ButtonRelease? playButton;
+    internal ButtonRelease? buyButton;
+    internal Label? buyButtonCurrency;
+    private Image? buyButtonIcon;
+    private MazeMenuBarComponent? mazeBar;
     public readonly List<ButtonRelease> m_arrTabs = new();
-    public Button? profileButton;
-    public Button? settingsButton;
-    public MenuScreen? menuScreen;
-    public List<MazeElem> arrMazes = new();
+    private Button? profileButton;
+    private Button? settingsButton;
+    private MenuScreen? menuScreen;
+    internal List<MazeElem> arrMazes = new();
 
     /// <summary>The kept selection: an index in the shown list after a redraw, a maze id after a swipe.</summary>
-    public int currentSelecctedMazeId;
-    public MazeElem? currentSelectedMazeElem;
-    public List<MazeElem> arrMazes_Relaxed = new();
-    public List<MazeElem> arrMazes_Challenging = new();
-    public List<MazeElem> arrMazes_Elite = new();
+    private int currentSelecctedMazeId;
+    internal MazeElem? currentSelectedMazeElem;
+    private List<MazeElem> arrMazes_Relaxed = new();
+    private List<MazeElem> arrMazes_Challenging = new();
+    private List<MazeElem> arrMazes_Elite = new();
     public readonly Dictionary<EDifficultyUIType, List<MazeElem>> mazeDictionary = new();
-    public Label? m_pEmptyText;
+    private Label? m_pEmptyText;
 
     private MazesManager? m_pMazes;
     private Zumbo.Engine.Routines.Routine? m_pLoading;

@@ -21,19 +21,19 @@ public sealed class MyMazesButton : Behaviour
     public static readonly Vector2 SmallPanel = new(80, 80);
     public static readonly Vector2 LargePanel = new(125, 125);
 
-    public GameObject? m_pPanel;
-    public ButtonRelease? m_pOpen;
+    private GameObject? m_pPanel;
+    private ButtonRelease? m_pOpen;
 
     /// <summary>The panels featured buttons can appear in, by position: 0 to 2 the small row, 3 and 4 the large pair.</summary>
     public readonly List<GameObject> m_arrFeaturedMazesPanels = new();
     public readonly List<FeaturedMazeButton> m_arrFeaturedMazesButtons = new();
-    public bool m_bNeedsRefresh = true;
+    private bool m_bNeedsRefresh = true;
 
     /// <summary>The catalogue, taken when the button is shown.</summary>
-    public MazesManager? m_pMazes;
+    private MazesManager? m_pMazes;
 
     /// <summary>The maze id searched among the featured buttons (0 for none).</summary>
-    public int s_MidToFind;
+    private int s_MidToFind;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
@@ -65,7 +65,7 @@ public sealed class MyMazesButton : Behaviour
     }
 
     /// <summary>The hub shows its home page (the button stays off the other pages' titles).</summary>
-    public bool m_bOnHome = true;
+    private bool m_bOnHome = true;
 
     protected override void OnEnable()
     {

@@ -30,13 +30,12 @@ public sealed class MyMazesUI : MenuScreen
         (EDifficultyUIType.DIFFICULTY_ELITE, MazesTexts.MYMAZES_HARD),
     ];
 
-    public ScrollList? ScrollList;
-    public Label? MazeTypeText;
-    public Label? EmptyText;
-    public MyMazeItemComponent? myMaze;
+    private ScrollList? ScrollList;
+    private Label? MazeTypeText;
+    private Label? EmptyText;
+    internal MyMazeItemComponent? myMaze;
     public readonly List<ButtonRelease> TogglesBtns = new();
-    public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
-    public bool Initialised;
+    private EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -87,7 +86,6 @@ public sealed class MyMazesUI : MenuScreen
             tab = (EDifficultyUIType)maze.difficulty;
         }
 
-        Initialised = true;
         SetDifficulty(tab);
         if (Mazes is { MazeToOpen: >= 0 } opener && opener.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, opener.MazeToOpen) is { } featured)
         {

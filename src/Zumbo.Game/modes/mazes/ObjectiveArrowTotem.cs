@@ -36,12 +36,12 @@ public sealed class ObjectiveArrowTotem : Behaviour
     public const string CompleteTrigger = "Complete";
     public const string ResetTrigger = "Reset";
 
-    public Image? m_pTotemSprite;
-    public Image? m_pTotemSpriteOutline;
-    public Image? m_pTotemSpriteEmpty;
-    public Image? m_pTotemSpriteEmptyOutline;
-    public Animator? m_pTotemAnimator;
-    public ObjectivesWidget? m_pParent;
+    private Image? m_pTotemSprite;
+    private Image? m_pTotemSpriteOutline;
+    private Image? m_pTotemSpriteEmpty;
+    private Image? m_pTotemSpriteEmptyOutline;
+    private Animator? m_pTotemAnimator;
+    private ObjectivesWidget? m_pParent;
 
     public const float ArrowSize = 60;
 

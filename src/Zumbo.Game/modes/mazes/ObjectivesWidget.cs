@@ -36,25 +36,25 @@ public sealed class ObjectivesWidget : Behaviour
     public const string ResultsParam = "Results";
     public const string TransitionTrigger = "Transition";
 
-    public Animator? m_pAnimator;
-    public GameObject? m_pPanel;
-    public Image? m_pTotemSprite;
-    public Image? m_pTotemSpriteEmpty;
-    public Image? m_pTotemSpriteOutline;
-    public Image? m_pTotemSpriteEmptyOutline;
-    public Transform? m_pIconSlot;
-    public Label? m_pProgressText;
-    public Label? m_pDescriptionText;
-    public Transform? m_pTotemsArea;
+    internal Animator? m_pAnimator;
+    internal GameObject? m_pPanel;
+    internal Image? m_pTotemSprite;
+    internal Image? m_pTotemSpriteEmpty;
+    private Image? m_pTotemSpriteOutline;
+    private Image? m_pTotemSpriteEmptyOutline;
+    private Transform? m_pIconSlot;
+    internal Label? m_pProgressText;
+    private Label? m_pDescriptionText;
+    private Transform? m_pTotemsArea;
 
     /// <summary>Builds one arrow under the totems area.</summary>
-    public Func<Transform, GameObject>? m_pArrowTemplate = ObjectiveArrowTotem.Create;
+    private Func<Transform, GameObject>? m_pArrowTemplate = ObjectiveArrowTotem.Create;
 
     public readonly List<ObjectiveArrowTotem> m_arrArrows = new();
-    public int m_nMaxTotems;
-    public int m_nTotemsStart;
-    public int m_nTotemsEnd;
-    public int m_nNextTotem;
+    internal int m_nMaxTotems;
+    internal int m_nTotemsStart;
+    internal int m_nTotemsEnd;
+    internal int m_nNextTotem;
 
     private GameObject? m_pIcon;
 

@@ -12,9 +12,9 @@ public sealed class UpsellMazePreview : Behaviour
 {
     public const float BackingScale = 1.12f;
 
-    public GameObject? m_pRays;
-    public Image? m_pPreviewImg;
-    public Image? m_pPreviewBkg;
+    internal GameObject? m_pRays;
+    internal Image? m_pPreviewImg;
+    internal Image? m_pPreviewBkg;
 
     public static UpsellMazePreview Create(Transform parent, Vector2 anchor, Vector2 size)
     {
@@ -74,8 +74,8 @@ public sealed class UpsellText : Behaviour
 {
     public static readonly Color DefaultTextColor = new(0.01f, 0.01f, 0.3f, 1f);
 
-    public Image? m_pBkgImg;
-    public Label? m_pTxt;
+    internal Image? m_pBkgImg;
+    internal Label? m_pTxt;
 
     public static UpsellText Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {

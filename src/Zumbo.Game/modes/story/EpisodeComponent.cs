@@ -19,7 +19,7 @@ namespace Zumbo.Game.Modes.Story;
 /// </summary>
 public sealed class EpisodeComponent : Behaviour
 {
-    public List<StoryMode_LevelItem> stages = new();
+    internal List<StoryMode_LevelItem> stages = new();
 
     public IReadOnlyList<StoryMode_LevelItem> Stages => stages;
 
@@ -158,8 +158,8 @@ public sealed class ListItem_StoryEpisode : Behaviour, IContext
 {
     public const string Template = "StoryEpisodeRow";
 
-    public Episode? context;
-    public GameObject? episodeGo;
+    private Episode? context;
+    private GameObject? episodeGo;
     private EpisodeComponent? episodeComponent;
 
     public EpisodeComponent? EpisodeComponent => episodeComponent;

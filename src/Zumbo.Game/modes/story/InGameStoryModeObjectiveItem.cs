@@ -20,12 +20,12 @@ public sealed class StoryObjIconEnableEvent(GameObject? enabledObj) : EventArgs
 /// </summary>
 public sealed class InGameStoryModeObjectiveItem : Behaviour
 {
-    public StoryObjectiveIcon? icon;
-    public GameObject? completedStarObj;
-    public GameObject? indicatorObj;
-    public Image? bg;
-    public Button? toggle;
-    public Objective? info;
+    private StoryObjectiveIcon? icon;
+    private GameObject? completedStarObj;
+    private GameObject? indicatorObj;
+    private Image? bg;
+    internal Button? toggle;
+    internal Objective? info;
     private bool m_listening;
 
     public static InGameStoryModeObjectiveItem Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)

@@ -19,14 +19,13 @@ public sealed class ListItem_PowerupBuyItem : Behaviour
     /// <summary>A pack as the popup hands it to its item.</summary>
     public sealed record PowerupBuyData(PowerupType PowerupType, int Quantity, int Discount, int Index, Action<int> Callback);
 
-    public Image? powerupIcon;
-    public Label? quantityText;
-    public Label? discountText;
-    public GameObject? discountIcon;
-    public Button? buyButton;
-    public GameObject? tickMark;
-    public bool isButtonClicked;
-    public PowerupBuyData? context;
+    private Image? powerupIcon;
+    private Label? quantityText;
+    private Label? discountText;
+    private GameObject? discountIcon;
+    private Button? buyButton;
+    private GameObject? tickMark;
+    private PowerupBuyData? context;
 
     public static ListItem_PowerupBuyItem Create(Transform parent, string name, float x)
     {
@@ -61,7 +60,6 @@ public sealed class ListItem_PowerupBuyItem : Behaviour
         }
 
         context = pack;
-        isButtonClicked = false;
         Redraw();
     }
 

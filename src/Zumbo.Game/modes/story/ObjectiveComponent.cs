@@ -10,9 +10,9 @@ namespace Zumbo.Game.Modes.Story;
 /// <summary>One objective row: its icon set, its name and whether it is completed.</summary>
 public sealed class ObjectiveComponent : Behaviour
 {
-    public StoryObjectiveIcon? m_pIcon;
-    public Label? m_pName;
-    public Label? m_pDone;
+    internal StoryObjectiveIcon? m_pIcon;
+    internal Label? m_pName;
+    private Label? m_pDone;
 
     public static ObjectiveComponent Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
     {

@@ -29,7 +29,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
     public const string OutOfLivesPlacement = "OutOfLivesStory";
 
     /// <summary>The player's tokens when a token refill was sent; -1 while none is under way.</summary>
-    public int tokensBeforeTransaction = -1;
+    private int tokensBeforeTransaction = -1;
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
 

@@ -21,8 +21,8 @@ namespace Zumbo.Game.Modes.Story;
 /// <summary>The small panel of a safe tapped too early: the stars it needs and the stars the player has.</summary>
 public sealed class StarChestLockedUI : Behaviour
 {
-    public Label? requiredStarstext;
-    public Label? currentStarstext;
+    internal Label? requiredStarstext;
+    internal Label? currentStarstext;
 
     public void Init(int current, int required)
     {
@@ -46,25 +46,24 @@ public sealed class StarChestUI : Behaviour
     /// <summary>The star safe's look is in the default set of safe looks (the event set has none for it).</summary>
     private const EPromotionCampaignId SafeLookCampaign = EPromotionCampaignId.DEFAULT;
 
-    public Transform? rewardSafe;
-    public Label? starText;
-    public Image? fillImage;
-    public GameObject? starsTextPanel;
-    public GameObject? tapToOpenPanel;
-    public Safe? pSafe;
-    public int mCurrentStars;
-    public int mNextRewardStars;
-    public int mCurrentStarSafeId;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public int ticketsWon;
-    public StarChestLockedUI? mStarChestLockedUI;
-    public List<Item> mCurrRewards = new();
-    public bool refreshUI;
-    public bool m_bAdFinished;
-    public int starsBeforeUpdate;
-    public int objCompleted;
-    public int objCompletedBeforePlaying;
-    public bool collectRequestInProgress;
+    private Transform? rewardSafe;
+    internal Label? starText;
+    private Image? fillImage;
+    internal GameObject? starsTextPanel;
+    private GameObject? tapToOpenPanel;
+    private Safe? pSafe;
+    private int mCurrentStars;
+    internal int mNextRewardStars;
+    private int mCurrentStarSafeId;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private int ticketsWon;
+    internal StarChestLockedUI? mStarChestLockedUI;
+    private List<Item> mCurrRewards = new();
+    private bool refreshUI;
+    private bool m_bAdFinished;
+    internal int starsBeforeUpdate;
+    private int objCompleted;
+    internal bool collectRequestInProgress;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

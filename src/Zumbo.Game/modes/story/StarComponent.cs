@@ -20,7 +20,7 @@ public sealed class StarComponent : Behaviour
     public const string Glyph = "\u2605";
     public const float PopSeconds = 0.6f;
 
-    public Label? m_pStar;
+    private Label? m_pStar;
 
     private Action? m_action;
     private Routine? m_pop;

@@ -24,10 +24,9 @@ public sealed class StoryLogicBoardsConversionPopup : MenuScreen
     /// <summary>The tokens the popup shows for one logic board (the server converts at its own rate).</summary>
     public const int TokensPerBoard = 5;
 
-    public Image? icon;
-    public Label? ticketAmount;
-    public Label? tokenAmount;
-    public int eventID;
+    private Image? icon;
+    internal Label? ticketAmount;
+    internal Label? tokenAmount;
 
     private bool m_sent;
 

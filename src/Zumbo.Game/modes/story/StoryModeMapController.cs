@@ -42,22 +42,22 @@ public sealed partial class StoryModeMapController : MenuScreen
     /// <summary>The longest the home page's loading reason may stay for the map.</summary>
     public const float LoadingTimeoutSeconds = 10f;
 
-    public GameObject? worldViewMenuParent;
-    public WorldViewMenuScreen? worldViewMenu;
-    public GameObject? worldViewTouchBlocker;
-    public ScrollList? scrollList;
-    public GameObject? errorPanel;
-    public ButtonRelease? m_pRetryButton;
-    public GenericEvent_ZumSlider? ZumSlider;
-    public GameObject? episodeDividerObj;
-    public StarChestUI? starChest;
-    public int idx;
-    public bool m_bRefresh;
-    public int LastUnlockedMazeId = 1;
-    public bool canShowWorldMap;
+    private GameObject? worldViewMenuParent;
+    internal WorldViewMenuScreen? worldViewMenu;
+    private GameObject? worldViewTouchBlocker;
+    internal ScrollList? scrollList;
+    private GameObject? errorPanel;
+    private ButtonRelease? m_pRetryButton;
+    private GenericEvent_ZumSlider? ZumSlider;
+    internal GameObject? episodeDividerObj;
+    private StarChestUI? starChest;
+    internal int idx;
+    private bool m_bRefresh;
+    private int LastUnlockedMazeId = 1;
+    internal bool canShowWorldMap;
 
     /// <summary>The last unlocked stage when the list was last built; -1 before the first opening.</summary>
-    public int lastUnlockedStage = -1;
+    private int lastUnlockedStage = -1;
 
     /// <summary>The episodes in the list, top first.</summary>
     public readonly List<Episode> episodes = new();

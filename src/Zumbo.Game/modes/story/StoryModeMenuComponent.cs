@@ -29,13 +29,12 @@ public sealed class StoryModeMenuComponent : Behaviour
 
     public const string SpentProductName = "Arcade_Feature_Update_Evolution_Rewards";
 
-    public GameObject? storyMapCanvas;
-    public GameObject? errorPanel;
-    public SubModeController? subModeController;
-    public List<ArcadeMachineProgress> updatesAvalMachines = [];
-    public List<ArcadeMachineProgress> purchaseAvalMachines = [];
-    public List<Reward> mEvolutionRewards = [];
-    public bool UpgradedCurrEvol;
+    private GameObject? storyMapCanvas;
+    private SubModeController? subModeController;
+    private List<ArcadeMachineProgress> updatesAvalMachines = [];
+    private List<ArcadeMachineProgress> purchaseAvalMachines = [];
+    internal List<Reward> mEvolutionRewards = [];
+    private bool UpgradedCurrEvol;
 
     private bool m_anyRefused;
 

@@ -17,9 +17,9 @@ namespace Zumbo.Game.Modes.Story;
 /// </summary>
 public sealed class StoryModeStarAnimationController : Behaviour
 {
-    public StoryModeStarAnimation[] starAnimations = [];
-    public RectTransform? starsEndTransform;
-    public Vector2[] starsStartPos = [];
+    internal StoryModeStarAnimation[] starAnimations = [];
+    private RectTransform? starsEndTransform;
+    private Vector2[] starsStartPos = [];
 
     /// <summary>Raised by every star that lands.</summary>
     public event Action? StarAnimationComplete;
@@ -85,13 +85,13 @@ public sealed class StoryModeStarAnimationController : Behaviour
 /// <summary>One flying star: fade in over <see cref="delay"/>, then along the waypoints in <see cref="animTime"/> while it swells, shrinks and turns twice.</summary>
 public sealed class StoryModeStarAnimation : Behaviour
 {
-    public Label? starImg;
-    public Vector2[] paths = [];
-    public float animTime = 0.5f;
-    public Vector3 scale = new(0.7f, 0.7f, 0.7f);
-    public float delay = 0.2f;
-    public Vector2[]? pathsPos;
-    public Vector2 startPos;
+    internal Label? starImg;
+    internal Vector2[] paths = [];
+    private float animTime = 0.5f;
+    private Vector3 scale = new(0.7f, 0.7f, 0.7f);
+    private float delay = 0.2f;
+    private Vector2[]? pathsPos;
+    private Vector2 startPos;
 
     internal Action? Landed;
     private Routine? m_flight;

@@ -12,20 +12,20 @@ namespace Zumbo.Game.Modes.Story;
 /// </summary>
 public sealed class StoryMode_GhostPreview : Behaviour
 {
-    public EGhostID ghostType = EGhostID.VORIK;
+    private EGhostID ghostType = EGhostID.VORIK;
 
     /// <summary>The picture: its eye, body, bottom, separator and cap images, filled from the look set.</summary>
-    public GhostPreview? picture;
+    private GhostPreview? picture;
 
     /// <summary>The gaze toggles in the order up, down, left, right.</summary>
-    public GameObject?[] m_GhostEyes = new GameObject?[4];
+    private GameObject?[] m_GhostEyes = new GameObject?[4];
 
-    public GameObject?[] m_GhostLegs = new GameObject?[2];
-    public string ghostName = "";
-    public float eyeBlinkSpeed = 1.2f;
-    public float legMoveSpeed = 0.25f;
-    public int prevIdx_eye = -1;
-    public int prevIdx_leg;
+    private GameObject?[] m_GhostLegs = new GameObject?[2];
+    private string ghostName = "";
+    private float eyeBlinkSpeed = 1.2f;
+    private float legMoveSpeed = 0.25f;
+    private int prevIdx_eye = -1;
+    private int prevIdx_leg;
 
     /// <summary>Makes the ghost of <paramref name="ghost"/> under a UI parent, drawn from the look set <paramref name="lookSet"/>.</summary>
     public static StoryMode_GhostPreview Create(Transform parent, EGhostID ghost, string lookSet, float size)

@@ -28,23 +28,23 @@ public sealed class StoryMode_IntroScreen : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_INTRO_SCREEN;
 
-    public Stage? m_stage;
-    public int selectedPowerup;
-    public bool isButtonClicked;
-    public Label? m_pTxtTitle;
-    public StoryIntroBonusPanel? bonusPanel;
-    public GameObject? levelObjectivePannel;
-    public Label? lblLives;
-    public ButtonRelease? playButton;
-    public ButtonRelease? powerUpBuyButton;
-    public GameObject? playBtnPanel;
-    public Button? btnClose;
+    internal Stage? m_stage;
+    internal int selectedPowerup;
+    internal bool isButtonClicked;
+    internal Label? m_pTxtTitle;
+    internal StoryIntroBonusPanel? bonusPanel;
+    internal GameObject? levelObjectivePannel;
+    internal Label? lblLives;
+    internal ButtonRelease? playButton;
+    internal ButtonRelease? powerUpBuyButton;
+    internal GameObject? playBtnPanel;
+    internal Button? btnClose;
     public readonly List<ObjectiveComponent> objectives = new();
     public readonly List<StarComponent> objectiveStars = new();
     public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
-    public GameObject? powerUpPannel;
-    public GameObject? powerupsInfoButton;
-    public GenericEvent_ModifierPanel? modifierPanel;
+    internal GameObject? powerUpPannel;
+    internal GameObject? powerupsInfoButton;
+    internal GenericEvent_ModifierPanel? modifierPanel;
     private IntroPowerUpListeners? m_listeners;
     private int m_shownLives = -1;
 

@@ -21,17 +21,17 @@ public sealed class StoryMode_LevelIcon : Behaviour
 {
     public const float StarStepSeconds = 0.3f;
 
-    public Label? stageId;
-    public GameObject? normalStage;
-    public GameObject? bonusStage;
-    public GameObject? starPanel;
-    public StarComponent[] starComponent = [];
-    public StarComponent? boardComponent;
-    public GameObject? tickMarkIcon;
-    public GameObject? pathNormalLevel;
-    public GameObject? pathEmptyLevel;
-    public GameObject? buttonParent;
-    public ButtonRelease? m_pButton;
+    private Label? stageId;
+    private GameObject? normalStage;
+    private GameObject? bonusStage;
+    private GameObject? starPanel;
+    private StarComponent[] starComponent = [];
+    private StarComponent? boardComponent;
+    internal GameObject? tickMarkIcon;
+    internal GameObject? pathNormalLevel;
+    internal GameObject? pathEmptyLevel;
+    internal GameObject? buttonParent;
+    private ButtonRelease? m_pButton;
 
     private StoryModeManager? m_story;
     private Stage? m_pStage;

@@ -17,15 +17,15 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_PAUSE_SCREEN;
 
-    public Label? m_pTitle;
-    public Label? m_pScore;
-    public Label? m_pHighScore;
-    public Label? m_pLives;
-    public TogglesPanel? m_pTogglesPanel;
+    private Label? m_pTitle;
+    private Label? m_pScore;
+    private Label? m_pHighScore;
+    private Label? m_pLives;
+    private TogglesPanel? m_pTogglesPanel;
     public readonly List<ObjectiveComponent> objectives = new();
 
     /// <summary>A mini-game stage's time limit (or target) and stage count, in place of the objectives.</summary>
-    public Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
+    internal Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 

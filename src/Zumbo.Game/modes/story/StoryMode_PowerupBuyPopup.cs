@@ -28,23 +28,23 @@ namespace Zumbo.Game.Modes.Story;
 /// </summary>
 public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
 {
-    public Label? powerupName;
-    public Image? powerupIcon;
+    private Label? powerupName;
+    private Image? powerupIcon;
     public readonly List<ListItem_PowerupBuyItem> powerupBuyItems = new();
-    public Label? descriptionText;
-    public Label? lblDiscount;
-    public Label? lblOrginalPrice;
-    public Image? currencyIcon1;
-    public Image? currencyIcon2;
-    public GameObject? originalPriceParent;
-    public ButtonRelease? buyButton;
-    public Label? lblError;
+    private Label? descriptionText;
+    internal Label? lblDiscount;
+    internal Label? lblOrginalPrice;
+    private Image? currencyIcon1;
+    private Image? currencyIcon2;
+    private GameObject? originalPriceParent;
+    private ButtonRelease? buyButton;
+    internal Label? lblError;
 
     public readonly List<ListItem_PowerupBuyItem.PowerupBuyData> pData = new();
-    public int currentSelectedIndex = -1;
-    public bool isButtonClicked;
-    public Store.ITopBarHighlightHost? inventory;
-    public PowerupType powerupType;
+    internal int currentSelectedIndex = -1;
+    private bool isButtonClicked;
+    private Store.ITopBarHighlightHost? inventory;
+    private PowerupType powerupType;
 
     /// <summary>The packs on sale: (quantity, percent off).</summary>
     public static readonly IReadOnlyList<(int Quantity, int Discount)> Packs = [(1, 0), (3, 10), (5, 20)];

@@ -41,10 +41,10 @@ public sealed partial class StoryMode_ResultMenu
     public const string strAmount = "\u25B6 x$X$";
 
     /// <summary>A won stage whose rewards are not claimed yet: its safe waits for the player.</summary>
-    public bool rewardClaimPending;
+    internal bool rewardClaimPending;
 
     /// <summary>The stage's rewards from the game-stats answer.</summary>
-    public List<Item> m_StageRewards = new();
+    private List<Item> m_StageRewards = new();
 
     public ESafeStep SafeStep { get; private set; }
 

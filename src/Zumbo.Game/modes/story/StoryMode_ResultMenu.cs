@@ -26,34 +26,34 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_RESULT_SCREEN;
 
-    public Label? m_pTitle;
-    public ScoreResultsWidget? m_pScoreResultsWidget;
-    public Label? m_pBest;
-    public Label? m_pStatus;
-    public GameObject? m_pSafePanel;
+    private Label? m_pTitle;
+    private ScoreResultsWidget? m_pScoreResultsWidget;
+    private Label? m_pBest;
+    private Label? m_pStatus;
+    private GameObject? m_pSafePanel;
     /// <summary>The stage's safe, in the look of its chest's kind: closed while its rewards wait, open once claimed.</summary>
-    public Economy.Rewards.Safe? safeReward;
-    public GameObject? chestPannel;
-    public GameObject? rewardsPannel;
-    public GameObject? doubleRewardButtonPannel;
-    public GameObject? continueRewardPanel;
-    public GameObject? m_pTapToOpen;
-    public Economy.Rewards.ResultScreenRewardManager? resultScreenRewardManager;
-    public Label? lblRewardDoubled;
-    public Label? lblRewardDoubledCount;
-    public Label? lblGemsCount;
-    public ButtonRelease? m_pClaim;
-    public ButtonTwoLines? m_pDoubleVideo;
-    public ButtonTwoLines? m_pDoubleCash;
-    public ButtonRelease? m_pRetrySend;
-    public ButtonRelease? m_pNext;
-    public ButtonRelease? m_pRetry;
-    public ButtonRelease? m_pClose;
+    internal Economy.Rewards.Safe? safeReward;
+    internal GameObject? chestPannel;
+    internal GameObject? rewardsPannel;
+    internal GameObject? doubleRewardButtonPannel;
+    internal GameObject? continueRewardPanel;
+    internal GameObject? m_pTapToOpen;
+    internal Economy.Rewards.ResultScreenRewardManager? resultScreenRewardManager;
+    internal Label? lblRewardDoubled;
+    internal Label? lblRewardDoubledCount;
+    private Label? lblGemsCount;
+    private ButtonRelease? m_pClaim;
+    private ButtonTwoLines? m_pDoubleVideo;
+    private ButtonTwoLines? m_pDoubleCash;
+    private ButtonRelease? m_pRetrySend;
+    internal ButtonRelease? m_pNext;
+    internal ButtonRelease? m_pRetry;
+    internal ButtonRelease? m_pClose;
     public readonly List<ObjectiveComponent> objectives = new();
     public readonly List<StarComponent> stars = new();
 
     /// <summary>A mini-game stage's time taken (or ghosts whacked) and time limit, in place of the objectives and stars.</summary>
-    public Minigames.Bonus.BonusStagePanel? bonusObjectivesPannel;
+    internal Minigames.Bonus.BonusStagePanel? bonusObjectivesPannel;
 
     private int m_nPreparedGame = -1;
 

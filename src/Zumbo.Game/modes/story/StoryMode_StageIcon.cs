@@ -33,22 +33,22 @@ public sealed class StoryMode_StageIcon : Behaviour
         LockedToCompleted = 5,
     }
 
-    public Label? stageId;
-    public GameObject? normalStage;
-    public GameObject? bonusStage;
-    public GameObject? starPanel;
-    public StarComponent[] starComponent = [];
-    public StarComponent? boardComponent;
-    public GameObject? tickMarkIcon;
-    public GameObject? lockIcon;
-    public bool showZumboOnCompleteStage;
-    public bool m_bRefreshUI;
-    public bool isInitialised;
-    public ButtonRelease? m_pMainButton;
-    public Animator? m_pAnimator;
-    public int[] m_arrTriggersAnimator = new int[Enum.GetValues<ELevelTriggersAnim>().Length];
-    public Stage? m_pStage;
-    public StageProgress? stageProgress;
+    private Label? stageId;
+    private GameObject? normalStage;
+    private GameObject? bonusStage;
+    private GameObject? starPanel;
+    private StarComponent[] starComponent = [];
+    private StarComponent? boardComponent;
+    internal GameObject? tickMarkIcon;
+    internal GameObject? lockIcon;
+    private bool showZumboOnCompleteStage;
+    private bool m_bRefreshUI;
+    private bool isInitialised;
+    private ButtonRelease? m_pMainButton;
+    internal Animator? m_pAnimator;
+    private int[] m_arrTriggersAnimator = new int[Enum.GetValues<ELevelTriggersAnim>().Length];
+    internal Stage? m_pStage;
+    private StageProgress? stageProgress;
 
     /// <summary>The last trigger fired (the icon's look follows it), none while its animator is off.</summary>
     public ELevelTriggersAnim? LastTrigger { get; private set; }
@@ -271,11 +271,10 @@ public sealed class StoryMode_StagePath : Behaviour
 {
     public const float FillSeconds = 1f;
 
-    public bool m_bRefreshUI;
-    public bool m_bInitialized;
-    public Image? slider;
-    public StageProgress? m_pStageProgress;
-    public bool isback;
+    private bool m_bRefreshUI;
+    private bool m_bInitialized;
+    internal Image? slider;
+    private StageProgress? m_pStageProgress;
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
 
@@ -326,7 +325,7 @@ public sealed class StoryMode_StagePath : Behaviour
 /// <summary>One stage of an episode: its icon and the path pieces that lead to it.</summary>
 public class StoryMode_StageLevelBase : Behaviour
 {
-    public StoryMode_StagePath[] road = [];
+    internal StoryMode_StagePath[] road = [];
 
     protected override void Awake()
     {
@@ -340,7 +339,7 @@ public class StoryMode_StageLevelBase : Behaviour
 
 public sealed class StoryMode_LevelItem : StoryMode_StageLevelBase
 {
-    public StoryMode_StageIcon? levelUI;
+    internal StoryMode_StageIcon? levelUI;
 
     protected override void Awake()
     {

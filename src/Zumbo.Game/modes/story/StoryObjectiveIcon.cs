@@ -15,10 +15,10 @@ public sealed class StoryObjectiveIcon : Behaviour
 {
     private static readonly Color s_dim = new(1, 1, 1, 0.7f);
 
-    public Image? mainIcon;
-    public Image? redIcon;
-    public Image?[] ghostIcons = new Image?[4];
-    public StoryObjectiveIconInfo info;
+    internal Image? mainIcon;
+    internal Image? redIcon;
+    internal Image?[] ghostIcons = new Image?[4];
+    private StoryObjectiveIconInfo info;
 
     /// <summary>The set filling <paramref name="parent"/>'s rect from <paramref name="anchorMin"/> to <paramref name="anchorMax"/>.</summary>
     public static StoryObjectiveIcon Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)

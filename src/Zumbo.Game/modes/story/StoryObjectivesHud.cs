@@ -21,9 +21,9 @@ public sealed class StoryObjectivesHud : Behaviour
     public const float NameSeconds = 5f;
 
     public readonly List<InGameStoryModeObjectiveItem> rows = new();
-    public GameObject? m_pStrip;
-    public GameObject? m_pNamePanel;
-    public Label? m_pTxtName;
+    internal GameObject? m_pStrip;
+    private GameObject? m_pNamePanel;
+    private Label? m_pTxtName;
     public int SelectedRow { get; private set; } = -1;
     private int m_shownStage = int.MinValue;
     private Routine? m_hide;

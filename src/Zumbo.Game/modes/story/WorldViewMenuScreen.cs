@@ -42,13 +42,13 @@ public sealed class WorldMapColorData
 /// </summary>
 public sealed class WorldViewMenuScreen : Behaviour
 {
-    public ScrollList? scrollList;
-    public GameObject? stageContainer;
-    public WorldMapColorData worldMapColorData = WorldMapColorData.Shipped();
-    public Action? OnPopupDisable;
+    internal ScrollList? scrollList;
+    private GameObject? stageContainer;
+    private WorldMapColorData worldMapColorData = WorldMapColorData.Shipped();
+    internal Action? OnPopupDisable;
 
     /// <summary>The running episode index to scroll to and tick; -1 stands for the last played episode.</summary>
-    public int currentEpisode = -1;
+    internal int currentEpisode = -1;
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
 
@@ -120,16 +120,16 @@ public sealed class ListItem_WorldViewEpisodeItem : Behaviour, IContext
         public int CurrentEpisode = currentEpisode;
     }
 
-    public Label? episodeId;
-    public Label? worldId;
-    public Label? starCount;
-    public Label? boardCount;
-    public GameObject? selectedTickMark;
-    public ButtonRelease? button;
-    public Image? illustration;
-    public Image? Bg;
-    public Image? pattern;
-    public EpisodeUIData? context;
+    private Label? episodeId;
+    private Label? worldId;
+    private Label? starCount;
+    private Label? boardCount;
+    internal GameObject? selectedTickMark;
+    private ButtonRelease? button;
+    private Image? illustration;
+    private Image? Bg;
+    private Image? pattern;
+    internal EpisodeUIData? context;
 
     private StoryModeManager Story => GameObject.Host.Services.Require<StoryModeManager>();
 

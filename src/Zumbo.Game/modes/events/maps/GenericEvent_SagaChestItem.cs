@@ -11,10 +11,9 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>A world block's chest: a safe in the saga look, closed while locked, unlocking and opening by its status.</summary>
 public sealed class GenericEvent_SagaChestItem : Behaviour
 {
-    public Safe? m_pSafe;
-    public World? m_pWorldElem;
-    public EPromotionCampaignId m_ePromoId = EPromotionCampaignId.ADVENTURE;
-    public EEpicChestStatus m_eSafeStatus = EEpicChestStatus.LOCKED;
+    private Safe? m_pSafe;
+    private World? m_pWorldElem;
+    private EEpicChestStatus m_eSafeStatus = EEpicChestStatus.LOCKED;
 
     public static GenericEvent_SagaChestItem Create(Transform parent, Vector2 at)
     {

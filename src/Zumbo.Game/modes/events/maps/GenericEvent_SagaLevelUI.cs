@@ -25,25 +25,25 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
     /// <summary>Album cards are items of this type in a stage's rewards.</summary>
     public const int CardItemType = 3;
 
-    public SagaLevelType levelType;
-    public Image? baseCompletedImage;
-    public Image? baseCompletedOverlayImage;
-    public Image? baseCompletedOverlayImageGrey;
-    public Image? baseCurrentOverlayImage;
-    public Image? stageIcon;
-    public Image? greyedStageIcon;
-    public Image? currentStageIcon;
-    public Image? stageNumberBg;
-    public Label? m_pLevelNbText;
-    public ButtonRelease? m_pMainButton;
-    public Stage? m_pStage;
-    public StageProgress? stageProgress;
-    public bool m_bRefreshUI;
-    public Image? rewardCard;
-    public Image? rewardCardTick;
+    private SagaLevelType levelType;
+    private Image? baseCompletedImage;
+    internal Image? baseCompletedOverlayImage;
+    internal Image? baseCompletedOverlayImageGrey;
+    internal Image? baseCurrentOverlayImage;
+    private Image? stageIcon;
+    private Image? greyedStageIcon;
+    private Image? currentStageIcon;
+    internal Image? stageNumberBg;
+    internal Label? m_pLevelNbText;
+    private ButtonRelease? m_pMainButton;
+    internal Stage? m_pStage;
+    private StageProgress? stageProgress;
+    internal bool m_bRefreshUI;
+    private Image? rewardCard;
+    private Image? rewardCardTick;
 
     /// <summary>Where a coupon marker stands beside this node.</summary>
-    public CouponPlacement couponPlacement;
+    internal CouponPlacement couponPlacement;
 
     public CouponPlacement CouponPlacement => couponPlacement;
 

@@ -20,15 +20,15 @@ public sealed class GenericEvent_SagaRoad : Behaviour
     public const int Pellets = 5;
     public const float TransitionSeconds = 0.6f;
 
-    public GenericEvent_ZumSlider? slider;
+    private GenericEvent_ZumSlider? slider;
     public readonly List<Image> pellets = new();
-    public Color pelletLocked = ZumboTheme.Warn;
-    public Color pelletUnlocked = ZumboTheme.PanelEdge;
-    public bool m_bRefreshUI;
-    public bool m_bInitialized;
-    public bool refreshSlider;
-    public StageProgress? m_pStageProgress;
-    public Stage? m_pStage;
+    private Color pelletLocked = ZumboTheme.Warn;
+    private Color pelletUnlocked = ZumboTheme.PanelEdge;
+    private bool m_bRefreshUI;
+    private bool m_bInitialized;
+    private bool refreshSlider;
+    private StageProgress? m_pStageProgress;
+    private Stage? m_pStage;
 
     /// <summary>The last look set (none before the first refresh).</summary>
     public ERoadTriggersAnim? LastTrigger { get; private set; }

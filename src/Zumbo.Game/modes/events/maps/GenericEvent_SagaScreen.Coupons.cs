@@ -17,7 +17,7 @@ public sealed partial class GenericEvent_SagaScreen
     public readonly List<AdventureCouponItem> couponItemList = new();
 
     /// <summary>The register page's address, from a tier reply in the register country.</summary>
-    public string registerUrl = "";
+    internal string registerUrl = "";
 
     /// <summary>A tier reply that came before the worlds were ready: its markers are placed once they are.</summary>
     private (int EventId, AdventureBrixaResponseData Data)? m_waitingTiers;

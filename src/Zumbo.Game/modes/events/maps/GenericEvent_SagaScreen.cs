@@ -33,18 +33,18 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
 
     public readonly List<GenericEvent_SagaWorld> m_arrWorldsUI = new();
     public readonly Dictionary<int, List<GenericEvent_SagaWorld>> worldMap = new();
-    public ScrollRect? m_pScrollRect;
-    public RectTransform? m_Content;
-    public Routine? m_pPrepareWorldsRoutine;
-    public bool m_bWorldsPrepared;
-    public Label? m_pTitleText;
-    public Transform? worldParent;
-    public Label? lblCardCount;
-    public Label? lblTimer;
-    public Image? newSkinBanner;
-    public Routine? timerRoutine;
-    public bool canUpdate;
-    public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
+    internal ScrollRect? m_pScrollRect;
+    private RectTransform? m_Content;
+    private Routine? m_pPrepareWorldsRoutine;
+    private bool m_bWorldsPrepared;
+    private Label? m_pTitleText;
+    private Transform? worldParent;
+    private Label? lblCardCount;
+    private Label? lblTimer;
+    private Image? newSkinBanner;
+    private Routine? timerRoutine;
+    private bool canUpdate;
+    private ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
 
     private static AdventureMapState Shared => Engine.Hosting.EngineHost.Current.State<AdventureMapState>();
 

@@ -22,15 +22,15 @@ public sealed class GenericEvent_SagaLevelItem
 /// </summary>
 public sealed class GenericEvent_SagaWorld : Behaviour
 {
-    public GameObject? m_pMainContainer;
+    private GameObject? m_pMainContainer;
     public readonly List<GenericEvent_SagaLevelItem> m_arrLevels = new();
     public readonly List<GenericEvent_SagaLevelItem> m_arrBonusLevels = new();
-    public GenericEvent_SagaChestItem? m_pChest;
-    public Image? RoadObj;
-    public World? m_pWorldElem;
-    public bool m_bRefreshUI;
-    public bool m_bInitialized;
-    public bool m_bInScreen = true;
+    internal GenericEvent_SagaChestItem? m_pChest;
+    internal Image? RoadObj;
+    internal World? m_pWorldElem;
+    private bool m_bRefreshUI;
+    private bool m_bInitialized;
+    private bool m_bInScreen = true;
 
     /// <summary>A world block template: the ground, the regular and bonus slots with their nodes and roads, the chest.</summary>
     public static GenericEvent_SagaWorld Create(Transform parent, int index)

@@ -13,9 +13,9 @@ public sealed class GenericSagaEventLockedSafeMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_LOCKED_SAFE;
 
-    public Safe? m_pSafe;
-    public ButtonRelease? m_pOkButton;
-    public Label? m_pTxtDescription;
+    internal Safe? m_pSafe;
+    private ButtonRelease? m_pOkButton;
+    private Label? m_pTxtDescription;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<GenericSagaEventLockedSafeMenu>(templates, ScreenType, Build, UiKit.PanelPath);
 

@@ -34,19 +34,19 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
         DISMISS = 8,
     }
 
-    public Safe? m_pSafe;
+    private Safe? m_pSafe;
     public readonly List<SagaSafeReward> m_arrSafeRewards = new();
     public readonly List<SagaSafeRewardRecap> m_arrSafeRewardsRecap = new();
-    public Label? m_pTxtTapToOpen;
-    public Label? m_pTxtTapToContinue;
-    public GameObject? m_pPanelTap;
-    public Transform? m_pRewardsPanel;
-    public Transform? m_pRecapPanel;
-    public int m_nRewardsAnimated;
-    public PlayerEventEpicChestUnlocked? m_pEpicChestEvent;
-    public ItemBundleAggregator? m_ItemBundle;
-    public ItemBundleAggregator m_ItemBundleFake = new();
-    public EOpenSafeState m_eState = EOpenSafeState.APPEAR;
+    private Label? m_pTxtTapToOpen;
+    private Label? m_pTxtTapToContinue;
+    private GameObject? m_pPanelTap;
+    private Transform? m_pRewardsPanel;
+    private Transform? m_pRecapPanel;
+    internal int m_nRewardsAnimated;
+    private PlayerEventEpicChestUnlocked? m_pEpicChestEvent;
+    private ItemBundleAggregator? m_ItemBundle;
+    internal ItemBundleAggregator m_ItemBundleFake = new();
+    internal EOpenSafeState m_eState = EOpenSafeState.APPEAR;
 
     /// <summary>The claims this opening started (one per opening).</summary>
     public int ClaimsStarted { get; private set; }

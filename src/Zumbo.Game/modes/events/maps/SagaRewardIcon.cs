@@ -26,10 +26,10 @@ public sealed class SagaRewardIconColors
 /// <summary>The icon of a non-currency reward of a safe (a maze): images tinted by its state, with the text key of its description.</summary>
 public sealed class SagaRewardIcon : Behaviour
 {
-    public EItemType m_eItemType;
+    private EItemType m_eItemType;
     public readonly List<Image> m_arrIconColorizedImages = new();
     public readonly List<SagaRewardIconColors> m_arrIconColors = new();
-    public string m_pItemDescription = string.Empty;
+    internal string m_pItemDescription = string.Empty;
 
     /// <summary>A reward icon template: a maze board whose frame and paths take the state's colours.</summary>
     public static SagaRewardIcon Create(Transform parent, EItemType type, string descriptionKey)

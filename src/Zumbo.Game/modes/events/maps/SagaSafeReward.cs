@@ -22,14 +22,14 @@ public sealed class SagaSafeReward : Behaviour
     public const float Width = 300f;
     public const float Height = 300f;
 
-    public Label? m_pTxtAmount;
-    public Image? m_pCurrencyRewardImage;
-    public SagaRewardIcon? m_pRewardIconPref;
-    public FitChild? m_pFitIcon;
-    public Animator? m_pAnimator;
-    public Action? m_pAnimationEndCallback;
-    public bool m_bNeedsToFitChild;
-    public Transform? m_pIconHolder;
+    internal Label? m_pTxtAmount;
+    private Image? m_pCurrencyRewardImage;
+    internal SagaRewardIcon? m_pRewardIconPref;
+    private FitChild? m_pFitIcon;
+    private Animator? m_pAnimator;
+    private Action? m_pAnimationEndCallback;
+    private bool m_bNeedsToFitChild;
+    private Transform? m_pIconHolder;
 
     public static SagaSafeReward Create(Transform parent, string name = "SafeReward")
     {

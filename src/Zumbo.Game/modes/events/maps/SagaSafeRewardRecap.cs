@@ -11,10 +11,10 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>One line of an event safe's recap: the reward entry beside its description; its animations move both.</summary>
 public sealed class SagaSafeRewardRecap : Behaviour
 {
-    public SagaSafeReward? m_pSagaSafeReward;
-    public Label? m_pTxtDescription;
-    public Animator? m_pAnimator;
-    public Action? m_pAnimationEndedCallback;
+    internal SagaSafeReward? m_pSagaSafeReward;
+    private Label? m_pTxtDescription;
+    private Animator? m_pAnimator;
+    private Action? m_pAnimationEndedCallback;
 
     public static SagaSafeRewardRecap Create(Transform parent)
     {

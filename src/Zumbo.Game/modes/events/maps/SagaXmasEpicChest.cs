@@ -10,9 +10,9 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>The seasonal map's epic-chest badge: a gift whose look follows the first epic chest's status (animator integer "state").</summary>
 public sealed class SagaXmasEpicChest : Behaviour
 {
-    public Animator? animator;
-    public EEpicChestStatus chestStatus = EEpicChestStatus.LOCKED;
-    public Canvas? m_pCanvas;
+    private Animator? animator;
+    internal EEpicChestStatus chestStatus = EEpicChestStatus.LOCKED;
+    private Canvas? m_pCanvas;
 
     public static SagaXmasEpicChest Create(Transform parent, Vector2 anchor, Vector2 size)
     {

@@ -19,19 +19,19 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class SagaXmasObjectivesBar : Behaviour
 {
-    public Label? snowflakesCounterText;
-    public Label? timerText;
+    internal Label? snowflakesCounterText;
+    private Label? timerText;
     private readonly TemplateText m_timerChars = new();
-    public Image? fillImage;
-    public TotemItem? totemItem;
-    public GameObject? timerPref;
-    public float fillImageAmount;
-    public long timeToDisplayInSeconds;
-    public long timestamp;
-    public Canvas? m_pCanvas;
-    public PromotionCampaign? promoCampaign;
-    public bool showObjectivesCounter;
-    public ButtonRelease? m_pButton;
+    private Image? fillImage;
+    private TotemItem? totemItem;
+    private GameObject? timerPref;
+    private float fillImageAmount;
+    private long timeToDisplayInSeconds;
+    private long timestamp;
+    private Canvas? m_pCanvas;
+    private PromotionCampaign? promoCampaign;
+    private bool showObjectivesCounter;
+    internal ButtonRelease? m_pButton;
 
     public static SagaXmasObjectivesBar Create(Transform parent)
     {

@@ -32,19 +32,19 @@ public sealed class xmas_LevelUI : Behaviour
         LockedToCurrent = 4,
     }
 
-    public GameObject? m_pTop;
-    public SagaLevelObjectives? m_pObjectivesContainer;
-    public Image? m_pLevelColor_locked;
-    public Image? m_pLevelColor_completed;
-    public Image? m_pLevelHighlightColor_completed;
-    public Label? m_pLevelNbText;
-    public ButtonRelease? m_pMainButton;
-    public AnimatorController? m_pAnimController_Unlocked;
-    public Animator? m_pAnimator;
+    private GameObject? m_pTop;
+    internal SagaLevelObjectives? m_pObjectivesContainer;
+    private Image? m_pLevelColor_locked;
+    internal Image? m_pLevelColor_completed;
+    private Image? m_pLevelHighlightColor_completed;
+    internal Label? m_pLevelNbText;
+    internal ButtonRelease? m_pMainButton;
+    private AnimatorController? m_pAnimController_Unlocked;
+    internal Animator? m_pAnimator;
     public readonly int[] m_arrTriggersAnimator = new int[5];
-    public MazeElem? m_pMazeElem;
-    public bool m_bRefreshUI;
-    public RectTransform? m_pRectTransform;
+    internal MazeElem? m_pMazeElem;
+    private bool m_bRefreshUI;
+    private RectTransform? m_pRectTransform;
 
     /// <summary>The last look set (for the checks of the map).</summary>
     public ELevelTriggersAnim? LastTrigger { get; private set; }

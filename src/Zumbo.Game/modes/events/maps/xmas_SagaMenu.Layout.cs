@@ -50,7 +50,7 @@ public sealed partial class xmas_SagaMenu
         s.epicChest = SagaXmasEpicChest.Create(s.objectivesBar.Transform, new Vector2(1, 0.5f), new Vector2(150, 150));
     }
 
-    public Label? m_pBackText;
+    private Label? m_pBackText;
 
     /// <summary>The header's texts in the language of the moment.</summary>
     private void RefreshTexts()

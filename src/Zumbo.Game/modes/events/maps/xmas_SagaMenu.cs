@@ -83,20 +83,20 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     }
 
     public readonly List<xmas_WorldUI> m_arrWorldsUI = new();
-    public ScrollRect? m_pScrollRect;
-    public RectTransform? m_Content;
-    public Routine? m_pPrepareWorldsRoutine;
-    public bool m_bWorldsPrepared;
-    public Economy.TopBar.CurrencyInventoryButton? m_pStaminaBtn;
-    public SagaXmasObjectivesBar? objectivesBar;
-    public SagaXmasEpicChest? epicChest;
-    public ButtonRelease? objectivesBarButton;
-    public bool m_bNeedToCheckGameStats;
-    public bool m_bNeedsToShowConnectionPopup;
+    internal ScrollRect? m_pScrollRect;
+    private RectTransform? m_Content;
+    private Routine? m_pPrepareWorldsRoutine;
+    internal bool m_bWorldsPrepared;
+    private Economy.TopBar.CurrencyInventoryButton? m_pStaminaBtn;
+    internal SagaXmasObjectivesBar? objectivesBar;
+    internal SagaXmasEpicChest? epicChest;
+    private ButtonRelease? objectivesBarButton;
+    private bool m_bNeedToCheckGameStats;
+    private bool m_bNeedsToShowConnectionPopup;
     public readonly List<SagaSafe> m_arrSafes = new();
-    public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
-    public bool isHintShown;
-    public Label? m_pTitleText;
+    internal ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
+    private bool isHintShown;
+    private Label? m_pTitleText;
 
     private static XmasSagaMapState Shared => Engine.Hosting.EngineHost.Current.State<XmasSagaMapState>();
 

@@ -18,17 +18,17 @@ public sealed class xmas_WorldUI : QvBehaviour
     public const float Width = 1152f;
     public const float Height = 1560f;
 
-    public GameObject? m_pMainContainer;
+    private GameObject? m_pMainContainer;
     public readonly List<Func<Transform, xmas_LevelUI>> m_arrLevelsPrefs = new();
     public readonly List<xmas_LevelUI> m_arrLevels = new();
-    public WorldElem? m_pWorldElem;
-    public bool m_bRefreshUI;
-    public bool m_bInitialized;
-    public bool m_bInScreen = true;
-    public RectTransform? m_pRectTransform;
+    private WorldElem? m_pWorldElem;
+    private bool m_bRefreshUI;
+    private bool m_bInitialized;
+    private bool m_bInScreen = true;
+    private RectTransform? m_pRectTransform;
 
     /// <summary>The slot of the world's safe, near the top of the block.</summary>
-    public Transform? m_pSafeSlot;
+    internal Transform? m_pSafeSlot;
 
     /// <summary>A block template: the ground and its node slots (made at part preparation).</summary>
     public static xmas_WorldUI Create(Transform parent, int index)

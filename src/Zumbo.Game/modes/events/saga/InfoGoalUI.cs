@@ -26,17 +26,17 @@ public sealed class InfoGoalUI : Behaviour
     public const string Completed_Animated = "Completed_Animated";
     public const string Failed_Idle = "Failed_Idle";
 
-    public Image? m_pImgWorldGoalItem_Gray;
-    public Image? m_pImgWorldGoalItem_Colored;
-    public Image? m_pImgGoal;
-    public Label? m_pTxtGoal;
-    public Label? m_pTxtGoalPercent;
-    public Image? m_pTick;
-    public GameObject? m_pCanvas;
-    public Animator? m_pAnimator;
-    public SagaMazeEntity? m_pCurrentSagaMazeRef;
-    public bool m_bGoalCompletedPlayed;
-    public bool m_bFakeGoal;
+    private Image? m_pImgWorldGoalItem_Gray;
+    private Image? m_pImgWorldGoalItem_Colored;
+    private Image? m_pImgGoal;
+    internal Label? m_pTxtGoal;
+    internal Label? m_pTxtGoalPercent;
+    private Image? m_pTick;
+    private GameObject? m_pCanvas;
+    private Animator? m_pAnimator;
+    private SagaMazeEntity? m_pCurrentSagaMazeRef;
+    private bool m_bGoalCompletedPlayed;
+    internal bool m_bFakeGoal;
 
     /// <summary>The trigger chosen at the last refresh.</summary>
     public string LastTrigger { get; private set; } = Neutral_Idle;

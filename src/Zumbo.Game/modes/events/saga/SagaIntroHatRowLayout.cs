@@ -33,12 +33,12 @@ public sealed class SagaIntroHatRowLayout : Behaviour
 
     public const float GoalHeight = 260f;
 
-    public RectTransform? m_pRow;
-    public RectTransform? m_pTitle;
-    public RectTransform? m_pGoal;
+    internal RectTransform? m_pRow;
+    internal RectTransform? m_pTitle;
+    internal RectTransform? m_pGoal;
 
     /// <summary>The top of the play price's line (a share of the screen's height): the row stays above it.</summary>
-    public float m_fPriceTop = SagaMazeIntroMenu.PriceTop;
+    internal float m_fPriceTop = SagaMazeIntroMenu.PriceTop;
 
     public readonly List<RectTransform> m_arrCards = new();
 

@@ -20,23 +20,23 @@ public sealed class SagaMapLevel : Behaviour
 {
     public const float Size = 210f;
 
-    public Button? m_pButton;
-    public Image? m_pBackground;
+    internal Button? m_pButton;
+    private Image? m_pBackground;
     public readonly List<Label> m_arrLockedTextsToColor = new();
     public readonly List<Label> m_arrUnLockedTextsToColor = new();
     public readonly List<Image> m_arrVariationImages = new();
     public readonly List<Label> m_arrLevelNoTexts = new();
-    public Image? m_pCurrentVariationImages;
-    public Sprite? m_pCurrentVariationDefaultSprite;
-    public Image? m_pCurrentGoalTodo;
-    public Image? m_pCurrentGoalDone;
-    public Image? m_pCompletedGoalTodo;
-    public Image? m_pCompletedGoalDone;
-    public Animator? m_pAnimator;
-    public Animator? m_pButtonAnimator;
-    public ESagaWorldLevelState eSagaWorldLevelCurrentState = ESagaWorldLevelState.ERROR;
-    public bool m_bInScreen = true;
-    public float fHeight = -1;
+    private Image? m_pCurrentVariationImages;
+    private Sprite? m_pCurrentVariationDefaultSprite;
+    private Image? m_pCurrentGoalTodo;
+    private Image? m_pCurrentGoalDone;
+    private Image? m_pCompletedGoalTodo;
+    private Image? m_pCompletedGoalDone;
+    private Animator? m_pAnimator;
+    private Animator? m_pButtonAnimator;
+    internal ESagaWorldLevelState eSagaWorldLevelCurrentState = ESagaWorldLevelState.ERROR;
+    internal bool m_bInScreen = true;
+    private float fHeight = -1;
 
     /// <summary>The button's scene object (a "Button" child of a level placeholder).</summary>
     public static GameObject Create(Transform parent)

@@ -15,8 +15,8 @@ namespace Zumbo.Game.Modes.Events.Saga;
 public sealed class SagaMapRoad : Behaviour
 {
     public readonly List<Image> m_arrImagesToColor = new();
-    public Animator? m_pAnimator;
-    public ESagaWorldRoadState eSagaWorldRoadCurrentState = ESagaWorldRoadState.ERROR;
+    private Animator? m_pAnimator;
+    internal ESagaWorldRoadState eSagaWorldRoadCurrentState = ESagaWorldRoadState.ERROR;
 
     /// <summary>A road of dots from the placeholder's centre toward <paramref name="toward"/> (placeholder units).</summary>
     public static GameObject Create(Transform parent, Vector2 toward)
@@ -58,14 +58,14 @@ public sealed class SagaMapGate : Behaviour
 {
     public const float Width = 760f;
 
-    public Button? pButton;
-    public Label? pTxtCondition;
-    public Image? pGoalImage;
-    public RectTransform? m_pParentFillRectTransform;
-    public RectTransform? m_pFillRectTransform;
-    public Image? m_pBody;
-    public Animator? m_pAnimator;
-    public ESagaWorldGateState eSagaWorldGateCurrentState = ESagaWorldGateState.ERROR;
+    internal Button? pButton;
+    private Label? pTxtCondition;
+    private Image? pGoalImage;
+    private RectTransform? m_pParentFillRectTransform;
+    private RectTransform? m_pFillRectTransform;
+    private Image? m_pBody;
+    private Animator? m_pAnimator;
+    internal ESagaWorldGateState eSagaWorldGateCurrentState = ESagaWorldGateState.ERROR;
 
     public static GameObject Create(Transform parent)
     {
@@ -143,15 +143,15 @@ public sealed class SagaMapGate : Behaviour
 /// <summary>A world's epic chest on the map: the world's items collected toward it, then open to claim, then claimed.</summary>
 public sealed class SagaMapEpicChest : Behaviour
 {
-    public Button? pButton;
-    public Label? pTxtCondition;
-    public Image? pGoalImage;
-    public RectTransform? m_pParentFillRectTransform;
-    public RectTransform? m_pFillRectTransform;
-    public Image? m_pChest;
-    public Animator? m_pAnimator;
-    public bool m_bOnTop;
-    public EEpicChestState eEpicChestCurrentState = EEpicChestState.ERROR;
+    internal Button? pButton;
+    private Label? pTxtCondition;
+    private Image? pGoalImage;
+    private RectTransform? m_pParentFillRectTransform;
+    private RectTransform? m_pFillRectTransform;
+    private Image? m_pChest;
+    private Animator? m_pAnimator;
+    private bool m_bOnTop;
+    internal EEpicChestState eEpicChestCurrentState = EEpicChestState.ERROR;
 
     public static GameObject Create(Transform parent)
     {

@@ -37,30 +37,30 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     /// <summary>The top of the play price's line, a share of the screen's height.</summary>
     public const float PriceTop = 0.3f;
 
-    public GameObject? m_pObjHatsParent;
+    private GameObject? m_pObjHatsParent;
     public readonly List<HatIntro_Properties> m_arrHatProperties = new();
     public readonly List<HatIntroUI> m_arrHatIntroUI = new();
-    public EHatType m_eRecommendedHat = EHatType.HAT_NONE;
-    public InfoGoalUI? m_pInfoGoal;
-    public GameObject? m_pObjPanelGray;
-    public Label? m_pTxtSelectHat;
-    public float m_fTimerTxtToStartBlink = -1;
-    public bool m_bShouldStartSelectedTxtAnim = true;
-    public ButtonRelease? m_pBtnPlay;
-    public CanvasGroup? m_pPlayGroup;
-    public ETutorialType m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
-    public Label? m_pTutorialText;
-    public SagaMazeUIInfo? m_pInfo;
+    internal EHatType m_eRecommendedHat = EHatType.HAT_NONE;
+    internal InfoGoalUI? m_pInfoGoal;
+    private GameObject? m_pObjPanelGray;
+    internal Label? m_pTxtSelectHat;
+    private float m_fTimerTxtToStartBlink = -1;
+    private bool m_bShouldStartSelectedTxtAnim = true;
+    internal ButtonRelease? m_pBtnPlay;
+    private CanvasGroup? m_pPlayGroup;
+    internal ETutorialType m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
+    private Label? m_pTutorialText;
+    internal SagaMazeUIInfo? m_pInfo;
     public readonly List<Image> m_arrRecommendedMarks = new();
 
     /// <summary>A play is being paid for and started (a second tap pays nothing).</summary>
-    public bool m_bPlayInFlight;
+    private bool m_bPlayInFlight;
 
     /// <summary>The top bar's quarters: paying counts the quarter down there before the level starts.</summary>
-    public Economy.TopBar.CurrencyInventoryButton? m_pQuartersCounter;
+    internal Economy.TopBar.CurrencyInventoryButton? m_pQuartersCounter;
 
     /// <summary>Seconds the start still waits for the quarters' count-down; 0 when none is awaited.</summary>
-    public float m_fTransactionWait;
+    internal float m_fTransactionWait;
 
     /// <summary>The longest wait for the count-down: a count-down that never ends still starts the level.</summary>
     public const float TransactionWaitSeconds = 3f;

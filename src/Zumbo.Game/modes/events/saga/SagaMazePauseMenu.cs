@@ -18,13 +18,13 @@ public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
 
-    public TogglesPanel? m_pTogglesPanel;
-    public InfoGoalUI? m_pInfoGoalUI;
-    public ScoreResultsWidget? m_pScoreWidget;
-    public ScoreChestsBar? m_pScoreChestBar;
-    public SagaMazeUIInfo? m_pInfo;
-    public ButtonRelease? m_pBtnRetry;
-    public ButtonRelease? m_pBtnExit;
+    private TogglesPanel? m_pTogglesPanel;
+    private InfoGoalUI? m_pInfoGoalUI;
+    private ScoreResultsWidget? m_pScoreWidget;
+    private ScoreChestsBar? m_pScoreChestBar;
+    private SagaMazeUIInfo? m_pInfo;
+    private ButtonRelease? m_pBtnRetry;
+    private ButtonRelease? m_pBtnExit;
 
     /// <summary>The bar's look chosen at the last opening.</summary>
     public string LastBarTrigger { get; private set; } = string.Empty;
@@ -123,9 +123,9 @@ public sealed class SagaMazeLoseResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScre
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS;
 
-    public GameObject? m_pDefeatWidgetParent;
-    public InfoGoalUI? m_pInfoGoal;
-    public Label? m_pScore;
+    private GameObject? m_pDefeatWidgetParent;
+    private InfoGoalUI? m_pInfoGoal;
+    private Label? m_pScore;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

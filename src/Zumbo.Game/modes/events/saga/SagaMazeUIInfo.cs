@@ -11,9 +11,9 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// <summary>The level's title ("Level 7", "Level 7 paused") and, for a timed level, its time (the time left while paused).</summary>
 public sealed class SagaMazeUIInfo : Behaviour
 {
-    public Label? m_pTxtTitleLevel;
-    public GameObject? m_pObjTimer;
-    public Label? m_pTxtTimerValue;
+    private Label? m_pTxtTitleLevel;
+    private GameObject? m_pObjTimer;
+    private Label? m_pTxtTimerValue;
 
     public static SagaMazeUIInfo Create(Transform parent, float top)
     {

@@ -35,22 +35,22 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
         ALL_REWARDS_SCREEN = 8,
     }
 
-    public EState m_eState;
-    public int m_nScoreChestIndex = -1;
-    public ButtonRelease? m_pBtnBack;
+    internal EState m_eState;
+    internal int m_nScoreChestIndex = -1;
+    internal ButtonRelease? m_pBtnBack;
 
     /// <summary>Where the map button stands beside the replay button.</summary>
     public const float BackButtonX = 0.28f;
-    public ButtonRelease? m_pBtnRetry;
-    public InfoGoalUI? m_pInfoGoal;
-    public ScoreResultsWidget? m_pScoreWidget;
-    public GameObject? m_pObjPanelStopTap;
-    public OpenChest? m_pOpenChest;
-    public RewardsRecap? m_pRewardsRecap;
-    public ScoreChestsBar? m_pScoreChestBar;
-    public Label? m_pTxtRewards;
-    public Label? m_pTxtHint;
-    public int m_iSkippingAnimation;
+    internal ButtonRelease? m_pBtnRetry;
+    private InfoGoalUI? m_pInfoGoal;
+    internal ScoreResultsWidget? m_pScoreWidget;
+    private GameObject? m_pObjPanelStopTap;
+    internal OpenChest? m_pOpenChest;
+    private RewardsRecap? m_pRewardsRecap;
+    internal ScoreChestsBar? m_pScoreChestBar;
+    private Label? m_pTxtRewards;
+    private Label? m_pTxtHint;
+    private int m_iSkippingAnimation;
 
     private Action<EventData>? m_aMenuStateListener;
     private Action<EventData>? m_aOpenChestListener;

@@ -67,7 +67,6 @@ public sealed partial class SagaMenu
         {
             case ESagaMenuAnimState.START:
                 m_bFirstScroll = true;
-                m_bShowEpicChestUnlockHint = false;
                 m_eSagaMenuAnimOldState = ESagaMenuAnimState.NONE;
                 SetState(m_pSagaLastClickedLevelOldState.m_nWorldIdx >= 0 && m_pSagaLastClickedLevelOldState.m_nLevelIdx >= 0
                     ? ESagaMenuAnimState.SCROLL_TO__THE_LAST_PLAYED_LEVEL : ESagaMenuAnimState.SCROLL_TO__CURRENT_LEVEL, false);
@@ -122,7 +121,6 @@ public sealed partial class SagaMenu
             case ESagaMenuAnimState.DONE__SHOW__EPIC_CHEST_UNLOCK:
                 if (PlayerProgressManager.GetEpicChestState(m_pSagaLastClickedLevelOldState.m_nWorldIdx) == (int)EEpicChestState.UNLOCKED)
                 {
-                    m_bShowEpicChestUnlockHint = true;
                     SetState(ESagaMenuAnimState.SHOW__EPIC_CHEST_COMPLETED_POPUP, false);
                 }
                 else

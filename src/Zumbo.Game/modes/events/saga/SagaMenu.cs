@@ -24,51 +24,50 @@ public sealed partial class SagaMenu : MenuScreen
     /// <summary>Seconds a replay step waits for a widget whose animation never ends before it moves on.</summary>
     public const float StepTimeoutSeconds = 3f;
 
-    public Toggle? m_pToggle;
-    public RectTransform? m_Canvas;
-    public ScrollRect? m_pScrollRect;
-    public RectTransform? m_Content;
-    public RectTransform? m_EditWorlds;
-    public Func<Transform, GameObject>? m_ImageWorldsTOP;
+    private Toggle? m_pToggle;
+    private RectTransform? m_Canvas;
+    internal ScrollRect? m_pScrollRect;
+    private RectTransform? m_Content;
+    private RectTransform? m_EditWorlds;
+    private Func<Transform, GameObject>? m_ImageWorldsTOP;
     public readonly List<Func<Transform, GameObject>> m_arrWorld_UI = new();
-    public Func<Transform, GameObject>? m_ImageWorldsBOTTOM;
-    public GameObject? m_pPanelGray;
-    public Button? m_pPanelGrayButton;
-    public GameObject? m_pPanelTutorial;
-    public ButtonRelease? m_pBtnBack;
-    public GameObject? m_pBackBadge;
+    private Func<Transform, GameObject>? m_ImageWorldsBOTTOM;
+    private GameObject? m_pPanelGray;
+    private Button? m_pPanelGrayButton;
+    private GameObject? m_pPanelTutorial;
+    internal ButtonRelease? m_pBtnBack;
+    private GameObject? m_pBackBadge;
     public readonly List<World_UI> m_arrInstWorld_UI = new();
-    public bool m_bInitialized;
-    public float m_fContentWidth = 1152;
-    public float m_fContentHeight;
-    public float m_fScaleFactor = 1;
+    private bool m_bInitialized;
+    private float m_fContentWidth = 1152;
+    internal float m_fContentHeight;
+    private float m_fScaleFactor = 1;
 
     /// <summary>The footer below world 0 (its height in content units), the first thing in the content.</summary>
-    public RectTransform? m_pFooter;
+    internal RectTransform? m_pFooter;
 
-    public float m_fFooterHeight;
-    public bool m_bFirstScroll;
-    public ESagaMenuAnimState m_eSagaMenuAnimState = ESagaMenuAnimState.NONE;
-    public ESagaMenuAnimState m_eSagaMenuAnimOldState = ESagaMenuAnimState.NONE;
-    public SagaLastClickedLevelStateRMSData m_pSagaLastClickedLevelOldState = new();
-    public SagaLastClickedLevelStateRMSData m_pSagaLastClickedLevelNewState = new();
-    public bool m_bIsNewLevelUnlocked;
-    public bool m_bIsNewLevelGoalCompleted;
-    public bool m_bIsNewGateUnlocked;
-    public bool m_bIsNewEpicChestUnlocked;
-    public bool m_bCanHideLevels_FramesPassed;
-    public bool m_bCanHideLevels_AutoScrollEnded;
-    public bool m_bHideObjectsOutsideScreen_Default;
-    public int m_nNoFrames;
-    public bool m_bShowEpicChestUnlockHint;
-    public float m_fAutoScrollTarget;
-    public float m_fAutoScrollStep;
+    private float m_fFooterHeight;
+    private bool m_bFirstScroll;
+    internal ESagaMenuAnimState m_eSagaMenuAnimState = ESagaMenuAnimState.NONE;
+    private ESagaMenuAnimState m_eSagaMenuAnimOldState = ESagaMenuAnimState.NONE;
+    internal SagaLastClickedLevelStateRMSData m_pSagaLastClickedLevelOldState = new();
+    internal SagaLastClickedLevelStateRMSData m_pSagaLastClickedLevelNewState = new();
+    internal bool m_bIsNewLevelUnlocked;
+    internal bool m_bIsNewLevelGoalCompleted;
+    internal bool m_bIsNewGateUnlocked;
+    internal bool m_bIsNewEpicChestUnlocked;
+    private bool m_bCanHideLevels_FramesPassed;
+    private bool m_bCanHideLevels_AutoScrollEnded;
+    private bool m_bHideObjectsOutsideScreen_Default;
+    private int m_nNoFrames;
+    internal float m_fAutoScrollTarget;
+    private float m_fAutoScrollStep;
 
     /// <summary>Seconds spent in the current replay step (a waiting step gives up after <see cref="StepTimeoutSeconds"/>).</summary>
-    public float m_fStateSeconds;
+    private float m_fStateSeconds;
 
     /// <summary>The map's hints were offered since it was enabled (once the map was on top).</summary>
-    public bool m_bHintOffered;
+    private bool m_bHintOffered;
 
     private Action<EventData>? m_aFreeChestUpdateListener;
 

@@ -34,8 +34,8 @@ public sealed class ScoreChestWidget : Behaviour
 
     public readonly List<ScoreChestProperties> m_arrScoreChestsProperties = new();
     public readonly List<PanelScoreChest> m_arrScoreChests = new();
-    public GameObject? m_pCanvas;
-    public Animator? m_pAnimator;
+    private GameObject? m_pCanvas;
+    private Animator? m_pAnimator;
 
     /// <summary>A row over <paramref name="parent"/> with one chest at each of <paramref name="places"/> (anchors).</summary>
     public static ScoreChestWidget Create(Transform parent, IReadOnlyList<Vector2> places, Vector2 size)

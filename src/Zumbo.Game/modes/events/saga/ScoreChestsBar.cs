@@ -32,14 +32,14 @@ public sealed class ScoreChestsBar : Behaviour
     public const float FillSeconds = 1.2f;
 
     public readonly List<ScoreChestInfo> m_arrScoreChestsInfo = new();
-    public GameObject? m_pCanvas;
-    public Animator? m_pAnimator;
-    public RectTransform? m_pFill;
+    private GameObject? m_pCanvas;
+    internal Animator? m_pAnimator;
+    internal RectTransform? m_pFill;
 
     /// <summary>The chests themselves: their pictures and their press and release.</summary>
-    public ScoreChestWidget? m_pScoreChestWidget;
-    public bool m_bEndCurrentAnimation;
-    public int m_nNoFramesToWait;
+    internal ScoreChestWidget? m_pScoreChestWidget;
+    private bool m_bEndCurrentAnimation;
+    private int m_nNoFramesToWait;
     private string? m_pendingTrigger;
 
     public static ScoreChestsBar Create(Transform parent, Vector2 anchor)

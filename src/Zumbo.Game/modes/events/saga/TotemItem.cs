@@ -17,15 +17,15 @@ public sealed class TotemItem : Behaviour
         IncompleteToComplete = 2,
     }
 
-    public Image? m_pTotemSprite;
-    public Image? m_pTotemSpriteOutline;
-    public Image? m_pTotemSpriteEmpty;
-    public Image? m_pTotemSpriteEmptyOutline;
-    public Animator? m_pAnimator;
+    private Image? m_pTotemSprite;
+    private Image? m_pTotemSpriteOutline;
+    private Image? m_pTotemSpriteEmpty;
+    private Image? m_pTotemSpriteEmptyOutline;
+    internal Animator? m_pAnimator;
     public readonly int[] m_arrTriggersAnimator = new int[3];
-    public EMissionStatus m_eCurrentObjectiveStatus = EMissionStatus.NONE;
-    public bool m_bRefreshUI;
-    public bool m_bInitialized;
+    internal EMissionStatus m_eCurrentObjectiveStatus = EMissionStatus.NONE;
+    private bool m_bRefreshUI;
+    private bool m_bInitialized;
 
     /// <summary>The animation played last (the look it shows).</summary>
     public ETotemTriggersAnim? LastTrigger { get; private set; }

@@ -67,17 +67,17 @@ public sealed class SagaGenericLevelButtonRibbonObjectives : Behaviour
 {
     public const int MAX_OBJECTIVES = 5;
 
-    public RectTransform? m_RectTransformRibbon;
-    public Image? m_ImgRibbon;
+    internal RectTransform? m_RectTransformRibbon;
+    private Image? m_ImgRibbon;
     public readonly List<RectTransform> m_arrTotemsRectTransforms = new();
     public readonly List<TotemItem> m_arrObjectives = new();
-    public int m_NoObjectives = 5;
-    public int m_nPrevNoObj;
-    public float m_nCurrFill;
-    public float fDistance = 164.4f;
-    public float MinAngle = 175;
-    public float MaxAngle = 319;
-    public float StartAngle = 18;
+    internal int m_NoObjectives = 5;
+    private int m_nPrevNoObj;
+    internal float m_nCurrFill;
+    private float fDistance = 164.4f;
+    private float MinAngle = 175;
+    private float MaxAngle = 319;
+    private float StartAngle = 18;
 
     public static SagaGenericLevelButtonRibbonObjectives Create(Transform parent)
     {

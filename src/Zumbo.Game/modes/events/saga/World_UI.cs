@@ -52,18 +52,18 @@ public sealed class World_UI : Behaviour
     private static readonly Vector2[] s_levelPlaces =
         [new(-280, 380), new(60, 640), new(300, 900), new(-40, 1160), new(-300, 1420), new(40, 1680)];
 
-    public int m_nIdx = -1;
-    public RectTransform? m_Image;
-    public float m_fY;
-    public GameObject? m_pEpicChestTemplate;
-    public SagaMapEpicChest? m_pSagaMapEpicChest;
-    public float m_fEpicChestY;
-    public GameObject? m_pGateTemplate;
-    public SagaMapGate? m_pSagaMapGate;
-    public float m_fGateY;
-    public Color m_pUnLockedTextsToColor = Color.White;
-    public Color m_pColorForFirstLevel = Color.White;
-    public Color m_pColorForLastLevel = Color.White;
+    internal int m_nIdx = -1;
+    private RectTransform? m_Image;
+    private float m_fY;
+    private GameObject? m_pEpicChestTemplate;
+    internal SagaMapEpicChest? m_pSagaMapEpicChest;
+    internal float m_fEpicChestY;
+    private GameObject? m_pGateTemplate;
+    internal SagaMapGate? m_pSagaMapGate;
+    internal float m_fGateY;
+    internal Color m_pUnLockedTextsToColor = Color.White;
+    private Color m_pColorForFirstLevel = Color.White;
+    private Color m_pColorForLastLevel = Color.White;
     public readonly List<GameObject> m_arrLevels = new();
     public readonly List<SagaLevel> m_arrSagaLevels = new();
 
