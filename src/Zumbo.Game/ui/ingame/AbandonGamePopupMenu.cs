@@ -14,10 +14,10 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
 {
     public delegate void ButtonAction();
 
-    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
-    public InfoPopup? m_pInfoPopup;
-    public ButtonAction? m_ConfirmAction;
-    public string? m_Description;
+    internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    internal InfoPopup? m_pInfoPopup;
+    internal ButtonAction? m_ConfirmAction;
+    internal string? m_Description;
 
     public static void Register(TemplateRegistry templates) =>
         Framework.Widgets.UiKit.RegisterPopup<AbandonGamePopupMenu>(templates, EMenuScreenType.MENU_POPUP_ABANDON_GAME, screen =>

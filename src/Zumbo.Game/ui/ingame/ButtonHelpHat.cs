@@ -17,10 +17,10 @@ public sealed record ButtonHelpHatProperties(EHatType m_eType, Transform m_pPare
 /// <summary>A hat's button on a help screen: its picture and name; a tap opens the hat's information popup.</summary>
 public sealed class ButtonHelpHat : Behaviour
 {
-    public EHatType m_eType;
-    public Label? m_pTxtHatName;
-    public Image? m_pImgHat;
-    public HatInfo? m_pButton;
+    private EHatType m_eType;
+    internal Label? m_pTxtHatName;
+    internal Image? m_pImgHat;
+    internal HatInfo? m_pButton;
 
     /// <summary>Makes the button in its holder, drawn as a release button that fires <see cref="OnClick"/>.</summary>
     public static ButtonHelpHat Create(ButtonHelpHatProperties props, Vector2 size)

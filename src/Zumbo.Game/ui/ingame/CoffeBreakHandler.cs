@@ -21,17 +21,17 @@ public sealed class CoffeBreakHandler : Behaviour
     public const float SceneSpeed = 2.5f;
     public const string CatalogueName = "coffeebreaks_default";
 
-    public GameObject? parentPannel;
-    public RectTransform? positionPannel;
-    public GameObject? overlayBg;
-    public Label? lblTimer;
-    public GameObject? loadingObj;
-    public CoffeeBreaksData? coffeeBreaksData;
-    public GameObject? m_CoffeebreakObject;
-    public Animator? m_CoffeebreakAnimator;
-    public Action? OnCoffeeBreakEnd;
-    public bool m_bIsInCoffeebreak;
-    public bool isInitialised;
+    private GameObject? parentPannel;
+    private RectTransform? positionPannel;
+    private GameObject? overlayBg;
+    internal Label? lblTimer;
+    private GameObject? loadingObj;
+    internal CoffeeBreaksData? coffeeBreaksData;
+    internal GameObject? m_CoffeebreakObject;
+    private Animator? m_CoffeebreakAnimator;
+    private Action? OnCoffeeBreakEnd;
+    private bool m_bIsInCoffeebreak;
+    private bool isInitialised;
     private Routine? m_countdown;
     private bool m_endWithoutScene;
 

@@ -26,25 +26,25 @@ public sealed class ContinueRefreshState
 /// </summary>
 public class ContinuePopupMenu : RoundMenuScreen
 {
-    public GameObject? PanelButtonPrice;
-    public GameObject? PanelButtonRewardedAds;
-    public Label? m_pTxtDesc;
-    public Label? m_pTxtBtn;
-    public Label? m_pTxtPrice;
-    public Image? m_pImgDiamonds;
-    public GameObject? panelTitleNormal;
-    public GameObject? panelTitleXmas;
-    public GameObject? TopBarCoinPanel;
-    public Label? m_pTextTotalCoins;
-    public Label? totalGems;
-    public Label? gemsPriceText;
-    public ButtonTwoLines? m_pLivesForCashButton;
-    public ButtonTwoLines? m_pPriceButton;
-    public ButtonTwoLines? m_pAdButton;
-    public List<Image> m_arrTextImages = new();
-    public bool m_bLoseGameAction;
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public bool m_bDidAdFinish;
+    private GameObject? PanelButtonPrice;
+    internal GameObject? PanelButtonRewardedAds;
+    private Label? m_pTxtDesc;
+    private Label? m_pTxtBtn;
+    private Label? m_pTxtPrice;
+    private Image? m_pImgDiamonds;
+    private GameObject? panelTitleNormal;
+    private GameObject? panelTitleXmas;
+    private GameObject? TopBarCoinPanel;
+    private Label? m_pTextTotalCoins;
+    internal Label? totalGems;
+    internal Label? gemsPriceText;
+    internal ButtonTwoLines? m_pLivesForCashButton;
+    internal ButtonTwoLines? m_pPriceButton;
+    private ButtonTwoLines? m_pAdButton;
+    private List<Image> m_arrTextImages = new();
+    internal bool m_bLoseGameAction;
+    private HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    private bool m_bDidAdFinish;
 
     /// <summary>Lives a refill with story cash fills up to.</summary>
     public const int RefillLives = 3;

@@ -20,11 +20,11 @@ public sealed class DefeatMenu : RoundMenuScreen
 
     public const string CountUpName = "CountUp";
 
-    public CurrencyInventoryButton? m_pStaminaBtn;
-    public GameObject? m_pDefeatWidget;
-    public Label? m_pMazeName;
-    public Zumbo.Game.Gameplay.Round.MazeElem? m_pMaze;
-    public bool m_bCheckMazes;
+    internal CurrencyInventoryButton? m_pStaminaBtn;
+    private GameObject? m_pDefeatWidget;
+    internal Label? m_pMazeName;
+    private Zumbo.Game.Gameplay.Round.MazeElem? m_pMaze;
+    private bool m_bCheckMazes;
 
     private RoundStaticRMSData Record => PlayedRound.Record;
 

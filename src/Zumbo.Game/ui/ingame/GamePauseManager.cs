@@ -19,17 +19,17 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class GamePauseManager : Behaviour
 {
-    public Image? lifeIcon;
-    public GameObject? lifesPannel;
-    public GameObject? inGameLifesPannel;
-    public Image? inGameLifeIcon;
-    public Label? inGameLifesCount;
-    public GameObject? inGameZumLivesPannel;
-    public List<GameObject> ZumLives = new();
-    public EGameType eGameType;
-    public Action? resumeCallBack;
-    public ButtonRelease? resumeButton;
-    public ButtonRelease? quitButton;
+    private Image? lifeIcon;
+    private GameObject? lifesPannel;
+    internal GameObject? inGameLifesPannel;
+    private Image? inGameLifeIcon;
+    private Label? inGameLifesCount;
+    internal GameObject? inGameZumLivesPannel;
+    internal List<GameObject> ZumLives = new();
+    private EGameType eGameType;
+    private Action? resumeCallBack;
+    internal ButtonRelease? resumeButton;
+    private ButtonRelease? quitButton;
 
     private bool m_bQuitDone;
 

@@ -24,18 +24,18 @@ public sealed partial class GameScreenMenu
     /// <summary>How long the bonus objective's name stays up after its button.</summary>
     public const float ObjectiveNameSeconds = 5f;
 
-    public GameObject? m_TopPanelGanericBonusLevel;
-    public GameObject? genericBonusObjectivesPanel;
-    public Image? genericObjectiveProgressBar;
-    public Image? genericObjectiveIcon;
-    public GameObject? objectiveCompleteTick;
-    public GameObject? progressBarParent;
-    public GameObject? genricObjNamePanel;
-    public Label? genericObjNameText;
-    public Button? genericObjectiveButton;
-    public Slider? bonusTimer;
-    public Label? bonusTimeText;
-    public bool canShowTimer;
+    internal GameObject? m_TopPanelGanericBonusLevel;
+    private GameObject? genericBonusObjectivesPanel;
+    internal Image? genericObjectiveProgressBar;
+    private Image? genericObjectiveIcon;
+    internal GameObject? objectiveCompleteTick;
+    internal GameObject? progressBarParent;
+    internal GameObject? genricObjNamePanel;
+    internal Label? genericObjNameText;
+    private Button? genericObjectiveButton;
+    internal Slider? bonusTimer;
+    internal Label? bonusTimeText;
+    internal bool canShowTimer;
     private Routine? DisableGEenericObjNamePanel;
     private bool m_bonusEventsInit;
 

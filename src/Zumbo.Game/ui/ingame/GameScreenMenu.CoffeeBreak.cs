@@ -9,8 +9,8 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>The in-game screen's coffee-break layer: a full-screen night curtain over the maze, under the score band, with the scene in its middle.</summary>
 public sealed partial class GameScreenMenu
 {
-    public GameObject? m_CB_ParentPanel;
-    public RectTransform? m_CB_PositionPanel;
+    internal GameObject? m_CB_ParentPanel;
+    private RectTransform? m_CB_PositionPanel;
 
     /// <summary>Shows the coffee-break layer (made on first use) or hides it.</summary>
     public void EnableCoffeeBreak(bool bEnable)

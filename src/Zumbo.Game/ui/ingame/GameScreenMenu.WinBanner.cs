@@ -11,7 +11,7 @@ public sealed partial class GameScreenMenu
 {
     public const string WinBannerTemplate = "ingame_saga_win_banner";
 
-    public PrefabInstance? m_pWinBannerPref;
+    internal PrefabInstance? m_pWinBannerPref;
 
     private static void RegisterWinBanner(TemplateRegistry templates) => templates.Register(WinBannerTemplate, BuildWinBanner);
 

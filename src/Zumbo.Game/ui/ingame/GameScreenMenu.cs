@@ -43,58 +43,58 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         BOTTOM = 3,
     }
 
-    public RectTransform? m_TopPanel;
-    public RectTransform? m_TopPanelClassic;
-    public Label? ScoreText;
-    public Label? HighScoreText;
-    public Label? m_LevelNumTxt;
-    public Label? m_LevelText;
-    public Label? NextChkLevelTxt;
-    public Label? MyMazeNameTxt;
-    public Label? OfflineText;
-    public Button? m_PauseButton;
-    public GameObject? m_PauseBtnBlocker;
-    public GamePauseManager? gamePauseManager;
-    public Meta.GameplayObjectiveInfoPopup? m_pObjectiveInfoPopup;
+    private RectTransform? m_TopPanel;
+    private RectTransform? m_TopPanelClassic;
+    internal Label? ScoreText;
+    internal Label? HighScoreText;
+    internal Label? m_LevelNumTxt;
+    internal Label? m_LevelText;
+    private Label? NextChkLevelTxt;
+    internal Label? MyMazeNameTxt;
+    internal Label? OfflineText;
+    internal Button? m_PauseButton;
+    private GameObject? m_PauseBtnBlocker;
+    internal GamePauseManager? gamePauseManager;
+    internal Meta.GameplayObjectiveInfoPopup? m_pObjectiveInfoPopup;
 
     /// <summary>The seasonal saga maze's objective strip, and the state of its objective it last showed.</summary>
-    public HudSagaObjective? m_pSagaObjective;
+    internal HudSagaObjective? m_pSagaObjective;
 
     /// <summary>The debug panel (hidden in play), its story-only part and its god-mode switch.</summary>
-    public GameObject? m_pDebugPanel;
-    public GameObject? storyDebug;
-    public Toggle? toggleGodmode;
+    internal GameObject? m_pDebugPanel;
+    internal GameObject? storyDebug;
+    internal Toggle? toggleGodmode;
 
     /// <summary>A tournament game's name and objective picture under the top band.</summary>
-    public TournamentHudName? m_pTournamentName;
-    public Meta.EMissionStatus currentMissionStatus;
-    public InGameInputHints? m_inputHints;
-    public GameObject? m_BottomPanel;
-    public RectTransform? m_BottomPanel_Ref;
-    public RectTransform? m_LeftBorder;
-    public RectTransform? m_RightBorder;
-    public RectTransform? currentTopPannel;
+    internal TournamentHudName? m_pTournamentName;
+    internal Meta.EMissionStatus currentMissionStatus;
+    internal InGameInputHints? m_inputHints;
+    private GameObject? m_BottomPanel;
+    internal RectTransform? m_BottomPanel_Ref;
+    private RectTransform? m_LeftBorder;
+    private RectTransform? m_RightBorder;
+    private RectTransform? currentTopPannel;
     public readonly Dictionary<EGrayedOutPanel, RectTransform> m_GrayedOutPanels = new();
     public readonly List<Image> m_GrayedOutPanelImages = new();
-    public GameplayJoystick? m_Joystick;
-    public JoystickController? m_HoldJoystick;
-    public InputPromtController? m_InputPromt;
-    public PowerUpSlider? m_PowerUpSlider;
-    public HudHatCharge? m_PanelHat;
+    internal GameplayJoystick? m_Joystick;
+    internal JoystickController? m_HoldJoystick;
+    internal InputPromtController? m_InputPromt;
+    internal PowerUpSlider? m_PowerUpSlider;
+    internal HudHatCharge? m_PanelHat;
 
     /// <summary>The swipe animation: an arrow that turns toward the hero's wanted direction (hidden in every scheme of a round).</summary>
-    public GameObject? m_swipeAnimWidget;
-    public RectTransform? m_SwipeAnimation;
+    internal GameObject? m_swipeAnimWidget;
+    internal RectTransform? m_SwipeAnimation;
 
     /// <summary>The swipe arrow's last angle in degrees; -1 before the first.</summary>
-    public float m_fOldRotate = -1;
+    internal float m_fOldRotate = -1;
     private EDirectionVector2Type m_lastWantedDirection = EDirectionVector2Type.ZERO;
 
-    public bool m_bInterfaceInitialized;
-    public bool eventsInit;
-    public bool isGamePaused;
-    public bool IsGameEntered;
-    public long m_pSavedHighscore;
+    private bool m_bInterfaceInitialized;
+    private bool eventsInit;
+    internal bool isGamePaused;
+    internal bool IsGameEntered;
+    internal long m_pSavedHighscore;
     private Logics? m_pRefreshedLogics;
     private Logics? m_pBonusTimerRound;
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
@@ -557,7 +557,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     }
 
     /// <summary>Seconds until an adventure or story round checks its lives' regeneration again.</summary>
-    public float lifeRegenTime;
+    internal float lifeRegenTime;
 
     /// <summary>While full lives wait for nothing, the check is repeated this often rather than every frame.</summary>
     public const float FullLivesCheckSeconds = 1f;

@@ -21,23 +21,22 @@ public sealed class GameplayJoystick : Behaviour, IPointerDownHandler, IDragHand
     /// <summary>How far the knob must lean along an axis in drag mode for that axis's direction.</summary>
     public const float AxisThreshold = 0.7f;
 
-    public GameplayJoystickBtn? upBtn;
-    public GameplayJoystickBtn? downBtn;
-    public GameplayJoystickBtn? leftBtn;
-    public GameplayJoystickBtn? rightBtn;
-    public Zumbo.Engine.Animation.Animator? joystickAnim;
-    public RectTransform? joystickHandle;
-    public RectTransform? joystickCircle;
-    public UiLine? joystickShaft;
-    public RectTransform? Background;
-    public RectTransform? Knob;
-    public float Horizontal;
-    public float Vertical;
-    public float offset = 1f;
-    public Vector2 PointPosition;
-    public bool UseRealJoystick;
-    public JoystickDirectionType lastDirection = JoystickDirectionType.CENTER;
-    public bool isDirectionSet;
+    internal GameplayJoystickBtn? upBtn;
+    internal GameplayJoystickBtn? downBtn;
+    internal GameplayJoystickBtn? leftBtn;
+    internal GameplayJoystickBtn? rightBtn;
+    internal RectTransform? joystickHandle;
+    internal RectTransform? joystickCircle;
+    internal UiLine? joystickShaft;
+    internal RectTransform? Background;
+    internal RectTransform? Knob;
+    private float Horizontal;
+    private float Vertical;
+    private float offset = 1f;
+    private Vector2 PointPosition;
+    internal bool UseRealJoystick;
+    internal JoystickDirectionType lastDirection = JoystickDirectionType.CENTER;
+    internal bool isDirectionSet;
 
     /// <summary>The saved control scheme (a scheme never chosen reads as swipe).</summary>
     public static GameplayInput.InputControlsType Controls => (GameplayInput.InputControlsType)Math.Max(0, PlayerSettingsManager.m_iGameplayInputControls);

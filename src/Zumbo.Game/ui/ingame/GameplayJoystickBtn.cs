@@ -17,12 +17,12 @@ public sealed class GameplayJoystickBtn : Behaviour
         RIGHT = 3,
     }
 
-    public List<ButtonPressed> buttons = new();
-    public JoystickDirectionType directionType = JoystickDirectionType.CENTER;
-    public UiEvent onClick = new();
-    public RectTransform? rect;
-    public bool canReceiveInput = true;
-    public List<ButtonPressed> buttonPressedComponents = new();
+    private List<ButtonPressed> buttons = new();
+    internal JoystickDirectionType directionType = JoystickDirectionType.CENTER;
+    internal UiEvent onClick = new();
+    internal RectTransform? rect;
+    internal bool canReceiveInput = true;
+    private List<ButtonPressed> buttonPressedComponents = new();
 
     protected override void Awake()
     {

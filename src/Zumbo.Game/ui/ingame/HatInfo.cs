@@ -18,9 +18,9 @@ public sealed record HatInfoProperties(EHatType m_eType, Transform m_pParent);
 /// </summary>
 public sealed class HatInfo : ButtonRelease
 {
-    public EHatType m_eType;
-    public Label? m_pTxtHatName;
-    public Image? m_pImgHat;
+    internal EHatType m_eType;
+    internal Label? m_pTxtHatName;
+    internal Image? m_pImgHat;
 
     public static HatInfo Create(HatInfoProperties props, Vector2 size)
     {

@@ -46,22 +46,22 @@ public sealed class HatIntroUI : Behaviour
     /// <summary>The named event raised after every press, with the selected hat as its integer.</summary>
     public const string BUTTON_HAT_INTRO_SELECTED = "BUTTON_HAT_INTRO_SELECTED";
 
-    public EHatType m_eType;
-    public Label? m_pTxtHatName;
-    public Image? m_pImgHat;
-    public Label? m_pTxtNoCharges;
-    public Label? m_pTxtNoChargesDuplicate;
-    public Image? m_pImgFuelDrop;
-    public Image? m_pFuelFill;
-    public Label? m_pTxtFuelFill;
-    public Image? m_pFrame;
-    public EState m_eState = EState.LOCKED;
+    internal EHatType m_eType;
+    internal Label? m_pTxtHatName;
+    internal Image? m_pImgHat;
+    internal Label? m_pTxtNoCharges;
+    internal Label? m_pTxtNoChargesDuplicate;
+    internal Image? m_pImgFuelDrop;
+    internal Image? m_pFuelFill;
+    private Label? m_pTxtFuelFill;
+    private Image? m_pFrame;
+    internal EState m_eState = EState.LOCKED;
     public readonly string[] m_arrTriggersAnimator = Enum.GetNames<ETriggersAnim>()[..7];
-    public Color m_pColorNone = new(0.34f, 0.44f, 0.53f, 1);
-    public Action<EventData>? m_aQuantityUpdateListener;
-    public bool m_bShowFuelTxtInfo;
-    public bool m_bWasPreviouslyUnlocked = true;
-    public bool m_bRecommended;
+    private Color m_pColorNone = new(0.34f, 0.44f, 0.53f, 1);
+    private Action<EventData>? m_aQuantityUpdateListener;
+    private bool m_bShowFuelTxtInfo;
+    private bool m_bWasPreviouslyUnlocked = true;
+    internal bool m_bRecommended;
     private string? m_listenedEvent;
 
     /// <summary>The hat's pictures and colour from the hats' menu looks, looked up again when the hat changes.</summary>

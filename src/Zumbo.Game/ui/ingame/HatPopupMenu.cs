@@ -34,24 +34,24 @@ public enum EHatPopupType
 /// </summary>
 public sealed class HatPopupMenu : RoundMenuScreen
 {
-    public EHatType m_eSelectedHatTypePopup = EHatType.HAT_NONE;
-    public EHatPopupType? m_pSelectedPopup;
-    public Image? m_pPanelGray;
-    public Label? m_pTxtTitle;
-    public Label? m_pTxtDesciption;
-    public Label? m_pTxtAbilityTriggerDesc;
-    public Label? m_pTxtAbilityTitle;
-    public Label? m_pTxtAbilityDesc;
-    public Label? m_pTxtFuelSources;
-    public Label? m_pTxtBadge;
-    public Image? m_pImgHat;
+    internal EHatType m_eSelectedHatTypePopup = EHatType.HAT_NONE;
+    internal EHatPopupType? m_pSelectedPopup;
+    private Image? m_pPanelGray;
+    internal Label? m_pTxtTitle;
+    private Label? m_pTxtDesciption;
+    private Label? m_pTxtAbilityTriggerDesc;
+    private Label? m_pTxtAbilityTitle;
+    private Label? m_pTxtAbilityDesc;
+    internal Label? m_pTxtFuelSources;
+    private Label? m_pTxtBadge;
+    internal Image? m_pImgHat;
 
     /// <summary>The animated hat a popup of a hat just reached builds in the picture's place; none otherwise.</summary>
     internal GameObject? m_pHatAnimation;
-    public Image? m_pImgPanelBorder;
-    public RectTransform? m_pPanelAbilityInfo;
-    public ButtonRelease? m_pActionButton;
-    public Button? m_pCloseButton;
+    private Image? m_pImgPanelBorder;
+    private RectTransform? m_pPanelAbilityInfo;
+    private ButtonRelease? m_pActionButton;
+    private Button? m_pCloseButton;
     private bool m_bShouldForceClose;
 
     public static void Register(TemplateRegistry templates) =>

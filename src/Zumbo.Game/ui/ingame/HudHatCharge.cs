@@ -19,9 +19,9 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class HudHatCharge : Behaviour
 {
-    public Image? hatImage;
-    public Image? fill;
-    public Label? chargeText;
+    internal Image? hatImage;
+    internal Image? fill;
+    internal Label? chargeText;
     private EHatType m_shownHat = EHatType.HAT_SELECTED_NONE;
     private GameplayDataManager? m_shownAbilityData;
 

@@ -24,15 +24,15 @@ public sealed class UILifes : Behaviour
     /// <summary>How many lives the round's row shows at most (the row's own default is 2).</summary>
     public const int RowSize = 4;
 
-    public int maxNumLifesToShow = 2;
-    public float spriteSize = 1f;
-    public float spaceUp = 1f;
-    public float spaceBottom = 1f;
-    public float spaceBetween = 1f;
-    public SpriteRenderer? spriteRenderer;
-    public Label? lblLifeCount;
-    public float maxAlphaValue = 1f;
-    public float speedForAlphaVariation = 2f;
+    private int maxNumLifesToShow = 2;
+    private float spriteSize = 1f;
+    private float spaceUp = 1f;
+    internal float spaceBottom = 1f;
+    private float spaceBetween = 1f;
+    internal SpriteRenderer? spriteRenderer;
+    private Label? lblLifeCount;
+    private float maxAlphaValue = 1f;
+    private float speedForAlphaVariation = 2f;
     public readonly List<SpriteRenderer> m_spriteRenderers = new();
     private Action<EventData>? aUpdateLifesListener;
     private string m_eventName = "";
@@ -287,12 +287,12 @@ public sealed class UIFruits : Behaviour
     /// <summary>Where the sponsored row's entries stand from the maze's right edge; entries from 4 on share the last.</summary>
     private static readonly float[] SponsoredX = { -6.25f, -3.4f, -2.0f, -1.05f, -0.4f };
 
-    public float fruitSpriteSize = 1f;
-    public float spaceUp = 1f;
-    public float spaceBottom = 1f;
-    public float spaceBetween = 1f;
-    public SpriteRenderer? fruitSpriteRenderer;
-    public SpriteRenderer[] m_fruitsSpriteRenderers = Array.Empty<SpriteRenderer>();
+    private float fruitSpriteSize = 1f;
+    private float spaceUp = 1f;
+    private float spaceBottom = 1f;
+    private float spaceBetween = 1f;
+    private SpriteRenderer? fruitSpriteRenderer;
+    internal SpriteRenderer[] m_fruitsSpriteRenderers = Array.Empty<SpriteRenderer>();
     private bool m_sponsored;
     private int m_stageCount;
     private int m_round;

@@ -26,10 +26,10 @@ public sealed class HudSagaObjective : Behaviour
     public const string CompletedIntro = "Completed_Intro";
     public const string FailedIdle = "Failed_Idle";
 
-    public Animator? m_pAnimator;
-    public Label? m_ObjText;
-    public RectTransform? m_pObjectiveIconPref;
-    public Image? m_pObjectiveIcon;
+    internal Animator? m_pAnimator;
+    internal Label? m_ObjText;
+    private RectTransform? m_pObjectiveIconPref;
+    private Image? m_pObjectiveIcon;
 
     /// <summary>The last trigger played (none yet).</summary>
     public string? LastTrigger { get; private set; }

@@ -68,31 +68,31 @@ public sealed class InGameInputHints : Behaviour
     public const float StuckSeconds = 5f;
     public const string SwipeTutDoneKey = "SwipeTutDone";
 
-    public Label? swipeTextObj;
-    public GameObject? TutorialTxtPanel;
-    public Label? m_promptArrows;
-    public Image? m_ImgInputOverlay;
-    public GameObject? tutorialMask;
-    public Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
+    internal Label? swipeTextObj;
+    internal GameObject? TutorialTxtPanel;
+    private Label? m_promptArrows;
+    private Image? m_ImgInputOverlay;
+    internal GameObject? tutorialMask;
+    internal Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
 
     /// <summary>The in-game screen's greyed-out panels around the maze (top, sides, middle, bottom), clear until a hint highlights.</summary>
-    public List<Image> arrGrayedOutPanels = new();
-    public Sequence? sequence;
-    public bool canStartPromptTimer;
-    public float waitTime = PromptWaitSeconds;
-    public EDirectionVector2Type previousDirectionType = EDirectionVector2Type.ZERO;
-    public EGameplayTutorialState eOldGameplayTutorialState = EGameplayTutorialState.UNDEFINED;
-    public TutorialProps? tutorialProps;
-    public EDirectionVector2Type m_pLastZumboDirection = EDirectionVector2Type.ZERO;
-    public Vector2 m_pLastZumboPosition;
-    public float m_fStuckTimeElapsed;
-    public bool bonusTimerHintPaused;
+    internal List<Image> arrGrayedOutPanels = new();
+    private Sequence? sequence;
+    internal bool canStartPromptTimer;
+    internal float waitTime = PromptWaitSeconds;
+    private EDirectionVector2Type previousDirectionType = EDirectionVector2Type.ZERO;
+    internal EGameplayTutorialState eOldGameplayTutorialState = EGameplayTutorialState.UNDEFINED;
+    internal TutorialProps? tutorialProps;
+    private EDirectionVector2Type m_pLastZumboDirection = EDirectionVector2Type.ZERO;
+    private Vector2 m_pLastZumboPosition;
+    internal float m_fStuckTimeElapsed;
+    private bool bonusTimerHintPaused;
 
     /// <summary>The animated hint of the control scheme, shown with the text prompt.</summary>
-    public InputPromtController? inputPrompt;
+    internal InputPromtController? inputPrompt;
 
     /// <summary>The in-game screen's swipe arrow, hidden whatever the scheme.</summary>
-    public GameObject? swipeAnimWidget;
+    internal GameObject? swipeAnimWidget;
 
     private readonly Dictionary<ETutorialType, Func<bool>> m_conditions = new();
     private Action<EventData>? m_inputDone;

@@ -14,20 +14,20 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class InputPromtController : Behaviour
 {
-    public GameObject? swipeParentObj;
-    public GameObject? tapParentObj;
-    public GameObject? holdParentObj;
-    public GameObject? bonusGameParentObj;
-    public PromptAnimation? swipeAnimator;
-    public PromptAnimation? tapAnimator;
-    public PromptAnimation? holdAnimator;
-    public PromptAnimation? bonusAnimator;
-    public GameScreenMenu? gameScreenMenu;
-    public GameplayInput.InputControlsType currentInput = GameplayInput.InputControlsType.NONE;
-    public PromptAnimation? tapAnimationEventController;
-    public Vector2 mazeCentre;
+    internal GameObject? swipeParentObj;
+    internal GameObject? tapParentObj;
+    internal GameObject? holdParentObj;
+    internal GameObject? bonusGameParentObj;
+    internal PromptAnimation? swipeAnimator;
+    internal PromptAnimation? tapAnimator;
+    internal PromptAnimation? holdAnimator;
+    internal PromptAnimation? bonusAnimator;
+    private GameScreenMenu? gameScreenMenu;
+    internal GameplayInput.InputControlsType currentInput = GameplayInput.InputControlsType.NONE;
+    private PromptAnimation? tapAnimationEventController;
+    private Vector2 mazeCentre;
     public readonly List<string> currentPossibleDirections = new();
-    public int currentTapPromtPosIndex;
+    private int currentTapPromtPosIndex;
 
     protected override void Awake() => InitTapAnimationEvent();
 

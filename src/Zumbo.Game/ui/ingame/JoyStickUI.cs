@@ -60,11 +60,11 @@ public sealed class JoystickSpriteData
 /// <summary>The joystick's picture: follows the equipped joystick look and the look previewed in the skins screen.</summary>
 public sealed class JoyStickUI : Behaviour
 {
-    public Image? outerCircle;
-    public Image? innerCircle;
-    public Image? bob;
-    public Image? shaft;
-    public JoystickSpriteData? spriteData;
+    internal Image? outerCircle;
+    internal Image? innerCircle;
+    internal Image? bob;
+    internal Image? shaft;
+    internal JoystickSpriteData? spriteData;
 
     /// <summary>The theme shown last (-1 before the first).</summary>
     public int ShownTheme { get; private set; } = -1;

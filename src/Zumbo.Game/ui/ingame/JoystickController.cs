@@ -32,16 +32,16 @@ public sealed class JoystickController : Behaviour, IPointerDownHandler, IDragHa
     /// <summary>How far the handle must lean (of the base's radius) before a direction is delivered.</summary>
     public const float DeliverThreshold = 0.5f;
 
-    public float handleRange = 1f;
-    public float deadZone;
-    public AxisOptions axisOptions = AxisOptions.Both;
-    public bool snapX;
-    public bool snapY;
-    public RectTransform? background;
-    public RectTransform? handle;
-    public UiLine? joystickShaft;
-    public Canvas? canvas;
-    public Vector2 input = Vector2.Zero;
+    private float handleRange = 1f;
+    internal float deadZone;
+    internal AxisOptions axisOptions = AxisOptions.Both;
+    private bool snapX;
+    private bool snapY;
+    internal RectTransform? background;
+    internal RectTransform? handle;
+    internal UiLine? joystickShaft;
+    private Canvas? canvas;
+    internal Vector2 input = Vector2.Zero;
 
     public float Horizontal => snapX ? SnapFloat(input.X, AxisOptions.Horizontal) : input.X;
 

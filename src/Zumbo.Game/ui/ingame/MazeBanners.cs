@@ -146,8 +146,8 @@ public static class MazeBanner
 /// <summary>PLAYER ONE above READY at the start of a new game; shown and hidden by activating its canvas.</summary>
 public sealed class TextPlayerOne : Behaviour
 {
-    public Canvas? canvas;
-    public Logics? m_logics;
+    internal Canvas? canvas;
+    private Logics? m_logics;
 
     public static TextPlayerOne Create(Transform parent, Logics? logics)
     {
@@ -190,10 +190,10 @@ public sealed class TextReady : Behaviour, ITextReady
     private const string IdleClip = "Idle";
     private const string IdlePlayerOneClip = "IdlePlayerOne";
 
-    public Canvas? pCanvas;
-    public TextPlayerOne? textPlayerOne;
-    public Animator? m_animator;
-    public bool m_readyToStartCalled;
+    private Canvas? pCanvas;
+    internal TextPlayerOne? textPlayerOne;
+    private Animator? m_animator;
+    private bool m_readyToStartCalled;
     private EStates m_state = EStates.HIDDEN;
     private LevelManager? m_level;
     private Logics? m_logics;
@@ -358,9 +358,9 @@ public sealed class TextGameOver : Behaviour, ITextGameOver
         IDLE = 1,
     }
 
-    public Canvas? pCanvas;
-    public Animator? m_animator;
-    public bool m_bInit = true;
+    private Canvas? pCanvas;
+    private Animator? m_animator;
+    private bool m_bInit = true;
     private EStates m_state = EStates.HIDDEN;
     private LevelManager? m_level;
     private Logics? m_logics;

@@ -21,35 +21,35 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed partial class MazePauseMenu
 {
-    public GameObject? modifierContainer;
-    public GenericEvent_ModifierPanel? modifierPanel;
-    public GenericEvent_Icon? adventureIcon;
-    public GameObject? bonusDescriptionPanel;
-    public Label? bonusDescriptionText;
-    public Label? m_StageTitleText;
-    public Label? m_StageNumberText;
-    public GameObject? PannelMazeInfo;
-    public GameObject? bottomPannel;
-    public GameObject? PannelMazeInfoBonus;
-    public GameObject? BottomPannelBonus;
-    public GenericEvent_Icon? BonusadventureIcon;
-    public Label? StageCountText;
-    public Label? timedStageText;
-    public Image? bonusStageObjectiveIcon;
-    public Sprite? defaultTimerSprite;
-    public Label? BonusHihgScore;
-    public Label? bonusScore;
-    public GameObject? bonus_PannelScoreOutline;
-    public GameObject? bonus_BottomOutline;
-    public GameObject? bonus_bottomForestOutline1;
-    public GameObject? bonus_bottomForestOutline2;
-    public BlendMaterial greyMat = BlendMaterial.Greyscale;
+    internal GameObject? modifierContainer;
+    internal GenericEvent_ModifierPanel? modifierPanel;
+    internal GenericEvent_Icon? adventureIcon;
+    internal GameObject? bonusDescriptionPanel;
+    internal Label? bonusDescriptionText;
+    internal Label? m_StageTitleText;
+    internal Label? m_StageNumberText;
+    internal GameObject? PannelMazeInfo;
+    internal GameObject? bottomPannel;
+    internal GameObject? PannelMazeInfoBonus;
+    internal GameObject? BottomPannelBonus;
+    internal GenericEvent_Icon? BonusadventureIcon;
+    internal Label? StageCountText;
+    internal Label? timedStageText;
+    internal Image? bonusStageObjectiveIcon;
+    internal Sprite? defaultTimerSprite;
+    private Label? BonusHihgScore;
+    internal Label? bonusScore;
+    internal GameObject? bonus_PannelScoreOutline;
+    internal GameObject? bonus_BottomOutline;
+    internal GameObject? bonus_bottomForestOutline1;
+    internal GameObject? bonus_bottomForestOutline2;
+    private BlendMaterial greyMat = BlendMaterial.Greyscale;
 
     /// <summary>The adventure stage paused on (none in other campaigns).</summary>
-    public Stage? stage;
+    private Stage? stage;
 
     /// <summary>The played maze's game data entity (its stages' bonus times, its modifiers).</summary>
-    public GameMazeEntity? mazeEntity;
+    internal GameMazeEntity? mazeEntity;
 
     /// <summary>What a whack-a-ghost or a card-matching stage's game resource name holds.</summary>
     public const string TikkoGameIdentifier = "tikko";

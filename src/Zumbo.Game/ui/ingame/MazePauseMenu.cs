@@ -28,26 +28,26 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     /// <summary>The same screen as the adventure events' (and the seasonal saga's) pause.</summary>
     public const EMenuScreenType EventScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_PAUSE_MENU;
 
-    public Label? m_pScore;
-    public Label? m_pHighScore;
-    public Label? m_StageText;
-    public Label? m_pMazeName;
-    public Animator? m_pCrownAnimator;
-    public Image? m_pPreview;
-    public Image? mzePreviewFrame;
-    public ButtonTwoLines? m_pRetryButton;
-    public TogglesPanel? m_pTogglesPanel;
-    public bool m_bSimplifiedHighscore = true;
+    internal Label? m_pScore;
+    private Label? m_pHighScore;
+    internal Label? m_StageText;
+    internal Label? m_pMazeName;
+    internal Animator? m_pCrownAnimator;
+    internal Image? m_pPreview;
+    internal Image? mzePreviewFrame;
+    internal ButtonTwoLines? m_pRetryButton;
+    private TogglesPanel? m_pTogglesPanel;
+    private bool m_bSimplifiedHighscore = true;
 
     /// <summary>
     /// The retry goes back to the maze's intro in place of restarting here. Off in both templates: here an
     /// adventure stage's retry costs its life and charges its price, which the intro's play would not.
     /// </summary>
-    public bool m_bSendToIntro;
-    public Zumbo.Game.Gameplay.Round.MazeElem? m_pMazeProperties;
-    public bool m_bRetryOnVisible;
-    public bool m_bPrepareForPlay;
-    public bool m_bNeedsRefreshUI;
+    internal bool m_bSendToIntro;
+    internal Zumbo.Game.Gameplay.Round.MazeElem? m_pMazeProperties;
+    private bool m_bRetryOnVisible;
+    internal bool m_bPrepareForPlay;
+    private bool m_bNeedsRefreshUI;
 
     private RoundStaticRMSData Record => PlayedRound.Record;
 

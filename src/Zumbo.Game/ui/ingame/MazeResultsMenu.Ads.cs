@@ -22,8 +22,8 @@ public sealed partial class MazeResultsMenu
     /// <summary>How long the screen waits for an interstitial or a rewarded video to report before going on without it.</summary>
     public const float AdTimeoutSeconds = 90f;
 
-    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
-    public bool m_bAdFinished;
+    internal HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    internal bool m_bAdFinished;
     private bool m_bShowCoffeeBreakNextFrame;
     private int m_nCoffeeBreakAttempt;
     private int m_nVideoAttempt;

@@ -21,7 +21,7 @@ public sealed partial class MazeResultsMenu
     public const int AlbumCardCount = 6;
 
     /// <summary>The card a claim rewarded last (1-based: the highest new card); 0 when none.</summary>
-    public int AlbumCardRewardedId;
+    internal int AlbumCardRewardedId;
 
     /// <summary>
     /// The album cards (0 to 5) that the new album state adds to the current one: the bits set now and not

@@ -21,24 +21,24 @@ public sealed partial class MazeResultsMenu
     /// <summary>The forest event's id: its bonus stages get the forest borders.</summary>
     public const int ForestAdventureId = Modes.Adventure.AdventureContent.ForestEventId;
 
-    public GameObject? bonusTitleBg;
-    public GameObject? bonusObjectivesPannel;
-    public GameObject? bonus_MiddlePannelOutline;
-    public GameObject? bonus_MiddleForestOutline;
-    public GameObject? bonus_bottomPannelOutline;
-    public GameObject? bonus_bottomForentOutlinel;
-    public GameObject? ranOutOfTimeTxt;
-    public Label? bonus_HighScoreText;
-    public Label? timeTakenText;
-    public Label? timeTakeninfoText;
-    public Label? timeLimitText;
-    public Image? bonusStageObjectiveIcon;
-    public Image? bonusObjectiveIcon;
-    public Sprite? defaultTimerSprite;
-    public Label? m_pBonusTitleTxt;
+    private GameObject? bonusTitleBg;
+    private GameObject? bonusObjectivesPannel;
+    internal GameObject? bonus_MiddlePannelOutline;
+    internal GameObject? bonus_MiddleForestOutline;
+    internal GameObject? bonus_bottomPannelOutline;
+    internal GameObject? bonus_bottomForentOutlinel;
+    internal GameObject? ranOutOfTimeTxt;
+    private Label? bonus_HighScoreText;
+    internal Label? timeTakenText;
+    internal Label? timeTakeninfoText;
+    internal Label? timeLimitText;
+    private Image? bonusStageObjectiveIcon;
+    internal Image? bonusObjectiveIcon;
+    private Sprite? defaultTimerSprite;
+    private Label? m_pBonusTitleTxt;
 
     /// <summary>The adventure stage's loaded game data (its stages' bonus times).</summary>
-    public GameMazeEntity? mazeEntity;
+    private GameMazeEntity? mazeEntity;
 
     /// <summary>The bonus layout over the table's place: title, time taken and limit with the objective icon, borders.</summary>
     private void BuildBonusLayout(Transform root)

@@ -43,15 +43,15 @@ public sealed partial class MazeResultsMenu
 
     public const float SafeOpenSeconds = 0.5f;
 
-    public List<long> MazeEventIds = new();
+    internal List<long> MazeEventIds = new();
 
     /// <summary>The rewards of this game: a copy, never a list shared with another screen.</summary>
-    public List<BoostRewardLine>? MazeReward;
+    internal List<BoostRewardLine>? MazeReward;
 
-    public bool rewardClaimPending;
-    public ESafeViewState m_eSafeState;
-    public Safe? safeReward;
-    public ResultScreenRewardManager? resultScreenRewardManager;
+    internal bool rewardClaimPending;
+    internal ESafeViewState m_eSafeState;
+    internal Safe? safeReward;
+    internal ResultScreenRewardManager? resultScreenRewardManager;
     private bool m_bChestOpened;
 
     /// <summary>The post's reply came (or no post was made): the rewards can be read and claimed.</summary>

@@ -38,77 +38,74 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     public const int CAMPAIGN_CLASSIC = -1000;
     public const int CAMPAIGN_TOURNAMENT = -2000;
 
-    public NumberCounter? m_pScoreCounter;
-    public StatisticsTable? m_pScoreTable;
+    internal NumberCounter? m_pScoreCounter;
+    internal StatisticsTable? m_pScoreTable;
 
     /// <summary>A catalogue maze's objective panel, above its statistics while the game played an objective.</summary>
-    public Modes.Mazes.ObjectivesWidget? m_pObjectivesWidget;
+    internal Modes.Mazes.ObjectivesWidget? m_pObjectivesWidget;
 
     /// <summary>The game whose objective the panel last showed: the panel plays its results once per game.</summary>
     private int m_nObjectivesShownGame = -1;
-    public Animator? m_pCrownAnimator;
+    internal Animator? m_pCrownAnimator;
 
     /// <summary>The catalogue maze the finished game was played on (none for other games or an unknown maze).</summary>
-    public MazeElem? m_pMazeProperties;
-    public Label? m_pHighscoreTxt;
-    public bool m_bSendToIntro;
-    public Label? MazeCompleteStatusText;
-    public GameObject? m_pTapToOpenAnimator;
-    public GameObject? objecctivesPannel;
-    public GameObject? bottomPannel;
-    public GameObject? levelFailedPannel;
-    public GameObject? chestPannel;
-    public GameObject? rewardsPannel;
-    public GameObject? buttonsPannel;
-    public GameObject? doubleRewardButtonPannel;
-    public GameObject? continueRewardPanel;
-    public GameObject? exitButtonObj;
-    public GameObject? m_pRetryButton;
-    public GameObject? m_pLeaderboardButton;
-    public Label? m_pTitleTxt;
-    public Label? lblHighScore;
+    internal MazeElem? m_pMazeProperties;
+    internal Label? m_pHighscoreTxt;
+    private Label? MazeCompleteStatusText;
+    private GameObject? m_pTapToOpenAnimator;
+    internal GameObject? objecctivesPannel;
+    internal GameObject? bottomPannel;
+    internal GameObject? levelFailedPannel;
+    private GameObject? chestPannel;
+    internal GameObject? rewardsPannel;
+    internal GameObject? buttonsPannel;
+    internal GameObject? doubleRewardButtonPannel;
+    internal GameObject? continueRewardPanel;
+    private GameObject? exitButtonObj;
+    internal GameObject? m_pRetryButton;
+    private GameObject? m_pLeaderboardButton;
+    internal Label? m_pTitleTxt;
+    internal Label? lblHighScore;
 
     /// <summary>The tournament's crown, rank and medal bar (shown for tournament games only).</summary>
-    public Modes.ClassicTournament.TournamentResultsPanel? m_pTournamentPanel;
-    public Label? lblRewardDoubled;
-    public Label? lblRewardDoubledCount;
-    public Label? lblGemsCount;
+    internal Modes.ClassicTournament.TournamentResultsPanel? m_pTournamentPanel;
+    internal Label? lblRewardDoubled;
+    internal Label? lblRewardDoubledCount;
+    private Label? lblGemsCount;
 
     /// <summary>The token's picture on the double-by-video button.</summary>
-    public Image? doubleRewardTicketIcon;
-    public Label? LvlClearedTxt;
+    internal Image? doubleRewardTicketIcon;
+    internal Label? LvlClearedTxt;
 
     /// <summary>The banner of a won game, its ribbon carrying the cleared message.</summary>
-    public YouWinBanner? m_pYouWinBanner;
-    public Label? LvlFailedTxt;
-    public Label? HighestStageTxt;
-    public Label? PelletsEatenTxt;
-    public Label? PwrPelletsTxt;
-    public Label? FruitsEatenTxt;
-    public Label? GhostsEatenTxt;
-    public Label? StageBonusTxt;
-    public Label? FruitBonusTxt;
-    public Label? GhostBonusTxt;
-    public Label? ExtraLifeBonusTxt;
-    public Label? Heading_HighestStageTxt;
-    public Label? Heading_PelletsEatenTxt;
-    public Label? Heading_PwrPelletsTxt;
-    public Label? Heading_FruitsEatenTxt;
-    public Label? Heading_GhostsEatenTxt;
-    public Label? Heading_StageBonusTxt;
-    public Label? Heading_FruitBonusTxt;
-    public Label? Heading_GhostBonusTxt;
-    public Label? Heading_ExtraLifeBonusTxt;
-    public Label? RankTxt;
-    public Image? medalIcon;
-    public CoffeBreakHandler? coffeBreakHandler;
-    public bool ShowingCoffeBreak;
-    public bool isWon;
-    public bool m_bNeedsRefreshUI;
-    public bool m_bCheckMazes;
-    public bool m_bShouldTryToShowHints;
-    public bool IsMazeScoreSubmitted;
-    public ResultsScoreData scoreData = new(false, 0);
+    internal YouWinBanner? m_pYouWinBanner;
+    private Label? LvlFailedTxt;
+    internal Label? HighestStageTxt;
+    internal Label? PelletsEatenTxt;
+    internal Label? PwrPelletsTxt;
+    internal Label? FruitsEatenTxt;
+    internal Label? GhostsEatenTxt;
+    internal Label? StageBonusTxt;
+    internal Label? FruitBonusTxt;
+    internal Label? GhostBonusTxt;
+    internal Label? ExtraLifeBonusTxt;
+    private Label? Heading_HighestStageTxt;
+    internal Label? Heading_PelletsEatenTxt;
+    internal Label? Heading_PwrPelletsTxt;
+    internal Label? Heading_FruitsEatenTxt;
+    internal Label? Heading_GhostsEatenTxt;
+    internal Label? Heading_StageBonusTxt;
+    internal Label? Heading_FruitBonusTxt;
+    internal Label? Heading_GhostBonusTxt;
+    internal Label? Heading_ExtraLifeBonusTxt;
+    private CoffeBreakHandler? coffeBreakHandler;
+    internal bool ShowingCoffeBreak;
+    private bool isWon;
+    private bool m_bNeedsRefreshUI;
+    private bool m_bCheckMazes;
+    private bool m_bShouldTryToShowHints;
+    internal bool IsMazeScoreSubmitted;
+    private ResultsScoreData scoreData = new(false, 0);
     public readonly string strAmount = "\u25B6 x$X$";
 
     /// <summary>The game the screen's reward state belongs to: enabling again for the same game posts and resets nothing.</summary>
@@ -369,12 +366,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     }
 
     /// <summary>The bonus stage's layout (adventure bonus stages), else the normal one.</summary>
-    public GameObject? bonus_Pannel;
-    public GameObject? reward_middlePannel;
-    public GameObject? normal_pannelScoreWidget;
-    public GameObject? normal_pannelHighScore;
-    public GameObject? bonus_disableSpace;
-    public GameObject? bonus_enableSpace;
+    internal GameObject? bonus_Pannel;
+    internal GameObject? reward_middlePannel;
+    internal GameObject? normal_pannelScoreWidget;
+    private GameObject? normal_pannelHighScore;
+    private GameObject? bonus_disableSpace;
+    internal GameObject? bonus_enableSpace;
 
     /// <summary>Switches between the normal and the bonus stage's layout; nothing without the bonus panel.</summary>
     public void UpdateUi(bool bonus)

@@ -20,15 +20,15 @@ public sealed class PowerUpSlider : Behaviour
 {
     public const float PulseSeconds = 0.5f;
 
-    public Image? slider;
-    public Image? icon;
-    public GameObject? iconObject;
-    public Label? countText;
-    public Vector3 largeIconSize = new(1.3f, 1.3f, 1);
-    public Vector3 smalIconSize = new(1, 1, 1);
+    private Image? slider;
+    private Image? icon;
+    private GameObject? iconObject;
+    private Label? countText;
+    private Vector3 largeIconSize = new(1.3f, 1.3f, 1);
+    private Vector3 smalIconSize = new(1, 1, 1);
 
     /// <summary>Set while the icon is grey.</summary>
-    public bool isActive = true;
+    private bool isActive = true;
 
     private float m_value = -1;
     private float m_pulseTime;

@@ -16,9 +16,9 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
 {
     public const float RowHeight = 200f;
 
-    public Label? lblTitle;
-    public RectTransform? scrollList;
-    public Button? closeButton;
+    internal Label? lblTitle;
+    private RectTransform? scrollList;
+    private Button? closeButton;
 
     /// <summary>The items shown now (title, description, icon).</summary>
     public readonly List<(string Title, string Description, Zumbo.Engine.Rendering.Sprite? Icon)> Items = new();

@@ -14,7 +14,7 @@ public sealed class PromptAnimation : Behaviour
     public const float PulseSeconds = 0.6f;
 
     public readonly Dictionary<string, RectTransform> arrows = new();
-    public Action? onCycleEnd;
+    internal Action? onCycleEnd;
     public string Trigger { get; private set; } = string.Empty;
 
     /// <summary>How many pulses finished since the last enabling.</summary>

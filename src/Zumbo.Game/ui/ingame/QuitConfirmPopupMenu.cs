@@ -11,9 +11,9 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class QuitConfirmPopupMenu : MenuScreen
 {
-    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
-    public InfoPopup? m_pInfoPopup;
-    public Action? QuitNoCallback;
+    internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    private InfoPopup? m_pInfoPopup;
+    internal Action? QuitNoCallback;
 
     /// <summary>The question's canvas order, above every sorting layer of the game's screens and panels.</summary>
     public const int SortOrder = (int)ESortingOrderLayer.SORTING_ORDER_LAYER_PAUSE_SCREEN + 10;

@@ -23,10 +23,10 @@ public sealed class StatisticsTable : Behaviour
     /// <summary>One row: a name and a value.</summary>
     public readonly record struct Details(string name, string value);
 
-    public Func<Transform?, GameObject>? m_pTitleLine;
-    public Func<Transform?, GameObject>? m_pLine1;
-    public Func<Transform?, GameObject>? m_pLine2;
-    public List<GameObject> m_pLines = new();
+    private Func<Transform?, GameObject>? m_pTitleLine;
+    private Func<Transform?, GameObject>? m_pLine1;
+    private Func<Transform?, GameObject>? m_pLine2;
+    internal List<GameObject> m_pLines = new();
     private Color? m_titleColour;
 
     /// <summary>A table object under the parent with the themed line templates.</summary>

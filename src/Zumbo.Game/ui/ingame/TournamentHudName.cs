@@ -14,9 +14,9 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class TournamentHudName : Behaviour
 {
-    public Label? TournamentNameTxt;
-    public Image? m_TournamentImgObjective;
-    public GameObject? m_pLine;
+    internal Label? TournamentNameTxt;
+    internal Image? m_TournamentImgObjective;
+    internal GameObject? m_pLine;
     private Tournament? m_shown;
 
     protected override void OnEnable()

@@ -27,8 +27,8 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
         ETutorialType.LIGHTING_TRAP, ETutorialType.SPECIAL_POWERUPS_VOLTZO_CAN_HINT, ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT,
     ];
 
-    public ETutorialType m_eTutorialType;
-    public Image? m_pImgObject;
+    internal ETutorialType m_eTutorialType;
+    internal Image? m_pImgObject;
 
     /// <summary>The round the hint was opened over, paused for it.</summary>
     private Logics? m_pRound;

@@ -22,8 +22,8 @@ public sealed class UIBackground : Behaviour
     /// <summary>The band above the maze, in world units (mostly under the screen's own top band).</summary>
     public const float TopBandUnits = 4f;
 
-    public SpriteRenderer? m_pBackgroundSpriteRenderer;
-    public SpriteRenderer? m_spriteRenderer;
+    internal SpriteRenderer? m_pBackgroundSpriteRenderer;
+    internal SpriteRenderer? m_spriteRenderer;
 
     public EUIBackgroundType Type { get; private set; }
 

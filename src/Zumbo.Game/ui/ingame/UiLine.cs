@@ -10,8 +10,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class UiLine : Behaviour
 {
-    public Vector2[] Points = new Vector2[2];
-    public float Thickness = 24f;
+    internal Vector2[] Points = new Vector2[2];
+    private float Thickness = 24f;
 
     public static UiLine Create(string name, Image image, float thickness)
     {
