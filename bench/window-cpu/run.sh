@@ -7,7 +7,8 @@
 # the title's tap, the first story stage won, its results closed, the daily gift taken, the welcome and seasonal
 # hints closed and the seasonal map left. That session is at the hub: the idle hub and the maze intro are measured
 # there, with SEED_EXE. Then EXE starts from that data folder as a returning player, whose tap plays the saga's
-# first level at once: that round is measured with EXE. The places are those a 576 x 1024 window takes on a
+# first level at once: that round is measured with EXE, and then the hub again, reached through the round's pause
+# screen and the saga map, so that the hub has a figure in each build. The places are those a 576 x 1024 window takes on a
 # 1280 x 1280 screen without a window manager.
 set -u
 EXE=${1:-src/Zumbo.Desktop/bin/Release/net10.0/Zumbo.Desktop}
@@ -76,6 +77,12 @@ for run in $(seq 1 "$RUNS"); do
   click 873 182 4                         # the round's pause button: the pause screen
   rest "$LOG" "run $run pause ($(basename "$(dirname "$(dirname "$EXE")")"))"
   shot pause$run
+  click 641 872 3; click 527 826 6        # EXIT and its question's Yes: the saga map
+  click 447 182 6                         # leave the saga map: the hub, in EXE's build
+  rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$EXE")")"))"
+  shot hub-exe$run
+  sleep 12
+  rest "$LOG" "run $run idle hub, half a minute on ($(basename "$(dirname "$(dirname "$EXE")")"))"
   stop
 done
 echo "load average $(cut -d' ' -f1-3 /proc/loadavg)"
