@@ -21,6 +21,7 @@ internal sealed class KeptFreshReachability
 
     private readonly Func<Reachability> m_ask;
     private readonly TimeSpan m_keep;
+    private readonly TimeSpan m_stopAfter;
     private readonly object m_gate = new();
     private Timer? m_refresh;
     private int m_last;
@@ -31,6 +32,7 @@ internal sealed class KeptFreshReachability
     {
         m_ask = ask;
         m_keep = keep;
+        m_stopAfter = keep * 2 > IdleStop ? keep * 2 : IdleStop;
     }
 
     public Reachability Check()
@@ -55,7 +57,7 @@ internal sealed class KeptFreshReachability
 
     private void Refresh()
     {
-        if (Stopwatch.GetElapsedTime(Volatile.Read(ref m_askedAt)) < (m_keep * 2 > IdleStop ? m_keep * 2 : IdleStop))
+        if (Stopwatch.GetElapsedTime(Volatile.Read(ref m_askedAt)) < m_stopAfter)
         {
             Answer();
             return;
