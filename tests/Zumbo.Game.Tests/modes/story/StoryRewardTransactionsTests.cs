@@ -23,6 +23,8 @@ public sealed class StoryRewardTransactionsTests
 
     public StoryRewardTransactionsTests()
     {
+        // The game's services: a first start makes the progress record from the saga's data.
+        Zumbo.Game.Foundation.GameComposition.RegisterServices(m_host);
         m_host.Services.Set<ITransactionAnalytics>(m_analytics);
         PlayerProgressManager.LoadRMS(true);
     }
