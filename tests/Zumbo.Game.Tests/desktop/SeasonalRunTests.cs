@@ -101,7 +101,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         var map = MenuManager.Instance.GetScreen<xmas_SagaMenu>(xmas_SagaMenu.ScreenType)!;
         Drive(() => map.m_bWorldsPrepared && MazeEpicChests.Of(Host).GetWorldId(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 1) == 32, new(), seconds: 30);
         Assert.Equal([true, true, false], map.m_arrWorldsUI.Select(b => b.GameObject.ActiveSelf));
-        Assert.Equal(3006, xmas_SagaMenu.LastUnlockedMazeId);
+        Assert.Equal(3006, map.LastUnlockedMazeId);
 
         // The server's epic-chest event comes with the player events: the safe goes and the open-safe screen claims it.
         var gems = ServerGems();
@@ -120,7 +120,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         // A tap on the open level selects its maze in the seasonal catalogue; its bundle is only on the content
         // server, listed by the seasonal catalogue's reply, so it downloads and the maze's intro opens over the
         // map; its Play takes a seasonal life and starts the maze's game.
-        var level = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == xmas_SagaMenu.LastUnlockedMazeId);
+        var level = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == map.LastUnlockedMazeId);
         var lives = Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS);
         Tap(level.m_pMainButton!);
         Frames(10);
@@ -170,7 +170,7 @@ public sealed class SeasonalRunTests : AppRunWorld
 
         TapOn(mazeResults, "Continue");
         Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet() && map.m_bWorldsPrepared, new(), seconds: 60);
-        Drive(() => xmas_SagaMenu.LastUnlockedMazeId == 3007 && map.m_bWorldsPrepared, new(), seconds: 30);
+        Drive(() => map.LastUnlockedMazeId == 3007 && map.m_bWorldsPrepared, new(), seconds: 30);
 
         // The won level shows completed: its stale "current" look, asked for again while it already showed, stays unasked.
         Frames(30);

@@ -12,7 +12,13 @@ public static class AdventureSetup
         var backend = new RequestManagerAdventureBackend();
         var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
         adventure.InitStageIntro(s.Require<IAdventureStageIntro>);
-        s.GetOrAdd(() => new AdventureStageReport(adventure));
+        s.GetOrAdd(() => new AdventureStageReport(
+            adventure,
+            () => Backend.Requests.RequestManager.Instance,
+            () => Gameplay.Objects.EquippedPowerUp.powerupActive,
+            Persistence.PlayerProgressManager.SaveRMS,
+            () => UI.Framework.GlobalTextsManager.TXT,
+            () => UI.Framework.MenuManager.Instance));
         s.GetOrAdd(() => new AdventureStageClaim(adventure));
         s.GetOrAdd<IAdventureLives>(() => adventure);
         s.GetOrAdd<Events.IAdventureRewardArt>(() => adventure);

@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -16,10 +17,31 @@ namespace Zumbo.Game.Modes.Adventure;
 public sealed class AdventureStageReport
 {
     private readonly AdventureConfigManager m_adventure;
+    private readonly Func<RequestManager?> m_requests;
+    private readonly Func<PowerupType> m_equippedPowerUp;
+    private readonly Action m_saveProgress;
+    private readonly Func<TextsData> m_texts;
+    private readonly Func<MenuManager?> m_menu;
 
-    public AdventureStageReport(AdventureConfigManager adventure)
+    /// <summary>
+    /// A report over the adventure it updates, the request layer that sends it, the power-up the stage was played
+    /// with, the progress record's save, and the texts and menu of its retry popup. The owners made after the
+    /// services (the request layer, the menu, the texts) are asked for when a report is sent.
+    /// </summary>
+    public AdventureStageReport(
+        AdventureConfigManager adventure,
+        Func<RequestManager?> requests,
+        Func<PowerupType> equippedPowerUp,
+        Action saveProgress,
+        Func<TextsData> texts,
+        Func<MenuManager?> menu)
     {
         m_adventure = adventure;
+        m_requests = requests;
+        m_equippedPowerUp = equippedPowerUp;
+        m_saveProgress = saveProgress;
+        m_texts = texts;
+        m_menu = menu;
     }
 
     /// <summary>Sends the report of a unique stage id; <paramref name="done"/> hears the answer (none when the server gave none) and whether the stage's reward was claimed before.</summary>
@@ -33,10 +55,10 @@ public sealed class AdventureStageReport
             Score = score,
             StageID = stageId,
             IsWin = won,
-            UsedPowerup = (int)EquippedPowerUp.powerupActive,
+            UsedPowerup = (int)m_equippedPowerUp(),
             WorldID = m_adventure.WorldOfStage(eventId, stageId),
         };
-        var requests = RequestManager.Instance;
+        var requests = m_requests();
         if (requests == null)
         {
             done?.Invoke(null, false);
@@ -52,7 +74,7 @@ public sealed class AdventureStageReport
                 // Only the sponsored event has coupon popups to put first: another event's map goes on to its next stage.
                 m_adventure.IsPriorityBrixaPopUp = AdventureContent.Info(eventId)?.HasCoupons == true
                     && (stageId == m_adventure.RegisterLevel || (answer.TierStats != null && stageId == answer.TierStats.Level));
-                PlayerProgressManager.SaveRMS();
+                m_saveProgress();
             }
 
             done?.Invoke(answer, claimed);
@@ -69,17 +91,17 @@ public sealed class AdventureStageReport
                 return;
             }
 
-            var t = GlobalTextsManager.TXT;
+            var t = m_texts();
             MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(
                 t.GetString(TextKeys.LOC_OOPS), t.GetString(AdventureTexts.LOC_ADVENTURE_REPORT_FAILED), string.Empty,
                 () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    m_menu()?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     SendWithRetry(uniqueId, score, won, done);
                 },
                 () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    m_menu()?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     done(false);
                 });
         });

@@ -15,10 +15,12 @@ public static class EventsSetup
         s.GetOrAdd<Backend.Requests.IConfigSinks>(() => events);
         s.GetOrAdd<Economy.Rewards.IRewardEventsFeed>(() => events);
         s.GetOrAdd<UI.Framework.IPlayerEventButtonActions>(() => events);
+        s.GetOrAdd(() => new Maps.AdventureMapState());
     }
 
-    public static void RegisterScreens(TemplateRegistry templates)
+    public static void RegisterScreens(EngineHost host)
     {
+        var templates = host.Templates;
         EventEndedPopupMenu.Register(templates);
         GenericEvent_RewardPopup.Register(templates);
         CampaignTemplates.Register(templates);
@@ -27,9 +29,9 @@ public static class EventsSetup
         voltzo_ContinuePopupMenu.RegisterVoltzo(templates);
         GenericEvent_ClaimReward.Register(templates);
         GenericEvent_ZumCard.Register(templates);
-        Maps.GenericEvent_SagaScreen.Register(templates);
+        Maps.GenericEvent_SagaScreen.Register(templates, () => host.Services.Require<Maps.AdventureMapState>(), () => Adventure.AdventureConfigManager.For(host));
         GenericEvent_BuyTicketPopup.Register(templates);
-        Maps.xmas_SagaMenu.Register(templates);
+        Maps.xmas_SagaMenu.Register(templates, () => host.State<Maps.XmasSagaMapState>());
         Maps.xmas_StaminaPopupMenu.Register(templates);
         Maps.GenericSagaEventLockedSafeMenu.Register(templates);
         Maps.GenericSagaEventOpenSafeMenu.Register(templates);

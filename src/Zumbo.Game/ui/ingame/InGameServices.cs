@@ -282,7 +282,7 @@ public static class InGameSetup
         Zumbo.Game.Meta.MissionsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Arcade.ArcadeSetup.RegisterScreens(host.Templates);
-        Zumbo.Game.Modes.Events.EventsSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Events.EventsSetup.RegisterScreens(host);
         Zumbo.Game.Modes.Adventure.AdventureSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Cosmetics.CosmeticsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Minigames.Bonus.MiniGamesSetup.RegisterScreens(host.Templates);

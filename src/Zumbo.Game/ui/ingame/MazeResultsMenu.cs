@@ -968,7 +968,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     /// A game of a maze campaign of its own (the seasonal saga, the sponsor's mazes) goes back to that campaign's
     /// mazes screen once the catalogue has checked the campaign's list again; false for every other game.
     /// </summary>
-    private static bool ReturnToCampaignMazes(MenuManager menu, EGameType type)
+    private bool ReturnToCampaignMazes(MenuManager menu, EGameType type)
     {
         var campaign = Modes.Events.PromotionCampaignsProps.Get(type);
         if (campaign.gameType != type || campaign.promotionCampaignId is <= EPromotionCampaignId.DEFAULT or EPromotionCampaignId.ADVENTURE or EPromotionCampaignId.STORY
@@ -977,7 +977,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             return false;
         }
 
-        Modes.Events.Maps.GenericEvent_SagaScreen.IsfromResulScreen = true;
+        GameObject.Host.Services.Require<Modes.Events.Maps.AdventureMapState>().IsfromResulScreen = true;
         mazes.TryCheckMazes(campaign.promotionCampaignId, true, Modes.Mazes.EMazesReqType.NONE);
         return true;
     }
@@ -994,7 +994,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         var adventure = GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
-        Modes.Events.Maps.GenericEvent_SagaScreen.IsfromResulScreen = true;
+        GameObject.Host.Services.Require<Modes.Events.Maps.AdventureMapState>().IsfromResulScreen = true;
         adventure.OpenNextStageFlag = won && !retry;
         adventure.OpenRetryStageFlag = retry;
         menu.SetNextScreen(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType, false, true);

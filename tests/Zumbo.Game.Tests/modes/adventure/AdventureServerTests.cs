@@ -23,7 +23,13 @@ public sealed class AdventureServerTests : LiveServerTestBase
     private (AdventureUpdateStat.UpdateData? Answer, bool Done) Report(int uniqueId, bool won)
     {
         (AdventureUpdateStat.UpdateData?, bool) result = (null, false);
-        new AdventureStageReport(Adventure).Send(uniqueId, 4200, won, (answer, _) => result = (answer, true));
+        new AdventureStageReport(
+            Adventure,
+            () => Zumbo.Game.Backend.Requests.RequestManager.Instance,
+            () => Zumbo.Game.Gameplay.Objects.EquippedPowerUp.powerupActive,
+            PlayerProgressManager.SaveRMS,
+            () => Zumbo.Game.UI.Framework.GlobalTextsManager.TXT,
+            () => Zumbo.Game.UI.Framework.MenuManager.Instance).Send(uniqueId, 4200, won, (answer, _) => result = (answer, true));
         World.RunUntil(() => result.Item2);
         return result;
     }
@@ -42,6 +48,22 @@ public sealed class AdventureServerTests : LiveServerTestBase
         Assert.NotNull(Report(12002, false).Answer);
         Assert.False(Unlocked(3));
         Assert.Equal(2, Adventure.NextPriorityStage());
+    }
+
+    [Fact]
+    public void The_games_own_report_saves_the_stage_the_server_unlocked_in_the_progress_file()
+    {
+        var adventure = AdventureConfigManager.For(World.Host);
+        adventure.AddRefreshAdventureModeData(AdventureDefinitions.Shipped());
+        var answered = false;
+        World.Host.Services.Require<AdventureStageReport>().Send(12001, 4200, true, (answer, _) => answered = answer != null);
+        World.RunUntil(() => answered);
+
+        var saved = new RMSPlayerProgress();
+        saved.Load(true);
+        Assert.Contains(
+            saved.pRMSData!.adventureConfigRMSData.EventProgress.Single(e => e.EventID == 12).StageProgress,
+            stage => stage.StageID == 2 && stage.IsUnlocked);
     }
 
     [Theory]

@@ -95,8 +95,12 @@ public sealed class AdventureResultsTests : HubTestBase
     public void Otherwise_the_results_go_straight_to_the_map(int eventId, bool won, bool siteSeen)
     {
         FinishStage(eventId, won, siteSeen);
+        Assert.False(Host.Services.Require<AdventureMapState>().IsfromResulScreen);
         Leave();
         Assert.True(OnTheMap, "not on the map: " + Menu.GetCurrentScreenType());
+
+        // The map learns that a game of its event has just ended (its coupon popups wait for that).
+        Assert.True(Host.Services.Require<AdventureMapState>().IsfromResulScreen);
     }
 
     [Fact]

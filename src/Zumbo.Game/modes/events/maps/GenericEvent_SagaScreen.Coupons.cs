@@ -108,7 +108,7 @@ public sealed partial class GenericEvent_SagaScreen
     public void ShowBrixaPromotionPopup(int countryType)
     {
         var adventure = Adventure;
-        if (!adventure.IsPriorityBrixaPopUp || !IsfromResulScreen || couponItemList.Count == 0)
+        if (!adventure.IsPriorityBrixaPopUp || !Map.IsfromResulScreen || couponItemList.Count == 0)
         {
             return;
         }
@@ -122,7 +122,7 @@ public sealed partial class GenericEvent_SagaScreen
 
         if (couponItemList.Find(c => c.levelID + 1 == current && c.GameObject.IsAlive) is { } marker)
         {
-            IsfromResulScreen = false;
+            Map.IsfromResulScreen = false;
             marker.OnCouponBtnClicked();
         }
     }

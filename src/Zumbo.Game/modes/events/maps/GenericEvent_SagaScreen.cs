@@ -46,47 +46,25 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     private bool canUpdate;
     private ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
 
-    private static AdventureMapState Shared => Engine.Hosting.EngineHost.Current.State<AdventureMapState>();
-
-    /// <summary>The event's current stage (its last unlocked regular stage); -1 when none.</summary>
-    // Read by the event's results and intro screens while no map is open; the value is the host's map state.
-    public static int LastUnlockedMazeId
-    {
-        get => Shared.LastUnlockedMazeId;
-        set => Shared.LastUnlockedMazeId = value;
-    }
-
-    /// <summary>The ids of the event's regular stages, in order.</summary>
-    // Read by the event's results and intro screens while no map is open; the value is the host's map state.
-    public static List<int> MazesIds
-    {
-        get => Shared.MazesIds;
-        set => Shared.MazesIds = value;
-    }
-
-    /// <summary>A game of the event has just ended on its results screen.</summary>
-    // Set by the results screen before the map opens again; the value is the host's map state.
-    public static bool IsfromResulScreen
-    {
-        get => Shared.IsFromResultScreen;
-        set => Shared.IsFromResultScreen = value;
-    }
-
-    // Set by the screens that change a stage's state before the map opens again; the value is the host's map state.
-    public static bool m_bForceRefreshLevelsUI
-    {
-        get => Shared.ForceRefreshLevelsUI;
-        set => Shared.ForceRefreshLevelsUI = value;
-    }
-
-    /// <summary>Events whose starter-pack promotion showed in this run.</summary>
-    public static List<int> packPromotionPopupShownIds => Shared.PackPromotionPopupShownIds;
+    // Handed in by the screen's builder: what the map keeps between its showings, and the adventure it shows.
+    private AdventureMapState? m_map;
+    private AdventureConfigManager? m_adventure;
 
     public bool areWorldsPrepared => m_bWorldsPrepared;
 
-    private static AdventureConfigManager Adventure => AdventureConfigManager.Instance;
+    private AdventureMapState Map => m_map ?? throw new InvalidOperationException("the event map was made without its map state");
 
-    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<GenericEvent_SagaScreen>(templates, ScreenType, Build);
+    private AdventureConfigManager Adventure => m_adventure ?? throw new InvalidOperationException("the event map was made without its adventure");
+
+    /// <summary>Registers the map's builder; each map made gets the host's map state and adventure from the given sources.</summary>
+    public static void Register(TemplateRegistry templates, Func<AdventureMapState> map, Func<AdventureConfigManager> adventure) =>
+        ScreenTemplates.Register<GenericEvent_SagaScreen>(templates, ScreenType, s =>
+        {
+            s.m_map = map();
+            s.m_adventure = adventure();
+            Build(s);
+        });
+
 
     /// <summary>The header (300) and the lives and tickets bar below it (down to 425), with a small gap.</summary>
     public const float MapTopInset = 440f;
@@ -170,7 +148,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             ApplyRoadPictures(worldMap[eventId], AdventureContent.Info(eventId));
         }
 
-        LastUnlockedMazeId = adventure.GetLastUnlockedStage(false, eventId);
+        Map.LastUnlockedMazeId = adventure.GetLastUnlockedStage(false, eventId);
         m_pPrepareWorldsRoutine?.Stop();
         m_pPrepareWorldsRoutine = null;
         if (GameObject.ActiveInHierarchy)
@@ -178,7 +156,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             m_pPrepareWorldsRoutine = StartRoutine(PrepareWorlds());
         }
 
-        MazesIds = adventure.GetStageIds();
+        Map.MazesIds = adventure.GetStageIds();
         if (AdventureContent.Info(eventId)?.HasCoupons == true)
         {
             CheckForAdvCoupons(eventId);
@@ -266,7 +244,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             return;
         }
 
-        if (LastUnlockedMazeId < 0)
+        if (Map.LastUnlockedMazeId < 0)
         {
             m_pScrollRect.VerticalNormalizedPosition = 0;
             return;
@@ -274,7 +252,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
 
         var target = m_eState == ESagaAnimationState.OPEN_SAFE
             ? m_arrWorldsUI.Select(b => b.m_pChest).FirstOrDefault(c => c?.GetSafeStatus() == Backend.Records.Mazes.EEpicChestStatus.UNLOCKED)?.GameObject
-            : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.slot;
+            : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(Map.LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.slot;
         MapShowStep.Centre(m_pScrollRect, m_Content, target);
     }
 
@@ -378,7 +356,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     {
         var adventure = Adventure;
         var eventId = adventure.LastSelectedAdventureEventId;
-        if (adventure.IsPriorityBrixaPopUp || packPromotionPopupShownIds.Contains(eventId))
+        if (adventure.IsPriorityBrixaPopUp || Map.packPromotionPopupShownIds.Contains(eventId))
         {
             return;
         }
@@ -402,7 +380,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             return;
         }
 
-        packPromotionPopupShownIds.Add(eventId);
+        Map.packPromotionPopupShownIds.Add(eventId);
         popup.Init(pack);
         UI.MainMenu.MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION);
     }
@@ -413,9 +391,9 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     /// </summary>
     public void CallOnPageVisible()
     {
-        if (m_bForceRefreshLevelsUI)
+        if (Map.m_bForceRefreshLevelsUI)
         {
-            m_bForceRefreshLevelsUI = false;
+            Map.m_bForceRefreshLevelsUI = false;
             RefreshWorlds();
         }
 
@@ -443,7 +421,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             yield break;
         }
 
-        var node = m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.levelUI;
+        var node = m_arrWorldsUI.Select(b => b.GetLevelByMazeId(Map.LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.levelUI;
         node?.OnCompleteAnimation();
     }
 
@@ -493,7 +471,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     {
         if (int.TryParse(Convert.ToString(eventId, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
         {
-            Adventure.LastSelectedAdventureEventId = id;
+            AdventureConfigManager.Instance.LastSelectedAdventureEventId = id;
         }
     }
 

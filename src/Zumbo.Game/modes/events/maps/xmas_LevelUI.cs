@@ -44,6 +44,7 @@ public sealed class xmas_LevelUI : Behaviour
     public readonly int[] m_arrTriggersAnimator = new int[5];
     internal MazeElem? m_pMazeElem;
     private bool m_bRefreshUI;
+    private XmasSagaMapState? m_map;
     private RectTransform? m_pRectTransform;
 
     /// <summary>The last look set (for the checks of the map).</summary>
@@ -139,9 +140,11 @@ public sealed class xmas_LevelUI : Behaviour
 
     protected override void OnEnable() => m_bRefreshUI = true;
 
-    public void Init(MazeElem? maze)
+    /// <summary>Binds the maze to show; the map's state says which level is current and where the maze stands.</summary>
+    public void Init(MazeElem? maze, XmasSagaMapState map)
     {
         m_pMazeElem = maze;
+        m_map = map;
         m_bRefreshUI = true;
     }
 
@@ -158,7 +161,7 @@ public sealed class xmas_LevelUI : Behaviour
 
     public bool IsLocked => m_pMazeElem?.origin == MazeElemBase.ORIGIN_DEFAULT;
 
-    public bool IsCurrent => m_pMazeElem != null && m_pMazeElem.mazeId == xmas_SagaMenu.LastUnlockedMazeId;
+    public bool IsCurrent => m_pMazeElem != null && m_pMazeElem.mazeId == m_map?.LastUnlockedMazeId;
 
     /// <summary>The node's look, button, colours, number and snowflakes for its maze; nothing without a maze.</summary>
     public void RefreshUI()
@@ -192,7 +195,7 @@ public sealed class xmas_LevelUI : Behaviour
             m_pMainButton.SetInteractable(locked ? ButtonRelease.EState.DISABLED_INTERACTABLE : ButtonRelease.EState.ENABLED);
         }
 
-        var position = SeasonalRules.Position(xmas_SagaMenu.MazesIds, maze.mazeId);
+        var position = SeasonalRules.Position(m_map?.MazesIds ?? [], maze.mazeId);
         var colors = XMasUIData.Current.arrLevelsColors;
         var entry = colors[SeasonalRules.ColorIndex(position, colors.Count)];
         if (locked)

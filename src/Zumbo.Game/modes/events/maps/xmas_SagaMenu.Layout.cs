@@ -13,7 +13,13 @@ public sealed partial class xmas_SagaMenu
     /// <summary>World blocks the map holds; blocks beyond the campaign's worlds stay hidden.</summary>
     public const int WorldBlocks = 3;
 
-    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<xmas_SagaMenu>(templates, ScreenType, Build);
+    /// <summary>Registers the map's builder; each map made gets the host's seasonal map state from the given source.</summary>
+    public static void Register(TemplateRegistry templates, Func<XmasSagaMapState> map) =>
+        ScreenTemplates.Register<xmas_SagaMenu>(templates, ScreenType, s =>
+        {
+            s.m_map = map();
+            Build(s);
+        });
 
     /// <summary>The header (300) and the objectives bar below it (down to 445), with a small gap.</summary>
     public const float MapTopInset = 460f;

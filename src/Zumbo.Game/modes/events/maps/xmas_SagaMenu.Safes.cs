@@ -17,7 +17,7 @@ public sealed partial class xmas_SagaMenu
 
     private static bool IsOnline => AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
 
-    private bool IsScreenFree => MenuManager.Instance?.GetCurrentScreenType() == ScreenType && Shared.currentTutorialType == ETutorialType.NONE && LoadingManager.Instance?.IsLoadingActive() != true;
+    private bool IsScreenFree => MenuManager.Instance?.GetCurrentScreenType() == ScreenType && Map.currentTutorialType == ETutorialType.NONE && LoadingManager.Instance?.IsLoadingActive() != true;
 
     /// <summary>
     /// Each safe takes the server's status of its world's epic chest; a locked one whose world has all its
@@ -228,7 +228,7 @@ public sealed partial class xmas_SagaMenu
 
     public void OnNetRequestCallback(bool _)
     {
-        m_bForceRefreshLevelsUI = true;
+        Map.m_bForceRefreshLevelsUI = true;
         m_bNeedToCheckGameStats = false;
         m_bNeedsToShowConnectionPopup = false;
         OnObjectiveBarClicked();

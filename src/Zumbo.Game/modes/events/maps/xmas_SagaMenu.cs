@@ -98,30 +98,13 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     private bool isHintShown;
     private Label? m_pTitleText;
 
-    private static XmasSagaMapState Shared => Engine.Hosting.EngineHost.Current.State<XmasSagaMapState>();
+    // Handed in by the screen's builder: what every seasonal map of the host shares.
+    private XmasSagaMapState? m_map;
+
+    private XmasSagaMapState Map => m_map ?? throw new InvalidOperationException("the seasonal map was made without its map state");
 
     /// <summary>The campaign's current level (its last unlocked maze); below 0 when none.</summary>
-    // Read by the seasonal results and intro screens while no map is open; the value is the host's map state.
-    public static int LastUnlockedMazeId
-    {
-        get => Shared.LastUnlockedMazeId;
-        set => Shared.LastUnlockedMazeId = value;
-    }
-
-    /// <summary>All the campaign's maze ids in catalogue order.</summary>
-    // Read by the seasonal results and intro screens while no map is open; the value is the host's map state.
-    public static List<int> MazesIds
-    {
-        get => Shared.MazesIds;
-        set => Shared.MazesIds = value;
-    }
-
-    // Set by the screens that change a maze's state before the map opens again; the value is the host's map state.
-    public static bool m_bForceRefreshLevelsUI
-    {
-        get => Shared.m_bForceRefreshLevelsUI;
-        set => Shared.m_bForceRefreshLevelsUI = value;
-    }
+    public int LastUnlockedMazeId => Map.LastUnlockedMazeId;
 
     private IMazeEpicChests EpicChests => MazeEpicChests.Of(GameObject.Host);
 
@@ -214,13 +197,13 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     /// <summary>The map is on show: a rebuild asked for runs, then the safes and the bar are brought up to date.</summary>
     public void CallOnPageVisible()
     {
-        if (m_bForceRefreshLevelsUI)
+        if (Map.m_bForceRefreshLevelsUI)
         {
-            m_bForceRefreshLevelsUI = false;
+            Map.m_bForceRefreshLevelsUI = false;
             RefreshWorlds();
         }
 
-        if (Shared.currentTutorialType == ETutorialType.NONE && !isHintShown && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_XMAS_PRESENT))
+        if (Map.currentTutorialType == ETutorialType.NONE && !isHintShown && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_XMAS_PRESENT))
         {
             isHintShown = true;
         }
@@ -238,8 +221,8 @@ public sealed partial class xmas_SagaMenu : MenuScreen
             m_pPrepareWorldsRoutine = StartRoutine(PrepareWorlds());
         }
 
-        MazesIds = MazesManager.Instance?.TryGetAllMazesByCampaignId(Campaign)?.Select(m => m.mazeId).ToList() ?? new();
-        LastUnlockedMazeId = EpicChests.GetLastUnlockedLevel(Campaign);
+        Map.MazesIds = MazesManager.Instance?.TryGetAllMazesByCampaignId(Campaign)?.Select(m => m.mazeId).ToList() ?? new();
+        Map.LastUnlockedMazeId = EpicChests.GetLastUnlockedLevel(Campaign);
     }
 
     /// <summary>Binds one block a frame to the world of its position (blocks beyond the worlds hidden), then centres and culls.</summary>
@@ -265,7 +248,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
         {
             if (i < n)
             {
-                m_arrWorldsUI[i].Init(worlds[i]);
+                m_arrWorldsUI[i].Init(worlds[i], Map);
             }
 
             m_arrWorldsUI[i].GameObject.SetActive(i < n);

@@ -23,6 +23,7 @@ public sealed class xmas_WorldUI : QvBehaviour
     public readonly List<xmas_LevelUI> m_arrLevels = new();
     private WorldElem? m_pWorldElem;
     private bool m_bRefreshUI;
+    private XmasSagaMapState? m_map;
     private bool m_bInitialized;
     private bool m_bInScreen = true;
     private RectTransform? m_pRectTransform;
@@ -112,9 +113,11 @@ public sealed class xmas_WorldUI : QvBehaviour
 
     protected override void OnDisable() => m_bInitialized = false;
 
-    public void Init(WorldElem? world)
+    /// <summary>Binds the world to show; its nodes read the current level and the maze order from the map's state.</summary>
+    public void Init(WorldElem? world, XmasSagaMapState map)
     {
         m_pWorldElem = world;
+        m_map = map;
         m_bRefreshUI = true;
     }
 
@@ -141,7 +144,7 @@ public sealed class xmas_WorldUI : QvBehaviour
             var node = m_arrLevels[i];
             if (i < n)
             {
-                node.Init(m_pWorldElem!.mazes[i]);
+                node.Init(m_pWorldElem!.mazes[i], m_map!);
             }
 
             node.GameObject.SetActive(i < n);

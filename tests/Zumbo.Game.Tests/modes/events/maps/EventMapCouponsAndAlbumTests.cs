@@ -91,7 +91,7 @@ public sealed class EventMapCouponsAndAlbumTests : HubTestBase
     {
         OpenMap(AdventureContent.SponsoredEventId, 3);
         Adventure.IsPriorityBrixaPopUp = true;
-        GenericEvent_SagaScreen.IsfromResulScreen = true;
+        Host.Services.Require<AdventureMapState>().IsfromResulScreen = true;
         Map.OnAdventureTierData(AdventureContent.SponsoredEventId, Tiers(1, firstWon: true));
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON && Quiet(), 300), "the register popup did not open");
         Assert.Equal(AdventureCouponMenuScreen.EPopupType.REGISTER, CouponPopup.popupType);
@@ -110,13 +110,13 @@ public sealed class EventMapCouponsAndAlbumTests : HubTestBase
     {
         Adventure.OpenNextStageFlag = true;
         Adventure.IsPriorityBrixaPopUp = true;
-        GenericEvent_SagaScreen.IsfromResulScreen = true;
+        Host.Services.Require<AdventureMapState>().IsfromResulScreen = true;
         OpenMap(AdventureContent.SponsoredEventId, 3);
         Map.OnAdventureTierData(AdventureContent.SponsoredEventId, Tiers(2, firstWon: true));
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON && Quiet(), 300), "the coupon popup did not open");
         Assert.Equal(3, CouponPopup.tierLevel);
         Assert.Equal(AdventureCouponMenuScreen.EPopupType.WITHOUT_COUPON, CouponPopup.popupType);
-        Assert.False(GenericEvent_SagaScreen.IsfromResulScreen);
+        Assert.False(Host.Services.Require<AdventureMapState>().IsfromResulScreen);
         Assert.False(Adventure.OpenNextStageFlag);
         Assert.Empty(m_opened);
     }

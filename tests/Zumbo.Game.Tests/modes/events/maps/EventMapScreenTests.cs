@@ -88,7 +88,7 @@ public sealed class EventMapScreenTests : HubTestBase
         OpenMap(2);
         Assert.Equal([2, 1], Map.m_arrWorldsUI.Select(b => b.GetWorldId()));
         Assert.False(LoadingManagerHasMapReason());
-        Assert.Equal(3, GenericEvent_SagaScreen.LastUnlockedMazeId);
+        Assert.Equal(3, Host.Services.Require<AdventureMapState>().LastUnlockedMazeId);
         Assert.Equal([ELevelTriggersAnim.CompletedIdle, ELevelTriggersAnim.CompletedIdle, ELevelTriggersAnim.CurrentIdle], new[] { 1, 2, 3 }.Select(s => Node(s).LastTrigger!.Value));
         Assert.Null(Node(4).LastTrigger);
         Assert.Equal(ELevelTriggersAnim.BonusLevelLocked, Node(9).LastTrigger);

@@ -45,7 +45,7 @@ public sealed class SeasonalScreensTests : HubTestBase
 
         // Five mazes on a block of six nodes: the sixth is off.
         Assert.False(Map.m_arrWorldsUI[0].m_arrLevels[5].GameObject.ActiveSelf);
-        Assert.Equal(3004, LastUnlockedMazeId);
+        Assert.Equal(3004, Map.LastUnlockedMazeId);
         Assert.Equal(
             [xmas_LevelUI.ELevelTriggersAnim.CompletedIdle, xmas_LevelUI.ELevelTriggersAnim.CompletedIdle, xmas_LevelUI.ELevelTriggersAnim.CompletedIdle, xmas_LevelUI.ELevelTriggersAnim.CurrentIdle, xmas_LevelUI.ELevelTriggersAnim.LockedIdle],
             Enumerable.Range(3001, 5).Select(m => Node(m).LastTrigger!.Value));
@@ -87,13 +87,13 @@ public sealed class SeasonalScreensTests : HubTestBase
     {
         OpenMap(3, EEpicChestStatus.LOCKED);
         var node = Node(3004);
-        node.Init(node.m_pMazeElem);
+        node.Init(node.m_pMazeElem, Host.State<XmasSagaMapState>());
         Frames(10);
 
         // The next answer has the maze won: the look asked for while it already showed must not come back.
         SeasonalSamples.Seed(Host, 4, EEpicChestStatus.LOCKED);
         Map.RefreshWorlds();
-        Assert.True(RunUntil(() => Map.m_bWorldsPrepared && LastUnlockedMazeId == 3005, 600));
+        Assert.True(RunUntil(() => Map.m_bWorldsPrepared && Map.LastUnlockedMazeId == 3005, 600));
         Frames(30);
         Assert.Equal(nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle), Node(3004).m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name);
     }
