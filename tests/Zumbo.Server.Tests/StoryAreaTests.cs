@@ -200,6 +200,50 @@ public sealed class StoryAreaTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_stage_chests_tokens_are_the_wallets_which_the_story_wallet_shows_and_spends()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var tokens = m_host.Wallet(id, WalletCurrencies.Tokens);
+        await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":true,\"d\":60,\"x\":0}");
+
+        // Stage 10101's chest: 5 story cash and 10 tokens.
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync(FirstRewards, token, "{\"m\":1}")).Status);
+        Assert.Equal(tokens + 10, m_host.Wallet(id, WalletCurrencies.Tokens));
+        Assert.Equal(tokens + 10, (long)Json((await m_host.GetAsync(StoryArea.WalletPath, token)).Body)["t"]!);
+        Assert.Equal(tokens + 10, (long)Json((await m_host.GetAsync("v2/story/progress", token)).Body)["w"]!["t"]!);
+
+        // Tokens into a story currency are spent from the same wallet; more than it holds is refused.
+        var spend = await m_host.PostAsync(Transactions, token, "{\"t\":1,\"i\":2,\"v\":4}");
+        Assert.Equal((HttpStatusCode.OK, tokens + 6), (spend.Status, (long)Json(spend.Body)["t"]!));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Transactions, token, $"{{\"t\":1,\"i\":2,\"v\":{tokens + 7}}}")).Status);
+        Assert.Equal(tokens + 6, m_host.Wallet(id, WalletCurrencies.Tokens));
+    }
+
+    [Fact]
+    public async Task Story_tokens_an_older_file_kept_apart_join_the_wallet_once()
+    {
+        var (kept, _) = await m_host.LoginAsync();
+        var (counted, _) = await m_host.LoginAsync();
+        var (none, _) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s =>
+        {
+            s.SetAmount(kept, WalletCurrencies.Tokens, 3);
+            s.SetCounter(kept, "story-tokens", 7);
+            s.SetCounter(counted, "story-tokens", 12);
+            s.SetAmount(none, WalletCurrencies.Tokens, 4);
+            s.SetCounter(none, "story-tokens", 0);
+            return 0;
+        });
+
+        for (var start = 0; start < 2; start++)
+        {
+            await m_host.RestartAsync();
+            Assert.Equal((10L, 12L, 4L), (m_host.Wallet(kept, WalletCurrencies.Tokens), m_host.Wallet(counted, WalletCurrencies.Tokens), m_host.Wallet(none, WalletCurrencies.Tokens)));
+            Assert.Equal(-1, m_host.Store.InTransaction(s => s.Counter(kept, "story-tokens", -1)));
+        }
+    }
+
+    [Fact]
     public async Task A_game_of_a_stage_the_story_lacks_is_refused()
     {
         var (_, token) = await m_host.LoginAsync();

@@ -9,8 +9,9 @@ namespace Zumbo.Server.WebApi;
 /// a game report is stored, its stage's objectives judged and kept, and the stage's chest offered while the stage
 /// is won and unclaimed; the claim pays that chest once; the progress, the stage details of a world (with the
 /// world in the "X-World-Id" header), the wallet (tokens, diamonds, logic boards and the story cash, which is the
-/// player's gems) and the star safe are read from the same state. Economy transactions spend the story tokens
-/// and are refused when the tokens are short.
+/// player's gems) and the star safe are read from the same state. The story's tokens are the player's wallet
+/// tokens, the ones the game shows: rewards pay into them, and economy transactions spend them and are refused
+/// when they are short.
 /// </summary>
 public sealed class StoryArea : IWebApiArea
 {
@@ -18,7 +19,6 @@ public sealed class StoryArea : IWebApiArea
     public const string WalletPath = "v1/story/wallet";
     public const string StarSafePath = "v1/story/safes/stars";
     private const string StarSafeKind = "story-star-safe";
-    private const string TokensCounter = "story-tokens";
     private const string DiamondsCounter = "story-diamonds";
     private const string BoardsCounter = "story-boards";
     private const int GemsMultiplierType = 2;
@@ -152,8 +152,7 @@ public sealed class StoryArea : IWebApiArea
 
     private static string Key(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static long Tokens(WebApiStore.Session s, WebApiCall call) =>
-        s.Counter(call.Player, TokensCounter, WebApiCall.Long(call.Fixtures.Read(WebApiFixtures.Name(WalletPath) + ".json")?["t"]) ?? 0);
+    private static long Tokens(WebApiStore.Session s, WebApiCall call) => s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Tokens);
 
     private static JsonObject Wallet(WebApiStore.Session s, WebApiCall call)
     {
@@ -402,7 +401,7 @@ public sealed class StoryArea : IWebApiArea
         s.SetCounter(call.Player, counter, s.Counter(call.Player, counter, initial) + amount);
     }
 
-    /// <summary>Pays reward items into the story currencies (the cash as gems), each times the multiplier.</summary>
+    /// <summary>Pays reward items into the story currencies (the tokens into the wallet, the cash as gems), each times the multiplier.</summary>
     private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int multiplier)
     {
         foreach (var (type, id, value) in PlayerDocument.ShortItems(items))
@@ -416,7 +415,7 @@ public sealed class StoryArea : IWebApiArea
             switch (id)
             {
                 case TokensItem:
-                    s.SetCounter(call.Player, TokensCounter, Tokens(s, call) + amount);
+                    s.Credit(call.Player, WalletCurrencies.Tokens, amount);
                     break;
                 case DiamondsItem:
                     s.SetCounter(call.Player, DiamondsCounter, s.Counter(call.Player, DiamondsCounter, StoryBook.Read(call.Fixtures)?.Initial("diamonds") ?? 0) + amount);
@@ -562,15 +561,12 @@ public sealed class StoryArea : IWebApiArea
         var spent = spends ? value!.Value : 0;
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
-            var tokens = Tokens(s, call);
-            if (tokens < spent)
+            if (spent > 0 && !s.TryPay(call.Player, [(WalletCurrencies.Tokens, spent)]))
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
             }
 
-            tokens -= spent;
-            s.SetCounter(call.Player, TokensCounter, tokens);
-            return (200, new JsonObject { ["t"] = tokens, ["v"] = value });
+            return (200, new JsonObject { ["t"] = Tokens(s, call), ["v"] = value });
         });
         await call.ReplyAsync(status, body);
     }
@@ -683,7 +679,7 @@ public sealed class StoryArea : IWebApiArea
     }
 
     /// <summary>
-    /// A power-up for the player's tokens (the wallet the game shows, not the story's own token count): "i" the
+    /// A power-up for the player's tokens: "i" the
     /// power-up, "v" the pack (1, 3 or 5 units, 0 %, 10 % or 20 % off), priced here from the definition's unit
     /// price as ⌈unit × n × (100 − off) / 100⌉. With "l" a stage that recommends the
     /// power-up, it is instead the power-up's first unit, free and handed out once per player: a repeat grants

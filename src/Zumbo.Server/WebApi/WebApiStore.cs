@@ -46,6 +46,14 @@ public sealed class WebApiStore : IDisposable
                 SELECT type, game, player, MAX(score), MIN(seq) FROM games WHERE NOT EXISTS (SELECT 1 FROM bests) GROUP BY type, game, player
             """));
 
+        // The story's tokens are the wallet's tokens. A file from before kept them in a counter of their own, which
+        // stage rewards paid into but the game never showed: each player's count joins the wallet once.
+        var folded = InTransaction(s => FoldStoryTokens(s));
+        if (folded > 0)
+        {
+            log?.LogInformation("The story tokens of {Count} players were moved into their wallets", folded);
+        }
+
         // A claimed key without a reply is an attempt the last run did not finish: its change and its reply commit
         // together, so nothing of it was kept, and its retry must run it.
         var unfinished = InTransaction(s => s.Run("DELETE FROM replies WHERE status = 0"));
@@ -53,6 +61,24 @@ public sealed class WebApiStore : IDisposable
         {
             log?.LogWarning("{Count} requests left unfinished when the server last stopped were forgotten; their retries run them", unfinished);
         }
+    }
+
+    /// <summary>
+    /// Adds each player's old story token counter to the wallet's tokens (kept within the 32-bit range the game
+    /// reads) and drops the counter; the number of players whose tokens moved.
+    /// </summary>
+    private static int FoldStoryTokens(Session s)
+    {
+        const string counter = "story-tokens";
+        var moved = s.Run(
+            """
+            INSERT INTO wallets (player, currency, amount)
+                SELECT player, $c, value FROM counters WHERE name = $n AND value > 0
+                ON CONFLICT(player, currency) DO UPDATE SET amount = MIN(amount + excluded.amount, 2147483647)
+            """,
+            ("$c", WalletCurrencies.Tokens), ("$n", counter));
+        s.Run("DELETE FROM counters WHERE name = $n", ("$n", counter));
+        return moved;
     }
 
     /// <summary>Whether this view's plain transactions read a snapshot first (a GET's), going to the writer only when they change something.</summary>

@@ -38,6 +38,16 @@ public sealed class StoryLoopTests : AppRunWorld
         Drive(() => Results.AreClaimButtonsShown, new(), seconds: 10);
     }
 
+    /// <summary>The first stage's chest: its tokens.</summary>
+    private int ChestTokens => Results.Stats!.Rewards!.Where(StoryRewardTransactions.IsTokens).Sum(r => r.Value);
+
+    /// <summary>The tokens the game shows.</summary>
+    private static int ShownTokens => PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN);
+
+    /// <summary>The tokens the server holds for the player.</summary>
+    private long ServerTokens() => ((WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!)
+        .InTransaction(s => s.Wallet(PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id).GetValueOrDefault(WalletCurrencies.Tokens));
+
     /// <summary>The maze eaten clear: the round's one stage ends won.</summary>
     private static void ClearTheMaze() => Logics.Current!.pLevelManager!.OnRoundEnded(true);
 
@@ -167,6 +177,7 @@ public sealed class StoryLoopTests : AppRunWorld
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
         Assert.False(Results.SafeClaimed);
+        var (tokens, chestTokens) = (ShownTokens, ChestTokens);
 
         // The safe has its chest's look and stands closed until the claim.
         var chest = Story.GetChestTypeByChestID(1, Story.GetChestIdByStageId(StoryModeManager.FirstStage));
@@ -177,6 +188,11 @@ public sealed class StoryLoopTests : AppRunWorld
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed.GameObject.ActiveSelf, safe.m_pSafeDoorOpened.GameObject.ActiveSelf));
+
+        // The chest's tokens reach the wallet the game shows, once.
+        Assert.True(chestTokens > 0);
+        Drive(() => ShownTokens != tokens && Quiet(), new(), seconds: 30);
+        Assert.Equal((tokens + chestTokens, tokens + chestTokens), (ShownTokens, ServerTokens()));
     }
 
     [Fact]
@@ -244,9 +260,12 @@ public sealed class StoryLoopTests : AppRunWorld
         // Tokens among the rewards: the doubling offers, not the plain claim.
         Assert.Equal((true, false), (Results.doubleRewardButtonPannel!.ActiveSelf, Results.continueRewardPanel!.ActiveSelf));
 
-        // The advert is watched to its end: the token line doubles and the results stay, now with Continue.
+        // The advert is watched to its end: the token line doubles and the results stay, now with Continue. The
+        // doubled tokens show at once and are the server's balance, not added to it a second time.
+        var shown = ShownTokens;
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
+        Assert.Equal(shown + (2 * tokens), ShownTokens);
         Assert.Equal(rewards, transactions.Sent.Where(t => t.Spent == "StageReward"));
         Assert.Equal(EMenuScreenType.STORYMODE_RESULT_SCREEN, Top);
         Assert.Contains(Results.resultScreenRewardManager.rewardItemsList, c => c.resultScreenReward!.RewardAmount == tokens * 2);
@@ -255,6 +274,7 @@ public sealed class StoryLoopTests : AppRunWorld
 
         // The claimed safe stands open; Continue then leaves.
         Frames(600);
+        Assert.Equal((shown + (2 * tokens), shown + (2 * tokens)), (ShownTokens, ServerTokens()));
         var safe = Results.safeReward!;
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Continue");

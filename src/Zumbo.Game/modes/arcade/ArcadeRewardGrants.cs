@@ -14,7 +14,8 @@ public static class ArcadeRewardGrants
 {
     /// <summary>
     /// What the game keeps itself: a golden heart, story lives past their limit, a power-up alone. A power-up
-    /// beside a currency is brought by a power-up sync instead; token balances by a wallet refresh.
+    /// beside a currency is brought by a power-up sync instead; the currencies the server paid, tokens among them, by
+    /// the story wallet's refresh after the evolution.
     /// </summary>
     public static void GrantLocally(StoryModeManager story, Reward reward)
     {
@@ -37,12 +38,6 @@ public static class ArcadeRewardGrants
         if (reward.Currency != null && reward.PowerUp != null)
         {
             RequestManager.Instance?.Request_SyncPowerUps();
-        }
-
-        // The server has credited the tokens to the wallet the game shows; the story wallet does not carry them.
-        if (reward.Currency is { ID: (int)StoryModeRewardCurrencies.Tokens } tokens)
-        {
-            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + tokens.Value)]);
         }
     }
 }

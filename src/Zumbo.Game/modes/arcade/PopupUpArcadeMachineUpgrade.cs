@@ -434,11 +434,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     public void OnRewardsClaimClick(bool isBoosted)
     {
-        if (mEvolutionRewards?.Currency is { ID: (int)StoryModeRewardCurrencies.Tokens } tokens)
-        {
-            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + tokens.Value)]);
-        }
-
+        // Nothing is granted here: the server paid the reward, and the story wallet's refresh brings it.
         RefreshUI();
         if (mEvolutionRewards is { } reward && ArcadeCurrentUI.RewardLine(reward, isBoosted) is { } line)
         {

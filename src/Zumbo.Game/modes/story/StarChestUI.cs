@@ -322,7 +322,7 @@ public sealed class StarChestUI : Behaviour
             refreshUI = true;
             requests.Request_GetWalletInfo(null);
 
-            // The safe's tokens are the inventory's, which the story wallet does not carry.
+            // The player's wallet too: the safe's story cash is paid as the player's gems.
             requests.CreatePlayerInventoryRequest(false);
             StoryRewardTransactions.AddPowerUps(rewards);
             Transactions(rewards, boosted);

@@ -210,9 +210,17 @@ public sealed partial class StoryModeManager
         SetCurrencyAmount(currency, target);
     }
 
-    /// <summary>The server's story wallet: every amount it gives is applied as it is.</summary>
+    /// <summary>
+    /// The server's story wallet: every amount it gives is applied as it is. Its tokens are the general token
+    /// balance (not a story currency), which they replace.
+    /// </summary>
     public void UpdateWalletdata(StoryModeWalletResponse wallet)
     {
+        if (wallet.Tokens is { } tokens)
+        {
+            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
+        }
+
         Apply(StoryModeCurrencyData.CurrencyType.DIAMONDS, wallet.Diamonds);
         Apply(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, wallet.LogicBoards);
         Apply(StoryModeCurrencyData.CurrencyType.ZUM_CASH, wallet.ZumCash);

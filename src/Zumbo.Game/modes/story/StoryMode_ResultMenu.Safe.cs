@@ -369,16 +369,14 @@ public sealed partial class StoryMode_ResultMenu
     }
 
     /// <summary>
-    /// What an accepted claim changes on the device: the story wallet and the tokens are fetched again (the server
-    /// paid them), the power-ups join the player's counts, doubled tokens show at once, a cash doubling's price
-    /// leaves the story cash, and each reward line is reported as a transaction.
+    /// What an accepted claim changes on the device: doubled tokens show at once, the story wallet (the tokens
+    /// among it) and the player's wallet are fetched again (the server paid them), the power-ups join the
+    /// player's counts, a cash doubling's price leaves the story cash, and each reward line is reported as a
+    /// transaction.
     /// </summary>
     private void ApplyClaimed(List<Item> rewards, bool boosted, RewardMultiplierType multiplier, int price)
     {
-        var requests = RequestManager.Instance;
-        requests?.Request_GetWalletInfo(null);
-        requests?.CreatePlayerInventoryRequest(false);
-        StoryRewardTransactions.AddPowerUps(rewards);
+        // Added before the refreshes are asked for, so that their balance, which holds these tokens, is the last word.
         if (boosted)
         {
             foreach (var tokens in rewards.Where(StoryRewardTransactions.IsTokens))
@@ -386,6 +384,11 @@ public sealed partial class StoryMode_ResultMenu
                 PlayerProgressManager.AddAmountPlayerCurrency(Economy.ECurrencyID.TOKEN, tokens.Value * 2, false);
             }
         }
+
+        var requests = RequestManager.Instance;
+        requests?.Request_GetWalletInfo(null);
+        requests?.CreatePlayerInventoryRequest(false);
+        StoryRewardTransactions.AddPowerUps(rewards);
 
         if (multiplier == RewardMultiplierType.Gems)
         {

@@ -331,9 +331,14 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
     }
 
     [Fact]
-    public void Story_transactions_spend_the_tokens_the_server_keeps_and_a_short_one_is_refused()
+    public void Story_transactions_spend_the_wallets_tokens_and_a_short_one_is_refused()
     {
         _ = Fakes.Story;
+        Live.Store.InTransaction(s =>
+        {
+            s.SetAmount(Live.PlayerId, WalletCurrencies.Tokens, 5);
+            return 0;
+        });
         var answers = new List<StoryModeTransactionResponse?>();
         RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 1, Id = 1, Value = 2 }, answers.Add);
         World.RunUntil(() => answers.Count == 1);
@@ -345,7 +350,7 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
         StoryModeWalletResponse? wallet = null;
         RequestStoryModeWalletInfo.Instance.Request(w => wallet = w);
         World.RunUntil(() => wallet != null);
-        Assert.Equal(3, wallet!.Tokens);
+        Assert.Equal((3, 3L), (wallet!.Tokens, Live.Wallet(WalletCurrencies.Tokens)));
         Assert.Empty(World.Loading.ActiveReasons);
     }
 

@@ -120,6 +120,21 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
     }
 
     [Fact]
+    public void An_evolutions_token_reward_is_not_added_on_the_claim_the_story_wallet_brings_the_servers_balance()
+    {
+        var popup = Popup(3, 2, 10, 101, 201, 301);
+        popup.OnBuy();
+        Host.RunFrames(3, 1 / 60.0);
+        m_api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.UpdateArcade), FakeGameService.Reply(200, """{"c":{"t":1,"i":1,"v":5}}"""));
+        Host.RunFrames(3, 1 / 60.0);
+
+        popup.OnRewardsClaimClick(false);
+        Assert.Equal(10, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        m_api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.GetWalletInfo), FakeGameService.Reply(200, """{"t":15,"d":0,"b":0,"c":0}"""));
+        Assert.Equal(15, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
     public void An_evolution_with_a_skin_choice_asks_for_the_pick_first_and_sends_its_position()
     {
         var popup = Popup(3, 2, 10, 101);

@@ -35,6 +35,23 @@ public sealed class StoryWalletTests : AccountTestBase
     }
 
     [Theory]
+    [InlineData("""{"t":42}""", 42)]
+    [InlineData("""{"t":0,"c":3}""", 0)]
+    [InlineData("""{"c":3}""", 17)]
+    public void The_wallets_tokens_become_the_token_balance_and_a_wallet_without_them_leaves_it(string json, int shown)
+    {
+        MakeEconomy(new Zumbo.Game.Economy.CurrencySettings { id = Zumbo.Game.Economy.ECurrencyID.TOKEN, maxLimit = 1000, serverManagement = true });
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.RefreshInventory([new Zumbo.Game.Economy.CurrencyInventoryBase(Zumbo.Game.Economy.ECurrencyID.TOKEN, 17)]);
+        var cash = m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+        m_story.UpdateWalletdata(Wallet(json));
+        Assert.Equal(shown, PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN));
+
+        // Tokens are the general currency: no story currency takes them.
+        Assert.Equal(json.Contains("\"c\"", StringComparison.Ordinal) ? 3 : cash, m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+    }
+
+    [Theory]
     [InlineData(2, -3, 2)]
     [InlineData(2, -2, 0)]
     [InlineData(2, 4, 6)]
