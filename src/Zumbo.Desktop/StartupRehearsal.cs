@@ -280,7 +280,7 @@ public sealed class StartupRehearsal
 
         // The results' CLOSE brings the hub back with the stage won, and the hub's arrival then shows the daily
         // gift: offline nobody sends today's gift, so a week of days is shown as the server's answer shows it.
-        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN, false)?.OnClose();
+        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN, false)?.OnClose();
         Frames(host, BackToHubFrames);
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         var hub = MenuManager.Instance?.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
@@ -302,13 +302,13 @@ public sealed class StartupRehearsal
 
         // The story page's MAP: its screen and its list of episodes, which the map fills a second after it opens
         // (offline it shows its error panel instead, so the list is filled here as the online map fills it).
-        MenuManager.Instance?.SetNextScreen(Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType, false, true);
+        MenuManager.Instance?.SetNextScreen(Zumbo.Game.Modes.Story.Screens.StoryModeMapController.ScreenType, false, true);
         Frames(host, MenuFrames);
-        if (MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryModeMapController>(Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType, false) is { IsActiveAndEnabled: true } map)
+        if (MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryModeMapController>(Zumbo.Game.Modes.Story.Screens.StoryModeMapController.ScreenType, false) is { IsActiveAndEnabled: true } map)
         {
             map.ShowEpisodes();
             Frames(host, MenuFrames);
-            ReachedStoryMap = MenuManager.Instance?.GetCurrentScreenType() == Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType;
+            ReachedStoryMap = MenuManager.Instance?.GetCurrentScreenType() == Zumbo.Game.Modes.Story.Screens.StoryModeMapController.ScreenType;
         }
 
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
@@ -384,7 +384,7 @@ public sealed class StartupRehearsal
         var intro = Zumbo.Game.Modes.Events.PromotionCampaignsProps.Get(Zumbo.Game.Foundation.EPromotionCampaignId.STORY).introScreenType;
         var menu = MenuManager.Instance;
         if (Zumbo.Game.Modes.Story.StoryModeManager.Instance.GetStageFromUniqueId(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage + 1) is not { } stage
-            || menu?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_IntroScreen>(intro) is not { } screen)
+            || menu?.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_IntroScreen>(intro) is not { } screen)
         {
             return;
         }
@@ -583,7 +583,7 @@ public sealed class StartupRehearsal
         // list here).
         for (var episode = 1; episode <= MapEpisodes; episode++)
         {
-            _ = Zumbo.Game.Modes.Story.MapArt.Illustration(episode);
+            _ = Zumbo.Game.Modes.Story.Screens.MapArt.Illustration(episode);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class GlobalDataManager : QvBehaviour
     public List<Modes.Events.Saga.GoalSpriteAssoc> goalSpriteMenuAssocList => Modes.Events.Saga.SagaLooks.Current.Goals;
 
     /// <summary>The story objectives' icons (drawn in code, one asset for every host).</summary>
-    public Modes.Story.ObjectiveIconsData objectiveIconsData => Modes.Story.ObjectiveIconsData.Default;
+    public Modes.Story.Data.ObjectiveIconsData objectiveIconsData => Modes.Story.Data.ObjectiveIconsData.Default;
 
     public List<Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc> GameplayVariationIconsFromSagaMapAssocList => Modes.Events.Saga.SagaLooks.Current.VariationIcons;
 

@@ -224,9 +224,9 @@ public abstract class AppRunWorld : IAsyncLifetime
     /// </summary>
     protected void NextOnStoryResults()
     {
-        var results = MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var results = MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
-        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN || results.SafeStep == Zumbo.Game.Modes.Story.StoryMode_ResultMenu.ESafeStep.OPENED, new(), seconds: 30);
+        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN || results.SafeStep == Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu.ESafeStep.OPENED, new(), seconds: 30);
         if (Top == EMenuScreenType.STORYMODE_RESULT_SCREEN)
         {
             TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");

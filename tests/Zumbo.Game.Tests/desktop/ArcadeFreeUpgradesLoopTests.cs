@@ -1,4 +1,6 @@
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Flow;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 

@@ -5,6 +5,7 @@ using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Mazes;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;

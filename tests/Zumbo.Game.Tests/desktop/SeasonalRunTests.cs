@@ -6,6 +6,7 @@ using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Modes.Events.Maps;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Server.WebApi;
 

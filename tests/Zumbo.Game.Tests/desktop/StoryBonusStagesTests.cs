@@ -4,6 +4,7 @@ using Zumbo.Game.Minigames.Fireworks;
 using Zumbo.Game.Minigames.MemoryMatch;
 using Zumbo.Game.Minigames.TikkoGhost;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 

@@ -1,6 +1,7 @@
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Minigames.Fireworks;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Desktop;
 using Zumbo.Game.UI.Framework;
 

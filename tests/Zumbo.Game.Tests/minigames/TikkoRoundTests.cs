@@ -163,7 +163,7 @@ public sealed class TikkoRoundTests : AppRunWorld
         PlayTheBonusStage();
         Logics.Current!.pLevelManager!.bonusTimeTimer = 0.05f;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet(), new(), seconds: 60);
-        var results = Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var results = Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
 
         results.OnRetry();
         // The hub passes on to the intro: no daily gift or hub hint stands in the way.
@@ -173,7 +173,7 @@ public sealed class TikkoRoundTests : AppRunWorld
         Assert.False(Zumbo.Game.Modes.Story.StoryModeManager.Instance.OpenRetryStageFlag);
 
         // Back on the hub the day's gift, kept for this arrival, is offered.
-        Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!.OnDismiss();
+        Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!.OnDismiss();
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, new(), seconds: 30);
     }
 }

@@ -2,6 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 

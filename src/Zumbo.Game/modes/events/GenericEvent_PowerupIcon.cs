@@ -10,6 +10,8 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;

@@ -179,7 +179,7 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
     {
         if (mazeImage != null)
         {
-            mazeImage.Sprite = preview ?? Story.MazePreviewData.ForWorld(0).Preview(0);
+            mazeImage.Sprite = preview ?? Story.Data.MazePreviewData.ForWorld(0).Preview(0);
         }
     }
 

@@ -26,8 +26,8 @@ public static class MazeButtons
 
     /// <inheritdoc cref="Preview(GameMazeEntity?, int)"/>
     public static Sprite? Preview(GameMazeData? data, int mazeId) =>
-        data?.m_preview ?? (data != null ? Story.MazePreviewData.OfMaze(data) : null)
-            ?? Story.MazePreviewData.ForWorld(0).Preview(Math.Abs(mazeId) % Story.MazePreviewData.StagesPerWorld);
+        data?.m_preview ?? (data != null ? Story.Data.MazePreviewData.OfMaze(data) : null)
+            ?? Story.Data.MazePreviewData.ForWorld(0).Preview(Math.Abs(mazeId) % Story.Data.MazePreviewData.StagesPerWorld);
 
     /// <summary>The darker backing of a difficulty's colour, under a maze's preview.</summary>
     public static Color Backing(Color difficulty) => new(difficulty.R * 0.45f, difficulty.G * 0.45f, difficulty.B * 0.45f, 1f);

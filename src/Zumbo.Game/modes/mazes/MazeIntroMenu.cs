@@ -191,7 +191,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
             // An event without its illustration shows a small maze picture of the stage in its place.
             var eventId = Adventure.LastSelectedAdventureEventId;
             var picture = AdventureContent.Info(eventId)?.gameIllust
-                ?? Story.MazePreviewData.ForWorld(eventId).Preview(AdventureConfigManager.StageOfUniqueId(props.mazeId) % Story.MazePreviewData.StagesPerWorld);
+                ?? Story.Data.MazePreviewData.ForWorld(eventId).Preview(AdventureConfigManager.StageOfUniqueId(props.mazeId) % Story.Data.MazePreviewData.StagesPerWorld);
             m_pLevelIllustration?.Sprite = picture;
             m_pLevelIllustration?.GameObject.SetActive(adventure && picture != null);
             if (adventureStage != null)

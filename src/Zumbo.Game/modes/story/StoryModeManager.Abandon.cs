@@ -1,6 +1,7 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story.Sync;
 
 namespace Zumbo.Game.Modes.Story;
 

@@ -3,6 +3,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 

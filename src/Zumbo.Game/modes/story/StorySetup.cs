@@ -1,6 +1,9 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Modes.Story.Flow;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
 

@@ -49,7 +49,7 @@ public sealed partial class MenuManager
 
     public UI.InGame.ContinuePopupMenu? Get_ContinuePopupMenu() => GetScreen<UI.InGame.ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE);
 
-    public Modes.Story.StoryMode_IntroScreen? Get_StoryModeIntroMenu() => CurrentCampaign()?.introScreenType is { } type ? GetScreen<Modes.Story.StoryMode_IntroScreen>(type) : null;
+    public Modes.Story.Screens.StoryMode_IntroScreen? Get_StoryModeIntroMenu() => CurrentCampaign()?.introScreenType is { } type ? GetScreen<Modes.Story.Screens.StoryMode_IntroScreen>(type) : null;
 
     public Modes.Mazes.MazeIntroMenu? Get_MazeIntroMenu() => CurrentCampaign()?.introScreenType is { } type ? GetScreen<Modes.Mazes.MazeIntroMenu>(type) : null;
 
@@ -123,7 +123,7 @@ public sealed partial class MenuManager
 
     public Modes.Adventure.AdventureTicketConversionPopup? GetAdventureTicketConversionPopup() => GetScreen<Modes.Adventure.AdventureTicketConversionPopup>(EMenuScreenType.MENU_POPUP_ADVENTURE_TICKET_CONVERSION);
 
-    public Modes.Story.StoryLogicBoardsConversionPopup? GetStoryLogicBoardsConversionPopup() => GetScreen<Modes.Story.StoryLogicBoardsConversionPopup>(EMenuScreenType.MENU_POPUP_STORY_LOGIC_BOARDS_CONVERSION);
+    public Modes.Story.Screens.StoryLogicBoardsConversionPopup? GetStoryLogicBoardsConversionPopup() => GetScreen<Modes.Story.Screens.StoryLogicBoardsConversionPopup>(EMenuScreenType.MENU_POPUP_STORY_LOGIC_BOARDS_CONVERSION);
 
     public PlanetPopup? GetAdventureSavePlanetPopup() => GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP);
 

@@ -24,7 +24,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
         Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
-        Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Story.Screens.StoryScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddSamples(registry);
         Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Arcade.ArcadeScreenSamples.AddSamples(registry);

@@ -185,7 +185,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
         screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
         screen.m_pTournamentName = TournamentHudName.Create(top.Rect());
-        Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
+        Zumbo.Game.Modes.Story.Screens.StoryObjectivesHud.Create(root, top.Rect());
         screen.m_pSagaObjective = HudSagaObjective.Create(top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());
         screen.OfflineText = Zumbo.Game.UI.Framework.Widgets.UiKit.Text(classic.Transform, "Offline", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0), new Vector2(0.9f, 1), true, TextAnchor.MiddleLeft);

@@ -465,7 +465,7 @@ public static class MainMenuLayout
         {
             eMenuType.CLASSIC => card.AddComponent<Modes.ClassicTournament.ClassicModeHandler>(),
             eMenuType.TOURNAMENT => card.AddComponent<Modes.ClassicTournament.TournamentModeHandler>(),
-            eMenuType.STORYMODE => card.AddComponent<Modes.Story.StoryModeHandler>(),
+            eMenuType.STORYMODE => card.AddComponent<Modes.Story.Screens.StoryModeHandler>(),
             eMenuType.ARCADEMODE => card.AddComponent<Modes.Adventure.AdventureModeHandler>(),
             _ => card.AddComponent<ModePage>(),
         };
@@ -494,9 +494,9 @@ public static class MainMenuLayout
         {
             Modes.ClassicTournament.ClassicPanelLayout.Build(classic, panel);
         }
-        else if (modePage is Modes.Story.StoryModeHandler story)
+        else if (modePage is Modes.Story.Screens.StoryModeHandler story)
         {
-            Modes.Story.StoryModeLayout.Build(story, panel);
+            Modes.Story.Screens.StoryModeLayout.Build(story, panel);
         }
         else if (modePage is Modes.Adventure.AdventureModeHandler adventure)
         {

@@ -100,7 +100,7 @@ public sealed partial class MainMenuScreen
 
         // The pass-on lasts as long as the story page keeps trying to open the stage, never longer.
         m_bPassingOnToRetry = Modes.Story.StoryModeManager.For(GameObject.Host).OpenRetryStageFlag
-            && Zumbo.Engine.Timing.GameTime.RealtimeSinceStartup - m_passingOnSince < Modes.Story.StoryModeHandler.NavigateTimeoutSeconds;
+            && Zumbo.Engine.Timing.GameTime.RealtimeSinceStartup - m_passingOnSince < Modes.Story.Screens.StoryModeHandler.NavigateTimeoutSeconds;
         if (!m_bPassingOnToRetry)
         {
             CheckForDailyReward();

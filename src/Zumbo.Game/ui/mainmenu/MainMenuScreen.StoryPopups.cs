@@ -11,7 +11,7 @@ public sealed partial class MainMenuScreen
 
     private IEnumerator CheckStoryOneTimePopups()
     {
-        var checks = GameObject.Host.Services.Require<Modes.Story.StoryConversionChecks>();
+        var checks = GameObject.Host.Services.Require<Modes.Story.Flow.StoryConversionChecks>();
         var story = GameObject.Host.Services.Require<Modes.Story.StoryModeManager>();
         var pause = new WaitForSecondsRealtime(StoryPopupCheckSeconds);
         while (true)

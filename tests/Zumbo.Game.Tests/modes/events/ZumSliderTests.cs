@@ -1,5 +1,6 @@
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Economy.Offers;
 using Zumbo.Game.UI.Framework;
 

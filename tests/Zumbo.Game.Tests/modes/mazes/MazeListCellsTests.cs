@@ -126,7 +126,7 @@ public sealed class MazeListCellsTests : HubTestBase
     public void A_cards_preview_is_its_own_mazes_layout_once_its_data_is_read_and_a_placeholder_before()
     {
         var data = LaidOutMaze();
-        var layout = Zumbo.Game.Modes.Story.MazePreviewData.OfMaze(data)!;
+        var layout = Zumbo.Game.Modes.Story.Data.MazePreviewData.OfMaze(data)!;
         Assert.Equal((24, 16), (layout.Rect.Width, layout.Rect.Height));
 
         var row = MazeItem.Create(UiObject.Create("List", null).Transform);

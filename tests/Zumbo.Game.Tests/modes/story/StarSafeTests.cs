@@ -1,6 +1,7 @@
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.Tests.Economy.Rewards;
 

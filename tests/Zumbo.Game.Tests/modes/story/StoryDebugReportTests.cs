@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Sync;
 
 namespace Zumbo.Game.Tests.Modes.Story;
 

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.Tests.Backend.Records;
 
 namespace Zumbo.Game.Tests.Modes.Story;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 
 namespace Zumbo.Game.Tests.Modes.Story;
 

@@ -1,6 +1,7 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Sync;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Modes.Story;

@@ -2,6 +2,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.TopBar;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Foundation;
 using Zumbo.Game.Tests.UI.MainMenu;
 using Zumbo.Game.UI.Framework;

@@ -2,6 +2,7 @@ using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.Tests.Economy.Rewards;

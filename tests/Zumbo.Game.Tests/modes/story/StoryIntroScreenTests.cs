@@ -2,6 +2,8 @@ using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Minigames.Bonus;
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Economy.Rewards;
 using Zumbo.Game.UI.Framework;

@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Economy.Rewards;
 using Zumbo.Game.UI.Framework;
 

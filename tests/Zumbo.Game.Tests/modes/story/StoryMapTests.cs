@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Account;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Tests.Foundation;
 
 namespace Zumbo.Game.Tests.Modes.Story;

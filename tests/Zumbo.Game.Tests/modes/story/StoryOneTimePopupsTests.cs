@@ -1,8 +1,9 @@
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Flow;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Account;
-using F = Zumbo.Game.Modes.Story.StoryConversionChecks.Facts;
-using P = Zumbo.Game.Modes.Story.StoryOneTimePopup;
+using F = Zumbo.Game.Modes.Story.Flow.StoryConversionChecks.Facts;
+using P = Zumbo.Game.Modes.Story.Flow.StoryOneTimePopup;
 
 namespace Zumbo.Game.Tests.Modes.Story;
 

@@ -1,5 +1,6 @@
 using Zumbo.Engine.UI;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Modes.Story;

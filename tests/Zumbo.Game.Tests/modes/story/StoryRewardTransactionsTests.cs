@@ -3,6 +3,7 @@ using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Sync;
 using Zumbo.Game.Persistence;
 using Item = Zumbo.Game.Backend.Records.Story.Item;
 

@@ -527,7 +527,7 @@ public class InGameRoundTests : RoundTestBase
         Assert.True(RunUntil(() => Root?.AreManagersInitialized() == true && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
         Host.RunFrames(30, 1 / 60.0);
         var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
-        var strip = hud.GameObject.GetComponentInChildren<Zumbo.Game.Modes.Story.StoryObjectivesHud>(true)!.m_pStrip!;
+        var strip = hud.GameObject.GetComponentInChildren<Zumbo.Game.Modes.Story.Screens.StoryObjectivesHud>(true)!.m_pStrip!;
         Assert.True(strip.ActiveInHierarchy);
 
         // The maze was fitted as it was built, before the in-game screen opened.

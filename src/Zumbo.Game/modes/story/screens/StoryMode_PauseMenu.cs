@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Story.Screens;
+
+/// <summary>
+/// The pause of a story round: the stage, its objectives and the lives left; resume, or exit through the
+/// abandon question and the round's one story abandon path (a life for an abandon after the second pellet).
+/// </summary>
+public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_PAUSE_SCREEN;
+
+    private Label? m_pTitle;
+    private Label? m_pScore;
+    private Label? m_pHighScore;
+    private Label? m_pLives;
+    private TogglesPanel? m_pTogglesPanel;
+    public readonly List<ObjectiveComponent> objectives = new();
+
+    /// <summary>A mini-game stage's time limit (or target) and stage count, in place of the objectives.</summary>
+    internal Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    /// <summary>The best shown: this round's score or the stage's best, the larger.</summary>
+    public int HighScore { get; private set; }
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseMenu>(templates, ScreenType, Build);
+
+    private static void Build(StoryMode_PauseMenu screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+        UiKit.Text(root, "Paused", t.GetString(TextKeys.LOC_GAME_PAUSE_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.96f), true);
+        screen.m_pTitle = UiKit.Text(root, "Stage", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.83f), new Vector2(1, 0.89f), true);
+        screen.m_pScore = UiKit.Text(root, "Score", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.77f), new Vector2(1, 0.83f), true);
+        screen.m_pScore.Monospace = true;
+        screen.m_pHighScore = UiKit.Text(root, "Best", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.73f), new Vector2(1, 0.77f), true);
+        var card = UiKit.Panel(root, new Vector2(1000, 400), "Objectives");
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.63f);
+        screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
+        screen.bonusDescriptionPanel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.94f));
+
+        screen.m_pLives = UiKit.Text(root, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.47f), new Vector2(1, 0.52f), true);
+        var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.37f);
+        var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.26f);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.07f);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_pTogglesPanel?.Init(m_eType);
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        if (m_pTitle == null)
+        {
+            return;
+        }
+
+        var story = StoryModeManager.For(GameObject.Host);
+        var stage = Record.nGameID;
+        var t = GlobalTextsManager.TXT;
+        m_pTitle.Text = t.GetString(TextKeys.STAGE_NO).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
+        m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
+        HighScore = Math.Max(Record.nTotalScore, story.GetStageProgress(stage)?.HighScore ?? 0);
+        m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.GetStageProgress(stage)?.ObjCompleted);
+        var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage), 0, 0) : null);
+        Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
+        m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    public void OnResumeButtonClicked()
+    {
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        PlayedRound.Level?.TryResumeGame();
+    }
+
+    /// <summary>The back key asks whether to leave the stage, as the exit button does.</summary>
+    public override void OnDismiss() => OnExitButtonClicked();
+
+    /// <summary>Exit asks first; yes leaves through the HUD pause manager's story abandon, the only one.</summary>
+    public void OnExitButtonClicked()
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        var pause = menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.gamePauseManager;
+        if (menu == null || popup == null || pause == null)
+        {
+            return;
+        }
+
+        popup.Configure(() =>
+        {
+            menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+            pause.Init(EGameType.GAME_TYPE_STORY, null, false);
+            pause.ToggleSceneObject(false);
+            pause.OnExittConfirmAction();
+        }, GlobalTextsManager.TXT.GetString(TextKeys.LOC_ADVENTURE_ABANDON_GAME));
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+    }
+}
