@@ -264,6 +264,9 @@ public sealed partial class PlayerManager : Behaviour
 
         if (PlayerSaveExists())
         {
+            // The story's definition ships with the app: without it the saved story progress means nothing to
+            // the screens (no stage numbers, the modes it unlocks locked), and no server fetch follows offline.
+            RequestManager.Instance?.Request_StoryMode();
             Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
             GameDataInitalised = true;
         }
