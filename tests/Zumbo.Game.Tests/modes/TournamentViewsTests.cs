@@ -116,4 +116,59 @@ public sealed class TournamentViewsTests : RoundTestBase
         card.OnPlayButton();
         Assert.Equal(2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
     }
+
+    /// <summary>The tournaments list made and shown, with the network as given; one frame draws it.</summary>
+    private TournamentMenuComponent ShownList(bool online)
+    {
+        Fakes.Context.IsConnectedToNetwork = _ => online;
+        TournamentScreenSamples.SampleTournament(rank: 6);
+        var list = TournamentMenuComponent.Create(Menu.Transform, Vector2.Zero, Vector2.One);
+        Host.RunFrame(1 / 60.0);
+        return list;
+    }
+
+    private static (bool Offline, int Rows) Shown(TournamentMenuComponent list) =>
+        (list.Transform.Find("Offline")!.GameObject.ActiveSelf, list.GameObject.GetComponentsInChildren<ListItemTournament>().Count);
+
+    [Fact]
+    public void Offline_the_tournaments_list_gives_way_to_its_panel_whose_retry_draws_the_list_once_back_online()
+    {
+        var list = ShownList(online: false);
+        Assert.Equal((true, 0), Shown(list));
+        var retry = list.GameObject.GetComponentInChildren<Zumbo.Game.UI.Framework.Widgets.ButtonSelectionInPopup>()!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.RETRY), retry.m_pTextLabel!.Text);
+
+        // Still offline, the retry changes nothing; back online it draws the manager's tournaments.
+        retry.GetComponent<Zumbo.Engine.UI.Button>()!.OnClick.Invoke();
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal((true, 0), Shown(list));
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        retry.GetComponent<Zumbo.Engine.UI.Button>()!.OnClick.Invoke();
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal((false, 1), Shown(list));
+    }
+
+    [Fact]
+    public void The_tournaments_requests_answer_has_the_list_look_again_until_the_list_is_first_hidden()
+    {
+        var list = ShownList(online: false);
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal((true, 0), Shown(list));
+
+        // Any answer, even a failed one, has the list look at the network again.
+        RequestGetTournament.Instance.Request(null);
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal((false, 1), Shown(list));
+
+        // Once hidden the list no longer hears the request: shown again it looks only then.
+        list.GameObject.SetActive(false);
+        Fakes.Context.IsConnectedToNetwork = _ => false;
+        list.GameObject.SetActive(true);
+        Host.RunFrame(1 / 60.0);
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        RequestGetTournament.Instance.Request(null);
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal((true, 0), Shown(list));
+    }
 }

@@ -128,6 +128,7 @@ public sealed class TournamentMenuComponent : Behaviour
     private ButtonSelectionInPopup? m_pRetryButton;
     private bool m_bRefresh;
     private bool isScollInit;
+    private Action<bool>? m_requestAnswered;
 
     public static TournamentMenuComponent Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {
@@ -144,6 +145,11 @@ public sealed class TournamentMenuComponent : Behaviour
         component.m_pRetryButton.Rect().AnchorMin = component.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.35f);
         error.SetActive(false);
         component.errorPanel = error;
+
+        // Whatever the tournaments request answers, the list looks again (the network may be back); the first
+        // hiding ends this for good, and the manager's refreshes carry on.
+        component.m_requestAnswered = _ => component.m_bRefresh = true;
+        RequestGetTournament.Instance.AddSubscriber(component.m_requestAnswered);
         return component;
     }
 
@@ -154,7 +160,15 @@ public sealed class TournamentMenuComponent : Behaviour
         Utils.UnloadUnusedAssets();
     }
 
-    protected override void OnDisable() => TournamentManager.OnRefreshTournaments -= OnRefreshTournaments;
+    protected override void OnDisable()
+    {
+        TournamentManager.OnRefreshTournaments -= OnRefreshTournaments;
+        if (m_requestAnswered != null)
+        {
+            RequestGetTournament.Instance.RemoveSubscriber(m_requestAnswered);
+            m_requestAnswered = null;
+        }
+    }
 
     private void OnRefreshTournaments()
     {
