@@ -134,6 +134,8 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
 
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Buy");
         Drive(() => HasButton("Option2") && Quiet(), new(), seconds: 30);
+        var transactions = new List<IReadOnlyList<ItemReward>>();
+        Host.Services.Set<ITransactionAnalytics>(new RecordingTransactions(transactions));
 
         // The screen's second look costs 10 tokens; its repair pays 20.
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Option2");
@@ -148,9 +150,19 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         Assert.Equal(110, ServerTokens());
         Assert.Equal(110, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
 
+        // The reward taken is reported: its 20 tokens received, the evolution the machine stands on now spent.
+        var lines = Assert.Single(transactions);
+        Assert.Equal(("Tokens", 20m), (lines[0].ItemName, lines[0].Amount));
+        Assert.Equal("Arcade Evolution Reward_1_2", lines[1].ItemName);
+
         // The joystick's one look is free: its panel says so, not the price of the screen's look chosen before.
         var choice = MenuManager.Instance!.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true)!.visualOptionsSelection!;
         Assert.True(choice.freePannel!.ActiveSelf);
         Assert.False(choice.currencyPannel!.ActiveSelf);
+    }
+
+    private sealed class RecordingTransactions(List<IReadOnlyList<ItemReward>> sent) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => sent.Add(rewards);
     }
 }

@@ -469,9 +469,9 @@ public sealed partial class ArcadeCurrentUI
 
         RefreshUI(claimed);
         RefreshUpgradePanel();
-        if (mEvolutionRewards is { } reward && RewardLine(reward, isBoosted) is { } line)
+        if (mEvolutionRewards is { } reward)
         {
-            SendDDNAEvent([line], isBoosted);
+            SendDDNAEvent(reward, isBoosted);
         }
     }
 
@@ -504,16 +504,8 @@ public sealed partial class ArcadeCurrentUI
         return reward.Skin is { } s ? (((SkinType)(s.ID - 1)).ToString(), s.Value) : null;
     }
 
-    private void SendDDNAEvent(List<(string Name, int Amount)> lines, bool isBoosted)
-    {
-        var spent = "ArcadeData Evolution Reward_" + upgradeHandler?.machineId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + upgradeHandler?.currentEvolutionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var (name, amount) in lines)
-        {
-            Statistics_Halvo_DDNA.OnEventTransaction(
-                [new ItemReward(name, "GRIND", amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED), new ItemReward(spent, "GRIND", 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT)],
-                isBoosted, null, -1);
-        }
-    }
+    private void SendDDNAEvent(Reward reward, bool isBoosted) =>
+        ArcadeRewardAnalytics.Send(GameObject.Host.Services.Get<ITransactionAnalytics>(), reward, isBoosted, ArcadeRewardAnalytics.SpentName(upgradeHandler?.machineId ?? 0, upgradeHandler?.currentEvolutionId ?? 0));
 
     public void StartThirdStateUpgradeAnimation()
     {

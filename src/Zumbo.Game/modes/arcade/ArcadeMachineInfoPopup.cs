@@ -20,7 +20,7 @@ public sealed class ArcadeMachineInfoPopup : Behaviour
         public Label? Amount;
     }
 
-    private RewardInfoData[] rewardInfoData = [];
+    internal RewardInfoData[] rewardInfoData = [];
     private Reward? context;
 
     public static ArcadeMachineInfoPopup Create(Transform parent)
@@ -86,7 +86,7 @@ public sealed class ArcadeMachineInfoPopup : Behaviour
 
             entry.RewardPanel?.SetActive(true);
             entry.Amount?.GameObject.SetActive(true);
-            Set(entry.Label, ((StoryModeRewardCurrencies)currency.ID).ToString().Replace('_', ' ').ToUpperInvariant());
+            Set(entry.Label, CurrencyName(picture));
             if (entry.Icon != null)
             {
                 entry.Icon.Sprite = CurrencyArt.MenuSprite(picture);
@@ -108,6 +108,19 @@ public sealed class ArcadeMachineInfoPopup : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// The reward currency's shown name: the token settings' own name when they give one, else the game's
+    /// token text; the story currencies' names.
+    /// </summary>
+    private string CurrencyName(ECurrencyID currency) => currency switch
+    {
+        ECurrencyID.TOKEN => EconomyManager.Of(GameObject.Host)?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, (int)ECurrencyID.TOKEN) is { txtLabelName.Length: > 0 } settings
+            ? ArcadeTexts.Get(settings.txtLabelName)
+            : ArcadeTexts.Get(TextKeys.LOC_TOKENS),
+        ECurrencyID.DIAMONDS => ArcadeTexts.Get(TextKeys.LOC_DIAMONDS),
+        _ => ArcadeTexts.Get(TextKeys.LOC_ZUMBOARD),
+    };
 
     private static void Set(Label? label, string text)
     {

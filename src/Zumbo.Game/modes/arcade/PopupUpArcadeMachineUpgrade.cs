@@ -191,11 +191,11 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
             ok = false;
             if (currency == StoryModeRewardCurrencies.Tokens)
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, cost);
+                EconomyManager.Of(GameObject.Host)?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, cost);
             }
             else if (currency == StoryModeRewardCurrencies.Zum_Cash)
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, (int)StoryModeRewardCurrencies.Zum_Cash, cost);
+                EconomyManager.Of(GameObject.Host)?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, (int)StoryModeRewardCurrencies.Zum_Cash, cost);
             }
         }
 
@@ -352,7 +352,16 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(mac, evo, opt);
             requests.Request_GetWalletInfo(null);
             mEvolutionRewards = ArcadeCurrentUI.RewardOf(reply);
-            ShowUpgradeSuccessPopup();
+
+            // Under the test variable the rewards come first; otherwise after the repaired screen.
+            if (ABTestVariables.Instance.userSelectFirstZumbo && mEvolutionRewards != null)
+            {
+                ShowRewards();
+            }
+            else
+            {
+                ShowUpgradeSuccessPopup();
+            }
         }, false);
     }
 
@@ -432,16 +441,22 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
         GameObject.Host.Services.Require<IStoryMapRewardPopups>().ShowRewardBoosted(boosted.Currency?.Value ?? 0, () => OnRewardsClaimClick(true));
     }
 
+    /// <summary>
+    /// The reward taken: what the server leaves to the game is granted here, as on the current-machine view (the
+    /// story wallet's refresh after the evolution brings the currencies it paid), then the refresh and the
+    /// reward's analytics line, named after the refreshed evolution.
+    /// </summary>
     public void OnRewardsClaimClick(bool isBoosted)
     {
-        // Nothing is granted here: the server paid the reward, and the story wallet's refresh brings it.
-        RefreshUI();
-        if (mEvolutionRewards is { } reward && ArcadeCurrentUI.RewardLine(reward, isBoosted) is { } line)
+        if (mEvolutionRewards is { } taken)
         {
-            Statistics_Halvo_DDNA.OnEventTransaction(
-                [new ItemReward(line.Name, "GRIND", line.Amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
-                    new ItemReward("Arcade Evolution Reward_" + machineId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + evolutionId.ToString(System.Globalization.CultureInfo.InvariantCulture), "GRIND", 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT)],
-                isBoosted, null, -1);
+            ArcadeRewardGrants.GrantLocally(Story, taken);
+        }
+
+        RefreshUI();
+        if (mEvolutionRewards is { } reward)
+        {
+            ArcadeRewardAnalytics.Send(GameObject.Host.Services.Get<ITransactionAnalytics>(), reward, isBoosted, ArcadeRewardAnalytics.SpentName(machineId, evolutionId));
         }
     }
 

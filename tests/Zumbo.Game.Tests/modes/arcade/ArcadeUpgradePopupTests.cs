@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Modes.Arcade;
 using Zumbo.Game.Modes.Story;
@@ -22,6 +23,8 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
     private readonly StoryModeManager m_story;
     private readonly FakeGameService m_api = new();
     private readonly RecordingOutlets m_outlets = new();
+    private readonly RecordingRewardPopups m_popups = new();
+    private readonly List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> m_transactions = new();
 
     public ArcadeUpgradePopupTests()
     {
@@ -36,6 +39,8 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
         m_story = StoryModeManager.For(Host);
         m_story.AddRefreshAdventureModeData(StoryDefinitions.Read(root.ToJsonString()));
         Host.Services.Set<IEconomyOutlets>(m_outlets);
+        Host.Services.Set<IStoryMapRewardPopups>(m_popups);
+        Host.Services.Set<ITransactionAnalytics>(new RecordingTransactions(m_transactions));
 
         Fakes.Context.Api = () => m_api;
         PlayerProgressManager.Record!.m_pPlayerInfoRMSData ??= new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
@@ -63,6 +68,22 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
         public void MazeGranted(int mazeId)
         {
         }
+    }
+
+    private sealed class RecordingRewardPopups : IStoryMapRewardPopups
+    {
+        public List<(Reward Reward, Action? Boost, Action Claim)> Claims { get; } = new();
+
+        public List<(int Amount, Action Close)> Boosted { get; } = new();
+
+        public void ShowClaimReward(Reward reward, Action? onBoost, Action onClaim, bool greatText) => Claims.Add((reward, onBoost, onClaim));
+
+        public void ShowRewardBoosted(int amount, Action onClose) => Boosted.Add((amount, onClose));
+    }
+
+    private sealed class RecordingTransactions(List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> sent) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => sent.Add((rewards, boosted));
     }
 
     /// <summary>The popup on machine 1 with its evolutions <paramref name="done"/> marked and the balances given.</summary>
@@ -181,6 +202,122 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
         var screen = Menu.GetScreen<ArcadeMenuBuyFixedMenu>(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE)!;
         Assert.Equal((1, ArcadeMenuBuyFixedMenu.ScreenType.FIXED), (screen.machineId, screen.screenType));
         Assert.Equal(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE, Menu.GetCurrentScreenType());
+    }
+
+    /// <summary>Machine 1's last evolution bought and answered with <paramref name="reward"/>; its claim popup open.</summary>
+    private PopupUpArcadeMachineUpgrade LastEvolutionAnswered(string reward)
+    {
+        var popup = Popup(3, 2, 10, 101, 201, 301);
+        popup.OnBuy();
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.Equal([4], Sent().Select(r => r.EvolutionId));
+        m_api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.UpdateArcade), FakeGameService.Reply(200, reward));
+        Host.RunFrames(3, 1 / 60.0);
+        popup.ShowRewards();
+        Assert.Single(m_popups.Claims);
+        return popup;
+    }
+
+    [Fact]
+    public void A_token_reward_comes_with_the_story_wallets_refresh_and_is_reported_against_its_evolution()
+    {
+        LastEvolutionAnswered("""{"c":{"t":1,"i":1,"v":5}}""");
+        Assert.Contains(m_api.Calls, c => c.Name == nameof(Zumbo.Game.Backend.Sdk.IGameService.GetWalletInfo));
+
+        m_popups.Claims[0].Claim();
+        Host.RunFrames(3, 1 / 60.0);
+
+        // The server paid the tokens with the evolution and the wallet's refresh brings them: the claim adds none.
+        Assert.Equal(10, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        var (lines, boosted) = Assert.Single(m_transactions);
+        Assert.False(boosted);
+        Assert.Equal(("Tokens", 5m, ProductTransactionType.RECIEVED), (lines[0].ItemName, lines[0].Amount, lines[0].TransactionType));
+        Assert.Equal(("Arcade Evolution Reward_1_4", 1m, ProductTransactionType.SPENT), (lines[1].ItemName, lines[1].Amount, lines[1].TransactionType));
+    }
+
+    [Fact]
+    public void A_boost_after_a_watched_video_asks_the_server_for_the_doubled_reward_shows_it_and_reports_it()
+    {
+        var popup = LastEvolutionAnswered("""{"c":{"t":1,"i":1,"v":5}}""");
+        popup.AdFinished(Zumbo.Game.Ads.HalvoAdSuccessStatus.SUCCESS);
+        Host.RunFrames(3, 1 / 60.0);
+        var boost = Sent().Last();
+        Assert.Equal((4, (int?)2), (boost.EvolutionId, boost.Multiplier));
+        Assert.Empty(m_popups.Boosted);
+
+        m_api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.UpdateArcade), FakeGameService.Reply(200, """{"c":{"t":1,"i":1,"v":10}}"""));
+        Host.RunFrames(3, 1 / 60.0);
+        var (amount, close) = Assert.Single(m_popups.Boosted);
+        Assert.Equal(10, amount);
+        Assert.Empty(m_transactions);
+
+        close();
+        var (lines, boosted) = Assert.Single(m_transactions);
+        Assert.True(boosted);
+        Assert.Equal(("Tokens", 10m), (lines[0].ItemName, lines[0].Amount));
+    }
+
+    [Fact]
+    public void A_skipped_video_claims_the_plain_reward_without_asking_the_server_again()
+    {
+        var popup = LastEvolutionAnswered("""{"c":{"t":1,"i":1,"v":5}}""");
+        popup.AdFinished(Zumbo.Game.Ads.HalvoAdSuccessStatus.SKIPPED);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.Empty(Sent());
+        var (lines, boosted) = Assert.Single(m_transactions);
+        Assert.Equal((false, 5m), (boosted, lines[0].Amount));
+    }
+
+    [Fact]
+    public void A_lives_reward_which_the_server_does_not_keep_is_added_on_the_device_at_the_claim()
+    {
+        m_story.SetMaxLifes(m_story.GetMaxLives());
+        var before = m_story.GetCurrentLives();
+        LastEvolutionAnswered("""{"c":{"t":1,"i":6,"v":2}}""");
+        Assert.Equal(before, m_story.GetCurrentLives());
+        m_popups.Claims[0].Claim();
+        Assert.Equal(before + 2, m_story.GetCurrentLives());
+        Assert.Equal("Lives", Assert.Single(m_transactions).Lines[0].ItemName);
+    }
+
+    // The reward info panel names a reward's currency by the game's own texts (their keys here, with no texts
+    // loaded), never by its code.
+    public static TheoryData<StoryModeRewardCurrencies, int, string, string> CurrencyRewards => new()
+    {
+        { StoryModeRewardCurrencies.Tokens, 5, TextKeys.LOC_TOKENS, "x5" },
+        { StoryModeRewardCurrencies.Diamonds, 3, TextKeys.LOC_DIAMONDS, "x3" },
+        { StoryModeRewardCurrencies.Logic_Board, 2, TextKeys.LOC_ZUMBOARD, "x2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurrencyRewards))]
+    public void The_reward_info_panel_shows_a_currency_rewards_name_and_amount(StoryModeRewardCurrencies currency, int value, string name, string amount)
+    {
+        var info = Popup(3, 2, 10, 101).machineInfoPopup!;
+        info.SetContext(new Reward(new Zumbo.Game.Backend.Records.Story.Item((int)currency, value, 1), null, null));
+        var entry = info.rewardInfoData[0];
+        Assert.True(entry.RewardPanel!.ActiveSelf);
+        Assert.False(info.rewardInfoData[1].RewardPanel!.ActiveSelf);
+        Assert.Equal((name, amount), (entry.Label!.Text, entry.Amount!.Text));
+    }
+
+    // The test variable puts a reward's claim straight after the answer; without it (the default) the repaired
+    // screen comes first and hands on to the claim. A repair without reward always goes to the repaired screen.
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void An_answered_evolution_shows_the_claim_at_once_only_under_the_test_variable(bool rewardsFirst, bool withReward, bool claimAtOnce)
+    {
+        Zumbo.Game.Analytics.ABTestVariables.Instance.userSelectFirstZumbo = rewardsFirst;
+        var popup = Popup(3, 2, 10, 101, 201, 301);
+        popup.OnBuy();
+        Host.RunFrames(3, 1 / 60.0);
+        m_api.Answer(nameof(Zumbo.Game.Backend.Sdk.IGameService.UpdateArcade), FakeGameService.Reply(200, withReward ? """{"c":{"t":1,"i":1,"v":5}}""" : "{}"));
+        Host.RunFrames(5, 1 / 60.0);
+
+        Assert.Equal(claimAtOnce ? 1 : 0, m_popups.Claims.Count);
+        Assert.Equal(!claimAtOnce, Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE);
     }
 
     private static Option Option(int id, StoryModeRewardCurrencies currency, int price) =>
