@@ -170,6 +170,20 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     }
 
     [Fact]
+    public void The_session_events_send_their_values_in_their_order()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        Host.SetApplicationPaused(true);
+        Assert.Equal(["gameStarted", "gameEnded"], Sink.Names);
+        Assert.Equal(
+            ["userLocale", "deviceName", "userCountry", "gamePlays", "platform", "cumulativeUSDSpent", "cumulativeIAPCount", "staminaBalance", "tokenBalance", "gemsBalance", "storyLivesBalance", "iOSATTStatus", "pushNotificationToken", "deviceType", "lastPlayedLevel", "lastPlayedMode"],
+            Sink.Lines[0].Params.Select(p => p.Key));
+        Assert.Equal(
+            ["cumulativeIAPCount", "cumulativeUSDSpent", "deviceName", "userCountry", "userLocale", "iOSATTStatus", "initiatingEventID", "platform", "sessionLength", "staminaBalance", "tokenBalance", "lastPlayedMode", "lastPlayedLevel", "lastPlayedDifficulty", "resultOfLastPlay", "gamePlays", "userLevel", "storyLivesBalance", "gemsBalance", "starsBalance"],
+            Sink.Lines[1].Params.Select(p => p.Key));
+    }
+
+    [Fact]
     public void A_return_after_the_session_time_out_ends_the_old_session_and_the_next_events_carry_the_new_one()
     {
         Assert.True(AnalyticsSetup.StartSession(Host));

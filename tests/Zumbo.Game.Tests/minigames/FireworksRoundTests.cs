@@ -77,6 +77,31 @@ public sealed class FireworksRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void A_tap_clicks_and_a_tap_while_the_hero_reloads_neither_launches_nor_clicks()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        int Clicks() => device.Played.Count(v => v.Clip.Name == "soundButtonPress");
+
+        // The first tap lifts the hero straight; the second is its first aimed launch, which it reloads after.
+        game.OnFireInput();
+        Assert.Equal(1, Clicks());
+        Frames(2);
+        game.OnFireInput();
+        Assert.Equal(2, Clicks());
+        Assert.True(game.Hero!.IsReloaded());
+
+        game.OnFireInput();
+        Assert.Equal(2, Clicks());
+
+        Drive(() => !game.Hero.IsReloaded(), new(), seconds: 5);
+        game.OnFireInput();
+        Assert.Equal(3, Clicks());
+    }
+
+    [Fact]
     public void A_fall_with_two_seconds_left_leaves_none_and_loses_the_round()
     {
         PlayTheStage();
