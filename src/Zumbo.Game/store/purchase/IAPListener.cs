@@ -18,6 +18,7 @@ public sealed class IAPListener
 {
     private GameSpecificData? __GSD;
     private (PurchaseReceipt Receipt, string Status)? m_pendingTransaction;
+    private readonly ProductListFile m_productsList = new();
 
     public void BuyProduct(string productId, string gameSpecificData, string errorDescr, int[] information)
     {
@@ -104,7 +105,19 @@ public sealed class IAPListener
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
     }
 
-    public static string GetTransactionServer() => AppInfo.AppId == EAppId.ANDROID_GOOGLE_PLAY ? "GOOGLE" : "APPLE";
+    public static string GetTransactionServer() => IAPManager.marketType == MarketType.Android_Google ? "GOOGLE" : "APPLE";
+
+    /// <summary>The product-list file of this market.</summary>
+    public static string GetConfigFilename() => ProductListFile.FileName(IAPManager.marketType);
+
+    /// <summary>
+    /// Reads the product-list file of the app's assets once and hands its catalogue to the manager. Nothing in the
+    /// game calls it: a control can be bound to it, and no such file ships.
+    /// </summary>
+    public void FetchProducts(string assetsFolder, IAPManager manager) => m_productsList.Fetch(assetsFolder, IAPManager.marketType, manager.Init);
+
+    /// <summary>A control bound here only logs; nothing in the game binds one.</summary>
+    public void OnBtnBuy() => PlatformStoreManager.IapDebug("BtnBuy - Calling IAPManager BuyProduct");
 
     /// <summary>The player id never reaches the log.</summary>
     private static string RedactedPlayer(string gameSpecificData) =>

@@ -98,7 +98,29 @@ public sealed class IAPManager
         });
     }
 
+    /// <summary>
+    /// Takes a ready catalogue (the product-list file) while there is none yet; the platform store is then given no
+    /// products to register.
+    /// </summary>
+    public void Init(List<IAPProductIdentifier> list)
+    {
+        if (initialized || m_initializing)
+        {
+            return;
+        }
+
+        initialized = true;
+        SetProductsIdentifiers(list);
+    }
+
     public void SetProductsIdentifiers(List<IAPProductIdentifier> list) => m_arrProductsIdendifiersList = list;
+
+    /// <summary>The market this app sells in, which picks an identifier's product id.</summary>
+    public static MarketType marketType => AppInfo.AppId == EAppId.ANDROID_GOOGLE_PLAY ? MarketType.Android_Google : MarketType.iOS;
+
+    /// <summary>The catalogue's first identifier whose product id in this market is <paramref name="productId"/>.</summary>
+    private IAPProductIdentifier? Identifier(string productId) =>
+        m_arrProductsIdendifiersList.FirstOrDefault(i => i.productIds.ElementAtOrDefault((int)marketType) == productId);
 
     /// <summary>
     /// A store screen opened: a product listing that failed is asked for again (with the saved product map), and
@@ -131,7 +153,7 @@ public sealed class IAPManager
 
     private void Purchase(string productId, GameSpecificData gameSpecificData, Action<PurchaseReceipt> report)
     {
-        gameSpecificData.local_product = productId;
+        gameSpecificData.local_product = Identifier(productId)?.productLocalId ?? productId;
         buyProductGSD = gameSpecificData;
         RetryUnreported();
         m_store.PurchaseProduct(productId, (ok, message, code, receipt) =>
@@ -307,6 +329,13 @@ public sealed class IAPManager
     {
         var product = IAPProductsList.FirstOrDefault(p => string.Equals(p.productId, productId, StringComparison.Ordinal));
         var text = product?.price ?? string.Empty;
+
+        // A product the store gave no price has the catalogue's own price text.
+        if (text is "" or "0" && Identifier(productId) is { } identifier)
+        {
+            text = identifier.localPrice;
+        }
+
         if (product != null && !string.IsNullOrEmpty(product.currencyCode) && text.Contains(product.currencyCode, StringComparison.Ordinal))
         {
             text = text.Replace(product.currencyCode, string.Empty, StringComparison.Ordinal).Trim();

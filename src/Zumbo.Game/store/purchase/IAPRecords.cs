@@ -6,6 +6,19 @@ namespace Zumbo.Game.Store;
 /// <summary>A product as the platform store reports it.</summary>
 public sealed record IAPProduct(string productId, string title, string price, string description, string currencyCode, string priceString);
 
+/// <summary>The stores a product id can belong to; an identifier's ids are indexed by the first two.</summary>
+public enum MarketType
+{
+    None = -1,
+    iOS = 0,
+    Android_Google = 1,
+    APPLE = 2,
+    AMAZON = 3,
+    GOOGLE = 4,
+    VALVE = 5,
+    Count = 6,
+}
+
 /// <summary>One product of the catalogue: the game's name, store ids per market and the price text used when the store gives none.</summary>
 public sealed record IAPProductIdentifier(string productLocalId, string[] productIds, bool restorable, string title, string description, string localPrice);
 
