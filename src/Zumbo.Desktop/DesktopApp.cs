@@ -67,7 +67,7 @@ public static class DesktopApp
         TexturePacker.StartForProcess();
 
         // What rounds and screens leave behind is given back when they go, not kept committed for the session.
-        HeapCompaction.StartForProcess();
+        HeapCompaction.StartForProcess(NativeHeapTuning.ReleaseFreePagesOrNull());
 
         // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
         // code of the first scene and screens is compiled before the window runs it.

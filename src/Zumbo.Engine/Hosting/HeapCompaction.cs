@@ -10,6 +10,8 @@ namespace Zumbo.Engine.Hosting;
 /// left behind committed long after (at the hub 100 MB committed for 29 MB alive). It runs when the heap has grown by
 /// <see cref="WorthCompacting"/> since the last compaction left it (since nothing, for the first), and not within
 /// <see cref="MinimumGap"/> of the last one or of the start: it stops every thread for tens of milliseconds.
+/// At the same moments, at most once per <see cref="MinimumGap"/>, what native code freed is given back to the system
+/// through the platform's call, where it has one (the C library otherwise keeps it for the process).
 /// </summary>
 public sealed class HeapCompaction
 {
@@ -18,19 +20,37 @@ public sealed class HeapCompaction
     public static readonly TimeSpan MinimumGap = TimeSpan.FromSeconds(30);
 
     private readonly Func<long> m_now;
+    private readonly Action? m_releaseNativeFree;
     private long m_lastAt;
     private long m_committedAfterLast;
+    private long m_nativeReleasedAt;
 
-    public HeapCompaction(Func<long>? now = null)
+    public HeapCompaction(Func<long>? now = null, Action? releaseNativeFree = null)
     {
         m_now = now ?? Stopwatch.GetTimestamp;
+        m_releaseNativeFree = releaseNativeFree;
         m_lastAt = m_now();
+        m_nativeReleasedAt = m_lastAt;
     }
 
     /// <summary>The window's, once it started it (a headless run and the tests leave collections to the collector).</summary>
     public static HeapCompaction? Process { get; private set; }
 
-    public static void StartForProcess() => Process ??= new HeapCompaction();
+    /// <summary>Starts the window's compaction; <paramref name="releaseNativeFree"/> is the platform's call that gives freed native memory back.</summary>
+    public static void StartForProcess(Action? releaseNativeFree = null) => Process ??= new HeapCompaction(releaseNativeFree: releaseNativeFree);
+
+    /// <summary>Gives what native code freed back to the system, when the platform can and the last time is <see cref="MinimumGap"/> ago.</summary>
+    public bool TryReleaseNativeFree()
+    {
+        if (m_releaseNativeFree == null || Stopwatch.GetElapsedTime(m_nativeReleasedAt, m_now()) < MinimumGap)
+        {
+            return false;
+        }
+
+        m_releaseNativeFree();
+        m_nativeReleasedAt = m_now();
+        return true;
+    }
 
     /// <summary>Whether a compaction is worth its pause now, with <paramref name="committed"/> bytes committed.</summary>
     public bool IsDue(long committed) =>

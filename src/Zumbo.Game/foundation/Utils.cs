@@ -56,7 +56,7 @@ public static class Utils
     /// Lets the runtime release what is no longer referenced (the engine keeps no asset cache of its own to unload,
     /// and the backend's textures do not wait on finalizers): in the window a compacting full collection when the
     /// heap has grown far past what the last one left (at most every half minute, see <see cref="HeapCompaction"/>),
-    /// else a hint the collector may take in the background.
+    /// else a hint the collector may take in the background; and what native code freed given back to the system.
     /// </summary>
     public static void UnloadUnusedAssets()
     {
@@ -64,6 +64,8 @@ public static class Utils
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
         }
+
+        HeapCompaction.Process?.TryReleaseNativeFree();
     }
 
     // ---- comparisons and arithmetic ----

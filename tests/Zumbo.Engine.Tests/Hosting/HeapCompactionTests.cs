@@ -37,6 +37,34 @@ public class HeapCompactionTests
         Assert.Equal(due, compaction.IsDue(committedMb * MB));
     }
 
+    [Theory]
+    [InlineData(new[] { 29 }, 0)]
+    [InlineData(new[] { 30 }, 1)]
+    [InlineData(new[] { 30, 10, 19 }, 1)]
+    [InlineData(new[] { 30, 10, 20 }, 2)]
+    public void Freed_native_memory_is_given_back_at_most_every_half_minute(int[] secondsBetweenCalls, int released)
+    {
+        var calls = 0;
+        var compaction = new HeapCompaction(() => m_now, () => calls++);
+
+        foreach (var seconds in secondsBetweenCalls)
+        {
+            m_now += Stopwatch.Frequency * seconds;
+            compaction.TryReleaseNativeFree();
+        }
+
+        Assert.Equal(released, calls);
+    }
+
+    [Fact]
+    public void Without_the_platforms_call_nothing_is_given_back()
+    {
+        var compaction = new HeapCompaction(() => m_now);
+        m_now += Stopwatch.Frequency * 600;
+
+        Assert.False(compaction.TryReleaseNativeFree());
+    }
+
     [Fact]
     public void Tests_and_headless_runs_have_no_process_compaction() => Assert.Null(HeapCompaction.Process);
 }
