@@ -14,7 +14,7 @@ public sealed class StorePopupsTests : RewardsTestBase
     public StorePopupsTests()
     {
         Host.Services.Set<IStoreFront>(m_store);
-        Economy.AddOrRefreshItemBundles([Bundle(120, 120), Bundle(100, 100), new ItemBundleAggregator
+        Economy.AddOrRefreshItemBundles([Bundle(120, 120), Bundle(100, 100), Bundle(300, 300), new ItemBundleAggregator
         {
             itemBundleId = 110, generationType = EItemBundleGenerationType.SIMPLE,
             items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.NO_ADS, amount = 1 }],
@@ -29,11 +29,13 @@ public sealed class StorePopupsTests : RewardsTestBase
                 new() { id = 11, itemBundleIdReceive = 100, itemBundleIdPrice = 511 },
                 new() { id = 12, offerIdBase = 11, itemBundleIdReceive = 120, itemBundleIdPrice = 512 },
                 new() { id = 13, itemBundleIdReceive = 110, itemBundleIdPrice = 513 },
+                new() { id = 14, offerIdBase = 11, itemBundleIdReceive = 300, itemBundleIdPrice = 514 },
             ],
         }]);
         m_store.Prices[511] = 5.99m;
         m_store.Prices[512] = 5.99m;
         m_store.Prices[513] = 2.99m;
+        m_store.Prices[514] = 5.99m;
     }
 
     private static OfferAnnouncementPopupMenu Announcement => Menu.GetScreen<OfferAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT)!;
@@ -63,6 +65,23 @@ public sealed class StorePopupsTests : RewardsTestBase
         m_store.Prices[511] = 7.99m;
         Announcement.SetupOfferUI();
         Assert.StartsWith("-", Announcement.txtRibbon.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_triple_offers_ribbon_reads_plus_200_percent_and_stays_inside_its_ribbon_and_its_popup()
+    {
+        Assert.True(Announcement.TryInit(Announce("14")));
+        Frames();
+
+        var label = Announcement.txtRibbon!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString("STORE_BONUS_RIBBON").Replace("$X$", "200", StringComparison.Ordinal), label.Text);
+        var ribbon = (Zumbo.Engine.UI.RectTransform)label.Transform.Parent!;
+        var panel = (Zumbo.Engine.UI.RectTransform)ribbon.Parent!;
+        var text = (Zumbo.Engine.UI.RectTransform)label.Transform;
+        var scale = text.WorldBounds.Width / text.Rect.Width;
+        Assert.True(label.PreferredWidth * scale <= ribbon.WorldBounds.Width, $"'{label.Text}' is {label.PreferredWidth * scale} wide in a ribbon of {ribbon.WorldBounds.Width}");
+        var (r, p) = (ribbon.WorldBounds, panel.WorldBounds);
+        Assert.True(p.Contains(new System.Numerics.Vector2(r.X, r.Y)) && p.Contains(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height)), $"ribbon {r} outside its popup {p}");
     }
 
     [Fact]

@@ -171,6 +171,19 @@ public sealed class HazardsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_dragons_breath_is_left_out_of_the_save_while_its_dragon_is_kept()
+    {
+        PlayHazardMaze();
+        var dragons = Objects.m_interactiveObjectsList.OfType<Dragon>().Count();
+        Assert.True(dragons > 0);
+
+        var saved = (InteractiveManagerRMSData)Objects.PrepareForSave();
+
+        Assert.DoesNotContain(saved.m_arrInteractiveObjectRMSData, r => r.m_type == EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF);
+        Assert.Equal(dragons, saved.m_arrInteractiveObjectRMSData.Count(r => Objects.m_interactiveObjectsList.OfType<Dragon>().Any(d => d.uniqueId == r.m_nUniqueID)));
+    }
+
+    [Fact]
     public void A_ghost_blue_by_fire_touching_a_blue_fire_again_gets_a_fresh_blue_time_without_the_cue()
     {
         var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();

@@ -316,6 +316,19 @@ public sealed class InteractiveManagerTests : RoundTestBase
         Assert.Equal(saved.m_arrInteractiveObjectRMSData.Select(r => r.m_nUniqueID), restored.m_interactiveObjectsList.Select(o => o.uniqueId));
     }
 
+    [Fact]
+    public void An_object_marked_to_be_destroyed_is_left_out_of_the_save()
+    {
+        StartPlaying();
+        var gone = Manager_.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET);
+        gone.markedToDestroy = true;
+
+        var saved = (InteractiveManagerRMSData)Manager_.PrepareForSave();
+
+        Assert.Equal(Manager_.m_interactiveObjectsList.Count - 1, saved.m_arrInteractiveObjectRMSData.Count);
+        Assert.DoesNotContain(gone.uniqueId, saved.m_arrInteractiveObjectRMSData.Select(r => r.m_nUniqueID));
+    }
+
     /// <summary>Serves the next round's objects of a test type from this object.</summary>
     private InteractiveObject? Manager_Assoc
     {

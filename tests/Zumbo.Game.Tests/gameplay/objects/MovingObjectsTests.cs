@@ -44,6 +44,33 @@ public sealed class MovingObjectsTests : ObjectsRoundTestBase
     }
 
     [Theory]
+    [InlineData(EInteractiveObjectType.FRUIT, true)]
+    [InlineData(EInteractiveObjectType.MOVING_FRUIT, true)]
+    [InlineData(EInteractiveObjectType.GOLDENFISH, true)]
+    [InlineData(EInteractiveObjectType.MOVING_BAD_FRUIT, false)]
+    public void A_stun_holds_the_lifetime_of_the_good_fruit_kinds_only(EInteractiveObjectType type, bool held)
+    {
+        Assert.True(RunUntil(() => Playing));
+        var fruit = (Fruit)Objects.AddInteractiveObject(type, -1)!;
+        fruit.SetAutodestroyTimer(0.5f);
+        fruit.SetStunEffect(true);
+        StepASecondOf(fruit);
+        Assert.Equal(held, !fruit.markedToDestroy);
+
+        fruit.SetStunEffect(false);
+        StepASecondOf(fruit);
+        Assert.True(fruit.markedToDestroy);
+    }
+
+    private void StepASecondOf(Fruit fruit)
+    {
+        for (var i = 0; i < 60 && !fruit.markedToDestroy; i++)
+        {
+            Objects.StepUpdate(1 / 60f, 1 / 60f);
+        }
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void A_drink_can_heads_for_the_hero_until_its_hint_was_seen_and_is_never_stunned_at_birth(bool hintSeen, bool headsForTheHero)
