@@ -101,6 +101,46 @@ public sealed class FireworksRoundTests : AppRunWorld
         Assert.Equal(3, Clicks());
     }
 
+    private sealed class CountingGame : Zumbo.Game.Minigames.Bonus.IBonusGame
+    {
+        public int Starts { get; private set; }
+
+        public void LoadGame(int Stagenumber)
+        {
+        }
+
+        public void StartGame() => Starts++;
+
+        public void PauseGame()
+        {
+        }
+
+        public void ResumeGame()
+        {
+        }
+
+        public void StopGame()
+        {
+        }
+
+        public bool IsLevelWon() => false;
+    }
+
+    [Fact]
+    public void The_bonus_frame_starts_its_game_once_and_again_only_after_a_pause()
+    {
+        PlayTheStage();
+        var bonus = Logics.Current!.GameBonusManager;
+        var game = new CountingGame();
+        (bonus.bonusGame, bonus.isGameRunning) = (game, false);
+        bonus.StartBonusGame();
+        bonus.StartBonusGame();
+        Assert.Equal(1, game.Starts);
+        bonus.PauseBonusGame();
+        bonus.StartBonusGame();
+        Assert.Equal(2, game.Starts);
+    }
+
     [Fact]
     public void A_fall_with_two_seconds_left_leaves_none_and_loses_the_round()
     {

@@ -211,6 +211,30 @@ public sealed class TikkoLevelTests
     }
 
     [Fact]
+    public void A_kind_weighted_0_is_never_drawn_but_keeps_its_effect_and_speed()
+    {
+        var stage = Load(Plain.Replace("\"scare\":{}", "\"scare\":{\"weight\":0}").Replace("\"ghost\":{}", "\"ghost\":{\"count\":4,\"weight\":100}")).Stages[0];
+        Assert.DoesNotContain(stage.Entities, e => e.Type == EntityType.ScaredGhost);
+        Assert.Equal([25, 50, 75, 100], stage.Weights);
+        Assert.Equal((EffectType.Score, 100), (stage.Effects[EntityType.ScaredGhost].Type, stage.Effects[EntityType.ScaredGhost].Value));
+        Assert.True(stage.Criteria.Items[0].Durations.ContainsKey(EntityType.ScaredGhost));
+    }
+
+    [Fact]
+    public void A_score_objective_stage_has_no_whack_kind_or_quantity_and_a_stage_without_fruit_has_fruit_id_0()
+    {
+        var whack = "{" + Plain + "}";
+        var score = "{" + Plain.Replace("\"objective\":{\"type\":2,\"value\":5}", "\"objective\":{\"type\":1,\"value\":300}") + "}";
+        var files = new Files(new() { [LevelStore.SharedFile] = SharedJson, ["TikkoGhost/two"] = "{\"id\":\"two\",\"stages\":[" + whack + "," + score + "]}" });
+        var data = new DataManager(() => new Zumbo.Engine.Hosting.SeededRandom(1), () => files);
+        data.UpdateLevel("two");
+        Assert.Equal((5, (int)WhackType.ScaredGhost, 5), (data.GetCompleteObjectiveQuantity(), data.GetCurrentObjectiveType(), data.GetCurrectObjectiveQuantity()));
+        data.CurrentStage = 1;
+        Assert.Equal((-1, 0, 5), (data.GetCurrentObjectiveType(), data.GetCurrectObjectiveQuantity(), data.GetCompleteObjectiveQuantity()));
+        Assert.Equal((0, true, 90), (data.GetElementId(EntityType.RandomFruit), data.IsLastStage(), data.GetCompleteLevelTime()));
+    }
+
+    [Fact]
     public void The_shipped_level_loads_three_stages_with_every_kind()
     {
         var data = new DataManager(() => new Zumbo.Engine.Hosting.SeededRandom(1), () => new Reader());

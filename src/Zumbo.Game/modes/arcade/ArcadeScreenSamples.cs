@@ -69,6 +69,16 @@ public static class ArcadeScreenSamples
                 ctx.OpenPlain(EMenuScreenType.MENU_POPUP_ARCADE_OPTIONS);
             }
         });
+        registry.Add(EMenuScreenType.MENU_POPUP_ARCADE_OPTIONS, "the reward info panel of an evolution's diamonds", ctx =>
+        {
+            if (Prepare(ctx, upgrades: [101, 201], stars: 0) is not null && ctx.Menu.GetScreen<PopupUpArcadeMachineUpgrade>(EMenuScreenType.MENU_POPUP_ARCADE_OPTIONS) is { } popup)
+            {
+                popup.SetContext(1);
+                popup.machineInfoPopup?.SetContext(new Reward(new Item((int)StoryModeRewardCurrencies.Diamonds, 5, 1), null, null));
+                popup.OnInfoButtonClick();
+                ctx.OpenPlain(EMenuScreenType.MENU_POPUP_ARCADE_OPTIONS);
+            }
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_ARCADE_FEATURE_UPDATE, "seven stars for two upgrades", ctx =>
         {
             if (Prepare(ctx, upgrades: [], stars: 7) is not null)
