@@ -93,7 +93,7 @@ public sealed class AgeGateMenu : MenuScreen
         else
         {
             Title.SetState(TitleScreenState.INIT_HALVO_SDK);
-            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+            OwnerMenu?.RemoveScreenFromStack(ScreenType);
         }
     }
 
@@ -243,7 +243,7 @@ public sealed class AgeGateMenu : MenuScreen
         if (chosen is AgeGateToggleButton age)
         {
             legal.SetAge(age.m_eAge);
-            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+            OwnerMenu?.RemoveScreenFromStack(ScreenType);
             return;
         }
 
@@ -252,7 +252,7 @@ public sealed class AgeGateMenu : MenuScreen
             legal.SetRegion(region.m_eRegion);
             PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.regionGate, region.m_eAnonimMetric);
             Title.SetState(TitleScreenState.INIT_HALVO_SDK);
-            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+            OwnerMenu?.RemoveScreenFromStack(ScreenType);
         }
     }
 
@@ -260,7 +260,7 @@ public sealed class AgeGateMenu : MenuScreen
     public void OnBrummoButtonClicked() => PlayerManager.Instance?.OpenStoreForBrummoApp();
 
     /// <summary>The back key asks whether to quit.</summary>
-    public override void OnDismiss() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, true, false);
+    public override void OnDismiss() => OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, true, false);
 
     private static void Build(AgeGateMenu menu)
     {

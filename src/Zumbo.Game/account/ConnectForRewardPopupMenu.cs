@@ -31,13 +31,13 @@ public sealed class ConnectForRewardPopupMenu : MenuScreen
     public void OnLeftBtnClick()
     {
         m_pBtnLeftEvent?.Invoke();
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     public void OnRightBtnClick()
     {
         m_pBtnRightEvent?.Invoke();
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     /// <summary>The back key acts as the left button.</summary>

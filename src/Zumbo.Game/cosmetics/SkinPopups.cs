@@ -275,7 +275,7 @@ public sealed class GenericSkinCongratulationsPopup : MenuScreen
 
     public void OnEquipButtonClick() => OnClose();
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS);
+    public void OnClose() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS);
 
     public override void OnDismiss() => OnClose();
 }
@@ -342,5 +342,5 @@ public sealed class GenericSkinRewardPopup : MenuScreen
         OnDismiss();
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP);
+    public override void OnDismiss() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP);
 }

@@ -69,7 +69,7 @@ public sealed class MissionsMenu : MenuScreen
     protected override void Update()
     {
         base.Update();
-        if (MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS)
+        if (OwnerMenu?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS)
         {
             MissionsManager.CooldownTimeout();
         }
@@ -98,12 +98,12 @@ public sealed class MissionsMenu : MenuScreen
 
     public void OnCloseButton() => OnDismiss();
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 
     /// <summary>A row's go: the hub comes back (this screen hidden, the stack kept) on the asked tab.</summary>
     public void OnRedirectionEvent(UpdateTabEvent e)
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null)
         {
             return;

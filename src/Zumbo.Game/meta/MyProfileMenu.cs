@@ -59,7 +59,7 @@ public sealed class MyProfileMenu : MenuScreen
 
     public override void RefreshMenu() => m_pView?.RefreshMenu();
 
-    public void OnBackBtnClicked() => MenuManager.Instance?.OnBack(true);
+    public void OnBackBtnClicked() => OwnerMenu?.OnBack(true);
 
     public override void OnDismiss() => OnBackBtnClicked();
 

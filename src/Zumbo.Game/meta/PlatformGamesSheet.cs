@@ -36,7 +36,7 @@ public sealed class PlatformGamesSheet : MenuScreen
             UiKit.CloseButton(panel, s.OnDismiss);
         });
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 
     /// <summary>Opens the sheet on the boards or the achievements of the scripted service.</summary>
     public static void Show(bool leaderboards)

@@ -58,7 +58,7 @@ public sealed class ImpulseBuyPopup : MenuScreen
         }
 
         m_pCurrentOffer = pOffer;
-        inventory = MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GameObject.GetComponentInChildren<TopBarInventory>(true);
+        inventory = OwnerMenu?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GameObject.GetComponentInChildren<TopBarInventory>(true);
         var amount = pOffer.ItemBundleReceive?.GetFirstItem(eItemType, nItemID) is { } item ? AmountOf(pOffer.ItemBundleReceive, item) : 0;
         var amountText = amount.ToString(CultureInfo.InvariantCulture);
         Set(m_pItemImage, OffersManager.Instance.OffersResources.GetIconForOffer(pOffer, true));
@@ -139,12 +139,12 @@ public sealed class ImpulseBuyPopup : MenuScreen
     public void OnButtonOkUnexpectedErrorClicked()
     {
         Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_PlayerOffers_Get((int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, null);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
     public override void OnDismiss()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_IMPULSE_BUY_POPUP);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_IMPULSE_BUY_POPUP);
         inventory?.HighLightAllTopBarInventory(false);
     }
 }

@@ -299,7 +299,7 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
     public void OnButtonOkUnexpectedErrorClicked()
     {
         Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_PlayerOffers_Get((int)m_ePromotionCampaignId, null);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
     public void OnCloseBtnPressed()

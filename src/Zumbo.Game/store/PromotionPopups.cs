@@ -30,7 +30,7 @@ public abstract class PromotionPopupBase : MenuScreen
 
     protected abstract ECurrencyID[] HighlightedCurrencies { get; }
 
-    protected static MenuManager? Menu => MenuManager.Instance;
+    protected MenuManager? Menu => OwnerMenu;
 
     /// <summary>After half a second, highlights three currency buttons of the top bar of the screen below.</summary>
     protected IEnumerator HighlightTopBar()
@@ -255,7 +255,7 @@ public abstract class SpecialPackPopupBase : PromotionPopupBase
     public override void OnDismiss()
     {
         StopTimerCoroutine();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
         Unhighlight();
     }
 

@@ -74,7 +74,7 @@ public sealed class TutorialSagaGatePopupMenu : MenuScreen
         SpecificAudioManager.Instance?.OnButtonPress();
         Statistics.OnEventTutorial(m_eTutorialType, false);
         m_eTutorialType = ETutorialType.NONE;
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     public override void OnDismiss() => OnOkButtonClicked();

@@ -139,7 +139,7 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     {
         m_shouldSaveSetting = false;
         m_canClearProgress = false;
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     /// <summary>The app ends with the popup open and its clear-progress box ticked: the progress goes as if saved.</summary>

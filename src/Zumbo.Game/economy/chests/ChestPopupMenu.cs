@@ -44,7 +44,7 @@ public abstract class ChestPopupMenu : MenuScreen
 
     private void OnOpenChestState(EventData data)
     {
-        if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == m_eType && IsActiveAndEnabled)
+        if (OwnerMenu is { } menu && menu.GetCurrentScreenType() == m_eType && IsActiveAndEnabled)
         {
             menu.OnBack(false);
         }

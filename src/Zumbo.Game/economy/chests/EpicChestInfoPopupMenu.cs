@@ -122,7 +122,7 @@ public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
         {
             if (backWhenMissing)
             {
-                MenuManager.Instance?.OnBack(true);
+                OwnerMenu?.OnBack(true);
             }
 
             return;
@@ -136,7 +136,7 @@ public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
     public void OnHintDismiss()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     /// <summary>The back key taps a chest being revealed; otherwise it dismisses the popup.</summary>

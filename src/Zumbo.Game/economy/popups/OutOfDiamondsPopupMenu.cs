@@ -79,12 +79,12 @@ public sealed class OutOfDiamondsPopupMenu : MenuScreen
         }
     }
 
-    public void OnCloseButton() => MenuManager.Instance?.OnBack(true);
+    public void OnCloseButton() => OwnerMenu?.OnBack(true);
 
     /// <summary>Goes back and opens the store, where gems are sold.</summary>
     public void OnBuyDiamondsButton()
     {
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
         ButtonTopBarInventory.TryOpenStore();
     }
 }

@@ -183,7 +183,7 @@ public class StaminaPopupMenu : MenuScreen
     /// <summary>Chooses the panel again and moves to it ("Out" of the old one brings in the new one).</summary>
     public virtual void RefreshUI()
     {
-        if (MenuManager.Instance?.GetCurrentScreenType() != m_eType)
+        if (OwnerMenu?.GetCurrentScreenType() != m_eType)
         {
             return;
         }
@@ -245,7 +245,7 @@ public class StaminaPopupMenu : MenuScreen
         }
         else
         {
-            MenuManager.Instance?.OnBack(true);
+            OwnerMenu?.OnBack(true);
         }
 
         m_ePrevPopup = ECurrencyInfoPopupType.NONE;

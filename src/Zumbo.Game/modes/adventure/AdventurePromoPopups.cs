@@ -140,7 +140,7 @@ public sealed class AdventureAnnouncementPopup : MenuScreen
         });
     }
 
-    private void Close() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT);
+    private void Close() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT);
 
     public override void OnDismiss() => Close();
 }

@@ -45,7 +45,7 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
 
     private MenuManager? m_pMenu;
 
-    private MenuManager? Menu => m_pMenu ??= MenuManager.Instance;
+    private MenuManager? Menu => m_pMenu ??= OwnerMenu;
 
     public bool PurchaseInFlight { get; private set; }
 

@@ -227,5 +227,5 @@ public sealed class ArcadeMenuBuyFixedMenu : MenuScreen
         OnBuyButtonClick(0, ECurrencyID.TOKEN);
     }
 
-    private void Close() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    private void Close() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 }

@@ -79,7 +79,7 @@ public sealed class ArcadeMenuScreen : MenuScreen
             return;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         optionMenu = menu?.GetScreen<OptionMenu>(EMenuScreenType.MENU_SCREEN_OPTIONS);
         if (menu == null || optionMenu == null)
         {

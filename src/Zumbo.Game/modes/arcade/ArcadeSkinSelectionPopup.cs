@@ -144,7 +144,7 @@ public sealed class ArcadeSkinSelectionPopup : MenuScreen
         OnClose();
     }
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    public void OnClose() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 
     public override void OnDismiss()
     {

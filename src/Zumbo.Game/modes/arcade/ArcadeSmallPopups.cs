@@ -71,7 +71,7 @@ public sealed class ArcadeFeatureUpdatePopup : MenuScreen
         var upgrades = m_performUpgrades;
         m_performUpgrades = null;
         upgrades?.Invoke();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 }
 
@@ -95,6 +95,6 @@ public sealed class ArcadeInfoPopup : MenuScreen
     public override void OnDismiss()
     {
         OnButtonClick();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 }

@@ -46,7 +46,7 @@ public sealed class ClassicChestsInfoPopup : MenuScreen
     protected override void Update()
     {
         base.Update();
-        if (MenuManager.Instance?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (OwnerMenu?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
         {
             RefreshUI();
         }
@@ -69,7 +69,7 @@ public sealed class ClassicChestsInfoPopup : MenuScreen
     public void OnCloseButton()
     {
         OnButtonClick();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 
     public override void OnDismiss() => OnCloseButton();

@@ -121,7 +121,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     protected override void Update()
     {
         base.Update();
-        if (State.m_bRefreshUI && MenuManager.Instance?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (State.m_bRefreshUI && OwnerMenu?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
         {
             RefreshUI();
         }
@@ -205,7 +205,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     public void OnClassicChestInfoBtnClicked()
     {
         OnButtonClick();
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
     }
 
     public void OnPlayBtnClicked() => ClassicLevelStart.LevelStart(this);
@@ -229,7 +229,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
         ClassicStart.Play(Choice, ClassicStart.MainScreen);
     }
 
-    public void OnBackBtnClicked() => MenuManager.Instance?.OnBack(false);
+    public void OnBackBtnClicked() => OwnerMenu?.OnBack(false);
 
     public override void OnDismiss() => OnBackBtnClicked();
 }

@@ -283,13 +283,13 @@ public sealed class ClassicMenuScreen : MenuScreen
 
     public void OnBackButton()
     {
-        if (m_bIsHubPage && MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } hub)
+        if (m_bIsHubPage && OwnerMenu?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } hub)
         {
             hub.OnStoryModeClick();
             return;
         }
 
-        MenuManager.Instance?.OnBack(false);
+        OwnerMenu?.OnBack(false);
     }
 
     public override void OnDismiss()

@@ -116,7 +116,7 @@ public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, ICl
 
     public void OnResumeButtonClicked()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
@@ -136,7 +136,7 @@ public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, ICl
 
     public void RetryConfirm()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         ClassicLevelStart.LevelStart(this);
     }
 

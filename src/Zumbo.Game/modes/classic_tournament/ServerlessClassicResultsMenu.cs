@@ -143,7 +143,7 @@ public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMen
 
         m_bNextAction = false;
         PlayedRound.Owner.DestroyLogicsObject();
-        MenuManager.Instance?.SetNextScreen(IntroScreenType(), false, true);
+        OwnerMenu?.SetNextScreen(IntroScreenType(), false, true);
     }
 
     /// <summary>Play again, for the classic price (free as shipped).</summary>

@@ -157,7 +157,7 @@ public sealed class TournamentClaimRewardsPopup : MenuScreen
     {
         IsClaiming = false;
         m_pCollectButton?.GameObject.SetActive(true);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
     }
 
     public override void OnDismiss() => Claim();

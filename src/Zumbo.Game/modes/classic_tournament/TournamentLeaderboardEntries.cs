@@ -69,7 +69,7 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         Redraw();
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 
     public void Redraw()
     {

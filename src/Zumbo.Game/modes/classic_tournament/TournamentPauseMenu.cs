@@ -156,7 +156,7 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public void OnResumeButtonClicked()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
@@ -200,7 +200,7 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// </summary>
     public void OnRetryConfirmed()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (m_bPrepareForPlay || menu?.shouldStartGameplay == true)
         {
             return;
@@ -218,7 +218,7 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
                 m_bRetryOnVisible = m_start.RetryOnVisible;
                 break;
             case ETournamentStartResult.NOT_STARTABLE when abandoned:
-                GameAbandon.OpenNextScreen(PlayedRound, MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
+                GameAbandon.OpenNextScreen(PlayedRound, OwnerMenu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
                 break;
         }
     }
@@ -235,12 +235,12 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// <summary>Leaves the game: it is abandoned (the entry price is not given back) and the main menu opens alone.</summary>
     public void ExitConfirmAction()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         if (!GameAbandon.Run(PlayedRound, 0, false))
         {
             return;
         }
 
-        GameAbandon.OpenNextScreen(PlayedRound, MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
+        GameAbandon.OpenNextScreen(PlayedRound, OwnerMenu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
     }
 }

@@ -231,7 +231,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
             return;
         }
 
-        if (MenuManager.Instance?.shouldStartGameplay == true)
+        if (OwnerMenu?.shouldStartGameplay == true)
         {
             ClosePopupBeforeStart();
             return;
@@ -245,7 +245,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
     }
 
     /// <summary>Leaves the stack without a transition of its own: the start's screens follow.</summary>
-    private void ClosePopupBeforeStart() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT);
+    private void ClosePopupBeforeStart() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT);
 
     public void OnCloseBtnPressed() => OnDismiss();
 }

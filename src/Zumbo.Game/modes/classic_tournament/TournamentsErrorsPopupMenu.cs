@@ -159,7 +159,7 @@ public sealed class TournamentsErrorsPopupMenu : MenuScreen
             SetState(S.state, this);
         }
 
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (S.state == TournamentsErrorsPopupState.CLOSE && menu != null && !menu.IsPageTransitionInProgress())
         {
             LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);

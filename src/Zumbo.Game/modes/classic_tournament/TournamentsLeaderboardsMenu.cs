@@ -41,7 +41,7 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
         Redraw();
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 
     /// <summary>The player's rank text of a board: the current rank of a running one, the final rank of a finished one.</summary>
     public static string UserData(Leaderboard board)

@@ -27,7 +27,7 @@ public sealed class EventEndedPopupMenu : MenuScreen
     /// <summary>Opens the main menu of the moment, dropping the stack and hiding this popup's screens.</summary>
     public void OnCloseButton()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         menu?.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
     }
 

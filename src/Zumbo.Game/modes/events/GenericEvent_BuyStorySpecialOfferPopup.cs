@@ -114,7 +114,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
     /// <summary>The top bar of the screen the popup opens over.</summary>
     public void UpdateInventoryView()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu != null && menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_NONE)
         {
             inventory = menu.GetScreen(menu.GetCurrentScreenType(), false) as ITopBarHighlightHost;
@@ -244,7 +244,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
         MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () =>
         {
             RequestManager.Instance?.Request_PlayerOffers_Get((int)EPromotionCampaignId.DEFAULT, null);
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         });
     }
 
@@ -283,7 +283,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
 
     public override void OnDismiss()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
         inventory?.HighLightAllTopBarInventory(false);
     }
 

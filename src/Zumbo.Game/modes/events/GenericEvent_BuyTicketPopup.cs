@@ -156,7 +156,7 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
     /// <summary>The top bar of the screen the popup opens over.</summary>
     public void UpdateInventoryView()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu != null && menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_NONE or ScreenType))
         {
             var below = menu.GetScreen(menu.GetCurrentScreenType(), false);
@@ -269,7 +269,7 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
 
     public void OnClose()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
         inventory?.HighLightAllTopBarInventory(false);
     }
 

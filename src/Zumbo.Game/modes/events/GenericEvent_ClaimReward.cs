@@ -408,7 +408,7 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
     /// <summary>The claim button: a card opens the card popup; anything else moves on (ending the batch after the last).</summary>
     public void OnClaim()
     {
-        if (rewardToClaim?.RewardType == RewardType.CARD && MenuManager.Instance is { } menu && menu.GetScreen<GenericEvent_ZumCard>(GenericEvent_ZumCard.ScreenType) is { } card)
+        if (rewardToClaim?.RewardType == RewardType.CARD && OwnerMenu is { } menu && menu.GetScreen<GenericEvent_ZumCard>(GenericEvent_ZumCard.ScreenType) is { } card)
         {
             card.Init(rewardToClaim.Amount, OnZumCardClose);
             menu.SetNextScreen(GenericEvent_ZumCard.ScreenType, true, false);
@@ -464,7 +464,7 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
         return true;
     }
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    public void OnClose() => OwnerMenu?.RemoveScreenFromStack(ScreenType);
 
     /// <summary>Back: tickets are claimed plainly; any other reward as with the claim button.</summary>
     public override void OnDismiss()

@@ -71,7 +71,7 @@ public sealed class GenericEvent_RewardPopup : MenuScreen
             OnClaimBtnCallBack?.Invoke();
         }
 
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     /// <summary>

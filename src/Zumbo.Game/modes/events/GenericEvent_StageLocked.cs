@@ -115,7 +115,7 @@ public sealed class GenericEvent_StageLocked : MenuScreen
             new IconData(sprite, IconData.IconBaseType.ADVENTURE_REGULAR));
     }
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    public void OnClose() => OwnerMenu?.RemoveScreenFromStack(ScreenType);
 
     public override void OnDismiss() => OnClose();
 

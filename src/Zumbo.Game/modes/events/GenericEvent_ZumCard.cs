@@ -47,7 +47,7 @@ public sealed class GenericEvent_ZumCard : MenuScreen
     public void OnClose()
     {
         onClose?.Invoke();
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     public override void OnDismiss() => OnClose();

@@ -95,10 +95,10 @@ public sealed class voltzo_ImpulseBuyPopup : MenuScreen
     public void OnButtonOkUnexpectedErrorClicked()
     {
         Backend.Requests.RequestManager.Instance?.Request_PlayerOffers_Get((int)m_ePromotionCampaignId, null);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    public override void OnDismiss() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 
     private static void Build(voltzo_ImpulseBuyPopup s)
     {

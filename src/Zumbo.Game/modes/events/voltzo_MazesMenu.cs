@@ -118,7 +118,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
     protected override void Update()
     {
         base.Update();
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (!m_bHintsTried && menu?.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
         {
             m_bHintsTried = true;
@@ -216,7 +216,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
 
     public void OnInputCodeBtn() => PromotionCodePopupMenu.Show(EPromotionCampaignId.VOLTZO);
 
-    public void OnButtonOkUnexpectedErrorClicked() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+    public void OnButtonOkUnexpectedErrorClicked() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
 
     /// <summary>Back first closes the hint that shows, then the screen.</summary>
     public override void OnDismiss()

@@ -197,7 +197,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
     /// <summary>The statistics could not be sent: a saga offers retry or skip, any other campaign the connect-for-reward popup.</summary>
     private void OfferRetry()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null)
         {
             return;
@@ -398,7 +398,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
         Meta.GameStatsManager.ResetCurrentGameIdx();
         if (m_pPromoProps != null)
         {
-            MenuManager.Instance?.SetNextScreen(m_pPromoProps.resultsScreenType, false, true);
+            OwnerMenu?.SetNextScreen(m_pPromoProps.resultsScreenType, false, true);
         }
 
         m_bSubmitScoreDone = false;
@@ -450,10 +450,10 @@ public sealed class CongratulationsWinMenu : MenuScreen
     public void ForceResendScoreFromErrorPopup()
     {
         ForceResendScore();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
-    public void Skip() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+    public void Skip() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
 
     public override void OnDismiss()
     {

@@ -186,5 +186,5 @@ public sealed class MazeBuyMenu : MenuScreen
 
     public void OnBackButton() => OnDismiss();
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(false);
+    public override void OnDismiss() => OwnerMenu?.OnBack(false);
 }

@@ -239,7 +239,7 @@ public class MazesMenu : MenuScreen
     {
     }
 
-    public void OnBackButton() => MenuManager.Instance?.OnBack(true);
+    public void OnBackButton() => OwnerMenu?.OnBack(true);
 
     public override void OnDismiss() => OnBackButton();
 }

@@ -161,7 +161,7 @@ public sealed class MyMazesUI : MenuScreen
 
     public void OnPlayButtonClick(MazeElem maze) => myMaze?.SetContext(maze);
 
-    public void OnBackBtnClicked() => MenuManager.Instance?.OnBack(true);
+    public void OnBackBtnClicked() => OwnerMenu?.OnBack(true);
 
     public override void OnDismiss() => OnBackBtnClicked();
 }

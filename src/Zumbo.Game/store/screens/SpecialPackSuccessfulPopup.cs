@@ -168,5 +168,5 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
 
     public void OnClose() => OnDismiss();
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL);
+    public override void OnDismiss() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL);
 }

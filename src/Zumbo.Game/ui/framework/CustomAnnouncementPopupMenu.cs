@@ -175,7 +175,7 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
         }
         else
         {
-            MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+            OwnerMenu?.RemoveScreenFromStack(m_eType);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class ErrorPopupMenu : MenuScreen
     }
 
     /// <summary>Closes the popup (the builders' default action).</summary>
-    public void OnCloseButton() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+    public void OnCloseButton() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
 
     public override void OnDismiss()
     {
@@ -74,7 +74,7 @@ public sealed class ErrorPopupMenu : MenuScreen
         if (m_waiting.Count > 0)
         {
             Init(m_waiting.Dequeue());
-            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_ERROR, true, false);
+            OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_POPUP_ERROR, true, false);
         }
     }
 }

@@ -225,7 +225,7 @@ public sealed class GenericContentPopUpMenu : MenuScreen
         m_pInfoPopup.Init(ctx);
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+    public override void OnDismiss() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
 }
 
 /// <summary>What the boosted-reward offer shows (texts, an optional body picture, button labels).</summary>

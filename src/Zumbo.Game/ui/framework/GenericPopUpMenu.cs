@@ -105,7 +105,7 @@ public sealed class GenericPopUpMenu : MenuScreen
     public void OnYesButton()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
         var callback = confirmCallBack;
         confirmCallBack = null;
         callback?.Invoke();
@@ -117,17 +117,17 @@ public sealed class GenericPopUpMenu : MenuScreen
         var callback = dismissCallBack;
         dismissCallBack = null;
         callback?.Invoke();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
     }
 
     public void ExitButton()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
         var callback = exitButtonCallBack;
         exitButtonCallBack = null;
         callback?.Invoke();
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+    public override void OnDismiss() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
 }

@@ -116,7 +116,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
     {
         WidgetState.NewLanguage = language;
         var t = GlobalTextsManager.TXT;
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null || !menu.InitGenericPopUP(t.GetString(TextKeys.CHANGE_LANGUAGE), t.GetString(TextKeys.LOC_CHANGE_LANGUAGE).ToUpperInvariant(), t.GetString(TextKeys.YES),
                 OnSelectBtnClicked, t.GetString(TextKeys.NO), OnDismissPopUp, true, false, null, true))
         {
@@ -256,5 +256,5 @@ public sealed class OptionMenu : MenuScreen
         OnPopupDisable?.Invoke();
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 }

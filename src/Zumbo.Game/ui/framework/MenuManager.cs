@@ -257,6 +257,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         }
 
         screen.m_eType = type;
+        screen.SetOwnerMenu(this);
         if (screen is Gameplay.Round.IRoundScreen roundScreen)
         {
             roundScreen.Init(Gameplay.Round.LogicsManager.Of(GameObject.Host).Played);

@@ -38,6 +38,18 @@ public class MenuScreen : QvBehaviour
     /// <summary>The screen's tutorial entries, when its object carries them.</summary>
     private Tutorials.TutorialsConfiguration? m_pTutorialsConfiguration;
 
+    // The menu manager that made the screen: it shows, stacks and closes it.
+    private MenuManager? m_pOwnerMenu;
+
+    /// <summary>
+    /// The menu that made and shows this screen; a screen made outside a menu (a floating text, a sample's
+    /// popup), or one that outlived its menu, has its host's live menu. None while the host has no menu.
+    /// </summary>
+    protected MenuManager? OwnerMenu => ManagerInstance.IsLive(m_pOwnerMenu) ? m_pOwnerMenu : MenuManager.Of(GameObject.Host);
+
+    /// <summary>The menu that made the screen hands itself in.</summary>
+    internal void SetOwnerMenu(MenuManager menu) => m_pOwnerMenu = menu;
+
     /// <summary>Raised when the screen has become fully visible.</summary>
     public event Action? OnPageVisible;
 
@@ -119,14 +131,14 @@ public class MenuScreen : QvBehaviour
 
     protected override void OnDisable()
     {
-        MenuManager.Instance?.AddToDestroy(m_eType);
+        OwnerMenu?.AddToDestroy(m_eType);
         EventsManager.instance.Raise(new MenuScreenDisableEvent(m_eType, backClickedFlag));
         m_bPlayOnVisible = false;
         base.OnDisable();
     }
 
     /// <summary>The fade-in clip's end: the running transition is over.</summary>
-    public virtual void FadeIn() => MenuManager.Instance?.EndRunningTransition();
+    public virtual void FadeIn() => OwnerMenu?.EndRunningTransition();
 
     public virtual void OnFullAlphaPanelFade() => m_ScreenAnimator?.SetTrigger(FadeInTrigger);
 
@@ -162,7 +174,7 @@ public class MenuScreen : QvBehaviour
     public virtual void OnDismiss()
     {
         backClickedFlag = true;
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     /// <summary>The screen is the top of the stack again.</summary>

@@ -67,7 +67,7 @@ public sealed class PlanetPopup : MenuScreen
 
     public void OnGoBtnPressed()
     {
-        if (MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        if (OwnerMenu?.IsPageTransitionInProgress() == true)
         {
             return;
         }
@@ -96,7 +96,7 @@ public sealed class PlanetPopup : MenuScreen
     /// <summary>Closes the popup and leaves the event results the way their exit does.</summary>
     public void ClosePopup()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         menu?.RemoveScreenFromStack(m_eType);
         menu?.GetScreen<Zumbo.Game.UI.InGame.MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)?.OnExitButtonClicked();
     }

@@ -159,7 +159,7 @@ public sealed class RateMePopUpManager : MenuScreen
         }
 
         m_bLaunching = true;
-        if (MenuManager.Instance?.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
+        if (OwnerMenu?.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
         {
             game.IsGameEntered = false;
         }
@@ -179,7 +179,7 @@ public sealed class RateMePopUpManager : MenuScreen
 
     public override void OnDismiss() => OnCloseBtnClicked();
 
-    public void OnCloseBtnClicked() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_RATE_ME);
+    public void OnCloseBtnClicked() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_RATE_ME);
 
     /// <summary>The error code of a failed request by name; anything unrecognised is <see cref="ReviewErrorCode.Unknown"/>.</summary>
     public static ReviewErrorCode ParseErrorCode(string? error)

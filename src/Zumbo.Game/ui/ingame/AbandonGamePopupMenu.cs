@@ -82,7 +82,7 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
         SpecificAudioManager.Instance?.OnButtonPress();
         m_ConfirmAction = null;
         m_Description = null;
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     public override void OnDismiss() => OnNoButton();

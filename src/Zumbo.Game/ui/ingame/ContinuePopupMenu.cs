@@ -261,7 +261,7 @@ public class ContinuePopupMenu : RoundMenuScreen
     protected override void Update()
     {
         base.Update();
-        var current = MenuManager.Instance?.GetCurrentScreenType();
+        var current = OwnerMenu?.GetCurrentScreenType();
         if (m_bRefreshUI && current is EMenuScreenType.MENU_POPUP_CONTINUE or EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE)
         {
             RefreshUI();
@@ -354,7 +354,7 @@ public class ContinuePopupMenu : RoundMenuScreen
 
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.UI_LIVES));
         level?.OnGameContinueOK();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_CONTINUE);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_CONTINUE);
         LogOutOfLivesTrasactionEventViaGems(data.updatedLives, cost);
     }
 
@@ -384,7 +384,7 @@ public class ContinuePopupMenu : RoundMenuScreen
     /// <summary>The player gave up (or no continue is possible): the popup closes and the game ends as lost.</summary>
     public void LoseGameAction()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
         PlayedRound.Level?.OnGameLose();
     }
 }

@@ -145,7 +145,7 @@ public sealed class DefeatMenu : RoundMenuScreen
     /// <summary>Back to the campaign's mazes; without the maze catalogue, to the main menu or a new classic game.</summary>
     public void CheckMazes()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu != null && menu.IsScreenAvailable(menu.GetMainMenuScreenType()))
         {
             menu.SetNextScreen(menu.GetMainMenuScreenType(), false, true);

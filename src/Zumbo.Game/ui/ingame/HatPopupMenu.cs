@@ -307,7 +307,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
     {
         var hat = m_eSelectedHatTypePopup;
         LogicEventManager.TriggerEvent(HatsGlobalsData.Current.GetHatCurrencyId(hat).ToString());
-        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false)?.SetSelectedHatButton(hat);
+        OwnerMenu?.GetScreen<Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false)?.SetSelectedHatButton(hat);
     }
 
     public void DismissPopup() => Close();
@@ -323,12 +323,12 @@ public sealed class HatPopupMenu : RoundMenuScreen
 
         Close();
         PlayedRound.Level?.TryResumeGame();
-        MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.Init();
+        OwnerMenu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.Init();
     }
 
     private void Close()
     {
         m_pSelectedPopup = null;
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_HAT_INTRO);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_HAT_INTRO);
     }
 }

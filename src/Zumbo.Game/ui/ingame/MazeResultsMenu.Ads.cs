@@ -135,7 +135,7 @@ public sealed partial class MazeResultsMenu
         }
 
         m_bVideoRunning = true;
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu != null && menu.IsScreenAvailable(RvLoadingPopup.ScreenType))
         {
             menu.SetNextScreen(RvLoadingPopup.ScreenType, true, false);
@@ -228,18 +228,18 @@ public sealed partial class MazeResultsMenu
 
     public void OnRetryRewardBtnClick()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         m_bAdFinished = false;
         ShowRvLoadingPopup(true);
     }
 
     private void ClaimUnboostedAfterError()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         OnRewardsClaimClick(false, RewardMultiplierType.None);
     }
 
-    public void RemoveRvLoadingPopup() => MenuManager.Instance?.RemoveScreenFromStack(RvLoadingPopup.ScreenType);
+    public void RemoveRvLoadingPopup() => OwnerMenu?.RemoveScreenFromStack(RvLoadingPopup.ScreenType);
 
     public void OnRewardBoostedPoupClosed() => OnRewardsClaimClick(true, RewardMultiplierType.Ads);
 

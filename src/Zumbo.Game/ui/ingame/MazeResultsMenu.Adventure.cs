@@ -54,7 +54,7 @@ public sealed partial class MazeResultsMenu
     {
         m_bStatsReplied = false;
         var game = m_nPreparedGame;
-        if (MenuManager.Instance?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
+        if (OwnerMenu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
         {
             promotion.isPopupShown = false;
         }
@@ -220,7 +220,7 @@ public sealed partial class MazeResultsMenu
         var eventId = Modes.Adventure.AdventureConfigManager.EventOfUniqueId(Record.nGameID);
         var cards = answer.AlbumState is { } state ? GetCards(state, Math.Max(0, Adventure.CardProgress(eventId))) : [];
         rewardItemsList = GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Apply(Record.nGameID, answer, cards.Count);
-        if (cards.Count > 0 && Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance) is { } album)
+        if (cards.Count > 0 && Cosmetics.ZumAlbumMenu.Of(OwnerMenu) is { } album)
         {
             album.RevealWonCard(eventId, AlbumCardRewardedId);
         }

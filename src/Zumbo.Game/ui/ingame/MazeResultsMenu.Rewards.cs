@@ -388,7 +388,7 @@ public sealed partial class MazeResultsMenu
         }
         else if (m_eSafeState != ESafeViewState.OPENING && Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
+            OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
         }
     }
 
@@ -451,7 +451,7 @@ public sealed partial class MazeResultsMenu
 
     private bool OpenClassicSafesPopup()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var popup = menu?.GetScreen<SafeRewardsReceivedMenu>(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
         if (menu == null || popup == null)
         {

@@ -146,7 +146,7 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
         }
     }
 
-    public void OnExit() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO);
+    public void OnExit() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO);
 
     public override void OnDismiss() => OnExit();
 }

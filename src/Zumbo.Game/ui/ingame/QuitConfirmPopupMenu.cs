@@ -82,7 +82,7 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
 
     public void ResumeGame()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM);
         var callback = QuitNoCallback;
         QuitNoCallback = null;
         callback?.Invoke();

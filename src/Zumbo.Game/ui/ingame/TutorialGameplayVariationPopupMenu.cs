@@ -127,7 +127,7 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
         m_pRound?.pLevelManager?.OnClosePopup();
         m_pRound = null;
         TutorialManager.Instance?.OnHideTutorials();
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     public override void OnDismiss() => OnOkButtonClicked();

@@ -38,7 +38,7 @@ public class HelpDropDownMenu : MenuScreen
         }
     }
 
-    public virtual void OnExitButtonClicked() => MenuManager.Instance?.OnBack(false);
+    public virtual void OnExitButtonClicked() => OwnerMenu?.OnBack(false);
 
     /// <summary>Lays the screen out again now, so an opened or closed panel moves what stands below it.</summary>
     public void ForceRefreshLayout()

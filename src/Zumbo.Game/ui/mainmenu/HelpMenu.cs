@@ -93,7 +93,7 @@ public sealed class HelpMenu : HelpDropDownMenu
 
     public void OnPlayTutorialButtonClicked()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null || m_bTutorialStarted)
         {
             return;
@@ -112,7 +112,7 @@ public sealed class HelpMenu : HelpDropDownMenu
 
     private void StartTutorial()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var manager = LogicsManager.Instance;
         if (menu == null || manager == null || m_bTutorialStarted)
         {
@@ -187,7 +187,7 @@ public sealed class HelpVariationPopup : MenuScreen
     {
         SpecificAudioManager.Instance?.OnButtonPress();
         TutorialManager.Instance?.OnHideTutorials();
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 
     public override void OnDismiss() => OnOkButtonClicked();

@@ -14,7 +14,7 @@ public sealed partial class MainMenu
 {
     private bool CanAct()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         return menu != null && !menu.IsPageTransitionInProgress() && !IsLoading() && menu.GetCurrentScreenType() == m_eType;
     }
 
@@ -34,7 +34,7 @@ public sealed partial class MainMenu
 
     private static void Open(EMenuScreenType type) => MenuPopups.OpenOrComingSoon(type, true);
 
-    public void OnClassicButtonClick() => Act("ClassicMazeButton", () => Open(MenuManager.Instance!.GetClassicIntroScreenType()));
+    public void OnClassicButtonClick() => Act("ClassicMazeButton", () => Open(OwnerMenu!.GetClassicIntroScreenType()));
 
     public void OnTournamentsButtonClick()
     {
@@ -80,7 +80,7 @@ public sealed partial class MainMenu
 
     public void OnHelpButtonClicked() => Act("HelpButton", () =>
     {
-        var menu = MenuManager.Instance!;
+        var menu = OwnerMenu!;
         var help = menu.GetHelpMenuScreenType();
         menu.GetScreen<HelpMenu>(help)?.Init(m_eType);
         Open(help);

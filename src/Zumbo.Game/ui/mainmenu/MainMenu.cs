@@ -166,7 +166,7 @@ public sealed partial class MainMenu : MenuScreen
 
         // This page's own mazes (the catalogue's featured ones) are the ones prepared first while it shows.
         Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.DEFAULT, Modes.Mazes.EPriorityMazeType.FEATURED);
-        MenuManager.Instance?.SaveRMS(false);
+        OwnerMenu?.SaveRMS(false);
     }
 
     protected override void OnDestroy()
@@ -206,7 +206,7 @@ public sealed partial class MainMenu : MenuScreen
             TryToShowMainMenuHints();
         }
 
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null)
         {
             return;

@@ -27,7 +27,7 @@ public sealed partial class MainMenuScreen
     /// </summary>
     public void CheckForDailyReward()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var giftOpened = false;
         if (menu != null && menu.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP) && DailyGiftDue())
         {
@@ -95,7 +95,7 @@ public sealed partial class MainMenuScreen
     public void OnDailyLoginRewardPopupCliamClick()
     {
         var info = m_dailyBonus.Stored();
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (info == null || menu?.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_ClaimReward>(Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.ScreenType) is not { } claim)
         {
             return;
@@ -172,7 +172,7 @@ public sealed partial class MainMenuScreen
         }
 
         BoostedValueShown = 2L * info.Value;
-        if (MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup>(Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup.ScreenType) == null)
+        if (OwnerMenu?.GetScreen<Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup>(Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup.ScreenType) == null)
         {
             OnRewardBoostedPoupClosed();
             return;
@@ -192,13 +192,13 @@ public sealed partial class MainMenuScreen
     public void ShowInformativePopupOnRVFailed() =>
         MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(MenuPopups.T(TextKeys.LOC_OOPS), MenuPopups.T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", OnRetryRewardBtnClick, () =>
         {
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
             OnRewardsClaimClick(false);
         });
 
     public void OnRetryRewardBtnClick()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         m_bAdFinished = false;
         ShowRvLoadingPopup(true);
     }

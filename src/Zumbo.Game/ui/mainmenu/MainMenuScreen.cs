@@ -154,7 +154,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     private System.Collections.IEnumerator PlayWhenSettled()
     {
-        yield return new Zumbo.Engine.Routines.WaitWhile(() => MenuManager.Instance?.IsPageTransitionInProgress() == true);
+        yield return new Zumbo.Engine.Routines.WaitWhile(() => OwnerMenu?.IsPageTransitionInProgress() == true);
         GetSwipeSubModeController()?.FindModePage(GetHomeSubMenuType())?.OnPlayButtonClick();
     }
 
@@ -369,7 +369,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         canShowOptionMenu = !canShowOptionMenu;
         if (!wasOpen)
         {
-            optionMenu = MenuManager.Instance?.GetScreen<OptionMenu>(EMenuScreenType.MENU_SCREEN_OPTIONS);
+            optionMenu = OwnerMenu?.GetScreen<OptionMenu>(EMenuScreenType.MENU_SCREEN_OPTIONS);
             if (optionMenu == null)
             {
                 canShowOptionMenu = false;
@@ -445,7 +445,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// </summary>
     public void OnTransactionAnimFinished(int currencyId)
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null)
         {
             return;

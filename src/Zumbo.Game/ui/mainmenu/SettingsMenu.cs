@@ -191,7 +191,7 @@ public sealed class SettingsMenu : MenuScreen
 
     public void OnHelpButtonPressed()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu == null)
         {
             return;

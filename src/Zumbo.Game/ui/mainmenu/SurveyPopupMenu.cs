@@ -133,14 +133,14 @@ public sealed class SurveyPopupMenu : MenuScreen
         return true;
     }
 
-    public void OnClaimSurveyReward() => MenuManager.Instance?.OnBack(true);
+    public void OnClaimSurveyReward() => OwnerMenu?.OnBack(true);
 
     public override void OnDismiss()
     {
         switch (m_eCurrentSurveyPopupType)
         {
             case ESurveyPopupType.SURVEY_REQUEST:
-                MenuManager.Instance?.OnBack(true);
+                OwnerMenu?.OnBack(true);
                 break;
             case ESurveyPopupType.SURVEY_COMPLETED:
                 OnClaimSurveyReward();

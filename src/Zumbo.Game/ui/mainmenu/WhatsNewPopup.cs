@@ -139,7 +139,7 @@ public sealed class WhatsNewPopup : MenuScreen
     private void Closed()
     {
         base.OnDismiss();
-        MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.CheckForWhatsNewPopup();
+        OwnerMenu?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.CheckForWhatsNewPopup();
     }
 
     public override void OnDismiss() => OnCloseButtonClick();

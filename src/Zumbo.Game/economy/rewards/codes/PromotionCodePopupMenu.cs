@@ -135,8 +135,8 @@ public sealed class PromotionCodePopupMenu : MenuScreen
     {
         m_bInFlight = false;
         m_pInputArea?.Hide();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
     }
 
     /// <summary>The server refused the code: why, and the input cleared for another code.</summary>
@@ -168,7 +168,7 @@ public sealed class PromotionCodePopupMenu : MenuScreen
     public override void OnDismiss()
     {
         m_pInputArea?.Hide();
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 
     protected override void OnApplicationPause(bool paused) => m_pInputArea?.OnPause(paused);

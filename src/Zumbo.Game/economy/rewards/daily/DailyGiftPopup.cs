@@ -212,7 +212,7 @@ public sealed class DailyGiftPopup : MenuScreen
 
         SetContentShown(false);
         m_bFetching = true;
-        var previous = MenuManager.Instance?.GetPreviousScreenType() is { } type and not EMenuScreenType.MENU_SCREEN_NONE ? MenuManager.Instance.GetScreen(type, false) : null;
+        var previous = OwnerMenu?.GetPreviousScreenType() is { } type and not EMenuScreenType.MENU_SCREEN_NONE ? OwnerMenu.GetScreen(type, false) : null;
         events.FetchDailyGift(gift =>
         {
             m_bFetching = false;
@@ -435,7 +435,7 @@ public sealed class DailyGiftPopup : MenuScreen
             case HalvoAdSuccessStatus.SKIPPED:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), string.Empty, () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     m_bClaimInFlight = false;
                     OnNoButtonPressed();
                 });
@@ -443,7 +443,7 @@ public sealed class DailyGiftPopup : MenuScreen
             default:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), string.Empty, () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     m_bClaimInFlight = false;
                 });
                 break;
@@ -522,7 +522,7 @@ public sealed class DailyGiftPopup : MenuScreen
         MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.OFFLINE_CONNECT_TO_CLAIM), Skip, MenuCustomPopupsBuilder.GetPopupCloseAction(), t.GetString(TextKeys.RETRY), Skip, t.GetString(TextKeys.SKIP), null, false);
     }
 
-    private void Close() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    private void Close() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 
     /// <summary>Dismissing the gift claims it, like the button.</summary>
     public override void OnDismiss() => Claim();

@@ -84,5 +84,5 @@ public sealed class DailyRewardScreen : MenuScreen
     }
 
     // The hub opens this screen hiding itself; closing it shows the hub again.
-    public override void OnDismiss() => MenuManager.Instance?.CloseScreenShowingTheOneBelow(m_eType);
+    public override void OnDismiss() => OwnerMenu?.CloseScreenShowingTheOneBelow(m_eType);
 }

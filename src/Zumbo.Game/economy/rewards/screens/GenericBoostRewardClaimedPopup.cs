@@ -79,7 +79,7 @@ public sealed class GenericBoostRewardClaimedPopup : MenuScreen
         }
         else
         {
-            MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+            OwnerMenu?.RemoveScreenFromStack(m_eType);
         }
     }
 }

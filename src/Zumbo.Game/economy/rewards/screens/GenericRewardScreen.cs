@@ -304,7 +304,7 @@ public sealed class GenericRewardScreen : MenuScreen
     }
 
     /// <summary>Goes back to the screen below, which shows again even when the opening hid it.</summary>
-    private void Leave() => MenuManager.Instance?.CloseScreenShowingTheOneBelow(m_eType);
+    private void Leave() => OwnerMenu?.CloseScreenShowingTheOneBelow(m_eType);
 
     /// <summary>A failed claim granted nothing: the player may send it again or leave the reward for later.</summary>
     private void OfferRetry()

@@ -121,7 +121,7 @@ public sealed class OfflineRewardsMenu : MenuScreen
 
     public bool IsClaiming => m_claim.IsClaiming;
 
-    private void Close() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    private void Close() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 
     public override void OnDismiss() => OnButtonClaim();
 }

@@ -283,7 +283,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         }
     }
 
-    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    public void OnClose() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 
     public override void OnDismiss() => Claim();
 }

@@ -132,7 +132,7 @@ public sealed partial class GenericEvent_SagaScreen
     {
         var store = LocalStore.Instance;
         if (store.GetBoolOrDefault(LocalStorageKeys.IS_BRIXA_REGISTER_POP_UP_SHOWN)
-            || MenuManager.Instance?.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is not { } popup)
+            || OwnerMenu?.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is not { } popup)
         {
             return;
         }

@@ -375,7 +375,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
 
         adventure.UpdatePromotionPopupLevel(current + AdventureConfigManager.OFFSET_LEVEL_FOR_PROMOTION, eventId);
         if (Store.OffersManager.Instance.GetAdventureSpecialPackConfiguration(eventId) is not { } pack
-            || MenuManager.Instance?.GetScreen<Store.PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION) is not { } popup)
+            || OwnerMenu?.GetScreen<Store.PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION) is not { } popup)
         {
             return;
         }
@@ -427,7 +427,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
 
     /// <summary>A card a claim has just won waits to turn over in the album (not while a coupon popup comes first).</summary>
     private bool IsAlbumCardWaiting =>
-        !Adventure.IsPriorityBrixaPopUp && Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance)?.IsAlbumCardRewarded == true;
+        !Adventure.IsPriorityBrixaPopUp && Cosmetics.ZumAlbumMenu.Of(OwnerMenu)?.IsAlbumCardRewarded == true;
 
     /// <summary>Watches for a card won on the results screen: the album then opens on the event's cards.</summary>
     public void ShowAlbumScreen()
@@ -449,7 +449,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         {
             if (IsAlbumCardWaiting)
             {
-                if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == ScreenType && !menu.IsPageTransitionInProgress())
+                if (OwnerMenu is { } menu && menu.GetCurrentScreenType() == ScreenType && !menu.IsPageTransitionInProgress())
                 {
                     OnZumAlbumButton();
                     yield break;
@@ -478,7 +478,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     /// <summary>One screen back; a map reached from a results screen (nothing below it) goes to the hub.</summary>
     public void OnBackButton()
     {
-        if (MenuManager.Instance is not { } menu)
+        if (OwnerMenu is not { } menu)
         {
             return;
         }

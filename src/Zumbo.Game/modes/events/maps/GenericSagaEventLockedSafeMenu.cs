@@ -62,13 +62,13 @@ public sealed class GenericSagaEventLockedSafeMenu : MenuScreen
             m_pSafe.SetSaga();
         }
 
-        MenuManager.Instance?.SetNextScreen(ScreenType, true, false);
+        OwnerMenu?.SetNextScreen(ScreenType, true, false);
     }
 
     /// <summary>Closes the popup while it is the current screen and nothing loads.</summary>
     public void OnCloseButton()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu?.GetCurrentScreenType() == ScreenType && LoadingManager.Instance?.IsLoadingActive() != true)
         {
             menu.RemoveScreenFromStack(ScreenType);

@@ -187,7 +187,7 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
                 m_pTxtTapToOpen?.GameObject.SetActive(true);
                 m_pTxtTapToContinue?.GameObject.SetActive(false);
                 m_pPanelTap?.SetActive(true);
-                MenuManager.Instance?.AllowTouch();
+                OwnerMenu?.AllowTouch();
                 break;
             case EOpenSafeState.WAITING_FOR_CLAIM:
                 m_pPanelTap?.SetActive(false);
@@ -261,7 +261,7 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
             case EOpenSafeState.TAP_TO_OPEN:
                 if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP))
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+                    OwnerMenu?.RemoveScreenFromStack(ScreenType);
                     break;
                 }
 
@@ -344,7 +344,7 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
     {
         if (!success)
         {
-            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+            OwnerMenu?.RemoveScreenFromStack(ScreenType);
             return;
         }
 
@@ -375,6 +375,6 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
     private void Leave()
     {
         m_eState = EOpenSafeState.DISMISS;
-        MenuManager.Instance?.OnBack(true);
+        OwnerMenu?.OnBack(true);
     }
 }

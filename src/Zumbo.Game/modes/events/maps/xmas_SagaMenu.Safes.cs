@@ -17,7 +17,7 @@ public sealed partial class xmas_SagaMenu
 
     private static bool IsOnline => AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
 
-    private bool IsScreenFree => MenuManager.Instance?.GetCurrentScreenType() == ScreenType && Map.currentTutorialType == ETutorialType.NONE && LoadingManager.Instance?.IsLoadingActive() != true;
+    private bool IsScreenFree => OwnerMenu?.GetCurrentScreenType() == ScreenType && Map.currentTutorialType == ETutorialType.NONE && LoadingManager.Instance?.IsLoadingActive() != true;
 
     /// <summary>
     /// Each safe takes the server's status of its world's epic chest; a locked one whose world has all its
@@ -96,7 +96,7 @@ public sealed partial class xmas_SagaMenu
                     {
                         disappearing = true;
                         SetState(ESagaAnimationState.OPEN_SAFE);
-                        MenuManager.Instance?.StopTouch();
+                        OwnerMenu?.StopTouch();
                         m_pDisappearRoutine?.Stop();
                         m_pDisappearRoutine = GameObject.ActiveInHierarchy ? StartRoutine(Disappear(safe)) : null;
                     }
@@ -164,7 +164,7 @@ public sealed partial class xmas_SagaMenu
             return;
         }
 
-        MenuManager.Instance?.AllowTouch();
+        OwnerMenu?.AllowTouch();
         if (m_eState == ESagaAnimationState.IDLE)
         {
             // A placement keeps the player events fresh (at most a fetch a minute) and shows those placed on it.
@@ -194,7 +194,7 @@ public sealed partial class xmas_SagaMenu
 
         if (m_eState == ESagaAnimationState.OPEN_SAFE)
         {
-            MenuManager.Instance?.StopTouch();
+            OwnerMenu?.StopTouch();
         }
     }
 
@@ -277,7 +277,7 @@ public sealed partial class xmas_SagaMenu
     /// <summary>Online (or not idle offline) the connection is checked again; idle offline, the offline popup offers a retry.</summary>
     private void OnUnlockedSafeTapped()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         m_bNeedsToShowConnectionPopup = false;
         if (!IsScreenFree)
         {
@@ -307,17 +307,17 @@ public sealed partial class xmas_SagaMenu
         OnClickOkButtonUnexpectedError();
     }
 
-    public void OnClickOkButtonUnexpectedError() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+    public void OnClickOkButtonUnexpectedError() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
 
     private void OnLockedSafeTapped(ESafeType type, EPromotionCampaignId campaign, int worldId, ETotemId totem)
     {
         if (IsScreenFree)
         {
-            MenuManager.Instance?.GetScreen<GenericSagaEventLockedSafeMenu>(GenericSagaEventLockedSafeMenu.ScreenType)?.Init(type, campaign, worldId, totem);
+            OwnerMenu?.GetScreen<GenericSagaEventLockedSafeMenu>(GenericSagaEventLockedSafeMenu.ScreenType)?.Init(type, campaign, worldId, totem);
         }
     }
 
-    public void OnBackButton() => MenuManager.Instance?.OnBack(true);
+    public void OnBackButton() => OwnerMenu?.OnBack(true);
 
-    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+    public override void OnDismiss() => OwnerMenu?.OnBack(true);
 }

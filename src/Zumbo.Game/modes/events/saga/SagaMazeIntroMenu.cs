@@ -401,7 +401,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     /// </summary>
     public void OnPlayButtonClicked()
     {
-        if (m_bPlayInFlight || MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        if (m_bPlayInFlight || OwnerMenu?.IsPageTransitionInProgress() == true)
         {
             return;
         }
@@ -480,12 +480,12 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         SpecificAudioManager.Instance?.OnButtonPress();
         LogicsManager.Instance?.SetAndStartGame(returnTo, EGameType.GAME_TYPE_SAGA, w, l, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 
     public void OnBackButton()
     {
-        if (MenuManager.Instance is { } menu && !menu.IsPageTransitionInProgress())
+        if (OwnerMenu is { } menu && !menu.IsPageTransitionInProgress())
         {
             menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
         }

@@ -76,7 +76,7 @@ public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public void OnResumeButtonClicked()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
@@ -84,7 +84,7 @@ public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public void OnRetryButtonClicked()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME) is not { } popup)
         {
             return;
@@ -101,13 +101,13 @@ public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         Meta.GameStatsManager.OnAbandonGame(true);
         PlayedRound.Owner.DestroyLogicsObject();
         Logics.ResetGameplaySave(true, true);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         SagaPlay.Replay(w, l, ScreenType);
     }
 
     public void OnExitButtonClicked()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME) is not { } popup)
         {
             return;

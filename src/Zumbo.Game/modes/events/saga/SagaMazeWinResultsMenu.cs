@@ -90,7 +90,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
         m_aMenuStateListener = e => SetState((EState)e.valueInt);
         m_aOpenChestListener = _ =>
         {
-            if (MenuManager.Instance?.GetCurrentScreenType() == ScreenType)
+            if (OwnerMenu?.GetCurrentScreenType() == ScreenType)
             {
                 SetState(EState.ALL_REWARDS_SCREEN);
             }
@@ -366,6 +366,6 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
         PlayedRound.Owner.DestroyLogicsObject();
         SpecificAudioManager.Instance?.StopScoreLoop();
         m_iSkippingAnimation = 0;
-        MenuManager.Instance?.GoToIntroScreen(Record.nWorldID, Record.nGameID, ScreenType);
+        OwnerMenu?.GoToIntroScreen(Record.nWorldID, Record.nGameID, ScreenType);
     }
 }

@@ -295,7 +295,7 @@ public sealed partial class SagaMenu : MenuScreen
             return;
         }
 
-        MenuManager.Instance?.OnBack(false);
+        OwnerMenu?.OnBack(false);
     }
 
     /// <summary>The home-button hint is on screen now.</summary>
