@@ -30,7 +30,7 @@ public sealed class ProductListFileTests : OffersTestBase
     [Fact]
     public void A_file_lists_its_products_in_order_each_id_serving_every_market()
     {
-        var products = ProductListFile.Parse(TwoProducts)!;
+        var products = ProductListFile.ParseProductsList(TwoProducts)!;
         Assert.Equal(
             [("no_ads", "zumbo.noads", true, "No ads", "Plays without adverts", "4,99"), ("tokens_small", "zumbo.tokens_s", false, "Tokens", "100 tokens", "0.99")],
             products.Select(p => (p.productLocalId, p.productIds[(int)MarketType.iOS], p.restorable, p.title, p.description, p.localPrice)));
@@ -42,7 +42,7 @@ public sealed class ProductListFileTests : OffersTestBase
     [InlineData("[]")]
     [InlineData("""{"PRODUCTS":[]}""")]
     [InlineData("""{"PRODUCTS_LIST":{"PRODUCT_ID":"a"}}""")]
-    public void A_text_that_is_no_product_list_gives_none(string text) => Assert.Null(ProductListFile.Parse(text));
+    public void A_text_that_is_no_product_list_gives_none(string text) => Assert.Null(ProductListFile.ParseProductsList(text));
 
     [Theory]
     [InlineData(MarketType.Android_Google, "IAP/market_google.txt")]
@@ -58,7 +58,7 @@ public sealed class ProductListFileTests : OffersTestBase
         var folder = Assets(null);
         file.Fetch(folder, MarketType.Android_Google, taken.Add);
         Assert.Empty(taken);
-        Assert.Null(file.Products);
+        Assert.Null(file.productsList);
         Assert.Contains(Log, l => l.Line.Contains("product-list file could not be read", StringComparison.Ordinal));
 
         Assets(TwoProducts);
@@ -66,7 +66,7 @@ public sealed class ProductListFileTests : OffersTestBase
         Assets("""{"PRODUCTS_LIST":[]}""");
         file.Fetch(folder, MarketType.Android_Google, taken.Add);
         Assert.Equal(2, Assert.Single(taken).Count);
-        Assert.Equal(2, file.Products!.Count);
+        Assert.Equal(2, file.productsList!.Count);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class ProductListFileTests : OffersTestBase
         file.Fetch(Assets("{oops"), MarketType.Android_Google, taken.Add);
         file.Fetch("https://assets.example/zumbo", MarketType.Android_Google, taken.Add);
         Assert.Empty(taken);
-        Assert.Null(file.Products);
+        Assert.Null(file.productsList);
     }
 
     private static IAPManager Manager(ScriptedStorePurchaseService service) => new(new PlatformStoreManager(service), new IAPListener());
@@ -92,7 +92,7 @@ public sealed class ProductListFileTests : OffersTestBase
         var products = manager.m_arrProductsIdendifiersList;
         Assert.Equal(["no_ads", "tokens_small"], products.Select(p => p.productLocalId));
 
-        manager.Init(ProductListFile.Parse("""{"PRODUCTS_LIST":[]}""")!);
+        manager.Init(ProductListFile.ParseProductsList("""{"PRODUCTS_LIST":[]}""")!);
         manager.Init(new Dictionary<int, string> { [1] = "zumbo.offer_tokens_100" });
         Frames(5);
         Assert.Same(products, manager.m_arrProductsIdendifiersList);
@@ -104,7 +104,7 @@ public sealed class ProductListFileTests : OffersTestBase
     public void A_files_catalogue_names_a_purchase_by_its_local_id_and_prices_a_product_the_store_did_not()
     {
         var manager = Manager(new ScriptedStorePurchaseService());
-        manager.Init(ProductListFile.Parse(TwoProducts)!);
+        manager.Init(ProductListFile.ParseProductsList(TwoProducts)!);
 
         var data = new GameSpecificData("p-42", 1, "1.0", "false", "104", null, -1);
         manager.BuyProduct("zumbo.noads", data, new Zumbo.Game.Persistence.Offer { id = 104 });

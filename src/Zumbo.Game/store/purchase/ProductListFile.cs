@@ -16,7 +16,7 @@ public sealed class ProductListFile
     private List<IAPProductIdentifier>? m_products;
 
     /// <summary>The catalogue read; none until a read succeeded.</summary>
-    public IReadOnlyList<IAPProductIdentifier>? Products => m_products;
+    public IReadOnlyList<IAPProductIdentifier>? productsList => m_products;
 
     /// <summary>The file of a market; empty for a market that has none.</summary>
     public static string FileName(MarketType market) => market switch
@@ -65,7 +65,7 @@ public sealed class ProductListFile
             return;
         }
 
-        if (Parse(text) is not { } products)
+        if (ParseProductsList(text) is not { } products)
         {
             EngineLog.Error("[IAP] the product-list file " + name + " is no product list; the catalogue stays as it was");
             return;
@@ -79,7 +79,7 @@ public sealed class ProductListFile
     /// The catalogue of a file's text: its "PRODUCTS_LIST" in order, each product's "PRODUCT_ID" serving every market;
     /// none when the text is no JSON object with such a list.
     /// </summary>
-    public static List<IAPProductIdentifier>? Parse(string text)
+    public static List<IAPProductIdentifier>? ParseProductsList(string text)
     {
         try
         {
