@@ -122,12 +122,13 @@ public sealed class PricingTests : IAsyncLifetime
     }
 
     /// <summary>The stage's chest (5 story cash) is paid doubled into the story cash (the gems), after the doubling price.</summary>
+    /// <summary>Stage 10203's chest: 5 story cash and 10 tokens; a doubling doubles the tokens only, as the game shows it.</summary>
     [Theory]
-    [InlineData(2, 5, HttpStatusCode.OK, 3 + 10)]
-    [InlineData(2, 2, HttpStatusCode.OK, 0 + 10)]
-    [InlineData(2, 1, HttpStatusCode.Conflict, 1)]
-    [InlineData(1, 0, HttpStatusCode.OK, 0 + 10)]
-    public async Task Doubling_stage_rewards_with_story_cash_pays_the_settings_price_and_a_refused_claim_stays_open(int multiplierType, int cash, HttpStatusCode status, int cashAfter)
+    [InlineData(2, 5, HttpStatusCode.OK, 3 + 5, 20)]
+    [InlineData(2, 2, HttpStatusCode.OK, 0 + 5, 20)]
+    [InlineData(2, 1, HttpStatusCode.Conflict, 1, 0)]
+    [InlineData(1, 0, HttpStatusCode.OK, 0 + 5, 20)]
+    public async Task Doubling_stage_rewards_with_story_cash_pays_the_settings_price_and_a_refused_claim_stays_open(int multiplierType, int cash, HttpStatusCode status, int cashAfter, int tokensAfter)
     {
         const string rewards = "v1/story/worlds/1/episodes/2/stages/3/rewards";
         var (id, token) = await m_host.LoginAsync();
@@ -135,7 +136,7 @@ public sealed class PricingTests : IAsyncLifetime
         SetBalance(id, WalletCurrencies.Gems, cash);
         var doubled = $"{{\"m\":2,\"r\":[],\"dl\":true,\"multiplier_type\":{multiplierType}}}";
         Assert.Equal(status, (await m_host.PostAsync(rewards, token, doubled)).Status);
-        Assert.Equal(cashAfter, m_host.Wallet(id, WalletCurrencies.Gems));
+        Assert.Equal((cashAfter, tokensAfter), (m_host.Wallet(id, WalletCurrencies.Gems), m_host.Wallet(id, WalletCurrencies.Tokens)));
 
         var plain = (await m_host.PostAsync(rewards, token, "{\"m\":1,\"r\":[],\"dl\":true,\"multiplier_type\":0}")).Status;
         Assert.Equal(status == HttpStatusCode.OK ? HttpStatusCode.Conflict : HttpStatusCode.OK, plain);

@@ -337,9 +337,9 @@ public sealed class StoryArea : IWebApiArea
     }
 
     /// <summary>
-    /// The claim of a won stage's chest, once. Doubled with story cash ("multiplier_type" 2) it pays the app
-    /// settings' doubling price in the same transaction; doubled after an advertisement (any other type) it counts
-    /// against the daily cap of advertisement-doubled claims.
+    /// The claim of a won stage's chest, once; a doubled claim doubles the chest's tokens. Doubled with story cash
+    /// ("multiplier_type" 2) it pays the app settings' doubling price in the same transaction; doubled after an
+    /// advertisement (any other type) it counts against the daily cap of advertisement-doubled claims.
     /// </summary>
     private async Task RewardsAsync(WebApiCall call, long stage)
     {
@@ -381,10 +381,6 @@ public sealed class StoryArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
-    /// <summary>A reward list without its token items.</summary>
-    private static JsonArray WithoutTokens(JsonArray items) =>
-        new(items.OfType<JsonObject>().Where(i => !(WebApiCall.Int(i["t"]) == WebApiFixtures.CurrencyItemType && WebApiCall.Int(i["i"]) == TokensItem)).Select(i => (JsonNode)i.DeepClone()).ToArray());
-
     /// <summary>Adds to the story's diamonds (2) or logic boards (3).</summary>
     /// <summary>Adds units of a story power-up to those the player holds (a power-up never had starts from its first amount).</summary>
     public static void AddPowerUp(WebApiStore.Session s, WebApiCall call, int id, long amount)
@@ -401,8 +397,11 @@ public sealed class StoryArea : IWebApiArea
         s.SetCounter(call.Player, counter, s.Counter(call.Player, counter, initial) + amount);
     }
 
-    /// <summary>Pays reward items into the story currencies (the tokens into the wallet, the cash as gems), each times the multiplier.</summary>
-    private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int multiplier)
+    /// <summary>
+    /// Pays reward items into the story currencies (the tokens into the wallet, the cash as gems). A boosted claim
+    /// doubles the tokens only, as the game shows and reports it: the other lines are paid as they are.
+    /// </summary>
+    private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int tokensMultiplier)
     {
         foreach (var (type, id, value) in PlayerDocument.ShortItems(items))
         {
@@ -411,7 +410,7 @@ public sealed class StoryArea : IWebApiArea
                 continue;
             }
 
-            var amount = checked(value * multiplier);
+            var amount = id == TokensItem ? checked(value * tokensMultiplier) : value;
             switch (id)
             {
                 case TokensItem:
@@ -487,14 +486,7 @@ public sealed class StoryArea : IWebApiArea
                 return (409, (JsonNode)new JsonObject { ["e"] = "the star safe is not full" });
             }
 
-            // Tokens are the player's wallet tokens (the ones the game shows), doubled on a boosted claim.
-            var rewards = steps[claimed].Rewards;
-            Grant(s, call, WithoutTokens(rewards), 1);
-            var tokens = PlayerDocument.ShortItems(rewards).Where(r => r.Type == WebApiFixtures.CurrencyItemType && r.Id == TokensItem).Sum(r => Math.Max(0, r.Value));
-            if (tokens > 0)
-            {
-                s.Credit(call.Player, WalletCurrencies.Tokens, checked(tokens * multiplier.Value));
-            }
+            Grant(s, call, steps[claimed].Rewards, multiplier.Value);
 
             return (200, StarSafe(s, call));
         });

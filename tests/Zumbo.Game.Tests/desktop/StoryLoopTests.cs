@@ -265,7 +265,7 @@ public sealed class StoryLoopTests : AppRunWorld
 
         // The advert is watched to its end: the token line doubles and the results stay, now with Continue. The
         // doubled tokens show at once and are the server's balance, not added to it a second time.
-        var shown = ShownTokens;
+        var (shown, cash) = (ShownTokens, Story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.Equal(shown + (2 * tokens), ShownTokens);
@@ -278,6 +278,11 @@ public sealed class StoryLoopTests : AppRunWorld
         // The claimed safe stands open; Continue then leaves.
         Frames(600);
         Assert.Equal((shown + (2 * tokens), shown + (2 * tokens)), (ShownTokens, ServerTokens()));
+
+        // Only the tokens double: the chest's story cash is paid as the screen showed it.
+        var chestCash = stageRewards.Where(r => r.Type == 1 && r.ID == (int)StoryModeRewardCurrencies.Zum_Cash).Sum(r => r.Value);
+        Assert.True(chestCash > 0);
+        Assert.Equal(cash + chestCash, Story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
         var safe = Results.safeReward!;
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Continue");
