@@ -126,11 +126,11 @@ public static class CosmeticsScreenSamples
         }
 
         wardrobe.LastSelectedSubMenu = type;
-        wardrobe.vanityItems = Inventory();
+        wardrobe.Inventory = Inventory();
         void Shown()
         {
             wardrobe.UnsubscribePageVisible(Shown);
-            wardrobe.vanityItems = Inventory();
+            wardrobe.Inventory = Inventory();
             wardrobe.OnTabChanged(true, type);
             then?.Invoke(wardrobe);
         }

@@ -26,8 +26,7 @@ public sealed class WardrobeManager : MenuScreen
     public const float CellHeight = 420f;
 
     private List<GameObject> ftueDrawOnTopPannels = new();
-    private SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
-    private Label? currentSkinTitle;
+    private readonly SkinListing<ZumSkinItemConfigData> m_listing;
     private SelectionBarController? skinSelectionBarController;
     internal ScrollList? scrollList;
     internal ToggleGroup? iconsToggleGroup;
@@ -37,12 +36,22 @@ public sealed class WardrobeManager : MenuScreen
     private Button? goButton;
     private VanityAssetNames? vanityAssetNames;
     private List<RarityData> rarityData = new();
-    internal IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
     internal ZumSkinSortingOrderEvent? eventInfo;
 
-    public SkinType LastSelectedSubMenu { get; set; } = SkinType.Zumbo;
+    public WardrobeManager() => m_listing = new(this, (inventory, type) => SkinRows.ForWardrobe(inventory, type, SkinRows.KnownEvents(), rarityData), true, type => OnTabChanged(true, type));
 
-    public bool IsInit { get; private set; }
+    public SkinType LastSelectedSubMenu
+    {
+        get => m_listing.Selected;
+        set => m_listing.Selected = value;
+    }
+
+    /// <summary>The inventory the rows are drawn from (the screen samples set one).</summary>
+    internal IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? Inventory
+    {
+        get => m_listing.Inventory;
+        set => m_listing.Inventory = value;
+    }
 
     public static void Register(TemplateRegistry templates)
     {
@@ -50,19 +59,18 @@ public sealed class WardrobeManager : MenuScreen
         ScreenTemplates.Register<WardrobeManager>(templates, EMenuScreenType.MENU_SCREEN_WARDROBE, Build);
     }
 
-    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
-
     private static void Build(WardrobeManager screen)
     {
         var root = screen.Transform;
         SkinScreenParts.Background(root);
         var back = UiKit.ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), screen.OnDismiss);
         back.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
-        screen.currentSkinTitle = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.14f, 0.93f), new Vector2(0.86f, 0.985f), true);
-        (screen.previewPanel, screen.previews) = SkinScreenParts.Previews(root, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.92f));
-        screen.skinSelectionBarController = SkinScreenParts.Tabs(root, new Vector2(0.04f, 0.605f), new Vector2(0.96f, 0.69f), [screen.OnZumboClick, screen.OnGhostClick, screen.OnZumTrailClick, screen.OnDotsClick, screen.OnJoyStickClick]);
+        var title = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.14f, 0.93f), new Vector2(0.86f, 0.985f), true);
+        (screen.previewPanel, var previews) = SkinScreenParts.Previews(root, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.92f));
+        screen.skinSelectionBarController = SkinScreenParts.Tabs(root, new Vector2(0.04f, 0.605f), new Vector2(0.96f, 0.69f), screen.m_listing.TabActions());
         var list = UiObject.Create("Looks", root, new Vector2(0.02f, 0.07f), new Vector2(0.98f, 0.6f), Vector2.Zero, Vector2.Zero);
         screen.scrollList = SkinScreenParts.Grid(list.Transform, ListSkinItem.Template, new Vector2(CellWidth, CellHeight), 3);
+        screen.m_listing.Attach(title, previews, screen.scrollList);
         screen.iconsToggleGroup = list.AddComponent<ToggleGroup>();
         screen.iconsToggleGroup.AllowSwitchOff = true;
         screen.rarityData = VanityContent.Current.rarityData.RarityData;
@@ -84,9 +92,8 @@ public sealed class WardrobeManager : MenuScreen
         });
         CloseInfo();
         skinSelectionBarController?.SetDefaultTab((int)LastSelectedSubMenu);
-        EventsManager.instance.AddListener<VanityItemEquipEvent>(EquipVanityItem);
+        m_listing.Listen(true);
         EventsManager.instance.AddListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
-        RequestAdventureSchedules.Instance.AddSubscriber(OnActiveEventRecieved);
         RequestManager.Instance?.RequestVanityItems(OnVanityItemsRecieved);
         ResetScrollRect();
     }
@@ -96,9 +103,8 @@ public sealed class WardrobeManager : MenuScreen
     protected override void OnDisable()
     {
         CloseInfo();
-        EventsManager.instance.RemoveListener<VanityItemEquipEvent>(EquipVanityItem);
+        m_listing.Listen(false);
         EventsManager.instance.RemoveListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
-        RequestAdventureSchedules.Instance.RemoveSubscriber(OnActiveEventRecieved);
         Ads.AdMaster.Instance?.HideBannerAd();
         base.OnDisable();
     }
@@ -109,47 +115,15 @@ public sealed class WardrobeManager : MenuScreen
         base.OnDismiss();
     }
 
-    public void OnZumboClick() => OnTabChanged(true, SkinType.Zumbo);
-
-    public void OnGhostClick() => OnTabChanged(true, SkinType.Ghost);
-
-    public void OnZumTrailClick() => OnTabChanged(true, SkinType.Trail);
-
-    public void OnDotsClick() => OnTabChanged(true, SkinType.Dots);
-
-    public void OnJoyStickClick() => OnTabChanged(true, SkinType.Joystick);
-
     /// <summary>A readable 200 keeps the inventory and shows the last tab (once the schedule is known); anything else is logged.</summary>
-    public void OnVanityItemsRecieved(ResponseObject? response)
-    {
-        if (SkinInventory.Read(response) is not { } inventory)
-        {
-            return;
-        }
+    public void OnVanityItemsRecieved(ResponseObject? response) => m_listing.OnInventory(response);
 
-        vanityItems = inventory;
-        SkinInventory.ShowWhenScheduleKnown(() => OnTabChanged(true, LastSelectedSubMenu));
-    }
-
-    public void OnActiveEventRecieved(bool ok)
-    {
-        if (GameObject.ActiveInHierarchy)
-        {
-            OnTabChanged(true, LastSelectedSubMenu);
-        }
-    }
-
+    /// <summary>A tab: its rows scrolled to the top; the device's connection is checked at every change.</summary>
     public void OnTabChanged(bool on, SkinType type)
     {
-        UpdateCurrentSkinTitle(type);
-        previews[(int)LastSelectedSubMenu]?.GameObject.SetActive(false);
-        previews[(int)type]?.GameObject.SetActive(on);
-        if (on && SkinRows.ForWardrobe(vanityItems, type, SkinRows.KnownEvents(), rarityData) is { } rows)
+        if (m_listing.Draw(on, type))
         {
-            IsInit = type == LastSelectedSubMenu;
-            scrollList?.Redraw(rows, IsInit, null, true);
             ResetScrollRect();
-            LastSelectedSubMenu = type;
         }
         else if (on)
         {
@@ -159,14 +133,6 @@ public sealed class WardrobeManager : MenuScreen
         AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP);
     }
 
-    public void UpdateCurrentSkinTitle(SkinType type)
-    {
-        if (currentSkinTitle != null)
-        {
-            currentSkinTitle.Text = T(SkinLockInfo.TitleKey(type)).ToUpperInvariant();
-        }
-    }
-
     public void ResetScrollRect()
     {
         if (scrollList?.scrollParent is { } content)
@@ -174,10 +140,6 @@ public sealed class WardrobeManager : MenuScreen
             content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
         }
     }
-
-    public int GetThemeIdForSubMenu(SkinType type) => VanitySkinUtils.Equipped(type);
-
-    public void EquipVanityItem(VanityItemEquipEvent e) => VanitySkinUtils.Store(e.skin, e.themeId);
 
     public void ShowLockInfo(ZumSkinSortingOrderEvent e)
     {
@@ -243,7 +205,7 @@ public sealed class WardrobeManager : MenuScreen
     {
         eventInfo = null;
         ToggleLockInfoPannel(false);
-        EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(false, LastSelectedSubMenu, GetThemeIdForSubMenu(LastSelectedSubMenu), SkinLockState.Unlocked, 1));
+        EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(false, LastSelectedSubMenu, m_listing.SelectedTheme, SkinLockState.Unlocked, 1));
     }
 
     /// <summary>The top bar's inventory buttons close the panel after they have acted.</summary>

@@ -16,22 +16,22 @@ namespace Zumbo.Game.Cosmetics;
 /// </summary>
 public sealed class ZumSkinsMenu : QvBehaviour
 {
-    private SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
+    private readonly SkinListing<ZumSkinItemConfig> m_listing;
     private ScrollList? scrollList;
     private VanityAssetNames? vanityAssetNames;
     internal ToggleGroup? iconsToggleGroup;
     internal GameObject? lockInfoPanel;
     private Label? lockInfoText;
     private RectTransform? previewPanel;
-    private Label? currentSkinTitle;
-    private IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
     private SelectionBarController? tabs;
 
-    public SkinType LastSelectedSubMenu { get; set; } = SkinType.Zumbo;
+    public ZumSkinsMenu() => m_listing = new(this, (inventory, type) => SkinRows.ForSkinsPage(inventory, type, SkinRows.KnownEvents()), false, type => OnTabChanged(true, type));
 
-    public bool IsInit { get; private set; }
-
-    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+    public SkinType LastSelectedSubMenu
+    {
+        get => m_listing.Selected;
+        set => m_listing.Selected = value;
+    }
 
     /// <summary>The hub's ZUM_SKINS page.</summary>
     public static GameObject CreatePage(Transform? parent)
@@ -40,11 +40,12 @@ public sealed class ZumSkinsMenu : QvBehaviour
         page.SetActive(false);
         var menu = page.AddComponent<ZumSkinsMenu>();
         var root = page.Transform;
-        menu.currentSkinTitle = UiKit.Text(root, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.9f), true);
-        (menu.previewPanel, menu.previews) = SkinScreenParts.Previews(root, new Vector2(0.1f, 0.64f), new Vector2(0.9f, 0.84f));
-        menu.tabs = SkinScreenParts.Tabs(root, new Vector2(0.04f, 0.555f), new Vector2(0.96f, 0.635f), [menu.OnZumboClick, menu.OnGhostClick, menu.OnZumTrailClick, menu.OnDotsClick, menu.OnJoyStickClick]);
+        var title = UiKit.Text(root, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.9f), true);
+        (menu.previewPanel, var previews) = SkinScreenParts.Previews(root, new Vector2(0.1f, 0.64f), new Vector2(0.9f, 0.84f));
+        menu.tabs = SkinScreenParts.Tabs(root, new Vector2(0.04f, 0.555f), new Vector2(0.96f, 0.635f), menu.m_listing.TabActions());
         var list = UiObject.Create("Looks", root, new Vector2(0.02f, 0.1f), new Vector2(0.98f, 0.55f), Vector2.Zero, Vector2.Zero);
         menu.scrollList = SkinScreenParts.Grid(list.Transform, ListItemZumSkin.Template, new Vector2(WardrobeManager.CellWidth, 330), 3);
+        menu.m_listing.Attach(title, previews, menu.scrollList);
         menu.iconsToggleGroup = list.AddComponent<ToggleGroup>();
         menu.iconsToggleGroup.AllowSwitchOff = true;
         menu.vanityAssetNames = VanityContent.Current.vanityAssetNames;
@@ -60,9 +61,8 @@ public sealed class ZumSkinsMenu : QvBehaviour
             tab.Button?.OnClick.AddListener(CloseInfo);
         }
 
-        EventsManager.instance.AddListener<VanityItemEquipEvent>(EquipVanityItem);
+        m_listing.Listen(true);
         EventsManager.instance.AddListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
-        RequestAdventureSchedules.Instance.AddSubscriber(OnActiveEventRecieved);
     }
 
     protected override void OnDestroy()
@@ -72,9 +72,8 @@ public sealed class ZumSkinsMenu : QvBehaviour
             tab.Button?.OnClick.RemoveListener(CloseInfo);
         }
 
-        EventsManager.instance.RemoveListener<VanityItemEquipEvent>(EquipVanityItem);
+        m_listing.Listen(false);
         EventsManager.instance.RemoveListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
-        RequestAdventureSchedules.Instance.RemoveSubscriber(OnActiveEventRecieved);
         base.OnDestroy();
     }
 
@@ -104,61 +103,9 @@ public sealed class ZumSkinsMenu : QvBehaviour
         }
     }
 
-    public void OnZumboClick() => OnTabChanged(true, SkinType.Zumbo);
+    public void OnVanityItemsRecieved(ResponseObject? response) => m_listing.OnInventory(response);
 
-    public void OnGhostClick() => OnTabChanged(true, SkinType.Ghost);
-
-    public void OnZumTrailClick() => OnTabChanged(true, SkinType.Trail);
-
-    public void OnDotsClick() => OnTabChanged(true, SkinType.Dots);
-
-    public void OnJoyStickClick() => OnTabChanged(true, SkinType.Joystick);
-
-    public void OnVanityItemsRecieved(ResponseObject? response)
-    {
-        if (SkinInventory.Read(response) is not { } inventory)
-        {
-            return;
-        }
-
-        vanityItems = inventory;
-        SkinInventory.ShowWhenScheduleKnown(() => OnTabChanged(true, LastSelectedSubMenu));
-    }
-
-    public void OnActiveEventRecieved(bool ok)
-    {
-        if (GameObject.ActiveInHierarchy)
-        {
-            OnTabChanged(true, LastSelectedSubMenu);
-        }
-    }
-
-    public void OnTabChanged(bool on, SkinType type)
-    {
-        UpdateCurrentSkinTitle(type);
-        previews[(int)LastSelectedSubMenu]?.GameObject.SetActive(false);
-        previews[(int)type]?.GameObject.SetActive(on);
-        if (!on || SkinRows.ForSkinsPage(vanityItems, type, SkinRows.KnownEvents()) is not { } rows)
-        {
-            return;
-        }
-
-        IsInit = type == LastSelectedSubMenu;
-        scrollList?.Redraw(rows, IsInit, null, false);
-        LastSelectedSubMenu = type;
-    }
-
-    public void UpdateCurrentSkinTitle(SkinType type)
-    {
-        if (currentSkinTitle != null)
-        {
-            currentSkinTitle.Text = T(SkinLockInfo.TitleKey(type)).ToUpperInvariant();
-        }
-    }
-
-    public int GetThemeIdForSubMenu(SkinType type) => VanitySkinUtils.Equipped(type);
-
-    public void EquipVanityItem(VanityItemEquipEvent e) => VanitySkinUtils.Store(e.skin, e.themeId);
+    public void OnTabChanged(bool on, SkinType type) => m_listing.Draw(on, type);
 
     public void ShowLockInfo(ZumSkinSortingOrderEvent e)
     {
@@ -179,6 +126,6 @@ public sealed class ZumSkinsMenu : QvBehaviour
     public void CloseInfo()
     {
         lockInfoPanel?.SetActive(false);
-        EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(false, LastSelectedSubMenu, GetThemeIdForSubMenu(LastSelectedSubMenu), SkinLockState.Unlocked, 1));
+        EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(false, LastSelectedSubMenu, m_listing.SelectedTheme, SkinLockState.Unlocked, 1));
     }
 }

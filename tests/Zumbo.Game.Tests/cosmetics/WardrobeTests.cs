@@ -112,13 +112,36 @@ public sealed class WardrobeScreenTests : HubTestBase
         return wardrobe;
     }
 
+    /// <summary>
+    /// A tap on a type's tab: a raycast at its centre reaches it, and its toggle turns on as the tap turns it. The
+    /// tab on show takes no tap (its face steps aside for the chosen look), and its rows are up already.
+    /// </summary>
+    private static void PressTab(Zumbo.Engine.Scene.Component screen, SkinType type)
+    {
+        var tab = screen.Transform.Find("SkinTabs")!.Find(type + "Tab")!;
+        var toggle = tab.GameObject.GetComponent<Toggle>()!;
+        if (toggle.IsOn)
+        {
+            return;
+        }
+
+        var hit = EventSystem.Current.Raycast(tab.GameObject.Rect().WorldBounds.Center)?.Transform;
+        while (hit != null && hit != tab)
+        {
+            hit = hit.Parent;
+        }
+
+        Assert.True(hit == tab, $"the {type} tab is covered");
+        toggle.IsOn = true;
+    }
+
     private static List<ListSkinItem> Rows(WardrobeManager w) => w.scrollList!.CellObjects.Select(c => c.GetComponent<ListSkinItem>()!).Where(r => r.GameObject.ActiveSelf).ToList();
 
     [Fact]
     public void Tapping_an_owned_ghost_equips_it_larger_and_ticked_without_analytics_and_a_locked_one_cannot_be_chosen()
     {
         var wardrobe = Open();
-        wardrobe.OnGhostClick();
+        PressTab(wardrobe, SkinType.Ghost);
         var rows = Rows(wardrobe);
         Assert.Equal([0, 3001, 1002, 5], rows.Select(r => r.themeId));
         Assert.True(rows[0].tickIcon!.ActiveSelf);
@@ -146,7 +169,7 @@ public sealed class WardrobeScreenTests : HubTestBase
         var wardrobe = Open();
         Zumbo.Game.Tests.Foundation.NoNetwork.Apply();
 
-        wardrobe.OnGhostClick();
+        PressTab(wardrobe, SkinType.Ghost);
         Frames(5);
 
         Assert.Equal(SkinType.Ghost, wardrobe.LastSelectedSubMenu);
@@ -159,7 +182,7 @@ public sealed class WardrobeScreenTests : HubTestBase
     public void A_locked_looks_lock_opens_its_panel_and_its_go_button_the_store_and_any_close_hides_it()
     {
         var wardrobe = Open();
-        wardrobe.OnGhostClick();
+        PressTab(wardrobe, SkinType.Ghost);
         var neon = Rows(wardrobe).Single(r => r.themeId == 5);
         neon.OnLockClicked();
         Assert.True(wardrobe.lockInfoPanel!.ActiveSelf);
@@ -177,9 +200,9 @@ public sealed class WardrobeScreenTests : HubTestBase
     public void The_lock_info_card_leaves_the_pressed_look_and_the_banner_strip_uncovered()
     {
         var wardrobe = Open();
-        foreach (var tab in new Action[] { wardrobe.OnZumboClick, wardrobe.OnGhostClick })
+        foreach (var tab in new[] { SkinType.Zumbo, SkinType.Ghost })
         {
-            tab();
+            PressTab(wardrobe, tab);
             Frames(2);
             foreach (var row in Rows(wardrobe).Where(r => r.lockState != SkinLockState.Unlocked))
             {
@@ -194,5 +217,50 @@ public sealed class WardrobeScreenTests : HubTestBase
                 wardrobe.CloseInfo();
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false, SkinType.Trail)]
+    [InlineData(false, SkinType.Joystick)]
+    [InlineData(true, SkinType.Trail)]
+    [InlineData(true, SkinType.Dots)]
+    public void A_pressed_tab_titles_the_screen_with_its_type_on_the_wardrobe_and_the_skins_page(bool skinsPage, SkinType type)
+    {
+        Zumbo.Engine.Scene.Component screen;
+        if (!skinsPage)
+        {
+            screen = Open();
+        }
+        else
+        {
+            OpenHub();
+            Hub.OnZumSkinsClick();
+            Frames(5);
+            screen = Hub.GetZumSkinsMenu()!;
+            ((ZumSkinsMenu)screen).OnVanityItemsRecieved(new ResponseObject(System.Text.Json.JsonDocument.Parse(CosmeticsScreenSamples.SampleInventory).RootElement, System.Net.HttpStatusCode.OK, null));
+            Frames(5);
+        }
+
+        PressTab(screen, type);
+        Frames(2);
+
+        Assert.Equal(GlobalTextsManager.TXT.GetString(SkinLockInfo.TitleKey(type)).ToUpperInvariant(), screen.Transform.Find("Title")!.GameObject.GetComponent<Label>()!.Text);
+        Assert.Equal(type, skinsPage ? ((ZumSkinsMenu)screen).LastSelectedSubMenu : ((WardrobeManager)screen).LastSelectedSubMenu);
+    }
+
+    [Fact]
+    public void An_answered_adventure_schedule_draws_the_tab_on_show_again_from_the_inventory()
+    {
+        var wardrobe = Open();
+        PressTab(wardrobe, SkinType.Ghost);
+        Assert.Equal([0, 3001, 1002, 5], Rows(wardrobe).Select(r => r.themeId));
+
+        // The server's inventory changed meanwhile: the next schedule answer lists what the screen now holds.
+        var inventory = wardrobe.Inventory!.ToDictionary(p => p.Key, p => p.Value);
+        inventory[SkinType.Ghost] = inventory[SkinType.Ghost].Where(look => look.ThemeId == 3001).ToList();
+        wardrobe.Inventory = inventory;
+        Zumbo.Game.Backend.Requests.RequestAdventureSchedules.Instance.Request(false, null);
+        Assert.True(RunUntil(() => !Rows(wardrobe).Any(r => r.themeId is 1002 or 5), 600), "the rows were not drawn again");
+        Assert.Contains(Rows(wardrobe), r => r.themeId == 3001);
     }
 }
