@@ -483,4 +483,26 @@ public class HubNavigationTests : HubTestBase
         Assert.Equal(mode, Hub.GetHomeSubMenuType());
         Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, Menu.ScreensStack);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_top_bars_count_up_ending_ends_the_hubs_wait_for_it_only_while_the_hub_is_on_top(bool settingsOnTop)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        if (settingsOnTop)
+        {
+            OpenSettings();
+        }
+
+        var holder = new Zumbo.Engine.Scene.GameObject("loading");
+        var loading = holder.AddComponent<Zumbo.Game.Foundation.LoadingManager>();
+        loading.SetLoadingIcon(holder.AddComponent<Zumbo.Game.Foundation.LoadingWidget>());
+        loading.AddLoading(Zumbo.Game.Foundation.ELoadingObjType.INVENTORY_TRANSACTION);
+        Hub.PlayOnVisible = true;
+        Hub.OnTransactionAnimFinished((int)Zumbo.Game.Economy.ECurrencyID.TOKEN);
+        Assert.Equal((settingsOnTop, settingsOnTop), (loading.IsLoadingActive(Zumbo.Game.Foundation.ELoadingObjType.INVENTORY_TRANSACTION), Hub.PlayOnVisible));
+    }
 }
