@@ -152,6 +152,34 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
     }
 
     [Theory]
+    [InlineData(EAge.AGE_GATE_2_12, true, true, "Kid")]
+    [InlineData(EAge.AGE_GATE_26_35, true, true, "Server name")]
+    [InlineData(EAge.AGE_GATE_2_12, false, true, "Server name")]
+    [InlineData(EAge.AGE_GATE_2_12, true, false, "Server name")]
+    public void TheShownDataNamesAnUnderAgePlayerOfALinkedSignedInAccountByTheStoredName(EAge age, bool linked, bool signedIn, string name)
+    {
+        Zumbo.Game.UI.InGame.InGameSetup.Install(Host, _ => null);
+        LegalAgeAndRegionManager.Instance.SetAge(age);
+        LegalAgeAndRegionManager.Instance.SetRegion(ERegion.REGION_GATE_EUROPE);
+        PlayerProgressManager.LoadRMS(true);
+        var info = PlayerProgressManager.Record!.m_pPlayerInfoRMSData;
+        info.name = "Kid";
+        info.accountTypes = linked ? (int)EVxqAccountType.GOOGLE : 0;
+        if (signedIn)
+        {
+            qvSocialManager.Instance.Authenticate(ESocialPlatform.GOOGLEPLAY, false);
+            Host.RunFrames(3, 1 / 60.0);
+            Assert.NotNull(qvSocialManager.Instance.m_pSocialLocalUser);
+        }
+
+        const string received = "{\"d\":{\"n\":\"Server name\"}}";
+        PersonalDataRequests.Instance.ShowPlayerDataPopup(received);
+        var popup = Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.UI.Framework.GenericPopUpMenu>(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC)!;
+        Assert.Contains("\"n\": \"" + name + "\"", popup.descriptionText, StringComparison.Ordinal);
+        Assert.Equal(received, PersonalDataRequests.Instance.ShownDataAsReceived);
+    }
+
+    [Theory]
     [InlineData("{\"d\":{\"n\":\"x\",\"a\":1}}", "{\"d\":{\"n\":\"Kid\",\"a\":1}}")]
     [InlineData("not json", "not json")]
     [InlineData("{\"d\":3}", "{\"d\":3}")]
