@@ -14,13 +14,16 @@ public sealed class StoreRequestSinks : IStoreSinks
 {
     private readonly Func<IMazeCatalogueStoreLinks> m_mazeLinks;
     private readonly Func<IAdventureScheduleSource> m_schedule;
+    private readonly Func<EconomyManager?> m_economy;
 
     /// <param name="mazes">The maze catalogue's links, looked up when first needed (they are registered after the store).</param>
     /// <param name="schedule">The adventure mode's schedule, looked up when a store body arrives.</param>
-    public StoreRequestSinks(Func<IMazeCatalogueStoreLinks> mazes, Func<IAdventureScheduleSource> schedule)
+    /// <param name="economy">The economy manager that shows the not-enough-funds popup; none before it is made.</param>
+    public StoreRequestSinks(Func<IMazeCatalogueStoreLinks> mazes, Func<IAdventureScheduleSource> schedule, Func<EconomyManager?> economy)
     {
         m_mazeLinks = mazes;
         m_schedule = schedule;
+        m_economy = economy;
     }
 
     private IMazeCatalogueStoreLinks Mazes => m_mazeLinks();
@@ -34,7 +37,7 @@ public sealed class StoreRequestSinks : IStoreSinks
     public string? TryGetDefaultName(int id) => Mazes.TryGetDefaultName(id);
 
     public void ShowNotEnoughFundsPopup(ECurrencyID currency, int missing) =>
-        EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)currency, missing);
+        m_economy()?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)currency, missing);
 
     public void ShowErrorPopup(string key) =>
         MenuCustomPopupsBuilder.ShowErrorPopup(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(key), null);

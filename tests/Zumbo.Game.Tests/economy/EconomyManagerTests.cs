@@ -72,6 +72,18 @@ public sealed class EconomyManagerTests : OffersTestBase
     }
 
     [Fact]
+    public void A_store_reply_of_too_few_tokens_asks_the_token_impulse_offer_through_the_games_economy()
+    {
+        var outlets = new RecordingOutlets();
+        Host.Services.Set<IEconomyOutlets>(outlets);
+        SetAmount(ECurrencyID.TOKEN, 20);
+
+        Host.Services.Require<Zumbo.Game.Backend.Requests.IStoreSinks>().ShowNotEnoughFundsPopup(ECurrencyID.TOKEN, 50);
+
+        Assert.True(outlets.ImpulseBuys.SequenceEqual([(1, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 30)]));
+    }
+
+    [Fact]
     public void A_regeneration_step_closes_its_inventory_report()
     {
         Statistics.SetProductType(Statistics.EProductType.EPIC_CHEST);

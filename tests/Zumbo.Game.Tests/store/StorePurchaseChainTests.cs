@@ -26,7 +26,7 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
     {
         await base.InitializeAsync();
         World.Host.Services.Set<IStorePurchaseService>(m_store);
-        World.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
+        World.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks(() => IAPManagerGameSpecific.Instance));
         m_store.Ledger = new ServerLedger(Live);
         Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever", [20] = Cash, [801] = Tickets });
         World.RunUntil(() => Iap.initialized);

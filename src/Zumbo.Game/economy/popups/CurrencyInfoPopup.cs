@@ -189,7 +189,7 @@ public abstract class CurrencyInfoPopup : Behaviour
             m_pTimerStripe.Color = m_pProperties.m_pTimerStripeColor;
         }
 
-        if ((MenuManager.Instance?.GetPreviousScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE) != EMenuScreenType.MENU_SCREEN_NONE)
+        if ((ScreenMenu.Of(this)?.GetPreviousScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE) != EMenuScreenType.MENU_SCREEN_NONE)
         {
             UpdateInventoryVar();
         }
@@ -230,7 +230,7 @@ public abstract class CurrencyInfoPopup : Behaviour
     /// <summary>Lifts the tokens, the cash and the lives or stamina of the popup's campaign in the top bar of the screen below.</summary>
     public void UpdateInventoryVar()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         var below = menu?.GetScreen(menu.GetPreviousScreenType(), false);
         inventory = below?.GameObject.GetComponentInChildren<TopBarInventory>(true);
         if (inventory == null)
@@ -328,7 +328,7 @@ public abstract class CurrencyInfoPopup : Behaviour
             return;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu?.GetScreen(menu.GetPreviousScreenType()) is { } below)
         {
             below.PlayOnVisible = true;

@@ -208,7 +208,7 @@ public abstract class TransactionRefillPanel : Behaviour
     {
         var close = new Action(() =>
         {
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            ScreenMenu.Of(this)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
             DisablePopUp();
         });
         MenuCustomPopupsBuilder.Open(new InfoPopupProperties(null, T(TextKeys.RECEIVED_FREE_PLAY_FROM_VIDEO), close, close, T(TextKeys.PLAY), null, null));
@@ -249,7 +249,7 @@ public abstract class TransactionRefillPanel : Behaviour
             level.RecheckLives();
         }
 
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu == null)
         {
             return;

@@ -485,7 +485,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         }
 
         // A look's lock-info panel on the skins page closes under whatever the tap opened.
-        if (MenuManager.Instance is { } menu && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAIN))
+        if (ScreenMenu.Of(this) is { } menu && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAIN))
         {
             menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GetZumSkinsMenu()?.OnTopBarButtonClick();
         }

@@ -179,7 +179,7 @@ public sealed partial class CurrencyInventoryButton : Behaviour
             RefreshQuantity(false);
         }
 
-        if (m_bMainButtonOnTop && MenuManager.Instance is { } menu && !menu.IsPageTransitionInProgress()
+        if (m_bMainButtonOnTop && ScreenMenu.Of(this) is { } menu && !menu.IsPageTransitionInProgress()
             && m_pProperties?.m_arrButtonNotOnTopMenus.Contains(menu.GetCurrentScreenType()) == true)
         {
             m_bMainButtonOnTop = false;
@@ -205,7 +205,7 @@ public sealed partial class CurrencyInventoryButton : Behaviour
         }
 
         m_pAnimator.SetTrigger(TopBarInventory.StartAnimTrigger);
-        MenuManager.Instance?.StopTouch();
+        ScreenMenu.Of(this)?.StopTouch();
         IsTransactionInProgress = true;
     }
 
@@ -218,7 +218,7 @@ public sealed partial class CurrencyInventoryButton : Behaviour
         }
 
         IsTransactionInProgress = false;
-        MenuManager.Instance?.AllowTouch();
+        ScreenMenu.Of(this)?.AllowTouch();
     }
 
     /// <summary>A currency with a stamina popup opens it; another asks the campaign's impulse-buy offer for one more.</summary>

@@ -68,7 +68,7 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
 
     protected override void OnEnable()
     {
-        MenuManager.Instance?.AllowTouch();
+        ScreenMenu.Of(this)?.AllowTouch();
         StartLayoutPass();
         EventsManager.instance.AddListener<TabChangeEvent>(RefreshButtons);
     }
@@ -252,7 +252,7 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
         fly.AnchorMax = new Vector2(buttonRect.AnchorMax.X, fly.AnchorMax.Y);
         fly.AnchoredPosition = new Vector2(buttonRect.OffsetMax.X - (fly.SizeDelta.X * 0.5f), fly.AnchoredPosition.Y);
         m_pAnimator.SetTrigger(StartAnimTrigger);
-        MenuManager.Instance?.StopTouch();
+        ScreenMenu.Of(this)?.StopTouch();
         IsTransactionInProgress = true;
     }
 
@@ -266,7 +266,7 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
         }
 
         IsTransactionInProgress = false;
-        MenuManager.Instance?.AllowTouch();
+        ScreenMenu.Of(this)?.AllowTouch();
     }
 
     public void HighLightTopBarButton(ECurrencyID currency, bool on)

@@ -111,7 +111,7 @@ public sealed class TournamentsMenu : MenuScreen
 
     public override void OnDismiss()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         menu?.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
     }
 }

@@ -228,6 +228,6 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
             return;
         }
 
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 }

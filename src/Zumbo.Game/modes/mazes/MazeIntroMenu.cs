@@ -462,13 +462,13 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     /// <summary>Back: the game screen is no longer entered, the panels go back to the played game's objective.</summary>
     public override void OnDismiss()
     {
-        if (MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
+        if (OwnerMenu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
         {
             game.IsGameEntered = false;
         }
 
         InfoMultipleGoal.RestoreLastFromCurrentGameStat();
         backClickedFlag = true;
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 }

@@ -23,13 +23,13 @@ public partial class ListItemStore
             return;
         }
 
-        if (MenuManager.Instance?.GetGenericContentScreen() is not { } popup)
+        if (ScreenMenu.Of(this) is not { } menu || menu.GetGenericContentScreen() is not { } popup)
         {
             return;
         }
 
         popup.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_CONSUMABLE, Data = heart, LeftButtonAction = () => BuyGoldenHeart(heart) });
-        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
     }
 
     private void BuyGoldenHeart(ConsumableOffer heart)

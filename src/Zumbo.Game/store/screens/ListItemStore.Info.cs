@@ -19,7 +19,7 @@ public partial class ListItemStore
 
     public void OnInfoButtonClick()
     {
-        if (MenuManager.Instance is not { } menu || storeOffer == null)
+        if (ScreenMenu.Of(this) is not { } menu || storeOffer == null)
         {
             return;
         }

@@ -211,11 +211,11 @@ public partial class ListItemStore
 
     public void ShowInformativePopupOnRVFailed() =>
         MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(T.GetString(TextKeys.LOC_OOPS), T.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", OnRetryRewardBtnClick,
-            () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
+            () => ScreenMenu.Of(this)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
 
     public void OnRetryRewardBtnClick()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        ScreenMenu.Of(this)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         m_bAdFinished = false;
         ShowRvAdLoadingPopup(true);
     }

@@ -371,7 +371,7 @@ public sealed class StoreButton : QvBehaviour
     public void OnButtonOkUnexpectedErrorClicked()
     {
         RequestManager.Instance?.Request_PlayerOffers_Get((int)EPromotionCampaignId.DEFAULT, null);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        ScreenMenu.Of(this)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
     private static void Set(Label? label, string text)

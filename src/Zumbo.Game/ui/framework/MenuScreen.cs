@@ -45,7 +45,7 @@ public class MenuScreen : QvBehaviour
     /// The menu that made and shows this screen; a screen made outside a menu (a floating text, a sample's
     /// popup), or one that outlived its menu, has its host's live menu. None while the host has no menu.
     /// </summary>
-    protected MenuManager? OwnerMenu => ManagerInstance.IsLive(m_pOwnerMenu) ? m_pOwnerMenu : MenuManager.Of(GameObject.Host);
+    internal MenuManager? OwnerMenu => ManagerInstance.IsLive(m_pOwnerMenu) ? m_pOwnerMenu : MenuManager.Of(GameObject.Host);
 
     /// <summary>The menu that made the screen hands itself in.</summary>
     internal void SetOwnerMenu(MenuManager menu) => m_pOwnerMenu = menu;

@@ -351,7 +351,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         {
             var screen = GameObject.Host.Screen;
             var safeTop = MathF.Max(0, screen.Height - screen.SafeArea.Y - screen.SafeArea.Height);
-            m_TopPanel.AnchoredPosition = new Vector2(0, -safeTop / MathF.Max(0.0001f, CanvasScaleFor(MenuManager.Instance?.m_Canvas, screen)));
+            m_TopPanel.AnchoredPosition = new Vector2(0, -safeTop / MathF.Max(0.0001f, CanvasScaleFor(OwnerMenu?.m_Canvas, screen)));
         }
     }
 
@@ -468,7 +468,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>Reads the best score and starts following the round's events (once per showing).</summary>
     private void OnHudVisible()
     {
-        if (MenuManager.Instance?.m_NextTrans?.m_eScreen == EMenuScreenType.MENU_SCREEN_INGAME && m_ScreenAnimator == null)
+        if (OwnerMenu?.m_NextTrans?.m_eScreen == EMenuScreenType.MENU_SCREEN_INGAME && m_ScreenAnimator == null)
         {
             base.FadeIn();
         }
@@ -711,7 +711,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         toggleGodmode?.IsOn = Gameplay.Round.DebugRoundChoice.Of(GameObject.Host).HeroGodMode;
         storyDebug?.SetActive(CurrentGameType == EGameType.GAME_TYPE_STORY);
-        MenuManager.Instance?.m_BgForFade?.SetActive(false);
+        OwnerMenu?.m_BgForFade?.SetActive(false);
         if (CurrentGameType is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE)
         {
             m_TopPanelClassic?.GameObject.SetActive(true);
@@ -1055,7 +1055,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         // The campaign's own pause screen when it has one (a tournament's goal and paid retry, the story's
         // objectives); a classic game with a server pauses on the panel below, without one on the serverless screen.
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var pause = PauseScreenFor(CurrentGameType);
         if (pause != EMenuScreenType.MENU_SCREEN_NONE && menu?.IsScreenAvailable(pause) == true)
         {
@@ -1135,7 +1135,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>P toggles the pause panel.</summary>
     private void PauseKey()
     {
-        if (!GameObject.Host.Input.GetKeyDown(Zumbo.Engine.Input.GameKey.Pause) || MenuManager.Instance?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME)
+        if (!GameObject.Host.Input.GetKeyDown(Zumbo.Engine.Input.GameKey.Pause) || OwnerMenu?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME)
         {
             return;
         }

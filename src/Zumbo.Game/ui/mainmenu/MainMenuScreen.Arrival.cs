@@ -54,7 +54,7 @@ public sealed partial class MainMenuScreen
 
         // The hub's own mazes (the story's) are the ones the catalogue prepares first while it shows.
         Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.STORY, Modes.Mazes.EPriorityMazeType.FEATURED);
-        MenuManager.Instance?.SaveRMS(false);
+        OwnerMenu?.SaveRMS(false);
         StartRoutine(AdventureEventEnded());
         StartRoutine(ShowAdventureAnnouncement());
         StartRoutine(ShowRemoveAdsPromotionPopup());
@@ -179,7 +179,7 @@ public sealed partial class MainMenuScreen
     protected override void Update()
     {
         base.Update();
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
 
         // The daily bonus (after a pending player event's popup) opens before the hints look: in the frame the gift
         // closes the hub is on top for a moment, and a hint started then would stay drawn over the bonus's popups.
@@ -315,7 +315,7 @@ public sealed partial class MainMenuScreen
 
         yield return WaitQuiet(() => menuDict.ContainsKey(eMenuType.STORYMODE) && IsNavBarUnlocked() && CanShowRemoveAdsPromotionPopup());
         var offer = Zumbo.Game.Store.OffersManager.Instance.GetCurrentNoAdsOffer();
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (offer == null || menu == null)
         {
             yield break;
@@ -361,7 +361,7 @@ public sealed partial class MainMenuScreen
         yield return WaitQuiet(() => menuDict.ContainsKey(eMenuType.STORYMODE) && IsNavBarUnlocked() && PlayerProgressManager.Record?.m_pPlayerInfoRMSData != null);
         if (TakeStreakRewardScreen(PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.zumStreakData))
         {
-            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, true, true);
+            OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, true, true);
         }
     }
 
@@ -395,7 +395,7 @@ public sealed partial class MainMenuScreen
     /// <summary>The menu is quiet: the hub on top, no transition, loading, tutorial, star animation or event popup pending.</summary>
     public bool IsQuiet()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         return !CanshowStarAnimation && PopupsAllowed && menu != null && TutorialManager.Instance != null
             && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive() && !willDisplayEventPopup
             && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
@@ -425,7 +425,7 @@ public sealed partial class MainMenuScreen
         {
             var adventures = GameObject.Host.Services.Get<IEndedAdventures>();
             var ended = adventures?.EndedAdventureWithPlay() ?? -1;
-            var menu = MenuManager.Instance;
+            var menu = OwnerMenu;
             var calm = !CanshowStarAnimation && menu != null && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive()
                 && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
             if (calm && adventures?.TryOpenTicketConversion() == true)
@@ -512,7 +512,7 @@ public sealed partial class MainMenuScreen
         LocalStore.Instance.SetInt(ShowGenericPopupKey, 1);
         Analytics.Statistics_Halvo_DDNA.OnGenericPopupShow(GenericPopupAdId, 0);
         // The present: the party ghosts, which every player owns.
-        MenuManager.Instance?.GetScreen<Cosmetics.GenericSkinRewardPopup>(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP)?.Init(Cosmetics.SkinType.Ghost, 3001);
+        OwnerMenu?.GetScreen<Cosmetics.GenericSkinRewardPopup>(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP)?.Init(Cosmetics.SkinType.Ghost, 3001);
         MenuPopups.OpenOrComingSoon(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, false);
         GenericPopupRoutine = null;
         canShowGenericPopup = false;
@@ -546,7 +546,7 @@ public sealed partial class MainMenuScreen
     private IEnumerator ShowWhatsNewPopup()
     {
         yield return WaitQuiet(() => !canShowGenericPopup && !hasDisplayedCrossPromotionPopup && WhatsNewAllowedOnPage());
-        MenuManager.Instance?.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)?.ShowPopUp(WhatsNewPopUpType);
+        OwnerMenu?.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)?.ShowPopUp(WhatsNewPopUpType);
         MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_WHATS_NEW);
         WhatsNewPopupRoutine = null;
         canShowWhatsNewPopup = false;
@@ -578,7 +578,7 @@ public sealed partial class MainMenuScreen
         }
 
         PlayerProgressManager.Record!.m_bForceShowSurveyPopup = false;
-        MenuManager.Instance?.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
+        OwnerMenu?.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
         MenuPopups.OpenOver(EMenuScreenType.MENU_SURVEY_POPUP);
     }
 }

@@ -340,7 +340,7 @@ public sealed partial class StoryModeMapController : MenuScreen
     /// <summary>Runs the hero marker to <paramref name="target"/>; at its end the map may open the next stage.</summary>
     public void PlayZumSliderOnLevelUnlock(Transform target, bool autoNavigate, float speed)
     {
-        if (MenuManager.Instance?.IsPageTransitionInProgress() == true && Tutorials.TutorialManager.Instance != null)
+        if (OwnerMenu?.IsPageTransitionInProgress() == true && Tutorials.TutorialManager.Instance != null)
         {
             return;
         }
@@ -363,7 +363,7 @@ public sealed partial class StoryModeMapController : MenuScreen
     /// <summary>Opens the last unlocked stage (or the retried one) when a game was entered before.</summary>
     public void NavigateToNextLevel()
     {
-        if (MenuManager.Instance is not { } menu || menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true)
+        if (OwnerMenu is not { } menu || menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true)
         {
             return;
         }

@@ -318,7 +318,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     /// <summary>Opens the power-up purchase for the chosen power-up.</summary>
     public void OnPowerUpBuyClicked()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu?.GetGenericContentScreen() is not { } content)
         {
             return;
@@ -399,7 +399,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     {
         isButtonClicked = false;
         EngineLog.Info($"story: stage {stage.ID} starts");
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
         Story.StartStage(stage.ID);
     }
 
@@ -407,6 +407,6 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public override void OnDismiss()
     {
         backClickedFlag = true;
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }
 }

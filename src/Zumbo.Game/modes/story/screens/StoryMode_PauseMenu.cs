@@ -89,7 +89,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public void OnResumeButtonClicked()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
@@ -99,7 +99,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// <summary>Exit asks first; yes leaves through the HUD pause manager's story abandon, the only one.</summary>
     public void OnExitButtonClicked()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var popup = menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         var pause = menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.gamePauseManager;
         if (menu == null || popup == null || pause == null)

@@ -350,7 +350,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     /// <summary>Close: the rewards claimed as they are when still waiting; the home page shows the stars and stays put.</summary>
     public void OnClose()
     {
-        if (MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { } game)
+        if (OwnerMenu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { } game)
         {
             game.IsGameEntered = false;
         }
