@@ -292,7 +292,7 @@ public sealed class WebApiStore : IDisposable
             Scalar("SELECT value FROM counters WHERE player = $p AND name = $n", ("$p", player), ("$n", name)) is long v ? v : initial;
 
         /// <summary>
-        /// Sets a counter (power-ups, tickets, story tokens, diamonds, boards, event currencies…); like a balance, one
+        /// Sets a counter (power-ups, tickets, story diamonds and boards, event currencies…); like a balance, one
         /// outside the 32-bit range the game reads is refused (<see cref="BalanceRangeException"/>).
         /// </summary>
         public void SetCounter(string player, string name, long value)
