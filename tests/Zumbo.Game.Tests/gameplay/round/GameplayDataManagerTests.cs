@@ -174,6 +174,20 @@ public class GameplayDataManagerTests : IDisposable
         Assert.Equal("fire", a.mTrailThemeId);
     }
 
+    [Theory]
+    [InlineData(3, "fruits_hxl", "pellets_hxl")]
+    [InlineData(4, "fruits_default", "pellets_default")]
+    public void Adventure_event_3_plays_its_own_pellets_and_fruit_and_the_events_joystick_loses_its_prefix(int eventId, string fruits, string pellets)
+    {
+        m_sources.Catalogue[7] = new GameMazeEntity { m_pGameMazeData = FakeSources.Maze(ESpeedDifficultyID.SPEED_ORIGINAL) };
+        m_sources.Adventure = new AdventureResourceNames { JoystickAssetName = "joystick_neon" };
+
+        var a = Prepared(new GameplaySelection { eCampaign = EGameplayCampaignKind.ADVENTURE, nGameID = 7, nAdventureEventId = eventId });
+
+        Assert.Equal((fruits, pellets), (a.GetGameresourceData()!.fruits, a.GetGameresourceData()!.pellets));
+        Assert.Equal("neon", a.mJoystickThemeId);
+    }
+
     [Fact]
     public void Missing_maze_refuses_the_round_with_a_logged_error()
     {
