@@ -159,6 +159,21 @@ public class GameplayDataManagerTests : IDisposable
         Assert.Equal("fruits_default", names.fruits);
     }
 
+    [Theory]
+    [InlineData("", "pellets_gold", "", "ghosts_neon", "pellets_stars", "fruits_stars")]
+    [InlineData("candy", "", "ghosts_own", "ghosts_own", "pellets_default", "fruits_candy")]
+    public void A_mazes_empty_ghost_and_fruit_names_take_the_equipped_looks(string fruits, string pellets, string ghosts, string wantGhosts, string wantPellets, string wantFruits)
+    {
+        m_sources.Ghosts = "ghosts_neon";
+        m_sources.Dots = ("pellets_stars", "fruits_stars");
+        m_sources.Catalogue[7] = new GameMazeEntity { m_pGameMazeData = FakeSources.Maze(ESpeedDifficultyID.SPEED_ORIGINAL) };
+        m_sources.CatalogueElems[7] = new MazeElem { resources = new GameResourcesData { fruits = fruits, pellets = pellets, ghosts = ghosts, zumbo = "zumbo_ninja" } };
+
+        var names = Prepared(new GameplaySelection { eCampaign = EGameplayCampaignKind.MAZE, nGameID = 7 }).GetGameresourceData()!;
+
+        Assert.Equal((wantGhosts, wantPellets, wantFruits), (names.ghosts, names.pellets, names.fruits));
+    }
+
     [Fact]
     public void Catalogue_resource_names_get_their_prefixes_and_adventure_dots_override_both()
     {
