@@ -294,6 +294,25 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_power_up_slider_shows_the_pellets_eaten_towards_the_next_charge_on_the_next_frame()
+    {
+        PausedHall();
+        Equip(PowerupType.FREEZE_BLAST, 10);
+        var screen = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        screen.Init();
+        var slider = screen.m_PowerUpSlider!;
+        var before = Hero.pelletsEatenForPoweUp;
+        for (var i = 0; i < 4; i++)
+        {
+            Hero.OnPelletEaten();
+        }
+
+        RunUntil(() => false, 1);
+
+        Assert.Equal((before + 4) / 10f, slider.Value, 3);
+    }
+
+    [Fact]
     public void The_power_up_slider_hidden_at_a_games_end_shows_again_in_the_next_game_with_a_power_up()
     {
         PlayStage(0, "long_hall");
