@@ -185,4 +185,23 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         var quad = panel.BuildQuad(panel.Sprite!, panel.Transform.LocalToWorld);
         Assert.Equal(0f, MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y)), 0.01f);
     }
+
+    [Theory]
+    [InlineData(576, 1024, false)]
+    [InlineData(1024, 576, true)]
+    public void The_side_borders_and_the_maze_share_the_screens_column_evenly(int width, int height, bool bordered)
+    {
+        Host.Screen.Resize(width, height);
+        Assert.True(RunUntil(() => Playing));
+        Frames(2);
+        var layout = (GameScreenHudLayout)Host.Services.Get<Zumbo.Game.Gameplay.Round.IInGameHudLayout>()!;
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
+        var mazeWidth = Round!.pStageMaze!.Data!.m_nWidth;
+        var mazeOnScreen = camera.WorldToScreenPoint(new Vector3(mazeWidth, 0, 0)).X - camera.WorldToScreenPoint(Vector3.Zero).X;
+        var s = layout.CanvasScale;
+
+        Assert.True(bordered ? layout.XBorders > 1 : layout.XBorders == 0, $"a maze {mazeOnScreen} px wide in a column of {layout.CanvasWidthPixels} px leaves borders of {layout.XBorders}");
+        Assert.Equal(mazeOnScreen, layout.TopWidth * s, 1f);
+        Assert.Equal(layout.CanvasWidthPixels, ((2 * layout.XBorders) + layout.TopWidth) * s, 1f);
+    }
 }
