@@ -75,7 +75,7 @@ public sealed class RvLoadingPopup : MenuScreen
         onCloseBtnClick = null;
         StopTimer();
         CancelInvoke(nameof(ShowCloseButton));
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        ScreenMenu.Of(this)?.RemoveScreenFromStack(ScreenType);
     }
 
     public override void OnDismiss()

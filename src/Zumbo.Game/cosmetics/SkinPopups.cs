@@ -122,7 +122,7 @@ public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
     /// <summary>The top bar of the screen the popup opens over.</summary>
     public void UpdateInventoryView()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu != null && menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_NONE)
         {
             inventory = menu.GetScreen(menu.GetCurrentScreenType(), false)?.GameObject.GetComponentInChildren<TopBarInventory>();

@@ -106,7 +106,7 @@ public sealed class GameplayObjectiveInfoPopup : Behaviour
     /// <summary>The end of the animation: the in-game screen shows READY, which hides this panel and starts the round.</summary>
     public void OnAnimationEnded()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { } screen)
         {
             screen.ShowTextReadyPlayerOne(true);

@@ -469,7 +469,7 @@ public sealed class ListItemMissions : Behaviour, IContext
 
         var boost = GenericBoostRewardManager.Instance;
         boost.SetMissionGenID(mission.generatorId);
-        boost.Init(EBoostRewardType.MISSIONS, [mission.m_p_id], OnClaimMissionCallback, MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, false), false, false);
+        boost.Init(EBoostRewardType.MISSIONS, [mission.m_p_id], OnClaimMissionCallback, ScreenMenu.Of(this)?.GetScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, false), false, false);
         if (initialMissionIds.Contains(mission.generatorId))
         {
             Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Claim_ZUM_Mission);

@@ -218,7 +218,7 @@ public sealed class AdventureCouponItem : Behaviour
     /// <summary>A won marker opens the coupon popup with its tier, country and address.</summary>
     public void OnCouponBtnClicked()
     {
-        if (couponTierData == null || MenuManager.Instance?.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is not { } popup)
+        if (couponTierData == null || ScreenMenu.Of(this)?.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is not { } popup)
         {
             return;
         }

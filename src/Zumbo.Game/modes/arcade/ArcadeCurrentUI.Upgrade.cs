@@ -185,7 +185,7 @@ public sealed partial class ArcadeCurrentUI
         popup.Init(choices, index => PerformArcadeEvolutionUpdate(macId, evolution.Id, optId, stars, false, index));
     }
 
-    private static UI.Framework.MenuManager? Menu => UI.Framework.MenuManager.Instance;
+    private static UI.Framework.MenuManager? Menu => MenuManager.Instance;
 
     public void AnimateBrokenPart(bool startAnimation)
     {

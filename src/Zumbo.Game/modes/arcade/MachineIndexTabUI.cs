@@ -68,7 +68,7 @@ public sealed class MachineIndexTabUI : Behaviour
         base.OnDisable();
     }
 
-    public void OnInfoButtonClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_ARCADE_INFO, true, false);
+    public void OnInfoButtonClick() => ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_POPUP_ARCADE_INFO, true, false);
 
     public void RequestArcadeTokens()
     {

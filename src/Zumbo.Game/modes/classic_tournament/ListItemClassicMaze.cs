@@ -91,7 +91,7 @@ public sealed class ListItemClassicMaze : Behaviour, IContext
     }
 
     /// <summary>The chests info over the current screen.</summary>
-    public void OnSafeIconClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
+    public void OnSafeIconClick() => ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
 
     private void Redraw()
     {

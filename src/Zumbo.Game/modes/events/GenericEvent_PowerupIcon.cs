@@ -393,7 +393,7 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
     /// <summary>Opens the generic content popup on the power-up purchase for this icon's game type.</summary>
     public void OnBuyButtonClick(PowerupType powerUp)
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         var content = menu?.GetGenericContentScreen();
         if (menu == null || content == null)
         {

@@ -92,7 +92,7 @@ public sealed class GenericEvent_ZumSlider : Behaviour
 
     public void OnSliderValueChange(float value)
     {
-        var current = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        var current = ScreenMenu.Of(this)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         if (Slider == SliderType.Story && current is not (EMenuScreenType.MENU_SCREEN_NONE or EMenuScreenType.MENU_SCREEN_MAIN or EMenuScreenType.STORYMODE_MAP_SCREEN))
         {
             m_run?.Kill();

@@ -142,7 +142,7 @@ public class GenericInfoPopupBase : QvBehaviour
     {
         GameObject.SetActive(false);
         SpecificAudioManager.Instance?.OnButtonPress();
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         menu?.RemoveScreenFromStack(menu.GetCurrentScreenType());
     }
 }

@@ -236,7 +236,7 @@ public sealed class LanguageButton : Behaviour
         SpecificAudioManager.Instance?.OnButtonPress();
         if (RequestContext.IsChildServerless() || RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
-            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
+            ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
         }
         else
         {

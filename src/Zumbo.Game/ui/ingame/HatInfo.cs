@@ -53,6 +53,6 @@ public sealed class HatInfo : ButtonRelease
     public override void OnEndAnimNormalReleased()
     {
         base.OnEndAnimNormalReleased();
-        MenuManager.Instance?.UnselectObj();
+        ScreenMenu.Of(this)?.UnselectObj();
     }
 }

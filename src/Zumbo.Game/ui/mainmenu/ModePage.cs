@@ -47,7 +47,7 @@ public class ModePage : Behaviour
 
     public void OnPlayButtonClick()
     {
-        if (m_bPlayStarted || MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        if (m_bPlayStarted || ScreenMenu.Of(this)?.IsPageTransitionInProgress() == true)
         {
             return;
         }

@@ -77,7 +77,7 @@ public sealed class PopupUpOptions : Popup
     public void OnZumalbumClick()
     {
         OpenFromMain(EMenuScreenType.MENU_ZUM_ALBUM);
-        Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance)?.SwitchToScrollMenu();
+        Cosmetics.ZumAlbumMenu.Of(ScreenMenu.Of(this))?.SwitchToScrollMenu();
     }
 
     /// <summary>The saga map: the menu is the way back to the saga once its first-time flow is over.</summary>
@@ -101,7 +101,7 @@ public sealed class PopupUpOptions : Popup
         }
         else
         {
-            MenuManager.Instance?.OnBack(true);
+            ScreenMenu.Of(this)?.OnBack(true);
         }
     }
 

@@ -383,7 +383,7 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
             return;
         }
 
-        if (m_pStage == null || MenuManager.Instance?.GetCurrentScreenType() != GenericEvent_SagaScreen.ScreenType)
+        if (m_pStage == null || ScreenMenu.Of(this)?.GetCurrentScreenType() != GenericEvent_SagaScreen.ScreenType)
         {
             return;
         }

@@ -95,7 +95,7 @@ public sealed class InfoGoalUI : Behaviour
         m_pImgWorldGoalItem_Colored?.Sprite = item;
         m_pImgGoal?.Sprite = GoalSpriteAssoc.GetSprite(goal, SagaLooks.Current.Goals);
         m_pImgGoal?.GameObject.SetActive(m_pImgGoal.Sprite != null);
-        var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? ScreenMenu.Of(this)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         var showText = m_bFakeGoal || (just ? c <= 1 : c == 0 || (c == 1 && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_LEVEL_2_OPEN_HINT)));
         m_pTxtGoal?.Text = showText ? goal.GetInfoText() : GlobalTextsManager.TXT.GetString(SagaTextKeys.GOAL_COMPLETED);
         var noProgress = m_bFakeGoal || goal.m_eType is EGameGoalType.GAME_OBJECTIVE_DON_T_LOSE_ANY_LIVES or EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOSTS or EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS;

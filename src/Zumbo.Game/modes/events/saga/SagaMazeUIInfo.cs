@@ -39,7 +39,7 @@ public sealed class SagaMazeUIInfo : Behaviour
         }
 
         var t = GlobalTextsManager.TXT;
-        var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? MenuManager.Instance?.GetCurrentScreenType();
+        var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? ScreenMenu.Of(this)?.GetCurrentScreenType();
         var paused = screen == EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
         var id = SagaManager.Instance.GetLevelId(r.nWorldID, r.nGameID).ToString(CultureInfo.InvariantCulture);
         m_pTxtTitleLevel.Text = t.GetString(paused ? SagaTextKeys.SAGA_PAUSED_TITLE : SagaTextKeys.MAZE_TITLE).Replace("$X$", id, StringComparison.Ordinal).ToUpperInvariant();

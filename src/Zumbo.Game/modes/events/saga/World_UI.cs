@@ -399,7 +399,7 @@ public sealed class World_UI : Behaviour
     /// </summary>
     public void OnLevelButtonClicked(int level)
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu == null || menu.shouldStartGameplay)
         {
             return;

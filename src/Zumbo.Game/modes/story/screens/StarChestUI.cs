@@ -249,7 +249,7 @@ public sealed class StarChestUI : Behaviour
 
     private void ShowClaimPopup()
     {
-        if (mCurrRewards.Count == 0 || MenuManager.Instance is not { } menu)
+        if (mCurrRewards.Count == 0 || ScreenMenu.Of(this) is not { } menu)
         {
             return;
         }
@@ -284,7 +284,7 @@ public sealed class StarChestUI : Behaviour
             case HalvoAdSuccessStatus.FAILED:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), null, () =>
                 {
-                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    ScreenMenu.Of(this)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                     OnRewardsClaimClick(false);
                 });
                 break;

@@ -292,7 +292,7 @@ public sealed class StoryModeMenuComponent : Behaviour
     {
         Arcade.MachinePurchased -= OnMachinePurchased;
         Loading?.AddLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
         var index = purchaseAvalMachines.FindIndex(m => m.ArcadeMachineId == machineId);
         if (index >= 0)
         {

@@ -290,7 +290,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
     private IEnumerator HighlightTopBar()
     {
         yield return new WaitForSeconds(0.5f);
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu != null && menu.GetPreviousScreenType() == EMenuScreenType.MENU_SCREEN_NONE)
         {
             yield return null;

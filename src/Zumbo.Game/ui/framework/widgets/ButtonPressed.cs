@@ -104,7 +104,7 @@ public class ButtonPressed : QvBehaviour, IPointerDownHandler
             SpecificAudioManager.Instance?.OnButtonPress();
         }
 
-        MenuManager.Instance?.UnselectObj();
+        ScreenMenu.Of(this)?.UnselectObj();
         SetAnimatorTrigger(ETriggersAnim.Normal);
         m_eCurrentTrigger = ETriggersAnim.Normal;
     }

@@ -162,7 +162,7 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
         if (m_eCurrentTrigger != ETriggersAnim.NormalPressed)
         {
             ReleaseTouchLock();
-            MenuManager.Instance?.UnselectObj();
+            ScreenMenu.Of(this)?.UnselectObj();
             return;
         }
 
@@ -233,7 +233,7 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
 
     private void TakeTouchLock()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu == null)
         {
             return;
@@ -252,7 +252,7 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
         }
 
         m_bHoldsTouchLock = false;
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu != null && (menu.m_pObjSelected == GameObject || menu.m_pObjSelected == null || !menu.m_pObjSelected.IsAlive))
         {
             menu.UnselectObj();

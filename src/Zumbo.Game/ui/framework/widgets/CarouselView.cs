@@ -507,7 +507,7 @@ public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHan
     private bool InputAllowed()
     {
         return !(LoadingManager.Exists && LoadingManager.Instance!.IsLoadingActive())
-            && MenuManager.Instance?.GetCurrentScreenType() == currentScreen
+            && ScreenMenu.Of(this)?.GetCurrentScreenType() == currentScreen
             && !FrameworkServices.Of(GameObject.Host).Tutorials.IsTutorialActive();
     }
 

@@ -142,7 +142,7 @@ public class SimplePopup : Behaviour
         }
     }
 
-    public virtual void ClosePopup() => MenuManager.Instance?.OnBack(true);
+    public virtual void ClosePopup() => ScreenMenu.Of(this)?.OnBack(true);
 }
 
 /// <summary>A release button with a text (and an optional icon) on each of two lines.</summary>

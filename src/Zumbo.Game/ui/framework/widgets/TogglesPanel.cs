@@ -85,7 +85,7 @@ public sealed class TogglesPanel : QvBehaviour
 
     public void OnHelpButtonPressed()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu == null)
         {
             return;
