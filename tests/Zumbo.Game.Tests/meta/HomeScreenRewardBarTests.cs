@@ -21,6 +21,7 @@ public sealed class HomeScreenRewardBarTests : IDisposable
     [Theory]
     [InlineData(eMenuType.CLASSIC, 3, 3, true)]
     [InlineData(eMenuType.CLASSIC, 1, 3, true)]
+    [InlineData(eMenuType.CLASSIC, 0, 3, true)]
     [InlineData(eMenuType.TOURNAMENT, 1, 3, true)]
     [InlineData(eMenuType.TOURNAMENT, 3, 3, true)]
     [InlineData(eMenuType.STORYMODE, 3, 3, true)]
@@ -35,6 +36,7 @@ public sealed class HomeScreenRewardBarTests : IDisposable
         Settle();
         Assert.Equal(called ? 1 : 0, calls);
         Assert.Equal($"{current}/{required}", m_bar.lblRewardCount!.Text);
+        Assert.True(m_bar.lblRewardCount.GameObject.ActiveSelf);
     }
 
     [Fact]
