@@ -61,6 +61,9 @@ public class DeviceInfoTests : TempFolder
         Assert.False(string.IsNullOrEmpty(info.OperatingSystem));
     }
 
+    // A closed loopback port refuses at once, so only the answers from a listening server wait this long.
+    private static readonly TimeSpan SlowMachineWait = TimeSpan.FromSeconds(10);
+
     [Fact]
     public void LoopbackProbeSeesAListeningServerAndAClosedPort()
     {
@@ -69,7 +72,8 @@ public class DeviceInfoTests : TempFolder
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
         try
         {
-            Assert.Equal(Reachability.LocalNetwork, new TcpReachabilityProbe("127.0.0.1", port).Check());
+            // A connection's wait long enough for a loaded machine: the answer, not the wait, is under test.
+            Assert.Equal(Reachability.LocalNetwork, new TcpReachabilityProbe("127.0.0.1", port, SlowMachineWait).Check());
         }
         finally
         {
@@ -85,7 +89,7 @@ public class DeviceInfoTests : TempFolder
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        var probe = new TcpReachabilityProbe("127.0.0.1", port, TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(100));
+        var probe = new TcpReachabilityProbe("127.0.0.1", port, SlowMachineWait, TimeSpan.FromMilliseconds(100));
         try
         {
             Assert.Equal(Reachability.LocalNetwork, probe.Check());

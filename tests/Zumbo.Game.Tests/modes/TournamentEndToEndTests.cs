@@ -54,10 +54,13 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
         await base.DisposeAsync();
     }
 
-    /// <summary>Frames at 60 Hz until the condition holds, with short real waits for the server's answers; fails after 30 s.</summary>
+    /// <summary>
+    /// Frames at 60 Hz until the condition holds, with short real waits for the server's answers; fails after two
+    /// minutes (a few seconds on a quiet machine, over half a minute on one loaded by parallel builds).
+    /// </summary>
     private void RunUntil(Func<bool> done, Func<string>? what = null)
     {
-        var until = DateTime.UtcNow.AddSeconds(30);
+        var until = DateTime.UtcNow.AddMinutes(2);
         var frames = 0;
         while (!done())
         {
