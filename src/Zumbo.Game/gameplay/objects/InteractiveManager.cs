@@ -870,10 +870,17 @@ public sealed partial class InteractiveManager : IInteractiveManager
     {
         if (schedule.Count > 0 && eaten >= schedule[0])
         {
-            if (AddInteractiveObject(type, -1) != null && type == EInteractiveObjectType.FRUIT
-                && Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
+            if (AddInteractiveObject(type, -1) != null)
             {
-                stats.fruitsShowed++;
+                // The stage fruit counts towards the statistics; the others announce themselves.
+                if (type != EInteractiveObjectType.FRUIT)
+                {
+                    m_round.Sounds.OnFruitSpawned(type);
+                }
+                else if (Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
+                {
+                    stats.fruitsShowed++;
+                }
             }
 
             schedule.RemoveAt(0);

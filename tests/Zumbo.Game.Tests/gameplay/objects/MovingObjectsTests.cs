@@ -117,6 +117,20 @@ public sealed class MovingObjectsTests : ObjectsRoundTestBase
         Assert.Equal(1, highlight.m_nCount);
     }
 
+    [Theory]
+    [InlineData(EInteractiveObjectType.MOVING_FRUIT)]
+    [InlineData(EInteractiveObjectType.GOLDENFISH)]
+    [InlineData(EInteractiveObjectType.MOVING_BAD_FRUIT)]
+    public void A_moving_kind_eaten_leaves_the_fruit_highlight_to_the_stage_fruit(EInteractiveObjectType type)
+    {
+        Assert.True(RunUntil(() => Playing));
+        var highlight = Zumbo.Game.Persistence.PlayerProgressManager.GetTutorialEntityProgress(Zumbo.Game.Persistence.ETutorialType.SAGA_LEVEL_1_V2_FRUIT_HIGHLIGHT);
+        highlight.m_nCount = 0;
+        var fruit = (Fruit)Objects.AddInteractiveObject(type, -1)!;
+        Assert.True(fruit.OnCollidedWithZumbo());
+        Assert.Equal(0, highlight.m_nCount);
+    }
+
     [Fact]
     public void The_bad_fruit_hunts_the_hero_only_in_blue_time_while_the_ghosts_attack()
     {
