@@ -362,7 +362,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         Nodes?.Attach(obj);
     }
 
-    /// <summary>A new round's objects: every cell's start contents in order, then the nest door.</summary>
+    /// <summary>A new round's objects: every cell's start contents in order, the nest door, moving fires, portals, then the guests that need them.</summary>
     public void CreateInteractiveObjects()
     {
         var data = Maze?.Data;
@@ -395,14 +395,15 @@ public sealed partial class InteractiveManager : IInteractiveManager
             }
         }
 
-        AddMazePortals(data);
-        AddMovingFires(data);
-        CreatePerchAndWaypointGuests();
         var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
         if (door != -1)
         {
             AddInteractiveObject(EInteractiveObjectType.NEST_DOOR, door);
         }
+
+        AddMovingFires(data);
+        AddMazePortals(data);
+        CreatePerchAndWaypointGuests();
 
         if (m_logics?.m_pGameplayDataManager?.HasXmasAbility() == true)
         {
@@ -440,16 +441,17 @@ public sealed partial class InteractiveManager : IInteractiveManager
         }
     }
 
-    /// <summary>Each moving fire patrols between the maze's start and end cell of the same position in the two lists.</summary>
+    /// <summary>Each moving fire patrols between its start cell and the end its start names; a start naming no end gives none.</summary>
     private void AddMovingFires(StageMazeData data)
     {
-        var starts = data.m_arrMovingFirePositionStartDataList;
         var ends = data.m_arrMovingFirePositionEndDataList;
-        for (var i = 0; i < starts.Count && i < ends.Count; i++)
+        foreach (var start in data.m_arrMovingFirePositionStartDataList)
         {
-            if (starts[i].m_nTileIDX >= 0 && ends[i].m_nTileIDX >= 0 && AddInteractiveObject(EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS, -1) is Fire fire)
+            var end = start.m_nConnectedToEndID;
+            if (start.m_nTileIDX >= 0 && end >= 0 && end < ends.Count && ends[end].m_nTileIDX >= 0
+                && AddInteractiveObject(EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS, -1) is Fire fire)
             {
-                fire.SetMovingFire(starts[i].m_nTileIDX, ends[i].m_nTileIDX);
+                fire.SetMovingFire(start.m_nTileIDX, ends[end].m_nTileIDX);
                 if (fire.HasDynamicCollision && !m_interactiveObjectsWithDynamicCollList.Contains(fire))
                 {
                     m_interactiveObjectsWithDynamicCollList.Add(fire);

@@ -18,6 +18,30 @@ public sealed class HazardsTests : ObjectsRoundTestBase
     private void Enter(InteractiveObject o) => Hero.SetPosition(World.GetTileCenter(o.parentMapCellId));
 
     [Fact]
+    public void Each_moving_fire_patrols_to_the_end_its_start_names_and_a_start_naming_none_gives_no_fire()
+    {
+        PlayHazardMaze();
+        var data = Round!.pStageMaze!.Data!;
+        int Cell(int column) => data.GetTileIdx(1, column);
+        data.m_arrMovingFirePositionEndDataList = [new PositionEndData { m_nTileIDX = Cell(1) }, new PositionEndData { m_nTileIDX = Cell(2) }];
+        data.m_arrMovingFirePositionStartDataList =
+        [
+            new PositionStartData { m_nTileIDX = Cell(3), m_nConnectedToEndID = 1 },
+            new PositionStartData { m_nTileIDX = Cell(4), m_nConnectedToEndID = 0 },
+            new PositionStartData { m_nTileIDX = Cell(5), m_nConnectedToEndID = 2 },
+            new PositionStartData { m_nTileIDX = Cell(6), m_nConnectedToEndID = -1 },
+        ];
+        var before = Objects.m_interactiveObjectsList.OfType<Fire>().Where(f => f.type == EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS).ToList();
+
+        // The cells' own contents are refused a second time; only the free moving fires are new.
+        Objects.CreateInteractiveObjects();
+        var made = Objects.m_interactiveObjectsList.OfType<Fire>()
+            .Where(f => f.type == EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS && !before.Contains(f))
+            .Select(f => (f.tileStartIdx, f.tileEndIdx));
+        Assert.Equal([(Cell(3), Cell(2)), (Cell(4), Cell(1))], made);
+    }
+
+    [Fact]
     public void A_burning_fire_kills_the_hero_but_a_shield_takes_the_hit_and_blinks_out()
     {
         PlayHazardMaze();
