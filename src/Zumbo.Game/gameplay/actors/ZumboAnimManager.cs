@@ -66,6 +66,9 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
             {
                 effect.Init(m_node);
             }
+
+            // The pull rides on the magnet aura: it runs exactly while the aura shows.
+            FindAnimated(ZumboEffectType.MAGNET)?.m_pEffectObj?.AddComponent<MagnetPowerUpManager>().Init(zumbo);
         }
 
         UpdateFrameAnim();

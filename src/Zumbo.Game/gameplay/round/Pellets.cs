@@ -11,6 +11,9 @@ public abstract class PelletBase : InteractiveObject
     internal Sprite? sprite;
     private bool isMovingToZumbo;
 
+    /// <summary>Whether the magnet's pull has it flying to the hero.</summary>
+    internal bool IsMovingToZumbo => isMovingToZumbo;
+
     protected GameplayDataManager? Data => RoundData;
 
     protected LevelManager? Level => RoundRoot?.pLevelManager;

@@ -93,6 +93,38 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_magnet_pulls_the_pellets_within_four_cells_of_the_hero_while_it_runs()
+    {
+        PausedHall();
+        Equip(PowerupType.MAGNET, 1);
+        HeroAt(Hall, 10, DirectionVector2.right);
+        var anim = (ZumboAnimManager)Hero.animManager;
+        var magnet = Hero.m_arrZumboAnimatorEffects.Find(e => e.m_eType == ZumboEffectType.MAGNET)!.m_pEffectObj!.GetComponent<MagnetPowerUpManager>()!;
+        PelletBase PelletAt(int row, int column) => Objects.m_interactiveObjectsList.OfType<PelletBase>().Single(p => p.parentMapCellId == Cell(row, column));
+
+        // Straight along the hall 4 cells is in reach, 5 is not; 3 rows up, 3 rows and 3 columns (about 4.24) is not.
+        var pulled = new[] { PelletAt(Hall, 14), PelletAt(Hall, 6), PelletAt(5, 10) };
+        var left = new[] { PelletAt(Hall, 15), PelletAt(Hall, 5), PelletAt(5, 13), PelletAt(5, 7) };
+        anim.UpdateFrameAnim();
+        Frames(2);
+        Assert.False(magnet.isEnabled);
+        Assert.DoesNotContain(pulled.Concat(left), p => p.IsMovingToZumbo);
+
+        Hero.OnPelletEaten();
+        Hero.UpdatePowerUps(0.1f);
+        Assert.True(Hero.MagnetEnabled);
+        anim.UpdateFrameAnim();
+        Frames(2);
+        Assert.True(magnet.isEnabled);
+        Assert.All(pulled, p => Assert.True(p.IsMovingToZumbo));
+        Assert.All(left, p => Assert.False(p.IsMovingToZumbo));
+
+        Hero.UpdatePowerUps(3);
+        anim.UpdateFrameAnim();
+        Assert.False(magnet.isEnabled);
+    }
+
+    [Fact]
     public void The_end_cue_starts_at_seventy_percent_of_the_magnets_time_for_the_time_left()
     {
         PausedHall();
