@@ -51,6 +51,81 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_closed_tile_ahead_turns_only_the_mirror_heros_face_while_it_still_follows_the_hero()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var maze = Round!.pStageMaze!;
+        var dirs = new[] { DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down };
+        int Ahead(int tile, DirectionVector2 d) => Data.GetTileIdx_AddRowColumn(tile, -d.y, d.x);
+
+        // A corridor tile with one open and one closed side.
+        var tile = Enumerable.Range(0, Data.m_arrTilesData.Length).First(t => maze.CanMoveToTile(t)
+            && dirs.Any(d => Ahead(t, d) > 0 && maze.CanMoveToTile(Ahead(t, d))) && dirs.Any(d => Ahead(t, d) > 0 && !maze.CanMoveToTile(Ahead(t, d))));
+        var open = dirs.First(d => Ahead(tile, d) > 0 && maze.CanMoveToTile(Ahead(tile, d)));
+        var closed = dirs.First(d => Ahead(tile, d) > 0 && !maze.CanMoveToTile(Ahead(tile, d)));
+        mirror.crtTileId = tile;
+        mirror.SetDirection(open);
+        Assert.Equal(open, mirror.direction);
+
+        mirror.SetDirection(closed);
+        Assert.Equal(open, mirror.direction);
+        var idle = closed == DirectionVector2.left ? MirrorZumbo.EMirrorZumboState.IDLE_LEFT
+            : closed == DirectionVector2.right ? MirrorZumbo.EMirrorZumboState.IDLE_RIGHT
+            : closed == DirectionVector2.up ? MirrorZumbo.EMirrorZumboState.IDLE_UP : MirrorZumbo.EMirrorZumboState.IDLE_DOWN;
+        Assert.Equal(idle, (MirrorZumbo.EMirrorZumboState)mirror.nextAnimState);
+
+        // The zero direction shows the idle pose of the direction it keeps.
+        mirror.SetDirection(DirectionVector2.zero);
+        Assert.Equal(open, mirror.direction);
+        Assert.Equal(open == DirectionVector2.left ? MirrorZumbo.EMirrorZumboState.IDLE_LEFT
+            : open == DirectionVector2.right ? MirrorZumbo.EMirrorZumboState.IDLE_RIGHT
+            : open == DirectionVector2.up ? MirrorZumbo.EMirrorZumboState.IDLE_UP : MirrorZumbo.EMirrorZumboState.IDLE_DOWN, (MirrorZumbo.EMirrorZumboState)mirror.nextAnimState);
+    }
+
+    [Theory]
+    [InlineData(EZumboAnimState.IDLE, MirrorZumbo.EMirrorZumboState.WALK_LEFT, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_RIGHT)]
+    [InlineData(EZumboAnimState.IDLE, MirrorZumbo.EMirrorZumboState.IDLE_DOWN, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_RIGHT)]
+    [InlineData(EZumboAnimState.MOVE_LEFT, MirrorZumbo.EMirrorZumboState.WALK_LEFT, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_LEFT)]
+    [InlineData(EZumboAnimState.MOVE_LEFT, MirrorZumbo.EMirrorZumboState.IDLE_UP, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_UP)]
+    [InlineData(EZumboAnimState.LOOK_UP, MirrorZumbo.EMirrorZumboState.WALK_DOWN, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_DOWN)]
+    [InlineData(EZumboAnimState.MOVE_RIGHT, MirrorZumbo.EMirrorZumboState.IDLE_RIGHT, MirrorZumbo.EMirrorZumboState.IDLE_CLOSED_RIGHT)]
+    [InlineData(EZumboAnimState.MOVE_RIGHT, MirrorZumbo.EMirrorZumboState.DIE, MirrorZumbo.EMirrorZumboState.DIE)]
+    public void At_the_rounds_end_the_mirror_hero_closes_its_mouth_where_it_stands(EZumboAnimState heroAnim, MirrorZumbo.EMirrorZumboState pose, MirrorZumbo.EMirrorZumboState closed)
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        Hero.statesManager.SetCurrentState(ZumboStatesManager.EStateTypes.END);
+        ((ZumboAnimManager)Hero.animManager).ForceAnimationNow(heroAnim);
+        mirror.SetAndApplyAnimState((int)pose);
+        var at = mirror.position;
+        Hero.SetPosition(Hero.Position + new Vector2(1, 0));
+        mirror.StepUpdate(0, 0);
+        Assert.Equal(closed, (MirrorZumbo.EMirrorZumboState)mirror.nextAnimState);
+        Assert.Equal(at, mirror.position);
+    }
+
+    [Fact]
+    public void The_mirror_hero_dies_with_the_hero_once_its_dying_freeze_is_over_and_stays_where_it_was()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        Hero.statesManager.SetCurrentState(ZumboStatesManager.EStateTypes.DYING);
+        var dying = (ZumboState_Dying)Hero.statesManager.GetState(ZumboStatesManager.EStateTypes.DYING)!;
+        mirror.SetAndApplyAnimState((int)MirrorZumbo.EMirrorZumboState.WALK_LEFT);
+        var at = mirror.position;
+        Hero.SetPosition(Hero.Position + new Vector2(1, 0));
+
+        dying.freezeTimer = 0.5f;
+        mirror.StepUpdate(0, 0);
+        Assert.Equal(MirrorZumbo.EMirrorZumboState.WALK_LEFT, (MirrorZumbo.EMirrorZumboState)mirror.nextAnimState);
+        dying.freezeTimer = 0;
+        mirror.StepUpdate(0, 0);
+        Assert.Equal(MirrorZumbo.EMirrorZumboState.DIE, (MirrorZumbo.EMirrorZumboState)mirror.nextAnimState);
+        Assert.Equal(at, mirror.position);
+    }
+
+    [Fact]
     public void The_mirror_hero_eats_a_frightened_ghost_and_the_hero_waits_hidden_mirror_until_the_pause_ends()
     {
         PlayStage(0, "collab_mirror");
@@ -67,6 +142,42 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         Assert.Equal(heroAt, Hero.Position);
         Assert.True(RunUntil(() => !mirror.DidEatGhost(), 300));
         Assert.True(mirror.IsShown);
+    }
+
+    [Theory]
+    [InlineData(EGhostState.FRIGHTENED, true)]
+    [InlineData(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true)]
+    [InlineData(EGhostState.FRIGHTENED_YVALTA, false)]
+    [InlineData(EGhostState.FRIGHTENED_FREEZE_BLAST, false)]
+    [InlineData(EGhostState.FRIGHTENED_LONATRA, false)]
+    public void The_mirror_hero_eats_only_frightened_ghosts_and_passes_frozen_ones_harmlessly(EGhostState state, bool eaten)
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var ghost = Ghosts.First(g => !g.IsInNest());
+        ghost.ChangeState(state, true);
+        mirror.OnCollidedWithGhost(ghost);
+        Assert.Equal(eaten ? EGhostState.DEAD : state, ghost.crtState);
+        Assert.Equal(eaten, mirror.DidEatGhost());
+        Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void The_mirror_hero_moves_only_while_the_hero_is_free_to_and_is_made_hidden_with_a_hidden_hero()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        Assert.True(RunUntil(() => Playing, 900));
+        const float step = LevelManager.TIME_STEP_UPDATE;
+        Assert.True(mirror.CanMove(step, step));
+        Assert.False(mirror.CanMove(0, step));
+        Hero.freezeTime = 0.5f;
+        Assert.False(mirror.CanMove(step, step));
+        Hero.freezeTime = 0;
+
+        Hero.SetVisibility(false);
+        var hidden = (MirrorZumbo)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_ZUMBO, -1)!;
+        Assert.False(hidden.IsShown);
     }
 
     [Fact]
