@@ -40,6 +40,34 @@ public sealed class BrannochTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void After_a_reset_the_first_target_waits_a_whole_interval_though_a_cell_is_free()
+    {
+        var archer = PlayArcherMaze();
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        globals.m_fCorvantaBrannochTargetSpawnCooldown = 1;
+        for (var cell = 0; cell < Data.m_arrTilesData.Length; cell++)
+        {
+            EatPellet(cell);
+        }
+
+        int Targets() => Objects.m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET && !o.markedToDestroy);
+        archer.Reset();
+        var before = Targets();
+        for (var i = 0; i < 50; i++)
+        {
+            archer.StepUpdate(1 / 60f, 1 / 60f);
+        }
+
+        Assert.Equal(before, Targets());
+        for (var i = 0; i < 20; i++)
+        {
+            archer.StepUpdate(1 / 60f, 1 / 60f);
+        }
+
+        Assert.Equal(before + 1, Targets());
+    }
+
+    [Fact]
     public void The_archer_walks_at_his_speed_and_at_his_chase_speed_while_he_has_a_ghost_to_shoot()
     {
         var b = PlayArcherMaze();

@@ -575,6 +575,29 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal(EMarovynCharmState.NULL, far.marovynCharmState);
     }
 
+    [Fact]
+    public void Past_her_cooldown_the_singer_tries_every_step_and_sings_the_moment_a_ghost_qualifies()
+    {
+        PlayStage(0, "collab_marovyn");
+        var s = First<Marovyn>();
+        Globals.m_fCorvantaMarovynStartToSingCooldown = 1;
+        foreach (var g in Ghosts)
+        {
+            g.SetCurrentMovingState(Ghost.EMovingStateTypes.WAIT_IN_NEST, true);
+        }
+
+        // Well past the cooldown with no ghost she may charm: she holds at its end.
+        Step(s, 90);
+        Assert.Equal(1, s.startSingingDelayTimer, 3);
+        Data.GetTileRowColumn(s.crtTileId, out var row, out _);
+        var far = GhostOn(Data.GetTileIdx(row < 15 ? 19 : 4, 6));
+        Step(s, 2);
+        Assert.NotEqual(EMarovynCharmState.NULL, far.marovynCharmState);
+
+        // The song starts the cooldown again.
+        Assert.True(s.startSingingDelayTimer < 0.1f);
+    }
+
     public static TheoryData<string, int, int, bool> SingerRows() => new()
     {
         { "far in row and column", 12, 6, true },

@@ -265,6 +265,85 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_reset_spawner_counts_its_schedule_from_the_pellets_eaten_by_then()
+    {
+        PlayStage(0, "collab_skrabb");
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        globals.m_bCorvantaSkrabbSpawnPelletCountFirst = 10;
+        globals.m_bCorvantaSkrabbSpawnPelletCount = 30;
+        globals.m_nCorvantaSkrabbMaxCount = 5;
+        var spawner = First<SkrabbSpawner>();
+        var level = Round.pLevelManager!;
+        void EatOne() => Objects.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET && !o.markedToDestroy).OnCollidedWithZumbo();
+        while (level.crtNumOfPelletsEaten < 7)
+        {
+            EatOne();
+        }
+
+        // As after a hero death: the creatures go and the schedule starts again from here.
+        spawner.Reset();
+        var creatures = Objects.m_interactiveObjectsList.Count(o => o is Skrabb);
+        while (Objects.m_interactiveObjectsList.Count(o => o is Skrabb) == creatures && level.crtNumOfPelletsEaten < 60)
+        {
+            EatOne();
+        }
+
+        Assert.Equal(17, level.crtNumOfPelletsEaten);
+    }
+
+    [Fact]
+    public void A_frightened_clone_blinks_nine_times_through_its_blink_time_and_its_time_stands_in_a_ghost_death_pause()
+    {
+        PlayStage(0, "collab_skrabb");
+        var bug = (Skrabb)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_SKRABB, First<SkrabbSpawner>().GetTileSpawnID())!;
+        var blink = Round!.m_pGameplayDataManager!.GetGhostTimeBlinkInBlueTime();
+        const float step = LevelManager.TIME_STEP_UPDATE;
+        bug.SetAndApplyAnimState((int)Skrabb.ESkrabbState.GHOST_FRIGHTENED);
+        bug.fBlueTotalTimer = blink;
+        bug.fBlueWhiteTimer = 0;
+
+        // Held while the ghosts stand for a ghost's death.
+        var ghosts = ((RoundGhostsManager)Round.pGhostsManager!).Manager;
+        ghosts.timerGhostDeath = 1;
+        bug.StepUpdate(step, step);
+        Assert.Equal(blink, bug.fBlueTotalTimer);
+        ghosts.timerGhostDeath = 0;
+
+        var toggles = 0;
+        var last = bug.State;
+        for (var t = step; t < blink - step; t += step)
+        {
+            bug.StepUpdate(step, step);
+            if (bug.State != last)
+            {
+                toggles++;
+                last = bug.State;
+            }
+        }
+
+        Assert.InRange(toggles, 7, 10);
+    }
+
+    [Theory]
+    [InlineData(Skrabb.ESkrabbState.GHOST_FRIGHTENED, false)]
+    [InlineData(Skrabb.ESkrabbState.GHOST_FRIGHTENED_END, false)]
+    [InlineData(Skrabb.ESkrabbState.GHOST_FRIGHTENED_SARGOTH, true)]
+    [InlineData(Skrabb.ESkrabbState.GHOST_FRIGHTENED_SARGOTH_END, true)]
+    public void A_frightened_clone_eaten_scores_the_points_of_what_frightened_it(Skrabb.ESkrabbState state, bool byTheShot)
+    {
+        PlayStage(0, "collab_skrabb");
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        globals.m_nCorvantaSkrabbGhostPoints = 300;
+        globals.m_nCorvantaSargothGhostPoints = 700;
+        var bug = (Skrabb)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_SKRABB, First<SkrabbSpawner>().GetTileSpawnID())!;
+        bug.SetAndApplyAnimState((int)state);
+        bug.fBlueTotalTimer = 5;
+        var before = Logics.s_pRoundStaticRMSData.nTotalScoreWithoutBonuses;
+        Assert.True(bug.OnCollidedWithZumbo());
+        Assert.Equal(byTheShot ? 700 : 300, Logics.s_pRoundStaticRMSData.nTotalScoreWithoutBonuses - before);
+    }
+
+    [Fact]
     public void A_creature_hunts_its_ghost_eats_it_and_roams_as_a_clone_that_blue_time_lets_the_hero_eat()
     {
         PlayStage(0, "collab_skrabb");
