@@ -1,3 +1,4 @@
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
@@ -78,6 +79,30 @@ public sealed class HatScreensTests : RoundTestBase
         popup.OnButtonClicked();
         Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Equal(EHatType.HAT_NONE, Record.eSelectedHatType);
+    }
+
+    [Fact]
+    public void A_hats_charges_read_red_at_none_and_a_hat_never_unlocked_shows_its_free_charges_in_white()
+    {
+        HatsSegment();
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        var pirate = Button(OpenIntro(), EHatType.HAT_PIRATE);
+        Assert.Equal("x0", pirate.m_pTxtNoCharges!.Text);
+        Assert.Equal(new Color(1, 0, 0, 1), pirate.m_pTxtNoCharges.Color);
+
+        // A hat just reached (the popup's button) promises its first free charges, whatever the dust.
+        pirate.Init(EHatType.HAT_PIRATE, true, false);
+        var free = HatsGlobalsData.Current.GetInitialFreeCharges();
+        Assert.True(free > 0);
+        Assert.Equal("x" + free, pirate.m_pTxtNoCharges.Text);
+        Assert.Equal(Color.White, pirate.m_pTxtNoCharges.Color);
+
+        pirate.Init(EHatType.HAT_PIRATE, true, true);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 100);
+        pirate.RefreshAmount();
+        Assert.NotEqual("x0", pirate.m_pTxtNoCharges.Text);
+        Assert.Equal(Color.White, pirate.m_pTxtNoCharges.Color);
     }
 
     [Fact]
