@@ -180,9 +180,18 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
         });
     }
 
-    public void Load(AdFormat format, string placementId, Action<ILoadedAd?, string?> done)
+    /// <summary>The configuration the provider gave last; every request is made under it.</summary>
+    public AdRequestConfiguration RequestConfiguration { get; private set; } = AdRequestConfiguration.Unspecified;
+
+    /// <summary>The extras of the last advert or banner request.</summary>
+    public IReadOnlyDictionary<string, string> LastRequestExtras { get; private set; } = new Dictionary<string, string>();
+
+    public void SetRequestConfiguration(AdRequestConfiguration configuration) => RequestConfiguration = configuration;
+
+    public void Load(AdFormat format, string placementId, IReadOnlyDictionary<string, string> extras, Action<ILoadedAd?, string?> done)
     {
         LoadRequests++;
+        LastRequestExtras = extras;
         m_loaded.Add(placementId);
         var script = Script(placementId);
         if (script.Fill == AdFillScript.Hang)
@@ -207,9 +216,10 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
         }
     }
 
-    public void LoadBanner(string placementId, Action<string?> done)
+    public void LoadBanner(string placementId, IReadOnlyDictionary<string, string> extras, Action<string?> done)
     {
         BannerRequests++;
+        LastRequestExtras = extras;
         m_bannerId = placementId;
         After(BannerSeconds, false, () =>
         {

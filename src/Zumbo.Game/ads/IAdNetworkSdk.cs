@@ -28,6 +28,15 @@ public enum ConsentAnswer
     AdsMayNotBeRequested,
 }
 
+/// <summary>
+/// What the network is told about the audience before any advert is asked for: the child-directed and
+/// under-age-of-consent tags (-1 unspecified, 0 false, 1 true), the highest content rating and the test devices.
+/// </summary>
+public sealed record AdRequestConfiguration(int ChildDirectedTag, int AgeOfConsentTag, string MaxContentRating, IReadOnlyList<string> TestDeviceIds)
+{
+    public static AdRequestConfiguration Unspecified { get; } = new(-1, -1, "G", []);
+}
+
 /// <summary>Events of one advert on screen. The network may report them from any thread.</summary>
 public interface IAdShowListener
 {
@@ -94,11 +103,16 @@ public interface IAdNetworkSdk
     /// <summary>Starts the SDK; the callback gets whether it started (it may never come).</summary>
     void Initialize(string appId, Action<bool> done);
 
-    /// <summary>Loads an advert; the callback gets it, or null and an error text.</summary>
-    void Load(AdFormat format, string placementId, Action<ILoadedAd?, string?> done);
+    /// <summary>The audience tags, content rating and test devices the network applies to every later request.</summary>
+    void SetRequestConfiguration(AdRequestConfiguration configuration);
+
+    /// <summary>
+    /// Loads an advert with the request's extras ("npa", "rdp"); the callback gets it, or null and an error text.
+    /// </summary>
+    void Load(AdFormat format, string placementId, IReadOnlyDictionary<string, string> extras, Action<ILoadedAd?, string?> done);
 
     /// <summary>Loads the banner of the placement into the bottom strip; the callback gets an error text or null.</summary>
-    void LoadBanner(string placementId, Action<string?> done);
+    void LoadBanner(string placementId, IReadOnlyDictionary<string, string> extras, Action<string?> done);
 
     void SetBannerVisible(bool visible);
 

@@ -21,12 +21,19 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
     public const string AdsNotAllowedError = "MediationSDK ads may not be requested under the user's consent";
     public const string BannerError = "Banner view failed to load an ad with error : ";
 
+    /// <summary>
+    /// Devices whose requests the network serves test adverts to: the emulator's marker (no handset of ours is
+    /// registered with a network).
+    /// </summary>
+    public static readonly IReadOnlyList<string> TestDeviceIds = ["SIMULATOR"];
+
     private IAdNetworkSdk? m_sdk;
     private IAdAudience? m_audience;
     private AdMainThread? m_main;
     private AdsCallbackHandler? _callbackHandler;
     private bool _isInitialized;
     private string? m_bannerId;
+    private AdRequestConfiguration m_requestConfiguration = AdRequestConfiguration.Unspecified;
 
     private IAdAudience Audience => m_audience ?? throw new InvalidOperationException("the advertising audience is handed in by Attach, which has not run");
 
@@ -330,6 +337,13 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
         Sdk.Initialize(string.Empty, Main.OnMain<bool>(ok =>
         {
             VideoNetworkConsent();
+            m_requestConfiguration = m_requestConfiguration with
+            {
+                ChildDirectedTag = ChildDirectedTag,
+                AgeOfConsentTag = AgeOfConsentTag,
+                MaxContentRating = MaxContentRating,
+            };
+            m_sdk?.SetRequestConfiguration(m_requestConfiguration);
             _isInitialized = ok;
             EngineLog.Info(ok ? "mediation SDK started" : "mediation SDK failed to start; adverts report failures");
             completion?.Invoke();
@@ -379,10 +393,32 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
         }));
     }
 
+    /// <summary>
+    /// A new request's set-up: the test devices go into the network's configuration, and the extras ask for
+    /// non-personalised adverts without the player's consent and for restricted data processing in a CCPA region.
+    /// </summary>
+    private IReadOnlyDictionary<string, string> BuildRequest()
+    {
+        m_requestConfiguration = m_requestConfiguration with { TestDeviceIds = TestDeviceIds };
+        Sdk.SetRequestConfiguration(m_requestConfiguration);
+        var extras = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!PersonalizedAdsConsent)
+        {
+            extras["npa"] = "1";
+        }
+
+        if (PlayerSettingsManager.IsInCCPA_Region())
+        {
+            extras["rdp"] = "1";
+        }
+
+        return extras;
+    }
+
     private void RequestAd(AdFormat format, string placementId, Action<ILoadedAd?, string?> done)
     {
         var answered = false;
-        Sdk.Load(format, placementId, Main.OnMain<ILoadedAd?, string?>((ad, error) =>
+        Sdk.Load(format, placementId, BuildRequest(), Main.OnMain<ILoadedAd?, string?>((ad, error) =>
         {
             if (answered)
             {
@@ -520,7 +556,7 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
     private void LoadBanner(string id)
     {
         bannerLoadCount--;
-        Sdk.LoadBanner(id, Main.OnMain<string?>(error =>
+        Sdk.LoadBanner(id, BuildRequest(), Main.OnMain<string?>(error =>
         {
             if (m_bannerId != id)
             {

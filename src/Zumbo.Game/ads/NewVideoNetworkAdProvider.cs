@@ -93,6 +93,9 @@ public sealed class NewVideoNetworkAdProvider : AbstractAdProvider
         m_sdk.Initialize(_gameId, m_main.OnMain<bool>(_ => initCallback?.Invoke()));
     }
 
+    /// <summary>This network takes its privacy values as metadata at the start, not as request extras.</summary>
+    private static readonly IReadOnlyDictionary<string, string> NoExtras = new Dictionary<string, string>();
+
     private void Load(AdFormat format, string placementId)
     {
         if (string.IsNullOrEmpty(placementId) || !IsInitialized)
@@ -100,7 +103,7 @@ public sealed class NewVideoNetworkAdProvider : AbstractAdProvider
             return;
         }
 
-        m_sdk.Load(format, placementId, m_main.OnMain<ILoadedAd?, string?>((ad, error) => OnLoaded(format, placementId, ad, error)));
+        m_sdk.Load(format, placementId, NoExtras, m_main.OnMain<ILoadedAd?, string?>((ad, error) => OnLoaded(format, placementId, ad, error)));
     }
 
     private void OnLoaded(AdFormat format, string placementId, ILoadedAd? ad, string? error)

@@ -45,6 +45,39 @@ public sealed class ConsentAndDiagnosticsTests
         Assert.EndsWith(" CCPA", tag, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(ERegion.REGION_GATE_EUROPE, "DE", "", true, "")]
+    [InlineData(ERegion.REGION_GATE_EUROPE, "DE", "", false, "npa=1")]
+    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX", true, "rdp=1")]
+    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX", false, "npa=1 rdp=1")]
+    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "", true, "")]
+    public void Every_advert_request_asks_for_non_personalised_ads_without_consent_and_restricted_processing_under_ccpa(
+        ERegion region, string country, string state, bool consent, string extras)
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, region, country, state));
+        world.InitAds();
+        world.Master.InitializeWithConsent(consent, null);
+        world.RunFor(0.5);
+
+        world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
+        world.RunFor(1);
+
+        Assert.Equal(extras, string.Join(" ", world.Network.LastRequestExtras.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => e.Key + "=" + e.Value)));
+    }
+
+    [Fact]
+    public void The_started_network_requests_under_the_players_tags_rating_and_the_test_devices()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_13_15, ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
+        world.InitAds();
+        world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
+        world.RunFor(1);
+
+        var configuration = world.Network.RequestConfiguration;
+        Assert.Equal((1, 1, "PG"), (configuration.ChildDirectedTag, configuration.AgeOfConsentTag, configuration.MaxContentRating));
+        Assert.Contains("SIMULATOR", configuration.TestDeviceIds);
+    }
+
     [Fact]
     public void The_provider_starts_the_child_safe_service_quietly_and_gives_its_videos_close_gate_and_back()
     {
