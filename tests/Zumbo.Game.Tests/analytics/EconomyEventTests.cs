@@ -76,4 +76,62 @@ public class EconomyEventTests : AnalyticsTestBase
         Assert.Equal([(object?)2, 3, 1, -1, 0, 0, 0, 0], Sink.Lines[0].Params.Select(p => p.Value));
         Assert.Equal(30, ValueOf(Sink.Lines[1], "starsSpent"));
     }
+
+    [Fact]
+    public void Economy_kinds_carry_level_lives_cash_boards_and_stars_in_that_order()
+    {
+        Host.Services.Set<IAnalyticsModeValues>(new StoryValues());
+        Statistics_Halvo_DDNA.OnArcadeMachinePurchased(2);
+        Statistics_Halvo_DDNA.OnStarSafeUnlocked(4, 30);
+
+        Assert.Equal([(object?)2, 3, 4, 7, 9, 11], Sink.Lines[0].Params.Select(p => p.Value));
+        var safe = Sink.Lines[1];
+        Assert.Equal((30, 3, 4, 7, 9, 11), (ValueOf(safe, "starsSpent"), ValueOf(safe, "userLevel"), ValueOf(safe, "storyLivesBalance"),
+            ValueOf(safe, "gemsBalance"), ValueOf(safe, "logicBoardBalance"), ValueOf(safe, "starsBalance")));
+    }
+
+    /// <summary>Story values that differ from each other, so that a swapped pair shows.</summary>
+    private sealed class StoryValues : IAnalyticsModeValues
+    {
+        public int StoryLives => 4;
+
+        public int TotalStars => 11;
+
+        public int LevelCompleted => 3;
+
+        public int AdventureLives => 0;
+
+        public int LastSelectedAdventureId => 0;
+
+        public int AdventureStagePrefix => 0;
+
+        public int AdventureLastPlayedStage => 0;
+
+        public int LastUnlockedCheckpointStage => 0;
+
+        public int StoryCurrency(Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType currency) => currency switch
+        {
+            Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH => 7,
+            Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_BOARD => 9,
+            _ => 5,
+        };
+
+        public int ObjectivesCompleted(int stageId) => 0;
+
+        public int StoryStageNumber(int stageId) => stageId;
+
+        public string? AdventureLabel(int adventureId) => null;
+
+        public int SagaLevelId(int world, int game) => game;
+
+        public int CompletedObjectives(Zumbo.Game.Foundation.EPromotionCampaignId campaign) => 0;
+
+        public string? MazeMissionName(int mazeId) => null;
+
+        public string? TournamentMissionName(int tournamentId) => null;
+
+        public int EnergyAmount(Zumbo.Game.Gameplay.Round.EGameType gameType) => -1;
+
+        public int GamePrice(Zumbo.Game.Gameplay.Round.EGameType gameType, int gameId) => -1;
+    }
 }

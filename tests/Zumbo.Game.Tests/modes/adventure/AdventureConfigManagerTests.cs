@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Modes.Adventure;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Account;
@@ -372,6 +373,23 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
         Assert.Equal((1, 101L, 7), (offer.id, offer.itemBundleIdReceive, offer.adventureEventId));
         Assert.Equal(2, m_manager.GetCurrentAdventureOffer()!.id);
         Assert.Null(m_manager.GetOffer(7, 5));
+    }
+
+    [Fact]
+    public void A_ticket_pack_bought_with_money_reports_its_tickets_under_the_events_number()
+    {
+        m_manager.AddRefreshAdventureModeData(Event(7, ([1], [])));
+        EconomyManager.Instance!.AddOrRefreshItemBundles([new ItemBundleAggregator
+        {
+            itemBundleId = 101,
+            generationType = EItemBundleGenerationType.SIMPLE,
+            items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 10 }],
+        }]);
+        var receipt = new Zumbo.Game.Backend.Requests.StoreReceipt(null, null, "o", "adventure_tickets_199", "Tickets", "GOOGLE", "PURCHASE", "1", 7);
+
+        var goods = Zumbo.Game.Store.PurchasedGoods.Received(receipt, null, m_manager);
+
+        Assert.Equal(("7", "GRIND", 10m), (goods!.ItemName, goods.ItemCurrency, goods.Amount));
     }
 
     [Fact]
