@@ -47,6 +47,21 @@ public sealed class ModeValuesTests : AnalyticsTestBase
     }
 
     [Fact]
+    public void An_adventure_round_is_named_by_its_events_english_label()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var adventure = Zumbo.Game.Modes.Adventure.AdventureConfigManager.Instance;
+        var shipped = Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.Shipped();
+        adventure.AddRefreshAdventureModeData(shipped);
+        adventure.LastSelectedAdventureEventId = 12;
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_ADVENTURE;
+        round.nGameID = 12003;
+
+        Assert.Equal(shipped.Labels!["en"], Statistics_Halvo_DDNA.GetMissionName());
+    }
+
+    [Fact]
     public void A_maze_game_is_named_by_its_fetched_default_name_else_the_maze_default()
     {
         var round = Logics.s_pRoundStaticRMSData;

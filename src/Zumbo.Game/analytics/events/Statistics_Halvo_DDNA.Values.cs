@@ -61,7 +61,8 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
         EGameType.GAME_TYPE_CLASSIC => "CLASSIC",
         EGameType.GAME_TYPE_MAZES => Modes?.MazeMissionName(Round.nGameID) ?? "MAZES_DEFAULT",
         EGameType.GAME_TYPE_TOURNAMENT => Modes?.TournamentMissionName(Round.nGameID) ?? Round.eGameType.ToString(),
-        EGameType.GAME_TYPE_ADVENTURE => GetAdventureMissionName(Round.nGameID),
+        // An adventure round's game id is its stage's id; the mission is named by its event.
+        EGameType.GAME_TYPE_ADVENTURE => GetAdventureMissionName(Modes?.LastSelectedAdventureId ?? 0),
         _ => Round.eGameType.ToString(),
     };
 
