@@ -59,7 +59,15 @@ public sealed partial class MazePauseMenu
     private const float CatalogueFrameHeight = 620;
     private const float AdventureFrameHeight = 860;
 
-    private RectTransform? m_frame;
+    internal RectTransform? m_frame;
+
+    /// <summary>
+    /// An adventure stage's preview: right of its score lines, between the stage line and the modifiers (or the
+    /// bonus stage's time), small enough to leave the stage icon its corner.
+    /// </summary>
+    private static readonly Vector2 AdventurePreviewAnchor = new(0.845f, 0.63f);
+    private const float AdventurePreviewSize = 190;
+    private const float AdventureScoreRight = 0.7f;
 
     private bool IsAdventure => Record.eGameType == EGameType.GAME_TYPE_ADVENTURE;
 
@@ -83,13 +91,13 @@ public sealed partial class MazePauseMenu
 
         BottomPannelBonus = Group(frame, "BottomBonus");
         var forest = Color.Lerp(Color.White, ZumboTheme.Good, 0.6f);
-        bonus_PannelScoreOutline = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreOutline", Color.White, new Vector2(0.25f, 0.51f), new Vector2(0.97f, 0.76f));
-        bonus_bottomForestOutline1 = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreForestOutline", forest, new Vector2(0.25f, 0.51f), new Vector2(0.97f, 0.76f));
+        bonus_PannelScoreOutline = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreOutline", Color.White, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
+        bonus_bottomForestOutline1 = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreForestOutline", forest, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
         bonus_BottomOutline = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "BottomOutline", Color.White, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
         bonus_bottomForestOutline2 = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "BottomForestOutline", forest, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
-        bonusScore = UiKit.Text(BottomPannelBonus.Transform, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.25f, 0.6f), new Vector2(0.97f, 0.75f), true);
+        bonusScore = UiKit.Text(BottomPannelBonus.Transform, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.25f, 0.6f), new Vector2(AdventureScoreRight, 0.75f), true);
         bonusScore.Monospace = true;
-        BonusHihgScore = UiKit.Text(BottomPannelBonus.Transform, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.25f, 0.52f), new Vector2(0.97f, 0.6f), true);
+        BonusHihgScore = UiKit.Text(BottomPannelBonus.Transform, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.25f, 0.52f), new Vector2(AdventureScoreRight, 0.6f), true);
         BonusHihgScore.Monospace = true;
         bonusStageObjectiveIcon = UiKit.Picture(BottomPannelBonus.Rect(), "ObjectiveIcon", new Vector2(0.14f, 0.155f), new Vector2(120, 120));
         timedStageText = UiKit.Text(BottomPannelBonus.Transform, "Time", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.25f, 0.06f), new Vector2(0.6f, 0.25f), true);
@@ -114,17 +122,17 @@ public sealed partial class MazePauseMenu
             m_frame.SizeDelta = new Vector2(900, adventure ? AdventureFrameHeight : CatalogueFrameHeight);
         }
 
-        // The adventure's column sits right of the stage icon; the score lines give way to the bonus ones.
+        // The adventure's column sits right of the stage icon, its scores beside the maze's smaller preview; the
+        // score lines give way to the bonus ones.
         var left = adventure ? 0.25f : 0f;
         var right = adventure ? 0.97f : 1f;
-        // A catalogue maze's lines sit right of its preview; an adventure stage shows its icon in the preview's place.
         var crown = adventure ? new Vector2(0.91f, 0.94f) : new Vector2(0.7f, 0.9f);
         m_pCrownAnimator?.Rect().AnchorMin = crown;
         m_pCrownAnimator?.Rect().AnchorMax = crown;
-        mzePreviewFrame?.GameObject.SetActive(!adventure);
+        PlacePreview(adventure ? AdventurePreviewAnchor : new Vector2(0.2f, 0.5f), adventure ? AdventurePreviewSize : PreviewSize);
         Place(m_StageText, adventure ? (left, right, 0.76f, 0.86f) : (0.4f, 1f, 0.45f, 0.6f));
-        Place(m_pScore, adventure ? (left, right, 0.6f, 0.75f) : (0.4f, 1f, 0.2f, 0.45f));
-        Place(m_pHighScore, adventure ? (left, right, 0.52f, 0.6f) : (0.4f, 1f, 0.05f, 0.2f));
+        Place(m_pScore, adventure ? (left, AdventureScoreRight, 0.6f, 0.75f) : (0.4f, 1f, 0.2f, 0.45f));
+        Place(m_pHighScore, adventure ? (left, AdventureScoreRight, 0.52f, 0.6f) : (0.4f, 1f, 0.05f, 0.2f));
         m_pMazeName?.GameObject.SetActive(!adventure);
         m_StageTitleText?.GameObject.SetActive(adventure);
         m_pScore?.GameObject.SetActive(!bonus);
@@ -133,6 +141,20 @@ public sealed partial class MazePauseMenu
         bottomPannel?.SetActive(adventure && !bonus);
         PannelMazeInfoBonus?.SetActive(bonus);
         BottomPannelBonus?.SetActive(bonus);
+    }
+
+    /// <summary>The preview's frame and picture, centred at <paramref name="anchor"/> of the maze frame.</summary>
+    private void PlacePreview(Vector2 anchor, float side)
+    {
+        if (mzePreviewFrame == null)
+        {
+            return;
+        }
+
+        var rect = mzePreviewFrame.Rect();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = new Vector2(side + PreviewEdge, side + PreviewEdge);
+        m_pPreview?.Rect().SizeDelta = new Vector2(side, side);
     }
 
     private static void Place(Label? label, (float XMin, float XMax, float YMin, float YMax) box)

@@ -29,7 +29,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     public const EMenuScreenType EventScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_PAUSE_MENU;
 
     internal Label? m_pScore;
-    private Label? m_pHighScore;
+    internal Label? m_pHighScore;
     internal Label? m_StageText;
     internal Label? m_pMazeName;
     internal Animator? m_pCrownAnimator;
@@ -51,8 +51,9 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
     private RoundStaticRMSData Record => PlayedRound.Record;
 
-    /// <summary>The side of the maze's preview in the catalogue frame.</summary>
+    /// <summary>The side of the maze's preview in the catalogue frame, and the width of its coloured edge.</summary>
     private const float PreviewSize = 300;
+    private const float PreviewEdge = 24;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -71,7 +72,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
         var frame = UiKit.Panel(root, new Vector2(900, 620), "MazeInfo");
         frame.AnchorMin = frame.AnchorMax = new Vector2(0.5f, 0.68f);
-        screen.mzePreviewFrame = UiKit.Picture(frame, "PreviewFrame", new Vector2(0.2f, 0.5f), new Vector2(PreviewSize + 24, PreviewSize + 24));
+        screen.mzePreviewFrame = UiKit.Picture(frame, "PreviewFrame", new Vector2(0.2f, 0.5f), new Vector2(PreviewSize + PreviewEdge, PreviewSize + PreviewEdge));
         screen.mzePreviewFrame.Sprite = UiArt.Button(Color.White);
         screen.mzePreviewFrame.Type = ImageType.Sliced;
         screen.mzePreviewFrame.PreserveAspect = false;

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Rendering;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Adventure;
 using Zumbo.Game.Modes.Events;
@@ -52,6 +53,23 @@ public sealed class AdventurePauseTests : HubTestBase
     private static bool Grey(MazePauseMenu pause) =>
         pause.m_pRetryButton!.GameObject.GetComponent<ApplyMaterialOnChildren>()?.Current == BlendMaterial.Greyscale;
 
+    /// <summary>The stage's maze preview shows, framed in its difficulty's colour, clear of the stage's other facts.</summary>
+    private static void AssertPreviewBeside(MazePauseMenu pause, params Zumbo.Engine.Scene.GameObject[] others)
+    {
+        Assert.True(pause.mzePreviewFrame!.GameObject.ActiveInHierarchy);
+        Assert.True(pause.m_pPreview!.GameObject.ActiveInHierarchy);
+        Assert.NotNull(pause.m_pPreview.Sprite);
+        Assert.Equal(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor(pause.m_pMazeProperties!.difficulty), pause.mzePreviewFrame.Color);
+        var preview = pause.mzePreviewFrame.Rect().WorldBounds;
+        var frame = pause.m_frame!.WorldBounds;
+        Assert.True(frame.X <= preview.X && preview.XMax <= frame.XMax && frame.Y <= preview.Y && preview.YMax <= frame.YMax, "the preview leaves the maze frame");
+        foreach (var other in others)
+        {
+            Assert.True(other.ActiveInHierarchy, other.Name + " is hidden");
+            Assert.False(preview.Overlaps(other.Rect().WorldBounds), $"the preview {preview} overlaps {other.Name} {other.Rect().WorldBounds}");
+        }
+    }
+
     [Fact]
     public void A_stage_paused_shows_its_title_number_icon_and_modifiers_and_the_retry_greys_below_two_lives()
     {
@@ -70,6 +88,7 @@ public sealed class AdventurePauseTests : HubTestBase
         Assert.Same(pause.mazeEntity, pause.modifierPanel!.context);
         Assert.NotNull(pause.mazeEntity);
         Assert.StartsWith(pause.m_pMazeProperties.name + " - ", pause.m_StageText!.Text, StringComparison.Ordinal);
+        AssertPreviewBeside(pause, pause.m_StageText.GameObject, pause.m_pScore!.GameObject, pause.m_pHighScore!.GameObject, pause.adventureIcon.GameObject, pause.modifierContainer, pause.m_StageTitleText.GameObject, pause.m_pCrownAnimator!.GameObject);
 
         Assert.Equal(3, Host.Services.Require<IRoundServices>().GetCampaignLives(EGameType.GAME_TYPE_ADVENTURE));
         // Three lives: the retry answers; at one life it greys out and stops answering, and comes back at two.
@@ -111,6 +130,8 @@ public sealed class AdventurePauseTests : HubTestBase
         Assert.Equal(T(TextKeys.SECONDS_ABREV).Replace("$X$", "60", StringComparison.Ordinal).ToUpperInvariant(), pause.timedStageText!.Text);
         Assert.Equal(T(TextKeys.VOLTZO_UPSELL_02S).Replace("$X$", "1", StringComparison.Ordinal), pause.StageCountText!.Text);
         Assert.Same(pause.defaultTimerSprite, pause.bonusStageObjectiveIcon!.Sprite);
+
+        AssertPreviewBeside(pause, pause.m_StageText!.GameObject, pause.bonus_PannelScoreOutline!, pause.bonusScore.GameObject, pause.bonusDescriptionPanel, pause.BonusadventureIcon.GameObject, pause.m_StageTitleText.GameObject, pause.m_pCrownAnimator!.GameObject);
 
         // The built-in event is not the forest one: the plain outlines.
         Assert.True(pause.bonus_BottomOutline!.ActiveSelf && pause.bonus_PannelScoreOutline!.ActiveSelf);
