@@ -288,6 +288,19 @@ public sealed partial class MazeIntroMenu
     }
 
     /// <summary>
+    /// Takes a play price once the start goes ahead (nothing for a free start) and ends the price's analytics
+    /// product; the price step only checks that the player has it.
+    /// </summary>
+    public static void TakePlayPrice(ECurrencyID currency, int amount)
+    {
+        if (currency != ECurrencyID.NONE && amount >= 1)
+        {
+            PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, false);
+            Statistics.OnEventInventoryAll(true);
+        }
+    }
+
+    /// <summary>
     /// The start: only while this screen (or the power-up purchase) is on top and a start is due. The price is
     /// taken here, a game in progress under this popup is abandoned, and the campaign's game starts at round 0.
     /// </summary>
@@ -303,12 +316,7 @@ public sealed partial class MazeIntroMenu
 
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         PlayOnVisible = false;
-        var amount = maze.playPrice?.amount ?? 0;
-        if (currency != ECurrencyID.NONE && amount >= 1)
-        {
-            PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, false);
-            Statistics.OnEventInventoryAll(true);
-        }
+        TakePlayPrice(currency, maze.playPrice?.amount ?? 0);
 
         if (m_bIsPopup && Logics.IsInGameplay())
         {

@@ -120,9 +120,11 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         m_bRetryOnVisible = false;
 
         // A price's spent-currency wait must not outlive the screen, or every later touch stays blocked.
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        EndTransactionWait();
         base.OnDisable();
     }
+
+    private static void EndTransactionWait() => LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
 
     protected override void Update()
     {
@@ -283,8 +285,9 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     }
 
     /// <summary>
-    /// The retry was confirmed: runs once at a time (a second press while one is prepared is ignored), charges
-    /// the price once, and takes an adventure life only after the charge went through.
+    /// The retry was confirmed: runs once at a time (a second press while one is prepared is ignored) and pays
+    /// the price through the maze start's own price step; short of it the not-enough offer opens and the retry
+    /// runs again when this screen shows again.
     /// </summary>
     public void OnRetryConfirmed()
     {
@@ -303,19 +306,10 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
             return;
         }
 
-        var currency = MazePlayPrice.Currency(maze);
-        var amount = MazePlayPrice.Amount(maze);
-        if (!MazePlayPrice.TryPay(maze))
-        {
-            // Not enough: the offer opens and the retry runs again when this screen shows again.
-            m_bPrepareForPlay = false;
-            m_bRetryOnVisible = true;
-            return;
-        }
+        m_bRetryOnVisible = Modes.Mazes.MazeIntroMenu.LevelStart(this, MazePlayPrice.Currency(maze), MazePlayPrice.Amount(maze), m_bRetryOnVisible, OnTransactionAnimFinished);
 
-        TakeRetryLife();
-        m_bRetryOnVisible = true;
-        OnTransactionAnimFinished(amount > 0 ? currency : ECurrencyID.QUARTERS);
+        // Charged, the hook has started the maze again; short of the price nothing started.
+        m_bPrepareForPlay = false;
     }
 
     /// <summary>
@@ -357,28 +351,36 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
     private void OnVisible()
     {
-        if (m_bRetryOnVisible && !m_bPrepareForPlay)
+        if (m_bRetryOnVisible)
         {
-            m_bRetryOnVisible = false;
             OnRetryConfirmed();
         }
     }
 
-    /// <summary>The price is taken: the game is abandoned and the same maze starts again.</summary>
+    /// <summary>
+    /// The price step went through (or the maze is free): the price is taken, an adventure stage costs its life,
+    /// the game is abandoned and the same maze starts again. Only for this maze's price and while this screen is
+    /// on top and marked to play.
+    /// </summary>
     public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
-        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
-        if (!m_bRetryOnVisible)
+        var maze = m_pMazeProperties;
+        var amount = maze == null ? 0 : MazePlayPrice.Amount(maze);
+        var ours = maze != null && (currency == MazePlayPrice.Currency(maze) || (currency == ECurrencyID.QUARTERS && amount < 1));
+        if (!ours || OwnerMenu?.GetCurrentScreenType() != m_eType || !PlayOnVisible)
         {
-            m_bPrepareForPlay = false;
             return;
         }
 
-        m_bRetryOnVisible = false;
+        EndTransactionWait();
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        PlayOnVisible = false;
+        Modes.Mazes.MazeIntroMenu.TakePlayPrice(MazePlayPrice.Currency(maze!), amount);
+        TakeRetryLife();
+
         var r = Record;
         var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
-        var difficulty = m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
+        var difficulty = maze!.difficulty;
         GameAbandon.Run(PlayedRound, 0, true);
         var returnTo = type == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : EMenuScreenType.MENU_SCREEN_MYMAZES;
         PlayedRound.Owner.SetAndStartGame(returnTo, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);

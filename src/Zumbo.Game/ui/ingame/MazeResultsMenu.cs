@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Animation;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -105,6 +107,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     private bool m_bCheckMazes;
     private bool m_bShouldTryToShowHints;
     internal bool IsMazeScoreSubmitted;
+
+    /// <summary>
+    /// The retry chooses the maze again on its intro in place of starting here. Off in the template: the
+    /// results' own retry pays the price and plays at once.
+    /// </summary>
+    internal bool m_bSendToIntro;
     private ResultsScoreData scoreData = new(false, 0);
     public readonly string strAmount = "\u25B6 x$X$";
 
@@ -576,7 +584,9 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         if (m_pRetryButton?.GetComponentInChildren<Label>(true) is { } retry)
         {
-            retry.Text = GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant() + "  " + MazePlayPrice.Label(maze);
+            // Sent to the intro, the retry pays there: its label names no price.
+            var word = GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant();
+            retry.Text = m_bSendToIntro ? word : word + "  " + MazePlayPrice.Label(maze);
         }
 
         var name = Modes.ClassicTournament.TournamentTexts.Escape(maze.name);
@@ -889,12 +899,21 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         m_pTournamentPanel?.DressRetry(m_pRetryButton, true);
     }
 
-    /// <summary>Plays the same game again (the classic game, or the same maze, free on this build; a tournament pays its entry again).</summary>
+    /// <summary>
+    /// Plays the same game again (the classic game, or the same maze for its play price; a tournament pays its
+    /// entry again); sent to the intro, the maze is chosen again there instead.
+    /// </summary>
     public void OnRetryBtnClicked()
     {
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {
             m_pTournamentPanel?.Retry(this);
+            return;
+        }
+
+        if (m_bSendToIntro && m_pMazeProperties is { } played)
+        {
+            RetryOnIntro(played);
             return;
         }
 
@@ -904,16 +923,31 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         // A catalogue maze's game again costs its play price; short of it, the not-enough offer opens instead.
-        if (Record.eGameType == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze && !MazePlayPrice.TryPay(maze))
-        {
-            return;
-        }
-
-        PlayOnVisible = true;
-        OnTransactionAnimFinished();
+        var priced = RetryPricedMaze();
+        Modes.Mazes.MazeIntroMenu.LevelStart(this, priced == null ? ECurrencyID.NONE : MazePlayPrice.Currency(priced), priced == null ? 0 : MazePlayPrice.Amount(priced), false, _ => OnTransactionAnimFinished());
     }
 
-    /// <summary>The retry's price is paid (or free): a new game of the same kind starts once.</summary>
+    /// <summary>The maze whose play price a retry pays: a catalogue maze's; other games play again free.</summary>
+    private Zumbo.Game.Gameplay.Round.MazeElem? RetryPricedMaze() => Record.eGameType == EGameType.GAME_TYPE_MAZES ? m_pMazeProperties : null;
+
+    /// <summary>
+    /// The retry through the maze's intro: the finished game's save and round are cleared, then the maze (an
+    /// adventure stage by its unique id) is chosen again and its intro opens, where it is paid and played.
+    /// </summary>
+    private void RetryOnIntro(Zumbo.Game.Gameplay.Round.MazeElem maze)
+    {
+        // The game type is read first: clearing a save not loaded yet loads it, its round record with it.
+        var type = Record.eGameType;
+        Logics.ResetGameplaySave(false, true);
+        PlayedRound.Owner.DestroyLogicsObject();
+        GameObject.Host.Services.Require<IGameEndReports>().OnAbandonGame(false);
+        if (!GameObject.Host.Services.Require<IMazeIntroReselect>().SelectAgain(type, maze.mazeId))
+        {
+            EngineLog.Error("results: maze " + maze.mazeId + " could not be selected again for its intro");
+        }
+    }
+
+    /// <summary>The retry's price step went through (or it is free): the price is taken and a new game of the same kind starts once.</summary>
     public void OnTransactionAnimFinished()
     {
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
@@ -923,6 +957,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         PlayOnVisible = false;
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        if (RetryPricedMaze() is { } priced)
+        {
+            Modes.Mazes.MazeIntroMenu.TakePlayPrice(MazePlayPrice.Currency(priced), MazePlayPrice.Amount(priced));
+        }
+
         var r = Record;
         if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {

@@ -225,7 +225,8 @@ public class EndScreensTests : RoundTestBase
         Assert.True(RunUntil(Playing));
         Record.nGameID = 5;
         menu.SetNextScreen(MazePauseMenu.ScreenType, false, true);
-        Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null, 120));
+        // The retry is pressed on the screen the player sees: on top, its transition over.
+        Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null && menu.GetCurrentScreenType() == MazePauseMenu.ScreenType && !menu.IsPageTransitionInProgress(), 120));
         var pause = menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType)!;
         Assert.Equal("FREE", pause.m_pRetryButton!.m_pTextBottom!.Text);
         var before = Manager.GetLogics();
@@ -235,6 +236,61 @@ public class EndScreensTests : RoundTestBase
         Assert.True(RunUntil(() => Manager.GetLogics() != null && Manager.GetLogics() != before, 600));
         Assert.Equal(2, MazePauseMenu.HighScore(2, 1));
         Assert.Equal(5_000_000_123L, MazePauseMenu.HighScore(5_000_000_123L, 16_777_217));
+    }
+
+    [Fact]
+    public void A_priced_mazes_retry_takes_its_price_once_and_short_of_it_plays_when_the_pause_shows_again()
+    {
+        InGameSetup.Install(Host, _ => null);
+        var menu = MenuManager.Instance!;
+        static int Tokens() => Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN);
+        MazePauseMenu Paused()
+        {
+            StartClassic();
+            Assert.True(RunUntil(Playing));
+            Record.nGameID = 5;
+            menu.SetNextScreen(MazePauseMenu.ScreenType, false, true);
+            Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null && menu.GetCurrentScreenType() == MazePauseMenu.ScreenType && !menu.IsPageTransitionInProgress(), 120));
+            return menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType)!;
+        }
+
+        // Enough tokens: the label names the price, one confirmed retry (pressed twice) takes it once and plays.
+        MakeEconomy(new Zumbo.Game.Economy.CurrencySettings { id = Zumbo.Game.Economy.ECurrencyID.TOKEN });
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        ResultsScreenTests.OfferPricedMaze(30, 40);
+        var pause = Paused();
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.PLAY_BTN_LABEL_PRICE).Replace("$PRICE$", "30", StringComparison.Ordinal), pause.m_pRetryButton!.m_pTextBottom!.Text);
+        var before = Manager.GetLogics();
+        pause.OnRetryConfirmed();
+        pause.OnRetryConfirmed();
+        Assert.Equal(10, Tokens());
+        Assert.True(RunUntil(() => Manager.GetLogics() is { } next && next != before, 600));
+
+        // Short of it: nothing is taken and nothing starts; back on the pause with the tokens bought, it plays.
+        pause = Paused();
+        before = Manager.GetLogics();
+        pause.OnRetryConfirmed();
+        var waited = 0;
+        RunUntil(() => ++waited > 5);
+        Assert.Equal(10, Tokens());
+        Assert.Same(before, Manager.GetLogics());
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ABANDON_GAME && !menu.IsPageTransitionInProgress(), 120));
+        Zumbo.Game.Persistence.PlayerProgressManager.AddAmountPlayerCurrency(Zumbo.Game.Economy.ECurrencyID.TOKEN, 25, true);
+        menu.OnBack(false);
+        Assert.True(RunUntil(() => Manager.GetLogics() is { } next && next != before, 600), "the retry did not run again when the pause showed again");
+        Assert.Equal(5, Tokens());
+
+        // Shown again with too few tokens and no retry pending, the pause plays nothing.
+        pause = Paused();
+        before = Manager.GetLogics();
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ABANDON_GAME && !menu.IsPageTransitionInProgress(), 120));
+        menu.OnBack(false);
+        waited = 0;
+        RunUntil(() => ++waited > 10);
+        Assert.Same(before, Manager.GetLogics());
+        Assert.Equal(5, Tokens());
     }
 
     [Fact]

@@ -355,16 +355,22 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(5, mazes.Save!.lastPlayedMaze!.mazeId);
     }
 
+    /// <summary>Catalogue maze 5, "Garden Gate", costs <paramref name="price"/> tokens to play; the player holds <paramref name="tokens"/>.</summary>
+    internal static void OfferPricedMaze(int price, int tokens)
+    {
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance ?? Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        var maze = new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 1, origin = 1, wins = 1 };
+        maze.playPrice = new MazeReceivedData_Price { type = (int)ECurrencyID.TOKEN, amount = price };
+        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = [maze] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, tokens - Tokens, true);
+    }
+
     [Fact]
     public void A_priced_mazes_retry_takes_its_price_and_short_of_it_starts_nothing()
     {
-        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Create();
-        var configuration = new MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
-        var maze = new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 1, origin = 1, wins = 1 };
-        maze.playPrice = new MazeReceivedData_Price { type = (int)ECurrencyID.TOKEN, amount = 30 };
-        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = [maze] });
-        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
-        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 40 - Tokens, true);
+        OfferPricedMaze(30, 40);
 
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
         results.OnRetryBtnClicked();
@@ -377,6 +383,39 @@ public class ResultsScreenTests : RoundTestBase
         RunFrames(5);
         Assert.Equal(10, Tokens);
         Assert.False(again.PlayOnVisible);
+    }
+
+    private sealed class ReselectRecorder : IMazeIntroReselect
+    {
+        public readonly List<(EGameType, int)> Calls = new();
+
+        public bool SelectAgain(EGameType gameType, int mazeId)
+        {
+            Calls.Add((gameType, mazeId));
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_retry_sent_to_the_intro_names_no_price_takes_nothing_and_chooses_the_maze_again()
+    {
+        OfferPricedMaze(30, 40);
+        var reselect = new ReselectRecorder();
+        Host.Services.Set<IMazeIntroReselect>(reselect);
+        Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!.m_bSendToIntro = true;
+
+        // The finished game's round is still there under its results.
+        StartClassic();
+        Assert.True(RunUntil(() => Manager.GetLogics() != null, 600));
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
+        Assert.NotNull(Manager.GetLogics());
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant(), results.m_pRetryButton!.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+        results.OnRetryBtnClicked();
+        RunFrames(3);
+        Assert.Equal(40, Tokens);
+        Assert.Equal([(EGameType.GAME_TYPE_MAZES, 5)], reselect.Calls);
+        Assert.Null(Manager.GetLogics());
+        Assert.False(results.PlayOnVisible);
     }
 
     [Theory]
