@@ -19,7 +19,7 @@ public sealed class ToggleTab : Behaviour
     private float transitionSpeed = 0.5f;
     internal RectTransform? highlight;
     private bool InputEnabled = true;
-    private Tab[] tabs = Array.Empty<Tab>();
+    internal Tab[] tabs = Array.Empty<Tab>();
     private Tab? selectedTab;
     private bool m_bBound;
 
