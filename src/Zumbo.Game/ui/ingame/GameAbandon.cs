@@ -17,6 +17,10 @@ public static class GameAbandon
     /// <summary>Whether the running game may still be abandoned (not yet abandoned, a round exists).</summary>
     public static bool CanAbandon(PlayedRound round) => round.Record.lastGameResult != EEndGameType.ABANDON && round.Root != null;
 
+    /// <summary>The power-up an abandoned game reports as used: the intro's choice in story and adventure games, else none.</summary>
+    public static int ReportedPowerUp(EGameType type) =>
+        type is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY ? (int)Gameplay.Objects.EquippedPowerUp.powerupActive : 0;
+
     /// <summary>The steps before the next screen; false when the game was already abandoned.</summary>
     public static bool Run(PlayedRound round, int powerupUsed, bool statsInProgress, bool analytics = true, Action? beforeSave = null)
     {

@@ -318,7 +318,7 @@ public sealed class GamePauseManager : Behaviour
 
     public void ExitAdventureModeGame()
     {
-        if (Abandon(0, true, true, () => TakeCampaignLife(EGameType.GAME_TYPE_ADVENTURE)))
+        if (Abandon(GameAbandon.ReportedPowerUp(EGameType.GAME_TYPE_ADVENTURE), true, true, () => TakeCampaignLife(EGameType.GAME_TYPE_ADVENTURE)))
         {
             NextScreen(Campaigns.NextScreenAfterCampaignAbandon(EGameType.GAME_TYPE_ADVENTURE) is var s && s != EMenuScreenType.MENU_SCREEN_NONE ? s : EMenuScreenType.MENU_SCREEN_MAZES);
         }
@@ -326,7 +326,7 @@ public sealed class GamePauseManager : Behaviour
 
     public void ExitStoryModeGame()
     {
-        if (Abandon(0, true, true, () => TakeCampaignLife(EGameType.GAME_TYPE_STORY)))
+        if (Abandon(GameAbandon.ReportedPowerUp(EGameType.GAME_TYPE_STORY), true, true, () => TakeCampaignLife(EGameType.GAME_TYPE_STORY)))
         {
             LeaveGame();
             NextScreen(MainMenu);

@@ -268,7 +268,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         var hooks = GameObject.Host.Services.Require<ICampaignAbandonHooks>();
         var type = Record.eGameType;
         var pellets = PlayedRound.Level?.crtNumOfPelletsEaten ?? 0;
-        if (!GameAbandon.Run(PlayedRound, 0, true, beforeSave: () =>
+        if (!GameAbandon.Run(PlayedRound, GameAbandon.ReportedPowerUp(type), true, beforeSave: () =>
         {
             if (type == EGameType.GAME_TYPE_ADVENTURE && pellets > 1)
             {
@@ -323,7 +323,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         var intro = Modes.Events.PromotionCampaignsProps.Get(type).introScreenType;
         if (menu?.GetScreen(intro)?.m_bIsPopup != true)
         {
-            if (GameAbandon.Run(PlayedRound, 0, true))
+            if (GameAbandon.Run(PlayedRound, GameAbandon.ReportedPowerUp(type), true))
             {
                 var next = GameObject.Host.Services.Require<ICampaignAbandonHooks>().NextScreenAfterCampaignAbandon(type);
                 GameAbandon.OpenNextScreen(PlayedRound, next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
@@ -381,7 +381,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         var r = Record;
         var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
         var difficulty = maze!.difficulty;
-        GameAbandon.Run(PlayedRound, 0, true);
+        GameAbandon.Run(PlayedRound, GameAbandon.ReportedPowerUp(type), true);
         var returnTo = type == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : EMenuScreenType.MENU_SCREEN_MYMAZES;
         PlayedRound.Owner.SetAndStartGame(returnTo, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
         m_bPrepareForPlay = false;

@@ -65,9 +65,10 @@ public class PauseAndAbandonTests : RoundTestBase
         // The player's mazes screen follows at once (it exists), not the game loop's next game.
         { EGameType.GAME_TYPE_MAZES, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), left game" },
         // Without the adventure's own screen the mazes grid (it exists) follows.
-        { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True)" },
-        { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True)" },
-        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, story report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game" },
+        // Story and adventure games report the power-up chosen on their intro (3 here); the others none.
+        { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 3, stats dropped (round gone, in progress True)" },
+        { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 3, stats dropped (round gone, in progress True)" },
+        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, story report GAME_TYPE_STORY, mission failed 3, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
         { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
         { EGameType.GAME_TYPE_VOLTZO, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
@@ -89,6 +90,7 @@ public class PauseAndAbandonTests : RoundTestBase
         }
 
         Hud.IsGameEntered = true;
+        Host.State<Zumbo.Game.Gameplay.Objects.HatsState>().powerupActive = Zumbo.Game.Backend.Records.Story.PowerupType.GLITCH;
         pause.OnExittConfirmAction();
         NoteLeftGame();
         Assert.Equal(expected, string.Join(", ", m_steps));
