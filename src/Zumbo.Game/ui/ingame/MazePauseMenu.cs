@@ -36,6 +36,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     internal Image? m_pPreview;
     internal Image? mzePreviewFrame;
     internal ButtonTwoLines? m_pRetryButton;
+    internal Image? m_pRetryPriceIcon;
     private TogglesPanel? m_pTogglesPanel;
     private bool m_bSimplifiedHighscore = true;
 
@@ -98,6 +99,9 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.32f);
         screen.m_pRetryButton = EndScreenParts.PricedRetryButton(root, 0.205f, screen.OnRetryButtonClicked);
+        screen.m_pRetryPriceIcon = UiObject.Create("PriceIcon", screen.m_pRetryButton.Transform, new Vector2(0.35f, 0.06f), new Vector2(0.46f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        screen.m_pRetryPriceIcon.PreserveAspect = true;
+        screen.m_pRetryPriceIcon.RaycastTarget = false;
         screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.075f);
     }
 
@@ -168,6 +172,14 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         if (m_pRetryButton?.m_pTextBottom is { } priceLabel)
         {
             priceLabel.Text = MazePlayPrice.Label(maze);
+        }
+
+        // The price's currency beside it; a free retry shows none.
+        if (m_pRetryPriceIcon != null)
+        {
+            var priced = MazePlayPrice.Amount(maze) >= 1;
+            m_pRetryPriceIcon.Sprite = priced ? CurrencyArt.MenuSprite(MazePlayPrice.Currency(maze)) : null;
+            m_pRetryPriceIcon.GameObject.SetActive(priced && m_pRetryPriceIcon.Sprite != null);
         }
 
         RefreshRetryButton();

@@ -229,6 +229,7 @@ public class EndScreensTests : RoundTestBase
         Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null && menu.GetCurrentScreenType() == MazePauseMenu.ScreenType && !menu.IsPageTransitionInProgress(), 120));
         var pause = menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType)!;
         Assert.Equal("FREE", pause.m_pRetryButton!.m_pTextBottom!.Text);
+        Assert.False(pause.m_pRetryPriceIcon!.GameObject.ActiveSelf);
         var before = Manager.GetLogics();
         pause.OnRetryConfirmed();
         Assert.False(pause.m_bPrepareForPlay);
@@ -260,6 +261,8 @@ public class EndScreensTests : RoundTestBase
         ResultsScreenTests.OfferPricedMaze(30, 40);
         var pause = Paused();
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.PLAY_BTN_LABEL_PRICE).Replace("$PRICE$", "30", StringComparison.Ordinal), pause.m_pRetryButton!.m_pTextBottom!.Text);
+        Assert.True(pause.m_pRetryPriceIcon!.GameObject.ActiveSelf);
+        Assert.Same(Zumbo.Game.UI.Framework.Widgets.CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN), pause.m_pRetryPriceIcon.Sprite);
         var before = Manager.GetLogics();
         pause.OnRetryConfirmed();
         pause.OnRetryConfirmed();
