@@ -31,6 +31,23 @@ public sealed class GameEndPowerUpTests : AnalyticsTestBase
     }
 
     [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "matchFailed")]
+    public void A_won_story_game_leaves_its_match_event_to_the_results_screen(bool won, string? expectedEvent)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var before = Sink.Lines.Count;
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        Level.OnGameEnd(won);
+
+        var ended = Sink.Lines.Skip(before).Where(l => l.Name is "matchFailed" or "matchEnded").Select(l => l.Name);
+        Assert.Equal(expectedEvent == null ? [] : [expectedEvent], ended);
+    }
+
+    [Theory]
     [InlineData(EGameType.GAME_TYPE_ADVENTURE, (int)PowerupType.FREEZE_BLAST)]
     [InlineData(EGameType.GAME_TYPE_CLASSIC, 0)]
     public void A_game_started_from_a_menu_reports_the_adventure_intros_power_up(EGameType type, int expectedPowerUp)
