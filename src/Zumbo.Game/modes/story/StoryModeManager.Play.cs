@@ -1,96 +1,28 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
-using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Modes.Events;
-using Zumbo.Game.Modes.Story.Screens;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Modes.Story;
 
-/// <summary>Choosing a stage, starting the first one, and the story lives and currencies.</summary>
+/// <summary>Choosing a stage (handed to its own class), and the story lives and currencies.</summary>
 public sealed partial class StoryModeManager
 {
     /// <summary>
     /// Opens the intro of an unlocked stage over the current screen; a locked stage says so, and a stage whose
     /// maze cannot be built shows the unexpected-error popup.
     /// </summary>
-    public void TrySelectStage(int uniqueId)
-    {
-        if (GetStageFromUniqueId(uniqueId) is not { } stage)
-        {
-            return;
-        }
-
-        if (TryGetGameMazeEntity(MapId, uniqueId) is not { m_pGameMazeData: not null })
-        {
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
-            return;
-        }
-
-        var intro = PromotionCampaignsProps.Get(EPromotionCampaignId.STORY).introScreenType;
-        if (GetStageProgress(uniqueId) is not { } progress)
-        {
-            return;
-        }
-
-        if (!progress.IsUnlocked)
-        {
-            MenuCustomPopupsBuilder.ShowInformativePopup("MazeLocked", "maze locked", string.Empty);
-            return;
-        }
-
-        LastPlayedStage = uniqueId;
-        PreviousStage = uniqueId;
-        if (Economy.Rewards.BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(Economy.Rewards.EBoostRewardType.MAZES_DEFAULT, 0) is { } boost)
-        {
-            PreloadBoostVideo(boost.AdPlacement);
-        }
-
-        var menu = MenuManager.Instance;
-        if (menu?.GetScreen<StoryMode_IntroScreen>(intro) is { } screen)
-        {
-            screen.SetContext(stage);
-            menu.SetNextScreen(intro, true, false);
-        }
-    }
+    public void TrySelectStage(int uniqueId) => m_stageChoice.TrySelect(uniqueId);
 
     /// <summary>The first stage, straight into play: no intro, no life taken.</summary>
-    public void StartFirstTutoialStage()
-    {
-        if (Economy.Rewards.BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(Economy.Rewards.EBoostRewardType.MAZES_DEFAULT, 0) != null)
-        {
-            PreloadBoostVideo(Ads.PlacementIds.BoostStoryReward);
-        }
-
-        LastPlayedStage = FirstStage;
-        PreviousStage = FirstStage;
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, FirstStage, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
-    }
-
-    /// <summary>The results screen's doubling video is loaded while the stage is played, so that it is ready then.</summary>
-    private void PreloadBoostVideo(string? serverPlacement)
-    {
-        var ads = m_ads?.Invoke();
-        if (ads?.GetRVPlacementBoost(serverPlacement) is { Length: > 0 } placement)
-        {
-            ads.LoadRewardedVideo(placement);
-        }
-    }
+    public void StartFirstTutoialStage() => m_stageChoice.StartFirst();
 
     /// <summary>The videos of the boosted rewards, from the host's services.</summary>
-    public void InitAds(Func<Economy.Rewards.IBoostAds> ads) => m_ads = ads;
-
-    private Func<Economy.Rewards.IBoostAds>? m_ads;
+    public void InitAds(Func<Economy.Rewards.IBoostAds> ads) => m_stageChoice.InitAds(ads);
 
     /// <summary>Starts a stage's round (the intro's play button, after the life is taken).</summary>
-    public void StartStage(int uniqueId)
-    {
-        LastPlayedStage = uniqueId;
-        PreviousStage = uniqueId;
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, uniqueId, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
-    }
+    public void StartStage(int uniqueId) => m_stageChoice.Start(uniqueId);
 
     /// <summary>The story lives of map 1, regenerated up to now; none before the definition built them.</summary>
     public Persistence.LivesConfig? Lives => GetMapProgress(MapId)?.lives is { limit: > 0 } lives ? lives : null;

@@ -19,6 +19,10 @@ public sealed partial class StoryModeManager
 
     public const int FirstStage = 10101;
 
+    private readonly Flow.StoryStageChoice m_stageChoice;
+
+    public StoryModeManager() => m_stageChoice = new Flow.StoryStageChoice(this);
+
     public readonly Dictionary<int, StoryModeData> m_aStoryModeData = new();
     public readonly Dictionary<int, int> stageIdMap = new();
     public readonly Dictionary<int, int> stageNumberToStageId = new();

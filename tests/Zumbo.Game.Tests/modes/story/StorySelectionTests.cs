@@ -65,6 +65,29 @@ public sealed class StorySelectionTests : StoryIntroTestBase
         Assert.Equal([PlacementIds.BoostStoryReward], Ads.Loads);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_story_round_returns_to_the_hub_has_no_world_of_its_own_and_starts_at_its_first_round_at_difficulty_1(bool firstStage)
+    {
+        m_story.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        var stage = firstStage ? 10101 : 10102;
+        if (firstStage)
+        {
+            m_story.StartFirstTutoialStage();
+        }
+        else
+        {
+            m_story.StartStage(stage);
+        }
+
+        Frames(20);
+        var r = Logics.s_pRoundStaticRMSData;
+        Assert.Equal((EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, stage), (r.eMenuScreenStartToPlay, r.eGameType, r.nWorldID, r.nGameID));
+        Assert.Equal((ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0), (r.eSpeedDifficultyToStart, r.nDifficultyUIType, r.nFirstRound));
+        Assert.Equal((stage, stage), (m_story.LastPlayedStage, m_story.PreviousStage));
+    }
+
     [Fact]
     public void Out_of_lives_before_the_first_win_the_start_opens_the_hub_and_its_lives_panel_instead_of_a_round()
     {
