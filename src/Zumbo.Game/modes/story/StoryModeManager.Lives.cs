@@ -22,14 +22,14 @@ public sealed partial class StoryModeManager : ICampaignLives
         }
     }
 
-    public void CheckLivesRegen() => Lives?.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
+    public void CheckLivesRegen() => m_lives.CheckRegen();
 
-    public long TimeToLifeRegen() => Lives?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
+    public long TimeToLifeRegen() => m_lives.SecondsToNextLife();
 
     /// <summary>Seconds until the stock is full (the lives-full reminder is set by it).</summary>
-    public long GetTotalTimeToRegen() => Lives?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
+    public long GetTotalTimeToRegen() => m_lives.SecondsToFull();
 
-    public long LifeRegenTime() => Lives?.GetRegenTime() ?? 0;
+    public long LifeRegenTime() => m_lives.RegenPeriod();
 
     /// <summary>The saved amount of a story power-up of map 1; 0 without it.</summary>
     public int GetPowerupCount(PowerupType powerupType) => PowerUpEntry(powerupType)?.Amount ?? 0;
@@ -71,24 +71,12 @@ public sealed partial class StoryModeManager : ICampaignLives
 
     int ICampaignLives.Max(ECurrencyID lives) => Lives?.limit ?? 0;
 
-    float ICampaignLives.SecondsToNextLife(ECurrencyID lives) => Lives?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
+    float ICampaignLives.SecondsToNextLife(ECurrencyID lives) => m_lives.SecondsToNextLife();
 
-    long ICampaignLives.RegenPeriod(ECurrencyID lives) => Lives?.GetRegenTime() ?? 0;
+    long ICampaignLives.RegenPeriod(ECurrencyID lives) => m_lives.RegenPeriod();
 
     void ICampaignLives.CheckRegen(ECurrencyID lives) => GetLives();
 
     /// <summary>Refills and grants add lives (a stock above its limit keeps them); a negative amount takes that many.</summary>
-    void ICampaignLives.Add(ECurrencyID lives, int amount)
-    {
-        if (amount >= 0)
-        {
-            AddLife(amount);
-            return;
-        }
-
-        for (var i = 0; i < -amount; i++)
-        {
-            DeductLife();
-        }
-    }
+    void ICampaignLives.Add(ECurrencyID lives, int amount) => m_lives.Change(amount);
 }

@@ -6,7 +6,7 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Modes.Story;
 
-/// <summary>Choosing a stage (handed to its own class), and the story lives and currencies.</summary>
+/// <summary>Choosing a stage and the story lives (each handed to its own class), and the story currencies.</summary>
 public sealed partial class StoryModeManager
 {
     /// <summary>
@@ -25,58 +25,20 @@ public sealed partial class StoryModeManager
     public void StartStage(int uniqueId) => m_stageChoice.Start(uniqueId);
 
     /// <summary>The story lives of map 1, regenerated up to now; none before the definition built them.</summary>
-    public Persistence.LivesConfig? Lives => GetMapProgress(MapId)?.lives is { limit: > 0 } lives ? lives : null;
+    public Persistence.LivesConfig? Lives => m_lives.Stock;
 
-    /// <summary>The campaign the player has selected, which picks the event the lives counters listen to.</summary>
-    private static EPromotionCampaignId SelectedCampaign => Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.NONE;
-
-    public int GetLives()
-    {
-        if (Lives is not { } lives)
-        {
-            return 0;
-        }
-
-        lives.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
-        return lives.value;
-    }
+    public int GetLives() => m_lives.Current();
 
     /// <summary>Whether a stage may start: a story life left (after regeneration) or the golden heart active.</summary>
-    public bool HasLifeToPlay() => GetLives() >= 1 || Hearts.IsGoldenHeartActive();
+    public bool HasLifeToPlay() => m_lives.CanPlay();
 
     /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
-    public void DeductLife()
-    {
-        if (Hearts.IsGoldenHeartActive())
-        {
-            return;
-        }
+    public void DeductLife() => m_lives.Take();
 
-        Lives?.DeductLife(TimeManager.EpochTime, SelectedCampaign);
-        PlayerProgressManager.SaveRMS();
-    }
-
-    public void AddLife(int amount)
-    {
-        Lives?.AddLife(amount);
-        PlayerProgressManager.SaveRMS();
-    }
+    public void AddLife(int amount) => m_lives.Add(amount);
 
     /// <summary>Adds lives, above the limit when <paramref name="ignoreLimit"/> (a heart won in a mini-game).</summary>
-    public void AddLife(bool ignoreLimit, int amount)
-    {
-        if (!ignoreLimit)
-        {
-            AddLife(amount);
-            return;
-        }
-
-        if (Lives is { } lives && amount > 0)
-        {
-            lives.value += amount;
-            PlayerProgressManager.SaveRMS();
-        }
-    }
+    public void AddLife(bool ignoreLimit, int amount) => m_lives.Add(ignoreLimit, amount);
 
     /// <summary>The definition's power-up of that id; none when nothing is loaded or the id is unknown.</summary>
     public Powerup? GetPowerupData(int id) => Data?.Powerup.FirstOrDefault(p => p.Id == id);

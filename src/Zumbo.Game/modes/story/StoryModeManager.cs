@@ -20,8 +20,13 @@ public sealed partial class StoryModeManager
     public const int FirstStage = 10101;
 
     private readonly Flow.StoryStageChoice m_stageChoice;
+    private readonly Flow.StoryLives m_lives;
 
-    public StoryModeManager() => m_stageChoice = new Flow.StoryStageChoice(this);
+    public StoryModeManager()
+    {
+        m_stageChoice = new Flow.StoryStageChoice(this);
+        m_lives = new Flow.StoryLives(this);
+    }
 
     public readonly Dictionary<int, StoryModeData> m_aStoryModeData = new();
     public readonly Dictionary<int, int> stageIdMap = new();

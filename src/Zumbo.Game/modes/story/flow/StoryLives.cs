@@ -1,0 +1,97 @@
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Modes.Story.Flow;
+
+/// <summary>
+/// The story lives of the map, kept in its saved progress: read after regeneration, taken by a stage's start
+/// (none while the golden heart gives unlimited lives), given by refills, grants and mini-games. Every change
+/// is saved with the player progress record.
+/// </summary>
+internal sealed class StoryLives
+{
+    private readonly StoryModeManager m_story;
+
+    internal StoryLives(StoryModeManager story) => m_story = story;
+
+    /// <summary>The stock of the map; none before the definition built it.</summary>
+    internal LivesConfig? Stock => m_story.GetMapProgress(StoryModeManager.MapId)?.lives is { limit: > 0 } lives ? lives : null;
+
+    /// <summary>The campaign the player has selected, which picks the event the lives counters listen to.</summary>
+    private static EPromotionCampaignId SelectedCampaign => Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.NONE;
+
+    private static Economy.GoldenHeartManager Hearts => Economy.GoldenHeartManager.Instance;
+
+    /// <summary>The lives after regeneration up to now; 0 without a stock.</summary>
+    internal int Current()
+    {
+        if (Stock is not { } lives)
+        {
+            return 0;
+        }
+
+        lives.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
+        return lives.value;
+    }
+
+    /// <summary>Whether a stage may start: a story life left (after regeneration) or the golden heart active.</summary>
+    internal bool CanPlay() => Current() >= 1 || Hearts.IsGoldenHeartActive();
+
+    /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
+    internal void Take()
+    {
+        if (Hearts.IsGoldenHeartActive())
+        {
+            return;
+        }
+
+        Stock?.DeductLife(TimeManager.EpochTime, SelectedCampaign);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    internal void Add(int amount)
+    {
+        Stock?.AddLife(amount);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    /// <summary>Adds lives, above the limit when <paramref name="ignoreLimit"/> (a heart won in a mini-game).</summary>
+    internal void Add(bool ignoreLimit, int amount)
+    {
+        if (!ignoreLimit)
+        {
+            Add(amount);
+            return;
+        }
+
+        if (Stock is { } lives && amount > 0)
+        {
+            lives.value += amount;
+            PlayerProgressManager.SaveRMS();
+        }
+    }
+
+    /// <summary>Refills and grants add lives (a stock above its limit keeps them); a negative amount takes that many.</summary>
+    internal void Change(int amount)
+    {
+        if (amount >= 0)
+        {
+            Add(amount);
+            return;
+        }
+
+        for (var i = 0; i < -amount; i++)
+        {
+            Take();
+        }
+    }
+
+    internal void CheckRegen() => Stock?.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
+
+    internal long SecondsToNextLife() => Stock?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
+
+    /// <summary>Seconds until the stock is full (the lives-full reminder is set by it).</summary>
+    internal long SecondsToFull() => Stock?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
+
+    internal long RegenPeriod() => Stock?.GetRegenTime() ?? 0;
+}
