@@ -157,6 +157,27 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     }
 
     [Fact]
+    public void Round_events_carry_their_own_arguments_and_a_first_time_step_the_last_played_level()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+        DeltaDNACommunicator.Instance.Init(null);
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_MAZES;
+        round.nRoundToStart = 4;
+
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Ghost_Next);
+        Statistics_Halvo_DDNA.OnEventMissionFailed(EEndGameType.ABANDON, 0, 0);
+        Statistics_Halvo_DDNA.OnEventMatchEnded(2, 1, true, false, false);
+
+        // The step's level is the last played one as text, not the story level the other events carry.
+        Assert.Equal("4", ValueOf(Sink.Lines.Single(l => l.Name == "ftue"), "userLevel"));
+        Assert.Equal("ABANDON", ValueOf(Sink.Lines.Single(l => l.Name == "matchFailed"), "terminationReason"));
+        var ended = Sink.Lines.Single(l => l.Name == "matchEnded");
+        Assert.Equal((true, false, false, 2, 1), (ValueOf(ended, "obj1"), ValueOf(ended, "obj2"), ValueOf(ended, "obj3"), ValueOf(ended, "powerupUsed"), ValueOf(ended, "starsEarned")));
+    }
+
+    [Fact]
     public void Going_to_the_background_ends_the_session_events_and_coming_back_starts_them()
     {
         Assert.True(AnalyticsSetup.StartSession(Host));
