@@ -35,11 +35,16 @@ public sealed class CampaignLives : ICampaignLives
 {
     private readonly ICampaignLives m_story;
     private readonly ICampaignLives m_adventure;
+    private readonly Func<EconomyManager?> m_economy;
 
-    public CampaignLives(ICampaignLives story, ICampaignLives adventure)
+    /// <param name="story">The story mode, owner of the story lives.</param>
+    /// <param name="adventure">The adventure mode, owner of the selected event's lives.</param>
+    /// <param name="economy">The economy manager holding the server's currency settings; none before it is made.</param>
+    public CampaignLives(ICampaignLives story, ICampaignLives adventure, Func<EconomyManager?> economy)
     {
         m_story = story;
         m_adventure = adventure;
+        m_economy = economy;
     }
 
     /// <summary>The mode that keeps these lives itself, or none for a stock of the progress record.</summary>
@@ -52,10 +57,10 @@ public sealed class CampaignLives : ICampaignLives
 
     public static ICampaignLives For(EngineHost host) => host.Services.Require<ICampaignLives>();
 
-    private static CurrencyInventory? Stock(ECurrencyID lives)
+    private CurrencyInventory? Stock(ECurrencyID lives)
     {
         var stock = PlayerProgressManager.GetCurrencyInventory(lives);
-        if (stock is { lastAutogenerateEpochTimestamp: 0 } && EconomyManager.Instance?.TryGetCurrencySettings(lives) is { maxLimit: > 0 } settings)
+        if (stock is { lastAutogenerateEpochTimestamp: 0 } && m_economy()?.TryGetCurrencySettings(lives) is { maxLimit: > 0 } settings)
         {
             // A stock the player never had starts full, as a new player's lives do.
             stock.lastAutogenerateEpochTimestamp = Zumbo.Game.Foundation.TimeManager.EpochTime;
@@ -67,11 +72,11 @@ public sealed class CampaignLives : ICampaignLives
 
     public int Current(ECurrencyID lives) => Owner(lives) is { } owner ? owner.Current(lives) : Stock(lives)?.amount ?? 0;
 
-    public int Max(ECurrencyID lives) => Owner(lives) is { } owner ? owner.Max(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
+    public int Max(ECurrencyID lives) => Owner(lives) is { } owner ? owner.Max(lives) : m_economy()?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
 
     public float SecondsToNextLife(ECurrencyID lives) => Owner(lives) is { } owner ? owner.SecondsToNextLife(lives) : Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
 
-    public long RegenPeriod(ECurrencyID lives) => Owner(lives) is { } owner ? owner.RegenPeriod(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
+    public long RegenPeriod(ECurrencyID lives) => Owner(lives) is { } owner ? owner.RegenPeriod(lives) : m_economy()?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
 
     public void CheckRegen(ECurrencyID lives)
     {

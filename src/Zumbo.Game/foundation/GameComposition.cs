@@ -88,7 +88,7 @@ public static class GameComposition
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => s.Require<Account.TitleScreenFlowLink>()),
         s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Gameplay.Round.RoundIngameItems(s)),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
-        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
+        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>(), () => Economy.EconomyManager.Instance)),
         s => s.GetOrAdd<Analytics.IAnalyticsModeValues>(() => new Analytics.ModeAnalyticsValues(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>(), s.Require<Modes.Events.Saga.SagaManager>())),
     ];
 

@@ -84,6 +84,14 @@ public sealed class EconomyManagerTests : OffersTestBase
     }
 
     [Fact]
+    public void Lives_kept_as_a_stock_take_their_maximum_and_regeneration_from_the_servers_settings()
+    {
+        var lives = Host.Services.Require<ICampaignLives>();
+        Assert.Equal(5, lives.Max(ECurrencyID.STAMINA_TOURNAMENT));
+        Assert.Equal(600, lives.RegenPeriod(ECurrencyID.STAMINA_TOURNAMENT));
+    }
+
+    [Fact]
     public void A_regeneration_step_closes_its_inventory_report()
     {
         Statistics.SetProductType(Statistics.EProductType.EPIC_CHEST);
