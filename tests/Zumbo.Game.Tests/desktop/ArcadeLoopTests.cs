@@ -35,7 +35,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         Drive(() => HasButton("Confirm") && Quiet(), new(), seconds: 30);
         Frames(90);
         TheRepairTellsItsStarsAndItsButtonIsWhole();
-        Drive(() => NothingDrawnOverAnother() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
+        Drive(() => NothingDrawnOverAnother() && TheStarBarBehindARewardShowsTheStarsLeft() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
         {
             [EMenuScreenType.MENU_SCREEN_ARCADE] = ["Confirm"],
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
@@ -86,6 +86,21 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         Assert.Equal(stars, choice.starCostText!.Text);
         var box = choice.confirmButton!.GameObject.Rect().WorldBounds;
         Assert.True(box.Y >= 0 && box.YMax <= Host.Screen.Height && box.X >= 0 && box.XMax <= Host.Screen.Width, "the repair button is cut by the window's edge: " + box);
+    }
+
+    /// <summary>
+    /// The stars are spent and the repair counted when it is answered: behind its reward the bar no longer shows
+    /// the counts before it.
+    /// </summary>
+    private static bool TheStarBarBehindARewardShowsTheStarsLeft()
+    {
+        if (Top == EMenuScreenType.MENU_POPUP_CLAIMREWARD && View is { StarsStatusText: { } bar, UpgradeStatusText: { } repairs } && bar.GameObject.ActiveInHierarchy)
+        {
+            Assert.StartsWith(Story.AvailableStarsForUpgrade + "/", bar.Text, StringComparison.Ordinal);
+            Assert.StartsWith(Story.GetArcadeMachineProgress(1)!.UpgradeProgress.Count + "/", repairs.Text, StringComparison.Ordinal);
+        }
+
+        return true;
     }
 
     private static ArcadeCurrentUI? View => MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_ARCADE, false)?.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true);

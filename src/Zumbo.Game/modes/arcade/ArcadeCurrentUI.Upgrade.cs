@@ -236,6 +236,7 @@ public sealed partial class ArcadeCurrentUI
             Story.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(macId, evoId, optId);
             Story.AvailableStarsForUpgrade -= requieredStars;
+            ShowStarsAfterPaying(evoId);
             ArcadePrices.TakeTokensShown(price);
             mEvolutionRewards = RewardOf(reply);
             requests.Request_GetWalletInfo(null);
@@ -252,6 +253,27 @@ public sealed partial class ArcadeCurrentUI
             StartSecondStateUpgradeAnimation();
             SetInteractivityToArcadeScreenButtons(false);
         }, false);
+    }
+
+    /// <summary>
+    /// The stars are spent and the repair recorded as the answer comes: the bar seen behind the celebration and
+    /// the reward popup shows the stars left and the repairs done, not the counts the repair was started with.
+    /// </summary>
+    private void ShowStarsAfterPaying(int evoId)
+    {
+        if (CurrentscreenType != ScreenType.FIX || upgradeHandler?.StarsAfterPaying(evoId) is not { } stars)
+        {
+            return;
+        }
+
+        SetText(StarsStatusText, stars.Text);
+        if (upgradeProgressFillImage != null)
+        {
+            upgradeProgressFillImage.FillAmount = ArcadeStarData.FillRate(stars.AvailibleStars, stars.RequiredStars);
+        }
+
+        var total = upgradeHandler.CurrentArcadeData?.Evolutions?.Count ?? 0;
+        SetText(UpgradeStatusText, ArcadeProgressText.Evolutions(Math.Min(upgradeHandler.CurrentProgress?.UpgradeProgress.Count ?? 0, total), total));
     }
 
     /// <summary>The reward of an evolution's answer; none when it carries none.</summary>

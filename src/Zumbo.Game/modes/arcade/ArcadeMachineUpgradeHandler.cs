@@ -66,6 +66,16 @@ public sealed class ArcadeMachineUpgradeHandler
     public bool IsUpgradeAvailible() => m_story.AvailableStarsForUpgrade >= GetRequiredStars();
 
     /// <summary>
+    /// The star bar once the evolution <paramref name="paidEvolutionId"/> is paid and before the cache moves on:
+    /// the stars left against what the next evolution not done asks (the paid one's own when it was the last).
+    /// </summary>
+    public ArcadeStarData StarsAfterPaying(int paidEvolutionId)
+    {
+        var next = CurrentArcadeData?.Evolutions?.FirstOrDefault(e => e.Id != paidEvolutionId && !IsUpgradeDone(e.Id));
+        return new ArcadeStarData(m_story.AvailableStarsForUpgrade, next?.Requirements?.Stars ?? GetRequiredStars());
+    }
+
+    /// <summary>
     /// The star bar's fill, clamped to 0–1 (a requirement of 0 fills it): a star animation passes the stars it
     /// has yet to spend.
     /// </summary>
