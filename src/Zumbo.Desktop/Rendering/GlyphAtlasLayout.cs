@@ -3,7 +3,10 @@ namespace Zumbo.Desktop.Rendering;
 /// <summary>
 /// Where each glyph of a font sits in its atlas: rows of glyphs from the tallest down, each row as tall as its first
 /// glyph, in an atlas only as tall as its rows. A power-of-two square held up to twice the pixels the glyphs need (the 96 px atlases
-/// were 2048 x 2048 for 1.8 million pixels of glyphs), and every atlas stays in memory for the app's life.
+/// were 2048 x 2048 for 1.8 million pixels of glyphs), and every atlas stays in memory for the app's life. No side is
+/// a power of two: a software GL compiles a program for each kind of texture it samples (a side a power of two or
+/// not is part of the kind), 40-60 ms on the main thread at the first draw; with every atlas of one kind, the title's
+/// first text makes the one program all later text uses (a 512 x 544 atlas met at the tap prompt cost a 60 ms frame).
 /// </summary>
 public static class GlyphAtlasLayout
 {
@@ -53,5 +56,14 @@ public static class GlyphAtlasLayout
         return (width, RoundUp(Math.Max(1, rowTop + rowHeight)), places);
     }
 
-    private static int RoundUp(int value) => (value + Step - 1) / Step * Step;
+    private static int RoundUp(int value)
+    {
+        var side = (value + Step - 1) / Step * Step;
+        while (int.IsPow2(side))
+        {
+            side += Step;
+        }
+
+        return side;
+    }
 }

@@ -60,6 +60,25 @@ public sealed class GlyphAtlasLayoutTests
         Assert.InRange(width, height / 2, height * 2);
     }
 
+    /// <summary>
+    /// Every atlas is one kind of texture for the GL (no side a power of two), so text of a size first shown late
+    /// (the title's prompt) needs no program of its own.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(24, 24, 4)]
+    [InlineData(56, 56, 64)]
+    [InlineData(20, 24, 100)]
+    public void No_atlas_side_is_a_power_of_two(int width, int height, int count)
+    {
+        var widths = Enumerable.Repeat(width, count).ToArray();
+        var heights = Enumerable.Repeat(height, count).ToArray();
+        var (atlasWidth, atlasHeight, _) = GlyphAtlasLayout.Lay(widths, heights, Padding);
+
+        Assert.False(int.IsPow2(atlasWidth), $"width {atlasWidth}");
+        Assert.False(int.IsPow2(atlasHeight), $"height {atlasHeight}");
+    }
+
     [Fact]
     public void A_glyph_taller_than_the_size_gets_a_row_tall_enough_for_it()
     {
