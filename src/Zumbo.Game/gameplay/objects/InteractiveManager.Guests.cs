@@ -33,8 +33,8 @@ public sealed partial class InteractiveManager
         }
     }
 
-    /// <summary>The guests that count pellets, in the stepped list's order, shown or not.</summary>
-    private void OnGuestsPelletEaten()
+    /// <summary>The guests that count eaten pellets, in one pass over the stepped list's order, shown or not.</summary>
+    private void OnGuestsPelletEaten(int eaten)
     {
         var list = m_interactiveObjectsWithUpdateList;
         for (var i = 0; i < list.Count; i++)
@@ -46,6 +46,15 @@ public sealed partial class InteractiveManager
                     break;
                 case SkrabbSpawner spawner:
                     spawner.OnPelletEaten();
+                    break;
+                case Drumbel drumbel:
+                    drumbel.OnPelletEaten();
+                    break;
+                case Grovak grovak:
+                    grovak.OnPelletEaten();
+                    break;
+                case Yvalta yvalta:
+                    yvalta.OnPelletEaten(eaten);
                     break;
                 case Tolvira t:
                     t.OnPelletEaten();

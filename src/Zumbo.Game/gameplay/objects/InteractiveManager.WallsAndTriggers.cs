@@ -49,24 +49,6 @@ public sealed partial class InteractiveManager
         }
     }
 
-    /// <summary>The guests that count the round's eaten pellets.</summary>
-    private void OnPelletEatenByGuests(int eaten)
-    {
-        pDrumbel?.OnPelletEaten();
-        for (var i = 0; i < m_interactiveObjectsList.Count; i++)
-        {
-            switch (m_interactiveObjectsList[i])
-            {
-                case Grovak { markedToDestroy: false } grovak:
-                    grovak.OnPelletEaten();
-                    break;
-                case Yvalta { markedToDestroy: false } yvalta:
-                    yvalta.OnPelletEaten(eaten);
-                    break;
-            }
-        }
-    }
-
     private void AddToWallAndTriggerLists(InteractiveObject obj)
     {
         switch (obj)

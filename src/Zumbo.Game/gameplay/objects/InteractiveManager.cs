@@ -735,8 +735,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
             ChargeAbility();
         }
 
-        OnPelletEatenByGuests(eaten);
-        OnGuestsPelletEaten();
+        OnGuestsPelletEaten(eaten);
     }
 
     /// <summary>
@@ -887,6 +886,21 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
             schedule.RemoveAt(0);
         }
+    }
+
+    /// <summary>The last listed object of the type standing on the given object's current cell, if any.</summary>
+    public InteractiveObject? GetInteractiveObjectCollideWith(EInteractiveObjectType type, InteractiveObject obj)
+    {
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            var o = m_interactiveObjectsList[i];
+            if (o.type == type && o.crtTileId == obj.crtTileId)
+            {
+                return o;
+            }
+        }
+
+        return null;
     }
 
     public bool ExistActiveObject(EInteractiveObjectType type, int uniqueId)

@@ -69,9 +69,11 @@ public sealed class Mine : InteractiveObject
 
     private InteractiveManager? Manager => RoundRoot?.pInteractiveManager as InteractiveManager;
 
-    private Fruit? BadFruitOnMyCell(Func<InteractiveObject, bool> also) =>
-        Manager?.m_interactiveObjectsList.Find(o => o.type == EInteractiveObjectType.MOVING_BAD_FRUIT && !o.markedToDestroy
-            && o.crtTileId == crtTileId && crtTileId != -1 && also(o)) as Fruit;
+    /// <summary>The bad fruit on the mine's cell, unless it is already marked to go.</summary>
+    private Fruit? BadFruitOnMyCell() =>
+        crtTileId != -1 && Manager?.GetInteractiveObjectCollideWith(EInteractiveObjectType.MOVING_BAD_FRUIT, this) is Fruit { markedToDestroy: false } fruit
+            ? fruit
+            : null;
 
     /// <summary>An unclaimed bad fruit on the mine's cell is caught: claimed, held on the mine, and the mine bursts.</summary>
     public void CheckCollisionWithBadFruits()
@@ -81,7 +83,7 @@ public sealed class Mine : InteractiveObject
             return;
         }
 
-        if (BadFruitOnMyCell(o => o.attackedBySpellID == -1 || o.attackedBySpellID == uniqueId) is { } fruit)
+        if (BadFruitOnMyCell() is { } fruit && (fruit.attackedBySpellID == -1 || fruit.attackedBySpellID == uniqueId))
         {
             OnCollidedWithBadFruit(fruit);
         }
@@ -117,7 +119,7 @@ public sealed class Mine : InteractiveObject
     /// <summary>The claimed fruit is eaten by the mine 0.2 L after the catch.</summary>
     public void DestroyAttackedObjects()
     {
-        if (BadFruitOnMyCell(o => o.attackedBySpellID == uniqueId) is { } fruit)
+        if (BadFruitOnMyCell() is { } fruit && fruit.attackedBySpellID == uniqueId)
         {
             RoundRoot?.pLevelManager?.OnFruitEaten(fruit, false, false, true);
             fruit.markedToDestroy = true;

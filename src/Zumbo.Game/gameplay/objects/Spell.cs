@@ -183,9 +183,9 @@ public sealed class Spell : InteractiveObject
             return;
         }
 
-        var fruit = manager.m_interactiveObjectsList.Find(o => o.type == EInteractiveObjectType.MOVING_BAD_FRUIT && !o.markedToDestroy
-            && o.crtTileId == crtTileId && (o.attackedBySpellID == -1 || o.attackedBySpellID == uniqueId));
-        if (fruit is Fruit f)
+        // A fruit already marked (eaten by another shot this step) is not eaten twice.
+        if (manager.GetInteractiveObjectCollideWith(EInteractiveObjectType.MOVING_BAD_FRUIT, this) is Fruit { markedToDestroy: false } f
+            && (f.attackedBySpellID == -1 || f.attackedBySpellID == uniqueId))
         {
             OnCollidedWithBadFruit(f);
         }

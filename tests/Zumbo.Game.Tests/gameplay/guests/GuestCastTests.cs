@@ -716,4 +716,63 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal((int)Brummo.EBrummoState.BREAKS_LEFT, b.nextAnimState);
         Assert.Equal(Wall.EWallState.WALL_BRAKE, near.nextState);
     }
+
+    /// <summary>Sets a counting guest up to count the next pellet and answers what it has counted so far.</summary>
+    private Func<int> CountingGuest(string maze)
+    {
+        switch (maze)
+        {
+            case "collab_drumbel":
+                var d = Objects.pDrumbel!;
+                d.SetAndApplyAnimState((int)Drumbel.EDrumbelState.IDLE_1);
+                return () => d.pelletsSinceIdle;
+            case "collab_grovak":
+                var g = First<Grovak>();
+                g.SetAndApplyAnimState((int)Grovak.EGrovakState.HIDDEN);
+                Globals.m_nCorvantaGrovakSpawnPelletCount = 1000;
+                return () => g.pelletsWhileHidden;
+            case "collab_yvalta":
+                var y = First<Yvalta>();
+                Globals.m_nCorvantaYvaltaExplosionCooldown = -1;
+                var blasts = 0;
+                y.nextAnimState = 3;
+                return () =>
+                {
+                    blasts += y.nextAnimState == (int)Yvalta.EYvaltaState.ICE_BLAST ? 1 : 0;
+                    y.nextAnimState = 3;
+                    return blasts;
+                };
+            case "collab_sargoth":
+                var s = First<Sargoth>();
+                Globals.m_nCorvantaSargothChargePelletCount = 1;
+                Globals.m_nCorvantaSargothMaxCharges = 1000;
+                return () => s.chargesCounter;
+            case "collab_skrabb":
+                Globals.m_bCorvantaSkrabbSpawnPelletCount = -1;
+                Globals.m_nCorvantaSkrabbMaxCount = 5;
+                return () => Objects.m_interactiveObjectsList.Count(o => o is Skrabb);
+            default:
+                var t = First<Tolvira>();
+                Globals.m_nCorvantaTolviraPelletCount = 1000;
+                return () => t.pelletsCount;
+        }
+    }
+
+    [Theory]
+    [InlineData("collab_drumbel")]
+    [InlineData("collab_grovak")]
+    [InlineData("collab_yvalta")]
+    [InlineData("collab_sargoth")]
+    [InlineData("collab_skrabb")]
+    [InlineData("collab_tolvira")]
+    public void Each_eaten_pellet_reaches_the_counting_guest_once(string maze)
+    {
+        PlayStage(0, maze);
+        var counted = CountingGuest(maze);
+        var before = counted();
+        Objects.OnPelletEaten(-1);
+        Assert.Equal(before + 1, counted());
+        Objects.OnPelletEaten(-1);
+        Assert.Equal(before + 2, counted());
+    }
 }

@@ -549,6 +549,33 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void Of_two_bad_fruits_on_a_mines_cell_the_later_listed_is_caught_and_a_marked_one_never()
+    {
+        PausedHall(hat: EHatType.HAT_ALIEN);
+        var mine = (Mine)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, Cell(Hall, 7))!;
+        var centre = World.GetTileCenter(Cell(Hall, 7));
+        var fruits = new List<Fruit>();
+        for (var i = 0; i < 3; i++)
+        {
+            var f = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_BAD_FRUIT, -1)!;
+            f.SetAutodestroyTimer(100);
+            f.SetPosition(centre);
+            fruits.Add(f);
+        }
+
+        fruits[0].SetPosition(World.GetTileCenter(Cell(Hall, 9)));
+        Assert.Same(fruits[2], Objects.GetInteractiveObjectCollideWith(EInteractiveObjectType.MOVING_BAD_FRUIT, mine));
+
+        fruits[2].markedToDestroy = true;
+        mine.CheckCollisionWithBadFruits();
+        Assert.Equal(Mine.EMineState.START, mine.mineState);
+
+        fruits[2].markedToDestroy = false;
+        mine.CheckCollisionWithBadFruits();
+        Assert.Equal([-1, -1, mine.uniqueId], fruits.Select(f => f.attackedBySpellID));
+    }
+
+    [Fact]
     public void A_stun_charge_during_a_stun_restarts_its_full_time_and_ghosts_stand_still()
     {
         PausedHall(hat: EHatType.HAT_ZEUS);
