@@ -576,6 +576,25 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_spell_leaves_a_bad_fruit_already_marked_on_its_cell_and_eats_an_unmarked_one()
+    {
+        PausedHall(hat: EHatType.HAT_MAGICIAN);
+        var spell = (Spell)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_MAGICIAN__SPELL, -1)!;
+        spell.SetProps(Cell(Hall, 2), Cell(Hall, 27));
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_BAD_FRUIT, -1)!;
+        fruit.SetAutodestroyTimer(100);
+        fruit.SetPosition(World.GetTileCenter(Cell(Hall, 2)));
+
+        fruit.markedToDestroy = true;
+        spell.CheckCollisionWithBadFruits();
+        Assert.Equal(Spell.ESpellState.ATTACK, spell.spellState);
+
+        fruit.markedToDestroy = false;
+        spell.CheckCollisionWithBadFruits();
+        Assert.Equal((Spell.ESpellState.DESTROY, true), (spell.spellState, fruit.markedToDestroy));
+    }
+
+    [Fact]
     public void A_stun_charge_during_a_stun_restarts_its_full_time_and_ghosts_stand_still()
     {
         PausedHall(hat: EHatType.HAT_ZEUS);
