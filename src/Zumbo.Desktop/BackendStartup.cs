@@ -15,7 +15,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Connects the app to its backend: the configured server ("ZUMBO_SERVER_URL", or "serverUrl" in
 /// "server.json" of the data folder), else the local server started in this process on a free loopback port;
-/// then the response cache is refilled from the shipped defaults and the player logs in.
+/// the title then has the response cache refilled from the shipped defaults, and the player logs in.
 /// </summary>
 public static class BackendStartup
 {
@@ -225,7 +225,9 @@ public static class BackendStartup
             var settings = new SdkSettings().WithSingleHost(address);
             var builtIn = s_builtInTexts = new FolderTextAssets(AppPaths.AssetsDir);
             var cache = new CacheUtility(Path.Combine(AppPaths.DataDir, "cache", CacheUtility.ConfigsFolder));
-            cache.RefillFromDefaultsBeside(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
+
+            // The title has the shipped defaults copied in when it reaches its backend state (GameConfigLoader).
+            host.Services.Set<IShippedConfigs>(new ShippedConfigs(cache, Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder)));
             var prefs = new PreferenceStore(AppPaths.InData(SavedLogin.FileName));
             var store = new PreferenceSdkStore(prefs);
 

@@ -30,8 +30,9 @@ public static class API
     {
         lock (s_lock)
         {
-            EngineHost.Current.State<BackendSdkState>().s_userType = userType;
-            EngineHost.Current.State<BackendSdkState>().s_factory = factory;
+            var state = EngineHost.Current.State<BackendSdkState>();
+            state.s_userType = userType;
+            state.s_factory = factory;
         }
     }
 
@@ -84,11 +85,12 @@ public static class API
     {
         lock (s_lock)
         {
-            s_instance?.Dispose();
-            EngineHost.Current.State<BackendSdkState>().API_instance = null;
-            EngineHost.Current.State<BackendSdkState>().s_userType = () => ELegalUserType.NONE;
-            EngineHost.Current.State<BackendSdkState>().s_factory = null;
-            EngineHost.Current.State<BackendSdkState>().Settings = new SdkSettings();
+            var state = EngineHost.Current.State<BackendSdkState>();
+            state.API_instance?.Dispose();
+            state.API_instance = null;
+            state.s_userType = () => ELegalUserType.NONE;
+            state.s_factory = null;
+            state.Settings = new SdkSettings();
         }
     }
 }

@@ -36,6 +36,8 @@ public sealed class BackendSdkState : IDisposable
 
     public SdkSettings Settings = new();
 
+    public GameConfigLoader? GameConfigLoader_instance;
+
     // ConnectivityManager
     public ConnectivityManager? ConnectivityManager_instance;
 

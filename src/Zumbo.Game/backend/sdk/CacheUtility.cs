@@ -145,13 +145,13 @@ public sealed class CacheUtility : IResponseCache
     public bool CanResetConfig(string uri) => uri != ShadrixPath || ReadCached(uri) == null;
 
     /// <summary>
-    /// <see cref="RefillFromDefaults"/> on a worker (the folder is made at once): the start goes on while the defaults
-    /// are copied, and the cache's first read or write waits for the copies.
+    /// <see cref="RefillFromDefaults"/> on a worker (the folder is made at once): the frames go on while the defaults
+    /// are copied, and a read or write of the cache meanwhile waits for the copies.
     /// </summary>
-    public void RefillFromDefaultsBeside(string sourceFolder)
+    public Task RefillFromDefaultsBeside(string sourceFolder)
     {
         Directory.CreateDirectory(TempCachePath);
-        m_refill = Task.Run(() =>
+        return m_refill = Task.Run(() =>
         {
             try
             {

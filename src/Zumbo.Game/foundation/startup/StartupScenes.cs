@@ -164,6 +164,8 @@ public static class StartupScenes
             systems.AddComponent<Backend.Requests.RequestManager>();
         }
 
+        // The title has it refill the response cache from the shipped defaults.
+        new GameObject(nameof(Backend.Sdk.GameConfigLoader)).AddComponent<Backend.Sdk.GameConfigLoader>();
         systems.AddComponent<PlayerInfoLogger>();
         var quality = systems.AddComponent<DeviceGraphicsQuality>();
         if (host.State<Debug.DebugOverlayChoice>().Overlays is var overlays and not Debug.EDebugOverlay.NONE)

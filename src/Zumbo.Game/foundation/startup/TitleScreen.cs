@@ -49,6 +49,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     private bool m_startGameScheduled;
     private float m_fGeolocationWait;
     private bool m_statusAsked;
+    private Backend.Sdk.GameConfigLoader? m_configLoader;
 
     /// <summary>The title screen of the loaded scene, if any.</summary>
     public static TitleScreen? Current
@@ -294,6 +295,8 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             case TitleScreenState.INIT_HALVO_SDK:
                 AdvanceBar(0.1f, 0.2f);
                 Watchdog();
+                m_configLoader = Backend.Sdk.GameConfigLoader.Instance;
+                m_configLoader?.Init();
                 break;
             case TitleScreenState.CHECK_APP_VERSION:
                 Watchdog();
@@ -485,9 +488,14 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.INIT_HALVO_SDK:
-                // The web API's configuration is set up with the backend before the first scene; without one
-                // (no backend) the version check that follows is skipped.
-                SetState(TitleScreenState.CHECK_APP_VERSION);
+                // The web API's configuration is set up with the backend before the first scene; here the response
+                // cache gets the shipped defaults before anything asks the server (without a backend the version
+                // check that follows is skipped).
+                if (m_configLoader == null || m_configLoader.Initialized)
+                {
+                    SetState(TitleScreenState.CHECK_APP_VERSION);
+                }
+
                 break;
             case TitleScreenState.WAITING_FOR_GAME_DATA_TO_INIT:
                 if (StartupAccounts.Current.GameDataInitalised)
