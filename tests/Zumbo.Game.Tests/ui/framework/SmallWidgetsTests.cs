@@ -216,4 +216,24 @@ public class SmallWidgetsTests : RoundTestBase
         TextImage.AddImageInText(label, UiArt.Coin(), 1.4f, ref image);
         Assert.Single(label.GameObject.GetComponentsInChildren<Image>(true));
     }
+
+    [Theory]
+    [InlineData("Pay $I$ 10", 0)]
+    [InlineData("Pay\nnow $I$ 10", 1)]
+    public void An_inline_image_sits_on_the_placeholders_line_between_its_neighbours(string text, int line)
+    {
+        var label = UiKit.Text(Menu.m_Canvas!.Transform, "Text", text, 44, ZumboTheme.Text);
+        label.RectTransform.SizeDelta = new Vector2(800, 300);
+        var image = TextImage.AddImageInText(label, UiArt.Coin(), 1f);
+
+        Assert.NotNull(image);
+        var run = label.Runs[line];
+        // The picture's left edge stands at the right edge of the placeholder's first character.
+        var gapStart = run.Text.IndexOf('\u00A0', StringComparison.Ordinal);
+        var measurer = TextGlyphs.Measurer(label.GameObject.Host);
+        var firstRight = run.X + measurer.Measure(run.Text.AsSpan(0, gapStart + 1), run.Size, run.Bold).X;
+        var at = image!.RectTransform.AnchoredPosition;
+        Assert.Equal((firstRight, run.Y + (run.Height / 2)), (at.X, at.Y));
+        Assert.Equal(0, image.RectTransform.Pivot.X);
+    }
 }

@@ -56,7 +56,8 @@ public static class TextImage
             return Vector3.Zero;
         }
 
-        var target = charIndex - 1;
+        // The laid-out runs hold no line feeds: the character's place among them leaves those before it out.
+        var target = charIndex - 1 - blankFree.AsSpan(0, charIndex - 1).Count('\n');
         var seen = 0;
         var measurer = Measurer(txt);
         foreach (var run in txt.Runs)
@@ -119,7 +120,7 @@ public static class TextImage
         var spaces = new string(NoBreakSpace, Math.Max(1, (int)Math.Ceiling(placeholderWidth / spaceWidth)));
         var blankFreeIndex = text[..at].Count(c => c != ' ');
         txt.Text = text.Replace(Placeholder, spaces, StringComparison.Ordinal);
-        var p = GetCharacterPos(txt, blankFreeIndex + 1, ECharPositionType.LEFT);
+        var p = GetCharacterPos(txt, blankFreeIndex + 1, ECharPositionType.RIGHT);
         if (p == Vector3.Zero)
         {
             return null;
@@ -143,5 +144,5 @@ public static class TextImage
         return image;
     }
 
-    private static ITextMeasurer Measurer(Label txt) => txt.GameObject.Host.Services.Get<ITextMeasurer>() ?? new MonospaceTextMeasurer();
+    private static ITextMeasurer Measurer(Label txt) => TextGlyphs.Measurer(txt.GameObject.Host);
 }

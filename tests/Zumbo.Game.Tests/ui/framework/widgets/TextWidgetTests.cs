@@ -40,6 +40,8 @@ public class TextWidgetTests : IDisposable
         var underline = Assert.Single(hyper.imageList);
         Assert.Equal(new Color(0, 0, 1, 1), underline.Color);
         Assert.Equal(box.Width, underline.RectTransform.Size.X, 0.01f);
+        Assert.Equal(2, underline.RectTransform.Size.Y, 0.01f);
+        Assert.Equal(box.Y - 2, underline.Transform.LocalPosition.Y, 0.01f);
 
         var names = new List<string>();
         hyper.hyperlinkTapEvent.AddListener(names.Add);
@@ -60,6 +62,17 @@ public class TextWidgetTests : IDisposable
         Assert.Equal(((33 - 2 + 14 - 2) * 4) - 1 - 100, second.endIndex);
         Assert.Equal(2, second.boxes.Count);
         Assert.Equal(3, hyper.imageList.Count);
+    }
+
+    [Fact]
+    public void Blanks_and_line_feeds_before_and_inside_a_label_do_not_shift_its_vertices()
+    {
+        var hyper = MakeHyperText("Go on\n<a href=\"x\">a b\nc</a>", new Vector2(1000, 400));
+
+        var link = Assert.Single(hyper.m_hyperlinksData);
+        // Four visible characters before the label ("Goon"), three in it ("abc"): 4 vertices each.
+        Assert.Equal((16, 27), (link.startIndex, link.endIndex));
+        Assert.Equal(2, link.boxes.Count);
     }
 
     [Fact]
