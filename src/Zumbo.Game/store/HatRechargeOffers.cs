@@ -38,6 +38,18 @@ public sealed class HatRechargeOffers : IHatRechargeOffers
             : HatsGlobalsData.GetHatMagicDustInventoryAmountPerUnit(currency);
     }
 
+    public bool TryGetRechargePrice(EHatType hat, out ECurrencyID currency, out int amount)
+    {
+        if (GetOfferMagicDustRecharge(hat)?.GetFirstPriceItem() is { type: EItemType.CURRENCY, amount: > 0 } price)
+        {
+            (currency, amount) = ((ECurrencyID)price.id, price.amount);
+            return true;
+        }
+
+        (currency, amount) = (ECurrencyID.NONE, 0);
+        return false;
+    }
+
     public void ExecuteBuyHatRecharge(EHatType hat, Action<bool> callback)
     {
         Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.HAT_PAID);

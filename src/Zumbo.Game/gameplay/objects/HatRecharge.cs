@@ -10,6 +10,9 @@ public interface IHatRechargeOffers
     /// <summary>The amount of the hat's own currency one use of the hat costs (the paid recharge offer's price); 0 without one.</summary>
     int PriceToUse(EHatType hat, ECurrencyID currency);
 
+    /// <summary>The paid recharge's price when it is an amount of a currency; false without such an offer.</summary>
+    bool TryGetRechargePrice(EHatType hat, out ECurrencyID currency, out int amount);
+
     /// <summary>Runs the hat's paid recharge offer; the callback gets the outcome.</summary>
     void ExecuteBuyHatRecharge(EHatType hat, Action<bool> callback);
 

@@ -290,12 +290,18 @@ public sealed class HatIntroUI : Behaviour
                 {
                     // The free recharge is the hats' first-time hint: offered while that hint is due, once.
                     var free = HatRecharge.Offers.HasFreeRecharge(m_eType) && PlayerProgressManager.IsHatsTutorialEntityActive(false, ETutorialType.FREE_CHARGE_HAT_HINT);
+                    if (free)
+                    {
+                        Analytics.Statistics.OnEventTutorial(ETutorialType.FREE_CHARGE_HAT_HINT, true);
+                    }
+
                     HatPopupMenu.Open(m_eType, free ? EHatPopupType.OUT_OF_MAGIC_DUST_FREE : EHatPopupType.OUT_OF_MAGIC_DUST, GameObject);
                     intro?.HideAlllHints();
                     break;
                 }
 
-                if (intro?.IsAskingForThePirateHat() == true && m_eType != EHatType.HAT_PIRATE)
+                var asked = intro?.IsAskingForThePirateHat() == true;
+                if (asked && m_eType != EHatType.HAT_PIRATE)
                 {
                     break;
                 }
@@ -303,6 +309,12 @@ public sealed class HatIntroUI : Behaviour
                 SetState(EState.UNLOCKED_PRESSED);
                 if (bFromTouch)
                 {
+                    // The intro marks its hat step done when it hears of the pirate hat's selection.
+                    if (asked)
+                    {
+                        Analytics.Statistics.OnEventTutorial(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, false);
+                    }
+
                     SpecificAudioManager.Instance?.OnButtonPress();
                 }
 

@@ -43,8 +43,17 @@ public sealed class HatPopupMenu : RoundMenuScreen
     private Label? m_pTxtAbilityTitle;
     private Label? m_pTxtAbilityDesc;
     internal Label? m_pTxtFuelSources;
+    internal Label? m_pTxtHatChargeType;
+    internal Label? m_pTxtFuelColor;
+    internal Label? m_pTxtChargeHat;
     private Label? m_pTxtBadge;
     internal Image? m_pImgHat;
+
+    /// <summary>The hat's button (charges and fuel) the information and recharge popups show for a real hat.</summary>
+    internal HatIntroUI? m_pHatButton;
+    internal Label? m_pTxtButton;
+    internal Label? m_pTxtButtonPrice;
+    internal Image? m_pImgButtonCurrency;
 
     /// <summary>The animated hat a popup of a hat just reached builds in the picture's place; none otherwise.</summary>
     internal GameObject? m_pHatAnimation;
@@ -73,9 +82,15 @@ public sealed class HatPopupMenu : RoundMenuScreen
         var hat = UiObject.Create("Hat", panel, new Vector2(0.5f, 0.77f), new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(220, 220));
         s.m_pImgHat = hat.AddComponent<Image>();
         s.m_pImgHat.RaycastTarget = false;
+
+        // The button shows the hat's charges and fuel; here it only shows them (a touch would open this popup again).
+        s.m_pHatButton = HatIntroUI.Create(panel, EHatType.HAT_NONE, new Vector2(196, 300));
+        s.m_pHatButton.Rect().AnchorMin = s.m_pHatButton.Rect().AnchorMax = new Vector2(0.5f, 0.755f);
+        s.m_pHatButton.SetCanReceiveInput(false);
+        s.m_pHatButton.GameObject.SetActive(false);
         s.m_pTxtBadge = UiKit.Text(panel, "Badge", "", ZumboTheme.SizeCaption, ZumboTheme.Good, new Vector2(0.62f, 0.7f), new Vector2(0.95f, 0.8f), true);
-        s.m_pTxtDesciption = Body(panel, "Description", new Vector2(0, 0.58f), new Vector2(1, 0.68f), ZumboTheme.Text);
-        s.m_pPanelAbilityInfo = UiObject.Create("Ability", panel, new Vector2(0.06f, 0.24f), new Vector2(0.94f, 0.57f), Vector2.Zero, Vector2.Zero).Rect();
+        s.m_pTxtDesciption = Body(panel, "Description", new Vector2(0, 0.57f), new Vector2(1, 0.64f), ZumboTheme.Text);
+        s.m_pPanelAbilityInfo = UiObject.Create("Ability", panel, new Vector2(0.06f, 0.31f), new Vector2(0.94f, 0.565f), Vector2.Zero, Vector2.Zero).Rect();
         var abilityBack = s.m_pPanelAbilityInfo.GameObject.AddComponent<Image>();
         abilityBack.Sprite = UiArt.Panel();
         abilityBack.Type = ImageType.Sliced;
@@ -83,9 +98,17 @@ public sealed class HatPopupMenu : RoundMenuScreen
         s.m_pTxtAbilityTriggerDesc = Body(s.m_pPanelAbilityInfo, "Trigger", new Vector2(0, 0.74f), new Vector2(1, 0.96f), ZumboTheme.Warn);
         s.m_pTxtAbilityTitle = UiKit.Text(s.m_pPanelAbilityInfo, "AbilityTitle", "", ZumboTheme.SizeBody, ZumboTheme.Accent2, new Vector2(0, 0.5f), new Vector2(1, 0.72f), true);
         s.m_pTxtAbilityDesc = Body(s.m_pPanelAbilityInfo, "AbilityDesc", new Vector2(0, 0.04f), new Vector2(1, 0.5f), ZumboTheme.Text);
-        s.m_pTxtFuelSources = Body(panel, "FuelSources", new Vector2(0, 0.14f), new Vector2(1, 0.24f), ZumboTheme.TextDim);
+        s.m_pTxtHatChargeType = Body(panel, "HatChargeType", new Vector2(0, 0.265f), new Vector2(1, 0.305f), ZumboTheme.Text);
+        s.m_pTxtFuelColor = Body(panel, "FuelColor", new Vector2(0, 0.225f), new Vector2(1, 0.265f), ZumboTheme.TextDim);
+        s.m_pTxtFuelSources = Body(panel, "FuelSources", new Vector2(0, 0.185f), new Vector2(1, 0.225f), ZumboTheme.TextDim);
+        s.m_pTxtChargeHat = Body(panel, "ChargeHat", new Vector2(0, 0.14f), new Vector2(1, 0.185f), ZumboTheme.Warn);
         s.m_pActionButton = UiKit.ReleaseButton(panel, "Action", "", ZumboTheme.Accent, new Vector2(560, 150), s.OnButtonClicked);
         s.m_pActionButton.Rect().AnchorMin = s.m_pActionButton.Rect().AnchorMax = new Vector2(0.5f, 0.07f);
+        s.m_pTxtButton = s.m_pActionButton.GameObject.GetComponentInChildren<Label>(true);
+        s.m_pTxtButtonPrice = UiKit.Text(s.m_pActionButton.Transform, "Price", "", ZumboTheme.SizeButton, ZumboTheme.TextOn(ZumboTheme.Accent), new Vector2(0.6f, 0), new Vector2(0.84f, 1), true);
+        s.m_pImgButtonCurrency = UiObject.Create("PriceIcon", s.m_pActionButton.Transform, new Vector2(0.84f, 0.2f), new Vector2(0.96f, 0.8f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        s.m_pImgButtonCurrency.PreserveAspect = true;
+        s.m_pImgButtonCurrency.RaycastTarget = false;
         s.m_pCloseButton = UiKit.CloseButton(panel, s.OnXButtonClicked);
     }
 
@@ -143,20 +166,15 @@ public sealed class HatPopupMenu : RoundMenuScreen
         var colour = looks?.m_pColor ?? ZumboTheme.Accent;
         var charge = type is EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
         var free = type == EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
-        if (type == EHatPopupType.UNLOCKED)
+        var reached = type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO;
+        if (reached)
         {
             SpecificAudioManager.Instance?.OnHatPickup();
         }
 
         var name = hats.GetHatName(hat).ToUpperInvariant();
         Set(m_pTxtTitle, (charge ? T(HatTextKeys.OUT_OF_MAGIC_DUST) : T(HatTextKeys.HAT_INFO_TITLE)).Replace("$HAT$", name, StringComparison.Ordinal).ToUpperInvariant(), colour);
-        if (m_pImgHat != null)
-        {
-            m_pImgHat.Sprite = looks?.m_Sprite;
-            m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
-            ShowHatAnimation(type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO ? HatInfoAssoc.Find(HatLooks.Info(), hat) : null);
-        }
-
+        ShowHatPicture(hat, type, looks);
         if (m_pImgPanelBorder != null)
         {
             m_pImgPanelBorder.Color = Color.Lerp(Color.White, colour, 0.15f);
@@ -169,14 +187,65 @@ public sealed class HatPopupMenu : RoundMenuScreen
         Set(m_pTxtAbilityTriggerDesc, hats.GetHatAbilityTrigger(hat), ZumboTheme.Warn);
         Set(m_pTxtAbilityTitle, hats.GetHatAbilityName(hat).ToUpperInvariant(), colour);
         Set(m_pTxtAbilityDesc, hats.GetHatAbilityDescription(hat), ZumboTheme.Text);
-        var fuel = charge
-            ? (free ? T(HatTextKeys.FREE_HAT_CHARGE_HINT) : T(HatTextKeys.FIND_FUEL)) + " " + T(HatTextKeys.FUEL_COLOR).Replace("$drop_color$", looks == null ? "" : T(looks.m_szColorTextKey), StringComparison.Ordinal)
-            : "";
-        Set(m_pTxtFuelSources, fuel, ZumboTheme.TextDim);
-        var button = charge ? (free ? T(HatTextKeys.RECHARGE_FREE) : T(HatTextKeys.RECHARGE)) : T(TextKeys.OK);
-        if (m_pActionButton?.GameObject.GetComponentInChildren<Label>(true) is { } label)
+
+        // The recharge kinds say what charges the hat, the colour of its drops, where dust is found and what the
+        // button does; the others leave these lines empty.
+        Set(m_pTxtHatChargeType, charge ? T(HatTextKeys.HAT_CHARGES_WITH).Replace("$HAT$", name, StringComparison.Ordinal) : "", ZumboTheme.Text);
+        Set(m_pTxtFuelColor, charge ? T(HatTextKeys.FUEL_COLOR).Replace("$drop_color$", looks == null ? "" : T(looks.m_szColorTextKey), StringComparison.Ordinal) : "", ZumboTheme.TextDim);
+        Set(m_pTxtFuelSources, charge ? (free ? T(HatTextKeys.FREE_HAT_CHARGE_HINT) : T(HatTextKeys.FIND_FUEL)) : "", ZumboTheme.TextDim);
+        Set(m_pTxtChargeHat, charge ? (free ? T(HatTextKeys.RECHARGE_FREE_HINT) : T(HatTextKeys.CHARGE_HAT)) : "", ZumboTheme.Warn);
+        SetActionButton(charge ? (free ? T(HatTextKeys.RECHARGE_FREE) : T(HatTextKeys.RECHARGE)) : T(TextKeys.OK), hat, charge && !free);
+    }
+
+    /// <summary>
+    /// The hat's picture by kind: a hat just reached sways as its animated figure, the information and recharge
+    /// kinds of a real hat show its button with charges and fuel, anything else the still picture.
+    /// </summary>
+    private void ShowHatPicture(EHatType hat, EHatPopupType type, HatSpriteAssoc? looks)
+    {
+        if (m_pImgHat == null)
         {
-            label.Text = button.ToUpperInvariant();
+            return;
+        }
+
+        m_pImgHat.Sprite = looks?.m_Sprite;
+        m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
+        ShowHatAnimation(type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO ? HatInfoAssoc.Find(HatLooks.Info(), hat) : null);
+        var button = HatsGlobalsData.IsRealHat(hat) && type is EHatPopupType.INFO or EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
+        if (m_pHatButton != null)
+        {
+            m_pHatButton.GameObject.SetActive(button);
+            if (button)
+            {
+                m_pHatButton.Init(hat, true, true);
+            }
+        }
+
+        m_pImgHat.Enabled = m_pHatAnimation == null && !button;
+    }
+
+    /// <summary>The action button's text, with the paid recharge's price and currency beside it.</summary>
+    private void SetActionButton(string text, EHatType hat, bool paid)
+    {
+        var amount = 0;
+        var currency = Economy.ECurrencyID.NONE;
+        var priced = paid && HatRecharge.Offers.TryGetRechargePrice(hat, out currency, out amount);
+        if (m_pTxtButton != null)
+        {
+            m_pTxtButton.Text = text.ToUpperInvariant();
+            m_pTxtButton.RectTransform.AnchorMax = new Vector2(priced ? 0.6f : 1, 1);
+        }
+
+        if (m_pTxtButtonPrice != null)
+        {
+            m_pTxtButtonPrice.Text = priced ? amount.ToString(CultureInfo.InvariantCulture) : "";
+            m_pTxtButtonPrice.GameObject.SetActive(priced);
+        }
+
+        if (m_pImgButtonCurrency != null)
+        {
+            m_pImgButtonCurrency.Sprite = priced ? CurrencyArt.MenuSprite(currency) : null;
+            m_pImgButtonCurrency.GameObject.SetActive(priced && m_pImgButtonCurrency.Sprite != null);
         }
     }
 
@@ -198,7 +267,6 @@ public sealed class HatPopupMenu : RoundMenuScreen
         }
 
         m_pHatAnimation = info?.m_pHatAnimationTemplate?.Invoke(m_pImgHat.Transform);
-        m_pImgHat.Enabled = m_pHatAnimation == null;
     }
 
     private static void Set(Label? label, string text, Color colour)
@@ -254,6 +322,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
                 break;
             case EHatPopupType.OUT_OF_MAGIC_DUST_FREE:
                 FreeHatRecharge();
+                Analytics.Statistics.OnEventTutorial(ETutorialType.FREE_CHARGE_HAT_HINT, false);
                 break;
             case EHatPopupType.UNLOCKED:
                 UnlockHatDismiss();

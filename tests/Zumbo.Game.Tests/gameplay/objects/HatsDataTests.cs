@@ -102,6 +102,12 @@ public sealed class HatsDataTests : PersistenceTestBase
     {
         public int PriceToUse(EHatType hat, ECurrencyID currency) => price;
 
+        public bool TryGetRechargePrice(EHatType hat, out ECurrencyID currency, out int amount)
+        {
+            (currency, amount) = (ECurrencyID.NONE, 0);
+            return false;
+        }
+
         public void ExecuteBuyHatRecharge(EHatType hat, Action<bool> callback) => callback(false);
 
         public bool HasFreeRecharge(EHatType hat) => false;

@@ -75,6 +75,12 @@ public sealed class SagaHatStepTests : RoundTestBase
     public void The_pirate_hat_the_tutorial_level_gave_is_chosen_by_touch_then_a_tap_on_play_plays_the_level_with_it()
     {
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        var local = new Zumbo.Game.Analytics.MemoryAnalyticsSink();
+        Host.Services.Set(new Zumbo.Game.Analytics.AnalyticsOutputs(new Zumbo.Game.Analytics.MemoryAnalyticsSink(), local));
+        Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
+        PlayerSettingsManager.CheckLoadRMS();
+        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
         var intro = OpenLevel2();
 
         // While the step asks for the pirate hat the other hats do not react.
@@ -85,6 +91,7 @@ public sealed class SagaHatStepTests : RoundTestBase
         TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
         Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
         Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT));
+        Assert.Single(local.Lines, l => l.Name == "dismiss_hint" && l.Params.Any(p => p.Value as string == nameof(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT)));
         Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT, 60));
 
         var charges = HatsGlobalsData.Current.GetNumberOfChargesToDisplay(EHatType.HAT_PIRATE);

@@ -1,5 +1,6 @@
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
@@ -10,6 +11,7 @@ using Zumbo.Game.Modes.Events.Saga;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.UI.InGame;
@@ -251,21 +253,87 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.True(HatPopupMenu.Open(hat, EHatPopupType.OUT_OF_MAGIC_DUST, null));
         var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(Zumbo.Engine.Rendering.Color.FromHex(colour), popup.m_pTxtTitle!.Color);
-        Assert.Contains(GlobalTextsManager.TXT.GetString(colourName), popup.m_pTxtFuelSources!.Text, StringComparison.Ordinal);
+        Assert.Contains(GlobalTextsManager.TXT.GetString(colourName), popup.m_pTxtFuelColor!.Text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(EHatPopupType.OUT_OF_MAGIC_DUST, "The PIRATE HAT charges with magic dust", "Charge your hat", "30")]
+    [InlineData(EHatPopupType.OUT_OF_MAGIC_DUST_FREE, "The PIRATE HAT charges with magic dust", "Recharge it now for free", null)]
+    [InlineData(EHatPopupType.INFO, "", "", null)]
+    public void The_recharge_popups_say_what_charges_the_hat_and_the_paid_one_shows_its_price_in_its_currency(EHatPopupType kind, string chargeType, string chargeHat, string? price)
+    {
+        var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(Host);
+        texts.AssetSource = _ => ShippedTexts.Table("en");
+        texts.LoadLanguage();
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        Assert.True(HatPopupMenu.Open(EHatType.HAT_PIRATE, kind, null));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+
+        Assert.Equal((chargeType, chargeHat), (popup.m_pTxtHatChargeType!.Text, popup.m_pTxtChargeHat!.Text));
+        Assert.Equal(price != null, popup.m_pTxtButtonPrice!.GameObject.ActiveSelf);
+        Assert.Equal(price != null, popup.m_pImgButtonCurrency!.GameObject.ActiveSelf);
+        if (price != null)
+        {
+            Assert.Equal(price, popup.m_pTxtButtonPrice.Text);
+            Assert.Same(CurrencyArt.MenuSprite(ECurrencyID.TOKEN), popup.m_pImgButtonCurrency.Sprite);
+        }
+
+        // The hat's own button shows its charges and fuel in the popup, and takes no touch there.
+        Assert.True(popup.m_pHatButton!.GameObject.ActiveSelf);
+        Assert.Equal(("x0", EHatType.HAT_PIRATE), (popup.m_pHatButton.m_pTxtNoCharges!.Text, popup.m_pHatButton.m_eType));
+        Assert.False(popup.m_pImgHat!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(EHatPopupType.UNLOCKED, 1)]
+    [InlineData(EHatPopupType.UNLOCKED_INFO, 1)]
+    [InlineData(EHatPopupType.INFO, 0)]
+    public void A_hat_reached_or_shown_from_help_is_announced_by_the_pickup_sound(EHatPopupType kind, int heard)
+    {
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        Assert.True(HatPopupMenu.Open(EHatType.HAT_MAGICIAN, kind, null));
+        Assert.Equal(heard, device.Played.Count(v => v.Clip.Name == "soundHatPickup"));
+    }
+
+    [Fact]
+    public void The_free_recharge_popup_reports_its_hint_shown_when_it_opens_and_dismissed_when_taken()
+    {
+        var local = new MemoryAnalyticsSink();
+        Host.Services.Set(new AnalyticsOutputs(new MemoryAnalyticsSink(), local));
+        AnalyticsSetup.RegisterServices(Host.Services);
+        HatsSegment();
+        var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        var intro = OpenIntro();
+        var start = local.Lines.Count;
+        Button(intro, EHatType.HAT_PIRATE).Press(true);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
+        Assert.Equal(["display_hint"], Hints(local, start));
+
+        Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!.OnButtonClicked();
+        Assert.Equal(["display_hint", "dismiss_hint"], Hints(local, start));
+    }
+
+    private static List<string> Hints(MemoryAnalyticsSink sink, int start) =>
+        sink.Lines.Skip(start).Where(l => l.Params.Any(p => p.Value as string == nameof(ETutorialType.FREE_CHARGE_HAT_HINT))).Select(l => l.Name).ToList();
 
     [Theory]
     [InlineData(EHatPopupType.UNLOCKED, true)]
     [InlineData(EHatPopupType.UNLOCKED_INFO, true)]
     [InlineData(EHatPopupType.INFO, false)]
-    public void A_hat_just_reached_is_presented_by_its_swaying_figure_and_its_information_by_the_still_picture(EHatPopupType kind, bool animated)
+    public void A_hat_just_reached_is_presented_by_its_swaying_figure_and_its_information_by_its_button(EHatPopupType kind, bool animated)
     {
         Assert.True(HatPopupMenu.Open(EHatType.HAT_ALIEN, kind, null));
         var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
 
         Assert.Equal(animated, popup.m_pHatAnimation != null);
-        Assert.Equal(!animated, popup.m_pImgHat!.Enabled);
+        Assert.Equal(!animated, popup.m_pHatButton!.GameObject.ActiveSelf);
+        Assert.False(popup.m_pImgHat!.Enabled);
         if (animated)
         {
             var hat = popup.m_pHatAnimation!.Transform.Find("Hat")!;
@@ -278,6 +346,11 @@ public sealed class HatScreensTests : RoundTestBase
         // Shown again for another kind, the popup keeps no figure of the earlier one.
         popup.SelectHatPopup(EHatType.HAT_ALIEN, EHatPopupType.INFO);
         Assert.Null(popup.m_pHatAnimation);
+        Assert.True(popup.m_pHatButton.GameObject.ActiveSelf);
+
+        // The bare choice has no charges: its information shows the still picture.
+        popup.SelectHatPopup(EHatType.HAT_NONE, EHatPopupType.INFO);
+        Assert.False(popup.m_pHatButton.GameObject.ActiveSelf);
         Assert.True(popup.m_pImgHat.Enabled);
     }
 
