@@ -32,7 +32,12 @@ public static class HatScreenSamples
         }
     }
 
-    private static void Popup(EHatType hat, EHatPopupType type) => HatPopupMenu.Open(hat, type, null);
+    /// <summary>The popup of a hat the player has (its button in the popup then shows charges and fuel).</summary>
+    private static void Popup(EHatType hat, EHatPopupType type)
+    {
+        PlayerProgressManager.UnlockHat(hat);
+        HatPopupMenu.Open(hat, type, null);
+    }
 
     /// <summary>A saga level started as its intro starts it with the pirate hat chosen (one charge used).</summary>
     private static IEnumerator PlayingWithPirateHat(ScreenSampleContext ctx)
