@@ -47,6 +47,18 @@ public class GameplayDataManagerTests : IDisposable
         Assert.True(m.PrepareForRound());
     }
 
+    [Fact]
+    public void Of_two_progress_infos_for_one_difficulty_the_first_is_played()
+    {
+        var maze = m_sources.ClassicMazeData!;
+        var first = maze.m_arrGameProgressInfoDatas[1];
+        var second = FakeSources.Maze(ESpeedDifficultyID.SPEED_EASY).m_arrGameProgressInfoDatas[0];
+        maze.m_arrGameProgressInfoDatas.Add(second);
+
+        var m = Prepared(new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, eSpeedDifficultyToStart = ESpeedDifficultyID.SPEED_EASY });
+        Assert.Same(first.m_pProgressInfoData, m.GetProgressInfoData());
+    }
+
     [Theory]
     [InlineData(2, 5, new[] { 0, 1, 2, 3, 4, 2, 3, 4, 2 })]
     [InlineData(0, 3, new[] { 0, 1, 2, 0, 1, 2 })]
