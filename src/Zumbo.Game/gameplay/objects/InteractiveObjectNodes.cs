@@ -152,7 +152,7 @@ public sealed class InteractiveObjectNodes
     /// <summary>The object's own sprite, else a drawn dot (pellets, fruit) or bar (the nest door) in its colour.</summary>
     private static (Sprite? Sprite, Vector2 Scale, Color Color) Look(InteractiveObject obj)
     {
-        var color = obj.spriteColor;
+        var color = obj is PowerPellet { IsLit: false } ? obj.spriteColor with { A = 0 } : obj.spriteColor;
         switch (obj)
         {
             case { objectSprite: { } own }:

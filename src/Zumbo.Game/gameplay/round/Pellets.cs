@@ -91,7 +91,16 @@ public sealed class Pellet : PelletBase
 
 public sealed class PowerPellet : PelletBase
 {
-    /// <summary>The blink animation's speed: still from creation until the round's first step.</summary>
+    /// <summary>One cycle of the blink: lit for its first half, dark for the second.</summary>
+    public const float BlinkCycleSeconds = 0.4f;
+
+    /// <summary>The blink's speed: still (lit) from creation until the round's first step, then running.</summary>
+    private float m_blinkSpeed;
+
+    private float m_blinkTime;
+
+    /// <summary>Whether the blink shows the pellet now.</summary>
+    public bool IsLit => m_blinkTime % BlinkCycleSeconds < BlinkCycleSeconds / 2;
 
     protected override Sprite? KindSprite(PelletsData data) => data.pelletPower;
 
@@ -106,6 +115,19 @@ public sealed class PowerPellet : PelletBase
     {
         base.Init(eType);
         needUpdate = true;
+        m_blinkSpeed = 0;
+        m_blinkTime = 0;
+    }
+
+    /// <summary>
+    /// The blink runs by the round's steps, so a pellet made while the round stands (a saved round loading, a
+    /// pause) shows lit until play goes on.
+    /// </summary>
+    public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+        m_blinkTime += fStepDeltaTime * m_blinkSpeed;
+        m_blinkSpeed = 1;
     }
 
     protected override void ReportEaten(LevelManager level, int cell) => level.OnPowerPelletEaten(cell);

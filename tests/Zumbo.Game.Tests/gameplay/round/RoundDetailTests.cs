@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
@@ -78,6 +80,41 @@ public sealed class RoundDetailTests : RoundTestBase
         fruit.SetAutodestroyTimer(remaining + 0.001f);
         fruit.StepUpdate(0.001f, 0.001f);
         Assert.Equal(opaque, fruit.isOpaque);
+    }
+
+    [Fact]
+    public void A_power_pellet_shows_lit_until_the_rounds_first_step_then_blinks_as_drawn()
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Manager.GetLogics()?.pInteractiveManager != null));
+        var power = Objects.m_interactiveObjectsList.OfType<PowerPellet>().First();
+        Assert.True(power.IsLit);
+
+        Assert.True(RunUntil(Playing));
+
+        // Made while the round stands (a pause, a saved round loading), it keeps still until play goes on.
+        power.Init(EInteractiveObjectType.POWER_PELLET);
+        Level.StartGamePause();
+        Host.RunFrames(30, 1.0 / 60.0);
+        Assert.True(power.IsLit);
+        Level.EndGamePause();
+
+        // The node that draws it, as the round's objects are drawn.
+        var nodes = new InteractiveObjectNodes(Host, new GameObject("drawn").Transform);
+        nodes.Attach(power);
+        var lit = new List<bool>();
+        for (var i = 0; i < 60; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+            nodes.Sync([power]);
+            var drawn = power.node!.GetComponent<SpriteRenderer>()!.Color.A > 0;
+            Assert.Equal(power.IsLit, drawn);
+            lit.Add(drawn);
+        }
+
+        // A second of play holds two and a half cycles: the pellet goes dark and lit again.
+        Assert.InRange(lit.Count(l => l), 20, 40);
+        Assert.Contains(lit.Skip(1).Select((l, i) => l != lit[i]), changed => changed);
     }
 
     [Fact]
