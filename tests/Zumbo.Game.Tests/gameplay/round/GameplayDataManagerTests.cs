@@ -123,6 +123,27 @@ public class GameplayDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_tournament_round_takes_the_tournaments_maze_without_a_blue_time_of_its_own_and_a_copy_of_its_looks()
+    {
+        Assert.Null(GameplayDataManager.GetTournamentMazeEntity());
+        Assert.Null(GameplayDataManager.GetTournamentResourcesData());
+
+        m_sources.TournamentMazeData = FakeSources.Maze(ESpeedDifficultyID.SPEED_ORIGINAL);
+        var looks = new GameResourcesData { game = "g", coffeebreaks = "c", fruits = "f", ghosts = "h", pellets = "p", zumbo = "z" };
+        m_sources.TournamentResources = looks;
+
+        var entity = GameplayDataManager.GetTournamentMazeEntity()!;
+        Assert.Same(m_sources.TournamentMazeData, entity.m_pGameMazeData);
+        Assert.Equal(-1f, entity.m_fOverwriteBlueTime);
+
+        var copy = GameplayDataManager.GetTournamentResourcesData()!;
+        Assert.NotSame(looks, copy);
+        Assert.Equal(
+            (looks.game, looks.coffeebreaks, looks.fruits, looks.ghosts, looks.pellets, looks.zumbo),
+            (copy.game, copy.coffeebreaks, copy.fruits, copy.ghosts, copy.pellets, copy.zumbo));
+    }
+
+    [Fact]
     public void Adjusted_ghost_difficulty_moves_ghost_values_only()
     {
         var m = Prepared(new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, nRoundToStart = 0 });
