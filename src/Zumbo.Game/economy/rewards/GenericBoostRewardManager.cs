@@ -587,21 +587,26 @@ public sealed class GenericBoostRewardManager : Behaviour
         }
     }
 
-    /// <summary>The parent screen's top-bar counters wait while the claim runs and count up once it has ended.</summary>
     private void ModifyInventoryAnim(bool pause)
     {
-        if (m_pParentMenu?.m_pTopBarInventory is not { } bar)
+        if (m_pParentMenu is ITopBarCountersHost { } host)
         {
-            return;
-        }
-
-        if (pause)
-        {
-            bar.PauseInventoryChangedCallbacks();
-        }
-        else
-        {
-            bar.ResumeInventoryChangedCallbacks();
+            if (pause)
+            {
+                host.PauseInventoryChangedCallbacks();
+            }
+            else
+            {
+                host.ResumeInventoryChangedCallbacks();
+            }
         }
     }
+}
+
+/// <summary>A screen whose top-bar counters a reward flow pauses during its claim and resumes after it.</summary>
+public interface ITopBarCountersHost
+{
+    void PauseInventoryChangedCallbacks();
+
+    void ResumeInventoryChangedCallbacks();
 }

@@ -96,7 +96,7 @@ public static class ArcadeScreenSamples
         if (story.GetStageFromUniqueId(StoryModeManager.FirstStage) == null)
         {
             var path = Path.Combine(AppPaths.AssetsDir, "StoryModeData", "ProdConfig", "story_1.json");
-            if (!File.Exists(path) || !StoryModeResponse.Read(File.ReadAllText(path), new StoryTexts()).TryGet(out var definition))
+            if (!File.Exists(path) || !StoryModeResponse.Read(File.ReadAllText(path), new StoryTexts(Events.ModifierData.BuiltIn)).TryGet(out var definition))
             {
                 EngineLog.Error("arcade sample: the shipped story definition is missing at " + path);
                 return null;

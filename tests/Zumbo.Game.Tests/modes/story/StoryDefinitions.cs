@@ -13,7 +13,7 @@ internal static class StoryDefinitions
 
     public static StoryModeData Shipped() => Read(File.ReadAllText(ShippedPath));
 
-    public static StoryModeData Read(string json) => StoryModeResponse.Read(json, new StoryTexts()).Value!.StoryData;
+    public static StoryModeData Read(string json) => StoryModeResponse.Read(json, new StoryTexts(Zumbo.Game.Modes.Events.ModifierData.BuiltIn)).Value!.StoryData;
 
     /// <summary>Hands the shipped definition to the host's story manager (its progress is built from it).</summary>
     public static StoryModeManager LoadShipped(EngineHost host)

@@ -347,14 +347,14 @@ public sealed class GenericScreenReward
 /// <summary>The large reward line: a power-up, a golden heart, a skin with its rarity, or a plain icon; and the amount.</summary>
 public sealed class GenericRewardScreenItem : Behaviour
 {
-    internal Label? lblSkinName;
+    private Label? lblSkinName;
     internal Label? lblCount;
-    internal Label? lblSkinRarity;
-    internal GameObject? skinObj;
+    private Label? lblSkinRarity;
+    private GameObject? skinObj;
     private GameObject? powerupObj;
     private GameObject? goldenHeartObj;
-    internal Image? rarityFrame;
-    internal Image? titleRaityBg;
+    private Image? rarityFrame;
+    private Image? titleRaityBg;
     private Image? skinIcon;
     private Image? powerupIcon;
     internal Image? rewardIcon;

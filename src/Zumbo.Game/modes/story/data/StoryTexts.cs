@@ -5,8 +5,11 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Modes.Story.Data;
 
-/// <summary>The texts objective names are built from: the current language's table and our ghost, fruit and modifier names.</summary>
-public sealed class StoryTexts : IStoryTexts
+/// <summary>
+/// The texts objective names are built from: the current language's table and our ghost, fruit and modifier names.
+/// The modifier entries are asked for at the first modifier name (their pictures are drawn then, not at composition).
+/// </summary>
+public sealed class StoryTexts(Func<Events.ModifierData> modifiers) : IStoryTexts
 {
     public string GetString(string key) => GlobalTextsManager.TXT.GetString(key);
 
@@ -14,5 +17,6 @@ public sealed class StoryTexts : IStoryTexts
 
     public string? FruitName(int id) => Enum.IsDefined((EFruitIDs)id) ? ((EFruitIDs)id).ToString() : null;
 
-    public string ModifierName(int id) => Enum.IsDefined((LevelModifierType)id) ? GetString("LOC_MODIFIER_" + ((LevelModifierType)id).ToString().ToUpperInvariant()) : string.Empty;
+    /// <summary>The modifier's own name, as the intro and pause screens show it (upper case); empty for a kind with no entry.</summary>
+    public string ModifierName(int id) => modifiers().GetModifierName((Events.LevelModifierType)id);
 }

@@ -156,7 +156,7 @@ public static class StoryScreenSamples
         if (story.GetStageFromUniqueId(StoryModeManager.FirstStage) == null)
         {
             var path = Path.Combine(AppPaths.AssetsDir, "StoryModeData", "ProdConfig", "story_1.json");
-            if (!File.Exists(path) || !StoryModeResponse.Read(File.ReadAllText(path), new StoryTexts()).TryGet(out var definition))
+            if (!File.Exists(path) || !StoryModeResponse.Read(File.ReadAllText(path), new StoryTexts(Events.ModifierData.BuiltIn)).TryGet(out var definition))
             {
                 EngineLog.Error("story sample: the shipped story definition is missing at " + path);
                 return null;

@@ -1,0 +1,27 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Tests.Backend.Records;
+using Zumbo.Game.UI.Framework;
+using LevelModifierType = Zumbo.Game.Modes.Events.LevelModifierType;
+
+namespace Zumbo.Game.Tests.Modes.Story;
+
+/// <summary>The names objectives are built from: a modifier objective is named by the modifier's own entry.</summary>
+public sealed class StoryTextsTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
+{
+    [Fact]
+    public void A_modifier_objective_reads_the_modifiers_name_in_upper_case_and_a_kind_without_an_entry_reads_empty()
+    {
+        var table = GlobalTextsManager.Instance!;
+        table.AssetSource = _ => new Dictionary<string, string> { ["MODIFIER_PORTAL_NAME"] = "Portal" };
+        table.LoadLanguage(EAppSuportedLanguage.EN);
+        var texts = new StoryTexts(ModifierData.BuiltIn);
+        Assert.Equal("PORTAL", texts.ModifierName((int)LevelModifierType.Portal));
+
+        var objective = new ObjectiveConfig(Fixtures.Parse("{\"name\":\"k\",\"parameters\":[{\"type\":\"modifier\"}]}"), 0, new Dictionary<int, string?>());
+        Assert.Equal("PORTAL", objective.GetNameforTypeAndId("modifier", (int)LevelModifierType.Portal, texts));
+
+        Assert.Equal(string.Empty, new StoryTexts(() => new ModifierData()).ModifierName((int)LevelModifierType.Portal));
+    }
+}
