@@ -153,6 +153,55 @@ public sealed class GhostPreviewTests : IDisposable
         Assert.Equal(Color.White, preview.m_GhostBody_1!.Color);
     }
 
+    /// <summary>The same draw every time: a gaze that follows it came from the game's own source.</summary>
+    private sealed class SameDraw(int value) : IRandomSource
+    {
+        public float Value => 0;
+
+        public int Range(int minInclusive, int maxExclusive) => value;
+
+        public float Range(float minInclusive, float maxInclusive) => minInclusive;
+    }
+
+    [Fact]
+    public void The_story_ghost_looks_where_the_games_random_source_says_and_never_twice_the_same_way()
+    {
+        EngineHost.Current.Services.Set<IGhostLookSets>(new OneLookSet(Skin(2, false)));
+        m_host.Random = new SameDraw(1);
+        var ghost = Zumbo.Game.Modes.Story.Screens.StoryMode_GhostPreview.Create(m_canvas.Transform, EGhostID.VORIK, "ghosts_test", 200);
+        var picture = ghost.GameObject.GetComponent<GhostPreview>()!;
+        bool[] Eyes() => new[] { picture.m_UpEyeSprite, picture.m_DownEyeSprite, picture.m_LeftEyeSprite, picture.m_RightEyeSprite }.Select(e => e!.GameObject.ActiveSelf).ToArray();
+
+        // Each draw says "down": a repeat is drawn again, then turns to the next way, so the gaze goes down, left, down…
+        var gazes = new List<bool[]>();
+        m_host.RunFrame(1 / 60.0);
+        for (var g = 0; g < 4; g++)
+        {
+            gazes.Add(Eyes());
+            for (var i = 0; i < 75; i++)
+            {
+                m_host.RunFrame(1 / 60.0);
+            }
+        }
+
+        bool[] down = [false, true, false, false], left = [false, false, true, false];
+        Assert.Equal([down, left, down, left], gazes);
+
+        // The legs alternate every quarter of a second: one body frame at a time, four changes a second.
+        var changes = 0;
+        var was = picture.m_GhostBody_1!.GameObject.ActiveSelf;
+        for (var f = 0; f < 60; f++)
+        {
+            m_host.RunFrame(1 / 60.0);
+            var now = picture.m_GhostBody_1.GameObject.ActiveSelf;
+            Assert.NotEqual(now, picture.m_GhostBody_2!.GameObject.ActiveSelf);
+            changes += now != was ? 1 : 0;
+            was = now;
+        }
+
+        Assert.InRange(changes, 3, 5);
+    }
+
     private sealed class OneLookSet(GhostsData? set) : IGhostLookSets
     {
         public GhostsData? Find(string bundleName) => bundleName == "ghosts_test" ? set : null;

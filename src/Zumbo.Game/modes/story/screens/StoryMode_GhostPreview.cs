@@ -75,9 +75,12 @@ public sealed class StoryMode_GhostPreview : Behaviour
 
     private IEnumerator LookAround()
     {
+        // The game's own source, so a seeded run looks the same way each time.
+        var random = GameObject.Host.Random;
+        Func<int, int> draw = n => random.Range(0, n);
         while (true)
         {
-            prevIdx_eye = NextGaze(prevIdx_eye, Random.Shared.Next);
+            prevIdx_eye = NextGaze(prevIdx_eye, draw);
             SwitchOn(m_GhostEyes, prevIdx_eye);
             yield return new WaitForSeconds(eyeBlinkSpeed);
         }
