@@ -69,6 +69,10 @@ public sealed class AdventureCouponTests : OffersTestBase
         { 1, 50, 50, "HARBOUR-7", PopupType.WITHOUT_COUPON },
         { 2, 0, 50, "POPUP", PopupType.WITHOUT_COUPON },
         { 2, 0, 50, "", PopupType.WITHOUT_COUPON },
+
+        // An opening never keeps the page of the one before: another tier's code would show.
+        { 2, 0, 50, "OTHER-9", PopupType.WITHOUT_COUPON },
+        { 3, 0, 50, "OTHER-9", PopupType.WITHOUT_COUPON },
     };
 
     [Theory]
