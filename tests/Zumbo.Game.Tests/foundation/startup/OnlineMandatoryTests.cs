@@ -1,3 +1,4 @@
+using Zumbo.Game.Account;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Persistence;
@@ -48,5 +49,17 @@ public class OnlineMandatoryTests : PersistenceTestBase
         updates.CheckForceUpdate();
         Assert.False(updates.IsForceUpdateActive());
         Assert.Equal(string.Empty, updates.m_sForceUpdateVersion);
+    }
+
+    [Theory]
+    [InlineData(false, "PLAYER_FORCE_UPDATE MAZES_LIST")]
+    [InlineData(true, "PLAYER_FORCE_UPDATE")]
+    public void Without_a_server_for_a_child_only_the_forced_update_setting_is_recorded(bool childServerless, string recorded)
+    {
+        Host.State<AccountState>().Switches.useChildServerless_LoginFlow_And_CutAllApicalls = childServerless;
+        SaveAll();
+        OnlineMandatory.Instance.AddValidSetting(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
+        OnlineMandatory.Instance.AddValidSetting(EOnlineMandatorySettings.MAZES_LIST);
+        Assert.Equal(recorded, string.Join(' ', Saved.Select(e => e.s)));
     }
 }
