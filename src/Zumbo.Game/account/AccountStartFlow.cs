@@ -53,7 +53,7 @@ public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
     protected override void Update()
     {
         var legal = LegalAgeAndRegionManager.Instance;
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         m_waited += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
         switch (State)
         {

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Ads;
 /// </summary>
 public sealed partial class AdMaster : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     private readonly string _mediationFileName = "MediationAds";
     private readonly string _videoFull = "VideoFullMobileAds";
     private readonly string _videoLimited = "VideoLimitedMobileAds";
@@ -45,8 +47,10 @@ public sealed partial class AdMaster : Behaviour
     private IAdAudience Audience => m_audience ?? throw new InvalidOperationException("the advertising audience is handed in by AdMaster.Create, which has not run");
 
     /// <summary>The host's ad master; null before the composition root made one.</summary>
-    public static AdMaster? Instance =>
-        EngineHost.Current.Services.Get<AdMaster>() is { } m && ManagerInstance.IsLive(m) ? m : null;
+    public static AdMaster? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's ad master; null before the composition root made one.</summary>
+    public static AdMaster? Of(EngineHost host) => host.Services.Get<AdMaster>() is { } m && ManagerInstance.IsLive(m) ? m : null;
 
     /// <summary>The mediation provider of the main scene, assigned there; the master never creates it.</summary>
     public NewMediationAdProvider? MediationAdProvider { get; set; }
@@ -127,11 +131,11 @@ public sealed partial class AdMaster : Behaviour
     {
         if (paused)
         {
-            SpecificAudioManager.Instance?.OnAdShown();
+            Audio?.OnAdShown();
         }
         else
         {
-            SpecificAudioManager.Instance?.OnAdClosed();
+            Audio?.OnAdClosed();
         }
     }
 
@@ -466,14 +470,14 @@ public sealed partial class AdMaster : Behaviour
         if (m_musicStoppedForAd)
         {
             m_musicStoppedForAd = false;
-            SpecificAudioManager.Instance?.OnAdClosed();
+            Audio?.OnAdClosed();
         }
     }
 
     private void StopMusic()
     {
         m_musicStoppedForAd = true;
-        SpecificAudioManager.Instance?.OnAdShown();
+        Audio?.OnAdShown();
     }
 
     private void MediationSetUp(NewMediationAdProvider mediation)

@@ -14,6 +14,10 @@ namespace Zumbo.Game.Ads;
 /// </summary>
 public sealed class MainLandingAdButton : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private SpriteLibrary Sprites => SpriteLibrary.Of(GameObject.Host);
+
     public const string ImagePlaceholder = "$I$";
     private const int TokenCurrencyId = 8;
 
@@ -60,8 +64,8 @@ public sealed class MainLandingAdButton : Behaviour
             m_pCurrencyText.Text = GlobalTextsManager.TXT.GetString(TextKeys.MAIN_LANDING_AD_CURRENCY);
         }
 
-        var settings = EconomyManager.Instance?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, TokenCurrencyId);
-        if (settings == null || string.IsNullOrEmpty(settings.spriteAssocMenu) || !SpriteLibrary.Current.TryGet(settings.spriteAssocMenu, out var sprite))
+        var settings = Economy?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, TokenCurrencyId);
+        if (settings == null || string.IsNullOrEmpty(settings.spriteAssocMenu) || !Sprites.TryGet(settings.spriteAssocMenu, out var sprite))
         {
             return; // tried again next frame
         }

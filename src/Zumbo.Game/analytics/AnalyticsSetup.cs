@@ -63,10 +63,10 @@ public static class AnalyticsSetup
 /// <summary>The app's pause and quit as analytics hears them: the session's events at each edge.</summary>
 public sealed class AnalyticsLifecycle : Behaviour
 {
-    protected override void Awake() => EngineHost.Current.State<AnalyticsState>().Lifecycle = this;
+    protected override void Awake() => GameObject.Host.State<AnalyticsState>().Lifecycle = this;
 
     protected override void OnApplicationPause(bool paused) => Statistics_Halvo_DDNA.OnPauseStateChanged(paused);
 
     protected override void OnApplicationQuit() =>
-        Statistics_Halvo_DDNA.OnEventGameEnded(EngineHost.Current.Services.Get<IAnalyticsService>()?.SessionId);
+        Statistics_Halvo_DDNA.OnEventGameEnded(GameObject.Host.Services.Get<IAnalyticsService>()?.SessionId);
 }

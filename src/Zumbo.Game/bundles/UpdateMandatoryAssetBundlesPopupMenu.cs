@@ -31,6 +31,8 @@ public enum MandatoryAssetBundlesPopupState
 /// </summary>
 public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const float RetryDelaySeconds = 0.25f;
 
     internal InfoPopup? m_pInfoPopup;
@@ -128,11 +130,11 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
         GrayPanel?.SetActive(!spinner);
         if (spinner)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+            Loading?.AddLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
             return;
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+        Loading?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
         if (m_pInfoPopup != null)
         {
             m_pInfoPopup.GameObject.SetActive(true);
@@ -168,7 +170,7 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
         S.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
 
         // The spinner's reason leaves with the screen, however the screen left.
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+        Loading?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
     }
 
     protected override void Update()
@@ -221,15 +223,15 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
     private void CloseOnceNoTransitionRuns()
     {
         var s = S;
-        if (s.popupState != MandatoryAssetBundlesPopupState.CLOSE || !GameObject.ActiveInHierarchy || MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        if (s.popupState != MandatoryAssetBundlesPopupState.CLOSE || !GameObject.ActiveInHierarchy || OwnerMenu?.IsPageTransitionInProgress() == true)
         {
             return;
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+        Loading?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
         s.popupState = MandatoryAssetBundlesPopupState.NONE;
         s.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES);
     }
 
     public override void OnDismiss()

@@ -15,6 +15,8 @@ namespace Zumbo.Game.Cosmetics;
 /// </summary>
 public sealed class ZumAlbumTab : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const string BannerPlacement = "Souvenirs";
     public const float YearHeight = 110f;
 
@@ -66,7 +68,7 @@ public sealed class ZumAlbumTab : MenuScreen
             }
         });
         AlbumLists.ScrollToTop(scrollContent);
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.FETCH_ZUM_ALBUM_DATA);
+        Loading?.AddLoading(ELoadingObjType.FETCH_ZUM_ALBUM_DATA);
         if (RequestManager.Instance is not { } requests)
         {
             OnAlbumData(false);
@@ -78,7 +80,7 @@ public sealed class ZumAlbumTab : MenuScreen
 
     private void OnAlbumData(bool ok)
     {
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.FETCH_ZUM_ALBUM_DATA);
+        Loading?.RemoveLoading(ELoadingObjType.FETCH_ZUM_ALBUM_DATA);
         if (!GameObject.IsAlive)
         {
             return;

@@ -37,7 +37,7 @@ public sealed class EconomyManager : Behaviour
     private ItemSettingsListData? m_itemsSettingsData_Local_Used;
     internal bool m_bSaveRmsEconomyOnNextFrame;
 
-    public static EconomyManager? Instance => ms_instance != null && ms_instance.IsAlive ? ms_instance : null;
+    public static EconomyManager? Instance => Of(EngineHost.Current);
 
     /// <summary>The host's economy manager while it is alive, none otherwise.</summary>
     public static EconomyManager? Of(EngineHost host) => host.State<EconomyState>().EconomyManager_instance is { IsAlive: true } m ? m : null;
@@ -82,7 +82,7 @@ public sealed class EconomyManager : Behaviour
             return;
         }
 
-        EngineHost.Current.State<EconomyState>().EconomyManager_instance = this;
+        GameObject.Host.State<EconomyState>().EconomyManager_instance = this;
         if (pRMSEconomy == null)
         {
             pRMSEconomy = new RMSEconomy();
@@ -102,7 +102,7 @@ public sealed class EconomyManager : Behaviour
     {
         if (ms_instance == this)
         {
-            EngineHost.Current.State<EconomyState>().EconomyManager_instance = null;
+            GameObject.Host.State<EconomyState>().EconomyManager_instance = null;
         }
     }
 

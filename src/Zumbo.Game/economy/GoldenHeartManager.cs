@@ -22,6 +22,12 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class GoldenHeartManager : Behaviour
 {
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     public const int ConsumableOfferId = 500;
 
     private bool canShowConsumablePopup;
@@ -31,21 +37,25 @@ public sealed class GoldenHeartManager : Behaviour
     private bool m_bPurchaseInFlight;
 
     /// <summary>The host's manager, made on a kept scene object on first use.</summary>
-    public static GoldenHeartManager Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<EconomyState>();
-            if (state.GoldenHeart is { IsAlive: true } live)
-            {
-                return live;
-            }
+    public static GoldenHeartManager Instance => Of(EngineHost.Current);
 
+    /// <summary>The given host's manager, made on one of its kept scene objects on first use.</summary>
+    public static GoldenHeartManager Of(EngineHost host)
+    {
+        var state = host.State<EconomyState>();
+        if (state.GoldenHeart is { IsAlive: true } live)
+        {
+            return live;
+        }
+
+        using (host.MakeCurrent())
+        {
             var obj = new GameObject(nameof(GoldenHeartManager));
             GameObject.DontDestroyOnLoad(obj);
             state.GoldenHeart = obj.AddComponent<GoldenHeartManager>();
-            return state.GoldenHeart;
         }
+
+        return state.GoldenHeart;
     }
 
     /// <summary>Raised when hearts were added; the lives buttons and the store cell listen.</summary>
@@ -94,7 +104,7 @@ public sealed class GoldenHeartManager : Behaviour
     /// <summary>The last offer of the DEFAULT consumables becomes the heart offered for sale.</summary>
     public void GetConsumableOffer()
     {
-        var offers = OffersManager.Instance.TryGetConsumablesConfiguration(EPromotionCampaignId.DEFAULT, EOffersConfigurationType.CONSUMABLES)?.offers;
+        var offers = Offers.TryGetConsumablesConfiguration(EPromotionCampaignId.DEFAULT, EOffersConfigurationType.CONSUMABLES)?.offers;
         foreach (var offer in offers ?? [])
         {
             if (offer == null)
@@ -225,10 +235,10 @@ public sealed class GoldenHeartManager : Behaviour
         while (canShowConsumablePopup)
         {
             yield return new WaitForSecondsRealtime(1f);
-            var menu = MenuManager.Instance;
-            var loading = LoadingManager.Instance;
+            var menu = MenuManager.Of(GameObject.Host);
+            var loading = Loading;
             if (menu == null || menu.IsPageTransitionInProgress() || loading?.ActiveReasons.Count > 0
-                || TutorialManager.Instance?.IsTutorialActive() == true
+                || Tutorials?.IsTutorialActive() == true
                 || menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_MAIN or EMenuScreenType.MENU_SCREEN_CLASSIC))
             {
                 continue;

@@ -79,7 +79,10 @@ public sealed class GlobalDataManager : QvBehaviour
 
     private Camera2D? m_pMainCamera;
 
-    public static GlobalDataManager? Instance => ManagerInstance.Get(s_instance, nameof(GlobalDataManager));
+    public static GlobalDataManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's manager while it is alive; none otherwise (logged under the null-instance filter).</summary>
+    public static GlobalDataManager? Of(EngineHost host) => ManagerInstance.Get(host.State<FoundationState>().GlobalDataManager, nameof(GlobalDataManager));
 
     /// <summary>The main camera, looked up again whenever the cached one has gone.</summary>
     public Camera2D? MainCamera
@@ -98,7 +101,7 @@ public sealed class GlobalDataManager : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        EngineHost.Current.State<FoundationState>().GlobalDataManager = this;
+        GameObject.Host.State<FoundationState>().GlobalDataManager = this;
         if (AdventureEventInfo.Infos.Count == 0)
         {
             AdventureEventInfo.Infos.AddRange(Modes.Adventure.AdventureContent.BuiltInInfos());

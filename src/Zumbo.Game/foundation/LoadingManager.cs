@@ -35,7 +35,7 @@ public sealed class LoadingManager : QvBehaviour
         }
 
         GameObject.DontDestroyOnLoad(GameObject);
-        EngineHost.Current.State<FoundationState>().LoadingManager = this;
+        GameObject.Host.State<FoundationState>().LoadingManager = this;
         base.Awake();
     }
 

@@ -14,6 +14,8 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class LoadingWidget : QvBehaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public enum EActiveStatus
     {
         IDLE = 0,
@@ -61,7 +63,7 @@ public sealed class LoadingWidget : QvBehaviour
             m_pImgBg.Enabled = false;
         }
 
-        LoadingManager.Instance?.SetLoadingIcon(this);
+        Loading?.SetLoadingIcon(this);
     }
 
     public void ActivateLoading() => m_eActiveSatus = EActiveStatus.TO_ENABLE;

@@ -29,7 +29,7 @@ public sealed class MainThreadDispatcher : QvBehaviour
             return;
         }
 
-        EngineHost.Current.State<FoundationState>().MainThreadDispatcher = this;
+        GameObject.Host.State<FoundationState>().MainThreadDispatcher = this;
         Zumbo.Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
         base.Awake();
     }

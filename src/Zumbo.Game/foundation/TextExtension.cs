@@ -31,7 +31,7 @@ public sealed class TextExtension : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        var texts = EngineHost.Current.Services.Get<ITextLookup>();
+        var texts = GameObject.Host.Services.Get<ITextLookup>();
         if (texts != null && !isDynamicText)
         {
             text = texts.GetString(LocKey);

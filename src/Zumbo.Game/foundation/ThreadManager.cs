@@ -39,7 +39,7 @@ public sealed class ThreadManager : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        EngineHost.Current.State<FoundationState>().ThreadManager = this;
+        GameObject.Host.State<FoundationState>().ThreadManager = this;
     }
 
     /// <summary>

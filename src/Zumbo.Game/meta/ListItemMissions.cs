@@ -46,6 +46,10 @@ public static class MissionTexts
 /// </summary>
 public sealed class ListItemMissions : Behaviour, IContext
 {
+    private GenericBoostRewardManager BoostRewards => GenericBoostRewardManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const string Template = "mission_list_item";
     public const float Height = 450f;
     public const float TitleHeight = 90f;
@@ -467,7 +471,7 @@ public sealed class ListItemMissions : Behaviour, IContext
             claimButton.m_bInteractable = false;
         }
 
-        var boost = GenericBoostRewardManager.Instance;
+        var boost = BoostRewards;
         boost.SetMissionGenID(mission.generatorId);
         boost.Init(EBoostRewardType.MISSIONS, [mission.m_p_id], OnClaimMissionCallback, ScreenMenu.Of(this)?.GetScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, false), false, false);
         if (initialMissionIds.Contains(mission.generatorId))
@@ -507,7 +511,7 @@ public sealed class ListItemMissions : Behaviour, IContext
     /// <summary>The skip: a rewarded advert replaces a running mission, or skips the wait of one not started or failed.</summary>
     public void OnSkipMissionClick()
     {
-        if (context?.Mission is not { } mission || LoadingManager.Instance?.IsLoadingActive() == true)
+        if (context?.Mission is not { } mission || Loading?.IsLoadingActive() == true)
         {
             return;
         }
@@ -518,10 +522,10 @@ public sealed class ListItemMissions : Behaviour, IContext
         }
 
         var placement = SkipPlacement(mission.Status, m_bIsAvailable);
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
-        EngineHost.Current.Services.Require<IBoostAds>().LaunchRewardedVideo(placement, status =>
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        GameObject.Host.Services.Require<IBoostAds>().LaunchRewardedVideo(placement, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bAdFinished = true;
         });

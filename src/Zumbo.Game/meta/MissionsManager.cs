@@ -113,7 +113,7 @@ public sealed class MissionsManager : Behaviour
         m_bFetchInFlight = false;
         Record.Save();
         UpdateMissionsNamesList();
-        EngineHost.Current.State<MissionsHostState>().Raise();
+        GameObject.Host.State<MissionsHostState>().Raise();
     }
 
     public void UpdateConfigurationsSimulated(List<MissionConfiguration> list)
@@ -121,7 +121,7 @@ public sealed class MissionsManager : Behaviour
         ResetRoutines();
         m_pConfigurationsSimulatedReceiveData.UpdateData(true, list);
         UpdateMissionsNamesList();
-        EngineHost.Current.State<MissionsHostState>().Raise();
+        GameObject.Host.State<MissionsHostState>().Raise();
     }
 
     public void UpdateMissionsNamesList()
@@ -143,7 +143,7 @@ public sealed class MissionsManager : Behaviour
     /// <summary>Asks the server: a check of the running game on the pause screens (and for a simulated set), else a fetch.</summary>
     public void TryOpenMissionsMenu(bool bSilentReq)
     {
-        var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        var screen = MenuManager.Of(GameObject.Host)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         var check = screen switch
         {
             EMenuScreenType.MENU_SCREEN_MAIN or EMenuScreenType.MENU_SCREEN_MISSIONS => m_bIsCurrentShownConfigurationSimulated,
@@ -165,7 +165,7 @@ public sealed class MissionsManager : Behaviour
     public void ShowMissionScreen(bool bSuccess, bool bSimulated)
     {
         m_bIsCurrentShownConfigurationSimulated = bSimulated;
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         if (menu == null)
         {
             return;
@@ -194,7 +194,7 @@ public sealed class MissionsManager : Behaviour
             return;
         }
 
-        var screen = MenuManager.Instance?.GetCurrentScreenType();
+        var screen = MenuManager.Of(GameObject.Host)?.GetCurrentScreenType();
         if (screen is EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or EMenuScreenType.MENU_SCREEN_MAZES_RESULTS
             or EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES_RESULTS or EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU or EMenuScreenType.GENERIC_SAGA_EVENT_LOSE_RESULTS_MENU)
         {
@@ -401,7 +401,7 @@ public sealed class MissionsManager : Behaviour
                 continue;
             }
 
-            var screen = MenuManager.Instance?.GetCurrentScreenType();
+            var screen = MenuManager.Of(GameObject.Host)?.GetCurrentScreenType();
             if ((screen == EMenuScreenType.MENU_SCREEN_MISSIONS && !m_bIsCurrentShownConfigurationSimulated) || screen == EMenuScreenType.MENU_SCREEN_MAIN)
             {
                 m_nLastWatchFetch = Now;

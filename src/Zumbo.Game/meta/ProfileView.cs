@@ -23,6 +23,8 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public sealed class ProfileView : Behaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const int NO_FRAMES_TO_WAIT_UNTIL_UPDATE = 10;
 
     private Label? m_pProfileName;
@@ -124,7 +126,7 @@ public sealed class ProfileView : Behaviour
     /// <summary>The statistics are asked for after a second; the reason held meanwhile goes on every answer, failed or offline too.</summary>
     private IEnumerator RequestStatistics()
     {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.REQ_PLAYER_STATISTICS);
+        Loading?.AddLoading(ELoadingObjType.REQ_PLAYER_STATISTICS);
         m_bLoadingHeld = true;
         yield return new WaitForSecondsRealtime(1f);
         if (RequestManager.Instance is { } requests)
@@ -142,7 +144,7 @@ public sealed class ProfileView : Behaviour
         if (m_bLoadingHeld)
         {
             m_bLoadingHeld = false;
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REQ_PLAYER_STATISTICS);
+            Loading?.RemoveLoading(ELoadingObjType.REQ_PLAYER_STATISTICS);
         }
     }
 

@@ -110,9 +110,10 @@ public abstract class ILocalStore
 /// <summary>The shared key-value store: always "LocalStorage.json" in the data folder.</summary>
 public static class LocalStore
 {
-    private static ILocalStore? _Instance => EngineHost.Current.State<PersistenceState>().LocalStore;
+    public static ILocalStore Instance => Of(EngineHost.Current);
 
-    public static ILocalStore Instance => EngineHost.Current.State<PersistenceState>().LocalStore ??= InitializeProvider();
+    /// <summary>The given host's store, made on first use.</summary>
+    public static ILocalStore Of(EngineHost host) => host.State<PersistenceState>().LocalStore ??= InitializeProvider();
 
     public static ILocalStore InitializeProvider() => new JSONLocalStore();
 }

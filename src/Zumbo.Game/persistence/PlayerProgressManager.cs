@@ -84,7 +84,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     protected override void Awake() => LoadRMS(isOffline);
 
-    protected override void OnEnable() => EngineHost.Current.State<PersistenceState>().m_fUtcTime = UtcTime;
+    protected override void OnEnable() => GameObject.Host.State<PersistenceState>().m_fUtcTime = UtcTime;
 
     protected override void Update()
     {

@@ -155,7 +155,7 @@ public sealed class PlayerSettingsManager : Behaviour
             return;
         }
 
-        EngineHost.Current.State<PersistenceState>().SettingsManager = this;
+        GameObject.Host.State<PersistenceState>().SettingsManager = this;
         CheckLoadRMS();
         GameObject.DontDestroyOnLoad(GameObject);
     }

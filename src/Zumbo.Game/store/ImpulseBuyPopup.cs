@@ -18,6 +18,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class ImpulseBuyPopup : MenuScreen
 {
+    private IAPManager Iap => IAPManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     internal Image? m_pItemImage;
     private Image? m_pCurrencyImage;
     internal Label? priceText;
@@ -61,7 +65,7 @@ public sealed class ImpulseBuyPopup : MenuScreen
         inventory = OwnerMenu?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GameObject.GetComponentInChildren<TopBarInventory>(true);
         var amount = pOffer.ItemBundleReceive?.GetFirstItem(eItemType, nItemID) is { } item ? AmountOf(pOffer.ItemBundleReceive, item) : 0;
         var amountText = amount.ToString(CultureInfo.InvariantCulture);
-        Set(m_pItemImage, OffersManager.Instance.OffersResources.GetIconForOffer(pOffer, true));
+        Set(m_pItemImage, Offers.OffersResources.GetIconForOffer(pOffer, true));
         Set(coinValueText, strCount.Replace("$X$", amountText, StringComparison.Ordinal));
         Set(priceText, price);
         Sprite? currencyIcon;
@@ -119,7 +123,7 @@ public sealed class ImpulseBuyPopup : MenuScreen
             return;
         }
 
-        if (!IAPManager.Instance.CanMakePayments())
+        if (!Iap.CanMakePayments())
         {
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
             return;

@@ -14,7 +14,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed partial class OffersManager
 {
-    public static OffersManager Instance => EngineHost.Current.State<StoreState>().Offers;
+    public static OffersManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The host's offers manager.</summary>
+    public static OffersManager Of(EngineHost host) => host.State<StoreState>().Offers;
 
     /// <summary>The offer icon asset.</summary>
     private readonly StoreState m_state;
@@ -185,11 +188,13 @@ public sealed class StoreState
     /// <summary>The platform store wrapper, over the host's purchase service.</summary>
     public PlatformStoreManager PlatformStore => m_platformStore ??= new PlatformStoreManager(Host.Services.Require<Zumbo.Engine.Platform.IStorePurchaseService>());
 
-    public IAPListener Listener { get; } = new();
+    private IAPListener? m_listener;
 
-    public IAPManager Iap => m_iap ??= new IAPManager(PlatformStore, Listener);
+    public IAPListener Listener => m_listener ??= new IAPListener(Host);
 
-    public IAPManagerGameSpecific Front => m_front ??= new IAPManagerGameSpecific(Iap);
+    public IAPManager Iap => m_iap ??= new IAPManager(PlatformStore, Listener, Host);
+
+    public IAPManagerGameSpecific Front => m_front ??= new IAPManagerGameSpecific(Iap, Host);
 
     /// <summary>Forgets the purchase chain, as a new run would; the next use builds it over the host's store service.</summary>
     public void Reset()

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
 {
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
     public enum EHintInputState
     {
         DISABLED = 0,
@@ -348,7 +350,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     /// <summary>The player's answer: a stuck hint hides and moves the hero that way; another hint is completed.</summary>
     public void OnDrag()
     {
-        var manager = TutorialManager.Instance;
+        var manager = Tutorials;
         var enabled = m_eInputState == EHintInputState.ENABLED;
         if (m_bAnswered || manager == null)
         {
@@ -389,7 +391,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     /// <summary>A tap on the hint: the first enables it; then a stuck hint hides without moving the hero, another is completed.</summary>
     public void OnClick()
     {
-        var manager = TutorialManager.Instance;
+        var manager = Tutorials;
         if (m_eInputState != EHintInputState.ENABLED)
         {
             AdvanceInputState();

@@ -26,6 +26,8 @@ public sealed class TutorialsState
 /// </summary>
 public sealed partial class TutorialManager : Behaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     internal List<ETutorialType> m_arrDisabledTutorials = new();
     internal RectTransform? m_pActiveTutorialWidgetSlot;
     internal HintWidget? m_pActiveTutorialWidget;
@@ -41,7 +43,10 @@ public sealed partial class TutorialManager : Behaviour
 
     private static TutorialsState S => EngineHost.Current.State<TutorialsState>();
 
-    public static TutorialManager? Instance => ManagerInstance.IsLive(S.m_sInstance) ? S.m_sInstance : null;
+    public static TutorialManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's tutorial manager while it is alive, none otherwise.</summary>
+    public static TutorialManager? Of(EngineHost host) => host.State<TutorialsState>().m_sInstance is { } m && ManagerInstance.IsLive(m) ? m : null;
 
     public static TutorialProperties? m_pActiveTutorialProp => S.m_pActiveTutorialProp;
 
@@ -79,8 +84,8 @@ public sealed partial class TutorialManager : Behaviour
 
     public bool CheckShouldAllowTutorials(EMenuScreenType screen)
     {
-        var menu = MenuManager.Instance;
-        return menu != null && !menu.IsPageTransitionInProgress() && !(LoadingManager.Instance?.IsLoadingActive() ?? false)
+        var menu = MenuManager.Of(GameObject.Host);
+        return menu != null && !menu.IsPageTransitionInProgress() && !(Loading?.IsLoadingActive() ?? false)
             && menu.GetCurrentScreenType() == screen && m_pActiveTutorialProp == null;
     }
 
@@ -325,7 +330,7 @@ public sealed partial class TutorialManager : Behaviour
             return;
         }
 
-        var s = MenuManager.Instance?.m_Canvas?.ScaleFactor ?? 1f;
+        var s = MenuManager.Of(GameObject.Host)?.m_Canvas?.ScaleFactor ?? 1f;
         var refCorner = MenuUIUtils.GetPosition_inWorldSpace(reference.GameObject);
         var corner = HintCorner(entry.m_ePosFromReferenceObj, refCorner, reference.Size, slot.Size, entry.m_fHorizontalOffset, entry.m_fVerticalOffset, s);
         if (corner is { } c && c != MenuUIUtils.GetPosition_inWorldSpace(slot.GameObject))

@@ -15,6 +15,8 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class TutorialSagaGatePopupMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     private ETutorialType m_eTutorialType;
     private Label? m_pText;
 
@@ -71,7 +73,7 @@ public sealed class TutorialSagaGatePopupMenu : MenuScreen
 
     public void OnOkButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         Statistics.OnEventTutorial(m_eTutorialType, false);
         m_eTutorialType = ETutorialType.NONE;
         OwnerMenu?.OnBack(true);

@@ -80,14 +80,14 @@ public sealed class ProductListFileTests : OffersTestBase
         Assert.Null(file.productsList);
     }
 
-    private static IAPManager Manager(ScriptedStorePurchaseService service) => new(new PlatformStoreManager(service), new IAPListener());
+    private IAPManager Manager(ScriptedStorePurchaseService service) => new(new PlatformStoreManager(service), new IAPListener(Host), Host);
 
     [Fact]
     public void The_manager_takes_a_files_catalogue_only_before_it_has_one_and_then_registers_nothing_with_the_store()
     {
         var service = new ScriptedStorePurchaseService();
         var manager = Manager(service);
-        new IAPListener().FetchProducts(Assets(TwoProducts), manager);
+        new IAPListener(Host).FetchProducts(Assets(TwoProducts), manager);
         Assert.True(manager.initialized);
         var products = manager.m_arrProductsIdendifiersList;
         Assert.Equal(["no_ads", "tokens_small"], products.Select(p => p.productLocalId));

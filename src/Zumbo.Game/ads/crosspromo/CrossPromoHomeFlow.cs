@@ -92,7 +92,7 @@ public sealed class CrossPromoHomeFlow : Behaviour
     {
         m_shownThisLife = true;
         GameObject.Host.Services.Get<IAdAnalytics>()?.OnCrossPromotionAdShow(string.Empty, (int)CrossAdPromotionManager.CrossPromoScreenType.None);
-        var menu = MenuManager.Instance!;
+        var menu = ScreenMenu.Of(this)!;
         var popup = menu.GetScreen<CrossPromoMenuScreen>(CrossPromoMenuScreen.ScreenType);
         if (popup == null)
         {

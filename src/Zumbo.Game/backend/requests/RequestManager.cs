@@ -81,7 +81,7 @@ public sealed partial class RequestManager : RequestManagerBase
         base.OnEnable();
         if (!ManagerInstance.IsLive(m_instance))
         {
-            EngineHost.Current.State<RequestLayerState>().RequestManager_instance = this;
+            GameObject.Host.State<RequestLayerState>().RequestManager_instance = this;
         }
     }
 
@@ -104,7 +104,7 @@ public sealed partial class RequestManager : RequestManagerBase
 
             if (bNeedToCheckLogin && CanRetryLogin())
             {
-                EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin = TimeManager.EpochTime;
+                GameObject.Host.State<RequestLayerState>().m_nTimestampRetryLogin = TimeManager.EpochTime;
                 m_arrQueueWaitingForFirstLogin.Add(new RequestWaiting(req, bAddLoading));
                 return ERequestState.WAIT_FOR_FIRST_LOGIN;
             }

@@ -62,7 +62,7 @@ public sealed class ConnectivityManager : QvBehaviour
             return;
         }
 
-        EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance = this;
+        GameObject.Host.State<BackendSdkState>().ConnectivityManager_instance = this;
         Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
         StopChecking();
     }

@@ -14,6 +14,8 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class ChestCounter : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     private Image? m_pImgIcon;
     private Label? m_pTxtAmount;
     private ECurrencyID m_eCurrency = ECurrencyID.NONE;
@@ -41,7 +43,7 @@ public sealed class ChestCounter : Behaviour
         }
 
         var amount = PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(m_eCurrency).ToString(CultureInfo.InvariantCulture);
-        var cap = EconomyManager.Instance?.TryGetCurrencySettings(m_eCurrency)?.maxLimit ?? 0;
+        var cap = Economy?.TryGetCurrencySettings(m_eCurrency)?.maxLimit ?? 0;
         m_pTxtAmount.Text = cap > 0 ? amount + "/" + cap.ToString(CultureInfo.InvariantCulture) : amount;
     }
 

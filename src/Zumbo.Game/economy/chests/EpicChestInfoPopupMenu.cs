@@ -15,6 +15,8 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     private int m_nWorldIdx;
     internal EpicChestPopup? m_pCurrentPopup;
     internal List<EpicChestPopup> m_arrPopups = new();
@@ -135,7 +137,7 @@ public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
     /// <summary>The hint's dismissal: the button sound, then back.</summary>
     public void OnHintDismiss()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         OwnerMenu?.OnBack(true);
     }
 

@@ -19,6 +19,8 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public sealed class OpenChest : QvBehaviour, IPointerDownHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EState
     {
         NONE = 0,
@@ -187,11 +189,11 @@ public sealed class OpenChest : QvBehaviour, IPointerDownHandler
 
         if (first)
         {
-            SpecificAudioManager.Instance?.OnChestOpen();
+            Audio?.OnChestOpen();
         }
         else
         {
-            SpecificAudioManager.Instance?.OnRewardRetrieve();
+            Audio?.OnRewardRetrieve();
         }
     }
 

@@ -23,6 +23,17 @@ public abstract class CurrencyInfoPopup : Behaviour
     /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
     public static int localStaminaBeforeRefill => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
 
+    // The owners the panel works with: its own host's.
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private Logics? Round => Logics.Of(GameObject.Host);
+
+    private EconomyState State => GameObject.Host.State<EconomyState>();
+
     private StaminaPopupMenuProperties? m_pProperties;
     internal StaminaPopupMenu? m_pParent;
     private ECurrencyInfoPopupType m_ePopupType;
@@ -99,7 +110,7 @@ public abstract class CurrencyInfoPopup : Behaviour
         && (m_ePopupType == ECurrencyInfoPopupType.IN_GAME || SelectedCampaign is EPromotionCampaignId.ADVENTURE or EPromotionCampaignId.STORY);
 
     private EPromotionCampaignId SelectedCampaign =>
-        GameObject.Host.State<Modes.Mazes.MazesHostState>().Manager is { IsAlive: true } mazes ? mazes.CurrentSelectedPromotionCampaign : EPromotionCampaignId.NONE;
+        Modes.Mazes.MazesManager.Of(GameObject.Host) is { } mazes ? mazes.CurrentSelectedPromotionCampaign : EPromotionCampaignId.NONE;
 
     /// <summary>Whether the panel is listening to token and cash changes for its balance strip.</summary>
     public bool IsFollowingBalance => m_bListeningBalance;
@@ -211,7 +222,7 @@ public abstract class CurrencyInfoPopup : Behaviour
 
     private string CurrencyName()
     {
-        var settings = EconomyManager.Instance?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, (int)Currency);
+        var settings = Economy?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, (int)Currency);
         return settings is { txtLabelName.Length: > 0 } ? T(settings.txtLabelName) : T("CURRENCY_NAME_" + CurrencyNames.MemberName(Currency));
     }
 
@@ -290,10 +301,10 @@ public abstract class CurrencyInfoPopup : Behaviour
 
     public void OnCloseBtnClicked()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         // Only a round waiting on this offer goes on or ends: a second tap, or a close while the hero lives, must
         // not restart the round.
-        if (RequestContext.IsInGameplay() && Logics.Current?.pLevelManager is { showingLivesPopUp: true } level)
+        if (RequestContext.IsInGameplay() && Round?.pLevelManager is { showingLivesPopUp: true } level)
         {
             level.RecheckLives();
         }
@@ -345,8 +356,8 @@ public abstract class CurrencyInfoPopup : Behaviour
         if (success && InRoundPanel)
         {
             RefreshUIEvent(EventData.EmptyEventData);
-            Logics.Current?.pLevelManager?.AddLifes(1, false);
-            Logics.Current?.pLevelManager?.RecheckLives();
+            Round?.pLevelManager?.AddLifes(1, false);
+            Round?.pLevelManager?.RecheckLives();
             m_pParent?.OnPopupOut();
         }
         else if (success)
@@ -363,7 +374,7 @@ public abstract class CurrencyInfoPopup : Behaviour
         if (success)
         {
             PlayAfterRefill(closeOnlyWhenEnough: false);
-            var price = OffersManager.Instance.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
+            var price = Offers.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
             Transaction(Line("TOKEN", AnalyticsSinks.GRIND, price, ProductTransactionType.SPENT), Refilled());
         }
 
@@ -377,8 +388,8 @@ public abstract class CurrencyInfoPopup : Behaviour
             m_bCloseOnRefresh = true;
             if (RequestContext.IsInGameplay())
             {
-                Logics.Current?.pLevelManager?.AddLifes(1, false);
-                Logics.Current?.pLevelManager?.RecheckLives();
+                Round?.pLevelManager?.AddLifes(1, false);
+                Round?.pLevelManager?.RecheckLives();
             }
         }
 
@@ -396,8 +407,8 @@ public abstract class CurrencyInfoPopup : Behaviour
         RefreshUIEvent(EventData.EmptyEventData);
         if (success && InRoundPanel)
         {
-            Logics.Current?.pLevelManager?.AddLifes(3, false);
-            Logics.Current?.pLevelManager?.RecheckLives();
+            Round?.pLevelManager?.AddLifes(3, false);
+            Round?.pLevelManager?.RecheckLives();
             m_pParent?.OnPopupOut();
         }
     }
@@ -408,12 +419,12 @@ public abstract class CurrencyInfoPopup : Behaviour
 
     private void BuyFreeRefill(bool firstFullRefill)
     {
-        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
-        SpecificAudioManager.Instance?.OnButtonPress();
-        FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillFreeOfferId);
+        State.LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        Audio?.OnButtonPress();
+        FreeRefillOffer = Offers.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillFreeOfferId);
         SetFreeRefillBusy(true);
 
-        OffersManager.Instance.TryExecuteBuyIngameOffer(FreeRefillOffer, Campaign, OnFreeRefillCallback, EOffersConfigurationType.INGAME, firstFullRefill);
+        Offers.TryExecuteBuyIngameOffer(FreeRefillOffer, Campaign, OnFreeRefillCallback, EOffersConfigurationType.INGAME, firstFullRefill);
         RefreshUI();
     }
 
@@ -439,14 +450,14 @@ public abstract class CurrencyInfoPopup : Behaviour
     public void LogOutOfLivesTrasactionEventViaGems() =>
         Transaction(Refilled(), Line("GEMS", "PREMIUM", GameObject.Host.Services.Require<IStoryWallet>().GemsToLives, ProductTransactionType.SPENT));
 
-    private static ItemReward Refilled()
+    private ItemReward Refilled()
     {
-        var cap = EconomyManager.Instance?.TryGetCurrencySettings(ECurrencyID.STAMINA_TOURNAMENT)?.maxLimit ?? 0;
-        return Line(nameof(ECurrencyID.STAMINA_TOURNAMENT), AnalyticsSinks.GRIND, cap - localStaminaBeforeRefill, ProductTransactionType.RECIEVED);
+        var cap = Economy?.TryGetCurrencySettings(ECurrencyID.STAMINA_TOURNAMENT)?.maxLimit ?? 0;
+        return Line(nameof(ECurrencyID.STAMINA_TOURNAMENT), AnalyticsSinks.GRIND, cap - State.LocalStaminaBeforeRefill, ProductTransactionType.RECIEVED);
     }
 
     private static ItemReward Line(string name, string currency, decimal amount, ProductTransactionType type) => new(name, currency, amount, ProductRewardType.VIRTUAL_CURRENCY, type);
 
-    private static void Transaction(ItemReward first, ItemReward second) =>
-        EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction([first, second], false, null, -1);
+    private void Transaction(ItemReward first, ItemReward second) =>
+        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction([first, second], false, null, -1);
 }

@@ -23,6 +23,12 @@ namespace Zumbo.Game.Economy.Popups;
 /// </summary>
 public class RefillPanel : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     internal ButtonRelease? gemsLivesButton;
     internal Image? m_pImg_Gems_Receive;
     internal Label? gemsPriceText;
@@ -66,7 +72,7 @@ public class RefillPanel : Behaviour
         get
         {
             var campaign = m_pProperties?.m_ePromotionCampaignId ?? EPromotionCampaignId.DEFAULT;
-            return OffersManager.Instance.TryGetOffersConfiguration(campaign, EOffersConfigurationType.INGAME) != null ? campaign : EPromotionCampaignId.DEFAULT;
+            return Offers.TryGetOffersConfiguration(campaign, EOffersConfigurationType.INGAME) != null ? campaign : EPromotionCampaignId.DEFAULT;
         }
     }
 
@@ -117,8 +123,8 @@ public class RefillPanel : Behaviour
         }
 
         var props = CurrenciesProps.Get(Currency);
-        m_pOfferRewardedAd = OffersManager.Instance.GetIngameOffer(Campaign, (int)props.rewardedAdOfferId);
-        m_pOfferRefill = OffersManager.Instance.GetIngameOffer(Campaign, (int)props.refillOfferId);
+        m_pOfferRewardedAd = Offers.GetIngameOffer(Campaign, (int)props.rewardedAdOfferId);
+        m_pOfferRefill = Offers.GetIngameOffer(Campaign, (int)props.refillOfferId);
         SetSprite(m_pImg_Gems_Receive, Currency);
         if (gemsPriceText != null)
         {
@@ -169,7 +175,7 @@ public class RefillPanel : Behaviour
 
     private int Amount => IsCampaignLives ? Lives.Current(Currency) : PlayerProgressManager.GetCurrencyInventory(Currency)?.GetAmountToDisplay() ?? 0;
 
-    private int Limit => IsCampaignLives ? Lives.Max(Currency) : EconomyManager.Instance?.TryGetCurrencySettings(Currency)?.maxLimit ?? 0;
+    private int Limit => IsCampaignLives ? Lives.Max(Currency) : Economy?.TryGetCurrencySettings(Currency)?.maxLimit ?? 0;
 
     /// <summary>Whether the currency stands at its cap: nothing to refill.</summary>
     public bool IsFull => Limit > 0 && Amount >= Limit;
@@ -231,13 +237,13 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        GameObject.Host.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         var placement = Currency == ECurrencyID.STORY_LIVES ? PlacementIds.OutOfLivesStory
             : m_pRewardedAd_Price is { type: EItemType.CURRENCY } price ? AdMaster.GetRVPlacementForStamina((ECurrencyID)price.id) : "-1";
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         Ads.LaunchRewardedVideo(placement, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bRewardedAction = true;
         });
@@ -253,7 +259,7 @@ public class RefillPanel : Behaviour
 
         if (m_pRefill_Price is { type: EItemType.CURRENCY, id: (int)ECurrencyID.TOKEN } price && PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) < price.amount)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price.amount);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price.amount);
             return;
         }
 
@@ -262,8 +268,8 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
-        OffersManager.Instance.TryExecuteBuyIngameOffer(m_pOfferRefill, Campaign, ok =>
+        GameObject.Host.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        Offers.TryExecuteBuyIngameOffer(m_pOfferRefill, Campaign, ok =>
         {
             End(m_pButtonRefill);
             m_aRefillMenuCallback?.Invoke(ok);
@@ -284,7 +290,7 @@ public class RefillPanel : Behaviour
         var price = GemsPrice();
         if (Wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) < price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, 4, price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, 4, price);
             return;
         }
 
@@ -293,7 +299,7 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        GameObject.Host.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         var current = Amount;
         var request = new LiveTransactionRequestData
         {
@@ -351,7 +357,7 @@ public class RefillPanel : Behaviour
         switch (m_eAdStatus)
         {
             case HalvoAdSuccessStatus.SUCCESS:
-                OffersManager.Instance.TryExecuteBuyIngameOffer(m_pOfferRewardedAd, Campaign, ok =>
+                Offers.TryExecuteBuyIngameOffer(m_pOfferRewardedAd, Campaign, ok =>
                 {
                     End(m_pButtonRefillRewardedAd);
                     m_aRewardedAdMenuCallback?.Invoke(ok);

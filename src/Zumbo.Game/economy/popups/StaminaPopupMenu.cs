@@ -49,6 +49,12 @@ public sealed class CurrencyInfoPopupProperties
 /// </summary>
 public class StaminaPopupMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     internal StaminaPopupMenuProperties m_pProperties = new();
     internal List<CurrencyInfoPopupProperties> m_Popups = new();
     internal GameObject? m_pPanelGray;
@@ -134,7 +140,7 @@ public class StaminaPopupMenu : MenuScreen
 
     public int Limit => m_pProperties.m_eCurrencyId is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
         ? CampaignLives.For(GameObject.Host).Max(m_pProperties.m_eCurrencyId)
-        : EconomyManager.Instance?.TryGetCurrencySettings(m_pProperties.m_eCurrencyId)?.maxLimit ?? 0;
+        : Economy?.TryGetCurrencySettings(m_pProperties.m_eCurrencyId)?.maxLimit ?? 0;
 
     /// <summary>The kind of panel that fits the player's amount now.</summary>
     public ECurrencyInfoPopupType SelectCurrentPopup()
@@ -175,7 +181,7 @@ public class StaminaPopupMenu : MenuScreen
         var campaign = m_pProperties.m_ePromotionCampaignId is EPromotionCampaignId.VOLTZO or EPromotionCampaignId.XMAS or EPromotionCampaignId.EASTER or EPromotionCampaignId.CORVANTA
             ? m_pProperties.m_ePromotionCampaignId
             : EPromotionCampaignId.DEFAULT;
-        return OffersManager.Instance.GetIngameOffer(campaign, (int)props.refillFreeOfferId) != null;
+        return Offers.GetIngameOffer(campaign, (int)props.refillFreeOfferId) != null;
     }
 
     public void RefreshUIEvent(EventData _) => RefreshUI();
@@ -264,7 +270,7 @@ public class StaminaPopupMenu : MenuScreen
 
     public void OnCloseButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         m_ePrevPopup = ECurrencyInfoPopupType.NONE;
         GetPopup(m_eCurrentPopup)?.SetAnimatorTrigger("Out");
     }

@@ -22,6 +22,12 @@ namespace Zumbo.Game.Economy.Popups;
 /// </summary>
 public abstract class TransactionRefillPanel : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float CloseDelaySeconds = 0.3f;
 
     internal Label? priceText;
@@ -122,7 +128,7 @@ public abstract class TransactionRefillPanel : Behaviour
         var wallet = GameObject.Host.Services.Require<IStoryWallet>();
         if (wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) < price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, 4, price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, 4, price);
             Enable(gemsLivesButton, true);
             return;
         }
@@ -171,10 +177,10 @@ public abstract class TransactionRefillPanel : Behaviour
             return;
         }
 
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         GameObject.Host.Services.Require<IBoostAds>().LaunchRewardedVideo(VideoPlacement, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bAdFinished = true;
         });
@@ -244,7 +250,7 @@ public abstract class TransactionRefillPanel : Behaviour
     public void DisablePopUp()
     {
         RefreshLives();
-        if (RequestContext.IsInGameplay() && Logics.Current?.pLevelManager is { showingLivesPopUp: true } level)
+        if (RequestContext.IsInGameplay() && RoundRoot?.pLevelManager is { showingLivesPopUp: true } level)
         {
             level.RecheckLives();
         }

@@ -109,7 +109,10 @@ public sealed class BoostRewardSettings
 {
     public const bool useFakeServerSettingsList = false;
 
-    public static BoostRewardSettings Instance => EngineHost.Current.State<BoostRewardSettingsState>().Instance ??= new BoostRewardSettings();
+    public static BoostRewardSettings Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's settings, made on first use.</summary>
+    public static BoostRewardSettings Of(EngineHost host) => host.State<BoostRewardSettingsState>().Instance ??= new BoostRewardSettings();
 
     public void Init()
     {

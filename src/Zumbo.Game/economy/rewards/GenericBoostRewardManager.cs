@@ -60,6 +60,12 @@ public enum BoostRewardSelected
 /// </summary>
 public sealed class GenericBoostRewardManager : Behaviour
 {
+    private BoostRewardSettings BoostSettings => BoostRewardSettings.Of(GameObject.Host);
+
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private enum Step
     {
         Idle,
@@ -94,16 +100,18 @@ public sealed class GenericBoostRewardManager : Behaviour
     private Step m_step = Step.Idle;
     private int m_nClaimSerial;
 
-    public static GenericBoostRewardManager Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<BoostRewardSettingsState>();
-            if (state.Manager is { IsAlive: true } live)
-            {
-                return live;
-            }
+    public static GenericBoostRewardManager Instance => Of(EngineHost.Current);
 
+    /// <summary>The given host's manager, made on one of its kept scene objects on first use.</summary>
+    public static GenericBoostRewardManager Of(EngineHost host)
+    {
+        if (host.State<BoostRewardSettingsState>().Manager is { IsAlive: true } live)
+        {
+            return live;
+        }
+
+        using (host.MakeCurrent())
+        {
             var obj = new GameObject("GenericBoostRewardManager");
             GameObject.DontDestroyOnLoad(obj);
             return obj.AddComponent<GenericBoostRewardManager>();
@@ -203,7 +211,7 @@ public sealed class GenericBoostRewardManager : Behaviour
 
     private Collection Collect(EBoostRewardType kind, List<long> ids)
     {
-        var settings = BoostRewardSettings.Instance;
+        var settings = BoostSettings;
         var rule = settings.GetBoostRewardLogicsSetting(kind, 0);
         var texts = settings.GetBoostRewardUISetting(kind);
         var lines = new List<BoostReward>();
@@ -259,7 +267,7 @@ public sealed class GenericBoostRewardManager : Behaviour
         var withMultiplier = lines.Sum(l => l.itemAmount * l.multiplier);
         Sprite? icon = null;
         var currencyId = 0;
-        if (lines.Count > 0 && EconomyManager.Instance?.m_itemsSettingsData_Local is { } itemSettings)
+        if (lines.Count > 0 && Economy?.m_itemsSettingsData_Local is { } itemSettings)
         {
             var first = itemSettings.GetItemSettings(lines[0].itemType, lines[0].itemId);
             currencyId = first?.Id ?? lines[0].itemId;
@@ -317,7 +325,7 @@ public sealed class GenericBoostRewardManager : Behaviour
         }
 
         m_step = Step.Offer;
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         var offer = menu?.GetScreen<GenericBoostRewardOfferPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
         if (menu == null || offer == null)
         {
@@ -397,7 +405,7 @@ public sealed class GenericBoostRewardManager : Behaviour
     {
         m_step = Step.Advert;
         m_bAdShown = true;
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         var serial = m_nClaimSerial;
         var answered = false;
         var ads = RewardServices.Ads(GameObject.Host);
@@ -410,7 +418,7 @@ public sealed class GenericBoostRewardManager : Behaviour
             }
 
             answered = true;
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bAdFinished = true;
         });
@@ -442,7 +450,7 @@ public sealed class GenericBoostRewardManager : Behaviour
     {
         MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), string.Empty, () =>
         {
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
             if (serial != m_nClaimSerial || m_step != Step.Advert)
             {
                 return;
@@ -491,7 +499,7 @@ public sealed class GenericBoostRewardManager : Behaviour
 
     private void ClaimRequestCallback(bool success)
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
+        MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
         if (success)
         {
             m_bClaimedWithSuccess = true;
@@ -507,7 +515,7 @@ public sealed class GenericBoostRewardManager : Behaviour
 
     private bool ShowClaimedPopup()
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         var popup = menu?.GetScreen<GenericBoostRewardClaimedPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP);
         if (menu == null || popup == null || m_pBoostRewardUISetting == null)
         {
@@ -566,13 +574,13 @@ public sealed class GenericBoostRewardManager : Behaviour
 
         m_step = Step.Idle;
         m_nClaimSerial++;
-        if (LoadingManager.Instance is { } loading && loading.ActiveReasons.Contains(ELoadingObjType.KVZ_LAUNCH_AD))
+        if (Loading is { } loading && loading.ActiveReasons.Contains(ELoadingObjType.KVZ_LAUNCH_AD))
         {
             loading.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         }
 
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP);
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
+        MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP);
+        MenuManager.Of(GameObject.Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
         ModifyInventoryAnim(false);
         var boosted = m_eBoostRewardSelected == BoostRewardSelected.BOOST;
         var callback = m_pEndCallback;

@@ -61,7 +61,10 @@ public sealed class RewardLooks
 
     public const string ShippedPath = "tuning/reward_looks.json";
 
-    public static RewardLooks Current => EngineHost.Current.State<RewardLooksState>().Looks ??= FromData(ReadShipped() ?? BuiltIn());
+    public static RewardLooks Current => Of(EngineHost.Current);
+
+    /// <summary>The host's looks, read from the shipped file on first use.</summary>
+    public static RewardLooks Of(EngineHost host) => host.State<RewardLooksState>().Looks ??= FromData(ReadShipped() ?? BuiltIn());
 
     /// <summary>The shipped looks; none (logged) when the file is missing or not valid.</summary>
     private static RewardLooksData? ReadShipped()

@@ -20,6 +20,14 @@ namespace Zumbo.Game.Economy.TopBar;
 /// </summary>
 public sealed class ButtonTopBarInventory : Behaviour
 {
+    private BadgesManager? Badges => BadgesManager.Of(GameObject.Host);
+
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private GoldenHeartManager GoldenHearts => GoldenHeartManager.Of(GameObject.Host);
+
     internal ECurrencyID m_eInventoryItemType = ECurrencyID.NONE;
     private Action<InventoryChangedAmountData>? onInventoryChangedDelegate;
     private int m_nQuantityValue;
@@ -65,7 +73,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         InitTimer();
         if (!m_bListeningHearts)
         {
-            GoldenHeartManager.Instance.OnGoldenHeartAdded += OnGoldenHeartAdded;
+            GoldenHearts.OnGoldenHeartAdded += OnGoldenHeartAdded;
             m_bListeningHearts = true;
         }
 
@@ -74,7 +82,7 @@ public sealed class ButtonTopBarInventory : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_bListeningHearts && GoldenHeartManager.Instance is { } hearts)
+        if (m_bListeningHearts && GoldenHearts is { } hearts)
         {
             hearts.OnGoldenHeartAdded -= OnGoldenHeartAdded;
             m_bListeningHearts = false;
@@ -139,7 +147,7 @@ public sealed class ButtonTopBarInventory : Behaviour
             return;
         }
 
-        var manager = BadgesManager.Instance;
+        var manager = Badges;
         foreach (var badge in badges)
         {
             if (badge.parent != null && badge.type is BadgeType.SHOP_OFFER or BadgeType.SHOP_FREE_AD)
@@ -180,7 +188,7 @@ public sealed class ButtonTopBarInventory : Behaviour
     /// <summary>Golden hearts never protect classic rounds, so the classic screens show the plain lives.</summary>
     private bool IsGoldenHeartActive() =>
         m_eScreenType is not (EMenuScreenType.MENU_SCREEN_CLASSIC or EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE)
-        && GoldenHeartManager.Instance.IsGoldenHeartActive();
+        && GoldenHearts.IsGoldenHeartActive();
 
     /// <summary>
     /// Lives as "n/max", or the golden heart's time while one runs, written to the label as characters: the lives
@@ -196,7 +204,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         Span<char> text = stackalloc char[24];
         if (IsGoldenHeartActive())
         {
-            m_pTxtInvQuantity.SetText(Utils.FormatSeconds_To_HMS(text, (int)Math.Max(0, GoldenHeartManager.Instance.TimeToNextRegen())));
+            m_pTxtInvQuantity.SetText(Utils.FormatSeconds_To_HMS(text, (int)Math.Max(0, GoldenHearts.TimeToNextRegen())));
             return;
         }
 
@@ -234,7 +242,7 @@ public sealed class ButtonTopBarInventory : Behaviour
                 break;
             default:
                 value = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType)?.GetAmountToDisplay() ?? 0;
-                var cap = EconomyManager.Instance?.TryGetCurrencySettings(m_eInventoryItemType)?.maxLimit ?? 0;
+                var cap = Economy?.TryGetCurrencySettings(m_eInventoryItemType)?.maxLimit ?? 0;
                 text = value.ToString(CultureInfo.InvariantCulture) + (cap > 0 ? "/" + cap.ToString(CultureInfo.InvariantCulture) : "");
                 if (bUpdateTextAmountPaused)
                 {
@@ -283,7 +291,7 @@ public sealed class ButtonTopBarInventory : Behaviour
 
     private bool Below(ECurrencyID currency)
     {
-        var cap = EconomyManager.Instance?.TryGetCurrencySettings(currency)?.maxLimit ?? 0;
+        var cap = Economy?.TryGetCurrencySettings(currency)?.maxLimit ?? 0;
         var stock = PlayerProgressManager.GetCurrencyInventory(currency);
         return stock != null && cap >= 1 && stock.GetAmountToDisplay() < cap;
     }
@@ -299,7 +307,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         var shown = m_eInventoryItemType switch
         {
             ECurrencyID.STAMINA_SAGA or ECurrencyID.STORY_LIVES => Lives.Current(m_eInventoryItemType) < Lives.Max(m_eInventoryItemType) && !IsGoldenHeartActive(),
-            ECurrencyID.STAMINA_TOURNAMENT => EconomyManager.Instance?.CanAccessStaminaTournamentPopup((int)m_eScreenType) == true,
+            ECurrencyID.STAMINA_TOURNAMENT => Economy?.CanAccessStaminaTournamentPopup((int)m_eScreenType) == true,
             ECurrencyID.TOKEN or ECurrencyID.TICKET_SAGA or ECurrencyID.ZUM_CASH => CanAccessStore(m_eScreenType),
             _ => Below(m_eInventoryItemType),
         };
@@ -332,7 +340,7 @@ public sealed class ButtonTopBarInventory : Behaviour
     /// <summary>The timer group shows while more of the currency regenerates.</summary>
     public void InitTimer()
     {
-        if (EconomyManager.Instance == null || timerContent == null)
+        if (Economy == null || timerContent == null)
         {
             return;
         }
@@ -343,7 +351,7 @@ public sealed class ButtonTopBarInventory : Behaviour
             return;
         }
 
-        var settings = EconomyManager.Instance.TryGetCurrencySettings(m_eInventoryItemType);
+        var settings = Economy.TryGetCurrencySettings(m_eInventoryItemType);
         var stock = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType);
         if (settings == null || stock == null)
         {
@@ -413,7 +421,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         float seconds = Lives.SecondsToNextLife(m_eInventoryItemType);
         if (heart)
         {
-            var left = GoldenHeartManager.Instance.TimeToNextRegen();
+            var left = GoldenHearts.TimeToNextRegen();
             seconds = left;
             if (m_pTxtInvQuantity != null)
             {
@@ -437,7 +445,7 @@ public sealed class ButtonTopBarInventory : Behaviour
 
         if (seconds > 0)
         {
-            SetTimerImageRadialPercantage(seconds, heart ? GoldenHeartManager.Instance.GetRegentime() : Lives.RegenPeriod(m_eInventoryItemType));
+            SetTimerImageRadialPercantage(seconds, heart ? GoldenHearts.GetRegentime() : Lives.RegenPeriod(m_eInventoryItemType));
             timerTxt!.SetText(Utils.FormatTime_HMS_Text(m_timerText, (int)seconds));
             ToggleButtonInteractable(!heart);
             return;
@@ -490,7 +498,7 @@ public sealed class ButtonTopBarInventory : Behaviour
             menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GetZumSkinsMenu()?.OnTopBarButtonClick();
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
     }
 
     /// <summary>

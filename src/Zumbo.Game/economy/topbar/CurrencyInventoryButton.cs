@@ -26,6 +26,8 @@ public sealed class Properties_Currency_Inventory_Button
 /// </summary>
 public sealed partial class CurrencyInventoryButton : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     private ECurrencyID eCurrencyID = ECurrencyID.NONE;
     private Properties_Currency_Inventory_Button? m_pProperties;
     internal Image? m_pCurrencyImg;
@@ -131,7 +133,7 @@ public sealed partial class CurrencyInventoryButton : Behaviour
         var amount = PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(eCurrencyID);
         if (HasStaminaPopup)
         {
-            var cap = EconomyManager.Instance?.TryGetCurrencySettings(eCurrencyID)?.maxLimit ?? 0;
+            var cap = Economy?.TryGetCurrencySettings(eCurrencyID)?.maxLimit ?? 0;
             SetText(amount.ToString(CultureInfo.InvariantCulture) + "/" + cap.ToString(CultureInfo.InvariantCulture));
             m_pPlusImg?.SetActive(amount < cap);
         }

@@ -9,6 +9,8 @@ namespace Zumbo.Game.Economy.TopBar;
 /// <summary>A light single-currency amount: the currency's icon and its amount, with its cap when it has one (45/100).</summary>
 public sealed class TopBarInventoryItem : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     internal Image? m_pImgItem;
     internal Label? m_pTxtAmount;
     private ECurrencyID m_eType = ECurrencyID.NONE;
@@ -32,7 +34,7 @@ public sealed class TopBarInventoryItem : Behaviour
             return string.Empty;
         }
 
-        var cap = EconomyManager.Instance?.TryGetCurrencySettings(m_eType)?.maxLimit ?? 0;
+        var cap = Economy?.TryGetCurrencySettings(m_eType)?.maxLimit ?? 0;
         var amount = stock.GetAmountToDisplay().ToString(CultureInfo.InvariantCulture);
         return cap >= 1 ? amount + "/" + cap.ToString(CultureInfo.InvariantCulture) : amount;
     }

@@ -96,7 +96,7 @@ public sealed class DeviceDebugInfo : Behaviour
 
         if (m_txtDeviceInfo != null)
         {
-            var screen = EngineHost.Current.Screen;
+            var screen = GameObject.Host.Screen;
             m_txtDeviceInfo.Text = DeviceLines(DeviceInfo.Current, (screen.Width, screen.Height), controller);
         }
     }

@@ -11,7 +11,7 @@ public sealed class TestPing : Behaviour
 {
     protected override void Awake()
     {
-        var state = EngineHost.Current.State<DebugToolsState>();
+        var state = GameObject.Host.State<DebugToolsState>();
         if (state.Ping is { IsAlive: true } && state.Ping != this)
         {
             GameObject.Destroy(this);

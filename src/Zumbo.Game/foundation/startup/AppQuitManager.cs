@@ -20,7 +20,7 @@ public sealed class AppQuitManager : Behaviour
 
     protected override void Awake()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var state = GameObject.Host.State<StartupState>();
         if (ManagerInstance.IsLive(state.AppQuitManager) && state.AppQuitManager != this)
         {
             GameObject.Destroy(this);
@@ -75,7 +75,7 @@ public sealed class AppQuitManager : Behaviour
         EngineLog.Info("GameEnded - Quitting the Player");
         StartQuitting();
         ShowOnApplicationQuitOrder(nameof(AppQuitManager));
-        EngineHost.Current.State<StartupState>().s_bOnApplicationQuit = true;
+        GameObject.Host.State<StartupState>().s_bOnApplicationQuit = true;
     }
 
     public static void ShowOnApplicationQuitOrder(string componentName)

@@ -94,7 +94,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
 
     protected override void Awake()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var state = GameObject.Host.State<StartupState>();
         if (ManagerInstance.IsLive(state.DeviceGraphicsQuality) && state.DeviceGraphicsQuality != this)
         {
             GameObject.Destroy(this);
@@ -127,7 +127,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
 
     protected override void OnDestroy()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var state = GameObject.Host.State<StartupState>();
         if (state.DeviceGraphicsQuality == this)
         {
             state.DeviceGraphicsQuality = null;
@@ -165,7 +165,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
             return;
         }
 
-        if (m_bFade && MenuManager.Instance?.GetScreen(MenuManager.Instance.GetCurrentScreenType(), false) is { m_ScreenAnimator: { } animator })
+        if (m_bFade && ScreenMenu.Of(this) is { } menu && menu.GetScreen(menu.GetCurrentScreenType(), false) is { m_ScreenAnimator: { } animator })
         {
             animator.SetTrigger("HardFadeInShort");
         }

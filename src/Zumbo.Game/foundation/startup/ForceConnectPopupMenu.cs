@@ -67,7 +67,7 @@ public sealed class ForceConnectPopupMenu : MenuScreen
             RequestManager.Instance?.CreatePlayerGetRequest();
         }
 
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_FORCE_CONNECT);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_FORCE_CONNECT);
     }
 
     public override void OnDismiss() => OnTryAgain();

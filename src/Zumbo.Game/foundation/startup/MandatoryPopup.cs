@@ -80,7 +80,7 @@ public sealed class MandatoryPopup : MenuScreen
         }
         else
         {
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+            OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class MandatoryPopup : MenuScreen
         }
         else
         {
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+            OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class OfflinePlayPopup : MenuScreen
 
     public override void OnDismiss() => OnCloseButton();
 
-    public void OnCloseButton() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY);
+    public void OnCloseButton() => OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY);
 
     private static void Build(OfflinePlayPopup p)
     {

@@ -38,7 +38,7 @@ public sealed class PlayerInfoLogger : Behaviour
 
     protected override void Awake()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var state = GameObject.Host.State<StartupState>();
         if (ManagerInstance.IsLive(state.PlayerInfoLogger) && state.PlayerInfoLogger != this)
         {
             GameObject.Destroy(GameObject);
@@ -51,7 +51,7 @@ public sealed class PlayerInfoLogger : Behaviour
 
     protected override void OnDestroy()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var state = GameObject.Host.State<StartupState>();
         if (state.PlayerInfoLogger == this)
         {
             state.PlayerInfoLogger = null;
@@ -107,7 +107,7 @@ public sealed class PlayerInfoLogger : Behaviour
 
     public void ShowTimeoutPopup()
     {
-        if (MenuManager.Instance == null)
+        if (ScreenMenu.Of(this) == null)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed class PlayerInfoLogger : Behaviour
     /// <summary>The report goes to the backend and the step that timed out is tried again where it stands.</summary>
     public void OnSendConfirm()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu != null && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_MANDATORY))
         {
             menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);

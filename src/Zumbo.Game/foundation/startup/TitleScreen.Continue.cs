@@ -15,12 +15,16 @@ namespace Zumbo.Game.Foundation.Startup;
 /// <summary>The title screen's prompt, the player's tap and the first screen it leads to.</summary>
 public sealed partial class TitleScreen
 {
+    private AdMaster? Ads => AdMaster.Of(GameObject.Host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     private bool m_bPromptActive;
     private bool m_bTapTaken;
     private bool m_bSessionStarted;
 
     /// <summary>Whether this run taps through the prompt by itself (a smoke run).</summary>
-    public bool AutoTap => EngineHost.Current.Services.Get<StartupOptions>()?.AutoTapToContinue == true;
+    public bool AutoTap => GameObject.Host.Services.Get<StartupOptions>()?.AutoTapToContinue == true;
 
     public bool IsPromptActive => m_bPromptActive;
 
@@ -70,7 +74,7 @@ public sealed partial class TitleScreen
         StartRoutine(RequestNotificationPermission());
         MainThreadDispatcher.Instance.Enqueue(() =>
         {
-            var ads = AdMaster.Instance;
+            var ads = Ads;
             if (ads == null)
             {
                 return;
@@ -118,7 +122,7 @@ public sealed partial class TitleScreen
     /// <summary>Asks for the notification permission only while the player has not decided.</summary>
     private IEnumerator RequestNotificationPermission()
     {
-        var permission = EngineHost.Current.Services.Require<INotificationPermission>();
+        var permission = GameObject.Host.Services.Require<INotificationPermission>();
         if (permission.Status != ENotificationPermission.UNDECIDED)
         {
             yield break;
@@ -165,7 +169,7 @@ public sealed partial class TitleScreen
         ColorDebug.log(ColorDebug.Type.DEBUG, string.Format(System.Globalization.CultureInfo.InvariantCulture, "curr state :: {0} ---- state", titleScreenState));
         MainThreadDispatcher.Instance.Enqueue(() =>
         {
-            if (AdMaster.Instance is { } ads)
+            if (Ads is { } ads)
             {
                 ads.TryLaunchSmartAd(_ => AfterSessionAd());
             }
@@ -178,7 +182,7 @@ public sealed partial class TitleScreen
 
     private void AfterSessionAd()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu != null && !menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_IOS_ATT))
         {
             ContinueToMainMenu();
@@ -208,7 +212,7 @@ public sealed partial class TitleScreen
         }
 
         ActivateTapToContinue(false, false);
-        EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = true;
+        GameObject.Host.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = true;
 
         // Until the story's first stage is won it is what the tap plays, whatever round was left running.
         if (StartupFirstScreen.TryStartFirstStoryStage())
@@ -261,7 +265,7 @@ public sealed partial class TitleScreen
 
     private void Resume()
     {
-        var manager = LogicsManager.Instance;
+        var manager = RoundOwner;
         if (manager == null)
         {
             StartupFirstScreen.Open();

@@ -25,6 +25,10 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const float StepTimeoutSeconds = 30f;
     public const int MaxStepsPerFrame = 8;
     public const string StatusCacheKey = "v1/status/a";
@@ -164,12 +168,12 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     TitleScreenState ITitleScreenFlow.State => titleScreenState;
 
-    public bool IsOnStackAndVisible => MenuManager.Instance?.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN) == true;
+    public bool IsOnStackAndVisible => OwnerMenu?.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN) == true;
 
     /// <summary>The title screen as the only screen, parked while the player manager handles an account answer.</summary>
     public void ShowStatic()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN, false, true);
         SetState(TitleScreenState.STATIC_STATE);
     }
 
@@ -229,7 +233,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         switch (state)
         {
             case TitleScreenState.FROM_START_APP:
-                LoadingManager.Instance?.RemoveAllLoadingTypes(true);
+                Loading?.RemoveAllLoadingTypes(true);
                 AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
                 S.s_nCloseCountdown = -1;
                 break;
@@ -315,7 +319,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     private void LegalGate()
     {
         var accounts = StartupAccounts.Current;
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (accounts.LegalAgeNotSet())
         {
             if (menu == null || menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_AGE_GATE || menu.IsPageTransitionInProgress())
@@ -435,7 +439,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.WAITING_FOR_SOUND_MANAGER_TO_INIT:
-                if (SpecificAudioManager.Instance is { } audio)
+                if (Audio is { } audio)
                 {
                     audio.OnInit();
                     SetState(TitleScreenState.CHECKING_MANDATORY_AGE_GATE);
@@ -579,7 +583,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             // The scenes are ours: a missing or damaged scene bundle must not leave the start-up standing.
             EngineLog.Error($"start-up: no path for {scene} in '{bundle}'; loading the scene directly");
             GlobalTextsManager.Instance?.LoadLanguage();
-            m_pNextSceneLoad = EngineHost.Current.Scenes.LoadSceneAsync(scene);
+            m_pNextSceneLoad = GameObject.Host.Scenes.LoadSceneAsync(scene);
             m_pNextSceneLoad.AllowSceneActivation = false;
             yield break;
         }

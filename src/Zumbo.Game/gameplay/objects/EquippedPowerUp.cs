@@ -35,7 +35,7 @@ public static class EquippedPowerUp
         }
 
         State.powerupActive = selected;
-        State.PowerUpFireThreshold = PowerUpData.Current.GetPowerup(selected, eventId)?.threshold ?? 0;
+        State.PowerUpFireThreshold = PowerUpData.From(State).GetPowerup(selected, eventId)?.threshold ?? 0;
         State.HandedOverFor = gameType;
     }
 
@@ -46,5 +46,5 @@ public static class EquippedPowerUp
 
     /// <summary>Pellets per charge in the round: the hand-over's, the story threshold in story games.</summary>
     public static int Threshold(EGameType gameType) =>
-        gameType == EGameType.GAME_TYPE_STORY ? PowerUpData.Current.GetStoryThreshold(powerupActive) : PowerUpFireThreshold;
+        gameType == EGameType.GAME_TYPE_STORY ? PowerUpData.From(State).GetStoryThreshold(powerupActive) : PowerUpFireThreshold;
 }

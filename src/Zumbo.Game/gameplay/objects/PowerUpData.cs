@@ -50,7 +50,13 @@ public sealed class PowerUpData
 
     public List<Powerup> powerups = new();
 
-    public static PowerUpData Current => EngineHost.Current.State<HatsState>().PowerUps ??= ReadShipped() ?? BuiltIn();
+    public static PowerUpData Current => Of(EngineHost.Current);
+
+    /// <summary>The given host's power-ups, read from the shipped file on first use.</summary>
+    public static PowerUpData Of(EngineHost host) => From(host.State<HatsState>());
+
+    /// <summary>The power-ups a host's hats state holds, read from the shipped file on first use.</summary>
+    public static PowerUpData From(HatsState state) => state.PowerUps ??= ReadShipped() ?? BuiltIn();
 
     public static void Install(EngineHost host, PowerUpData data) => host.State<HatsState>().PowerUps = data;
 

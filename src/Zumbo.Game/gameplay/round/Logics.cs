@@ -81,6 +81,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     /// <summary>The current round root, none between rounds.</summary>
     public static Logics? Current => LogicsManager.Instance?.GetLogics();
 
+    /// <summary>The given host's round root, none between rounds.</summary>
+    public static Logics? Of(EngineHost host) => LogicsManager.Live(host)?.GetLogics();
+
     public static GameplayStatsRMSData gameplayStatsRMSData => s_pRoundStaticRMSData.pGameplayStatsRMSData;
 
     public static GameplayDataManager? GetGameplayDataManager() => Current?.m_pGameplayDataManager;

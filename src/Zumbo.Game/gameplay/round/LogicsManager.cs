@@ -14,7 +14,10 @@ public sealed class LogicsManager : QvBehaviour
     private Logics? m_pLogics;
 
     /// <summary>The current host's manager (it registers itself when it wakes), none before or once destroyed.</summary>
-    public static LogicsManager? Instance => EngineHost.Current.Services.Get<LogicsManager>() is { } m && ManagerInstance.IsLive(m) ? m : null;
+    public static LogicsManager? Instance => Live(EngineHost.Current);
+
+    /// <summary>The given host's round owner while it is alive, none otherwise.</summary>
+    public static LogicsManager? Live(EngineHost host) => host.Services.Get<LogicsManager>() is { } m && ManagerInstance.IsLive(m) ? m : null;
 
     /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
     public static int UniqueMazesPlayedInCurrSession => RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession;

@@ -105,7 +105,7 @@ public sealed class MiniGameFirstTimePopup : MenuScreen
         }
 
         m_round = null;
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME);
+        OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME);
     }
 
     public override void OnDismiss() => OnOkayButtonClick();

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Minigames.Fireworks;
 /// </summary>
 public sealed class FireworksController : QvBehaviour, IBonusGame
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string FtueShownKey = "IS_FIREWORK_FTUE_SHOWN";
     public const string InfoPopupKey = "IS_FIREWORK_INFO_POPUP_SHOWN";
     public const string leftColliderTag = "FireworkLeftCollider";
@@ -163,7 +165,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     /// <summary>Stage start: the tutorial armed on the first stage ever, the stage dealt, the start sequence armed.</summary>
     public void InitStage(int roundIndex)
     {
-        var store = LocalStore.Instance;
+        var store = Store_;
         if (store.GetIntOrDefault(FtueShownKey) != 1)
         {
             canShowFTUE = true;
@@ -245,7 +247,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         {
             canDetectInput = false;
             UpdateGameplayTimer(true);
-            if (LocalStore.Instance.GetIntOrDefault(InfoPopupKey) != 1)
+            if (Store_.GetIntOrDefault(InfoPopupKey) != 1)
             {
                 if (!m_popupStarted)
                 {
@@ -311,7 +313,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
 
     private IEnumerator FirstTimePopup()
     {
-        if (LocalStore.Instance.GetIntOrDefault(InfoPopupKey) == 1)
+        if (Store_.GetIntOrDefault(InfoPopupKey) == 1)
         {
             yield break;
         }
@@ -319,7 +321,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         yield return new WaitForSeconds(0.5f);
         isGamePaused = true;
         canShowCountDownTimer = true;
-        LocalStore.Instance.SetInt(InfoPopupKey, 1);
+        Store_.SetInt(InfoPopupKey, 1);
         MiniGameFirstTimePopup.Open(m_logics!, BonusGameType.Fireworks, OnClaimButtonClick);
     }
 

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Minigames.MemoryMatch;
 /// </summary>
 public sealed class MemoryMatchController : QvBehaviour, IBonusGame
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string InfoPopupKey = "IS_MEMORY_MATCH_INFO_POPUP_SHOWN";
 
     public enum GameState
@@ -155,7 +157,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
 
     public void StartGame()
     {
-        if (MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME)
+        if (ScreenMenu.Of(this)?.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME)
         {
             Level?.StartGamePause();
             m_logics?.GameBonusManager.PauseBonusGame();
@@ -261,7 +263,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     {
         if (currentGameState == GameState.None)
         {
-            if (LocalStore.Instance.GetIntOrDefault(InfoPopupKey) == 1)
+            if (Store_.GetIntOrDefault(InfoPopupKey) == 1)
             {
                 InitCoutDownTimer();
             }
@@ -343,7 +345,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         yield return new WaitForSeconds(0.5f);
         isGamePaused = true;
         canShowCountDownTimer = true;
-        LocalStore.Instance.SetInt(InfoPopupKey, 1);
+        Store_.SetInt(InfoPopupKey, 1);
         MiniGameFirstTimePopup.Open(m_logics!, BonusGameType.MemoryMatch, OnClaimButtonClick);
     }
 

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Minigames.TikkoGhost;
 /// </summary>
 public sealed class TikkoGameManager : QvBehaviour, IBonusGame
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string InfoPopupKey = "IS_TIKKO_INFO_POPUP_SHOWN";
 
     /// <summary>The hole hit last: it takes no tap until its element has gone down.</summary>
@@ -111,7 +113,7 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
 
     public void ShowTikkoInfoPopup()
     {
-        var store = LocalStore.Instance;
+        var store = Store_;
         if (store.GetIntOrDefault(InfoPopupKey) == 1)
         {
             return;

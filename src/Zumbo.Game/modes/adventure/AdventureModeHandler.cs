@@ -23,6 +23,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class AdventureModeHandler : ModePage
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     /// <summary>The page's event-specific objects and stage texts, switched each time the page shows.</summary>
     internal AdventureObjectsActivator? adventureObjectsActivator;
 
@@ -430,8 +432,8 @@ public sealed class AdventureModeHandler : ModePage
         }
 
         if (SelectedRow is not { EventType: EventType.LIVE } row
-            || MenuManager.Instance?.IsPageTransitionInProgress() == true
-            || LoadingManager.Instance?.IsLoadingActive() == true)
+            || ScreenMenu.Of(this)?.IsPageTransitionInProgress() == true
+            || Loading?.IsLoadingActive() == true)
         {
             return false;
         }

@@ -95,6 +95,8 @@ public sealed class GenericAdvPromoPopup : MenuScreen
 /// <summary>A new event's announcement: OK runs the page's update and the event's action, then closes; close just closes.</summary>
 public sealed class AdventureAnnouncementPopup : MenuScreen
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     private Action? UpdateTab;
     private Action? EventClick;
     private Button? closeButton;
@@ -123,7 +125,7 @@ public sealed class AdventureAnnouncementPopup : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        AdventureConfigManager.Instance.SetAnnouncementPopupShown();
+        Adventures.SetAnnouncementPopupShown();
     }
 
     /// <summary>Keeps both actions and wires the buttons afresh: close closes; OK updates, acts, then closes.</summary>

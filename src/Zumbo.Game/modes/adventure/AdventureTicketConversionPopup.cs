@@ -18,6 +18,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class AdventureTicketConversionPopup : MenuScreen
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     /// <summary>The transaction type that converts all of an event's tickets into tokens.</summary>
     public const int ALL_ADVENTURE_TICKETS_TO_TOKENS = 7;
 
@@ -39,7 +41,7 @@ public sealed class AdventureTicketConversionPopup : MenuScreen
         EngineLog.Error("Ended Popup triggered");
         if (ticketAmount != null)
         {
-            ticketAmount.Text = "x" + AdventureConfigManager.Instance.GetEventTickets(id).ToString(CultureInfo.InvariantCulture);
+            ticketAmount.Text = "x" + Adventures.GetEventTickets(id).ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -27,6 +27,8 @@ public enum eTabType
 /// </summary>
 public sealed class AdventureTouramentMenuComponent : Behaviour
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     public const float MaxLoadingWaitSeconds = 10f;
 
     internal ScrollList? scrollList_tournament;
@@ -144,7 +146,7 @@ public sealed class AdventureTouramentMenuComponent : Behaviour
         scrollList_tournament?.GameObject.SetActive(true);
         scrollList_adventure?.GameObject.SetActive(false);
         ChangeToggleColor(eTabType.TOURNAMENT);
-        Restart(CheckAfterLoading(() => TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, true, true, RemoveLoading), RefreshTournamentsUI));
+        Restart(CheckAfterLoading(() => Tournaments?.CheckTournaments(TransitionFromPage.NONE, true, true, RemoveLoading), RefreshTournamentsUI));
         EventsManager.instance.Raise(new TabChangeEvent(eMenuType.TOURNAMENT));
     }
 
@@ -276,7 +278,7 @@ public sealed class AdventureTouramentMenuComponent : Behaviour
         }
 
         loading?.SetActive(false);
-        var tournaments = TournamentManager.Instance?.GetAllTournaments() ?? [];
+        var tournaments = Tournaments?.GetAllTournaments() ?? [];
         if (tournaments.Count == 0)
         {
             scrollList_tournament?.GameObject.SetActive(false);
@@ -311,6 +313,6 @@ public sealed class AdventureTouramentMenuComponent : Behaviour
             RefreshUI();
         }
 
-        TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
+        Tournaments?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
     }
 }

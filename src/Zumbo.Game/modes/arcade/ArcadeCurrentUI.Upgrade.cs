@@ -431,10 +431,10 @@ public sealed partial class ArcadeCurrentUI
     /// </summary>
     public void OnRewardBoostYesClicked()
     {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         RewardedAdWatch.Start(PlacementIds.BoostStoryReward, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             if (status != HalvoAdSuccessStatus.SUCCESS || RequestManager.Instance is not { } requests)
             {
                 OnRewardBoostNoClicked();

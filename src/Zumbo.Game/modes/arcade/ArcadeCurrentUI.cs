@@ -25,6 +25,10 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed partial class ArcadeCurrentUI : Behaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string UnlockedMachineKey = "UNLOKCED_ARCADE_MACHINE_ID";
 
     public enum ScreenType
@@ -125,7 +129,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
             OnAllArcadeMachinesClaimed();
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        Loading?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
     }
 
     protected override void OnDisable()
@@ -337,7 +341,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
 
     public void InitUnlockInfo()
     {
-        if (upgradeHandler != null && LocalStore.Instance.GetIntOrDefault(UnlockedMachineKey) == upgradeHandler.machineId)
+        if (upgradeHandler != null && Store_.GetIntOrDefault(UnlockedMachineKey) == upgradeHandler.machineId)
         {
             return;
         }
@@ -459,7 +463,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
         yield return WaitForEndOfFrame.Instance;
         if (upgradeHandler != null)
         {
-            LocalStore.Instance.SetInt(UnlockedMachineKey, upgradeHandler.machineId);
+            Store_.SetInt(UnlockedMachineKey, upgradeHandler.machineId);
             if (upgradeHandler.machineId == 2)
             {
                 Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Arcade_Machine_2_Unlocked);

@@ -27,6 +27,8 @@ public sealed record VisualOptions(int id, Image? image);
 /// </summary>
 public sealed class ArcadeMachineComponent : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const float LerpTimer = 0.5f;
 
     internal ArcadeMachineUpdgradeData[] arcadeUpgradeData = [];
@@ -132,7 +134,7 @@ public sealed class ArcadeMachineComponent : Behaviour
             .Append(broken.Transform.TweenScale(new Vector3(1.2f), 0.884f))
             .Insert(0.442f, broken.TweenAlpha(0f, 0.442f))
             .SetLoops(-1);
-        SpecificAudioManager.Instance?.PlayVisualOptionBrokenPartSound();
+        Audio?.PlayVisualOptionBrokenPartSound();
     }
 
     public void StopBrokenPartAnim(ArcadeMachineUpgradeType evoTypeId)
@@ -142,7 +144,7 @@ public sealed class ArcadeMachineComponent : Behaviour
             return;
         }
 
-        SpecificAudioManager.Instance?.StopVisualOptionBrokenPartSound();
+        Audio?.StopVisualOptionBrokenPartSound();
         brokenAnimSequence?.Kill();
         brokenAnimSequence = null;
         if (brokenImage != null)
@@ -186,7 +188,7 @@ public sealed class ArcadeMachineComponent : Behaviour
 
     protected override void OnDisable()
     {
-        SpecificAudioManager.Instance?.StopVisualOptionBrokenPartSound();
+        Audio?.StopVisualOptionBrokenPartSound();
         base.OnDisable();
     }
 

@@ -69,6 +69,8 @@ public sealed class ArcadeMenuComponent : Behaviour
 /// </summary>
 public sealed class ArcadeButtonUI : Behaviour
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string FeatureUpdateKey = "ArcadeFeatureUpdPopup";
 
     private Image? starFillImage;
@@ -136,7 +138,7 @@ public sealed class ArcadeButtonUI : Behaviour
     public bool CheckIfUpgradeAvailable()
     {
         var handler = Story.MachineUpgrader;
-        if (LocalStore.Instance.GetIntOrDefault(FeatureUpdateKey) == 0 || Story.ArcadeFeatureUpdateInProgress
+        if (Store_.GetIntOrDefault(FeatureUpdateKey) == 0 || Story.ArcadeFeatureUpdateInProgress
             || handler.CurrentProgress is not { IsPurchased: true, IsClaimed: false } || !handler.IsUpgradeAvailible())
         {
             return false;

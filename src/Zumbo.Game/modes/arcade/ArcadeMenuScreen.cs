@@ -18,6 +18,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class ArcadeMenuScreen : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal ButtonRelease[] arcadeTabs = [];
     internal ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
     private List<ArcadeData>? arcades;
@@ -42,7 +44,7 @@ public sealed class ArcadeMenuScreen : MenuScreen
     protected override void OnDisable()
     {
         base.OnDisable();
-        SpecificAudioManager.Instance?.StopVisualOptionBrokenPartSound();
+        Audio?.StopVisualOptionBrokenPartSound();
     }
 
     public void Initialize(ArcadeScreenView view, Action? onPageShow)

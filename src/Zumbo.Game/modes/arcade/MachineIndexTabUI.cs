@@ -25,6 +25,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class MachineIndexTabUI : Behaviour
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string LastClaimKey = "LastTokenGeneratedTimeStamp";
 
     internal Label? timerText;
@@ -175,7 +177,7 @@ public sealed class MachineIndexTabUI : Behaviour
             arcadeRankText.Text = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_RANK, level).ToUpperInvariant();
         }
 
-        if (LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey) == 1)
+        if (Store_.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey) == 1)
         {
             SetTimer(string.Empty);
             ShowDailyTokenGenratorPopup();
@@ -257,7 +259,7 @@ public sealed class MachineIndexTabUI : Behaviour
             return;
         }
 
-        LocalStore.Instance.SetInt(ArcadeCurrentUI.FirstUpgradeDoneKey, 0);
+        Store_.SetInt(ArcadeCurrentUI.FirstUpgradeDoneKey, 0);
         ClaimInFlight = true;
         requests.Request_ClaimArcadeTokens(reply =>
         {

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private static MenuManager? Menu => MenuManager.Instance;
 
     public sealed class MachineTaskUIData
@@ -399,10 +401,10 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     public void OnRewardBoostYesClicked()
     {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         RewardedAdWatch.Start(PlacementIds.BoostStoryReward, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             AdFinished(status);
         });
     }

@@ -24,7 +24,10 @@ public sealed class ClassicCheckpoints
     }
 
     /// <summary>The host's shared object, reading the economy record and the progress record.</summary>
-    public static ClassicCheckpoints Instance => EngineHost.Current.State<ClassicCheckpointsState>().Instance;
+    public static ClassicCheckpoints Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's shared object.</summary>
+    public static ClassicCheckpoints Of(EngineHost host) => host.State<ClassicCheckpointsState>().Instance;
 
     /// <summary>Raised by <see cref="Refresh"/>: the classic intro screen rebuilds its checkpoint row.</summary>
     // Class-wide event, as the game names it; the listeners are kept per host.

@@ -14,6 +14,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicChestsInfoPopup : MenuScreen
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private Label? unlockStageText;
     private Label? m_pTxtDifficulty;
 
@@ -46,7 +50,7 @@ public sealed class ClassicChestsInfoPopup : MenuScreen
     protected override void Update()
     {
         base.Update();
-        if (OwnerMenu?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (OwnerMenu?.GetCurrentScreenType() == m_eType && Loading?.IsLoadingActive() != true)
         {
             RefreshUI();
         }
@@ -62,7 +66,7 @@ public sealed class ClassicChestsInfoPopup : MenuScreen
 
         if (unlockStageText != null)
         {
-            unlockStageText.Text = ClassicTexts.With(TextKeys.CLASSIC_CHEST_COMPLETE_INFO, ClassicCheckpoints.Instance.GetNextStageToComplete());
+            unlockStageText.Text = ClassicTexts.With(TextKeys.CLASSIC_CHEST_COMPLETE_INFO, Checkpoints.GetNextStageToComplete());
         }
     }
 

@@ -15,6 +15,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicHudCheckpoint : Behaviour
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float SafeShowSeconds = 2.5f;
 
     internal Label? NextChkLevelTxt;
@@ -66,7 +70,7 @@ public sealed class ClassicHudCheckpoint : Behaviour
             return;
         }
 
-        var next = ClassicCheckpoints.Instance.GetNextStageToComplete(Math.Max(Record.nRoundToStart, CompletedStage()));
+        var next = Checkpoints.GetNextStageToComplete(Math.Max(Record.nRoundToStart, CompletedStage()));
         if (Record.nRoundToStart == m_shownRound && next == m_shownNext)
         {
             return;
@@ -84,12 +88,12 @@ public sealed class ClassicHudCheckpoint : Behaviour
     /// <summary>A round was cleared: the chest shows when that round completes a checkpoint for the first time.</summary>
     private void OnRoundEnded()
     {
-        if (Record.eGameType != EGameType.GAME_TYPE_CLASSIC || Logics.Current?.pLevelManager is not { } level)
+        if (Record.eGameType != EGameType.GAME_TYPE_CLASSIC || RoundRoot?.pLevelManager is not { } level)
         {
             return;
         }
 
-        if (ClassicCheckpoints.Instance.IsNewCheckpointCompleted(level.m_crtLevelRound))
+        if (Checkpoints.IsNewCheckpointCompleted(level.m_crtLevelRound))
         {
             ShowClassicCheckpointSafe();
         }

@@ -19,6 +19,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private Label? m_pTxtStageNo;
     private Label? m_pTxtCheckPoint;
     private Label? m_pTxtDiffilculty;
@@ -112,7 +116,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     protected override void OnDisable()
     {
         ClassicCheckpoints.Refreshed -= OnCheckpointsRefreshed;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Loading?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         base.OnDisable();
     }
 
@@ -121,7 +125,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     protected override void Update()
     {
         base.Update();
-        if (State.m_bRefreshUI && OwnerMenu?.GetCurrentScreenType() == m_eType && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (State.m_bRefreshUI && OwnerMenu?.GetCurrentScreenType() == m_eType && Loading?.IsLoadingActive() != true)
         {
             RefreshUI();
         }
@@ -131,7 +135,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     {
         State.m_bRefreshUI = false;
         m_arrStagesToStartFromUnlockedCheckpoints.Clear();
-        var checkpoints = ClassicCheckpoints.Instance;
+        var checkpoints = Checkpoints;
         var next = checkpoints.GetNextStageToComplete();
         var completed = ClassicCheckpointsState.LocalLastCompleted();
         var chestAhead = completed < 1 || next != 0;
@@ -199,7 +203,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     {
         OnButtonClick();
         ClassicStart.Choose(game);
-        ClassicCheckpoints.Instance.Refresh();
+        Checkpoints.Refresh();
     }
 
     public void OnClassicChestInfoBtnClicked()

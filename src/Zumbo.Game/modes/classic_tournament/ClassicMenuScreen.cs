@@ -20,6 +20,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicMenuScreen : MenuScreen
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const float ColorFadeSeconds = 0.3f;
 
     private EClassicGameID lastDifficulty = EClassicGameID.EASY;
@@ -142,7 +146,7 @@ public sealed class ClassicMenuScreen : MenuScreen
     protected override void OnDisable()
     {
         closeButton?.m_pOnClick.RemoveListener(OnCloseSafePopupClick);
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
         base.OnDisable();
     }
 
@@ -189,9 +193,9 @@ public sealed class ClassicMenuScreen : MenuScreen
             difficultyLoc = GlobalTextsManager.TXT.GetString(ClassicTexts.SpeedKey(game));
         }
 
-        var checkpoints = ClassicCheckpoints.Instance;
+        var checkpoints = Checkpoints;
         checkpoints.Refresh();
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
         m_arrStagesToStartFromUnlockedCheckpoints.Clear();
         m_arrStagesToStartFromUnlockedCheckpoints.AddRange(checkpoints.GetStagesToStartFromUnlockedCheckpoints());
         m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = m_arrStagesToStartFromUnlockedCheckpoints.Count - 1;

@@ -20,7 +20,10 @@ public sealed class ClassicMetaRewards
     /// <summary>Answers received (a test and the panel's refresh read it).</summary>
     public int Answers { get; private set; }
 
-    public static ClassicMetaRewards Current => EngineHost.Current.State<ClassicMetaRewards>();
+    public static ClassicMetaRewards Current => Of(EngineHost.Current);
+
+    /// <summary>The given host's classic rewards.</summary>
+    public static ClassicMetaRewards Of(EngineHost host) => host.State<ClassicMetaRewards>();
 
     public bool HasWaitingReward => currentRewards.Count > 0;
 

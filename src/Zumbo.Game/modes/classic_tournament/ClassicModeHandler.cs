@@ -24,6 +24,12 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicModeHandler : ModePage
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private ClassicMetaRewards MetaRewards => ClassicMetaRewards.Of(GameObject.Host);
+
     public const float SlideSeconds = 0.2f;
 
     /// <summary>The value shown on a full bar when there is no next reward.</summary>
@@ -80,7 +86,7 @@ public sealed class ClassicModeHandler : ModePage
     protected override void OnDisable()
     {
         EventsManager.instance.RemoveListener<TabChangeEvent>(OnMenuTabChange);
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
         base.OnDisable();
     }
 
@@ -108,10 +114,10 @@ public sealed class ClassicModeHandler : ModePage
             difficultyLoc = GlobalTextsManager.TXT.GetString(ClassicTexts.SpeedKey(game));
         }
 
-        ClassicCheckpoints.Instance.Refresh();
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
+        Checkpoints.Refresh();
+        Loading?.RemoveLoading(ELoadingObjType.REFRESH_CLASSICMAZES);
         m_arrStagesToStartFromUnlockedCheckpoints.Clear();
-        m_arrStagesToStartFromUnlockedCheckpoints.AddRange(ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints());
+        m_arrStagesToStartFromUnlockedCheckpoints.AddRange(Checkpoints.GetStagesToStartFromUnlockedCheckpoints());
         m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = m_arrStagesToStartFromUnlockedCheckpoints.Count - 1;
         lastUnlockedCheckPoint = m_arrStagesToStartFromUnlockedCheckpoints.Count - 1;
         UpdateCheckpointLabel();
@@ -244,14 +250,14 @@ public sealed class ClassicModeHandler : ModePage
             return;
         }
 
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC, true, true);
+        ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC, true, true);
     }
 
     public void OpenMyMazesScreen()
     {
         if (AppInfo.IsConnectedToNetwork(EInternetPopupType.FLOATING_TEXT))
         {
-            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYMAZES, false, false);
+            ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYMAZES, false, false);
         }
     }
 
@@ -272,7 +278,7 @@ public sealed class ClassicModeHandler : ModePage
         }
 
         // The panel is enabled with the hub, possibly before the server could answer: ask again while nothing came.
-        if (ClassicMetaRewards.Current.Answers == 0)
+        if (MetaRewards.Answers == 0)
         {
             InitClassicMetaRewards();
             return;
@@ -290,7 +296,7 @@ public sealed class ClassicModeHandler : ModePage
             return;
         }
 
-        var rewards = ClassicMetaRewards.Current;
+        var rewards = MetaRewards;
         if (rewards.HasWaitingReward)
         {
             StartBarRefresh();
@@ -319,7 +325,7 @@ public sealed class ClassicModeHandler : ModePage
             return;
         }
 
-        var rewards = ClassicMetaRewards.Current;
+        var rewards = MetaRewards;
         if (rewards.HasWaitingReward)
         {
             var reached = rewards.currentRewards[0].checkPoint;
@@ -345,13 +351,13 @@ public sealed class ClassicModeHandler : ModePage
     /// <summary>After a fill animation: the first waiting reward opens on the reward screen (which claims it).</summary>
     public void OnProgressBarAnimComplete()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu?.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN) is not { } screen)
         {
             return;
         }
 
-        if (ClassicMetaRewards.Current.TakeFirstWaiting() is { } reward)
+        if (MetaRewards.TakeFirstWaiting() is { } reward)
         {
             // Over the hub, which stays shown: the reward screen leaves by taking itself off the stack.
             screen.InitClassicRewards(reward, RewardScreenType.CALSSIC);

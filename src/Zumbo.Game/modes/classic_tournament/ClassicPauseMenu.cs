@@ -21,6 +21,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     internal Label? m_pTxtTitle;
     private Label? m_pTxtHighScore;
     private Label? m_pScore;
@@ -76,7 +78,7 @@ public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, ICl
 
     protected override void OnDisable()
     {
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Loading?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         base.OnDisable();
     }
 

@@ -19,6 +19,8 @@ public sealed record ClassicMazeItemData(int CheckPoint, Tutorials.IntroHintsWid
 /// </summary>
 public sealed class ListItemClassicMaze : Behaviour, IContext
 {
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(GameObject.Host);
+
     public const float ColorFadeSeconds = 0.3f;
 
     internal ClassicMazeItemData? element;
@@ -100,7 +102,7 @@ public sealed class ListItemClassicMaze : Behaviour, IContext
             return;
         }
 
-        var checkpoints = ClassicCheckpoints.Instance;
+        var checkpoints = Checkpoints;
         var next = checkpoints.GetNextStageToComplete();
         if (CheckPointText != null)
         {

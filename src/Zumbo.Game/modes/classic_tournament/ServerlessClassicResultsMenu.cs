@@ -21,6 +21,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     private NumberCounter? m_pScoreCounter;
     internal StatisticsTable? m_pScoreTable;
     private Label? m_pTxtHighscoreValue;
@@ -123,7 +125,7 @@ public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMen
         m_pScoreCounter.UpdateText((int)Math.Min(score, int.MaxValue));
         if (score > 0)
         {
-            SpecificAudioManager.Instance?.PlayScoreLoop();
+            Audio?.PlayScoreLoop();
         }
     }
 
@@ -157,7 +159,7 @@ public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMen
             return;
         }
 
-        SpecificAudioManager.Instance?.StopScoreLoop();
+        Audio?.StopScoreLoop();
         GameStatsManager.ResetCurrentGameIdx();
         ClassicStart.PlayFromRound(Record.nFirstRound, IntroScreenType());
     }
@@ -165,7 +167,7 @@ public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMen
     /// <summary>On to the classic intro, on the next frame (a double press leaves once).</summary>
     public void OnNextBtnClicked()
     {
-        SpecificAudioManager.Instance?.StopScoreLoop();
+        Audio?.StopScoreLoop();
         m_bNextAction = true;
     }
 

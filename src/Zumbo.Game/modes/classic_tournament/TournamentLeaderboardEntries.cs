@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentLeaderboardEntries : MenuScreen
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     /// <summary>How many rows the list's view holds; more scroll.</summary>
     public const int RowsShown = 10;
 
@@ -214,7 +216,7 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
     /// <summary>The medal of the player's rank, only for a running selected tournament and a rank with a medal.</summary>
     private void ShowMedal(int rank)
     {
-        var selected = TournamentManager.Instance?.GetSelectedTournament();
+        var selected = Tournaments?.GetSelectedTournament();
         if (medalIcon == null || rank < 1 || selected?.TournamentData is not { } data || selected.CheckIfHasEpired(TimeManager.EpochTime))
         {
             return;

@@ -8,6 +8,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 
 public sealed partial class TournamentManager
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     /// <summary>Changes state and runs the new state's entry action (which may change it again at once).</summary>
     public void SetState(TournamentManagerState newState)
     {
@@ -61,7 +65,7 @@ public sealed partial class TournamentManager
                 if (m_pTransitionFromPage == TransitionFromPage.MAIN_MENU)
                 {
                     m_pTransitionFromPage = TransitionFromPage.NONE;
-                    MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
+                    MenuManager.Of(GameObject.Host)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
                 }
 
                 WaitingStep();
@@ -102,7 +106,7 @@ public sealed partial class TournamentManager
             case TournamentManagerState.DOWNLOAD_TOURNAMENT_RESOURCES:
                 if (m_pTournamentPlayFrom != TournamentPlayFrom.NONE)
                 {
-                    LoadingManager.Instance?.AddLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
+                    Loading?.AddLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
                 }
 
                 DownloadStep();
@@ -227,7 +231,7 @@ public sealed partial class TournamentManager
         var t = ToDownload();
         if (t?.TournamentResources == null)
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
+            Loading?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
             SetState(TournamentManagerState.IDLE);
             return;
         }
@@ -235,7 +239,7 @@ public sealed partial class TournamentManager
         Bundles.Download(t.TournamentResources);
         if (m_pTournamentPlayFrom != TournamentPlayFrom.NONE)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
+            Loading?.AddLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
         }
 
         DownloadStep();
@@ -255,7 +259,7 @@ public sealed partial class TournamentManager
             RefreshUI();
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
+        Loading?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
         SetState(TournamentManagerState.IDLE);
     }
 
@@ -355,7 +359,7 @@ public sealed partial class TournamentManager
     {
         m_pTournamentPlayFrom = TournamentPlayFrom.NONE;
         m_bPreparePlay = false;
-        MenuManager.Instance?.AllowTouch();
+        MenuManager.Of(GameObject.Host)?.AllowTouch();
         SetState(TournamentManagerState.IDLE);
     }
 
@@ -377,14 +381,14 @@ public sealed partial class TournamentManager
     {
         m_pTournamentPlayFrom = TournamentPlayFrom.NONE;
         m_bPreparePlay = false;
-        MenuManager.Instance?.AllowTouch();
+        MenuManager.Of(GameObject.Host)?.AllowTouch();
         if (state == TournamentManagerState.ON_PLAY)
         {
             SetState(TournamentManagerState.IDLE);
         }
 
         var data = m_pSelectedTournament?.TournamentData;
-        var logics = LogicsManager.Instance;
+        var logics = RoundOwner;
         if (data == null || logics == null)
         {
             return false;
@@ -459,7 +463,7 @@ public sealed partial class TournamentManager
             Bundles.Stop();
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
+        Loading?.RemoveLoading(ELoadingObjType.TOURNAMENT_MANAGER__TOURNAMENT_DOWNLOAD);
     }
 
     public void ForceStart()

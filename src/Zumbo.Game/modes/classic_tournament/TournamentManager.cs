@@ -63,7 +63,10 @@ public sealed partial class TournamentManager : Behaviour
     private IReadOnlyDictionary<int, string>? tournamentNames;
     private DateTime dateFetched;
 
-    public static TournamentManager? Instance => EngineHost.Current.State<TournamentsHostState>().Manager is { IsAlive: true } m ? m : null;
+    public static TournamentManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's tournament manager while it is alive, none otherwise.</summary>
+    public static TournamentManager? Of(EngineHost host) => host.State<TournamentsHostState>().Manager is { IsAlive: true } m ? m : null;
 
     /// <summary>The tournament views redraw when it is raised.</summary>
     // Class-wide event, as the game names it; the listeners are kept per host.
@@ -171,7 +174,7 @@ public sealed partial class TournamentManager : Behaviour
     {
         m_pTournamentPlayFrom = TournamentPlayFrom.NONE;
         m_bPreparePlay = false;
-        MenuManager.Instance?.AllowTouch();
+        MenuManager.Of(GameObject.Host)?.AllowTouch();
         if (state == TournamentManagerState.ON_PLAY)
         {
             SetState(TournamentManagerState.IDLE);
@@ -182,7 +185,7 @@ public sealed partial class TournamentManager : Behaviour
 
     public void RefreshUI()
     {
-        EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = true;
+        GameObject.Host.State<TournamentRewardsPopupHostState>().RefreshUI = true;
         var host = GameObject.Host.State<TournamentsHostState>();
         host.MenuRefreshUI = true;
         host.OnRefreshTournaments?.Invoke();

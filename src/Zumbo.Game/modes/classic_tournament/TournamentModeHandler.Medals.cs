@@ -171,7 +171,7 @@ public sealed partial class TournamentModeHandler
     /// <summary>After a fill: a waiting reward is taken (once) and opens on the reward screen, which claims it.</summary>
     public void OnProgressBarAnimComplete()
     {
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         var meta = Meta;
         if (meta.currentRewards is not { } reward || menu?.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN) is not { } screen)
         {
@@ -194,7 +194,7 @@ public sealed partial class TournamentModeHandler
         RequestMedals();
         if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
-            if (TournamentManager.Instance?.HasTournamentsFromServer() == true)
+            if (Tournaments?.HasTournamentsFromServer() == true)
             {
                 UpdateHeader();
                 return;

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed partial class TournamentModeHandler : ModePage
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     internal GameObject? TournamentInfoGO;
     internal GameObject? Loading;
     internal GameObject? EmptyInfo;
@@ -43,7 +45,7 @@ public sealed partial class TournamentModeHandler : ModePage
     public override MenuHeader Header()
     {
         var header = new MenuHeader { menuType = eMenuType.TOURNAMENT, canShowTimer = true, isLiveEvent = true };
-        var selected = TournamentManager.Instance?.GetTournamentByTid(CurrTournamentId);
+        var selected = Tournaments?.GetTournamentByTid(CurrTournamentId);
         if (selected?.TournamentData is { } data)
         {
             header.strTitle = data.Name.ToUpperInvariant();
@@ -84,7 +86,7 @@ public sealed partial class TournamentModeHandler : ModePage
     {
         Loading?.SetActive(true);
         m_fSinceCheck = 0f;
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         if (manager == null)
         {
             OnTournamentsFetched(false);
@@ -103,7 +105,7 @@ public sealed partial class TournamentModeHandler : ModePage
 
     public void RefreshTournamentsUI()
     {
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         if (manager == null || !manager.HasTournamentsFromServer() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
             PopulateTournaments(new List<Tournament>());
@@ -149,7 +151,7 @@ public sealed partial class TournamentModeHandler : ModePage
 
     public void SetTournament(Tournament tournament)
     {
-        TournamentManager.Instance?.SelectTournament(tournament);
+        Tournaments?.SelectTournament(tournament);
         CurrTournamentId = tournament.Tid;
     }
 
@@ -169,7 +171,7 @@ public sealed partial class TournamentModeHandler : ModePage
     {
         foreach (var item in TournamentListItems.Values)
         {
-            item.OnTournamentSelected(TournamentManager.Instance?.GetTournamentByTid(CurrTournamentId), false);
+            item.OnTournamentSelected(Tournaments?.GetTournamentByTid(CurrTournamentId), false);
         }
     }
 
@@ -245,7 +247,7 @@ public sealed partial class TournamentModeHandler : ModePage
     /// <summary>The countdown of the selected tournament on the server-corrected clock; at its end the schedule is fetched again.</summary>
     private void UpdateLblTimer()
     {
-        var data = TournamentManager.Instance?.GetTournamentByTid(CurrTournamentId)?.TournamentData;
+        var data = Tournaments?.GetTournamentByTid(CurrTournamentId)?.TournamentData;
         if (data == null)
         {
             return;
@@ -269,7 +271,7 @@ public sealed partial class TournamentModeHandler : ModePage
 
     protected override void Update()
     {
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         m_fTimer += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
         if (m_fTimer >= 1f)
         {
@@ -322,7 +324,7 @@ public sealed partial class TournamentModeHandler : ModePage
             return false;
         }
 
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         var selected = manager?.GetTournamentByTid(CurrTournamentId);
         if (manager == null || selected == null)
         {
@@ -364,12 +366,12 @@ public sealed partial class TournamentModeHandler : ModePage
 
     public void OnRewardsButtonClick()
     {
-        if (TournamentManager.Instance?.GetTournamentByTid(CurrTournamentId) is { } selected)
+        if (Tournaments?.GetTournamentByTid(CurrTournamentId) is { } selected)
         {
             TournamentRewardsPopupMenu.Open(selected, TournamentLeaderboards.GetLeaderboardScore(CurrTournamentId).Rank);
         }
     }
 
     /// <summary>Every running tournament, by difficulty and in a list, on the tournaments screen.</summary>
-    public void OnAllTournamentsClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, false, true);
+    public void OnAllTournamentsClick() => ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, false, true);
 }

@@ -20,6 +20,10 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     internal Tournament? m_pCurrentTournament;
     private bool m_bRetryOnVisible;
     private bool m_bPrepareForPlay;
@@ -89,7 +93,7 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     protected override void OnDisable()
     {
         m_bRetryOnVisible = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Loading?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         base.OnDisable();
     }
 
@@ -101,7 +105,7 @@ public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     public void RefreshUI()
     {
-        m_pCurrentTournament = TournamentManager.Instance?.GetSelectedTournament();
+        m_pCurrentTournament = Tournaments?.GetSelectedTournament();
         if (m_pCurrentTournament?.TournamentData is not { } data)
         {
             return;

@@ -29,6 +29,8 @@ public enum EMedalsWidgetAnims
 /// </summary>
 public sealed class TournamentResultsPanel : Behaviour
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     internal Tournament? m_pCurrentTournament;
     private Label? m_pTitleTxt;
     private Image? m_pCrown;
@@ -95,7 +97,7 @@ public sealed class TournamentResultsPanel : Behaviour
     {
         m_start.Reset();
         m_bShouldUpdateMedalsAnim = nothingToSend;
-        var tournament = TournamentManager.Instance?.GetSelectedTournament();
+        var tournament = Tournaments?.GetSelectedTournament();
         if (tournament != null && tournament.CheckIfHasEpired(TimeManager.EpochTime))
         {
             TournamentManager.ShowErrorsPopup(TournamentsErrorsPopupState.INGAME_TOURNAMENT_RESULTS___ERROR_EXPIRED__GOTO_TOURNAMENTS);
@@ -136,7 +138,7 @@ public sealed class TournamentResultsPanel : Behaviour
     public void Refresh(long roundScore)
     {
         GameObject.SetActive(true);
-        m_pCurrentTournament = TournamentManager.Instance?.GetSelectedTournament();
+        m_pCurrentTournament = Tournaments?.GetSelectedTournament();
         var data = m_pCurrentTournament?.TournamentData;
         var t = GlobalTextsManager.TXT;
         if (m_pTitleTxt != null)
@@ -218,7 +220,7 @@ public sealed class TournamentResultsPanel : Behaviour
     /// </summary>
     public ETournamentStartResult? Retry(MenuScreen? screen)
     {
-        var tournament = TournamentManager.Instance?.GetSelectedTournament();
+        var tournament = Tournaments?.GetSelectedTournament();
         if (tournament == null || tournament.CheckIfHasEpired(TimeManager.EpochTime))
         {
             TournamentManager.ShowErrorsPopup(TournamentsErrorsPopupState.INGAME_TOURNAMENT_RESULTS___ERROR_EXPIRED__GOTO_TOURNAMENTS);

@@ -75,6 +75,10 @@ public sealed class TournamentRankRewardsWidget : Behaviour
 /// </summary>
 public sealed class TournamentRewardsPopupMenu : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     public static readonly ETournamentRewardType[] RowTypes =
     [
         ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__SILVER, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE,
@@ -166,7 +170,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
         base.Update();
         if (m_bRefreshUI)
         {
-            EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = false;
+            GameObject.Host.State<TournamentRewardsPopupHostState>().RefreshUI = false;
             Redraw();
         }
 
@@ -175,7 +179,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
 
     private void Redraw()
     {
-        var tournament = TournamentManager.Instance?.GetSelectedTournament();
+        var tournament = Tournaments?.GetSelectedTournament();
         var data = tournament?.TournamentData;
         if (data == null || tournament!.CheckIfHasEpired(TimeManager.EpochTime))
         {
@@ -230,7 +234,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
 
     public void OnCloseBtnClicked()
     {
-        if (LoadingManager.Instance?.IsLoadingActive() == true)
+        if (Loading?.IsLoadingActive() == true)
         {
             return;
         }
@@ -241,8 +245,8 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
     /// <summary>The play button: one guarded start of the selected tournament, paid last.</summary>
     public void OnPlayButton()
     {
-        TournamentManager.Instance?.SetTournamentPlayFrom(TournamentPlayFrom.TOURNAMENT_REWARDS_POPUP);
-        if (TournamentManager.Instance?.GetSelectedTournament() == null)
+        Tournaments?.SetTournamentPlayFrom(TournamentPlayFrom.TOURNAMENT_REWARDS_POPUP);
+        if (Tournaments?.GetSelectedTournament() == null)
         {
             OnCloseBtnClicked();
             return;

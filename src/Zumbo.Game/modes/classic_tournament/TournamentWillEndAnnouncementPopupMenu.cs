@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     public const int m_nFramesToWaitToRefresh = 2;
     public const string NamePlaceholder = "$tournament_name$";
 
@@ -73,7 +75,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
 
         playerEvent = announcement;
         _ = int.TryParse(announcement.target.id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var tid);
-        m_pTournament = TournamentManager.Instance?.GetTournamentByTid(tid);
+        m_pTournament = Tournaments?.GetTournamentByTid(tid);
         if (m_pTournament?.TournamentData == null)
         {
             return false;
@@ -211,7 +213,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
 
     public void TryStartTournament()
     {
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         if (m_pTournament == null || manager == null)
         {
             OnDismiss();

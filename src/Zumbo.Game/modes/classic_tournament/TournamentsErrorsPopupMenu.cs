@@ -60,6 +60,10 @@ public sealed class TournamentExpiredPopup : Behaviour
 /// </summary>
 public sealed class TournamentsErrorsPopupMenu : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     private GameObject? GrayPanel;
     internal InfoPopup? m_pInfoPopup;
     internal TournamentExpiredPopup? m_pExpiredPopup;
@@ -118,11 +122,11 @@ public sealed class TournamentsErrorsPopupMenu : MenuScreen
         GrayPanel?.SetActive(!bShowLoading);
         if (bShowLoading)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
+            Loading?.AddLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
             return;
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
+        Loading?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
         if (expired)
         {
             m_pExpiredPopup?.GameObject.SetActive(true);
@@ -162,7 +166,7 @@ public sealed class TournamentsErrorsPopupMenu : MenuScreen
         var menu = OwnerMenu;
         if (S.state == TournamentsErrorsPopupState.CLOSE && menu != null && !menu.IsPageTransitionInProgress())
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
+            Loading?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
             S.state = TournamentsErrorsPopupState.NONE;
             S.old_state = TournamentsErrorsPopupState.OLD_NONE;
             // Going back only closes this popup while it is on top; under another screen it leaves the stack,
@@ -187,7 +191,7 @@ public sealed class TournamentsErrorsPopupMenu : MenuScreen
                 break;
             case TournamentsErrorsPopupState.INGAME_TOURNAMENT_RESULTS___ERROR_EXPIRED__GOTO_TOURNAMENTS:
                 S.state = TournamentsErrorsPopupState.NONE;
-                TournamentManager.Instance?.CheckTournaments(TransitionFromPage.RESULTS, false, false, null);
+                Tournaments?.CheckTournaments(TransitionFromPage.RESULTS, false, false, null);
                 break;
         }
     }

@@ -16,6 +16,8 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// </summary>
 public sealed class TournamentsMenu : MenuScreen
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     internal TournamentButton? m_pTournBtnRelaxedPref;
     internal TournamentButton? m_pTournBtnChallengingPref;
     internal TournamentButton? m_pTournBtnElitePref;
@@ -88,13 +90,13 @@ public sealed class TournamentsMenu : MenuScreen
             DrawCards();
         }
 
-        TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
+        Tournaments?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
     }
 
     /// <summary>Each card holds the first running tournament of its difficulty, or shows coming soon.</summary>
     public void DrawCards()
     {
-        var listed = TournamentManager.Instance?.GetAllTournaments() ?? [];
+        var listed = Tournaments?.GetAllTournaments() ?? [];
         foreach (var (card, difficulty) in Cards)
         {
             card?.Init(listed.FirstOrDefault(x => x.TournamentData?.DifficultyType == difficulty));
@@ -122,6 +124,8 @@ public sealed class TournamentsMenu : MenuScreen
 /// </summary>
 public sealed class TournamentMenuComponent : Behaviour
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     private ScrollList? scrollList;
     private GameObject? scrollView;
     private GameObject? errorPanel;
@@ -184,7 +188,7 @@ public sealed class TournamentMenuComponent : Behaviour
             Redraw();
         }
 
-        TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
+        Tournaments?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
     }
 
     public void Redraw()
@@ -198,7 +202,7 @@ public sealed class TournamentMenuComponent : Behaviour
             return;
         }
 
-        var manager = TournamentManager.Instance;
+        var manager = Tournaments;
         if (manager?.HasTournamentsFromServer() == true && !isScollInit && scrollList != null)
         {
             scrollList.Redraw(manager.GetAllTournaments().ToList(), true, null, false);

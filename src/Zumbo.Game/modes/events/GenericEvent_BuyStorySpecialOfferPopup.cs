@@ -28,6 +28,12 @@ public enum SpecialOfferPopupType
 /// </summary>
 public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private IAPManager Iap => IAPManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER;
     public const string strCount = "<size=70>x</size><size= 155>$X$</size>";
 
@@ -152,7 +158,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
         }
 
         lblPrice?.Text = price;
-        Show(icon, OffersManager.Instance.OffersResources.GetIconForOffer(offer, true));
+        Show(icon, Offers.OffersResources.GetIconForOffer(offer, true));
         Show(currencyIcon, CurrencyIcons.For(eItemType == EItemType.STORYMODECURRENCY && nItemID == OffersManager.StoryCashItemId ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN));
     }
 
@@ -192,7 +198,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
             : T(title).Replace("$x$", T("NAME_FOR__DIAMONDS").ToUpperInvariant(), StringComparison.Ordinal);
         lblDesc?.Text = Description(T("NAME_FOR__DIAMONDS"), value);
         lblTokenPrice?.Text = "X" + offer.Price.ToString(CultureInfo.InvariantCulture);
-        if (OffersManager.Instance.OffersResources.GetIcon(offer.SpriteId, true) is { } sprite)
+        if (Offers.OffersResources.GetIcon(offer.SpriteId, true) is { } sprite)
         {
             Show(icon, sprite);
         }
@@ -235,7 +241,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
             return;
         }
 
-        if (!IAPManager.Instance.CanMakePayments())
+        if (!Iap.CanMakePayments())
         {
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
             return;
@@ -275,7 +281,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
         OnDismiss();
         if (offer.PriceType == (int)ECurrencyID.GEMS)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
         }
     }
 

@@ -37,6 +37,8 @@ public sealed record TextColor(TextType textType, Color color);
 /// </summary>
 public sealed class GenericEvent_BuyTicketPopup : MenuScreen
 {
+    private IAPManagerGameSpecific PurchaseFront => IAPManagerGameSpecific.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_BUYTICKETS;
 
     /// <summary>At this many tickets or fewer the impulse wording shows (when the caller allows it).</summary>
@@ -252,7 +254,7 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
     /// </summary>
     public void Buy()
     {
-        if (m_pOffer == null || m_bBuying || IAPManagerGameSpecific.Instance.IsWaiting)
+        if (m_pOffer == null || m_bBuying || PurchaseFront.IsWaiting)
         {
             return;
         }

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed partial class GenericEvent_ClaimReward : MenuScreen
 {
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_CLAIMREWARD;
 
     public readonly Queue<GenericRewardData> rewardQueue = new();
@@ -317,7 +319,7 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
     /// <summary>The story's name of the power-up where the story defines it, else the name of its definition.</summary>
     private string PowerUpName(int id) =>
         GameObject.Host.Services.Get<StoryModeManager>()?.GetPowerUpName(id)
-        ?? (PowerUpData.Current.GetPowerup((PowerupType)id, (int)AdventureIdEnums.Event_1) is { } p ? T(p.NameLocKey) : string.Empty);
+        ?? (PowerUps.GetPowerup((PowerupType)id, (int)AdventureIdEnums.Event_1) is { } p ? T(p.NameLocKey) : string.Empty);
 
     private void DressCard(RewardIcons? slot, int cardId)
     {

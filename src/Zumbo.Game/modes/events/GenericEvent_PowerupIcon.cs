@@ -28,6 +28,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class GenericEvent_PowerupIcon : Behaviour
 {
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
     public static readonly Vector2 LargeSize = new(260, 270);
     public static readonly Vector2 SmallSize = new(230, 240);
 
@@ -220,8 +222,8 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         isNewPowerupUnlocked = IsNewPowerupUnlocked(c);
         var definition = GameType switch
         {
-            EGameType.GAME_TYPE_STORY => PowerUpData.Current.GetPowerup(type, (int)AdventureIdEnums.Event_1),
-            EGameType.GAME_TYPE_ADVENTURE => PowerUpData.Current.GetPowerup(type, Adventure.AdventureConfigManager.For(GameObject.Host).LastSelectedAdventureEventId),
+            EGameType.GAME_TYPE_STORY => PowerUps.GetPowerup(type, (int)AdventureIdEnums.Event_1),
+            EGameType.GAME_TYPE_ADVENTURE => PowerUps.GetPowerup(type, Adventure.AdventureConfigManager.For(GameObject.Host).LastSelectedAdventureEventId),
             _ => null,
         };
         if (definition != null)

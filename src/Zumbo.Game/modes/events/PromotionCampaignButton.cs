@@ -13,6 +13,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class PromotionCampaignButton : QvBehaviour
 {
+    private IPromotionCampaigns Campaigns => PromotionCampaignsManager.Of(GameObject.Host);
+
     /// <summary>Above this many seconds left the timer moves only every ten minutes.</summary>
     public const long FineCountdownSeconds = 4200;
 
@@ -30,7 +32,7 @@ public sealed class PromotionCampaignButton : QvBehaviour
     /// <summary>Shows the stored campaign of that id (when there is one) and makes the button run <paramref name="onClick"/>.</summary>
     public void Init(EPromotionCampaignId campaign, Action? onClick)
     {
-        m_PromoCampaign = PromotionCampaignsManager.Instance.TryGetPromoCampaign(campaign);
+        m_PromoCampaign = Campaigns.TryGetPromoCampaign(campaign);
         if (m_Button != null)
         {
             m_Button.m_pOnClick.RemoveAllListeners();

@@ -33,7 +33,10 @@ public sealed class PromotionCampaignsManager : IPromotionCampaigns
     }
 
     /// <summary>The host's campaign manager.</summary>
-    public static IPromotionCampaigns Instance => EngineHost.Current.Services.Require<IPromotionCampaigns>();
+    public static IPromotionCampaigns Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's campaign manager.</summary>
+    public static IPromotionCampaigns Of(EngineHost host) => host.Services.Require<IPromotionCampaigns>();
 
     /// <summary>The save holder, loaded on first use (an empty record when there is no file).</summary>
     private RMSPromotionCampaigns Holder

@@ -32,7 +32,7 @@ public class PromotionPopupItem : QvBehaviour
         {
             if (UrlPolicy.IsAllowed(Url, out _))
             {
-                EngineHost.Current.Services.Get<IPlatformServices>()?.OpenUrl(Url);
+                GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(Url);
             }
             else
             {

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class ScoreResultsWidget : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum ETriggersAnim
     {
         Idle = 0,
@@ -119,8 +121,8 @@ public sealed class ScoreResultsWidget : Behaviour
 
     protected override void OnDisable()
     {
-        SpecificAudioManager.Instance?.StopScoreLoop();
-        SpecificAudioManager.Instance?.StopScoreAdd();
+        Audio?.StopScoreLoop();
+        Audio?.StopScoreAdd();
     }
 
     /// <summary>The game's score the widget counts up to (the screen showing it knows the game).</summary>
@@ -152,7 +154,7 @@ public sealed class ScoreResultsWidget : Behaviour
     {
         m_eCountAnimState = ECountAnimState.Start;
         m_nNoFramesToWait = NO_FRAMES_TO_WAIT;
-        SpecificAudioManager.Instance?.PlayScoreAdd();
+        Audio?.PlayScoreAdd();
     }
 
     protected override void Update()
@@ -194,7 +196,7 @@ public sealed class ScoreResultsWidget : Behaviour
         m_nScore = m_nTotalScore;
         SetAnimatorTrigger(ETriggersAnim.ScoreAnim);
         Show(m_nTotalScore);
-        var audio = SpecificAudioManager.Instance;
+        var audio = Audio;
         audio?.StopScoreAdd();
         audio?.OnScoreAnimation();
         audio?.PlayScoreLoop();
@@ -209,7 +211,7 @@ public sealed class ScoreResultsWidget : Behaviour
         }
 
         CountEnd();
-        SpecificAudioManager.Instance?.StopScoreAdd();
+        Audio?.StopScoreAdd();
     }
 
     public void RestartAnimation()

@@ -23,6 +23,10 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class voltzo_MazesMenu : MazesMenu
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
     public const float GridWidth = 1060f;
     public const float GridSpacing = 20f;
 
@@ -122,17 +126,17 @@ public sealed class voltzo_MazesMenu : MazesMenu
         if (!m_bHintsTried && menu?.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
         {
             m_bHintsTried = true;
-            TutorialManager.Instance?.TryShowTutorials(m_eType, false);
+            Tutorials?.TryShowTutorials(m_eType, false);
         }
     }
 
     /// <summary>All the sponsor's mazes, in catalogue order.</summary>
     public override List<MazeElem> GetCurrentDisplayedMazes() =>
-        MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.VOLTZO) ?? [];
+        Mazes?.TryGetAllMazesByCampaignId(EPromotionCampaignId.VOLTZO) ?? [];
 
     /// <summary>The screen prepares the sponsor's mazes first, in the order they are shown.</summary>
     public override void PrioritizeMazesToProcess() =>
-        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.VOLTZO, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
+        Mazes?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.VOLTZO, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
 
     public void InitButtonInputCode(ButtonTwoLines? button) =>
         button?.Init(MenuWidgetsProperties.InitPromotionCampaignInputCodePropertiesButton(EPromotionCampaignId.VOLTZO, EPromotionGroupId.VOLTZO_GROUP, OnInputCodeBtn));
@@ -209,7 +213,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
         ComputeCurrentMazesGridProperties();
         Redraw();
         CalculateHeight();
-        TryCenterMaze(MazesManager.Instance?.MazeIdToCenter ?? -1);
+        TryCenterMaze(Mazes?.MazeIdToCenter ?? -1);
     }
 
     public void OnBuyBtn() => VoltzoCoins.Buy(m_pOffer, OnButtonOkUnexpectedErrorClicked);
@@ -221,7 +225,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
     /// <summary>Back first closes the hint that shows, then the screen.</summary>
     public override void OnDismiss()
     {
-        if (TutorialManager.Instance is { } tutorials && tutorials.IsTutorialActive())
+        if (Tutorials is { } tutorials && tutorials.IsTutorialActive())
         {
             tutorials.DismissActiveTutorial();
             return;
@@ -230,5 +234,5 @@ public sealed class voltzo_MazesMenu : MazesMenu
         base.OnDismiss();
     }
 
-    public void OnDismissHint() => TutorialManager.Instance?.OnIncreaseTutorialDisplay();
+    public void OnDismissHint() => Tutorials?.OnIncreaseTutorialDisplay();
 }

@@ -33,6 +33,12 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class CongratulationsWinMenu : MenuScreen
 {
+    private GenericBoostRewardManager BoostRewards => GenericBoostRewardManager.Of(GameObject.Host);
+
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     /// <summary>The screen types it serves (the generic one, the sponsor's, the seasonal saga's).</summary>
     public static readonly EMenuScreenType[] ScreenTypes =
     [
@@ -143,7 +149,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
         m_pCrownPanel?.SetActive(false);
         m_bPrizeWon = false;
 
-        m_pTournament = TournamentManager.Instance?.GetSelectedTournament();
+        m_pTournament = Tournaments?.GetSelectedTournament();
         m_eGameType = Record.eGameType;
         m_pPromoProps = PromotionCampaignsProps.Get(m_eGameType);
         m_eBoostRewardType = m_pPromoProps.IsTournamentPromotionCampaign() ? EBoostRewardType.TOURNAMENT
@@ -241,14 +247,14 @@ public sealed class CongratulationsWinMenu : MenuScreen
         m_bSubmitScoreDone = true;
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
         m_nPrizeCurrencyReceived = 0;
-        var boost = GenericBoostRewardManager.Instance;
+        var boost = BoostRewards;
         boost.SimulateInit(m_eBoostRewardType, m_arrEventIDs);
         boost.GetRewardInfo(out var total, out var icon, out var lines);
         m_nPrizeCurrencySprite = icon;
         m_pRewardList = lines.ToList();
         if (total >= 1)
         {
-            if (m_eGameType == EGameType.GAME_TYPE_TOURNAMENT && TournamentManager.Instance is { } tournaments)
+            if (m_eGameType == EGameType.GAME_TYPE_TOURNAMENT && Tournaments is { } tournaments)
             {
                 tournaments.OnTournamentCompleted(m_pTournament);
             }
@@ -309,10 +315,10 @@ public sealed class CongratulationsWinMenu : MenuScreen
             return;
         }
 
-        var last = MazesManager.Instance?.Save?.lastPlayedMaze is { } played ? MazesManager.Instance.TryGetMazeInfo(played.mazeId) : null;
+        var last = Mazes?.Save?.lastPlayedMaze is { } played ? Mazes.TryGetMazeInfo(played.mazeId) : null;
         m_pTokensPanel?.SetActive(last == null || last.wins >= 1);
         SetTexts(Logics.IsTutorialLevl1() ? TextKeys.FTUE_GAMEPLAY_REWARDS : TextKeys.MAZES_WIN_COMPLETED_FIRST, TextKeys.CLAIM);
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.MazeRecentlyCompleted = true;
         }
@@ -357,7 +363,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
     public void OnTokensAnimFinished()
     {
         m_pParticlesAnimator?.SetTrigger("Burst");
-        if (m_eGameType != EGameType.GAME_TYPE_MAZES || MazesManager.Instance?.Save?.lastPlayedMaze is not { } played || MazesManager.Instance.TryGetMazeInfo(played.mazeId) is not { } maze)
+        if (m_eGameType != EGameType.GAME_TYPE_MAZES || Mazes?.Save?.lastPlayedMaze is not { } played || Mazes.TryGetMazeInfo(played.mazeId) is not { } maze)
         {
             return;
         }
@@ -384,7 +390,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
             if (!m_bClaimStarted)
             {
                 m_bClaimStarted = true;
-                GenericBoostRewardManager.Instance.Init(m_eBoostRewardType, m_arrEventIDs, OnBoostRewardFlowFinished, null, true, false);
+                BoostRewards.Init(m_eBoostRewardType, m_arrEventIDs, OnBoostRewardFlowFinished, null, true, false);
             }
 
             return;
@@ -410,7 +416,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
     {
         Leave();
         var spent = new ItemReward(GetRoundName(), m_eGameType.ToString(), 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
-        EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction([spent, Received(info)], info.isBoosted, null, -1);
+        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction([spent, Received(info)], info.isBoosted, null, -1);
     }
 
     private ItemReward Received(BoostClaimCallbackInfo info)
@@ -438,8 +444,8 @@ public sealed class CongratulationsWinMenu : MenuScreen
         return m_eGameType switch
         {
             EGameType.GAME_TYPE_CLASSIC => "Checkpoint_" + id.ToString(CultureInfo.InvariantCulture),
-            EGameType.GAME_TYPE_MAZES when MazesManager.Instance?.TryGetDefaultName(id, out var maze) == true => maze,
-            EGameType.GAME_TYPE_TOURNAMENT when TournamentManager.Instance?.TryGetDefaultName(id, out var tournament) == true && tournament != null => tournament,
+            EGameType.GAME_TYPE_MAZES when Mazes?.TryGetDefaultName(id, out var maze) == true => maze,
+            EGameType.GAME_TYPE_TOURNAMENT when Tournaments?.TryGetDefaultName(id, out var tournament) == true && tournament != null => tournament,
             _ => id.ToString(CultureInfo.InvariantCulture),
         };
     }

@@ -21,6 +21,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class ListItemMazeCarousel : Behaviour, IContext
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     private Label? stageText;
     private Label? stageNameText;
     private Image? mazeFrame;
@@ -60,7 +62,7 @@ public sealed class ListItemMazeCarousel : Behaviour, IContext
 
     public void RefreshUI()
     {
-        if (element is not { mazeId: not -1 } maze || MazesManager.Instance is not { } mazes)
+        if (element is not { mazeId: not -1 } maze || Mazes is not { } mazes)
         {
             return;
         }
@@ -127,7 +129,7 @@ public sealed class ListItemMazeCarousel : Behaviour, IContext
     /// <summary>Every second until the maze's bundles are on the device, then one refresh.</summary>
     private IEnumerator WaitForDownload(int mazeId)
     {
-        while (MazesManager.Instance?.TryGetMazeInfo(mazeId) is { } maze && MazesManager.Instance.NeedsDownload(maze))
+        while (Mazes?.TryGetMazeInfo(mazeId) is { } maze && Mazes.NeedsDownload(maze))
         {
             yield return new WaitForSecondsRealtime(1f);
         }

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeAnnouncementPopupMenu : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_MAZE_ANNOUNCEMENT;
     public const string MazeNamePlaceholder = "$maze_name$";
 
@@ -110,7 +112,7 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
         if (announcement.target is { } target && !string.IsNullOrEmpty(target.id))
         {
             mazeId = (int)target.GetNumericId();
-            maze = MazesManager.Instance?.TryGetMazeInfo(mazeId);
+            maze = Mazes?.TryGetMazeInfo(mazeId);
             mazeName = maze?.name ?? string.Empty;
         }
 
@@ -135,7 +137,7 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
         m_bCheckDue = false;
         if (mazeId != -1)
         {
-            if (MazesManager.Instance?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData is { } data)
+            if (Mazes?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData is { } data)
             {
                 ShowPreview(data.m_preview);
             }
@@ -196,11 +198,11 @@ public sealed class MazeAnnouncementPopupMenu : MenuScreen
     /// <summary>Every second until the maze's data is on the device (it stops with the popup), then its preview.</summary>
     public IEnumerator CheckMazeData()
     {
-        var data = MazesManager.Instance?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData;
+        var data = Mazes?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData;
         while (data == null)
         {
             yield return new WaitForSecondsRealtime(1f);
-            data = MazesManager.Instance?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData;
+            data = Mazes?.TryGetGameMazeEntity(mazeId)?.m_pGameMazeData;
         }
 
         ShowPreview(data.m_preview);

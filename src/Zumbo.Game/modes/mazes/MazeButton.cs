@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeButton : Behaviour
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public static readonly Vector2 Size = new(330, 300);
 
     private MazeElem? m_pProperties;
@@ -94,7 +96,7 @@ public sealed class MazeButton : Behaviour
     public void SetProperties(MazeElem props, bool animate)
     {
         m_pProperties = props;
-        m_pGameMazeEntity = MazesManager.Instance?.TryGetGameMazeEntity(props.mazeId);
+        m_pGameMazeEntity = Mazes?.TryGetGameMazeEntity(props.mazeId);
         m_bAnimate = animate;
         m_nLastCrownAnim = -1;
         if (m_pCrownAnimator != null)
@@ -163,7 +165,7 @@ public sealed class MazeButton : Behaviour
                     m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, true);
                 }
 
-                if (MazesManager.Instance is { } mazes)
+                if (Mazes is { } mazes)
                 {
                     mazes.MazeRecentlyCompleted = false;
                 }
@@ -220,7 +222,7 @@ public sealed class MazeButton : Behaviour
     /// <summary>Selects the bound maze for play; the maze hint's step is done when it points at this maze.</summary>
     public void OnPlayButton()
     {
-        if (m_pProperties is not { } maze || MazesManager.Instance is not { } mazes)
+        if (m_pProperties is not { } maze || Mazes is not { } mazes)
         {
             return;
         }
@@ -238,6 +240,8 @@ public sealed class MazeButton : Behaviour
 /// <summary>The crown's unlock: the menus wait (and take no touch) while it plays.</summary>
 public sealed class MazeCrownAnim : Behaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private bool m_bHeld;
 
     protected override void Awake()
@@ -252,13 +256,13 @@ public sealed class MazeCrownAnim : Behaviour
     public void OnStartUnlockAnim()
     {
         m_bHeld = true;
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM);
+        Loading?.AddLoading(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM);
     }
 
     public void OnStopUnlockAnim()
     {
         m_bHeld = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM);
+        Loading?.RemoveLoading(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM);
     }
 
     // A crown hidden mid-pop never reaches its stop event: the wait it holds ends with it.

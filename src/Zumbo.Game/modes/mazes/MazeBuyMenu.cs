@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeBuyMenu : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_MAZES_BUY;
 
     private MazeElem? m_pMazeProperties;
@@ -72,7 +74,7 @@ public sealed class MazeBuyMenu : MenuScreen
     public void Init(MazeElem props)
     {
         m_pMazeProperties = props;
-        m_pMazeGameEntity = MazesManager.Instance?.TryGetGameMazeEntity(props.mazeId);
+        m_pMazeGameEntity = Mazes?.TryGetGameMazeEntity(props.mazeId);
         Fill();
     }
 
@@ -81,7 +83,7 @@ public sealed class MazeBuyMenu : MenuScreen
         base.OnEnable();
 
         // Nothing else is downloaded or read while the offer is up.
-        MazesManager.Instance?.CurrentPriority_DontPreloadOrDownload();
+        Mazes?.CurrentPriority_DontPreloadOrDownload();
         Fill();
     }
 
@@ -93,7 +95,7 @@ public sealed class MazeBuyMenu : MenuScreen
             return;
         }
 
-        MazesManager.Instance?.SetLastPlayedMaze(Campaign, maze.mazeId);
+        Mazes?.SetLastPlayedMaze(Campaign, maze.mazeId);
         var data = m_pMazeGameEntity?.m_pGameMazeData;
         var stages = data?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages ?? 0;
         var preview = MazeButtons.Preview(data, maze.mazeId);

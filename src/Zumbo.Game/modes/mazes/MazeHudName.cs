@@ -12,6 +12,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeHudName : Behaviour
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     internal Label? MyMazeNameTxt;
     private GameObject? m_pLine;
     private int m_shownMaze = int.MinValue;
@@ -29,7 +31,7 @@ public sealed class MazeHudName : Behaviour
     /// <summary>Redrawn only when another maze is played; the name is the server's, so it is shown as plain text.</summary>
     public void Refresh()
     {
-        var maze = Record.eGameType == EGameType.GAME_TYPE_MAZES ? MazesManager.Instance?.TryGetMazeInfo(Foundation.EPromotionCampaignId.DEFAULT, Record.nGameID) : null;
+        var maze = Record.eGameType == EGameType.GAME_TYPE_MAZES ? Mazes?.TryGetMazeInfo(Foundation.EPromotionCampaignId.DEFAULT, Record.nGameID) : null;
         m_pLine?.SetActive(maze != null);
         if (maze == null || MyMazeNameTxt == null || maze.mazeId == m_shownMaze)
         {

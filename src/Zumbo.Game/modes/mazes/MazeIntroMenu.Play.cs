@@ -24,6 +24,12 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed partial class MazeIntroMenu
 {
+    private GoldenHeartManager GoldenHearts => GoldenHeartManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     /// <summary>How many power-ups the screen can offer; a stage offering more shows none.</summary>
     public const int PowerUpIconCount = 4;
 
@@ -213,7 +219,7 @@ public sealed partial class MazeIntroMenu
             return;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (menu?.GetGenericContentScreen() is not { } content)
         {
             return;
@@ -236,7 +242,7 @@ public sealed partial class MazeIntroMenu
 
         var adventure = Adventure;
         var eventId = adventure.LastSelectedAdventureEventId;
-        if (AdventureLivesManager.GetConfig(eventId) is { value: < 1 } && !GoldenHeartManager.Instance.IsGoldenHeartActive())
+        if (AdventureLivesManager.GetConfig(eventId) is { value: < 1 } && !GoldenHearts.IsGoldenHeartActive())
         {
             CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_SAGA, -1);
             return;
@@ -245,7 +251,7 @@ public sealed partial class MazeIntroMenu
         _isButtonClicked = true;
         var row = PromotionCampaignsProps.Get(Campaign);
         EquippedPowerUp.HandOver((PowerupType)selectedPowerup, row.gameType, eventId);
-        if (MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
+        if (OwnerMenu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } game)
         {
             game.IsGameEntered = false;
         }
@@ -307,14 +313,14 @@ public sealed partial class MazeIntroMenu
     public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         _isButtonClicked = false;
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         var top = menu?.GetCurrentScreenType();
         if (m_pMazeProperties is not { } maze || (top != m_eType && top != EMenuScreenType.MENU_POPUP_BUYPOWERUP) || !PlayOnVisible)
         {
             return;
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Loading?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         PlayOnVisible = false;
         TakePlayPrice(currency, maze.playPrice?.amount ?? 0);
 
@@ -329,10 +335,10 @@ public sealed partial class MazeIntroMenu
         var adventure = Campaign == EPromotionCampaignId.ADVENTURE;
         var worldId = adventure
             ? Adventure.GetWorldIdByStageId(AdventureConfigManager.StageOfUniqueId(maze.mazeId))
-            : MazesManager.Instance?.GetMazeIdentification(Campaign, maze.mazeId).worldId ?? -1;
+            : Mazes?.GetMazeIdentification(Campaign, maze.mazeId).worldId ?? -1;
         var returnTo = adventure ? AdventureConfigManager.ReturnScreen : row.mazesScreenType;
         menu?.RemoveScreenFromStack(m_eType);
-        LogicsManager.Instance?.SetAndStartGame(returnTo, row.gameType, worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+        RoundOwner?.SetAndStartGame(returnTo, row.gameType, worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
         if (adventure && selectedPowerup != 0 && PlayerProgressManager.GetPowerUpCount(selectedPowerup) >= 1)
         {
             PlayerProgressManager.AddPowerUpCount(selectedPowerup, -1);
@@ -359,7 +365,7 @@ public sealed partial class MazeIntroMenu
         }
 
         adventure.LastSelectedAdventureEventId = id;
-        MazesManager.Instance?.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
+        Mazes?.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
         adventure.TrySelectStage(adventure.GetLastUnlockedStage(true, id));
     }
 }

@@ -23,6 +23,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed partial class MazeIntroMenu : RoundMenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_MENU;
 
     /// <summary>The same screen as the seasonal saga's intro popup.</summary>
@@ -161,7 +163,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         }
         else
         {
-            mazeEntity = MazesManager.Instance?.TryGetGameMazeEntity(props.mazeId);
+            mazeEntity = Mazes?.TryGetGameMazeEntity(props.mazeId);
         }
 
         if (mazeEntity?.m_pGameMazeData is not { } data)
@@ -216,7 +218,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     {
         if (Campaign == EPromotionCampaignId.XMAS)
         {
-            var ids = MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.XMAS)?.Select(m => m.mazeId).ToList() ?? [];
+            var ids = Mazes?.TryGetAllMazesByCampaignId(EPromotionCampaignId.XMAS)?.Select(m => m.mazeId).ToList() ?? [];
             return SeasonalRules.Position(ids, props.mazeId);
         }
 
@@ -356,14 +358,14 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         }
 
         // Nothing else is downloaded or read while the player chooses here.
-        MazesManager.Instance?.CurrentPriority_DontPreloadOrDownload();
+        Mazes?.CurrentPriority_DontPreloadOrDownload();
         if (Campaign == EPromotionCampaignId.ADVENTURE)
         {
             ShowPowerUpChoice(maze);
         }
         else
         {
-            MazesManager.Instance?.SetLastPlayedMaze(Campaign, maze.mazeId);
+            Mazes?.SetLastPlayedMaze(Campaign, maze.mazeId);
         }
 
         var won = maze.wins >= 1;

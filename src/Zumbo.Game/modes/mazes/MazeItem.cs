@@ -21,6 +21,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MazeItem : Behaviour, IContext
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const string Template = "maze_list_item";
     public const float Height = 220f;
 
@@ -114,7 +116,7 @@ public sealed class MazeItem : Behaviour, IContext
     public void SetProperties(MazeElem maze)
     {
         MazeElemInfo = maze;
-        GameMazeEntity = MazesManager.Instance?.TryGetGameMazeEntity(maze.mazeId);
+        GameMazeEntity = Mazes?.TryGetGameMazeEntity(maze.mazeId);
     }
 
     private IEnumerator UpdateCell()
@@ -127,7 +129,7 @@ public sealed class MazeItem : Behaviour, IContext
 
         MazeName!.Text = maze.name;
         CrownIcon?.GameObject.SetActive(maze.wins >= 1);
-        GameMazeEntity = MazesManager.Instance?.TryGetGameMazeEntity(maze.mazeId);
+        GameMazeEntity = Mazes?.TryGetGameMazeEntity(maze.mazeId);
         yield return WaitForEndOfFrame.Instance;
         Fill(maze);
     }
@@ -172,7 +174,7 @@ public sealed class MazeItem : Behaviour, IContext
     /// <summary>The row's maze is played (DEFAULT's); on the player's mazes a row opens the maze's card instead.</summary>
     public void OnPlayButton()
     {
-        if (MazeElemInfo is not { } maze || MazesManager.Instance is not { } mazes)
+        if (MazeElemInfo is not { } maze || Mazes is not { } mazes)
         {
             return;
         }

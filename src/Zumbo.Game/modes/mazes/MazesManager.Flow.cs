@@ -10,6 +10,10 @@ namespace Zumbo.Game.Modes.Mazes;
 /// <summary>The catalogue's state machine: list checks, their answers, and a selected maze's way into its round.</summary>
 public sealed partial class MazesManager
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     /// <summary>Asks for a list check of a campaign; a later ask before it runs replaces it.</summary>
     public void TryCheckMazes(EPromotionCampaignId campaign, bool goToMazesMenu, EMazesReqType type, Action? callback = null)
     {
@@ -21,7 +25,7 @@ public sealed partial class MazesManager
         m_CheckMazesCallbackAction = callback;
         if (goToMazesMenu)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.WAIT_CHECK_MAZES);
+            Loading?.AddLoading(ELoadingObjType.WAIT_CHECK_MAZES);
         }
     }
 
@@ -135,7 +139,7 @@ public sealed partial class MazesManager
     private void CheckMazes()
     {
         m_bTryCheckMazes = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.WAIT_CHECK_MAZES);
+        Loading?.RemoveLoading(ELoadingObjType.WAIT_CHECK_MAZES);
 
         // The check is of the campaign it was asked for, whatever a priority change selected meanwhile.
         CurrentSelectedPromotionCampaign = m_eCheckCampaign;
@@ -166,7 +170,7 @@ public sealed partial class MazesManager
             {
                 if (m_eCheckType == EMazesReqType.FEEDBACK)
                 {
-                    LoadingManager.Instance?.AddLoading(ELoadingObjType.REQ_MAZES_LIST);
+                    Loading?.AddLoading(ELoadingObjType.REQ_MAZES_LIST);
                 }
 
                 m_bGoToMazesMenu = goTo;
@@ -224,7 +228,7 @@ public sealed partial class MazesManager
     /// </summary>
     public void OnGetMazesRequest(MazesConfiguration? configuration, int campaign)
     {
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REQ_MAZES_LIST);
+        Loading?.RemoveLoading(ELoadingObjType.REQ_MAZES_LIST);
         List<MazeElem>? entries = null;
         if (configuration != null && Save is { } save)
         {
@@ -282,7 +286,7 @@ public sealed partial class MazesManager
     /// </summary>
     public void OpenMazesMenu(EPromotionCampaignId campaign)
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         if (menu == null)
         {
             return;
@@ -307,7 +311,7 @@ public sealed partial class MazesManager
     /// </summary>
     public void GoToMaze(int mazeId)
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         if (menu == null || TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) == null)
         {
             return;
@@ -418,7 +422,7 @@ public sealed partial class MazesManager
         }
 
         TryChangeCurrentPromotionCampaignIdAndPriority(campaign, EPriorityMazeType.SELECTED_MAZE_TO_PLAY);
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
+        Loading?.AddLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
         return true;
     }
 
@@ -456,7 +460,7 @@ public sealed partial class MazesManager
     private void EndSelection()
     {
         m_selected = null;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
+        Loading?.RemoveLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
     }
 
     /// <summary>
@@ -483,7 +487,7 @@ public sealed partial class MazesManager
         }
 
         var returnTo = campaign == EPromotionCampaignId.DEFAULT ? EMenuScreenType.MENU_SCREEN_MYMAZES : row.mazesScreenType;
-        LogicsManager.Instance?.SetAndStartGame(returnTo, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+        RoundOwner?.SetAndStartGame(returnTo, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
     }
 
     /// <summary>The campaign's intro on the maze, over the screen the maze was chosen on when it is a popup.</summary>

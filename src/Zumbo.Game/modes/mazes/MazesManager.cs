@@ -43,7 +43,10 @@ public sealed partial class MazesManager : Behaviour
     private MazeIdentification? m_selected;
     private float m_fPrepareStarted;
 
-    public static MazesManager? Instance => EngineHost.Current.State<MazesHostState>().Manager is { IsAlive: true } m ? m : null;
+    public static MazesManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's maze catalogue owner while it is alive, none otherwise.</summary>
+    public static MazesManager? Of(EngineHost host) => host.State<MazesHostState>().Manager is { IsAlive: true } m ? m : null;
 
     /// <summary>Raised after every list answer.</summary>
     public event Action? onMazesDataRecieved;

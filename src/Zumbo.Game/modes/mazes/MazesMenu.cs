@@ -20,6 +20,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public class MazesMenu : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public static Vector2 CellSize => MazeButton.Size;
     public const float Spacing = 20;
 
@@ -64,7 +66,7 @@ public class MazesMenu : MenuScreen
     {
         base.OnEnable();
         var tab = (EDifficultyUIType)PlayerProgressManager.CurrentMyMazeDifficulty;
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved += Redraw;
             mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, EMazesReqType.FEEDBACK);
@@ -85,7 +87,7 @@ public class MazesMenu : MenuScreen
 
     protected override void OnDisable()
     {
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved -= Redraw;
         }
@@ -96,7 +98,7 @@ public class MazesMenu : MenuScreen
 
     public void OnTabButton(EDifficultyUIType difficulty)
     {
-        EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
+        GameObject.Host.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
         m_eCurrentTab = difficulty;
         MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesUI.Tabs, t => t.Type == difficulty));
         PrioritizeMazesToProcess();
@@ -105,7 +107,7 @@ public class MazesMenu : MenuScreen
 
     /// <summary>The catalogue prepares the shown difficulty's mazes first.</summary>
     public virtual void PrioritizeMazesToProcess() =>
-        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(MazesManager.Instance.CurrentSelectedPromotionCampaign, m_eCurrentTab);
+        Mazes?.TryChangeCurrentPromotionCampaignIdAndPriority(Mazes.CurrentSelectedPromotionCampaign, m_eCurrentTab);
 
     /// <summary>The player's mazes of the shown tab in catalogue order.</summary>
     public virtual List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);
@@ -156,7 +158,7 @@ public class MazesMenu : MenuScreen
 
         PoolMazeButtons(mazes.Count);
         ComputeCurrentMazesGridProperties();
-        var mazesManager = MazesManager.Instance;
+        var mazesManager = Mazes;
         var last = mazesManager?.Save?.lastPlayedMaze?.mazeId ?? -1;
         var centre = mazes.FindIndex(m => m.mazeId == (mazesManager?.MazeIdToCenter is >= 0 and var c ? c : last));
         foreach (var index in BindingOrder(Math.Max(centre, 0), mazes.Count))

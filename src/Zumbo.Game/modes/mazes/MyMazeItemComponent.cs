@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MyMazeItemComponent : Behaviour
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     private Label? mazeName;
     private Label? mazeCount;
     private Label? highscore;
@@ -91,7 +93,7 @@ public sealed class MyMazeItemComponent : Behaviour
             m_pCrownText.Text = won ? T(MazesTexts.MYMAZES_WINS).Replace("$X$", maze.wins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : T(MazesTexts.MYMAZES_UNLOCKED);
         }
 
-        if (won && MazesManager.Instance is { } mazes)
+        if (won && Mazes is { } mazes)
         {
             mazes.MazeRecentlyCompleted = false;
         }
@@ -149,7 +151,7 @@ public sealed class MyMazeItemComponent : Behaviour
 
     public void OnPlayClick()
     {
-        if (m_MazeELem != null && MazesManager.Instance is { } mazes)
+        if (m_MazeELem != null && Mazes is { } mazes)
         {
             mazes.TrySelectMaze(mazes.CurrentSelectedPromotionCampaign, m_MazeELem.mazeId);
         }

@@ -66,7 +66,7 @@ public sealed class MyMazeMenuComponent : Behaviour
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
     /// <summary>The catalogue, taken at its first use.</summary>
-    private MazesManager? Mazes => m_pMazes ??= MazesManager.Instance;
+    private MazesManager? Mazes => m_pMazes ??= MazesManager.Of(GameObject.Host);
 
     private PersistenceState Progress => GameObject.Host.State<PersistenceState>();
 

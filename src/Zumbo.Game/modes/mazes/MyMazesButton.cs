@@ -15,6 +15,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MyMazesButton : Behaviour
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     /// <summary>The first panel used when only one or two mazes are featured (the large pair).</summary>
     public const int FewFeaturedOffset = 3;
 
@@ -70,7 +72,7 @@ public sealed class MyMazesButton : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_pMazes = MazesManager.Instance;
+        m_pMazes = Mazes;
         if (m_pMazes is { } mazes)
         {
             mazes.onMazesDataRecieved += Refresh;

@@ -21,6 +21,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class MyMazesUI : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const string BannerPlacement = "Maze_Selection";
 
     public static readonly (EDifficultyUIType Type, string Key)[] Tabs =
@@ -44,8 +46,6 @@ public sealed class MyMazesUI : MenuScreen
     }
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
-
-    private static MazesManager? Mazes => MazesManager.Instance;
 
     private static void Build(MyMazesUI s)
     {
@@ -114,7 +114,7 @@ public sealed class MyMazesUI : MenuScreen
     /// <summary>Shows a difficulty's mazes; the choice lasts while the app runs.</summary>
     public void OnTabButton(EDifficultyUIType difficulty, bool keepPosition)
     {
-        EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
+        GameObject.Host.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
         m_eCurrentTab = difficulty;
         var index = Array.FindIndex(Tabs, t => t.Type == difficulty);
         if (MazeTypeText != null)
@@ -124,7 +124,7 @@ public sealed class MyMazesUI : MenuScreen
         MazeButtons.Highlight(TogglesBtns, index);
 
         // The catalogue prepares the shown difficulty's mazes first.
-        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(MazesManager.Instance.CurrentSelectedPromotionCampaign, difficulty);
+        Mazes?.TryChangeCurrentPromotionCampaignIdAndPriority(Mazes.CurrentSelectedPromotionCampaign, difficulty);
         Redraw();
         if (!keepPosition)
         {

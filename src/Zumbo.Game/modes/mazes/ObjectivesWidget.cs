@@ -22,6 +22,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class ObjectivesWidget : Behaviour
 {
+    private SagaLooks SagaLook => SagaLooks.Of(GameObject.Host);
+
     public enum EObjectiveCompletionState
     {
         FAILED = -1,
@@ -154,7 +156,7 @@ public sealed class ObjectivesWidget : Behaviour
         var intro = IsIntroMenu(screenType);
         if (ItemBundleManager.TryGetItemBundle(objective.totemItemBundleId) is { items.Count: > 0 } bundle
             && bundle.items.FirstOrDefault(i => i?.type == EItemType.TOTEM) is { } totem
-            && SagaLooks.Current.Totems.GetTotemUIDataForObjective((ETotemId)totem.id) is { } look)
+            && SagaLook.Totems.GetTotemUIDataForObjective((ETotemId)totem.id) is { } look)
         {
             var idx = objective.index;
             var (start, end) = objective.IsCompleted()

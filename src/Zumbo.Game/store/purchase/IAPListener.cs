@@ -16,15 +16,19 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class IAPListener
 {
+    private readonly EngineHost m_host;
     private GameSpecificData? __GSD;
     private (PurchaseReceipt Receipt, string Status)? m_pendingTransaction;
     private readonly ProductListFile m_productsList = new();
+
+    /// <summary>A listener of the given host's purchases.</summary>
+    public IAPListener(EngineHost host) => m_host = host;
 
     public void BuyProduct(string productId, string gameSpecificData, string errorDescr, int[] information)
     {
         var code = information.Length > 0 ? information[0] : (int)eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID;
         PlatformStoreManager.IapDebug("CBR BuyProductCallback " + productId + " | " + RedactedPlayer(gameSpecificData) + " | " + errorDescr + " | " + code.ToString(CultureInfo.InvariantCulture));
-        var host = EngineHost.Current;
+        var host = m_host;
         if (information.Length > 1 && information[1] == 1)
         {
             host.Services.Require<IPurchasePopupHooks>().ResetRestoreCommand();
@@ -55,7 +59,7 @@ public sealed class IAPListener
     {
         PlatformStoreManager.IapDebug("CBR OnPurchaseSuccessfulEvent " + product.ProductId + " " + status);
         m_pendingTransaction = (product, status);
-        TryReport(EngineHost.Current, resultArrived: false);
+        TryReport(m_host, resultArrived: false);
     }
 
     private void TryReport(EngineHost host, bool resultArrived)
@@ -78,11 +82,11 @@ public sealed class IAPListener
 
         var receipt = new StoreReceipt(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
             GetTransactionServer(), "PURCHASE", gsd.offer_id, gsd.adventureId);
-        var price = IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(pending.Receipt.ProductId));
+        var price = IAPManager.DoubleTryParse(IAPManager.Of(m_host).GetProductPrice(pending.Receipt.ProductId));
         var services = host.Services;
 
         // Paid: the product at its store price; received: what the offer bought gave.
-        var received = PurchasedGoods.Received(receipt, OffersManager.Instance, services.Get<Modes.Adventure.AdventureConfigManager>());
+        var received = PurchasedGoods.Received(receipt, OffersManager.Of(m_host), services.Get<Modes.Adventure.AdventureConfigManager>());
         var spent = PurchasedGoods.Spent(receipt, (decimal)price);
         services.Get<ITransactionAnalytics>()?.OnEventTransaction(received == null ? [spent] : [spent, received], false, receipt, gsd.adventureId);
         __GSD = null;

@@ -21,21 +21,26 @@ public sealed class IAPManager
 {
     private readonly PlatformStoreManager m_store;
     private readonly IAPListener m_listener;
+    private readonly EngineHost m_host;
     private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_reporting = new(StringComparer.Ordinal);
     private readonly List<(PurchaseReceipt Receipt, Offer? Offer, SpecialPackOfferConfiguration? Pack, int PackId)> m_unreported = new();
     private bool m_restoredSaved;
     private bool m_initializing;
 
-    public IAPManager(PlatformStoreManager store, IAPListener listener)
+    public IAPManager(PlatformStoreManager store, IAPListener listener, EngineHost host)
     {
         m_store = store;
         m_listener = listener;
+        m_host = host;
         m_store.OnDelivered += OnDelivered;
         m_store.OnPurchaseProduct += m_listener.OnPurchaseSuccessfulEvent;
     }
 
-    public static IAPManager Instance => EngineHost.Current.State<StoreState>().Iap;
+    public static IAPManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The host's purchase manager.</summary>
+    public static IAPManager Of(EngineHost host) => host.State<StoreState>().Iap;
 
     /// <summary>Set once the store has listed the products; a failed start leaves it false so the next configuration retries.</summary>
     public bool initialized { get; private set; }
@@ -128,7 +133,7 @@ public sealed class IAPManager
     /// </summary>
     public void RetryPending()
     {
-        if (!initialized && !m_initializing && EconomyManager.Instance?.pRMSEconomy?.pRMSData?.IapProducts is { Count: > 0 } map)
+        if (!initialized && !m_initializing && EconomyManager.Of(m_host)?.pRMSEconomy?.pRMSData?.IapProducts is { Count: > 0 } map)
         {
             Init(map);
         }
@@ -237,8 +242,8 @@ public sealed class IAPManager
     /// <summary>A purchase the store delivered on its own: reported as one bought now, with its offer or pack found by product.</summary>
     private void OnDelivered(PurchaseReceipt receipt)
     {
-        var offers = OffersManager.Instance;
-        var iapId = EconomyManager.Instance?.GetIAPItemId(receipt.ProductId) ?? -1;
+        var offers = OffersManager.Of(m_host);
+        var iapId = EconomyManager.Of(m_host)?.GetIAPItemId(receipt.ProductId) ?? -1;
         var pack = iapId > 0 ? offers.GetSpecialPackConfigurationByPriceId(iapId) : null;
         Report(receipt, pack == null ? offers.GetOfferForIAPId(receipt.ProductId) : null, pack, null, false);
     }
@@ -247,7 +252,7 @@ public sealed class IAPManager
     {
         foreach (var (receipt, offer, saved, packId) in m_unreported.ToArray())
         {
-            var pack = saved ?? (packId != 0 ? OffersManager.Instance.GetSpecialPackOffersConfigurations().FirstOrDefault(p => p != null && p.PackId == packId) : null);
+            var pack = saved ?? (packId != 0 ? OffersManager.Of(m_host).GetSpecialPackOffersConfigurations().FirstOrDefault(p => p != null && p.PackId == packId) : null);
             if (packId != 0 && pack == null)
             {
                 // A pack whose list has not come yet: its report waits, so it is never mistaken for a plain sale.
@@ -308,7 +313,7 @@ public sealed class IAPManager
     private void Enqueue(string productId, string? errorDescr, int errorCode, bool ignorePurchasePopup)
     {
         var gsd = buyProductGSD?.ToJsonText() ?? "{}";
-        EngineHost.Current.MainThread.Enqueue(() => m_listener.BuyProduct(productId, gsd, errorDescr ?? string.Empty, [errorCode, ignorePurchasePopup ? 1 : 0]));
+        m_host.MainThread.Enqueue(() => m_listener.BuyProduct(productId, gsd, errorDescr ?? string.Empty, [errorCode, ignorePurchasePopup ? 1 : 0]));
     }
 
     public void RestorePurchases(GameSpecificData gameSpecificData)
@@ -319,7 +324,7 @@ public sealed class IAPManager
             if (!ok)
             {
                 var gsd = gameSpecificData.ToJsonText();
-                EngineHost.Current.MainThread.Enqueue(() => m_listener.RestorePurchases(gsd, message, code));
+                m_host.MainThread.Enqueue(() => m_listener.RestorePurchases(gsd, message, code));
             }
         });
     }

@@ -19,14 +19,19 @@ public sealed class IAPManagerGameSpecific
     public const double WaitTimeoutSeconds = 60;
 
     private readonly IAPManager m_iap;
+    private readonly EngineHost m_host;
     private int m_waitGeneration;
 
-    public IAPManagerGameSpecific(IAPManager iap)
+    public IAPManagerGameSpecific(IAPManager iap, EngineHost host)
     {
         m_iap = iap;
+        m_host = host;
     }
 
-    public static IAPManagerGameSpecific Instance => EngineHost.Current.State<StoreState>().Front;
+    public static IAPManagerGameSpecific Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's purchase front.</summary>
+    public static IAPManagerGameSpecific Of(EngineHost host) => host.State<StoreState>().Front;
 
     public long lastTimeWhenRestoreButtonWasPressed { get; private set; }
 
@@ -75,7 +80,7 @@ public sealed class IAPManagerGameSpecific
             return true;
         }
 
-        if (offer == null || OffersManager.Instance.GetStoreOfferIapProductId(offer) is not { Length: > 0 } productId || IsWaiting)
+        if (offer == null || OffersManager.Of(m_host).GetStoreOfferIapProductId(offer) is not { Length: > 0 } productId || IsWaiting)
         {
             return false;
         }
@@ -97,7 +102,7 @@ public sealed class IAPManagerGameSpecific
             return true;
         }
 
-        if (configuration == null || OffersManager.Instance.GetStoreOfferIapProductId(configuration.PriceId) is not { Length: > 0 } productId || IsWaiting)
+        if (configuration == null || OffersManager.Of(m_host).GetStoreOfferIapProductId(configuration.PriceId) is not { Length: > 0 } productId || IsWaiting)
         {
             return false;
         }
@@ -110,7 +115,7 @@ public sealed class IAPManagerGameSpecific
     private void StartWait()
     {
         IsWaiting = true;
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+        LoadingManager.Of(m_host)?.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
         var generation = ++m_waitGeneration;
         var waited = 0.0;
         void Tick()
@@ -127,7 +132,7 @@ public sealed class IAPManagerGameSpecific
 
             if (waited < WaitTimeoutSeconds)
             {
-                Zumbo.Engine.Hosting.HostTimers.Of(EngineHost.Current).After(1, Tick);
+                Zumbo.Engine.Hosting.HostTimers.Of(m_host).After(1, Tick);
                 return;
             }
 
@@ -135,7 +140,7 @@ public sealed class IAPManagerGameSpecific
             MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, null);
         }
 
-        Zumbo.Engine.Hosting.HostTimers.Of(EngineHost.Current).After(1, Tick);
+        Zumbo.Engine.Hosting.HostTimers.Of(m_host).After(1, Tick);
     }
 
     /// <summary>The result was shown (or the store's pending restore cleared): the wait ends.</summary>
@@ -143,7 +148,7 @@ public sealed class IAPManagerGameSpecific
     {
         IsWaiting = false;
         m_waitGeneration++;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+        LoadingManager.Of(m_host)?.RemoveLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
     }
 
     /// <summary>A restore result was shown: the guard counts from now.</summary>
@@ -170,7 +175,7 @@ public sealed class IAPManagerGameSpecific
 
     public void OnSpamRestoreButtonPopupDismissed()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         RequestManager.Instance?.CreatePlayerInventoryRequest(false);
     }
 }

@@ -90,7 +90,7 @@ public partial class ListItemStore
         {
             if (currency == ECurrencyID.ZUM_CASH)
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
+                Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
             }
             else
             {

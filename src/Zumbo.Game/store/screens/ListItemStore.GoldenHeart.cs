@@ -9,6 +9,8 @@ namespace Zumbo.Game.Store;
 /// <summary>The golden heart of the store: confirmed in its popup, bought for tokens on the server, then shown running.</summary>
 public partial class ListItemStore
 {
+    private GoldenHeartManager GoldenHearts => GoldenHeartManager.Of(GameObject.Host);
+
     /// <summary>Not while one runs; short of tokens, the not-enough popup; else the confirmation popup, whose Buy sends the purchase.</summary>
     public void OnConsumableButtonClick()
     {
@@ -19,7 +21,7 @@ public partial class ListItemStore
 
         if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) < heart.Price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, heart.Price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, heart.Price);
             return;
         }
 
@@ -53,7 +55,7 @@ public partial class ListItemStore
         }
 
         heart.State = ConsumableLockState.ACTIVE;
-        GoldenHeartManager.Instance.OnGoldenHeartBought(heart.Price);
+        GoldenHearts.OnGoldenHeartBought(heart.Price);
         if (IsAlive)
         {
             RefereshConsumableOffers();
@@ -68,7 +70,7 @@ public partial class ListItemStore
             return;
         }
 
-        var hearts = GoldenHeartManager.Instance;
+        var hearts = GoldenHearts;
         if (hearts.IsGoldenHeartActive())
         {
             var left = hearts.TimeToNextRegen();

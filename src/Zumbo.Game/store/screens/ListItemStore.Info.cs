@@ -37,9 +37,9 @@ public partial class ListItemStore
 
         if (storeOffer.StoreType == StoreItemType.IAP && m_Offer?.GetFirstReceiveItem() is { id: (int)ECurrencyID.TOKEN or OffersManager.StoryCashItemId } first)
         {
-            OffersManager.Instance.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var received, out var price, out _, out _, out _, out _);
+            Offers.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var received, out var price, out _, out _, out _, out _);
             var (type, id) = first.id == (int)ECurrencyID.TOKEN ? (EItemType.CURRENCY, (int)ECurrencyID.TOKEN) : (EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId);
-            popup.Init(OffersManager.Instance.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, type, id, received?.amount ?? 0), type, id, PriceText(currency, price), SpecialOfferPopupType.STORE_OFFER);
+            popup.Init(Offers.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, type, id, received?.amount ?? 0), type, id, PriceText(currency, price), SpecialOfferPopupType.STORE_OFFER);
         }
         else if (storeOffer.StoreType == StoreItemType.TOKEN_OFFER && storeOffer.TokenStoreOffer is { } token)
         {

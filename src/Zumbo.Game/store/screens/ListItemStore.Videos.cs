@@ -125,7 +125,7 @@ public partial class ListItemStore
         {
             StoreTopBar.Pause();
             PurchaseInFlight = true;
-            OffersManager.Instance.TryExecuteBuyIngameOffer(m_Offer, EPromotionCampaignId.DEFAULT, ok =>
+            Offers.TryExecuteBuyIngameOffer(m_Offer, EPromotionCampaignId.DEFAULT, ok =>
             {
                 PurchaseInFlight = false;
                 if (IsAlive)

@@ -21,6 +21,12 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public partial class ListItemStore : QvBehaviour, IContext
 {
+    private IAPManagerGameSpecific PurchaseFront => IAPManagerGameSpecific.Of(GameObject.Host);
+
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     public const string Template = "store_list_item";
     public const float CellWidth = 265;
     public const float CellHeight = 420;
@@ -209,8 +215,8 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        OffersManager.Instance.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out _, out var basePrice, out var bonus, out var discount);
-        SetImage(m_ImgOffer, OffersManager.Instance.OffersResources.GetIconForOffer(m_Offer, true) ?? (item == null ? null : RewardArt.Currency(item.id)));
+        Offers.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out _, out var basePrice, out var bonus, out var discount);
+        SetImage(m_ImgOffer, Offers.OffersResources.GetIconForOffer(m_Offer, true) ?? (item == null ? null : RewardArt.Currency(item.id)));
         var noAds = item is { type: EItemType.CURRENCY, id: (int)ECurrencyID.NO_ADS };
         ShowInfoButton(item != null && !noAds && m_Offer.id != Offer.REWARDED_AD_SHOP);
         Set(m_TxtReceiveAmountCurrency, noAds || item == null ? string.Empty : "x" + item.amount.ToString(CultureInfo.InvariantCulture));
@@ -335,12 +341,12 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        m_Offer = OffersManager.Instance.CreateOffer(ticket.TicketOffer);
+        m_Offer = Offers.CreateOffer(ticket.TicketOffer);
         ShowInfoButton(true);
         SetImage(m_ImgOffer, RewardArt.Ticket());
         Set(m_TxtRibbon, T.GetString("LOC_TICKET_NAME").ToUpperInvariant());
         Set(m_TxtReceiveAmountCurrency, "x" + ticket.TicketOffer.Tickets.ToString(CultureInfo.InvariantCulture));
-        OffersManager.Instance.ComputeIapAdventureTicketsSimple(EPromotionCampaignId.DEFAULT, m_Offer, out var currency, out _, out var price, out _, out var basePrice, out _, out var discount);
+        Offers.ComputeIapAdventureTicketsSimple(EPromotionCampaignId.DEFAULT, m_Offer, out var currency, out _, out var price, out _, out var basePrice, out _, out var discount);
         Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
         BuyButton(price > 0 ? PriceText(currency, price) : "—", price > 0);
     }
@@ -368,7 +374,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         var offer = token.TokenOffer;
-        SetImage(m_ImgOffer, OffersManager.Instance.OffersResources.GetIcon(offer.SpriteId, true) ?? CurrencyIcons.For(ECurrencyID.TOKEN));
+        SetImage(m_ImgOffer, Offers.OffersResources.GetIcon(offer.SpriteId, true) ?? CurrencyIcons.For(ECurrencyID.TOKEN));
         Set(m_TxtReceiveAmountCurrency, "x" + offer.Value.ToString(CultureInfo.InvariantCulture));
         Set(m_TxtNoAds, string.Empty);
         var free = offer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
@@ -395,7 +401,7 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        OffersManager.Instance.ComputeSpecialPack(pack.specailPackOffer, out var currency, out var price, out var basePrice, out var discount);
+        Offers.ComputeSpecialPack(pack.specailPackOffer, out var currency, out var price, out var basePrice, out var discount);
         Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
         if (discount > 0)
         {
@@ -449,7 +455,7 @@ public partial class ListItemStore : QvBehaviour, IContext
                 break;
             case StoreItemType.IAP:
             case StoreItemType.TICKET_OFFER:
-                if (!IAPManagerGameSpecific.Instance.Buy(m_Offer, m_bIsRestoreButton))
+                if (!PurchaseFront.Buy(m_Offer, m_bIsRestoreButton))
                 {
                     MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
                 }
@@ -492,7 +498,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         PurchaseInFlight = true;
-        if (!IAPManagerGameSpecific.Instance.BuySpecialPackOffer(config, OnSpecailPackPurchaseSuccessful))
+        if (!PurchaseFront.BuySpecialPackOffer(config, OnSpecailPackPurchaseSuccessful))
         {
             PurchaseInFlight = false;
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
@@ -510,7 +516,7 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        if (IAPManagerGameSpecific.Instance.IsWaiting)
+        if (PurchaseFront.IsWaiting)
         {
             Zumbo.Engine.Hosting.HostTimers.Of(GameObject.Host).After(1, WatchWait);
             return;
@@ -555,7 +561,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         var offer = token.TokenOffer;
         if (StoreCurrency.Owned(ECurrencyID.ZUM_CASH) < offer.Price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
             return;
         }
 
@@ -606,11 +612,11 @@ public partial class ListItemStore : QvBehaviour, IContext
         {
             if (config.PriceGroup == 0 && currency == ECurrencyID.ZUM_CASH)
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, config.Price);
+                Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, config.Price);
             }
             else
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, config.Price);
+                Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, config.Price);
             }
 
             return;

@@ -20,6 +20,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class StoreButton : QvBehaviour
 {
+    private IAPManagerGameSpecific PurchaseFront => IAPManagerGameSpecific.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     public const float Width = 265;
     public const float Height = 340;
     public const float FeaturedWidth = 420;
@@ -200,14 +204,14 @@ public sealed class StoreButton : QvBehaviour
         }
 
         HideAll();
-        OffersManager.Instance.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out var baseItem, out var basePrice, out var bonus, out var discount);
+        Offers.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out var baseItem, out var basePrice, out var bonus, out var discount);
         isAvailable = m_Offer.IsAvailable();
         m_ObjBluePanelBkg?.SetActive(!IsFreeOffer);
         m_ObjVioletPanelBkg?.SetActive(IsFreeOffer);
         if (m_ImgOffer != null)
         {
             m_ImgOffer.GameObject.SetActive(true);
-            var resources = OffersManager.Instance.OffersResources;
+            var resources = Offers.OffersResources;
             if (resources.GetIconForOffer(m_Offer, true) is { } icon)
             {
                 m_ImgOffer.Sprite = isAvailable ? icon : resources.GetIconForOffer(m_Offer, false) ?? icon;
@@ -297,7 +301,7 @@ public sealed class StoreButton : QvBehaviour
             return;
         }
 
-        if (!IAPManagerGameSpecific.Instance.Buy(m_Offer, m_bIsRestoreButton))
+        if (!PurchaseFront.Buy(m_Offer, m_bIsRestoreButton))
         {
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
         }
@@ -311,7 +315,7 @@ public sealed class StoreButton : QvBehaviour
             case HalvoAdSuccessStatus.SUCCESS:
                 StoreTopBar.Pause();
                 m_bClaiming = true;
-                OffersManager.Instance.TryExecuteBuyIngameOffer(m_Offer, EPromotionCampaignId.DEFAULT, OnRewardedAdEndedCallback, EOffersConfigurationType.STORE, false);
+                Offers.TryExecuteBuyIngameOffer(m_Offer, EPromotionCampaignId.DEFAULT, OnRewardedAdEndedCallback, EOffersConfigurationType.STORE, false);
                 break;
             case HalvoAdSuccessStatus.FAILED:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, T.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "");

@@ -19,6 +19,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class StoreMenu : QvBehaviour
 {
+    private IAPManager Iap => IAPManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     private CustomScrollRect? m_pScrollRect;
     private GameObject? m_pOffersPanel;
     internal GameObject? m_pSpecialOffersPanel;
@@ -95,7 +99,7 @@ public sealed class StoreMenu : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        IAPManager.Instance.RetryPending();
+        Iap.RetryPending();
         StartRoutine(SetScrollNormalizedPosition());
         RefreshOffers();
     }
@@ -103,7 +107,7 @@ public sealed class StoreMenu : QvBehaviour
     /// <summary>The buttons anew from the STORE offers; without them the buttons stay as they were.</summary>
     public void RefreshOffers()
     {
-        var configuration = OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.DEFAULT, EOffersConfigurationType.STORE);
+        var configuration = Offers.TryGetOffersConfiguration(EPromotionCampaignId.DEFAULT, EOffersConfigurationType.STORE);
         if (configuration?.offers == null)
         {
             return;

@@ -21,6 +21,10 @@ namespace Zumbo.Game.Store;
 /// </summary>
 public sealed class StoreMenuComponent : QvBehaviour
 {
+    private IAPManager Iap => IAPManager.Of(GameObject.Host);
+
+    private OffersManager Offers => OffersManager.Of(GameObject.Host);
+
     public const float xCellSize = 265;
     public const float xSpacing = 50;
     public const int columnConstraint = 3;
@@ -104,8 +108,8 @@ public sealed class StoreMenuComponent : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        lists = new StoreOfferLists(OffersManager.Instance, RewardedVideoEndedCallback, TokenRewardedVideoEndedCallback);
-        pool = new DailyOfferPool(lists, OffersManager.Instance, GameObject.Host.Random, Modes.Story.StoryModeManager.For(GameObject.Host));
+        lists = new StoreOfferLists(Offers, RewardedVideoEndedCallback, TokenRewardedVideoEndedCallback);
+        pool = new DailyOfferPool(lists, Offers, GameObject.Host.Random, Modes.Story.StoryModeManager.For(GameObject.Host));
         m_aRefreshOffersListener = _ => RefreshOffersOnEvent();
         LogicEventManager.StartListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
     }
@@ -123,7 +127,7 @@ public sealed class StoreMenuComponent : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        IAPManager.Instance.RetryPending();
+        Iap.RetryPending();
         Zumbo.Game.Foundation.EventsManager.instance.AddListener<SkinPurchase>(OnSkinPurchase);
         StartRoutine(RefreshSoon());
     }

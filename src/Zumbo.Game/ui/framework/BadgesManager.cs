@@ -49,7 +49,10 @@ public sealed class BadgesManager : Behaviour
 
     private static MenuWidgetsState S => EngineHost.Current.State<MenuWidgetsState>();
 
-    public static BadgesManager? Instance => ManagerInstance.IsLive(S.BadgesManager_instance) ? S.BadgesManager_instance : null;
+    public static BadgesManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's badge manager while it is alive, none otherwise.</summary>
+    public static BadgesManager? Of(EngineHost host) => host.State<MenuWidgetsState>().BadgesManager_instance is { } m && ManagerInstance.IsLive(m) ? m : null;
 
     public static bool shopBadgesDisabled => S.shopBadgesDisabled;
 
@@ -310,7 +313,7 @@ public sealed class BadgesManager : Behaviour
     /// <summary>One visibility pass over the badge kinds (each frame).</summary>
     public void Tick(float dt)
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         if (menu == null || menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN)
         {
             return;

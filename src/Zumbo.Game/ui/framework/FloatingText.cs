@@ -154,7 +154,7 @@ public sealed class FloatingText : QvBehaviour
         }
 
         var y = m_pObjReferenceAlign.Transform.Position.Y;
-        var s = MenuManager.Instance?.m_Canvas?.ScaleFactor ?? 1f;
+        var s = ScreenMenu.Of(this)?.m_Canvas?.ScaleFactor ?? 1f;
         var own = Transform as RectTransform;
         var other = m_pObjReferenceAlign.Transform as RectTransform;
         if (m_eVertAlign == EVerticalAlign.TOP && own != null && other != null)
@@ -174,7 +174,7 @@ public sealed class FloatingText : QvBehaviour
     {
         m_eState = EState.NONE;
         Transform.LocalPosition = new Vector3(m_pStartPosition, 0);
-        var menu = MenuManager.Instance;
+        var menu = ScreenMenu.Of(this);
         if (menu == null)
         {
             return;

@@ -55,6 +55,8 @@ public sealed class EventPopupData
 /// </summary>
 public class GenericInfoPopupBase : QvBehaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal Label? m_pTxtTitle;
     internal Label? m_pTxtTopDesc;
     internal Label? m_pTxtBottomDesc;
@@ -141,7 +143,7 @@ public class GenericInfoPopupBase : QvBehaviour
     public virtual void OnCloseButtonClick()
     {
         GameObject.SetActive(false);
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         var menu = ScreenMenu.Of(this);
         menu?.RemoveScreenFromStack(menu.GetCurrentScreenType());
     }

@@ -9,6 +9,8 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class GenericPopUpMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const int MaxDescriptionLength = 13000;
 
     internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
@@ -104,7 +106,7 @@ public sealed class GenericPopUpMenu : MenuScreen
 
     public void OnYesButton()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
         var callback = confirmCallBack;
         confirmCallBack = null;
@@ -113,7 +115,7 @@ public sealed class GenericPopUpMenu : MenuScreen
 
     public void OnNoButton()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         var callback = dismissCallBack;
         dismissCallBack = null;
         callback?.Invoke();
@@ -122,7 +124,7 @@ public sealed class GenericPopUpMenu : MenuScreen
 
     public void ExitButton()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
         var callback = exitButtonCallBack;
         exitButtonCallBack = null;

@@ -166,7 +166,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
             return;
         }
 
-        EngineHost.Current.State<UiState>().GlobalTextsManager_instance = this;
+        GameObject.Host.State<UiState>().GlobalTextsManager_instance = this;
         GameObject.Host.Services.Set<ITextLookup>(this);
     }
 
@@ -174,7 +174,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
     {
         if (s_instance == this)
         {
-            EngineHost.Current.State<UiState>().GlobalTextsManager_instance = null;
+            GameObject.Host.State<UiState>().GlobalTextsManager_instance = null;
             if (GameObject.Host.Services.Get<ITextLookup>() == this)
             {
                 GameObject.Host.Services.Set<ITextLookup>(null!);

@@ -29,7 +29,7 @@ public sealed class ScaleToSafeArea : Behaviour
 
     protected override void OnEnable()
     {
-        if (Transform is not RectTransform rect || MenuManager.Instance?.m_Canvas is not { } canvas)
+        if (Transform is not RectTransform rect || ScreenMenu.Of(this)?.m_Canvas is not { } canvas)
         {
             return;
         }

@@ -221,6 +221,8 @@ public sealed class LanguageOptionButton : Behaviour
 /// <summary>The settings screen's language button: shows the current language's name and opens the language screen.</summary>
 public sealed class LanguageButton : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal Label? m_TxtLanguageName;
 
     protected override void Awake()
@@ -233,7 +235,7 @@ public sealed class LanguageButton : Behaviour
 
     public void OnClick()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         if (RequestContext.IsChildServerless() || RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
             ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);

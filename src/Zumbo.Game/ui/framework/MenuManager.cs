@@ -602,7 +602,7 @@ public sealed class MenuInputController : Behaviour
 {
     protected override void Update()
     {
-        var manager = MenuManager.Instance;
+        var manager = ScreenMenu.Of(this);
         if (manager == null || !GameObject.Host.Input.GetKeyDown(Zumbo.Engine.Input.GameKey.Back))
         {
             return;

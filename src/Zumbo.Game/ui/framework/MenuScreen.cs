@@ -14,6 +14,8 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public class MenuScreen : QvBehaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const string FadeInTrigger = "FadeIn";
 
     internal EMenuScreenType m_eType;
@@ -190,7 +192,7 @@ public class MenuScreen : QvBehaviour
         }
     }
 
-    public virtual void OnButtonClick() => SpecificAudioManager.Instance?.OnButtonPress();
+    public virtual void OnButtonClick() => Audio?.OnButtonPress();
 
     public virtual void RefreshMenu()
     {

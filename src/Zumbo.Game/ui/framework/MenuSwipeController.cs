@@ -74,7 +74,7 @@ public sealed class MenuSwipeController : Behaviour
     protected override void OnEnable()
     {
         StartRoutine(UpdateChildWidths());
-        EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll = MainMenuScreen.CanAccessModes();
+        GameObject.Host.State<MenuWidgetsState>().canUpdateScroll = MainMenuScreen.CanAccessModes();
         if (canUpdateScroll)
         {
             ToggleScrollrectHorizantal(true);
@@ -470,6 +470,8 @@ public sealed class MenuSwipeController : Behaviour
 /// <summary>Colours the row of page dots after each tab change: the dot of the new page lit, the others not.</summary>
 public sealed class MenuPagination : Behaviour
 {
+    private GlobalDataManager? GlobalData => GlobalDataManager.Of(GameObject.Host);
+
     public enum PaginationSceen
     {
         NONE = -1,
@@ -496,7 +498,7 @@ public sealed class MenuPagination : Behaviour
 
     public void OnTabChange(TabChangeEvent e)
     {
-        if ((eMenuType?)GlobalDataManager.Instance?.selectedMenuTab == eMenuType.COLLECTIONS && !MenuSwipeController.CanShowMyMazes())
+        if ((eMenuType?)GlobalData?.selectedMenuTab == eMenuType.COLLECTIONS && !MenuSwipeController.CanShowMyMazes())
         {
             dots.Find(d => d.eMenuType == eMenuType.MYMAZE)?.dotImg?.GameObject.SetActive(false);
         }

@@ -13,6 +13,8 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class NavTabControl : Behaviour
 {
+    private GlobalDataManager? GlobalData => GlobalDataManager.Of(GameObject.Host);
+
     // Six tabs share the canvas's 1152 width: 192 each, the selected one a little wider over its neighbours.
     public static readonly Vector2 NormalTabSize = new(186, 250);
     public static readonly Vector2 SelectedTabSize = new(240, 250);
@@ -181,7 +183,7 @@ public sealed class NavTabControl : Behaviour
     /// <summary>Shows or hides the bar's container (the parent of this object) and remembers the choice.</summary>
     public void HideNavBarContainer(bool flag)
     {
-        if (GlobalDataManager.Instance is { } data)
+        if (GlobalData is { } data)
         {
             data.canShowNavBar = flag;
         }

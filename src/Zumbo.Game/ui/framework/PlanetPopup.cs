@@ -79,7 +79,7 @@ public sealed class PlanetPopup : MenuScreen
         }
         else
         {
-            EngineHost.Current.Services.Get<IPlatformServices>()?.OpenUrl(partnerUrl);
+            GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(partnerUrl);
         }
 
         Statistics_Halvo_DDNA.OnOutOfGameEvent("PlayForForest");

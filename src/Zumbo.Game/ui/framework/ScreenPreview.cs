@@ -58,8 +58,8 @@ public sealed class ScreenPreview : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitWhile(() => MenuManager.Instance == null);
-        var menu = MenuManager.Instance!;
+        yield return new WaitWhile(() => ScreenMenu.Of(this) == null);
+        var menu = ScreenMenu.Of(this)!;
 
         // A sample may make its screen itself (the start-up's screens exist only in its scenes).
         if (Sample == null && !menu.IsScreenAvailable(Screen))

@@ -11,6 +11,8 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class SwitchBar : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public delegate void ValueChangedCallback(int value);
 
     private float m_fEpsilon = 0.1f;
@@ -69,7 +71,7 @@ public sealed class SwitchBar : Behaviour
         SetSpace(m_SpaceRight, m_fTotalSpace - left, m_TextRight, index < n - 1 ? m_aModes[index + 1].m_Text : null);
         if (invoke)
         {
-            SpecificAudioManager.Instance?.OnSwitchOption();
+            Audio?.OnSwitchOption();
             m_Callback?.Invoke(m_aModes[index].m_Value);
         }
     }

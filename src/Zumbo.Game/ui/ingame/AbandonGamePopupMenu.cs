@@ -12,6 +12,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class AbandonGamePopupMenu : RoundMenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public delegate void ButtonAction();
 
     internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
@@ -58,7 +60,7 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
             return;
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         var action = m_ConfirmAction;
         m_ConfirmAction = null;
         m_Description = null;
@@ -79,7 +81,7 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
             return;
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         m_ConfirmAction = null;
         m_Description = null;
         OwnerMenu?.OnBack(true);

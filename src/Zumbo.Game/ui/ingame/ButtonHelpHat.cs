@@ -17,6 +17,10 @@ public sealed record ButtonHelpHatProperties(EHatType m_eType, Transform m_pPare
 /// <summary>A hat's button on a help screen: its picture and name; a tap opens the hat's information popup.</summary>
 public sealed class ButtonHelpHat : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
+
     private EHatType m_eType;
     internal Label? m_pTxtHatName;
     internal Image? m_pImgHat;
@@ -51,13 +55,13 @@ public sealed class ButtonHelpHat : Behaviour
 
         if (m_pTxtHatName != null)
         {
-            m_pTxtHatName.Text = HatsGlobalsData.Current.GetHatName(hat).ToUpperInvariant();
+            m_pTxtHatName.Text = HatsData.GetHatName(hat).ToUpperInvariant();
         }
     }
 
     public void OnClick()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         HatPopupMenu.Open(m_eType, EHatPopupType.UNLOCKED_INFO, GameObject, FloatingText.EVerticalAlign.BOTTOM);
     }
 }

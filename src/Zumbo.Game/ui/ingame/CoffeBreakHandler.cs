@@ -18,6 +18,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class CoffeBreakHandler : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const float SceneSpeed = 2.5f;
     public const string CatalogueName = "coffeebreaks_default";
 
@@ -126,7 +128,7 @@ public sealed class CoffeBreakHandler : Behaviour
         if (m_CoffeebreakAnimator != null)
         {
             m_CoffeebreakAnimator.Speed = SceneSpeed;
-            SpecificAudioManager.Instance?.StartCoffeeBreakMusic(m_CoffeebreakObject.GetComponent<CoffeeBreakScene>()?.Music);
+            Audio?.StartCoffeeBreakMusic(m_CoffeebreakObject.GetComponent<CoffeeBreakScene>()?.Music);
         }
 
         m_countdown = StartRoutine(Countdown());
@@ -181,8 +183,8 @@ public sealed class CoffeBreakHandler : Behaviour
         isInitialised = false;
         if (DestroyScene())
         {
-            SpecificAudioManager.Instance?.StopCoffeeBreakMusic();
-            SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+            Audio?.StopCoffeeBreakMusic();
+            Audio?.OnFromGameplayToMenu();
         }
 
         CallEnd();
@@ -201,8 +203,8 @@ public sealed class CoffeBreakHandler : Behaviour
         m_endWithoutScene = false;
         if (DestroyScene())
         {
-            SpecificAudioManager.Instance?.StopCoffeeBreakMusic();
-            SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+            Audio?.StopCoffeeBreakMusic();
+            Audio?.OnFromGameplayToMenu();
         }
 
         CallEnd();

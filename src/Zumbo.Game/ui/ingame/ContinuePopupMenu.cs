@@ -156,7 +156,7 @@ public class ContinuePopupMenu : RoundMenuScreen
     {
         var c = Continue.For(PlayedRound);
         var terms = c.GetCurrentGameContinueSettings(m_bRefreshUI);
-        EngineHost.Current.State<ContinueRefreshState>().Value = false;
+        GameObject.Host.State<ContinueRefreshState>().Value = false;
         if (terms == null)
         {
             m_bLoseGameAction = true;

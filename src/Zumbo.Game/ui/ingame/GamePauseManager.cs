@@ -246,7 +246,7 @@ public sealed class GamePauseManager : Behaviour
     /// <summary>Quit asks first; yes abandons the game by its type.</summary>
     public void OnQuitButtonClick()
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         var popup = menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         if (menu == null || popup == null)
         {

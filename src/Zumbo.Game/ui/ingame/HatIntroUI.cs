@@ -21,6 +21,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class HatIntroUI : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EState
     {
         NONE = 0,
@@ -315,7 +317,7 @@ public sealed class HatIntroUI : Behaviour
                         Analytics.Statistics.OnEventTutorial(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, false);
                     }
 
-                    SpecificAudioManager.Instance?.OnButtonPress();
+                    Audio?.OnButtonPress();
                 }
 
                 r.eSelectedHatType = m_eType;
@@ -324,7 +326,7 @@ public sealed class HatIntroUI : Behaviour
                 r.eSelectedHatType = m_eType;
                 if (bFromTouch)
                 {
-                    SpecificAudioManager.Instance?.OnButtonPress();
+                    Audio?.OnButtonPress();
                     HatPopupMenu.Open(m_eType, EHatPopupType.INFO, GameObject);
                     intro?.HideAlllHints();
                 }

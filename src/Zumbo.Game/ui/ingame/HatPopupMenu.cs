@@ -34,6 +34,10 @@ public enum EHatPopupType
 /// </summary>
 public sealed class HatPopupMenu : RoundMenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
+
     internal EHatType m_eSelectedHatTypePopup = EHatType.HAT_NONE;
     internal EHatPopupType? m_pSelectedPopup;
     private Image? m_pPanelGray;
@@ -161,7 +165,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         m_pSelectedPopup = type;
         m_eSelectedHatTypePopup = hat;
         m_bShouldForceClose = false;
-        var hats = HatsGlobalsData.Current;
+        var hats = HatsData;
         var looks = HatLooks.MenuLooks(hats, hat);
         var colour = looks?.m_pColor ?? ZumboTheme.Accent;
         var charge = type is EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
@@ -169,7 +173,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
         var reached = type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO;
         if (reached)
         {
-            SpecificAudioManager.Instance?.OnHatPickup();
+            Audio?.OnHatPickup();
         }
 
         var name = hats.GetHatName(hat).ToUpperInvariant();
@@ -314,7 +318,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
 
     public void OnActionPopup()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         switch (m_pSelectedPopup)
         {
             case EHatPopupType.OUT_OF_MAGIC_DUST:
@@ -375,7 +379,7 @@ public sealed class HatPopupMenu : RoundMenuScreen
     private void AfterRecharge()
     {
         var hat = m_eSelectedHatTypePopup;
-        LogicEventManager.TriggerEvent(HatsGlobalsData.Current.GetHatCurrencyId(hat).ToString());
+        LogicEventManager.TriggerEvent(HatsData.GetHatCurrencyId(hat).ToString());
         OwnerMenu?.GetScreen<Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false)?.SetSelectedHatButton(hat);
     }
 

@@ -64,6 +64,8 @@ public enum EGameplayTutorialState
 /// </summary>
 public sealed class InGameInputHints : Behaviour
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float PromptWaitSeconds = 10f;
     public const float StuckSeconds = 5f;
     public const string SwipeTutDoneKey = "SwipeTutDone";
@@ -181,7 +183,7 @@ public sealed class InGameInputHints : Behaviour
     /// </summary>
     public void SetupInputControls()
     {
-        if (Logics.Current?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel())
+        if (RoundRoot?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel())
         {
             string? hint = bonus.BonusGameType switch
             {
@@ -403,7 +405,7 @@ public sealed class InGameInputHints : Behaviour
         }
 
         waitTime -= GameObject.Host.Time.DeltaTime;
-        if (waitTime >= 0 || MenuManager.Instance?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || sequence != null || !CanStartInputPromptAnimation())
+        if (waitTime >= 0 || ScreenMenu.Of(this)?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || sequence != null || !CanStartInputPromptAnimation())
         {
             return;
         }

@@ -315,6 +315,8 @@ public static class InGameSetup
 /// </summary>
 public sealed class ClassicGameLoop : Behaviour
 {
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     public float RestartDelay { get; set; } = 1.5f;
 
     public int GamesStarted { get; private set; }
@@ -338,7 +340,7 @@ public sealed class ClassicGameLoop : Behaviour
 
     public void StartGame()
     {
-        var manager = LogicsManager.Instance;
+        var manager = RoundOwner;
         if (manager == null)
         {
             EngineLog.Error("ClassicGameLoop: no round manager");

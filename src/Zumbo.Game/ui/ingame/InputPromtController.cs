@@ -14,6 +14,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class InputPromtController : Behaviour
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     internal GameObject? swipeParentObj;
     internal GameObject? tapParentObj;
     internal GameObject? holdParentObj;
@@ -39,7 +41,7 @@ public sealed class InputPromtController : Behaviour
         currentInput = controls;
         InitView();
         InitTapAnimationEvent();
-        var rect = Logics.Current?.pStageMaze?.m_pStageMazeRect;
+        var rect = RoundRoot?.pStageMaze?.m_pStageMazeRect;
         if (rect is { } r && Camera2D.Main is { } cam)
         {
             mazeCentre = cam.WorldToScreenPoint(new Vector3((r.X + r.Width) * 0.5f, (r.Y + r.Height) * 0.5f, 0));

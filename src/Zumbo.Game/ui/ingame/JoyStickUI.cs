@@ -60,6 +60,8 @@ public sealed class JoystickSpriteData
 /// <summary>The joystick's picture: follows the equipped joystick look and the look previewed in the skins screen.</summary>
 public sealed class JoyStickUI : Behaviour
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     internal Image? outerCircle;
     internal Image? innerCircle;
     internal Image? bob;
@@ -103,7 +105,7 @@ public sealed class JoyStickUI : Behaviour
     /// <summary>An adventure round shows its own theme; without the theme the pictures stay as they are.</summary>
     public void UpdateUI(int themeId)
     {
-        if (Logics.Current != null && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_ADVENTURE)
+        if (RoundRoot != null && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_ADVENTURE)
         {
             var name = Logics.GetGameplayDataManager()?.mJoystickThemeId ?? string.Empty;
             themeId = string.IsNullOrEmpty(name) ? 0 : spriteData?.GetThemeId(name) ?? 0;

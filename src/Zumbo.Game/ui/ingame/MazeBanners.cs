@@ -176,6 +176,8 @@ public sealed class TextPlayerOne : Behaviour
 /// </summary>
 public sealed class TextReady : Behaviour, ITextReady
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EStates
     {
         HIDDEN = 0,
@@ -331,7 +333,7 @@ public sealed class TextReady : Behaviour, ITextReady
         m_level?.EndGamePause();
         m_readyToStartCalled = true;
         m_level?.OnReadyToStart();
-        SpecificAudioManager.Instance?.OnStartAftertextReady();
+        Audio?.OnStartAftertextReady();
     }
 
     public void OnAnimEventEndBlinking()
@@ -345,7 +347,7 @@ public sealed class TextReady : Behaviour, ITextReady
             m_level?.OnReadyToStart();
         }
 
-        SpecificAudioManager.Instance?.OnStartAftertextReady();
+        Audio?.OnStartAftertextReady();
     }
 }
 

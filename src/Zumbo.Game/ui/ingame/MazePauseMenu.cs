@@ -255,7 +255,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
 
     public void OnResumeButtonClicked()
     {
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
@@ -303,7 +303,7 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
     /// </summary>
     public void OnRetryConfirmed()
     {
-        var menu = MenuManager.Instance;
+        var menu = OwnerMenu;
         if (m_bPrepareForPlay || menu?.shouldStartGameplay == true || m_pMazeProperties == null)
         {
             return;

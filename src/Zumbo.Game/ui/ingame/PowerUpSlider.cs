@@ -18,6 +18,10 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class PowerUpSlider : Behaviour
 {
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float PulseSeconds = 0.5f;
 
     private Image? slider;
@@ -51,10 +55,10 @@ public sealed class PowerUpSlider : Behaviour
 
     protected override void Update()
     {
-        var logics = Logics.Current;
+        var logics = RoundRoot;
         var type = EquippedPowerUp.powerupActive;
         var gameType = Logics.s_pRoundStaticRMSData.eGameType;
-        var definition = EquippedPowerUp.IsPowerUpGame(gameType) ? PowerUpData.Current.GetPowerup(type, (int)AdventureIdEnums.Event_1) : null;
+        var definition = EquippedPowerUp.IsPowerUpGame(gameType) ? PowerUps.GetPowerup(type, (int)AdventureIdEnums.Event_1) : null;
         var shown = definition != null && logics?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo;
         HudChargeBar.ShowContents(Transform, shown);
         if (!shown || logics?.pZumbo is not Zumbo.Game.Gameplay.Actors.Zumbo hero)

@@ -14,6 +14,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class PowerupsModifiersInfoPopup : MenuScreen
 {
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
     public const float RowHeight = 200f;
 
     internal Label? lblTitle;
@@ -86,7 +88,7 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
                 lblTitle.Text = T(HatTextKeys.LOC_POWERUP_INFO).ToUpperInvariant();
             }
 
-            foreach (var p in PowerUpData.Current.powerups)
+            foreach (var p in PowerUps.powerups)
             {
                 if (p.IconType is PowerupType.NONE or PowerupType.RANDOM || p.EventId != AdventureIdEnums.Event_1)
                 {

@@ -11,6 +11,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class QuitConfirmPopupMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal Func<Transform?, GameObject>? m_pPrefInfoPopup;
     private InfoPopup? m_pInfoPopup;
     internal Action? QuitNoCallback;
@@ -67,14 +69,14 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
 
     public void OnYesButton()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
-        EngineHost.Current.Services.Get<Meta.AchievementsManager>()?.Flush();
+        Audio?.OnButtonPress();
+        GameObject.Host.Services.Get<Meta.AchievementsManager>()?.Flush();
         Zumbo.Game.Foundation.Startup.AppQuitManager.StartQuitting();
     }
 
     public void OnNoButton()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         ResumeGame();
     }
 

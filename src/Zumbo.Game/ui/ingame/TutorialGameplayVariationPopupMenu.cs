@@ -19,6 +19,10 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
     /// <summary>The objects' hints, in the order they are tried (one per step at most).</summary>
     public static readonly ETutorialType[] Hints =
     [
@@ -116,17 +120,17 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
     protected override void Update()
     {
         base.Update();
-        TutorialManager.Instance?.TryShowTutorialAndRegister(m_eType, m_eTutorialType, false);
+        Tutorials?.TryShowTutorialAndRegister(m_eType, m_eTutorialType, false);
     }
 
     /// <summary>OK, or the back key: the hint goes, the round goes on as after any popup, the popup closes.</summary>
     public void OnOkButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         Statistics.OnEventUITutorial(m_eTutorialType, Statistics.EUIInteractionType.TAP);
         m_pRound?.pLevelManager?.OnClosePopup();
         m_pRound = null;
-        TutorialManager.Instance?.OnHideTutorials();
+        Tutorials?.OnHideTutorials();
         OwnerMenu?.OnBack(true);
     }
 

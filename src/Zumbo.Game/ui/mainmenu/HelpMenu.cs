@@ -18,6 +18,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class HelpMenu : HelpDropDownMenu
 {
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
     internal Button? m_pCloseButton;
     internal GameObject? helpMenuPannel;
 
@@ -113,7 +115,7 @@ public sealed class HelpMenu : HelpDropDownMenu
     private void StartTutorial()
     {
         var menu = OwnerMenu;
-        var manager = LogicsManager.Instance;
+        var manager = RoundOwner;
         if (menu == null || manager == null || m_bTutorialStarted)
         {
             return;
@@ -151,6 +153,10 @@ public static class PersonalDataLinks
 /// <summary>Explains one gameplay variation by running its tutorial on the popup, until the player closes it.</summary>
 public sealed class HelpVariationPopup : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
     private ETutorialType m_eTutorialType;
     internal Image? m_pImgVariation;
 
@@ -180,13 +186,13 @@ public sealed class HelpVariationPopup : MenuScreen
     protected override void Update()
     {
         base.Update();
-        TutorialManager.Instance?.TryShowTutorial(m_eType, m_eTutorialType, false);
+        Tutorials?.TryShowTutorial(m_eType, m_eTutorialType, false);
     }
 
     public void OnOkButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
-        TutorialManager.Instance?.OnHideTutorials();
+        Audio?.OnButtonPress();
+        Tutorials?.OnHideTutorials();
         OwnerMenu?.OnBack(true);
     }
 
@@ -196,6 +202,8 @@ public sealed class HelpVariationPopup : MenuScreen
 /// <summary>A button with a gameplay variation's icon that opens its help popup.</summary>
 public sealed class ButtonHelpVariation : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal ETutorialType m_eType;
     internal Image? m_pImgVariation;
 
@@ -210,7 +218,7 @@ public sealed class ButtonHelpVariation : Behaviour
 
     public void OnClick()
     {
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         HelpVariationPopup.Show(m_eType);
     }
 }

@@ -12,6 +12,10 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed partial class MainMenu
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(GameObject.Host);
+
     private bool CanAct()
     {
         var menu = OwnerMenu;
@@ -40,7 +44,7 @@ public sealed partial class MainMenu
     {
         if (CanAct())
         {
-            TournamentManager.Instance?.CheckTournaments(TransitionFromPage.MAIN_MENU, false, true, null);
+            Tournaments?.CheckTournaments(TransitionFromPage.MAIN_MENU, false, true, null);
         }
 
         Report("TournamentsButton");
@@ -56,7 +60,7 @@ public sealed partial class MainMenu
 
         Act("MazesButton", () =>
         {
-            var tutorials = TutorialManager.Instance;
+            var tutorials = Tutorials;
             if (tutorials?.GetActiveTutorialType() == ETutorialType.MAIN_MENU_FTUE_MAZES_HINT)
             {
                 tutorials.OnCompleteTutorialDisplay();
@@ -94,13 +98,13 @@ public sealed partial class MainMenu
 
     public void OnSoundButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnToggleSounds(false);
+        Audio?.OnToggleSounds(false);
         Report("SoundButton");
     }
 
     public void OnMusicButtonClicked()
     {
-        SpecificAudioManager.Instance?.OnToggleMusic(false);
+        Audio?.OnToggleMusic(false);
         Report("MusicButton");
     }
 
@@ -121,7 +125,7 @@ public sealed partial class MainMenu
     /// <summary>Back: dismisses a running hint, else asks whether to quit.</summary>
     public override void OnDismiss()
     {
-        var tutorials = TutorialManager.Instance;
+        var tutorials = Tutorials;
         if (tutorials?.IsTutorialActive() == true)
         {
             tutorials.DismissActiveTutorial();

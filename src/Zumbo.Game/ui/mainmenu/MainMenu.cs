@@ -19,6 +19,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed partial class MainMenu : MenuScreen
 {
+    private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
+
     public const int NO_FRAMES_TO_WAIT_BEFORE_INIT = 2;
 
     public sealed class Btn_Rectangle_TopLabelWithBgProperties
@@ -154,7 +156,7 @@ public sealed partial class MainMenu : MenuScreen
         tutorialsConfiguration.AddCondition(ETutorialType.MAIN_MENU_XMAS_HINT, TutorialCheckCanShowXmasAnnouncement);
         foreach (var type in new[] { ETutorialType.MAIN_MENU_FTUE_NEW_USER, ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT, ETutorialType.MAIN_MENU_FTUE_MAZES_HINT })
         {
-            tutorialsConfiguration.AddCondition(type, () => TutorialManager.Instance?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_SEQUENCE_MAIN_MENU) == true);
+            tutorialsConfiguration.AddCondition(type, () => Tutorials?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_SEQUENCE_MAIN_MENU) == true);
         }
     }
 
@@ -263,7 +265,7 @@ public sealed partial class MainMenu : MenuScreen
 
     private void TryToShowMainMenuHints()
     {
-        var started = TutorialManager.Instance?.TryShowTutorials(m_eType, false) ?? ETutorialType.NONE;
+        var started = Tutorials?.TryShowTutorials(m_eType, false) ?? ETutorialType.NONE;
         if (started is ETutorialType.MAIN_MENU_FTUE_NEW_USER or ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT or ETutorialType.MAIN_MENU_FTUE_MAZES_HINT)
         {
             m_bAllowPopups = false;
@@ -271,9 +273,9 @@ public sealed partial class MainMenu : MenuScreen
     }
 
     public bool TutorialCheckCanShowXmasAnnouncement() =>
-        !EngineHost.Current.State<MainMenuState>().s_bEventAnnouncementShown && Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.XMAS);
+        !GameObject.Host.State<MainMenuState>().s_bEventAnnouncementShown && Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.XMAS);
 
-    public void TutorialEventAnnouncementWasShown() => EngineHost.Current.State<MainMenuState>().s_bEventAnnouncementShown = true;
+    public void TutorialEventAnnouncementWasShown() => GameObject.Host.State<MainMenuState>().s_bEventAnnouncementShown = true;
 
     public void GoToXmasCampaign()
     {

@@ -21,6 +21,10 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class SettingsMenu : MenuScreen
 {
+    private AdMaster? Ads => AdMaster.Of(GameObject.Host);
+
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const string BannerPlacement = "Settings";
 
     internal SwitchHandler? musicToggle;
@@ -48,7 +52,7 @@ public sealed class SettingsMenu : MenuScreen
     protected override void Awake()
     {
         base.Awake();
-        m_btnAdConsent?.SetActive(!AccountFacts.IsUserUnderAge() && !AccountFacts.IsFirstSession() && AdMaster.Instance?.CanShowCMPPopup() == true);
+        m_btnAdConsent?.SetActive(!AccountFacts.IsUserUnderAge() && !AccountFacts.IsFirstSession() && Ads?.CanShowCMPPopup() == true);
         if (footerText != null)
         {
             var t = GlobalTextsManager.TXT;
@@ -128,13 +132,13 @@ public sealed class SettingsMenu : MenuScreen
 
     public void OnMusicTogglePressed()
     {
-        SpecificAudioManager.Instance?.OnToggleMusic(false);
+        Audio?.OnToggleMusic(false);
         OnButtonClick();
     }
 
     public void OnSoundsTogglePressed()
     {
-        SpecificAudioManager.Instance?.OnToggleSounds(false);
+        Audio?.OnToggleSounds(false);
         OnButtonClick();
     }
 
@@ -238,7 +242,7 @@ public sealed class SettingsMenu : MenuScreen
 
         isPersonalisedAdsButtonPressed = false;
         var consent = PlayerSettingsManager.m_bPersonalisedAdsIsOn;
-        MainThreadDispatcher.Instance.Enqueue(() => AdMaster.Instance?.InitializeWithConsent(consent, null));
+        MainThreadDispatcher.Instance.Enqueue(() => Ads?.InitializeWithConsent(consent, null));
     }
 
     public override void OnDismiss()
@@ -250,6 +254,6 @@ public sealed class SettingsMenu : MenuScreen
     public void OnBackButtonPressed()
     {
         base.OnDismiss();
-        AdMaster.Instance?.HideBannerAd();
+        Ads?.HideBannerAd();
     }
 }

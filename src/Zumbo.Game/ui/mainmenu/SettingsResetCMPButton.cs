@@ -6,5 +6,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>The settings button that forgets the player's advertising consent and asks for it again.</summary>
 public sealed class SettingsResetCMPButton : Behaviour
 {
-    public void ResetCMPButtonTapped() => AdMaster.Instance?.ResetCMPConsentAndShowPopup();
+    private AdMaster? Ads => AdMaster.Of(GameObject.Host);
+
+    public void ResetCMPButtonTapped() => Ads?.ResetCMPConsentAndShowPopup();
 }

@@ -27,6 +27,8 @@ public sealed class MenuHeader
 /// </summary>
 public sealed class SwipeSubmodeController : Behaviour
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public const string SwipeFtueKey = "IS_SWIPE_FTUE_SHOWN";
 
     internal SwipeModeTabController? modeTabControl;
@@ -69,7 +71,7 @@ public sealed class SwipeSubmodeController : Behaviour
 
     protected override void Awake()
     {
-        var main = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+        var main = ScreenMenu.Of(this)?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
         if (main != null)
         {
             mainMenuScreen = main;
@@ -201,7 +203,7 @@ public sealed class SwipeSubmodeController : Behaviour
         if (mainMenuScreen == null)
         {
             menuHeader = new MenuHeader();
-            mainMenuScreen = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+            mainMenuScreen = ScreenMenu.Of(this)?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
         }
 
         if (mainMenuScreen == null || header.menuType != mainMenuScreen.GetHomeSubMenuType())
@@ -339,12 +341,12 @@ public sealed class SwipeSubmodeController : Behaviour
 
     private void CheckSwipeFtue()
     {
-        if (!MainMenuScreen.CanAccessModes() || LocalStore.Instance.GetIntOrDefault(SwipeFtueKey) == 1)
+        if (!MainMenuScreen.CanAccessModes() || Store_.GetIntOrDefault(SwipeFtueKey) == 1)
         {
             return;
         }
 
-        LocalStore.Instance.SetInt(SwipeFtueKey, 1);
+        Store_.SetInt(SwipeFtueKey, 1);
         isFTUEPromptShown = true;
         fTUEPromptController?.ShowInputPrompt();
         for (var i = 0; i < ftueDrawOnTopPannels.Length; i++)

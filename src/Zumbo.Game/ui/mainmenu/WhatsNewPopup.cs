@@ -30,6 +30,8 @@ public sealed class WhatsNewPupupData
 /// <summary>Tells the player that new skins or new levels came with this version, and records the version seen.</summary>
 public sealed class WhatsNewPopup : MenuScreen
 {
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     public enum EPopupType
     {
         NONE = 0,
@@ -82,7 +84,7 @@ public sealed class WhatsNewPopup : MenuScreen
         }
 
         var data = WhatsNewPupupData.Current;
-        var store = LocalStore.Instance;
+        var store = Store_;
         switch (type)
         {
             case EPopupType.NEW_LEVELS:

@@ -339,7 +339,7 @@ public sealed class OffersManagerTests : OffersTestBase
         StoreOffers("tokens_", (1, 20, 0.99m), (2, 80, 2.99m));
         var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
 
-        var listener = new IAPListener();
+        var listener = new IAPListener(Host);
         listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_2", "order-2", false), "complete");
         listener.BuyProduct("tokens_2", new GameSpecificData("player-1", 0, "1", "false", "2", null, 0).ToJsonText(), string.Empty, [-1]);
 
@@ -361,7 +361,7 @@ public sealed class OffersManagerTests : OffersTestBase
         var loading = LoadingManager.Instance!;
         loading.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
 
-        var listener = new IAPListener();
+        var listener = new IAPListener(Host);
         listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_1", "order-1", false), "complete");
         Assert.True(loading.IsLoadingActive(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK), "the purchase stopped waiting before its result came");
         listener.BuyProduct("tokens_1", gameData, string.Empty, [-1]);
@@ -392,7 +392,7 @@ public sealed class OffersManagerTests : OffersTestBase
         var sink = Zumbo.Game.Tests.Analytics.StartedAnalytics.On(Host);
         var loading = LoadingManager.Instance!;
         loading.AddLoading(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
-        var listener = new IAPListener();
+        var listener = new IAPListener(Host);
         var announce = () => listener.OnPurchaseSuccessfulEvent(new PurchaseReceipt("tokens_2", "order-2", false), "complete");
         if (!resultFirst)
         {

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Economy.Rewards.Codes;
 /// </summary>
 public sealed class CodeRedemptionPopup : GenericInfoPopupBase
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     internal InputField? inputField;
     internal CodeRedeemClaimPopup? claimPopup;
     private Button? claimPopupCloseButton;
@@ -97,14 +99,14 @@ public sealed class CodeRedemptionPopup : GenericInfoPopupBase
         }
 
         m_bInFlight = true;
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.REQ_RDEEM_CODE);
+        Loading?.AddLoading(ELoadingObjType.REQ_RDEEM_CODE);
         requests.Request_CodeRedemption(code, reply => OnReply(code, reply));
     }
 
     private void OnReply(string code, RedeemResponse? reply)
     {
         m_bInFlight = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REQ_RDEEM_CODE);
+        Loading?.RemoveLoading(ELoadingObjType.REQ_RDEEM_CODE);
         var t = GlobalTextsManager.TXT;
         if (reply == null)
         {

@@ -21,6 +21,12 @@ namespace Zumbo.Game.Economy.Rewards.Daily;
 /// </summary>
 public sealed class DailyGiftPopup : MenuScreen
 {
+    private BoostRewardSettings BoostSettings => BoostRewardSettings.Of(GameObject.Host);
+
+    private GenericBoostRewardManager BoostRewards => GenericBoostRewardManager.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public static readonly Vector2 CellSize = new(230, 270);
     public static readonly Vector2 CellSpacing = new(24, 24);
     public static readonly Zumbo.Engine.UI.RectOffset GridPadding = new(24, 24, 24, 24);
@@ -117,7 +123,7 @@ public sealed class DailyGiftPopup : MenuScreen
 
         m_arrDailyGiftElems = DailyGiftGrid.BuildSteps(steps.Select(id => ItemBundleManager.GetAmount(id, EItemType.CURRENCY, (int)ECurrencyID.TOKEN)).ToList(), timed.currentStep);
         m_PlayerEvent = timed;
-        boostSettings = BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(timed.BoostRewardType, 0);
+        boostSettings = BoostSettings.GetBoostRewardLogicsSetting(timed.BoostRewardType, 0);
         timed.BoostRewardMultiplier = boostSettings?.Multiplier ?? 1;
         PoolDailyGiftItemsButtons();
         for (var i = 0; i < m_arrDailyGiftElems.Count; i++)
@@ -188,7 +194,7 @@ public sealed class DailyGiftPopup : MenuScreen
         m_nShowing++;
         m_bAdFinished = false;
         m_bClaimInFlight = false;
-        if (m_bAdShown && LoadingManager.Instance is { } loading && loading.ActiveReasons.Contains(ELoadingObjType.KVZ_LAUNCH_AD))
+        if (m_bAdShown && Loading is { } loading && loading.ActiveReasons.Contains(ELoadingObjType.KVZ_LAUNCH_AD))
         {
             loading.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         }
@@ -370,7 +376,7 @@ public sealed class DailyGiftPopup : MenuScreen
         }
 
         m_bClaimInFlight = true;
-        GenericBoostRewardManager.Instance.Init(EBoostRewardType.DAILY, [m_PlayerEvent.PlayerEventId], OnClaimEndCallback, m_ParentMenu, false, false);
+        BoostRewards.Init(EBoostRewardType.DAILY, [m_PlayerEvent.PlayerEventId], OnClaimEndCallback, m_ParentMenu, false, false);
     }
 
     private void OnClaimEndCallback(BoostClaimCallbackInfo info)
@@ -407,7 +413,7 @@ public sealed class DailyGiftPopup : MenuScreen
 
         m_bClaimInFlight = true;
         m_bAdShown = true;
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         var ads = RewardServices.Ads(GameObject.Host);
         var answered = false;
         var showing = m_nShowing;
@@ -419,7 +425,7 @@ public sealed class DailyGiftPopup : MenuScreen
             }
 
             answered = true;
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bAdFinished = true;
         });

@@ -18,6 +18,8 @@ namespace Zumbo.Game.Economy.Rewards.Screens;
 /// </summary>
 public sealed class SafeRewardsReceivedMenu : MenuScreen
 {
+    private GenericBoostRewardManager BoostRewards => GenericBoostRewardManager.Of(GameObject.Host);
+
     public const int MedalBronze = 11;
     public const int MedalSilver = 12;
     public const int MedalGold = 13;
@@ -183,7 +185,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         Init();
         m_classicIds = playerEventIds.ToList();
         m_onClassicBoosted = onBoosted;
-        var manager = GenericBoostRewardManager.Instance;
+        var manager = BoostRewards;
         manager.SimulateInit(EBoostRewardType.CLASSIC, m_classicIds);
         manager.GetRewardInfo(out var total, out _, out _);
         SetTitle(T.GetString("CLASSIC_CHEST_CLAIM_TITLE"));
@@ -242,7 +244,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         if (m_eBoostType != EBoostRewardType.NONE)
         {
             // The safes' events go through the boosted claim: the offer, the video, one claim, then this closes.
-            GenericBoostRewardManager.Instance.Init(EBoostRewardType.CLASSIC, m_classicIds, OnClassicClaimEnded, this, true, false);
+            BoostRewards.Init(EBoostRewardType.CLASSIC, m_classicIds, OnClassicClaimEnded, this, true, false);
             return;
         }
 

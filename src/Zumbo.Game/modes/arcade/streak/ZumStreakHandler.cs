@@ -29,6 +29,8 @@ namespace Zumbo.Game.Modes.Arcade.Streak;
 /// </summary>
 public sealed partial class ZumStreakHandler : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     public const float CountSeconds = 1f;
     public const float FloatSeconds = 1.5f;
     public const float FloatRise = 100f;
@@ -439,7 +441,7 @@ public sealed partial class ZumStreakHandler : Behaviour
 
         if (ArcadePrices.Owned(ECurrencyID.ZUM_CASH) < price.value)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, (int)StoryModeRewardCurrencies.Zum_Cash, price.value);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, (int)StoryModeRewardCurrencies.Zum_Cash, price.value);
             return;
         }
 

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class GenericEvent_SagaRoad : Behaviour
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     public const int Pellets = 5;
     public const float TransitionSeconds = 0.6f;
 
@@ -83,7 +85,7 @@ public sealed class GenericEvent_SagaRoad : Behaviour
         if (stage != null)
         {
             m_pStage = stage;
-            m_pStageProgress = AdventureConfigManager.Instance.GetStageProgress(stage.ID);
+            m_pStageProgress = Adventures.GetStageProgress(stage.ID);
             m_bRefreshUI = true;
         }
 
@@ -92,7 +94,7 @@ public sealed class GenericEvent_SagaRoad : Behaviour
 
     public ERoadTriggersAnim ChooseAnimation()
     {
-        var adventure = AdventureConfigManager.Instance;
+        var adventure = Adventures;
         return EventMapRules.RoadLook(m_pStageProgress, m_pStage?.ID ?? -1, adventure.GetLastUnlockedStage(false, -1));
     }
 

@@ -13,6 +13,10 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed partial class GenericEvent_SagaScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
+
     /// <summary>Coupon markers made so far, each under its stage's slot.</summary>
     public readonly List<AdventureCouponItem> couponItemList = new();
 
@@ -30,7 +34,7 @@ public sealed partial class GenericEvent_SagaScreen
             return;
         }
 
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.REQ_ADVENTURE_TIER_DATA);
+        Loading?.AddLoading(ELoadingObjType.REQ_ADVENTURE_TIER_DATA);
         requests.Request_AdventureBrixaData(eventId, reply => OnAdventureTierData(eventId, reply));
     }
 
@@ -40,7 +44,7 @@ public sealed partial class GenericEvent_SagaScreen
     /// </summary>
     public void OnAdventureTierData(int eventId, AdventureBrixaResponse? reply)
     {
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REQ_ADVENTURE_TIER_DATA);
+        Loading?.RemoveLoading(ELoadingObjType.REQ_ADVENTURE_TIER_DATA);
         if (reply?.responseData is not { } data || !GameObject.IsAlive || eventId != Adventure.LastSelectedAdventureEventId)
         {
             return;
@@ -130,7 +134,7 @@ public sealed partial class GenericEvent_SagaScreen
     /// <summary>The register page, once per installation.</summary>
     public void OnShowRegisterPopUp()
     {
-        var store = LocalStore.Instance;
+        var store = Store_;
         if (store.GetBoolOrDefault(LocalStorageKeys.IS_BRIXA_REGISTER_POP_UP_SHOWN)
             || OwnerMenu?.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is not { } popup)
         {

@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed partial class GenericEvent_SagaScreen : MenuScreen
 {
+    private Store.OffersManager Offers => Store.OffersManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP;
 
     /// <summary>Seconds the show step waits for the worlds before it shows the map as it is.</summary>
@@ -374,7 +376,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         }
 
         adventure.UpdatePromotionPopupLevel(current + AdventureConfigManager.OFFSET_LEVEL_FOR_PROMOTION, eventId);
-        if (Store.OffersManager.Instance.GetAdventureSpecialPackConfiguration(eventId) is not { } pack
+        if (Offers.GetAdventureSpecialPackConfiguration(eventId) is not { } pack
             || OwnerMenu?.GetScreen<Store.PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION) is not { } popup)
         {
             return;

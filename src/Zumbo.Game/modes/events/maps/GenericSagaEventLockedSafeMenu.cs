@@ -11,6 +11,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>A still locked safe of an event world with its unlock conditions (the totems it asks for); OK closes it.</summary>
 public sealed class GenericSagaEventLockedSafeMenu : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_LOCKED_SAFE;
 
     internal Safe? m_pSafe;
@@ -69,7 +71,7 @@ public sealed class GenericSagaEventLockedSafeMenu : MenuScreen
     public void OnCloseButton()
     {
         var menu = OwnerMenu;
-        if (menu?.GetCurrentScreenType() == ScreenType && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (menu?.GetCurrentScreenType() == ScreenType && Loading?.IsLoadingActive() != true)
         {
             menu.RemoveScreenFromStack(ScreenType);
         }

@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_OPEN_SAFE;
 
     public enum EOpenSafeState
@@ -348,7 +350,7 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
             return;
         }
 
-        if (MazesManager.Instance is { } mazes)
+        if (Mazes is { } mazes)
         {
             mazes.ForceRefresh(mazes.CurrentSelectedPromotionCampaign);
             mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, EMazesReqType.FEEDBACK);

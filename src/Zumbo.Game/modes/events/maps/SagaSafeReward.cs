@@ -18,6 +18,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class SagaSafeReward : Behaviour
 {
+    private XMasUIData XMasLooks => XMasUIData.Of(GameObject.Host);
+
     public const string AnimEndedEvent = "OnAnimEnded";
     public const float Width = 300f;
     public const float Height = 300f;
@@ -93,7 +95,7 @@ public sealed class SagaSafeReward : Behaviour
             return;
         }
 
-        if (XMasUIData.Current.arrRewardIcons.FirstOrDefault(t => t.Type == type).Template is { } template && m_pIconHolder != null)
+        if (XMasLooks.arrRewardIcons.FirstOrDefault(t => t.Type == type).Template is { } template && m_pIconHolder != null)
         {
             m_pRewardIconPref = template(m_pIconHolder);
             m_pRewardIconPref.SetState(ESagaRewardIconState.UNLOCKED);

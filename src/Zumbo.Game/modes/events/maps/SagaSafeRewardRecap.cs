@@ -11,6 +11,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>One line of an event safe's recap: the reward entry beside its description; its animations move both.</summary>
 public sealed class SagaSafeRewardRecap : Behaviour
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     internal SagaSafeReward? m_pSagaSafeReward;
     private Label? m_pTxtDescription;
     private Animator? m_pAnimator;
@@ -36,7 +38,7 @@ public sealed class SagaSafeRewardRecap : Behaviour
         m_pAnimationEndedCallback = onAnimEnded;
         m_pSagaSafeReward?.Init(type, id, amount, null);
         var key = type == EItemType.CURRENCY
-            ? EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, id)?.txtLabelDescription
+            ? Economy?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, id)?.txtLabelDescription
             : m_pSagaSafeReward?.m_pRewardIconPref?.m_pItemDescription;
         m_pTxtDescription?.Text = string.IsNullOrEmpty(key) ? string.Empty : GlobalTextsManager.TXT.GetString(key);
     }

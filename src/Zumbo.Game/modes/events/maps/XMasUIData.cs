@@ -24,7 +24,10 @@ public sealed class XMasUIData
     public List<(EItemType Type, Func<Transform, SagaRewardIcon> Template)> arrRewardIcons = new();
 
     /// <summary>The host's seasonal looks, made on first use.</summary>
-    public static XMasUIData Current => EngineHost.Current.State<XMasUIDataState>().Data ??= CreateDefault();
+    public static XMasUIData Current => Of(EngineHost.Current);
+
+    /// <summary>The given host's seasonal looks, made on first use.</summary>
+    public static XMasUIData Of(EngineHost host) => host.State<XMasUIDataState>().Data ??= CreateDefault();
 
     /// <summary>Four wintry colour sets (ice, pine, berry, gold) and a maze icon for the maze rewards.</summary>
     public static XMasUIData CreateDefault()

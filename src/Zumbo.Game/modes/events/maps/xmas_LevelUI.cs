@@ -21,6 +21,10 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class xmas_LevelUI : Behaviour
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
+    private XMasUIData XMasLooks => XMasUIData.Of(GameObject.Host);
+
     public const float Size = 200f;
 
     public enum ELevelTriggersAnim
@@ -196,7 +200,7 @@ public sealed class xmas_LevelUI : Behaviour
         }
 
         var position = SeasonalRules.Position(m_map?.MazesIds ?? [], maze.mazeId);
-        var colors = XMasUIData.Current.arrLevelsColors;
+        var colors = XMasLooks.arrLevelsColors;
         var entry = colors[SeasonalRules.ColorIndex(position, colors.Count)];
         if (locked)
         {
@@ -209,7 +213,7 @@ public sealed class xmas_LevelUI : Behaviour
             if (m_pLevelNbText != null)
             {
                 m_pLevelNbText.Text = position.ToString(CultureInfo.InvariantCulture);
-                m_pLevelNbText.Color = XMasUIData.Current.LevelNbColor;
+                m_pLevelNbText.Color = XMasLooks.LevelNbColor;
             }
         }
 
@@ -251,7 +255,7 @@ public sealed class xmas_LevelUI : Behaviour
     {
         if (m_pMazeElem != null)
         {
-            MazesManager.Instance?.TrySelectMaze(EPromotionCampaignId.XMAS, m_pMazeElem.mazeId);
+            Mazes?.TrySelectMaze(EPromotionCampaignId.XMAS, m_pMazeElem.mazeId);
         }
     }
 

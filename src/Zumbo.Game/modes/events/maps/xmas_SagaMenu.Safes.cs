@@ -13,11 +13,13 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// <summary>The seasonal map's safes, its frame step, and its ways back to the server after a lost connection.</summary>
 public sealed partial class xmas_SagaMenu
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     private Routine? m_pDisappearRoutine;
 
     private static bool IsOnline => AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
 
-    private bool IsScreenFree => OwnerMenu?.GetCurrentScreenType() == ScreenType && Map.currentTutorialType == ETutorialType.NONE && LoadingManager.Instance?.IsLoadingActive() != true;
+    private bool IsScreenFree => OwnerMenu?.GetCurrentScreenType() == ScreenType && Map.currentTutorialType == ETutorialType.NONE && Loading?.IsLoadingActive() != true;
 
     /// <summary>
     /// Each safe takes the server's status of its world's epic chest; a locked one whose world has all its
@@ -78,7 +80,7 @@ public sealed partial class xmas_SagaMenu
                 continue;
             }
 
-            var type = MazesManager.Instance == null ? ESafeType.SMALL : EpicChests.GetEpicChestType(Campaign, entry.m_nWorldId);
+            var type = Mazes == null ? ESafeType.SMALL : EpicChests.GetEpicChestType(Campaign, entry.m_nWorldId);
             safe.SetSafeType(type, Campaign, entry.m_nWorldId, ETotemId.SNOWFLAKE, false);
             // A tap reaches the map through the safe's click (its press-and-release callback fires only inside the press).
             safe.RemoveAllClickListeners();

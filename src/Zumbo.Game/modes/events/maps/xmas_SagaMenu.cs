@@ -31,6 +31,8 @@ public sealed class XmasSagaMapState
 /// </summary>
 public sealed partial class xmas_SagaMenu : MenuScreen
 {
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.XMAS_MENU_SCREEN_SAGA;
     public const EPromotionCampaignId Campaign = EPromotionCampaignId.XMAS;
 
@@ -131,8 +133,8 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     {
         base.OnEnable();
         RefreshTexts();
-        MazesManager.Instance?.TryCheckMazes(Campaign, false, EMazesReqType.FEEDBACK, SyncAfterList);
-        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(Campaign, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
+        Mazes?.TryCheckMazes(Campaign, false, EMazesReqType.FEEDBACK, SyncAfterList);
+        Mazes?.TryChangeCurrentPromotionCampaignIdAndPriority(Campaign, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
         RefreshWorlds();
         if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.MAIN_MENU_XMAS_HINT))
         {
@@ -221,7 +223,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
             m_pPrepareWorldsRoutine = StartRoutine(PrepareWorlds());
         }
 
-        Map.MazesIds = MazesManager.Instance?.TryGetAllMazesByCampaignId(Campaign)?.Select(m => m.mazeId).ToList() ?? new();
+        Map.MazesIds = Mazes?.TryGetAllMazesByCampaignId(Campaign)?.Select(m => m.mazeId).ToList() ?? new();
         Map.LastUnlockedMazeId = EpicChests.GetLastUnlockedLevel(Campaign);
     }
 
@@ -229,7 +231,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     public IEnumerator PrepareWorlds()
     {
         m_bWorldsPrepared = false;
-        var worlds = MazesManager.Instance?.TryGetMazesConfiguration(Campaign)?.worlds;
+        var worlds = Mazes?.TryGetMazesConfiguration(Campaign)?.worlds;
         if (worlds == null || worlds.Count == 0)
         {
             m_pPrepareWorldsRoutine = null;

@@ -19,6 +19,12 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// </summary>
 public sealed class InfoGoalUI : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
+    private SagaLooks SagaLook => SagaLooks.Of(GameObject.Host);
+
     public const string Neutral_Idle = "Neutral_Idle";
     public const string Neutral_Animated = "Neutral_Animated";
     public const string Completed_Idle = "Completed_Idle";
@@ -81,7 +87,7 @@ public sealed class InfoGoalUI : Behaviour
         m_bGoalCompletedPlayed = false;
         var r = Logics.s_pRoundStaticRMSData;
         var (w, l) = m_bFakeGoal ? (0, 0) : (r.nWorldID, r.nGameID);
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         if (w < 0 || l < 0 || saga.GetSagaMazeEntity(w, l) is not { } level || level.Objective is not { } goal)
         {
             return;
@@ -93,7 +99,7 @@ public sealed class InfoGoalUI : Behaviour
         var item = saga.GetWorld(w)?.m_pImgItemColored;
         m_pImgWorldGoalItem_Gray?.Sprite = item;
         m_pImgWorldGoalItem_Colored?.Sprite = item;
-        m_pImgGoal?.Sprite = GoalSpriteAssoc.GetSprite(goal, SagaLooks.Current.Goals);
+        m_pImgGoal?.Sprite = GoalSpriteAssoc.GetSprite(goal, SagaLook.Goals);
         m_pImgGoal?.GameObject.SetActive(m_pImgGoal.Sprite != null);
         var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? ScreenMenu.Of(this)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         var showText = m_bFakeGoal || (just ? c <= 1 : c == 0 || (c == 1 && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_LEVEL_2_OPEN_HINT)));
@@ -167,7 +173,7 @@ public sealed class InfoGoalUI : Behaviour
             && animator.GetCurrentAnimatorStateInfo(0) is { } state && state.IsName("InfoGoal_" + Completed_Animated) && state.NormalizedTime >= 0.5f)
         {
             m_bGoalCompletedPlayed = true;
-            SpecificAudioManager.Instance?.OnLevelCompletedWithGoals();
+            Audio?.OnLevelCompletedWithGoals();
         }
     }
 

@@ -9,7 +9,10 @@ public sealed class SagaLooks
     private List<GameplayVariationIconFromSagaMapAssoc>? m_icons;
     private TotemsData? m_totems;
 
-    public static SagaLooks Current => EngineHost.Current.State<SagaLooks>();
+    public static SagaLooks Current => Of(EngineHost.Current);
+
+    /// <summary>The given host's saga looks.</summary>
+    public static SagaLooks Of(EngineHost host) => host.State<SagaLooks>();
 
     public List<GoalSpriteAssoc> Goals => m_goals ??= GoalSpriteAssoc.CreateDefault();
 

@@ -14,7 +14,10 @@ namespace Zumbo.Game.Modes.Events.Saga;
 public sealed partial class SagaManager : Tutorials.ISagaWorldItems
 {
     /// <summary>The current host's saga manager.</summary>
-    public static SagaManager Instance => EngineHost.Current.Services.Require<SagaManager>();
+    public static SagaManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's saga manager.</summary>
+    public static SagaManager Of(EngineHost host) => host.Services.Require<SagaManager>();
 
     public WorldListData worldListData => SagaContent.Current;
 

@@ -18,6 +18,14 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// </summary>
 public sealed class SagaMapLevel : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
+
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
+    private SagaLooks SagaLook => SagaLooks.Of(GameObject.Host);
+
     public const float Size = 210f;
 
     internal Button? m_pButton;
@@ -87,7 +95,7 @@ public sealed class SagaMapLevel : Behaviour
         }
 
         eSagaWorldLevelCurrentState = look;
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         var number = numberToDisplay.ToString(CultureInfo.InvariantCulture);
         foreach (var text in m_arrLevelNoTexts)
         {
@@ -110,7 +118,7 @@ public sealed class SagaMapLevel : Behaviour
         ApplyLook(look);
         if (look == ESagaWorldLevelState.current_goal_todo_TO_current_goal_done)
         {
-            SpecificAudioManager.Instance?.OnLevelCompletedWithGoals();
+            Audio?.OnLevelCompletedWithGoals();
         }
 
         SagaWidgetAnimator.Play(m_pAnimator, SagaMapClips.Level(look));
@@ -119,11 +127,11 @@ public sealed class SagaMapLevel : Behaviour
     /// <summary>The hat this level unlocks, else its own variation tutorial while still to be seen: its icon replaces the number.</summary>
     private void ApplyVariation(int world, int level)
     {
-        var hat = HatsGlobalsData.Current.SagaLevelUnlockingNewHat(world, level);
+        var hat = HatsData.SagaLevelUnlockingNewHat(world, level);
         var tutorial = hat != EHatType.HAT_NONE
             ? HatTutorial(hat)
-            : SagaManager.Instance.GetSagaMazeEntity(world, level)?.m_eTutorialType is { } own and not ETutorialType.NONE && PlayerProgressManager.IsTutorialEntityActive(own) ? own : ETutorialType.NONE;
-        var icon = tutorial == ETutorialType.NONE ? null : SagaLooks.Current.VariationIcons.FirstOrDefault(a => a.m_eType == tutorial);
+            : Saga.GetSagaMazeEntity(world, level)?.m_eTutorialType is { } own and not ETutorialType.NONE && PlayerProgressManager.IsTutorialEntityActive(own) ? own : ETutorialType.NONE;
+        var icon = tutorial == ETutorialType.NONE ? null : SagaLook.VariationIcons.FirstOrDefault(a => a.m_eType == tutorial);
         var show = icon != null;
         foreach (var img in m_arrVariationImages)
         {
@@ -201,5 +209,5 @@ public sealed class SagaMapLevel : Behaviour
         return inside;
     }
 
-    public void OnClick() => SpecificAudioManager.Instance?.OnButtonPress();
+    public void OnClick() => Audio?.OnButtonPress();
 }

@@ -56,6 +56,8 @@ public sealed class SagaMapRoad : Behaviour
 /// <summary>The gate of a world: the items of the world before still needed ("3/4") on a bar, open once the world is.</summary>
 public sealed class SagaMapGate : Behaviour
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     public const float Width = 760f;
 
     internal Button? pButton;
@@ -98,7 +100,7 @@ public sealed class SagaMapGate : Behaviour
     public void SetState(ESagaWorldGateState look, int world, bool showOld)
     {
         eSagaWorldGateCurrentState = look;
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         if (look != ESagaWorldGateState.unlocked_IDLE)
         {
             var c = saga.GetPrevWorldItemsCollected(world) - (showOld ? 1 : 0);
@@ -143,6 +145,8 @@ public sealed class SagaMapGate : Behaviour
 /// <summary>A world's epic chest on the map: the world's items collected toward it, then open to claim, then claimed.</summary>
 public sealed class SagaMapEpicChest : Behaviour
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     internal Button? pButton;
     private Label? pTxtCondition;
     private Image? pGoalImage;
@@ -194,7 +198,7 @@ public sealed class SagaMapEpicChest : Behaviour
 
         if (world > 0)
         {
-            pGoalImage?.Sprite = SagaManager.Instance.GetWorld(world)?.m_pImgItemForGate;
+            pGoalImage?.Sprite = Saga.GetWorld(world)?.m_pImgItemForGate;
         }
 
         m_pParentFillRectTransform?.GameObject.SetActive(waiting);

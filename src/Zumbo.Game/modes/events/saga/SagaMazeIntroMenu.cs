@@ -30,6 +30,16 @@ public sealed class HatIntro_Properties
 /// </summary>
 public sealed class SagaMazeIntroMenu : MenuScreen
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
+
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(GameObject.Host);
+
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO;
     public const ECurrencyID playCostType = ECurrencyID.QUARTERS;
     public const int playCostAmount = 1;
@@ -179,7 +189,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     /// <summary>The level's first recommended hat is highlighted (never chosen for the player).</summary>
     public void SelectRecommendedHat()
     {
-        var level = SagaManager.Instance.GetSagaMazeEntity(Level.World, Level.Level);
+        var level = Saga.GetSagaMazeEntity(Level.World, Level.Level);
         m_eRecommendedHat = level?.m_arrRecommendedHats is { Count: > 0 } list ? list[0] : EHatType.HAT_NONE;
         for (var i = 0; i < m_arrHatIntroUI.Count; i++)
         {
@@ -196,7 +206,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public void InitSelectedHatButton()
     {
         var (w, l) = Level;
-        if (HatsGlobalsData.Current.SagaLevelUnlockingNewHat(w, l) != EHatType.HAT_NONE)
+        if (HatsData.SagaLevelUnlockingNewHat(w, l) != EHatType.HAT_NONE)
         {
             SetSelectedHatButton(EHatType.HAT_NONE);
         }
@@ -268,7 +278,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
     }
 
-    public bool IsSagaLevel2IntroTutorialActive() => Level == (0, 1) && !SagaManager.Instance.IsMazeCompleted(0, 1);
+    public bool IsSagaLevel2IntroTutorialActive() => Level == (0, 1) && !Saga.IsMazeCompleted(0, 1);
 
     /// <summary>
     /// The hat step shows: only the pirate hat's button reacts. Once the step is gone (closed, or ended by a
@@ -415,7 +425,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             return;
         }
 
-        if (HatsGlobalsData.IsRealHat(hat) && HatsGlobalsData.Current.GetNumberOfChargesToDisplay(hat) < 1)
+        if (HatsGlobalsData.IsRealHat(hat) && HatsData.GetNumberOfChargesToDisplay(hat) < 1)
         {
             HatPopupMenu.Open(hat, EHatPopupType.OUT_OF_MAGIC_DUST, null);
             HideAlllHints();
@@ -440,7 +450,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         // The top bar counts the quarter down; its end (or the wait's limit) goes on with the start.
         if (m_pQuartersCounter is { } counter && counter.GameObject.ActiveInHierarchy)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+            Loading?.AddLoading(ELoadingObjType.INVENTORY_TRANSACTION);
             m_fTransactionWait = TransactionWaitSeconds;
             return;
         }
@@ -468,17 +478,17 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         }
 
         m_fTransactionWait = 0;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        Loading?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
 
         var r = Logics.s_pRoundStaticRMSData;
-        var hat = HatsGlobalsData.Current.UseChargeOrPlayBare(r.eSelectedHatType, "saga intro");
+        var hat = HatsData.UseChargeOrPlayBare(r.eSelectedHatType, "saga intro");
 
         Statistics.OnEventInventoryAll(true);
         var (w, l) = (r.nWorldID, r.nGameID);
         var returnTo = r.eMenuScreenStartToPlay;
-        SpecificAudioManager.Instance?.OnButtonPress();
-        LogicsManager.Instance?.SetAndStartGame(returnTo, EGameType.GAME_TYPE_SAGA, w, l, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Audio?.OnButtonPress();
+        RoundOwner?.SetAndStartGame(returnTo, EGameType.GAME_TYPE_SAGA, w, l, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
         OwnerMenu?.RemoveScreenFromStack(ScreenType);
     }

@@ -16,6 +16,8 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// </summary>
 public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
 
     private TogglesPanel? m_pTogglesPanel;
@@ -60,7 +62,7 @@ public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         m_pInfo?.RefreshUI();
         m_pScoreWidget?.SetTotal(Record.GetScore());
         m_pScoreWidget?.SetAnimatorTriggerNextFrame(ScoreResultsWidget.ETriggersAnim.Simple);
-        LastBarTrigger = BarTrigger(SagaManager.Instance, Record);
+        LastBarTrigger = BarTrigger(Saga, Record);
         m_pScoreChestBar?.SetAnimatorTriggerNextFrame(LastBarTrigger);
         var retry = !PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT);
         m_pBtnRetry?.GameObject.SetActive(retry);

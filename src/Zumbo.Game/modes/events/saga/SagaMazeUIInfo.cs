@@ -11,6 +11,8 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// <summary>The level's title ("Level 7", "Level 7 paused") and, for a timed level, its time (the time left while paused).</summary>
 public sealed class SagaMazeUIInfo : Behaviour
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     private Label? m_pTxtTitleLevel;
     private GameObject? m_pObjTimer;
     private Label? m_pTxtTimerValue;
@@ -41,7 +43,7 @@ public sealed class SagaMazeUIInfo : Behaviour
         var t = GlobalTextsManager.TXT;
         var screen = GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? ScreenMenu.Of(this)?.GetCurrentScreenType();
         var paused = screen == EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
-        var id = SagaManager.Instance.GetLevelId(r.nWorldID, r.nGameID).ToString(CultureInfo.InvariantCulture);
+        var id = Saga.GetLevelId(r.nWorldID, r.nGameID).ToString(CultureInfo.InvariantCulture);
         m_pTxtTitleLevel.Text = t.GetString(paused ? SagaTextKeys.SAGA_PAUSED_TITLE : SagaTextKeys.MAZE_TITLE).Replace("$X$", id, StringComparison.Ordinal).ToUpperInvariant();
         var timed = GameplayDataManager.IsSagaLevelTimed(r.nWorldID, r.nGameID, 0);
         m_pObjTimer?.SetActive(timed);

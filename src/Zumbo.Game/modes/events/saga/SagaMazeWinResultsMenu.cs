@@ -20,6 +20,8 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// </summary>
 public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IPointerDownHandler, IPointerUpHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS;
 
     public enum EState
@@ -212,7 +214,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
                 m_pScoreWidget?.GameObject.SetActive(false);
                 m_pOpenChest?.GameObject.SetActive(true);
                 m_pOpenChest?.Init(EChestType.SCORE, m_nScoreChestIndex, Record.arrTotalByTypeDropRewardsList);
-                SpecificAudioManager.Instance?.StopScoreLoop();
+                Audio?.StopScoreLoop();
                 m_iSkippingAnimation = 0;
                 break;
             case EState.ALL_REWARDS_SCREEN:
@@ -230,7 +232,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
                 m_pBtnBack?.Rect().AnchorMin = m_pBtnBack.Rect().AnchorMax = new Vector2(replay ? BackButtonX : 0.5f, 0.1f);
                 ShowHint(IsTutorialActive_NextBtnHintLevel1() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_NEXT_BTN_HINT
                     : IsTutorialActive_NextBtnHintLevel2() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL2_NEXT_BTN_HINT : ETutorialType.NONE);
-                SpecificAudioManager.Instance?.PlayScoreLoop();
+                Audio?.PlayScoreLoop();
                 m_iSkippingAnimation = 0;
                 break;
         }
@@ -356,7 +358,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
 
         // The gifts were kept pending while these results played them; the counters show them whole from here.
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
-        SpecificAudioManager.Instance?.StopScoreLoop();
+        Audio?.StopScoreLoop();
         m_iSkippingAnimation = 0;
         SagaPlay.Leave();
     }
@@ -364,7 +366,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
     public void OnReplayButtonClicked()
     {
         PlayedRound.Owner.DestroyLogicsObject();
-        SpecificAudioManager.Instance?.StopScoreLoop();
+        Audio?.StopScoreLoop();
         m_iSkippingAnimation = 0;
         OwnerMenu?.GoToIntroScreen(Record.nWorldID, Record.nGameID, ScreenType);
     }

@@ -10,6 +10,10 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// <summary>The map's replay: its steps, the automatic scroll between the places it shows, the refresh and the culling.</summary>
 public sealed partial class SagaMenu
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     private static readonly ESagaMenuAnimState[] s_waitingStates =
     [
         ESagaMenuAnimState.SHOW__LEVEL_COMPLETE_GOAL, ESagaMenuAnimState.SHOW__GATE_UNLOCK, ESagaMenuAnimState.SHOW__UNLOCK_ROAD,
@@ -41,7 +45,7 @@ public sealed partial class SagaMenu
                 SetScrollTarget(Block(m_pSagaLastClickedLevelNewState.m_nLastUnlockedWordIdx)?.m_fGateY ?? 0);
                 break;
             case ESagaMenuAnimState.DONE__SHOW__GATE_UNLOCK:
-                SagaManager.Instance.WorldUnlockShowed(m_pSagaLastClickedLevelOldState.m_nWorldIdx + 1);
+                Saga.WorldUnlockShowed(m_pSagaLastClickedLevelOldState.m_nWorldIdx + 1);
                 break;
             case ESagaMenuAnimState.SCROLL_TO__CURRENT_LEVEL:
                 var now = LevelY(m_pSagaLastClickedLevelNewState.m_nLastWordIdxWithLevelsUnlocked, m_pSagaLastClickedLevelNewState.m_nLastUnlockedLevelId);
@@ -83,7 +87,7 @@ public sealed partial class SagaMenu
                 else if (m_bIsNewLevelUnlocked)
                 {
                     SetState(ESagaMenuAnimState.SCROLL_TO__CURRENT_LEVEL, false);
-                    SpecificAudioManager.Instance?.OnLevelCompleted();
+                    Audio?.OnLevelCompleted();
                 }
                 else
                 {

@@ -169,7 +169,7 @@ public sealed partial class SagaMenu : MenuScreen
 
         m_bInitialized = true;
         m_EditWorlds?.GameObject.SetActive(false);
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         if (m_Content == null || m_arrWorld_UI.Count == 0 || saga.WorldCount == 0)
         {
             return;
@@ -235,7 +235,7 @@ public sealed partial class SagaMenu : MenuScreen
     /// </summary>
     public void InitLastClickedLevelState()
     {
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         m_bIsNewLevelUnlocked = m_bIsNewLevelGoalCompleted = m_bIsNewGateUnlocked = m_bIsNewEpicChestUnlocked = false;
         if (saga.sagaManagerRMSData is not { } saved)
         {

@@ -28,6 +28,8 @@ public sealed class ScoreChestInfo
 /// </summary>
 public sealed class ScoreChestsBar : Behaviour
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     public const int NO_FRAMES_TO_WAIT = 2;
     public const float FillSeconds = 1.2f;
 
@@ -100,7 +102,7 @@ public sealed class ScoreChestsBar : Behaviour
         m_pFill?.LocalScale = new Vector3(0, 1, 1);
         m_bEndCurrentAnimation = false;
         var r = Logics.s_pRoundStaticRMSData;
-        var scores = SagaManager.Instance.GetScoresForScoreChests(r.nWorldID, r.nGameID);
+        var scores = Saga.GetScoresForScoreChests(r.nWorldID, r.nGameID);
         for (var i = 0; i < m_arrScoreChestsInfo.Count; i++)
         {
             m_arrScoreChestsInfo[i].m_pTxtScore?.Text = scores != null && i < scores.Count ? scores[i].ToString(CultureInfo.InvariantCulture) : string.Empty;

@@ -46,6 +46,8 @@ public sealed class SagaLevel
 /// </summary>
 public sealed class World_UI : Behaviour
 {
+    private SagaManager Saga => SagaManager.Of(GameObject.Host);
+
     public const float TemplateWidth = 1152f;
     public const float TemplateHeight = 2000f;
 
@@ -174,7 +176,7 @@ public sealed class World_UI : Behaviour
                     level.m_fY += child.Rect().AnchoredPosition.Y;
                     var i = index;
                     button.m_pButton?.OnClick.AddListener(() => OnLevelButtonClicked(i));
-                    button.m_pButton?.Interactable = SagaManager.Instance.IsMazeUnlocked(m_nIdx, index);
+                    button.m_pButton?.Interactable = Saga.IsMazeUnlocked(m_nIdx, index);
                     break;
             }
         }
@@ -238,7 +240,7 @@ public sealed class World_UI : Behaviour
         }
         else
         {
-            look = SagaManager.Instance.IsWorldUnlocked(m_nIdx) ? ESagaWorldGateState.unlocked_IDLE : ESagaWorldGateState.locked_IDLE;
+            look = Saga.IsWorldUnlocked(m_nIdx) ? ESagaWorldGateState.unlocked_IDLE : ESagaWorldGateState.locked_IDLE;
         }
 
         m_pSagaMapGate.SetState(look, m_nIdx, showOld);
@@ -268,7 +270,7 @@ public sealed class World_UI : Behaviour
 
     private void RefreshSagaLevelsUI(SagaMenu map)
     {
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         var state = (int)map.m_eSagaMenuAnimState;
         var oldS = map.m_pSagaLastClickedLevelOldState;
         var newS = map.m_pSagaLastClickedLevelNewState;
@@ -405,7 +407,7 @@ public sealed class World_UI : Behaviour
             return;
         }
 
-        var saga = SagaManager.Instance;
+        var saga = Saga;
         saga.SetSagaLastClickedLevelStateRMSData(m_nIdx, level);
         if (m_nIdx == 0 && level == 0)
         {
@@ -424,7 +426,7 @@ public sealed class World_UI : Behaviour
     /// <summary>The gate's hint popup, only while its hint is due and the world is locked.</summary>
     public void OnGateClicked()
     {
-        if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT) && !SagaManager.Instance.IsWorldUnlocked(m_nIdx))
+        if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT) && !Saga.IsWorldUnlocked(m_nIdx))
         {
             Tutorials.TutorialSagaGatePopupMenu.Show(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, m_nIdx);
         }

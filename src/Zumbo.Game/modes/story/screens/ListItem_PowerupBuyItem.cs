@@ -13,6 +13,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// <summary>One pack of the power-up purchase popup: the power-up, "X3", a discount badge; a tap chooses it.</summary>
 public sealed class ListItem_PowerupBuyItem : Behaviour
 {
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
     public static readonly Vector2 SelectedSize = new(300, 300);
     public static readonly Vector2 NormalSize = new(240, 240);
 
@@ -70,7 +72,7 @@ public sealed class ListItem_PowerupBuyItem : Behaviour
             return;
         }
 
-        if (PowerUpData.Current.powerups.Exists(p => p.IconType == pack.PowerupType))
+        if (PowerUps.powerups.Exists(p => p.IconType == pack.PowerupType))
         {
             powerupIcon?.Sprite = PowerUpArt.Icon(pack.PowerupType);
         }

@@ -26,6 +26,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
     public const string OutOfLivesPlacement = "OutOfLivesStory";
 
     /// <summary>The player's tokens when a token refill was sent; -1 while none is under way.</summary>
@@ -59,7 +61,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
         var price = Story.GetLivesPrice();
         if (PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.GetAmountToDisplay() is not { } shown || shown < price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
             Enable(purchaseLivesButton, true);
             return;
         }

@@ -43,6 +43,8 @@ public sealed class StarChestLockedUI : Behaviour
 /// </summary>
 public sealed class StarChestUI : Behaviour
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const string BoostPlacement = "BoostAdventureReward";
 
     /// <summary>The star safe's look is in the default set of safe looks (the event set has none for it).</summary>
@@ -264,10 +266,10 @@ public sealed class StarChestUI : Behaviour
 
     public void OnRewardBoostYesClicked()
     {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+        Loading?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
         GameObject.Host.Services.Require<IBoostAds>().LaunchRewardedVideo(BoostPlacement, status =>
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
+            Loading?.RemoveLoading(ELoadingObjType.KVZ_LAUNCH_AD);
             m_eAdStatus = status;
             m_bAdFinished = true;
         });

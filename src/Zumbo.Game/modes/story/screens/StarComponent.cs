@@ -17,6 +17,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed class StarComponent : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const string Glyph = "\u2605";
     public const float PopSeconds = 0.6f;
 
@@ -95,7 +97,7 @@ public sealed class StarComponent : Behaviour
             yield break;
         }
 
-        SpecificAudioManager.Instance?.PlayStartDepositSound();
+        Audio?.PlayStartDepositSound();
         var start = Transform.LocalScale;
         var t = 0f;
         while (t < PopSeconds)

@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// <summary>The story page's star bar, the star flight into it and the reward screen of a full star safe.</summary>
 public sealed partial class StoryModeHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     /// <summary>Asks the server for the star safe (not while a full safe waits to be opened).</summary>
     public void AskStarSafe()
     {
@@ -116,7 +118,7 @@ public sealed partial class StoryModeHandler
         {
             arcadeStarIcon.LocalScale = Vector3.One;
             ((Transform)arcadeStarIcon).TweenScale(1.1f, 0.09f).SetTarget(this).OnComplete(() =>
-                ((Transform)arcadeStarIcon).TweenScale(1f, 0.09f).SetTarget(this).OnComplete(() => SpecificAudioManager.Instance?.StarDepositSound()));
+                ((Transform)arcadeStarIcon).TweenScale(1f, 0.09f).SetTarget(this).OnComplete(() => Audio?.StarDepositSound()));
         }
 
         ShowBar(currentStars - starsReceived, null);

@@ -29,6 +29,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed partial class StoryModeHandler : ModePage
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const float StepSeconds = 0.2f;
     public const float NavigateDelaySeconds = 1f;
     public const float RetrySeconds = 2f;
@@ -344,7 +346,7 @@ public sealed partial class StoryModeHandler : ModePage
         }
 
         // A retry the player asked for also waits out the hub's arrival (its page step, a popup over it).
-        if ((hint || story.OpenRetryStageFlag || LoadingManager.Instance?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
+        if ((hint || story.OpenRetryStageFlag || Loading?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
         {
             m_navigate = StartRoutine(RetryNavigate(since));
         }
@@ -402,7 +404,7 @@ public sealed partial class StoryModeHandler : ModePage
             return;
         }
 
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        Loading?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
         StartRoutine(DropMapLoading());
         menu.SetNextScreen(StoryModeMapController.ScreenType, true, true);
     }

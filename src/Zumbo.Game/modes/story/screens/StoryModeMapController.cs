@@ -35,6 +35,8 @@ public sealed class EpisodeSelectEvent : EventArgs
 /// </summary>
 public sealed partial class StoryModeMapController : MenuScreen
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_MAP_SCREEN;
     public const float ListDelaySeconds = 1f;
     public const float SliderSpeed = 1f;
@@ -122,7 +124,7 @@ public sealed partial class StoryModeMapController : MenuScreen
         {
             scrollList?.GameObject.SetActive(false);
             errorPanel?.SetActive(true);
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+            Loading?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
             m_list = null;
             yield break;
         }
@@ -160,7 +162,7 @@ public sealed partial class StoryModeMapController : MenuScreen
             PlaceDivider(story);
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        Loading?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
         return previous;
     }
 

@@ -85,6 +85,8 @@ public sealed class StoryModeStarAnimationController : Behaviour
 /// <summary>One flying star: fade in over <see cref="delay"/>, then along the waypoints in <see cref="animTime"/> while it swells, shrinks and turns twice.</summary>
 public sealed class StoryModeStarAnimation : Behaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     internal Label? starImg;
     internal Vector2[] paths = [];
     private float animTime = 0.5f;
@@ -139,7 +141,7 @@ public sealed class StoryModeStarAnimation : Behaviour
         }
 
         SetAlpha(1);
-        SpecificAudioManager.Instance?.PlayStartDepositSound();
+        Audio?.PlayStartDepositSound();
         var from = Rect.AnchoredPosition;
         var route = new[] { from }.Concat(points).ToArray();
         t = 0f;

@@ -29,6 +29,10 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
 {
+    private EconomyManager? Economy => EconomyManager.Of(GameObject.Host);
+
+    private PowerUpData PowerUps => PowerUpData.Of(GameObject.Host);
+
     private Label? powerupName;
     private Image? powerupIcon;
     public readonly List<ListItem_PowerupBuyItem> powerupBuyItems = new();
@@ -110,7 +114,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
         }
 
         var type = (PowerupType)id;
-        if (PowerUpData.Current.powerups.Find(p => p.IconType == type) is { } entry)
+        if (PowerUps.powerups.Find(p => p.IconType == type) is { } entry)
         {
             powerupIcon?.Sprite = PowerUpArt.Icon(type);
             var name = StoryModeManager.For(GameObject.Host).GetPowerUpName(id) ?? T(entry.NameLocKey);
@@ -160,7 +164,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
 
     /// <summary>The selected pack's unit price × quantity before its discount; none without the power-up's entry.</summary>
     private int? FullPrice() =>
-        currentSelectedIndex < 0 || PowerUpData.Current.GetPowerup(powerupType, (int)AdventureIdEnums.Event_1) is not { } entry
+        currentSelectedIndex < 0 || PowerUps.GetPowerup(powerupType, (int)AdventureIdEnums.Event_1) is not { } entry
             ? null
             : entry.price * pData[currentSelectedIndex].Quantity;
 
@@ -209,7 +213,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
         var tokens = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN);
         if (tokens == null || tokens.amount < price)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
+            Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
             return;
         }
 

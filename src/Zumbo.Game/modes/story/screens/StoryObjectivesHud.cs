@@ -18,6 +18,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed class StoryObjectivesHud : Behaviour
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float NameSeconds = 5f;
 
     public readonly List<InGameStoryModeObjectiveItem> rows = new();
@@ -113,7 +115,7 @@ public sealed class StoryObjectivesHud : Behaviour
         m_hide = StartRoutine(HideAfter());
         rows[index].TriggerSelectEvent();
         var story = StoryModeManager.For(GameObject.Host);
-        if (story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5 && Logics.Current?.pLevelManager is { } level)
+        if (story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5 && RoundRoot?.pLevelManager is { } level)
         {
             level.StartGamePause();
             m_heldTheGame = true;
@@ -147,7 +149,7 @@ public sealed class StoryObjectivesHud : Behaviour
         if (m_heldTheGame)
         {
             m_heldTheGame = false;
-            Logics.Current?.pLevelManager?.EndGamePause();
+            RoundRoot?.pLevelManager?.EndGamePause();
         }
     }
 }

@@ -63,7 +63,10 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     /// <summary>The running round's state for the background choice; none outside a round.</summary>
     public static IMazeSoundState? CurrentRound() => EngineHost.Current.Services.Get<IRoundStatus>()?.CurrentRound();
 
-    public static SpecificAudioManager? Instance => ManagerInstance.Get(m_instance, nameof(SpecificAudioManager));
+    public static SpecificAudioManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The host's manager while it is alive; none otherwise (logged under the null-instance filter).</summary>
+    public static SpecificAudioManager? Of(EngineHost host) => ManagerInstance.Get(host.State<UiState>().SpecificAudioManager_instance, nameof(SpecificAudioManager));
 
     /// <summary>Every clip the events play (the loops, music and one-shots).</summary>
     public static IReadOnlyList<string> AllClipNames => EngineHost.Current.State<UiState>().s_allClipNames ??= new[]
@@ -94,13 +97,13 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         return sounds;
     }
 
-    protected override void OnEnable() => EngineHost.Current.State<UiState>().SpecificAudioManager_instance = this;
+    protected override void OnEnable() => GameObject.Host.State<UiState>().SpecificAudioManager_instance = this;
 
     protected override void OnDisable()
     {
         if (m_instance == this)
         {
-            EngineHost.Current.State<UiState>().SpecificAudioManager_instance = null;
+            GameObject.Host.State<UiState>().SpecificAudioManager_instance = null;
         }
     }
 

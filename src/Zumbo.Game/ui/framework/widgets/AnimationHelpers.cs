@@ -74,7 +74,7 @@ public sealed class AnimationSync : Behaviour
             return;
         }
 
-        if (MenuManager.Instance?.GetCurrentScreenType() == m_eScreen && state.Length > 0)
+        if (ScreenMenu.Of(this)?.GetCurrentScreenType() == m_eScreen && state.Length > 0)
         {
             group.syncPercent += GameObject.Host.Time.DeltaTime * state.Speed / state.Length;
             if (group.syncPercent > 1)

@@ -10,6 +10,8 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>The squash button: presses in, and fires after a short scale tween on release unless dragged.</summary>
 public class ButtonPlay : QvBehaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EState
     {
         ENABLED = 0,
@@ -118,7 +120,7 @@ public class ButtonPlay : QvBehaviour, IPointerDownHandler, IPointerUpHandler, I
             m_pOnClick.Invoke();
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
         isUserDraged = false;
     }
 

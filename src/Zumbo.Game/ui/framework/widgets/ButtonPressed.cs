@@ -8,6 +8,8 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// <summary>A button whose action runs at the end of its press clip (at once without an animator); no touch lock.</summary>
 public class ButtonPressed : QvBehaviour, IPointerDownHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EState
     {
         ENABLED = 0,
@@ -101,7 +103,7 @@ public class ButtonPressed : QvBehaviour, IPointerDownHandler
         else if (m_eState == EState.ENABLED)
         {
             m_pOnClick.Invoke();
-            SpecificAudioManager.Instance?.OnButtonPress();
+            Audio?.OnButtonPress();
         }
 
         ScreenMenu.Of(this)?.UnselectObj();

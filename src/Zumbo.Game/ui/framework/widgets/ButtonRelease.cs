@@ -13,6 +13,8 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum EState
     {
         ENABLED = 0,
@@ -227,7 +229,7 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
         else if (m_eState == EState.ENABLED)
         {
             m_pOnClick?.Invoke();
-            SpecificAudioManager.Instance?.OnButtonPress();
+            Audio?.OnButtonPress();
         }
     }
 

@@ -26,6 +26,8 @@ public interface IFreeChestOpener
 /// </summary>
 public class Button_FreeChest : QvBehaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public enum ETriggersAnim
     {
         UnlockedIdle = 0,
@@ -112,7 +114,7 @@ public class Button_FreeChest : QvBehaviour
         var opener = GameObject.Host.Services.Require<IFreeChestOpener>();
         if (opener.OpenFreeChest())
         {
-            SpecificAudioManager.Instance?.OnChestClicked();
+            Audio?.OnChestClicked();
         }
     }
 

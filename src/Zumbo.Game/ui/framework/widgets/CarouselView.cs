@@ -16,6 +16,8 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public enum Direction
     {
         NONE = 0,
@@ -506,7 +508,7 @@ public sealed class CarouselView : Behaviour, IPointerDownHandler, IBeginDragHan
 
     private bool InputAllowed()
     {
-        return !(LoadingManager.Exists && LoadingManager.Instance!.IsLoadingActive())
+        return !(LoadingManager.Exists && Loading!.IsLoadingActive())
             && ScreenMenu.Of(this)?.GetCurrentScreenType() == currentScreen
             && !FrameworkServices.Of(GameObject.Host).Tutorials.IsTutorialActive();
     }

@@ -14,6 +14,8 @@ namespace Zumbo.Game.UI.Framework.Widgets;
 /// </summary>
 public sealed class TogglesPanel : QvBehaviour
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
+
     public const string ButtonsBarTemplate = "ButtonsBar";
     public const float BarHeight = 300f;
     private const float ButtonSize = 170f;
@@ -67,20 +69,20 @@ public sealed class TogglesPanel : QvBehaviour
 
     public void OnMusicTogglePressed()
     {
-        SpecificAudioManager.Instance?.OnToggleMusic(false);
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnToggleMusic(false);
+        Audio?.OnButtonPress();
     }
 
     public void OnSoundsTogglePressed()
     {
-        SpecificAudioManager.Instance?.OnToggleSounds(false);
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnToggleSounds(false);
+        Audio?.OnButtonPress();
     }
 
     public void OnNotificationsTogglePressed()
     {
         PlayerSettingsManager.Record.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
-        SpecificAudioManager.Instance?.OnButtonPress();
+        Audio?.OnButtonPress();
     }
 
     public void OnHelpButtonPressed()
