@@ -166,6 +166,7 @@ public sealed class HatIntroUI : Behaviour
 
     public void RefreshUI()
     {
+        DrawOnTop(false);
         RefreshAmount();
         var selected = Logics.s_pRoundStaticRMSData.eSelectedHatType;
         EState state;

@@ -233,6 +233,28 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void Of_two_ghosts_beside_her_she_swings_at_the_first_listed_and_lets_it_go_when_it_turns_blue()
+    {
+        PlayStage(0, "collab_lonatra");
+        var l = First<Lonatra>();
+        Globals.m_fCorvantaLonatraSmackTiming = 0.9f;
+        Step(l, 2);
+        Data.GetTileRowColumn(l.crtTileId, out var row, out var column);
+        var first = GhostOn(Data.GetTileIdx(row, column + 1), 0);
+        var second = GhostOn(Data.GetTileIdx(row + 1, column), 1);
+        Step(l, 2);
+        Assert.Equal((Lonatra.ELonatraState.SMACK_RIGHT, (int)first.ghostId), (l.State, l.targetGhost));
+        Assert.Equal((l.uniqueId, -1), (first.attackedBySpellID, second.attackedBySpellID));
+
+        // Blue time mid-swing: the ghost goes free at once and she is back on her walk.
+        first.ChangeState(EGhostState.FRIGHTENED, false);
+        second.ChangeState(EGhostState.FRIGHTENED, false);
+        Step(l);
+        Assert.Equal((-1, -1), (first.attackedBySpellID, l.targetGhost));
+        Assert.True(l.State < Lonatra.ELonatraState.SMACK_LEFT, l.State.ToString());
+    }
+
+    [Fact]
     public void A_swing_that_ends_before_its_hit_frees_the_ghost_and_her()
     {
         PlayStage(0, "collab_lonatra");

@@ -286,6 +286,16 @@ public sealed class HatScreensTests : RoundTestBase
     }
 
     [Theory]
+    [InlineData(EHatType.HAT_ZEUS, HatTextKeys.HAT_UNLOCKS_AT_LEVEL)]
+    [InlineData(EHatType.HAT_MAGICIAN, HatTextKeys.HAT_UNLOCKS_IN_MAZE)]
+    public void A_locked_hat_says_its_saga_level_and_a_hat_no_level_gives_says_it_is_found_in_mazes(EHatType hat, string text)
+    {
+        Assert.True(HatPopupMenu.Open(hat, EHatPopupType.LOCKED, null));
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.FLOATING_TEXT_MENU), 300));
+        Assert.Equal(text, Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!.m_pText!.Text);
+    }
+
+    [Theory]
     [InlineData(EHatPopupType.UNLOCKED, 1)]
     [InlineData(EHatPopupType.UNLOCKED_INFO, 1)]
     [InlineData(EHatPopupType.INFO, 0)]
