@@ -167,6 +167,29 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
     }
 
+    [Fact]
+    public void A_first_login_gift_shows_its_tokens_with_the_returning_players_texts_and_no_bundle_shows_nothing()
+    {
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        var t = GlobalTextsManager.TXT;
+        Assert.True(popup.InitLegacyPlayerFirstLoginReward(new Zumbo.Game.Modes.Events.PlayerEventFirstLogin { eventId = 4, reward = 50 }));
+
+        Assert.True(popup.m_pTxtTile!.GameObject.ActiveSelf);
+        Assert.Equal(t.GetString("OLD_USER_1ST_POP_UP_TITLE"), popup.m_pTxtTile.Text);
+        Assert.Equal(t.GetString("OLD_USER_1ST_POP_UP_TEXT1"), popup.m_pRewardsTopTxt!.Text);
+        Assert.Equal(t.GetString("OLD_USER_1ST_POP_UP_TEXT2"), popup.m_pRewardsBottomTxt!.Text);
+        Assert.All(popup.m_arrBottomTextObjects, o => Assert.True(o.GameObject.ActiveSelf));
+        Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
+
+        // The next showing of another kind hides the returning player's texts again.
+        Assert.True(popup.InitTournamentEndedReward(new Zumbo.Game.Modes.Events.PlayerEventTournament { eventId = 5, itemBundleId = 50, name = "Spring", rank = 3 }));
+        Assert.False(popup.m_pTxtTile.GameObject.ActiveSelf);
+        Assert.All(popup.m_arrBottomTextObjects, o => Assert.False(o.GameObject.ActiveSelf));
+
+        Assert.False(popup.InitLegacyPlayerFirstLoginReward(new Zumbo.Game.Modes.Events.PlayerEventFirstLogin { eventId = 6, reward = 12345 }));
+        Assert.False(popup.InitLegacyPlayerFirstLoginReward(null));
+    }
+
     [Theory]
     [InlineData(SafeRewardsReceivedMenu.MedalGold, "MEDAL_GOLD", true)]
     [InlineData(SafeRewardsReceivedMenu.MedalCompletion, null, true)]

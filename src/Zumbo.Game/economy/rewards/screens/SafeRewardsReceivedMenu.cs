@@ -25,13 +25,13 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     public const int MedalGold = 13;
     public const int MedalCompletion = 100;
 
-    private Label? m_pTxtTile;
+    internal Label? m_pTxtTile;
     internal Label? m_pRewardsTopTxt;
-    private Label? m_pRewardsBottomTxt;
+    internal Label? m_pRewardsBottomTxt;
     private Transform? m_pTitleExtraSpace;
     internal Image? m_pMedal;
     private Image? m_pMedalOutline;
-    private List<Transform> m_arrBottomTextObjects = new();
+    internal List<Transform> m_arrBottomTextObjects = new();
     internal SafeReward? m_pSafe;
     private Safe? m_pSafeView;
     private ButtonSelectionInPopup? m_pCollectButton;
