@@ -23,10 +23,10 @@ public sealed class ImpulseBuyPopup : MenuScreen
     private OffersManager Offers => OffersManager.Of(GameObject.Host);
 
     internal Image? m_pItemImage;
-    private Image? m_pCurrencyImage;
+    internal Image? m_pCurrencyImage;
     internal Label? priceText;
     internal Label? coinValueText;
-    private Label? TitleText;
+    internal Label? TitleText;
     internal Label? lblDesc;
     private Color m_cBuyBtnTopTxtColor = new(0.008f, 0.024f, 0.28f, 1f);
     internal Offer? m_pCurrentOffer;

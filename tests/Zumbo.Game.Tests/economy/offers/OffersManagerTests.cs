@@ -108,6 +108,25 @@ public sealed class OffersManagerTests : OffersTestBase
     }
 
     [Fact]
+    public void The_impulse_popup_for_story_cash_names_the_story_cash_and_a_later_token_one_the_tokens()
+    {
+        StoreOffers((2, 80, 2.99m));
+        var offer = Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 50)!;
+        var popup = Menu.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP)!;
+        var t = GlobalTextsManager.TXT;
+
+        popup.Init(offer, EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, "USD 2.99");
+        Assert.Equal(t.GetString("IMPULSE_BUY_POPUP_TITLE_GEMS"), popup.TitleText!.Text);
+        Assert.Equal(t.GetString("IMPULSE_BUY_POPUP_DESCRIPTION"), popup.lblDesc!.Text);
+        Assert.Same(CurrencyIcons.For(ECurrencyID.ZUM_CASH), popup.m_pCurrencyImage!.Sprite);
+
+        popup.Init(offer, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, "USD 2.99");
+        Assert.Equal(t.GetString("IMPULSE_BUY_POPUP_TITLE"), popup.TitleText.Text);
+        Assert.Contains("X80", popup.lblDesc.Text, StringComparison.Ordinal);
+        Assert.Same(CurrencyIcons.For(ECurrencyID.TOKEN), popup.m_pCurrencyImage.Sprite);
+    }
+
+    [Fact]
     public void The_continue_paid_with_too_few_tokens_offers_the_impulse_buy_through_the_game_economy()
     {
         StoreOffers((1, 20, 0.99m), (2, 80, 2.99m));
