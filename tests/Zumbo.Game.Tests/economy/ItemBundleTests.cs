@@ -48,6 +48,18 @@ public sealed class ItemBundleTests : PersistenceTestBase
     }
 
     [Fact]
+    public void A_granted_story_life_goes_once_to_the_story_modes_own_lives()
+    {
+        Economy();
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        var lives = Host.Services.Require<ICampaignLives>();
+        lives.Add(ECurrencyID.STORY_LIVES, -lives.Current(ECurrencyID.STORY_LIVES));
+        Assert.Equal(0, lives.Current(ECurrencyID.STORY_LIVES));
+        Assert.Equal(2, PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STORY_LIVES, 2, false));
+        Assert.Equal(2, lives.Current(ECurrencyID.STORY_LIVES));
+    }
+
+    [Fact]
     public void CappedGrantOfTheSameBundleStopsAtTheCap()
     {
         Economy();
