@@ -217,6 +217,32 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void AHeldLegacyPlayerReplyIsTakenIntoTheGameOnce()
+    {
+        var pm = Manager();
+        pm.m_pNewPlayerReceivedAggregator = new ResponseAggregator { player = new PlayerServerReceived { id = "p-cloud", name = "Cloud" } };
+        Assert.True(pm.RefreshPlayerWithInfoFromServer(false));
+        Assert.Equal("p-cloud", PlayerProgressManager.pPlayerInfoRMSData.id);
+        Assert.Null(pm.m_pNewPlayerReceivedAggregator);
+        Assert.False(pm.RefreshPlayerWithInfoFromServer(false));
+    }
+
+    [Fact]
+    public void TakingTheOtherAccountMarksTheDevicesProgressReplacedUntilItsLoginLands()
+    {
+        var pm = Manager();
+        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
+        pm.Switch_LocalUser_With_NewUserReceivedFromServer();
+        Assert.Equal("p-cloud", PlayerProgressManager.pPlayerInfoRMSData.id);
+        Assert.True(pm.SaveReplacedByServer);
+
+        var reply = RecordParser.Read<Zumbo.Game.Backend.Records.Accounts.Player>("{\"i\":\"p-cloud\"}").Value!;
+        ((Zumbo.Game.Backend.Sdk.IPlayerLoginHost)pm.PlayerBackendLogin).OnLoginSucceeded(reply, true);
+        Assert.False(pm.SaveReplacedByServer);
+        Assert.True(pm.FirstLoginDone);
+    }
+
+    [Fact]
     public void TheSwitchNoticeErasesTheDevicesProgressOnlyOnOk()
     {
         var pm = Manager();

@@ -14,8 +14,17 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Account;
 
-public sealed partial class PlayerManager
+/// <summary>
+/// A platform account met on another backend player: linking it to the device's player, the other account's
+/// data shown while the player chooses, and the choice itself (the device's account keeps the platform account
+/// by force, or the other account replaces the device's progress and the login starts again with its id).
+/// </summary>
+public sealed class PlayerAccountChoice
 {
+    private readonly PlayerManager m_player;
+
+    internal PlayerAccountChoice(PlayerManager player) => m_player = player;
+
     /// <summary>The other account's data while the player chooses between accounts.</summary>
     public PlayerServerReceived? newPlayerFromServer { get; set; }
 
@@ -23,12 +32,12 @@ public sealed partial class PlayerManager
     public void LinkPlayerSocial()
     {
         var user = qvSocialManager.Instance.m_pSocialLocalUser;
-        FirstLoginDone = true;
-        SocialPlayerLinkDone = false;
+        m_player.FirstLoginDone = true;
+        m_player.SocialPlayerLinkDone = false;
         if (user == null || API.Instance is not { } service)
         {
             // Nothing to link: the local account stays and the title screen goes on.
-            SocialPlayerLinkDone = true;
+            m_player.SocialPlayerLinkDone = true;
             return;
         }
 
@@ -41,7 +50,7 @@ public sealed partial class PlayerManager
                 local.name = user.userName;
                 local.accountTypes = (int)EVxqAccountType.GOOGLE;
                 PlayerProgressManager.SaveRMS();
-                SocialPlayerLinkDone = true;
+                m_player.SocialPlayerLinkDone = true;
                 return;
             }
 
@@ -51,16 +60,16 @@ public sealed partial class PlayerManager
                 var linked = local?.HasSocialAccountLinked() == true;
                 if (linked)
                 {
-                    SocialPlayerLinkDone = true;
+                    m_player.SocialPlayerLinkDone = true;
                 }
 
-                OpenAccountPopup(linked ? PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED : PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
+                m_player.OpenAccountPopup(linked ? PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED : PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
                 return;
             }
 
             // A failed link keeps the local account; the title screen must not wait for it for ever.
             EngineLog.Warning("The social link failed (" + (response == null ? "no reply" : ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture)) + "); the local account is kept.");
-            SocialPlayerLinkDone = true;
+            m_player.SocialPlayerLinkDone = true;
         });
     }
 
@@ -89,10 +98,10 @@ public sealed partial class PlayerManager
     public void OnLocalAccountSelected()
     {
         var user = qvSocialManager.Instance.m_pSocialLocalUser;
-        TrySetState(EState.SOCIAL_CHOSEN_LOCAL);
+        m_player.TrySetState(PlayerManager.EState.SOCIAL_CHOSEN_LOCAL);
         if (user == null || API.Instance is not { } service)
         {
-            SocialPlayerLinkDone = true;
+            m_player.SocialPlayerLinkDone = true;
             return;
         }
 
@@ -103,8 +112,8 @@ public sealed partial class PlayerManager
                 local.name = user.userName;
                 local.accountTypes = (int)EVxqAccountType.GOOGLE;
                 PlayerProgressManager.SaveRMS();
-                Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
-                SocialPlayerLinkDone = true;
+                PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
+                m_player.SocialPlayerLinkDone = true;
                 return;
             }
 
@@ -112,25 +121,25 @@ public sealed partial class PlayerManager
             MenuCustomPopupsBuilder.ShowErrorPopup(null, GlobalTextsManager.TXT.GetString(TextKeys.PLAYER_LOGIN_ERROR), (status / 100.0).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
 
             // The local account is kept and the player may go on.
-            SocialPlayerLinkDone = true;
+            m_player.SocialPlayerLinkDone = true;
         });
     }
 
     /// <summary>The player takes the other account: the local progress is erased and the login restarts with its id.</summary>
     public void Switch_LocalUser_With_NewUserReceivedFromServer()
     {
-        EraseLocalPlayerSave();
-        m_bSaveReplacedByServer = true;
+        m_player.EraseLocalPlayerSave();
+        m_player.SaveReplacedByServer = true;
         var id = newPlayerFromServer?.id;
-        SocialLoginType = ESocialLoginType.NONE;
-        m_pNewPlayerReceivedAggregator = null;
+        m_player.SocialLoginType = PlayerManager.ESocialLoginType.NONE;
+        m_player.m_pNewPlayerReceivedAggregator = null;
         if (PlayerProgressManager.Record?.m_pPlayerInfoRMSData is { } info && !string.IsNullOrEmpty(id))
         {
             info.id = id;
             PlayerProgressManager.SaveRMS();
         }
 
-        AttemptHalvoLogin();
+        m_player.AttemptHalvoLogin();
     }
 
     /// <summary>
@@ -170,90 +179,6 @@ public sealed partial class PlayerManager
         {
             EngineLog.Error("Error parsing switchJwt for playerWithSocial API Call - exception: " + ex.GetType().Name);
             return null;
-        }
-    }
-
-    /// <summary>The record files of the local player's progress, backed up before an erase.</summary>
-    public static IReadOnlyList<string> LocalSaveFiles() =>
-    [
-        AppPaths.InData(RMSPlayerProgress.FileName), AppPaths.InData(RMSGameplay.FileName), AppPaths.InData(RMSLeaderborards.FileName),
-        AppPaths.InData(RMSAchievements.FileName), AppPaths.InData(RMSMazes.FileName), AppPaths.InData(RMSPlayerEvents.FileName),
-    ];
-
-    /// <summary>Erases the local player's progress before another player takes the device.</summary>
-    public void EraseLocalPlayerSave()
-    {
-        var host = GameObject.Host;
-        LegacyVxqLocal.Delete();
-        Gameplay.Round.Logics.ResetGameplaySave(true, false);
-        new RMSGameplay().Delete();
-        Gameplay.Round.Logics.ResetGameplaySave(true, true);
-        new RMSLeaderborards().Delete();
-        Meta.LeaderboardManager.LoadRMS();
-
-        // Through the manager: a record it still held would write the erased achievements back.
-        Meta.AchievementsManager.Instance.ResetRMS();
-        var keepLocalWallet = PlayerProgressManager.Record?.m_bLoadedInitialWalletFromLocal ?? false;
-        new RMSPlayerProgress().Delete();
-        host.State<PersistenceState>().m_pRMSPlayerProgress = null;
-        PlayerProgressManager.LoadRMS(true);
-        // The saved mandatory settings lived in the record just replaced: the fresh one holds none.
-        if (PlayerProgressManager.Record is { } fresh)
-        {
-            fresh.m_bLoadedInitialWalletFromLocal = keepLocalWallet;
-            PlayerProgressManager.SaveRMS();
-        }
-
-        new RMSMazes().Delete();
-        Modes.Mazes.MazesManager.Instance?.ReloadSave();
-        host.Services.Require<Modes.Events.PlayerEventsManager>().EraseLocalPlayerSave();
-
-        // The other player's adventures and story map must not be shown before the reload brings theirs.
-        Modes.Adventure.AdventureConfigManager.For(host).ClearAdventures();
-        host.Services.Require<Modes.Story.StoryModeManager>().ClearStory();
-        EngineLog.Info("The local player save was erased");
-    }
-
-    /// <summary>Deletes every local file (the settings' delete-my-data); nothing is saved afterwards in this run.</summary>
-    public void DeletePlayerSave() => DeleteLocalFiles();
-
-    /// <summary>The record files of the progress, in the order they are deleted; nothing is saved again in this run.</summary>
-    public static void DeleteRecordFiles()
-    {
-        new RMSGameplay().Delete();
-        new RMSLegal().Delete();
-        new RMSEventsVXQ().Delete();
-        new RMSSettings().Delete();
-        new RMSPlayerProgress().Delete();
-        new RMSLeaderborards().Delete();
-        new RMSMazes().Delete();
-        new RMSEconomy().Delete();
-        new RMSAchievements().Delete();
-        new RMSServerlessClassicStats().Delete();
-        EngineHost.Current.State<PersistenceState>().m_deletePlayerData = true;
-    }
-
-    /// <summary>The record files, then every file directly in the data folder.</summary>
-    public static void DeleteLocalFiles()
-    {
-        DeleteRecordFiles();
-        try
-        {
-            foreach (var file in Directory.GetFiles(AppPaths.DataDir, "*.*", SearchOption.TopDirectoryOnly))
-            {
-                try
-                {
-                    File.Delete(file);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    EngineLog.Error("A local file could not be deleted: " + Path.GetFileName(file) + " (" + ex.GetType().Name + ")");
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("The local files could not be listed: " + ex.GetType().Name);
         }
     }
 }

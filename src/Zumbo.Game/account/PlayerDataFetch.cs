@@ -11,7 +11,12 @@ using Zumbo.Game.Foundation.Startup;
 
 namespace Zumbo.Game.Account;
 
-public sealed partial class PlayerManager
+/// <summary>
+/// The server data a logged-in player's game needs, fetched once after the login, one request a frame (the
+/// service-blocking configuration first), with the configuration and the item bundles asked again a few times
+/// when they got no usable answer; and what the cosmetics inventory and the adventure schedule replies change.
+/// </summary>
+public sealed class PlayerDataFetch
 {
     /// <summary>How many more times a failed configuration or item-bundle fetch is asked again.</summary>
     public const int FetchRetries = 2;
@@ -20,7 +25,11 @@ public sealed partial class PlayerManager
     public const float FetchRetrySeconds = 5f;
 
     private readonly HashSet<string> m_failedFetches = new(StringComparer.Ordinal);
+    private readonly PlayerManager m_player;
     private Routine? m_fetchRoutine;
+
+    /// <summary>The fetch of <paramref name="player"/>, whose component runs its routines.</summary>
+    internal PlayerDataFetch(PlayerManager player) => m_player = player;
 
     /// <summary>The fetches of the last pass that got no usable answer (kept for the log and the retries).</summary>
     public IReadOnlyCollection<string> FailedFetches => m_failedFetches;
@@ -36,13 +45,13 @@ public sealed partial class PlayerManager
     public void FetchConfigs() => ShadrixConfigurationManager.Instance.Request_ShadrixConfigGet(_ =>
     {
         ShadrixManager.InitShadrix();
-        if (!AgeAndRegion.IsFirstSession())
+        if (!m_player.AgeAndRegion.IsFirstSession())
         {
             Ads.AdMaster.Instance?.Init();
         }
 
-        StopRoutine(m_fetchRoutine);
-        m_fetchRoutine = StartRoutine(FetchRoutine());
+        m_player.StopRoutine(m_fetchRoutine);
+        m_fetchRoutine = m_player.StartRoutine(FetchRoutine());
     });
 
     private IEnumerator FetchRoutine()
@@ -76,7 +85,7 @@ public sealed partial class PlayerManager
                     requests?.Request_AdventureModeCards(null);
                     break;
                 case 7:
-                    RefreshPlayerWithInfoFromServer(false);
+                    m_player.RefreshPlayerWithInfoFromServer(false);
                     break;
                 case 8:
                     requests?.RequestVanityItems(r =>
@@ -103,7 +112,7 @@ public sealed partial class PlayerManager
 
         // The title screen may go on with what is at hand; the two fetches the game cannot do without are
         // asked again a few times in the background.
-        GameDataInitalised = true;
+        m_player.GameDataInitalised = true;
         for (var attempt = 0; attempt < FetchRetries && (m_failedFetches.Contains("configuration") || m_failedFetches.Contains("item bundles")); attempt++)
         {
             EngineLog.Warning("Server data fetch: asking again for " + string.Join(", ", m_failedFetches));
@@ -264,7 +273,7 @@ public sealed partial class PlayerManager
     /// </summary>
     public void OnAdventureScheduleResponse(Zumbo.Game.Backend.Records.Adventure.AdventureScheduleResponse? reply)
     {
-        if (reply is not { scheduleData.Length: > 0 } || !Modes.Adventure.AdventureConfigManager.For(GameObject.Host).ScheduleHasBuiltInDefinition)
+        if (reply is not { scheduleData.Length: > 0 } || !Modes.Adventure.AdventureConfigManager.For(m_player.GameObject.Host).ScheduleHasBuiltInDefinition)
         {
             Modes.Adventure.AdventureLivesManager.Init(0);
         }
@@ -300,37 +309,4 @@ public sealed partial class PlayerManager
     }
 
     public void FetchCentralisedPowerUps() => RequestManager.Instance?.Request_CentralisedPowerUps();
-
-    /// <summary>
-    /// The title screen's mandatory-settings step: the forced-update setting refreshed, the online gate run
-    /// (it asks the server for what is missing and blocks with its popup until all is there), then, unless a
-    /// forced update stands, the step is done and the title screen goes on.
-    /// </summary>
-    public void CheckMandatorySettings()
-    {
-        StopRoutine(m_mandatoryRoutine);
-        m_mandatoryRoutine = StartRoutine(MandatorySettingsRoutine());
-    }
-
-    private Zumbo.Engine.Routines.Routine? m_mandatoryRoutine;
-
-    private IEnumerator MandatorySettingsRoutine()
-    {
-        TrySetState(EState.CHECKING_MANDATORY);
-        ForceUpdateManager.Instance.CheckForceUpdate();
-        var gate = OnlineMandatory.Instance;
-        gate.StartCheckSettings();
-        while (gate.IsBusy)
-        {
-            yield return null;
-        }
-
-        if (m_eState == EState.CHECKING_MANDATORY && !ForceUpdateManager.Instance.IsForceUpdateActive())
-        {
-            TrySetState(EState.CHECK_MANDATORY_DONE);
-        }
-
-        yield return null;
-        m_mandatoryRoutine = null;
-    }
 }

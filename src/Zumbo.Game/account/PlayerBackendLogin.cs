@@ -9,9 +9,17 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Account;
 
-public sealed partial class PlayerManager : IPlayerLoginHost
+/// <summary>
+/// The backend login: the platform's sign-in answer turned into the login request (with or without the social
+/// account), and the login host the backend SDK asks for the player's side (country, age, licence version, the
+/// saved id) and tells of the reply (the player stored, the server data fetched, the error popup).
+/// </summary>
+public sealed class PlayerBackendLogin : IPlayerLoginHost
 {
+    private readonly PlayerManager m_player;
     private bool m_bServerTimeStarted;
+
+    internal PlayerBackendLogin(PlayerManager player) => m_player = player;
 
     /// <summary>The platform's sign-in answer: the backend login follows in every case, with or without the social account.</summary>
     public void OnSocialLoginCallback(bool success)
@@ -26,7 +34,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
                 progress.m_bShouldAttemptToLoginToSocialGooglePlay = true;
             }
 
-            SocialLoginType = askedByPlayer ? ESocialLoginType.ASKED_BY_PLAYER : ESocialLoginType.AUTO;
+            m_player.SocialLoginType = askedByPlayer ? PlayerManager.ESocialLoginType.ASKED_BY_PLAYER : PlayerManager.ESocialLoginType.AUTO;
         }
         else
         {
@@ -35,10 +43,10 @@ public sealed partial class PlayerManager : IPlayerLoginHost
                 progress.m_bShouldAttemptToLoginToSocialGooglePlay = false;
             }
 
-            SocialLoginType = ESocialLoginType.NONE;
+            m_player.SocialLoginType = PlayerManager.ESocialLoginType.NONE;
             if (askedByPlayer)
             {
-                ShowError(TextKeys.PLAYER_LOGIN_ERROR, NON_SERVER_SOCIAL_LIB);
+                PlayerManager.ShowError(TextKeys.PLAYER_LOGIN_ERROR, PlayerManager.NON_SERVER_SOCIAL_LIB);
             }
         }
 
@@ -57,7 +65,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         var localId = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
         if (success && user != null && !string.IsNullOrEmpty(user.id))
         {
-            if (FirstLoginDone || AgeAndRegion.IsUserUnderAge())
+            if (m_player.FirstLoginDone || m_player.AgeAndRegion.IsUserUnderAge())
             {
                 return (localId, null, true);
             }
@@ -91,67 +99,20 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         if (service == null)
         {
             EngineLog.Error("The backend SDK is not started; the game starts offline.");
-            SwitchToOfflineMode();
+            m_player.SwitchToOfflineMode();
             return;
         }
 
         if (!m_bServerTimeStarted)
         {
             m_bServerTimeStarted = true;
-            service.AddLogListener(OnLogFromHalvoSDK);
+            service.AddLogListener(m_player.OnLogFromHalvoSDK);
             ServerTime.InitDelta(service);
         }
 
         ServerAPI.Player.Configure(service, this);
         ServerAPI.Player.Login(playerId, social);
     }
-
-    /// <summary>Fetches the licence terms for the language, the age answer and the country.</summary>
-    public void FetchAndVerifyEULA(bool force)
-    {
-        PlayerSettingsManager.CheckLoadRMS();
-        var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-        var country = string.IsNullOrEmpty(d?.m_sCountryCode) ? "O1" : d!.m_sCountryCode;
-        RequestManager.Instance?.RequestEula(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? EAge.NONE), country, OnEulaFetched);
-    }
-
-    private void OnEulaFetched(ResponseObject? response)
-    {
-        if (response?.StatusCode == System.Net.HttpStatusCode.OK && EULAResponse.Read(response.Content).TryGet(out var terms))
-        {
-            Terms.UpdateLegalData(terms.eula);
-            ShowEULAPage(true);
-            return;
-        }
-
-        // No terms, no play: the mandatory popup retries, its dismissal runs the offline action (leaving the game).
-        var code = response == null ? "0" : CodeText((int)response.StatusCode);
-        EngineLog.Warning("The licence terms could not be fetched: " + code);
-        Foundation.Startup.MandatoryPopup.Show(
-            GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE),
-            GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_DESC),
-            OnDismissOfflineAction,
-            GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_BUTTON_RETRY),
-            () =>
-            {
-                MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
-                FetchAndVerifyEULA(true);
-            },
-            code);
-    }
-
-    /// <summary>Starts the licence chain when forced, or when no age gate or busy title screen is current.</summary>
-    public void ShowEULAPage(bool forced)
-    {
-        var current = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
-        var titleBusy = current == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN && Title.State is not (TitleScreenState.CHECKING_MANDATORY_SETTINGS or TitleScreenState.STATIC_STATE);
-        if (forced || (current != EMenuScreenType.MENU_SCREEN_AGE_GATE && !titleBusy))
-        {
-            Terms.StartEulaPage();
-        }
-    }
-
-    public void OnEulaAccepted(string version) => Terms.OnEulaAccepted(version);
 
     // The backend login's view of the player's side (the SDK layer calls these with the reply).
     string IPlayerLoginHost.CountryCode
@@ -172,8 +133,8 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     {
         get
         {
-            Terms.LoadEulaVersionsFromLocalSave();
-            return Terms.StoredVersion(AppInfo.GetCurrentLanguageAcronym());
+            m_player.Terms.LoadEulaVersionsFromLocalSave();
+            return m_player.Terms.StoredVersion(AppInfo.GetCurrentLanguageAcronym());
         }
     }
 
@@ -181,9 +142,9 @@ public sealed partial class PlayerManager : IPlayerLoginHost
 
     string IPlayerLoginHost.SavedPlayerId => PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id ?? "0";
 
-    IReadOnlyList<string> IPlayerLoginHost.LocalSaveFiles => LocalSaveFiles();
+    IReadOnlyList<string> IPlayerLoginHost.LocalSaveFiles => PlayerLocalSave.LocalSaveFiles();
 
-    void IPlayerLoginHost.StartOffline() => SwitchToOfflineMode();
+    void IPlayerLoginHost.StartOffline() => m_player.SwitchToOfflineMode();
 
     /// <summary>
     /// The sponsored campaign's coin offers come only with the campaign offers request, not with the store: asked
@@ -199,24 +160,24 @@ public sealed partial class PlayerManager : IPlayerLoginHost
 
     void IPlayerLoginHost.OnLoginSucceeded(Player player, bool newLogin)
     {
-        FirstLoginDone = true;
+        m_player.FirstLoginDone = true;
         // Asked before the player is stored: a save without a player id yet is a new player's.
         Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
-        MarkPlayerSettingsReceived();
+        PlayerManager.MarkPlayerSettingsReceived();
         var campaigns = Modes.Events.PromotionCampaignsManager.Instance;
         campaigns.AddOrRefreshPromotionCampaigns(player.PromoCampaigns, true);
         RequestSponsoredOffers(campaigns);
         PlayerProgressManager.SaveRMS();
-        FetchConfigs();
+        m_player.PlayerDataFetch.FetchConfigs();
         InitDDNA(player.Id);
         var achievements = Meta.AchievementsManager.Instance;
         achievements.CheckIfLoadAchievementsNeeded();
-        if (m_bSaveReplacedByServer)
+        if (m_player.SaveReplacedByServer)
         {
             // The other account's progress replaced the device's: its scores go to the platform, are read back
             // from the server, and its achievements are reported.
-            m_bSaveReplacedByServer = false;
+            m_player.SaveReplacedByServer = false;
             Meta.LeaderboardManager.TrySendSavedScores_Social();
             Backend.Requests.RequestManager.Instance?.Request_MyScores_Get();
             achievements.Flush();
@@ -224,12 +185,12 @@ public sealed partial class PlayerManager : IPlayerLoginHost
 
         // The title screen goes on to the bundle check at once: the server data arrive on their own (one fetch
         // per frame), and the mandatory-settings gate is not part of a normal start.
-        Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
+        PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
     }
 
-    void IPlayerLoginHost.EraseLocalPlayerSave() => EraseLocalPlayerSave();
+    void IPlayerLoginHost.EraseLocalPlayerSave() => m_player.EraseLocalPlayerSave();
 
-    void IPlayerLoginHost.FetchAndVerifyEULA(bool verify) => FetchAndVerifyEULA(verify);
+    void IPlayerLoginHost.FetchAndVerifyEULA(bool verify) => m_player.LicenceTermsFetch.FetchAndVerifyEULA(verify);
 
     void IPlayerLoginHost.ShowLoginError(string errorCode, Action retry, Action offline) =>
         MenuCustomPopupsBuilder.CustomPopup(
@@ -252,7 +213,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
 
     private void InitDDNA(string? playerId)
     {
-        if (!AgeAndRegion.CanInitDDNA())
+        if (!m_player.AgeAndRegion.CanInitDDNA())
         {
             return;
         }
