@@ -90,6 +90,17 @@ public class GameRecordTests
     }
 
     [Fact]
+    public void A_streak_item_clone_carries_its_type_id_and_value_and_is_its_own()
+    {
+        var item = new ZumItem { type = 2, id = 7, value = 40 };
+        var clone = item.CloneZumItem();
+        Assert.NotSame(item, clone);
+        Assert.Equal((2, 7, 40), (clone.type, clone.id, clone.value));
+        clone.value = 80;
+        Assert.Equal(40, item.value);
+    }
+
+    [Fact]
     public void Arcade_records()
     {
         var arcades = Fixtures.Read<ArcadeUpdateResponse>("v1-story-arcades.json").arcadeUpdateStat;

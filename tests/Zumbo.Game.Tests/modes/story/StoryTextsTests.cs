@@ -24,4 +24,21 @@ public sealed class StoryTextsTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
 
         Assert.Equal(string.Empty, new StoryTexts(() => new ModifierData()).ModifierName((int)LevelModifierType.Portal));
     }
+
+    [Theory]
+    [InlineData("ghost", 1, "VORIK")] // a ghost objective's id counts from 1
+    [InlineData("ghost", 4, "OMBEL")]
+    [InlineData("ghost", 0, "0")] // no ghost has it: the number
+    [InlineData("ghost", 5, "5")]
+    [InlineData("fruit", 3, "APPLE")] // the fruit's own name, after its number
+    [InlineData("fruit", 4, "MUSK")] // only the piece after the first "_"
+    [InlineData("fruit", 1, "Bonus fruit")] // below 2, the bonus fruit's text
+    public void Ghosts_and_fruit_are_named_by_their_members(string type, int id, string expected)
+    {
+        var table = GlobalTextsManager.Instance!;
+        table.AssetSource = _ => new Dictionary<string, string> { ["LOC_BONUS_FRUIT"] = "Bonus fruit" };
+        table.LoadLanguage(EAppSuportedLanguage.EN);
+        var objective = new ObjectiveConfig(Fixtures.Parse("{\"name\":\"k\",\"parameters\":[{\"type\":\"" + type + "\"}]}"), 0, new Dictionary<int, string?>());
+        Assert.Equal(expected, objective.GetNameforTypeAndId(type, id, new StoryTexts(ModifierData.BuiltIn)));
+    }
 }
