@@ -64,4 +64,21 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
 
         Assert.True(eventZeroLives == (Zumbo.Game.Modes.Adventure.AdventureLivesManager.GetConfig(0) != null), name);
     }
+
+    [Theory]
+    [InlineData(true, false)] // the first session starts the adverts later, after the consent
+    [InlineData(false, true)]
+    public void The_blocking_configurations_answer_starts_the_adverts_outside_the_first_session(bool firstSession, bool started)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.Record.isSafeDKInitialized_02 = !firstSession;
+        var ads = Zumbo.Game.Ads.AdMaster.Create(Host, new Zumbo.Game.Ads.AdNetworkStandIn(Host));
+        var pm = PlayerManager.Create();
+        Frames(1);
+        pm.FetchConfigs();
+        Assert.False(ads.IsInitialized);
+        Api.Answer("GetShadrixConfig", null);
+        Assert.Equal(started, ads.IsInitialized);
+    }
 }

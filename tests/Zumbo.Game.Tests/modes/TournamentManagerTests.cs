@@ -275,6 +275,7 @@ public sealed class TournamentManagerTests : RoundTestBase
     [Fact]
     public void A_double_tap_on_play_charges_the_entry_price_once_and_starts_one_game()
     {
+        var reminders = Zumbo.Game.Notifications.NotificationsSetup.Install(Host);
         Receive(Sched(1, 1, "t1", price: 2));
         Tournaments.SelectTournament(Tournaments.GetAllTournaments()[0]);
         var start = new TournamentStart();
@@ -284,6 +285,9 @@ public sealed class TournamentManagerTests : RoundTestBase
         Assert.True(RunUntil(Playing, 2000));
         Assert.Equal(EGameType.GAME_TYPE_TOURNAMENT, Record.eGameType);
         Assert.Equal(1, Record.nGameID);
+
+        // The reminders speak of tournaments from now on.
+        Assert.Equal((eMenuType.TOURNAMENT, 0), reminders.lastPlayedMode);
     }
 
     [Fact]
