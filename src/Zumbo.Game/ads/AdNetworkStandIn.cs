@@ -165,7 +165,20 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
 
     public void SetMetaData(string category, string key, string value) => MetaData[category + "." + key] = value;
 
-    public void Initialize(string appId, Action<bool> done)
+    /// <summary>The adapters reported when the start succeeds: the network's own and the second video network's.</summary>
+    public List<AdapterStatus> Adapters { get; set; } =
+    [
+        new("StandInNetworkAdapter", "the network's own adverts", AdapterState.Ready, 0),
+        new("VideoNetworkMediationAdapter", "the second video network through mediation", AdapterState.Ready, 40),
+    ];
+
+    /// <summary>Values handed to adapters, keyed "adapter:category.key".</summary>
+    public Dictionary<string, string> AdapterMetaData { get; } = new(StringComparer.Ordinal);
+
+    public void SetAdapterMetaData(string adapterName, string category, string key, string value) =>
+        AdapterMetaData[adapterName + ":" + category + "." + key] = value;
+
+    public void Initialize(string appId, Action<bool, IReadOnlyList<AdapterStatus>> done)
     {
         if (Init == AdInitScript.Never)
         {
@@ -176,7 +189,7 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStand
         After(InitSeconds, false, () =>
         {
             IsInitialized = Init == AdInitScript.Ok;
-            done(IsInitialized);
+            done(IsInitialized, IsInitialized ? [.. Adapters] : []);
         });
     }
 

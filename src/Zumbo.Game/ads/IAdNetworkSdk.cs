@@ -37,6 +37,16 @@ public sealed record AdRequestConfiguration(int ChildDirectedTag, int AgeOfConse
     public static AdRequestConfiguration Unspecified { get; } = new(-1, -1, "G", []);
 }
 
+/// <summary>Whether a mediation adapter of the network is ready to serve.</summary>
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}
+
+/// <summary>One mediation adapter as the network reports it once started.</summary>
+public sealed record AdapterStatus(string Name, string Description, AdapterState State, int LatencyMillis);
+
 /// <summary>Events of one advert on screen. The network may report them from any thread.</summary>
 public interface IAdShowListener
 {
@@ -100,8 +110,13 @@ public interface IAdNetworkSdk
     /// <summary>Privacy and audience values handed to the network before it starts ("privacy"/"consent"...).</summary>
     void SetMetaData(string category, string key, string value);
 
-    /// <summary>Starts the SDK; the callback gets whether it started (it may never come).</summary>
-    void Initialize(string appId, Action<bool> done);
+    /// <summary>Privacy values handed to one mediation adapter of the network, by the adapter's name.</summary>
+    void SetAdapterMetaData(string adapterName, string category, string key, string value);
+
+    /// <summary>
+    /// Starts the SDK; the callback gets whether it started and its mediation adapters' states (it may never come).
+    /// </summary>
+    void Initialize(string appId, Action<bool, IReadOnlyList<AdapterStatus>> done);
 
     /// <summary>The audience tags, content rating and test devices the network applies to every later request.</summary>
     void SetRequestConfiguration(AdRequestConfiguration configuration);

@@ -71,6 +71,12 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
 
     public bool PersonalizedAdsConsent { get; set; } = true;
 
+    /// <summary>The network's mediation adapters as it reported them at its start, by name.</summary>
+    public Dictionary<string, AdapterStatus> AdaptersStatusMap { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The part of an adapter's name by which the second video network's mediation adapter is known.</summary>
+    public const string VideoNetworkAdapterName = "VideoNetwork";
+
     public string Version => "5.4.0";
 
     public HalvoAdProviderType ProviderType => HalvoAdProviderType.MEDIATION;
@@ -130,7 +136,7 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
     public void InitializeWithConsent(bool consent, Action? completion)
     {
         PersonalizedAdsConsent = consent;
-        VideoNetworkConsent();
+        VideoNetworkConsentOverAdapters();
         ConsentUpdate(null);
         ConsentForm();
     }
@@ -334,9 +340,19 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
 
     private void Start(Action? completion)
     {
-        Sdk.Initialize(string.Empty, Main.OnMain<bool>(ok =>
+        Sdk.Initialize(string.Empty, Main.OnMain<bool, IReadOnlyList<AdapterStatus>>((ok, adapters) =>
         {
-            VideoNetworkConsent();
+            AdaptersStatusMap.Clear();
+            foreach (var adapter in adapters)
+            {
+                AdaptersStatusMap[adapter.Name] = adapter;
+                EngineLog.Info($"mediation adapter {adapter.Name}: {adapter.Description}, {adapter.State}, {adapter.LatencyMillis} ms");
+                if (IsVideoNetworkAdapter(adapter.Name))
+                {
+                    VideoNetworkConsent(adapter.Name);
+                }
+            }
+
             m_requestConfiguration = m_requestConfiguration with
             {
                 ChildDirectedTag = ChildDirectedTag,
@@ -350,11 +366,26 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
         }));
     }
 
-    private void VideoNetworkConsent()
+    private static bool IsVideoNetworkAdapter(string name) =>
+        name.ToLowerInvariant().Contains(VideoNetworkAdapterName.ToLowerInvariant(), StringComparison.Ordinal);
+
+    /// <summary>The consent values go to every stored adapter of the second video network.</summary>
+    private void VideoNetworkConsentOverAdapters()
+    {
+        foreach (var name in AdaptersStatusMap.Keys)
+        {
+            if (IsVideoNetworkAdapter(name))
+            {
+                VideoNetworkConsent(name);
+            }
+        }
+    }
+
+    private void VideoNetworkConsent(string adapterName)
     {
         var consent = !Audience.IsUserUnderAge && PersonalizedAdsConsent && !PlayerSettingsManager.IsInCCPA_Region();
-        m_sdk?.SetMetaData("privacy", "consent", consent ? "true" : "false");
-        m_sdk?.SetMetaData("user", "nonbehavioral", ChildDirectedTag == 1 ? "true" : "false");
+        m_sdk?.SetAdapterMetaData(adapterName, "privacy", "consent", consent ? "true" : "false");
+        m_sdk?.SetAdapterMetaData(adapterName, "user", "nonbehavioral", ChildDirectedTag == 1 ? "true" : "false");
     }
 
     private void ConsentUpdate(Action? then)

@@ -90,7 +90,7 @@ public sealed class NewVideoNetworkAdProvider : AbstractAdProvider
         TestMode = false;
 
         // A failed start calls back too: the master goes on, and later launches report "not initialised".
-        m_sdk.Initialize(_gameId, m_main.OnMain<bool>(_ => initCallback?.Invoke()));
+        m_sdk.Initialize(_gameId, m_main.OnMain<bool, IReadOnlyList<AdapterStatus>>((_, _) => initCallback?.Invoke()));
     }
 
     /// <summary>This network takes its privacy values as metadata at the start, not as request extras.</summary>

@@ -60,7 +60,7 @@ public static class GameComposition
         s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new Modes.Mazes.MazesRequestSinks())),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
-        s => s.GetOrAdd<IPackSinks>(() => new Store.SpecialPackSinks(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.IAdventureLives>(), () => s.Require<Store.IAdventureScheduleSource>())),
+        s => s.GetOrAdd<IPackSinks>(() => new Store.SpecialPackSinks(s.Require<Modes.Story.StoryModeManager>().StoryWallet, s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.IAdventureLives>(), () => s.Require<Store.IAdventureScheduleSource>())),
         s => s.GetOrAdd<IStoreSinks>(() => new Store.StoreRequestSinks(() => s.Require<Store.IMazeCatalogueStoreLinks>(), () => s.Require<Store.IAdventureScheduleSource>(), () => Economy.EconomyManager.Instance)),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Store.HatRechargeOffers()),
         s => s.GetOrAdd(() => new Gameplay.Round.RoundSession()),
@@ -88,7 +88,7 @@ public static class GameComposition
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => s.Require<Account.TitleScreenFlowLink>()),
         s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Gameplay.Round.RoundIngameItems(s)),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
-        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>(), () => Economy.EconomyManager.Instance)),
+        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>().StoryLives, s.Require<Modes.Adventure.AdventureConfigManager>(), () => Economy.EconomyManager.Instance)),
         s => s.GetOrAdd<Analytics.IAnalyticsModeValues>(() => new Analytics.ModeAnalyticsValues(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>(), s.Require<Modes.Events.Saga.SagaManager>())),
     ];
 

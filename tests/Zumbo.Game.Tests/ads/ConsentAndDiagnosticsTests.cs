@@ -18,7 +18,42 @@ public sealed class ConsentAndDiagnosticsTests
         world.RunFor(1);
         Assert.Equal(1, world.Network.ConsentFormsShown);
         Assert.False(provider.PersonalizedAdsConsent);
-        Assert.Equal("false", world.Network.MetaData["privacy.consent"]);
+        Assert.Equal("false", world.Network.AdapterMetaData["VideoNetworkMediationAdapter:privacy.consent"]);
+    }
+
+    [Fact]
+    public void The_started_network_keeps_its_adapters_and_only_the_video_networks_adapter_gets_the_consent_values()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        world.Network.Adapters =
+        [
+            new("StandInNetworkAdapter", "own", AdapterState.Ready, 0),
+            new("Ads.VIDEONETWORK.Adapter", "video", AdapterState.NotReady, 35),
+        ];
+        world.InitAds();
+        var provider = world.Master.MediationAdProvider!;
+        Assert.Equal(["Ads.VIDEONETWORK.Adapter", "StandInNetworkAdapter"], provider.AdaptersStatusMap.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(AdapterState.NotReady, provider.AdaptersStatusMap["Ads.VIDEONETWORK.Adapter"].State);
+        Assert.Equal(
+            ["Ads.VIDEONETWORK.Adapter:privacy.consent=true", "Ads.VIDEONETWORK.Adapter:user.nonbehavioral=false"],
+            world.Network.AdapterMetaData.Select(kv => kv.Key + "=" + kv.Value).Order(StringComparer.Ordinal));
+
+        world.Master.InitializeWithConsent(false, null);
+        world.RunFor(0.5);
+        Assert.Equal("false", world.Network.AdapterMetaData["Ads.VIDEONETWORK.Adapter:privacy.consent"]);
+        Assert.Equal(2, world.Network.AdapterMetaData.Count);
+    }
+
+    [Fact]
+    public void Without_the_video_networks_adapter_no_adapter_gets_consent_values()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        world.Network.Adapters = [new("StandInNetworkAdapter", "own", AdapterState.Ready, 0)];
+        world.InitAds();
+        world.Master.InitializeWithConsent(false, null);
+        world.RunFor(0.5);
+        Assert.Single(world.Master.MediationAdProvider!.AdaptersStatusMap);
+        Assert.Empty(world.Network.AdapterMetaData);
     }
 
     [Fact]

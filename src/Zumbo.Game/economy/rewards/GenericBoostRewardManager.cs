@@ -595,26 +595,21 @@ public sealed class GenericBoostRewardManager : Behaviour
         }
     }
 
+    /// <summary>The parent screen's top-bar counters wait while the claim runs and count up once it has ended.</summary>
     private void ModifyInventoryAnim(bool pause)
     {
-        if (m_pParentMenu is ITopBarCountersHost { } host)
+        if (m_pParentMenu?.m_pTopBarInventory is not { } bar)
         {
-            if (pause)
-            {
-                host.PauseInventoryChangedCallbacks();
-            }
-            else
-            {
-                host.ResumeInventoryChangedCallbacks();
-            }
+            return;
+        }
+
+        if (pause)
+        {
+            bar.PauseInventoryChangedCallbacks();
+        }
+        else
+        {
+            bar.ResumeInventoryChangedCallbacks();
         }
     }
-}
-
-/// <summary>A screen whose top-bar counters a reward flow pauses during its claim and resumes after it.</summary>
-public interface ITopBarCountersHost
-{
-    void PauseInventoryChangedCallbacks();
-
-    void ResumeInventoryChangedCallbacks();
 }

@@ -42,6 +42,9 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
     internal List<EntityInventoryToAnimate> m_aEntityInventoryToAnimate = new();
     private List<InventoryChangedAmountData> cachedInventoryChangedCallbacks = new();
     private bool bInventoryChangedCallbacksPaused;
+
+    internal bool InventoryChangedCallbacksPaused => bInventoryChangedCallbacksPaused;
+
     private ECurrencyID m_eSingleEntityDisplayed = ECurrencyID.NONE;
     private eMenuType menuType = eMenuType.STORYMODE;
 

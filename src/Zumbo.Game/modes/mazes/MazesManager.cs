@@ -193,6 +193,70 @@ public sealed partial class MazesManager : Behaviour
     public static EGameType CampaignGameType(EPromotionCampaignId campaign) =>
         Events.PromotionCampaignsProps.Get(campaign).gameType;
 
+    /// <summary>
+    /// Takes over the states a status snapshot carries (world origin and chest, maze stage, origin and wins,
+    /// objective statuses) into the saved catalogue; what the save does not hold is ignored, nothing is added or
+    /// removed, and the save is not written.
+    /// </summary>
+    public void RefreshMazesConfigurationsStatus(List<MazesConfiguration_Status>? snapshots)
+    {
+        if (snapshots == null || Save is not { mazesConfigurations_v3: not null } save)
+        {
+            return;
+        }
+
+        foreach (var snapshot in snapshots)
+        {
+            if (snapshot?.worlds is not { Count: > 0 } worlds
+                || save.TryGetMazesConfiguration(snapshot.promoCampaignId)?.worlds is not { Count: > 0 } saved)
+            {
+                continue;
+            }
+
+            foreach (var world in worlds)
+            {
+                if (world != null && saved.Find(w => w != null && w.id == world.id) is { } target)
+                {
+                    target.origin = world.origin;
+                    target.epicChestStatus = world.epicChestStatus;
+                    RefreshMazesStatus(world.mazes, target.mazes);
+                }
+            }
+        }
+    }
+
+    private static void RefreshMazesStatus(List<MazeElem_Status>? snapshots, List<MazeElem>? mazes)
+    {
+        if (snapshots is not { Count: > 0 } || mazes is not { Count: > 0 })
+        {
+            return;
+        }
+
+        foreach (var snapshot in snapshots)
+        {
+            if (snapshot == null || mazes.Find(m => m != null && m.mazeId == snapshot.mazeId) is not { } maze)
+            {
+                continue;
+            }
+
+            maze.stage = snapshot.stage;
+            maze.origin = snapshot.origin;
+            maze.wins = snapshot.wins;
+            if (snapshot.objectives == null || maze.objectives == null)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < snapshot.objectives.Count && k < maze.objectives.Count; k++)
+            {
+                if (snapshot.objectives[k] is { } status && maze.objectives[k] is { } objective)
+                {
+                    objective.status = status.status;
+                }
+            }
+        }
+    }
+
     /// <summary>The round reached a stage of a catalogue maze: its entry keeps the highest.</summary>
     public void SetMazeStageReached(int mazeId, int stage)
     {

@@ -1,32 +1,58 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.MainMenu;
 using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
 namespace Zumbo.Game.Modes.Story;
 
 /// <summary>
-/// The owner of story mode: the story definition, the numbering of the map's stages, the saved story progress
-/// kept in step with the definition, and every query the story screens, the round and the economy make of it.
-/// One per host, in its services; the story record it changes is saved with the player progress record.
+/// The owner of story mode: the story definition and the numbering of the map's stages, and the parts that
+/// keep the rest, each made here with what it needs: the saved progress, the wallet, the power-ups, the lives,
+/// the arcade machines, the stages' mazes and their easing, the stage choice and the abandon report. One per
+/// host, in its services; the story record they change is saved with the player progress record. The manager
+/// hands its parts' calls on (<c>StoryModeManager.Parts.cs</c>), so its callers need not know the parts.
 /// </summary>
-public sealed partial class StoryModeManager
+public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, IStoryPacks
 {
     /// <summary>The one story map (and story data id).</summary>
     public const int MapId = 1;
 
     public const int FirstStage = 10101;
 
-    private readonly Flow.StoryStageChoice m_stageChoice;
-    private readonly Flow.StoryLives m_lives;
-
     public StoryModeManager()
     {
-        m_stageChoice = new Flow.StoryStageChoice(this);
-        m_lives = new Flow.StoryLives(this);
+        StoryProgress = new Flow.StoryProgress(this);
+        StoryWallet = new Flow.StoryWallet(StoryProgress);
+        StoryPowerUps = new Flow.StoryPowerUps(this, StoryProgress);
+        StoryLives = new Flow.StoryLives(this, StoryProgress);
+        StoryArcadeMachines = new Flow.StoryArcadeMachines(this, StoryProgress);
+        StoryStageEasing = new Flow.StoryStageEasing(this, StoryProgress);
+        StoryStageMazes = new Flow.StoryStageMazes(this, StoryStageEasing);
+        StoryStageChoice = new Flow.StoryStageChoice(this);
+        StoryAbandonReport = new Sync.StoryAbandonReport(this);
     }
+
+    public Flow.StoryProgress StoryProgress { get; }
+
+    public Flow.StoryWallet StoryWallet { get; }
+
+    public Flow.StoryPowerUps StoryPowerUps { get; }
+
+    public Flow.StoryLives StoryLives { get; }
+
+    public Flow.StoryArcadeMachines StoryArcadeMachines { get; }
+
+    public Flow.StoryStageEasing StoryStageEasing { get; }
+
+    public Flow.StoryStageMazes StoryStageMazes { get; }
+
+    internal Flow.StoryStageChoice StoryStageChoice { get; }
+
+    public Sync.StoryAbandonReport StoryAbandonReport { get; }
 
     public readonly Dictionary<int, StoryModeData> m_aStoryModeData = new();
     public readonly Dictionary<int, int> stageIdMap = new();
@@ -51,10 +77,7 @@ public sealed partial class StoryModeManager
     public int LastPlayedLevelObjCompletedCount { get; set; }
 
     /// <summary>The power-ups' shared data, whose prices and thresholds the story sets.</summary>
-    private static PowerUpData PowerUps => PowerUpData.Current;
-
-    /// <summary>The golden heart, whose unlimited lives spare the story's.</summary>
-    private static Economy.GoldenHeartManager Hearts => Economy.GoldenHeartManager.Instance;
+    internal static PowerUpData PowerUps => PowerUpData.Current;
 
     /// <summary>The host's story manager.</summary>
     public static StoryModeManager For(EngineHost host) => host.Services.Require<StoryModeManager>();
@@ -62,7 +85,7 @@ public sealed partial class StoryModeManager
     public static StoryModeManager Instance => For(EngineHost.Current);
 
     /// <summary>The saved story record; none before the player progress record is loaded.</summary>
-    private static StoryModeConfigRMSData? Saved => PlayerProgressManager.Record?.storyModeConfigRMSData;
+    internal static StoryModeConfigRMSData? Saved => PlayerProgressManager.Record?.storyModeConfigRMSData;
 
     public int LastPlayedStage
     {
@@ -97,7 +120,7 @@ public sealed partial class StoryModeManager
         // The story sets the power-ups' prices and charge thresholds for every screen that sells or shows them.
         PowerUps.UpdatePowerUps(data.Powerup.Select(p => new ServerPowerUp(p.Id, p.Price, p.Criteria?.Select(c => (int)c.Value).ToList())));
         SetMapKeys(data.ID);
-        SetupInitialData(data.ID);
+        StoryProgress.SetupInitialData(data.ID);
     }
 
     /// <summary>The stages of a definition in map order: worlds, their episodes, their stages.</summary>
@@ -130,10 +153,10 @@ public sealed partial class StoryModeManager
         stageMap.Clear();
         Saved?.MapProgress.Clear();
         m_aStoryModeData.Clear();
-        ClearMazes();
+        StoryStageMazes.ClearMazes();
     }
 
-    private StoryModeData? Data => m_aStoryModeData.GetValueOrDefault(MapId);
+    internal StoryModeData? Data => m_aStoryModeData.GetValueOrDefault(MapId);
 
     public List<World>? GetCurrentStoryModeWorld() => Data?.Worlds;
 
@@ -188,7 +211,7 @@ public sealed partial class StoryModeManager
     {
         if (GetStageFromUniqueId(levelId)?.UpdateFrom(stage) == true)
         {
-            ForgetMaze(levelId);
+            StoryStageMazes.ForgetMaze(levelId);
         }
     }
 
@@ -210,6 +233,21 @@ public sealed partial class StoryModeManager
     public int GetEpisodeBadges(int worldId, int episodeId) => GetEpisodeProgressInfo(worldId, episodeId).Badges;
 
     public int GetTotalStars() => mEpisodeProgessInfo.Values.SelectMany(e => e.Values).Sum(p => p.StarsCount);
+
+    /// <summary>Names and icons of every objective again, in the current language (after the main scene reloads).</summary>
+    public void RefreshObjectiveNames(IStoryTexts texts)
+    {
+        foreach (var stage in Data is { } data ? StageOrder(data) : [])
+        {
+            foreach (var objective in stage.Objectives ?? [])
+            {
+                objective.RefreshNameAndIcon(texts);
+            }
+        }
+    }
+
+    public void UpdateObjCompletedInfoInlastPlayedLevel() =>
+        LastPlayedLevelObjCompletedCount = GetObjectiveCompletedCount(PreviousStage) - ObjCompletedBeforePlayingLevel;
 
     private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

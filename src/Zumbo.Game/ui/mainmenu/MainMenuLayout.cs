@@ -75,6 +75,9 @@ public static class MainMenuLayout
             [Economy.ECurrencyID.STORY_LIVES, Economy.ECurrencyID.STAMINA_SAGA, Economy.ECurrencyID.STAMINA_TOURNAMENT, Economy.ECurrencyID.CLASSIC_LIVES],
             [Economy.ECurrencyID.TOKEN, Economy.ECurrencyID.ZUM_CASH], currency => s.OnTransactionAnimFinished((int)currency));
 
+        // The hub's bar is also its screen's top bar, which the reward flows pause while they claim.
+        s.m_pTopBarInventory = s.topBarInventory;
+
         var options = IconButton(bar.Transform, "Options", HubArt.Gear(), new Vector2(1, 0.5f), new Vector2(-ZumboTheme.SafeMargin - 70, 0));
         s.m_pOptionButton = options;
         s.drawOnTop = options.GameObject.AddComponent<UIObjectDrawOnTop>();

@@ -100,6 +100,8 @@ internal sealed class FakeGameService : IGameService
 
     public void ClaimClassicMetaRewards(HttpCallback callback, ClassicReward request) => Keep(nameof(ClaimClassicMetaRewards), callback, request);
 
+    public void ClaimTournamentMetaRewards(HttpCallback callback, TournamentMetaReward request) => Keep(nameof(ClaimTournamentMetaRewards), callback, request);
+
     public void UpdateArcade(int arcadeId, ArcadeEvolutionUpdateRequest request, HttpCallback callback) => Keep(nameof(UpdateArcade), callback, arcadeId, request);
 
     public void GetAdventureSchedule(HttpCallback callback) => Keep(nameof(GetAdventureSchedule), callback);

@@ -29,11 +29,29 @@ public sealed class BoostClaimTests : RewardsTestBase
         Assert.Equal([2], Sources.Claims.Single().Multipliers);
         Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP), string.Join(",", Menu.ScreensStack) + Menu.QueuedTransitionCount + " " + Manager.IsClaimInProgress + m_ends.Count);
         Assert.Empty(m_ends);
-        Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.GenericBoostRewardClaimedPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP)!.OnConfirmBtn();
+        var claimed = Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.GenericBoostRewardClaimedPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP)!;
+        Assert.Equal("x100", claimed.m_pTxtAmount!.Text);
+        claimed.OnConfirmBtn();
         var end = Assert.Single(m_ends);
         Assert.Equal((true, 100, true), (end.withSuccess, end.amount, end.isBoosted));
         Assert.Equal(["event-1"], Sources.Removed);
         Assert.False(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP));
+    }
+
+    [Fact]
+    public void The_parent_screens_counters_wait_while_the_claim_runs_and_count_up_after_its_end()
+    {
+        Sources.AutoReply = null;
+        Sources.Add(1, EBoostRewardType.CLASSIC, 10);
+        var parent = Menu.GetScreen(EMenuScreenType.MENU_SCREEN_WIDGET_GALLERY, true)!;
+        var bar = Zumbo.Game.Economy.TopBar.TopBarBuilder.Build(parent.Transform, EMenuScreenType.MENU_SCREEN_WIDGET_GALLERY, [], [Zumbo.Game.Economy.ECurrencyID.TOKEN], null);
+        parent.m_pTopBarInventory = bar;
+        Manager.Init(EBoostRewardType.CLASSIC, [1], m_ends.Add, parent, true, false);
+        Frames();
+        Assert.True(bar.InventoryChangedCallbacksPaused);
+        Sources.Reply(true);
+        Assert.False(bar.InventoryChangedCallbacksPaused);
+        Assert.True(Assert.Single(m_ends).withSuccess);
     }
 
     [Fact]

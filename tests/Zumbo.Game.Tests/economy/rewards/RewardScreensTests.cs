@@ -1,9 +1,13 @@
 using System.Numerics;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Screens;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
@@ -120,6 +124,69 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.True(screen.equipBtn.ActiveSelf);
         Assert.False(screen.giftBoxParent!.ActiveSelf);
         Assert.Equal(RewardLines.AmountText(40), screen.rewardItem!.lblCount!.Text);
+    }
+
+    [Fact]
+    public void A_look_reward_shows_its_rarity_and_upper_cased_name_without_an_amount_and_the_button_equips()
+    {
+        var screen = OpenGeneric(new StoryItem(2, 3001, 3));
+        var item = screen.rewardItem!;
+        var rarity = RewardLines.GetRarityData(new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(2, 3001)))!;
+
+        Assert.True(item.skinObj!.ActiveSelf);
+        Assert.False(item.lblCount!.GameObject.ActiveSelf);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(rarity.LocNameText), item.lblSkinRarity!.Text);
+        Assert.Equal((rarity.RarityColor, rarity.RarityColor), (item.titleRaityBg!.Color, item.rarityFrame!.Color));
+        Assert.True(item.lblSkinName!.GameObject.ActiveSelf);
+        Assert.NotEqual(string.Empty, item.lblSkinName.Text);
+        Assert.Equal(item.lblSkinName.Text.ToUpperInvariant(), item.lblSkinName.Text);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_EQUIP").ToUpperInvariant(), screen.lblBtnText!.Text);
+
+        screen.InitStoryReward([new StoryItem(1, 40, 1)], RewardScreenType.STORYMODE);
+        Assert.False(item.skinObj.ActiveSelf);
+        Assert.True(item.lblCount.GameObject.ActiveSelf);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.CLAIM).ToUpperInvariant(), screen.lblBtnText.Text);
+    }
+
+    [Theory]
+    [InlineData(RewardScreenType.CALSSIC)]
+    [InlineData(RewardScreenType.TOURNAMENT)]
+    public void A_meta_reward_claim_wears_the_first_look_granted_adds_its_golden_hearts_and_no_power_up(RewardScreenType kind)
+    {
+        PlayerProgressManager.AddUnlockedPowerUp(3);
+        var hearts = new List<int>();
+        Packs.AddGoldenHeart = hearts.Add;
+        var raised = new List<string>();
+        EventsManager.EventDelegate<VanityItemEquipEvent> onEquip = e => raised.Add($"equip {e.skin} {e.themeId}");
+        EventsManager.EventDelegate<SkinPurchase> onSkin = _ => raised.Add("bought");
+        EventsManager.instance.AddListener(onEquip);
+        EventsManager.instance.AddListener(onSkin);
+        const string Shown = "[{\"t\":3,\"i\":1,\"v\":2}]";
+        var screen = Menu.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN)!;
+        if (kind == RewardScreenType.CALSSIC)
+        {
+            screen.InitClassicRewards(RecordParser.Read<ClassicMetaRewardResponse>("{\"n\":{\"l\":1,\"c\":1,\"r\":" + Shown + "}}").Value!.nextReward!, kind);
+        }
+        else
+        {
+            screen.InitTournamentRewards(RecordParser.Read<TournamentMetaRewardResponse>("{\"n\":{\"m\":3,\"r\":" + Shown + "}}").Value!.nextReward!, kind);
+        }
+
+        Menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
+        Frames();
+        screen.OnEquipBtnClick();
+        Api.Answer(
+            kind == RewardScreenType.CALSSIC ? "ClaimClassicMetaRewards" : "ClaimTournamentMetaRewards",
+            FakeGameService.Reply(200, "[{\"type\":2,\"id\":3,\"value\":4},{\"type\":3,\"id\":2,\"value\":3001},{\"type\":3,\"id\":1,\"value\":2},{\"type\":1,\"id\":7,\"value\":2},{\"type\":1,\"id\":7,\"value\":5}]"));
+        Frames();
+        EventsManager.instance.RemoveListener(onEquip);
+        EventsManager.instance.RemoveListener(onSkin);
+
+        Assert.Equal(["equip Ghost 3001", "bought"], raised);
+        Assert.Equal(3001, PlayerSettingsManager.ghostSkinEquipped);
+        Assert.Equal([2], hearts);
+        Assert.Equal(1, PlayerProgressManager.GetPowerUpCount(3));
+        Assert.False(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
     }
 
     private void ClassicEvents()

@@ -149,4 +149,46 @@ public sealed class MazeWorldsTests : RoundTestBase
         Mazes.OnGetMazesRequest(c, (int)EPromotionCampaignId.ADVENTURE);
         Assert.Equal(expected, Mazes.GetLastUnlockedLevel(EPromotionCampaignId.ADVENTURE));
     }
+
+    private static MazeElem_Status MazeStatus(int mazeId, int stage, int origin, int wins, params EMissionStatus[] objectives) => new()
+    {
+        mazeId = mazeId,
+        stage = stage,
+        origin = origin,
+        wins = wins,
+        objectives = objectives.Select(o => new MazeObjective_Receive_Status { status = o }).ToList(),
+    };
+
+    [Fact]
+    public void A_status_snapshot_takes_over_the_states_of_what_the_save_holds_and_ignores_the_rest()
+    {
+        Mazes.RefreshMazesConfigurationsStatus(
+        [
+            new MazesConfiguration_Status { promoCampaignId = (int)EPromotionCampaignId.VOLTZO, worlds = [new WorldElem_Status { id = 1, origin = WorldElem.LOCKED }] },
+            new MazesConfiguration_Status
+            {
+                promoCampaignId = (int)Campaign,
+                worlds =
+                [
+                    new WorldElem_Status { id = 9, origin = WorldElem.LOCKED, epicChestStatus = (int)EEpicChestStatus.CLAIMED },
+                    new WorldElem_Status
+                    {
+                        id = 1,
+                        origin = WorldElem.LOCKED,
+                        epicChestStatus = (int)EEpicChestStatus.CLAIMED,
+                        mazes = [MazeStatus(777, 5, 2, 5), MazeStatus(102, 4, 3, 2, EMissionStatus.FAILED)],
+                    },
+                ],
+            },
+        ]);
+
+        var worlds = Mazes.TryGetMazesConfiguration(Campaign)!.worlds;
+        Assert.Equal([WorldElem.LOCKED, WorldElem.UNLOCKED, WorldElem.UNLOCKED], worlds.Select(w => w.origin));
+        Assert.Equal((int)EEpicChestStatus.CLAIMED, worlds[0].epicChestStatus);
+        var (untouched, changed) = (worlds[0].mazes[0], worlds[0].mazes[1]);
+        Assert.Equal((0, 1, 0), (untouched.stage, untouched.origin, untouched.wins));
+        Assert.Equal((4, 3, 2), (changed.stage, changed.origin, changed.wins));
+        Assert.Equal([EMissionStatus.FAILED, EMissionStatus.IN_PROGRESS], changed.objectives.Select(o => o.status));
+        Assert.Equal([101, 102], worlds[0].mazes.Select(m => m.mazeId));
+    }
 }

@@ -28,4 +28,17 @@ public sealed class StoryArcadeProgressTests : AccountTestBase
         Assert.Equal(upgrades, machine.UpgradeProgress);
         Assert.Equal((true, true, claimed), (machine.IsPurchased, machine.IsUnlocked, machine.IsClaimed));
     }
+
+    [Fact]
+    public void Applied_machine_progress_tells_the_arcade_views_listening_until_they_stop()
+    {
+        var story = StoryDefinitions.LoadShipped(Host);
+        var told = 0;
+        void Redraw() => told++;
+        story.ArcadeMachinesUpdated += Redraw;
+        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
+        story.ArcadeMachinesUpdated -= Redraw;
+        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0, 1] });
+        Assert.Equal(1, told);
+    }
 }

@@ -71,7 +71,7 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
 
         Frames(2);
         Assert.Contains("0", intro.lblLives.Text, StringComparison.Ordinal);
-        ((Zumbo.Game.Economy.ICampaignLives)m_story).Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1);
+        ((Zumbo.Game.Economy.ICampaignLives)m_story.StoryLives).Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1);
         Frames(2);
         Assert.Equal(
             GlobalTextsManager.TXT.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", "1", StringComparison.Ordinal),

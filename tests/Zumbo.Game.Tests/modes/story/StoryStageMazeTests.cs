@@ -1,3 +1,5 @@
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Minigames.Bonus;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
@@ -58,6 +60,27 @@ public sealed class StoryStageMazeTests : AccountTestBase
         Assert.Null(Story.LoadMazeGameEntity(1, null));
         Assert.Null(Story.TryGetGameMazeEntity(1, 99999));
         Assert.Null(Story.TryGetGameMazeEntity(2, 10101));
+    }
+
+    [Fact]
+    public void A_story_forgotten_for_another_account_builds_its_stage_mazes_anew()
+    {
+        var before = Story.GetStageMazeData(10101);
+        Story.ClearStory();
+        Story.AddRefreshAdventureModeData(StoryDefinitions.Shipped());
+        var after = Story.GetStageMazeData(10101);
+        Assert.NotNull(after);
+        Assert.NotSame(before, after);
+    }
+
+    [Fact]
+    public void A_level_sync_about_a_stage_builds_its_maze_anew_and_leaves_the_other_stages_mazes()
+    {
+        var first = Story.GetStageMazeData(10101);
+        var second = Story.GetStageMazeData(10102);
+        Story.UpdateStage(10101, RecordParser.Read<SyncStage>("{\"i\":10101,\"v\":2}").Value!);
+        Assert.NotSame(first, Story.GetStageMazeData(10101));
+        Assert.Same(second, Story.GetStageMazeData(10102));
     }
 
     [Theory]

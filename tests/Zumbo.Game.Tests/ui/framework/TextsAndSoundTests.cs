@@ -219,23 +219,151 @@ public class SoundTests : IDisposable
         world.RunFrames(5, 1f / 60f);
     }
 
+    public enum RoundMoment
+    {
+        Normal,
+        CoffeeBreak,
+        CoffeeBreakWhileDying,
+        Dying,
+        GhostDead,
+        GhostDeadAndBlue,
+        GhostBlue,
+        BonusPower,
+    }
+
+    [Theory]
+    [InlineData(RoundMoment.Normal, 10, "audiosBackgroundNormal_0")]
+    [InlineData(RoundMoment.Normal, 25, "audiosBackgroundNormal_1")]
+    [InlineData(RoundMoment.Normal, 99, "audiosBackgroundNormal_3")]
+    [InlineData(RoundMoment.CoffeeBreak, 10, "audiosBackgroundCoffeeBreak")]
+    [InlineData(RoundMoment.CoffeeBreakWhileDying, 10, "audiosBackgroundCoffeeBreak")]
+    [InlineData(RoundMoment.Dying, 60, "audiosBackgroundNormal_0")]
+    [InlineData(RoundMoment.GhostDead, 60, "audioBackgroundDeadGhost")]
+    [InlineData(RoundMoment.GhostDeadAndBlue, 60, "audioBackgroundDeadGhost")]
+    [InlineData(RoundMoment.GhostBlue, 60, "audioBackgroundBlueTime")]
+    [InlineData(RoundMoment.BonusPower, 60, "audioBackgroundBlueTime")]
+    public void The_maze_background_is_the_first_rule_that_applies(RoundMoment moment, int eaten, string music)
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        var round = new FakeRound();
+        Fakes.Round.Round = round;
+        m_sounds.OnStartAftertextReady();
+        Assert.Equal("audiosBackgroundNormal_0", CurrentMusic());
+
+        round.PelletsEaten = eaten;
+        round.IsInCoffeeBreak = moment is RoundMoment.CoffeeBreak or RoundMoment.CoffeeBreakWhileDying;
+        round.IsZumboDyingOrEnded = moment is RoundMoment.Dying or RoundMoment.CoffeeBreakWhileDying;
+        round.IsAnyGhostDead = moment is RoundMoment.GhostDead or RoundMoment.GhostDeadAndBlue;
+        round.IsAnyGhostBlue = moment is RoundMoment.GhostBlue or RoundMoment.GhostDeadAndBlue;
+        round.IsBonusPowerActive = moment == RoundMoment.BonusPower;
+        m_sounds.OnPelletEaten();
+        Assert.Equal(music, CurrentMusic());
+    }
+
+    [Fact]
+    public void Blue_time_takes_the_background_and_its_end_gives_back_the_track_of_the_share_eaten()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        var round = new FakeRound { PelletsEaten = 30 };
+        Fakes.Round.Round = round;
+        m_sounds.OnStartAftertextReady();
+        round.IsAnyGhostBlue = true;
+        m_sounds.OnBlueTimeStarted();
+        Assert.Equal("audioBackgroundBlueTime", CurrentMusic());
+
+        round.IsAnyGhostBlue = false;
+        round.PelletsEaten = 55;
+        m_sounds.OnBlueTimeEnded();
+        Assert.Equal("audiosBackgroundNormal_2", CurrentMusic());
+    }
+
+    [Fact]
+    public void With_music_off_the_menu_is_silent_while_a_round_plays_its_background_and_effects_off_silence_the_round()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = true;
+        Fakes.Round.Round = new FakeRound();
+        m_sounds.PlayMenuBackgroundMusic();
+        Assert.Null(CurrentMusic());
+        m_sounds.OnStartAftertextReady();
+        Assert.Equal("audiosBackgroundNormal_0", CurrentMusic());
+
+        m_sounds.StopBackgroundMusic();
+        PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = false;
+        PlayerSettingsManager.Record.m_bAllSoundsAreOff = true;
+        m_sounds.OnStartAftertextReady();
+        Assert.Null(CurrentMusic());
+    }
+
+    [Fact]
+    public void Switching_all_sounds_off_silences_everything_and_on_again_clears_both_switches()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.Record.m_bSoundIsOn = true;
+        PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = true;
+        m_sounds.PlaySoundEatPellet(true);
+        var chomp = m_device.Played.Single();
+
+        m_sounds.OnToggleAllSounds(false);
+        Assert.False(PlayerSettingsManager.Record.m_bSoundIsOn);
+        Assert.False(chomp.IsPlaying);
+        Assert.Null(CurrentMusic());
+        Assert.True(PlayerSettingsManager.Record.m_bBackgroundMusicIsOff);
+
+        PlayerSettingsManager.Record.m_bAllSoundsAreOff = true;
+        m_sounds.OnToggleAllSounds(false);
+        Assert.True(PlayerSettingsManager.Record.m_bSoundIsOn);
+        Assert.False(PlayerSettingsManager.Record.m_bAllSoundsAreOff);
+        Assert.False(PlayerSettingsManager.Record.m_bBackgroundMusicIsOff);
+        Assert.Equal(SpecificAudioManager.MenuMusic, CurrentMusic());
+    }
+
+    [Fact]
+    public void A_fireworks_pellet_sounds_as_a_short_cut_of_the_chomp()
+    {
+        m_sounds.OnFireworkPellet();
+        var chomp = m_device.Played.Single();
+        Assert.False(chomp.Loop);
+        m_world.Host.RunFrames(2, 0.02f);
+        Assert.True(chomp.IsPlaying);
+        m_world.Host.RunFrames(2, 0.02f);
+        Assert.False(chomp.IsPlaying);
+    }
+
+    [Fact]
+    public void Leaving_for_the_menus_before_the_start_up_asked_for_sound_changes_nothing()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        m_sounds.PlaySoundEatPellet(true);
+        m_sounds.OnFromGameplayToMenu();
+        Assert.True(m_device.Played.Single().IsPlaying);
+        Assert.Null(CurrentMusic());
+
+        m_sounds.OnInit();
+        m_sounds.OnFromGameplayToMenu();
+        Assert.False(m_device.Played[0].IsPlaying);
+        Assert.Equal(SpecificAudioManager.MenuMusic, CurrentMusic());
+    }
+
+    private string? CurrentMusic() => m_sounds.m_pAudioManager!.CurrentMusicClip?.Name;
+
     private sealed class FakeRound : IMazeSoundState
     {
         public Dictionary<int, CellSound> Cells { get; } = new();
 
-        public bool IsInCoffeeBreak => false;
+        public bool IsInCoffeeBreak { get; set; }
 
-        public bool IsZumboDyingOrEnded => false;
+        public bool IsZumboDyingOrEnded { get; set; }
 
-        public bool IsAnyGhostDead => false;
+        public bool IsAnyGhostDead { get; set; }
 
-        public bool IsAnyGhostBlue => false;
+        public bool IsAnyGhostBlue { get; set; }
 
-        public bool IsBonusPowerActive => false;
+        public bool IsBonusPowerActive { get; set; }
 
         public int TotalPelletsToEat => 100;
 
-        public int PelletsEaten => 0;
+        public int PelletsEaten { get; set; }
 
         public CellSound? GetCell(int cellId) => Cells.TryGetValue(cellId, out var c) ? c : null;
     }

@@ -28,6 +28,9 @@ public class HubNavigationTests : HubTestBase
         Assert.All(new[] { home.leftArrow!, home.rightArrow! }, a => Assert.Equal(!shown, a.Transform.Find("Lock")!.GameObject.ActiveSelf));
         var bar = Hub.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>();
         Assert.NotEmpty(bar);
+
+        // The screen's top bar is the one a reward claim over the hub pauses.
+        Assert.Same(bar[0].GameObject.GetComponentInParent<Zumbo.Game.Economy.TopBar.TopBarInventory>(), Hub.m_pTopBarInventory);
         Assert.All(bar, b => Assert.Equal(!shown, b.m_pLayoutImgLock!.ActiveSelf));
         Assert.All(bar, b => Assert.False(!shown && b.m_pLayoutImgPlus!.ActiveSelf));
     }

@@ -12,7 +12,7 @@ public sealed class GenericBoostRewardClaimedPopup : MenuScreen
 {
     private Label? m_pTxtTitle;
     private Label? m_pTxtBody;
-    private Label? m_pTxtAmount;
+    internal Label? m_pTxtAmount;
     private Image? m_pImgCurrency;
     private ButtonSelectionInPopup? m_pButton;
     private Color m_pButtonColor = Color.White;

@@ -347,14 +347,14 @@ public sealed class GenericScreenReward
 /// <summary>The large reward line: a power-up, a golden heart, a skin with its rarity, or a plain icon; and the amount.</summary>
 public sealed class GenericRewardScreenItem : Behaviour
 {
-    private Label? lblSkinName;
+    internal Label? lblSkinName;
     internal Label? lblCount;
-    private Label? lblSkinRarity;
-    private GameObject? skinObj;
+    internal Label? lblSkinRarity;
+    internal GameObject? skinObj;
     private GameObject? powerupObj;
     private GameObject? goldenHeartObj;
-    private Image? rarityFrame;
-    private Image? titleRaityBg;
+    internal Image? rarityFrame;
+    internal Image? titleRaityBg;
     private Image? skinIcon;
     private Image? powerupIcon;
     internal Image? rewardIcon;

@@ -1,3 +1,4 @@
+using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
@@ -6,16 +7,22 @@ namespace Zumbo.Game.Modes.Story.Flow;
 /// <summary>
 /// The story lives of the map, kept in its saved progress: read after regeneration, taken by a stage's start
 /// (none while the golden heart gives unlimited lives), given by refills, grants and mini-games. Every change
-/// is saved with the player progress record.
+/// is saved with the player progress record. The economy's buttons, popups and refills reach them as the
+/// story's campaign lives.
 /// </summary>
-internal sealed class StoryLives
+public sealed class StoryLives : ICampaignLives
 {
     private readonly StoryModeManager m_story;
+    private readonly StoryProgress m_progress;
 
-    internal StoryLives(StoryModeManager story) => m_story = story;
+    internal StoryLives(StoryModeManager story, StoryProgress progress)
+    {
+        m_story = story;
+        m_progress = progress;
+    }
 
     /// <summary>The stock of the map; none before the definition built it.</summary>
-    internal LivesConfig? Stock => m_story.GetMapProgress(StoryModeManager.MapId)?.lives is { limit: > 0 } lives ? lives : null;
+    internal LivesConfig? Stock => m_progress.GetMapProgress(StoryModeManager.MapId)?.lives is { limit: > 0 } lives ? lives : null;
 
     /// <summary>The campaign the player has selected, which picks the event the lives counters listen to.</summary>
     private static EPromotionCampaignId SelectedCampaign => Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.NONE;
@@ -94,4 +101,34 @@ internal sealed class StoryLives
     internal long SecondsToFull() => Stock?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
 
     internal long RegenPeriod() => Stock?.GetRegenTime() ?? 0;
+
+    /// <summary>The lives of map 1 as they stand (no regeneration); 0 without a stock.</summary>
+    internal int Held() => Stock?.value ?? 0;
+
+    internal int Limit() => Stock?.limit ?? 0;
+
+    /// <summary>Sets the current lives (not the limit).</summary>
+    internal void Set(int amount)
+    {
+        if (Stock is { } lives)
+        {
+            lives.value = amount;
+        }
+    }
+
+    /// <summary>The token price of one story life (the definition's); 0 before a definition is loaded.</summary>
+    internal int Price() => m_story.Data?.Lives?.Price ?? 0;
+
+    int ICampaignLives.Current(ECurrencyID lives) => Current();
+
+    int ICampaignLives.Max(ECurrencyID lives) => Limit();
+
+    float ICampaignLives.SecondsToNextLife(ECurrencyID lives) => SecondsToNextLife();
+
+    long ICampaignLives.RegenPeriod(ECurrencyID lives) => RegenPeriod();
+
+    void ICampaignLives.CheckRegen(ECurrencyID lives) => Current();
+
+    /// <summary>Refills and grants add lives (a stock above its limit keeps them); a negative amount takes that many.</summary>
+    void ICampaignLives.Add(ECurrencyID lives, int amount) => Change(amount);
 }

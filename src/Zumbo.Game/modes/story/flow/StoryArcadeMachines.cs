@@ -1,24 +1,37 @@
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Arcade;
+using Zumbo.Game.Persistence;
 using ArcadeData = Zumbo.Game.Backend.Records.Story.Arcade;
 
-namespace Zumbo.Game.Modes.Story;
+namespace Zumbo.Game.Modes.Story.Flow;
 
 /// <summary>
 /// The arcade machines' progress in map 1: the definition's machines, which are unlocked, bought and claimed,
 /// which evolutions are done, what the stars pay for, and the unlocking of a machine once its stage is passed.
 /// </summary>
-public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy.IArcadeSkinOffers
+public sealed class StoryArcadeMachines : Meta.IArcadeMachinesSink, Economy.IArcadeSkinOffers
 {
+    private readonly StoryModeManager m_story;
+    private readonly StoryProgress m_progress;
     private ArcadeMachineUpgradeHandler? m_upgrader;
     private Func<IArcadeScreens>? m_arcadeScreens;
 
-    /// <summary>Gives the manager the arcade's screens, resolved when first needed.</summary>
+    internal StoryArcadeMachines(StoryModeManager story, StoryProgress progress)
+    {
+        m_story = story;
+        m_progress = progress;
+    }
+
+    private StoryModeData? Data => m_story.Data;
+
+    private MapProgress? Map => m_progress.GetMapProgress(StoryModeManager.MapId);
+
+    /// <summary>Gives the machines the arcade's screens, resolved when first needed.</summary>
     public void InitArcade(Func<IArcadeScreens> screens) => m_arcadeScreens = screens;
 
     /// <summary>The one tracker of the current machine's next evolution.</summary>
-    public ArcadeMachineUpgradeHandler MachineUpgrader => m_upgrader ??= new ArcadeMachineUpgradeHandler(this);
+    public ArcadeMachineUpgradeHandler MachineUpgrader => m_upgrader ??= new ArcadeMachineUpgradeHandler(m_story);
 
     /// <summary>Set while the story map runs its free arcade upgrades.</summary>
     public bool ArcadeFeatureUpdateInProgress { get; set; }
@@ -33,7 +46,7 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy
     /// </summary>
     public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines)
     {
-        if (GetMapProgress(MapId) is not { } map)
+        if (Map is not { } map)
         {
             return;
         }
@@ -70,7 +83,7 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy
 
     public bool IsArCadeMachineAccesibleLevel(int uniqueId) => Data?.Arcades?.Any(a => a.AccesibleAfter == uniqueId) == true;
 
-    public List<ArcadeMachineProgress>? GetArcadeMachineProgress() => GetMapProgress(MapId)?.ArcadeMachineProgress;
+    public List<ArcadeMachineProgress>? GetArcadeMachineProgress() => Map?.ArcadeMachineProgress;
 
     public ArcadeMachineProgress? GetArcadeMachineProgress(int id) => GetArcadeMachineProgress()?.Find(p => p.ArcadeMachineId == id);
 
@@ -86,7 +99,7 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy
 
     public bool IsAllArcadeMachinesClaimed() => GetArcadeMachineProgress()?.TrueForAll(p => p.IsClaimed) ?? true;
 
-    public int GetArcadeLevel() => GetMapProgress(MapId)?.ArcadeLevel ?? 1;
+    public int GetArcadeLevel() => Map?.ArcadeLevel ?? 1;
 
     public void UpdateArcadeMachineProgress(int machineId, int upgradeId)
     {
@@ -169,4 +182,7 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink, Economy
         Persistence.PlayerProgressManager.SaveRMS();
         Statistics_Halvo_DDNA.OnFeatureUnlock(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", "ARCADE_MACHINE", progress.ArcadeMachineId), "ARCADE_MACHINE");
     }
+
+    /// <summary>The number of arcade upgrades chosen over every machine of the map.</summary>
+    public int GetCummulativeArcadeUpgrade(int mapId) => m_progress.GetMapProgress(mapId)?.ArcadeMachineProgress.Sum(a => a.UpgradeProgress.Count) ?? 0;
 }

@@ -2,7 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
 
-namespace Zumbo.Game.Modes.Story;
+namespace Zumbo.Game.Modes.Story.Flow;
 
 /// <summary>
 /// Easing a stage the player keeps failing: deaths and retries on the stage at the player's frontier are
@@ -10,10 +10,19 @@ namespace Zumbo.Game.Modes.Story;
 /// copy of the next round of that stage. Replaying an older stage clears its count instead. Effects outside the
 /// tuning's range are skipped, never written.
 /// </summary>
-public sealed partial class StoryModeManager : IStoryStageDeaths
+public sealed class StoryStageEasing : IStoryStageDeaths
 {
     public const int GameSpeed = 1, GhostDifficulty = 2, ZumboDifficulty = 3, PowerUpPelletThreshold = 4, Duration = 5;
     public const int Decrement = -1, Set = 0, Increment = 1;
+
+    private readonly StoryModeManager m_story;
+    private readonly StoryProgress m_progress;
+
+    internal StoryStageEasing(StoryModeManager story, StoryProgress progress)
+    {
+        m_story = story;
+        m_progress = progress;
+    }
 
     /// <summary>The power-up threshold effect of the last rule applied; both 0 when none.</summary>
     public int powerUpAdjValue { get; private set; }
@@ -28,12 +37,12 @@ public sealed partial class StoryModeManager : IStoryStageDeaths
 
     private void Count(int levelId, bool deaths)
     {
-        if (GetStageProgress(levelId) is not { } progress)
+        if (m_progress.GetStageProgress(levelId) is not { } progress)
         {
             return;
         }
 
-        if (levelId < GetLastUnlockedStage(MapId))
+        if (levelId < m_progress.GetLastUnlockedStage(StoryModeManager.MapId))
         {
             if (deaths)
             {
@@ -84,8 +93,8 @@ public sealed partial class StoryModeManager : IStoryStageDeaths
     {
         powerUpAdjValue = 0;
         powerUpAdjUpdateType = 0;
-        var stage = GetStageFromUniqueId(levelId);
-        var progress = GetStageProgress(levelId);
+        var stage = m_story.GetStageFromUniqueId(levelId);
+        var progress = m_progress.GetStageProgress(levelId);
         if (stage?.Adjustments is not { Count: > 0 } rules)
         {
             return null;

@@ -2,7 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Gameplay.Round;
 using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
-namespace Zumbo.Game.Modes.Story;
+namespace Zumbo.Game.Modes.Story.Flow;
 
 /// <summary>
 /// The story stages as playable mazes. A stage's game skin names one of our maze layouts; its maze is one
@@ -10,12 +10,20 @@ namespace Zumbo.Game.Modes.Story;
 /// timed. The cache is keyed by the stage's unique id and emptied with the story, and the round gets its own
 /// copy, so a difficulty adjustment of one round never reaches the next.
 /// </summary>
-public sealed partial class StoryModeManager
+public sealed class StoryStageMazes : IStoryMazeSource
 {
     /// <summary>Seconds a timed bonus stage lasts.</summary>
     public const float BonusStageSeconds = 60f;
 
     private readonly Dictionary<int, GameMazeData> m_dictMazesGameEntitites = new();
+    private readonly StoryModeManager m_story;
+    private readonly StoryStageEasing m_easing;
+
+    internal StoryStageMazes(StoryModeManager story, StoryStageEasing easing)
+    {
+        m_story = story;
+        m_easing = easing;
+    }
 
     /// <summary>The stage's maze description: its number, bonus flag, lock state, name in the current language and looks.</summary>
     public MazeElem? ConvertToMaze(Stage? stage, int uniqueId)
@@ -25,7 +33,7 @@ public sealed partial class StoryModeManager
             return null;
         }
 
-        var number = GetStageNumber(uniqueId);
+        var number = m_story.GetStageNumber(uniqueId);
         var skins = stage.Skins;
         var language = Foundation.AppInfo.GetCurrentLanguageAcronym();
         return new MazeElem
@@ -50,7 +58,7 @@ public sealed partial class StoryModeManager
     /// <summary>The stage's maze description, its game skin chosen first (by the player's maze A/B group) when the skins name none yet.</summary>
     public MazeElem? TryGetMaze(int uniqueId)
     {
-        var stage = GetStageFromUniqueId(uniqueId);
+        var stage = m_story.GetStageFromUniqueId(uniqueId);
         if (stage?.Skins is { Game: null or "" } skins)
         {
             // The player's maze A/B group picks among the "game…" skins when none is named "game".
@@ -78,7 +86,7 @@ public sealed partial class StoryModeManager
     /// </summary>
     public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
     {
-        if (storyMapId != MapId || GetStageFromUniqueId(uniqueId) == null)
+        if (storyMapId != StoryModeManager.MapId || m_story.GetStageFromUniqueId(uniqueId) == null)
         {
             return null;
         }
@@ -97,7 +105,7 @@ public sealed partial class StoryModeManager
 
         var copy = Copy(data);
         var rows = GameplayContent.Instance.GameplayGlobals?.m_pGlobalDifficultySettingsData.m_arrGlobalDifficultyFromStageData.Count ?? 0;
-        CheckForAdjustments(uniqueId, copy, Analytics.ABTestVariables.Instance.zumboSpeed, rows);
+        m_easing.CheckForAdjustments(uniqueId, copy, Analytics.ABTestVariables.Instance.zumboSpeed, rows);
         return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = false, m_pGameMazeData = copy };
     }
 
@@ -108,10 +116,10 @@ public sealed partial class StoryModeManager
     public bool PrepareStageMaze(int uniqueId) => StageMaze(uniqueId) != null;
 
     /// <summary>The stage's maze as built for the story (not a round's copy: only to be read, as its preview does).</summary>
-    public GameMazeData? GetStageMazeData(int uniqueId) => GetStageFromUniqueId(uniqueId) == null ? null : StageMaze(uniqueId);
+    public GameMazeData? GetStageMazeData(int uniqueId) => m_story.GetStageFromUniqueId(uniqueId) == null ? null : StageMaze(uniqueId);
 
     /// <summary>The stage's maze as built for the story, kept until the stage or the story changes.</summary>
-    private GameMazeData? StageMaze(int uniqueId) => LoadMazeGameEntity(MapId, TryGetMaze(uniqueId))?.m_pGameMazeData;
+    private GameMazeData? StageMaze(int uniqueId) => LoadMazeGameEntity(StoryModeManager.MapId, TryGetMaze(uniqueId))?.m_pGameMazeData;
 
     /// <summary>
     /// The cached maze of a stage's description, built on first use from its game skin (a mini-game's skin gets the
@@ -120,8 +128,8 @@ public sealed partial class StoryModeManager
     /// </summary>
     public GameMazeEntity? LoadMazeGameEntity(int storyMapId, MazeElem? pMaze)
     {
-        var uniqueId = pMaze == null || storyMapId != MapId ? -1 : GetStageIdFromStageNumber(pMaze.mazeId);
-        if (GetStageFromUniqueId(uniqueId) is not { } stage)
+        var uniqueId = pMaze == null || storyMapId != StoryModeManager.MapId ? -1 : m_story.GetStageIdFromStageNumber(pMaze.mazeId);
+        if (m_story.GetStageFromUniqueId(uniqueId) is not { } stage)
         {
             return null;
         }
@@ -144,9 +152,9 @@ public sealed partial class StoryModeManager
     /// <summary>The empty maze of a mini-game bonus stage with <paramref name="stageCount"/> stages; none when its asset is missing.</summary>
     public static GameMazeData? GenerateEmptyMazeForNonMazeGames(int stageCount) => Minigames.Bonus.BonusManager.GenerateEmptyMazeWithStageData(stageCount);
 
-    private void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);
+    internal void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);
 
-    private void ClearMazes() => m_dictMazesGameEntitites.Clear();
+    internal void ClearMazes() => m_dictMazesGameEntitites.Clear();
 
     /// <summary>
     /// One stage of the named layout with the classic tuning of every speed; for a mini-game's level, the empty

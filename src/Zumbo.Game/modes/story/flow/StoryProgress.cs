@@ -4,11 +4,25 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
-namespace Zumbo.Game.Modes.Story;
+namespace Zumbo.Game.Modes.Story.Flow;
 
-/// <summary>The saved story progress: built from the definition, merged on each start, queried and updated by results.</summary>
-public sealed partial class StoryModeManager
+/// <summary>
+/// The saved story progress of the map, kept in the player progress record: built from the definition on a
+/// first start, merged with it on each start, queried by the map, the hub and the intro, and updated by the
+/// results and the server's progress.
+/// </summary>
+public sealed class StoryProgress
 {
+    private readonly StoryModeManager m_story;
+
+    internal StoryProgress(StoryModeManager story) => m_story = story;
+
+    private static StoryModeConfigRMSData? Saved => StoryModeManager.Saved;
+
+    private static Economy.GoldenHeartManager Hearts => Economy.GoldenHeartManager.Instance;
+
+    private const int MapId = StoryModeManager.MapId;
+
     /// <summary>The saved record last brought in step with the definition.</summary>
     private StoryModeConfigRMSData? m_mergedRecord;
 
@@ -20,7 +34,7 @@ public sealed partial class StoryModeManager
     /// </summary>
     public void SetupInitialData(int id)
     {
-        if (Saved is not { } saved || !m_aStoryModeData.TryGetValue(id, out var data))
+        if (Saved is not { } saved || !m_story.m_aStoryModeData.TryGetValue(id, out var data))
         {
             return;
         }
@@ -38,7 +52,7 @@ public sealed partial class StoryModeManager
         var stages = new List<StageProgress>();
         var k = 0;
         var offline = old.Count > 0 && !Utils.isNetworkAvailable();
-        foreach (var stage in StageOrder(data))
+        foreach (var stage in StoryModeManager.StageOrder(data))
         {
             var kept = old.GetValueOrDefault(stage.ID);
             var entry = kept ?? Fresh(stage.ID, k, fromStars);
@@ -46,8 +60,8 @@ public sealed partial class StoryModeManager
             // Offline no server progress follows, so the player goes on from the last stage won.
             if (offline && kept is { Wins: >= 1 })
             {
-                LastPlayedStage = stage.ID;
-                PreviousStage = stage.ID;
+                m_story.LastPlayedStage = stage.ID;
+                m_story.PreviousStage = stage.ID;
             }
 
             if (stage.Skins is { Game: null or "" } skins)
@@ -151,7 +165,7 @@ public sealed partial class StoryModeManager
     /// </summary>
     public MapProgress? GetMapProgress(int mapId)
     {
-        if (Saved is { } saved && !ReferenceEquals(saved, m_mergedRecord) && m_aStoryModeData.ContainsKey(mapId))
+        if (Saved is { } saved && !ReferenceEquals(saved, m_mergedRecord) && m_story.m_aStoryModeData.ContainsKey(mapId))
         {
             SetupInitialData(mapId);
         }
@@ -274,7 +288,7 @@ public sealed partial class StoryModeManager
         map.StageProgress.Sort((a, b) => a.StageID.CompareTo(b.StageID));
         return includeBonusLevel
             ? map.StageProgress
-            : map.StageProgress.Where(p => GetStageFromUniqueId(p.StageID) is { IsBonus: false }).ToList();
+            : map.StageProgress.Where(p => m_story.GetStageFromUniqueId(p.StageID) is { IsBonus: false }).ToList();
     }
 
     public int GetLastCompletedStage(int mapId)
@@ -329,7 +343,7 @@ public sealed partial class StoryModeManager
 
             entry.RewardsClaimed = updateData.RewardsClaimed;
             rewardClaimed = entry.RewardsClaimed;
-            if (GetStageFromUniqueId(stageID) is { } stage)
+            if (m_story.GetStageFromUniqueId(stageID) is { } stage)
             {
                 stage.Wins = entry.Wins;
             }
@@ -343,12 +357,12 @@ public sealed partial class StoryModeManager
         if (isWin && GetNextStageToUnlock(MapId, stageID) is { } next)
         {
             next.Origin = StageProgress.Unlocked;
-            if (GetStageFromUniqueId(next.StageID) is { } nextStage)
+            if (m_story.GetStageFromUniqueId(next.StageID) is { } nextStage)
             {
                 nextStage.Origin = StageProgress.Unlocked;
             }
 
-            IsNewStageUnlocked = true;
+            m_story.IsNewStageUnlocked = true;
         }
     }
 
@@ -365,21 +379,6 @@ public sealed partial class StoryModeManager
 
         return mask;
     }
-
-    /// <summary>Names and icons of every objective again, in the current language (after the main scene reloads).</summary>
-    public void RefreshObjectiveNames(IStoryTexts texts)
-    {
-        foreach (var stage in Data is { } data ? StageOrder(data) : [])
-        {
-            foreach (var objective in stage.Objectives ?? [])
-            {
-                objective.RefreshNameAndIcon(texts);
-            }
-        }
-    }
-
-    public void UpdateObjCompletedInfoInlastPlayedLevel() =>
-        LastPlayedLevelObjCompletedCount = GetObjectiveCompletedCount(PreviousStage) - ObjCompletedBeforePlayingLevel;
 
     /// <summary>
     /// The server's progress of one stage: the stage is unlocked and takes what the server reports; a member
@@ -402,7 +401,7 @@ public sealed partial class StoryModeManager
         local.ObjCompleted[2] = info.Obj3Complete ?? local.ObjCompleted[2];
         local.Deaths = info.Deaths ?? local.Deaths;
         local.Retries = info.Retries ?? local.Retries;
-        if (GetStageFromUniqueId(stageId) is { } stage)
+        if (m_story.GetStageFromUniqueId(stageId) is { } stage)
         {
             stage.Origin = local.Origin;
             stage.Wins = local.Wins;

@@ -1,17 +1,20 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Modes.Story.Sync;
 
-namespace Zumbo.Game.Modes.Story;
+namespace Zumbo.Game.Modes.Story.Sync;
 
 /// <summary>A story stage left from its pause screen is reported to the server as a lost game.</summary>
-public sealed partial class StoryModeManager : UI.InGame.IStoryAbandonReport
+public sealed class StoryAbandonReport : UI.InGame.IStoryAbandonReport
 {
+    private readonly StoryModeManager m_story;
+
+    internal StoryAbandonReport(StoryModeManager story) => m_story = story;
+
     public void SendAbandonedStage(RoundStaticRMSData record)
     {
         var report = StoryGameReport.From(record, null, Meta.GameStatsManager.GetCurrentGame(), fromResults: false);
-        if (GetStageFromUniqueId(report.StageId) == null)
+        if (m_story.GetStageFromUniqueId(report.StageId) == null)
         {
             return;
         }
