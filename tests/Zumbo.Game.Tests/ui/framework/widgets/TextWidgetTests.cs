@@ -194,6 +194,7 @@ public class TextWidgetTests : IDisposable
 
         Assert.Equal(1, curve.Rebuilds);
         Assert.Equal(3f, curve.Evaluate(1));
+        Assert.Equal(1f, curve.Evaluate(0));
         Assert.Equal(changes + 1, text.Changes);
         m_world.Frames(2);
         Assert.Equal(1, curve.Rebuilds);
