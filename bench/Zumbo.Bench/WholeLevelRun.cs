@@ -116,8 +116,8 @@ public static class WholeLevelRun
             var round = LogicsManager.Instance?.GetLogics();
             if (round?.pLevelManager is { } level && round.pZumbo is Hero hero)
             {
-                startRound = startRound < 0 ? level.m_crtLevelRound : startRound;
-                if (level.m_crtLevelRound != startRound)
+                startRound = startRound < 0 ? level.crtLevelRound : startRound;
+                if (level.crtLevelRound != startRound)
                 {
                     break;
                 }

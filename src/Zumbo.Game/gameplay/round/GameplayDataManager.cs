@@ -61,7 +61,7 @@ public sealed partial class GameplayDataManager
     public bool bVoltzoFruitsActive { get; private set; }
 
     /// <summary>Time taken in each finished round of the current game.</summary>
-    public static List<float> BonusLevelTimeTaken => RoundSession.Of(EngineHost.Current).BonusLevelTimeTaken;
+    public static List<float> bonusLevelTimeTaken => RoundSession.Of(EngineHost.Current).BonusLevelTimeTaken;
 
     /// <summary>The selection the manager prepared for (the hat may have been reset by the preparation).</summary>
     public GameplaySelection Selection => m_selection;

@@ -289,7 +289,7 @@ public sealed partial class LevelManager
         m_logics.pStageMaze?.OnRoundEnded();
         m_round.Services.Sounds.OnRoundEnded();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
-        GameplayDataManager.BonusLevelTimeTaken.Add((Data?.GetBonusTimeValue() ?? 0) - (int)time);
+        GameplayDataManager.bonusLevelTimeTaken.Add((Data?.GetBonusTimeValue() ?? 0) - (int)time);
         EngineLog.Info("round complete");
         EngineLog.Info(time.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -305,7 +305,7 @@ public sealed partial class LevelManager
     public bool OnTryToStartCoffeeBreak()
     {
         var data = Data;
-        if (data == null || m_crtLevelRound >= data.GetNumberOfStages() - 1)
+        if (data == null || crtLevelRound >= data.GetNumberOfStages() - 1)
         {
             return false;
         }
@@ -343,7 +343,7 @@ public sealed partial class LevelManager
         }
 
         var data = Data;
-        if (data != null && m_crtLevelRound < data.GetNumberOfStages() - 1)
+        if (data != null && crtLevelRound < data.GetNumberOfStages() - 1)
         {
             if (stageRunWasOpen)
             {
@@ -353,7 +353,7 @@ public sealed partial class LevelManager
             r.bLoadRoundDataFromRMS = false;
             r.nSelectedHatNumberOfPellets = 0;
             r.nPowerupNbOfStacks = 0;
-            StartRound(m_crtLevelRound + 1);
+            StartRound(crtLevelRound + 1);
         }
         else
         {
@@ -389,11 +389,11 @@ public sealed partial class LevelManager
     public void OnGameEnd(bool bWin)
     {
         var r = Record;
-        Modes.ClassicTournament.ClassicCheckpoints.Instance.OnGameEnd(bWin, m_crtLevelRound);
+        Modes.ClassicTournament.ClassicCheckpoints.Instance.OnGameEnd(bWin, crtLevelRound);
         if (!bWin)
         {
             var bonus = Data?.GetBonusTimeValue() ?? 0;
-            GameplayDataManager.BonusLevelTimeTaken.Add((int)time < 1 ? bonus : bonus - (int)time);
+            GameplayDataManager.bonusLevelTimeTaken.Add((int)time < 1 ? bonus : bonus - (int)time);
         }
 
         UpdateBonusExtraLife();

@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     // Saved state, forwarded.
     public bool gameIsInPause { get => m_pLevelManagerRMSData.m_gameIsInPause; set => m_pLevelManagerRMSData.m_gameIsInPause = value; }
 
-    public int m_crtLevelRound { get => m_pLevelManagerRMSData.m_crtLevelRound; set => m_pLevelManagerRMSData.m_crtLevelRound = value; }
+    public int crtLevelRound { get => m_pLevelManagerRMSData.m_crtLevelRound; set => m_pLevelManagerRMSData.m_crtLevelRound = value; }
 
     public float m_lastStepTime { get => m_pLevelManagerRMSData.m_lastStepTime; set => m_pLevelManagerRMSData.m_lastStepTime = value; }
 
@@ -68,9 +68,14 @@ public sealed partial class LevelManager
 
     public int numberOfGhostKilled { get => m_pLevelManagerRMSData.m_numberOfGhostKilled; set => m_pLevelManagerRMSData.m_numberOfGhostKilled = value; }
 
-    public bool m_zumboShowed { get => m_pLevelManagerRMSData.m_zumboShowed; set => m_pLevelManagerRMSData.m_zumboShowed = value; }
+    public bool zumboShowed { get => m_pLevelManagerRMSData.m_zumboShowed; set => m_pLevelManagerRMSData.m_zumboShowed = value; }
 
     public int crtNumOfPelletsEaten => m_pLevelManagerRMSData.m_crtNumOfPelletsEaten;
+
+    /// <summary>Bonus-fruit pellets of the round, and those eaten so far.</summary>
+    public int totalNumOfFruitsToEat => m_pLevelManagerRMSData.m_totalNumOfFruitsToEat;
+
+    public int crtNumOfFruitsEaten => m_pLevelManagerRMSData.m_crtNumOfFruitsEaten;
 
     public int totalNumOfPelletsToEat => m_pLevelManagerRMSData.m_totalNumOfPelletsToEat;
 
@@ -93,7 +98,7 @@ public sealed partial class LevelManager
 
     public void MyAwake()
     {
-        m_crtLevelRound = Record.nRoundToStart;
+        crtLevelRound = Record.nRoundToStart;
         Data?.PrepareData();
         m_round.Session.RefreshStage();
     }
@@ -118,10 +123,10 @@ public sealed partial class LevelManager
             bonusTimeTimer = data.GetBonusTimeValue();
         }
 
-        if (data != null && m_crtLevelRound == Record.nFirstRound)
+        if (data != null && crtLevelRound == Record.nFirstRound)
         {
             Record.ResetForFirstRound(data);
-            m_zumboShowed = false;
+            zumboShowed = false;
         }
     }
 
@@ -179,7 +184,7 @@ public sealed partial class LevelManager
             StartAbilityTutorialCharge();
         }
 
-        if (m_crtLevelRound != Record.nFirstRound || m_bLoadFromSave)
+        if (crtLevelRound != Record.nFirstRound || m_bLoadFromSave)
         {
             if (m_bLoadFromSave || m_bShowPopup)
             {

@@ -255,7 +255,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             return;
         }
 
-        EngineLog.Info($"bonus level: {type} {name} stage {pLevelManager!.m_crtLevelRound}");
+        EngineLog.Info($"bonus level: {type} {name} stage {pLevelManager!.crtLevelRound}");
         GameBonusManager.InitBonusLevel(type, GameObject.Transform);
         m_pGameplayDataManager?.UseBonusLevel(GameBonusManager);
     }

@@ -8,6 +8,6 @@ public static class RoundReset
     /// <summary>What one game must not carry into the next (the per-round times the results read).</summary>
     public static void ResetForNewGame()
     {
-        GameplayDataManager.BonusLevelTimeTaken.Clear();
+        GameplayDataManager.bonusLevelTimeTaken.Clear();
     }
 }

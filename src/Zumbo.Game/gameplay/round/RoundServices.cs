@@ -150,7 +150,7 @@ public sealed class ImmediateTextReady : ITextReady
     private void End()
     {
         m_crtState = ETextReadyState.HIDDEN;
-        m_level.m_zumboShowed = true;
+        m_level.zumboShowed = true;
         m_level.EndGamePause();
         m_level.OnReadyToStart();
     }

@@ -18,6 +18,11 @@ public sealed class BonusManager
 {
     public const string EmptyMazeIdentifier = "game__sm_tikko_bs";
 
+    /// <summary>The markers a maze's game resource name holds for each mini-game.</summary>
+    public const string TikkoGameIdentifier = "tikko";
+    public const string MemoryMatchGameIdentifier = "memory";
+    public const string FireWorksGameIdentifier = "fireworks";
+
     private readonly Logics m_logics;
 
     public BonusManager(Logics logics) => m_logics = logics ?? throw new ArgumentNullException(nameof(logics));
@@ -38,9 +43,9 @@ public sealed class BonusManager
     public static BonusGameType TypeOf(string? name) => name switch
     {
         null or "" => BonusGameType.Maze,
-        _ when name.Contains("tikko", StringComparison.Ordinal) => BonusGameType.Tikko,
-        _ when name.Contains("memory", StringComparison.Ordinal) => BonusGameType.MemoryMatch,
-        _ when name.Contains("fireworks", StringComparison.Ordinal) => BonusGameType.Fireworks,
+        _ when name.Contains(TikkoGameIdentifier, StringComparison.Ordinal) => BonusGameType.Tikko,
+        _ when name.Contains(MemoryMatchGameIdentifier, StringComparison.Ordinal) => BonusGameType.MemoryMatch,
+        _ when name.Contains(FireWorksGameIdentifier, StringComparison.Ordinal) => BonusGameType.Fireworks,
         _ => BonusGameType.Maze,
     };
 
@@ -160,7 +165,7 @@ public sealed class BonusManager
                 return;
         }
 
-        bonusGame.LoadGame(level.m_crtLevelRound);
+        bonusGame.LoadGame(level.crtLevelRound);
         m_logics.Round.Record.m_fBonusTimeTimer = GetBonusTime();
     }
 

@@ -93,7 +93,7 @@ public sealed class ClassicHudCheckpoint : Behaviour
             return;
         }
 
-        if (Checkpoints.IsNewCheckpointCompleted(level.m_crtLevelRound))
+        if (Checkpoints.IsNewCheckpointCompleted(level.crtLevelRound))
         {
             ShowClassicCheckpointSafe();
         }

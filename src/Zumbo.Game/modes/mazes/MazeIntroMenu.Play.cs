@@ -330,7 +330,7 @@ public sealed partial class MazeIntroMenu
             GameAbandon.Run(PlayedRound, row0.gameType == EGameType.GAME_TYPE_ADVENTURE ? (int)EquippedPowerUp.powerupActive : 0, false);
         }
 
-        GameplayDataManager.BonusLevelTimeTaken.Clear();
+        GameplayDataManager.bonusLevelTimeTaken.Clear();
         var row = PromotionCampaignsProps.Get(Campaign);
         var adventure = Campaign == EPromotionCampaignId.ADVENTURE;
         var worldId = adventure

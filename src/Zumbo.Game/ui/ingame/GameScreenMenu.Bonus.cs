@@ -349,11 +349,12 @@ public sealed partial class GameScreenMenu
             return (1, t.GetString(TextKeys.LOC_OBJECTIVE_INFO_FIREWORKS).ToUpperInvariant());
         }
 
-        var rms = level?.m_pLevelManagerRMSData;
-        if (rms is { m_totalNumOfFruitsToEat: >= 1 })
+        if (level is { totalNumOfFruitsToEat: >= 1 })
         {
-            return (rms.m_totalNumOfFruitsToEat - rms.m_crtNumOfFruitsEaten, t.GetString(TextKeys.LOC_OBJECTIVE_INFO_BONUS_LEVEL));
+            return (level.totalNumOfFruitsToEat - level.crtNumOfFruitsEaten, t.GetString(TextKeys.LOC_OBJECTIVE_INFO_BONUS_LEVEL));
         }
+
+        var rms = level?.m_pLevelManagerRMSData;
 
         if (rms is { m_totalNumOfVezireBalls: >= 1 })
         {

@@ -332,7 +332,7 @@ public sealed class UIFruits : Behaviour
             }
         }
 
-        var round = level.m_crtLevelRound;
+        var round = level.crtLevelRound;
         var stages = data?.GetNumberOfStages() ?? 0;
         m_round = round;
         m_stageCount = stages;

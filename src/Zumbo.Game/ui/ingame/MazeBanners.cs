@@ -285,7 +285,7 @@ public sealed class TextReady : Behaviour, ITextReady
         PlaceOnMaze();
         SetState(EStates.BLINK);
         var record = Logics.s_pRoundStaticRMSData;
-        if (record.nFirstRound == record.nRoundToStart && m_level is { m_zumboShowed: false })
+        if (record.nFirstRound == record.nRoundToStart && m_level is { zumboShowed: false })
         {
             textPlayerOne?.Hide();
             ShowAfterPlayerOneText();
@@ -319,7 +319,7 @@ public sealed class TextReady : Behaviour, ITextReady
         if (m_level != null)
         {
             m_level.RemoveLife();
-            m_level.m_zumboShowed = true;
+            m_level.zumboShowed = true;
         }
     }
 

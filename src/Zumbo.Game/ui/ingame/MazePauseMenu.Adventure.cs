@@ -51,10 +51,6 @@ public sealed partial class MazePauseMenu
     /// <summary>The played maze's game data entity (its stages' bonus times, its modifiers).</summary>
     internal GameMazeEntity? mazeEntity;
 
-    /// <summary>What a whack-a-ghost or a card-matching stage's game resource name holds.</summary>
-    public const string TikkoGameIdentifier = "tikko";
-    public const string MemoryMatchGameIdentifier = "memory";
-
     /// <summary>The frame's height in a catalogue maze and, taller for the stage's facts, in an adventure stage.</summary>
     private const float CatalogueFrameHeight = 620;
     private const float AdventureFrameHeight = 860;
@@ -230,7 +226,7 @@ public sealed partial class MazePauseMenu
         }
     }
 
-    private static bool IsWhackAGhost(MazeElem maze) => (maze.resources.game ?? string.Empty).Contains(TikkoGameIdentifier, StringComparison.Ordinal);
+    private static bool IsWhackAGhost(MazeElem maze) => (maze.resources.game ?? string.Empty).Contains(BonusManager.TikkoGameIdentifier, StringComparison.Ordinal);
 
     /// <summary>
     /// A bonus stage's whole time (each stage's bonus time in whole seconds) and its stage count, as its intro
@@ -241,12 +237,12 @@ public sealed partial class MazePauseMenu
         var (time, count) = mazeEntity?.m_pGameMazeData is { } data ? Modes.Mazes.MazeIntroMenu.TimedStageFacts(data) : (0, 0);
         var game = maze.resources.game ?? string.Empty;
         var host = GameObject.Host;
-        if (game.Contains(TikkoGameIdentifier, StringComparison.Ordinal))
+        if (game.Contains(BonusManager.TikkoGameIdentifier, StringComparison.Ordinal))
         {
             var tikko = Minigames.TikkoGhost.DataManager.Of(host);
             (time, count) = (tikko.GetCompleteLevelTime(), tikko.GetStageCount());
         }
-        else if (game.Contains(MemoryMatchGameIdentifier, StringComparison.Ordinal))
+        else if (game.Contains(BonusManager.MemoryMatchGameIdentifier, StringComparison.Ordinal))
         {
             var memory = Minigames.MemoryMatch.MemoryMatchDataManager.Of(host);
             (time, count) = (memory.GetCompleteLevelTime(), memory.GetStageCount());

@@ -73,7 +73,7 @@ public sealed class RoundFlowTests : RoundTestBase
         var toEat = Level.totalNumOfPelletsToEat;
         Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
         Assert.Equal(1, Record.nRoundToStart);
-        Assert.Equal(1, Root.pLevelManager!.m_crtLevelRound);
+        Assert.Equal(1, Root.pLevelManager!.crtLevelRound);
         Assert.Equal(0, Level.crtNumOfPelletsEaten);
         Assert.True(Record.nTotalScoreWithoutBonuses >= toEat * 10);
 
@@ -376,7 +376,7 @@ public sealed class RoundFlowTests : RoundTestBase
         Assert.Equal(total, Level.totalNumOfPelletsToEat);
         Assert.Equal(score, Record.nTotalScore);
         Assert.Equal(lives, Record.nZumboCrtLifesNum);
-        Assert.Equal(0, Level.m_crtLevelRound);
+        Assert.Equal(0, Level.crtLevelRound);
         Assert.Equal(mazeName, Root.pStageMaze!.Data!.m_szName);
         Assert.True(Level.m_bLoadFromSave);
 

@@ -31,6 +31,22 @@ public class InGameRoundTests : RoundTestBase
 
     private static MenuManager Menu => MenuManager.Instance!;
 
+    [Theory]
+    [InlineData(5, 2, 0, 0, 3, TextKeys.LOC_OBJECTIVE_INFO_BONUS_LEVEL)]
+    [InlineData(5, 2, 4, 1, 3, TextKeys.LOC_OBJECTIVE_INFO_BONUS_LEVEL)]
+    [InlineData(0, 0, 4, 1, 3, TextKeys.LOC_VEZIRE_DEPOSIT)]
+    public void A_maze_bonus_objective_counts_the_fruit_left_before_the_balls_left(int fruit, int fruitEaten, int balls, int ballsIn, int left, string key)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var rms = Level.m_pLevelManagerRMSData;
+        (rms.m_totalNumOfFruitsToEat, rms.m_crtNumOfFruitsEaten) = (fruit, fruitEaten);
+        (rms.m_totalNumOfVezireBalls, rms.m_crtNumOfVezireBallsCollected) = (balls, ballsIn);
+
+        Assert.Equal((left, GlobalTextsManager.TXT.GetString(key)), hud.ObjectiveLeft());
+    }
+
     [Fact]
     public void The_debug_panel_is_hidden_in_play_and_its_controls_act_on_the_round()
     {
