@@ -45,11 +45,15 @@ public sealed partial class MenuManager
 
     public UI.MainMenu.HelpMenu? Get_HelpMenu() => GetScreen<UI.MainMenu.HelpMenu>(GetHelpMenuScreenType());
 
+    public UI.MainMenu.HelpDropDownMenu? Get_HelpDropDownMenu() => GetScreen<UI.MainMenu.HelpDropDownMenu>(GetHelpMenuScreenType());
+
     public UI.MainMenu.HelpVariationPopup? Get_HelpVariationPopupMenu() => GetScreen<UI.MainMenu.HelpVariationPopup>(EMenuScreenType.MENU_POPUP_HELP_VARIATION);
 
     public UI.InGame.ContinuePopupMenu? Get_ContinuePopupMenu() => GetScreen<UI.InGame.ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE);
 
     public Modes.Story.Screens.StoryMode_IntroScreen? Get_StoryModeIntroMenu() => CurrentCampaign()?.introScreenType is { } type ? GetScreen<Modes.Story.Screens.StoryMode_IntroScreen>(type) : null;
+
+    public Modes.Story.Screens.StoryMode_PauseMenu? Get_StoryModePauseMenu() => CurrentCampaign()?.pauseScreenType is { } type ? GetScreen<Modes.Story.Screens.StoryMode_PauseMenu>(type) : null;
 
     public Modes.Mazes.MazeIntroMenu? Get_MazeIntroMenu() => CurrentCampaign()?.introScreenType is { } type ? GetScreen<Modes.Mazes.MazeIntroMenu>(type) : null;
 
