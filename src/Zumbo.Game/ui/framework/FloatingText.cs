@@ -43,7 +43,7 @@ public sealed class FloatingText : QvBehaviour
     internal EState m_eState = EState.NONE;
     private GameObject? m_pObjReferenceAlign;
     private EVerticalAlign m_eVertAlign = EVerticalAlign.NONE;
-    private bool m_bInitialized = true;
+    internal bool m_bInitialized = true;
     private int m_nFrames;
     internal EMenuScreenType m_eParent = EMenuScreenType.MENU_SCREEN_NONE;
 

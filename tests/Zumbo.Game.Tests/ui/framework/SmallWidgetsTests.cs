@@ -71,6 +71,29 @@ public class SmallWidgetsTests : RoundTestBase
         Assert.Equal(seconds, text.m_fTimeOnScreen, 3);
     }
 
+    [Theory]
+    [InlineData(FloatingText.EVerticalAlign.TOP)]
+    [InlineData(FloatingText.EVerticalAlign.BOTTOM)]
+    [InlineData(FloatingText.EVerticalAlign.NONE)]
+    public void A_floating_text_stands_on_top_of_or_below_its_reference_two_frames_after_it_is_set(FloatingText.EVerticalAlign align)
+    {
+        var reference = UiObject.Create("Reference", Menu.m_Canvas!.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -300), new Vector2(400, 120));
+        reference.Rect().Pivot = new Vector2(0.5f, 0.25f);
+        FloatingTextMenu.ShowFloatingText("placed", reference, align);
+        Assert.True(RunUntil(() => Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)?.m_pFloatingText?.m_bInitialized == true, 120));
+        var text = Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!;
+        var own = text.Rect();
+        var s = Menu.m_Canvas.ScaleFactor;
+        var y = reference.Transform.Position.Y;
+        var expected = align switch
+        {
+            FloatingText.EVerticalAlign.TOP => y + (s * ((own.Pivot.Y * own.Size.Y) + (0.25f * 120))),
+            FloatingText.EVerticalAlign.BOTTOM => y - (s * 0.25f * 120),
+            _ => y,
+        };
+        Assert.Equal(expected, text.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void The_end_of_a_floating_text_closes_only_its_own_screen()
     {

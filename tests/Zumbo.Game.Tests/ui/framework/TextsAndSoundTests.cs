@@ -14,7 +14,7 @@ public class TextsTests : IDisposable
 
     private static readonly Dictionary<string, Dictionary<string, string>> s_files = new()
     {
-        ["TextsData_EN"] = new() { ["READY"] = "READY!", ["PLAY"] = "Play", ["OK"] = "OK" },
+        ["TextsData_EN"] = new() { ["READY"] = "READY!", ["PLAY"] = "Play", ["OK"] = "OK", ["HINT_EAT"] = "Eat $x$ pellets" },
         ["TextsData_FR"] = new() { ["READY"] = "PRÊT !" },
     };
 
@@ -58,6 +58,29 @@ public class TextsTests : IDisposable
         Assert.Equal("TO DO", GlobalTextsManager.TXT.LocTextDict[TextKeys.LOC_GAME_OVER].str);
         var first = GlobalTextsManager.TXT.LocTextDict;
         Assert.Same(first, GlobalTextsManager.TXT.InitDictionary());
+    }
+
+    [Theory]
+    [InlineData(false, "Eat 12 pellets")]
+    [InlineData(true, "EAT $X$ PELLETS")]
+    public void A_localised_text_is_upper_cased_before_its_special_words_are_put_in(bool capitals, string shown)
+    {
+        Make("en_US.UTF-8");
+        m_world.Host.Services.Set<ISuperZumboHintValues>(new HintValues());
+        var obj = new Zumbo.Engine.Scene.GameObject("Hint");
+        obj.SetActive(false);
+        var label = obj.AddComponent<Zumbo.Engine.UI.Label>();
+        var text = obj.AddComponent<LocalizedText>();
+        (text.key, text.isCapitalLetter, text.specialWordsType) = ("HINT_EAT", capitals, LocalizedText.ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__TO_ACTIVATE);
+        obj.SetActive(true);
+        Assert.Equal(shown, label.Text);
+    }
+
+    private sealed class HintValues : ISuperZumboHintValues
+    {
+        public int SuperZumboPelletsToStart() => 12;
+
+        public float SuperZumboEffectTime() => 7.5f;
     }
 
     [Fact]
