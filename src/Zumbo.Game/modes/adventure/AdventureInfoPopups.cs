@@ -17,7 +17,7 @@ public sealed class InfoEventEndedPopup : GenericInfoPopupBase
 {
     private GameObject? stageParent;
     private Image? stageIcon;
-    private Label? stageClearedText;
+    internal Label? stageClearedText;
     private GameObject? CardParent;
     private Image? CardIcon;
     private Label? CardText;
