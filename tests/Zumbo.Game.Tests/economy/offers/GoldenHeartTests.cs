@@ -124,7 +124,19 @@ public sealed class GoldenHeartTests : OffersTestBase
         Assert.True(Hearts.IsGoldenHeartActive());
         InRound = false;
 
+        // One token short of the heart's price, with the heart's offer on sale: nothing is offered.
+        SetAmount(ECurrencyID.TOKEN, 149);
+        Bundle(1500, (ECurrencyID.TOKEN, 150));
+        Bundle(1501, (ECurrencyID.QUARTERS, 0));
+        Offers(EOffersConfigurationType.CONSUMABLES, (GoldenHeartManager.ConsumableOfferId, 1500, 1501));
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        Host.RunFrames(20, 0.25f);
+        Zumbo.Game.Tutorials.TutorialManager.Instance?.DismissActiveTutorial();
+        foreach (var call in Api.Calls.Where(c => c.Name is "GetAnnouncementConfig" or "GetAnnouncement" or "GetUnclaimedRewards").ToList())
+        {
+            Api.Answer(call.Name, null);
+        }
+
         Assert.Equal(0, Hearts.TimeToNextRegen());
         Host.RunFrames(20, 0.25f);
         Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.ScreensStack);
