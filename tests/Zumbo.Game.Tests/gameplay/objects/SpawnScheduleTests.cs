@@ -61,4 +61,18 @@ public sealed class SpawnScheduleTests : ObjectsRoundTestBase
             Assert.Equal(3, heard);
         }
     }
+
+    [Fact]
+    public void Each_bonus_fruit_laid_out_at_a_rounds_start_counts_as_shown_once()
+    {
+        PlayStage(0, "long_hall");
+        var tiles = Round!.pStageMaze!.Data!.m_arrTilesData;
+        var stats = Zumbo.Game.Analytics.StatisticsBase.pStatisticsUtilsRMSData!;
+        var shown = stats.bonusFruitsShowed;
+        tiles[0].m_arrInteractiveObjects.Add(EInteractiveObjectType.BONUS_FRUIT_PELLET);
+        tiles[1].m_arrInteractiveObjects.Add(EInteractiveObjectType.BONUS_FRUIT_PELLET);
+        tiles[2].m_arrInteractiveObjects.Add(EInteractiveObjectType.FAT_PELLET);
+        Objects.CreateInteractiveObjects();
+        Assert.Equal(shown + 2, stats.bonusFruitsShowed);
+    }
 }
