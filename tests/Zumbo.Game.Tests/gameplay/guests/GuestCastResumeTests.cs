@@ -240,4 +240,32 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
         Assert.Equal(Wall.EWallState.WALL_FIXED, wall.crtState);
         Assert.Equal(b.tileStartIdx, Round!.pStageMaze!.GetCellAtPosition(b.position));
     }
+
+    [Theory]
+    [InlineData("collab_mirror", EInteractiveObjectType.CORVANTA_ZUMBO)]
+    [InlineData("collab_yvalta", EInteractiveObjectType.CORVANTA_YVALTA)]
+    [InlineData("collab_tolvira", EInteractiveObjectType.CORVANTA_TOLVIRA)]
+    [InlineData("collab_sargoth", EInteractiveObjectType.CORVANTA_SARGOTH)]
+    [InlineData("collab_marovyn", EInteractiveObjectType.CORVANTA_MAROVYN)]
+    [InlineData("collab_brannoch", EInteractiveObjectType.CORVANTA_BRANNOCH)]
+    [InlineData("collab_sorrin", EInteractiveObjectType.CORVANTA_SORRIN)]
+    [InlineData("collab_zipelka", EInteractiveObjectType.CORVANTA_ZIPELKA)]
+    [InlineData("collab_lonatra", EInteractiveObjectType.CORVANTA_LONATRA)]
+    public void After_a_hero_death_each_walking_guest_is_back_on_its_start_tile(string maze, EInteractiveObjectType type)
+    {
+        PlayStage(0, maze);
+        var guest = Objects.m_interactiveObjectsList.First(o => o.type == type);
+        var start = guest switch
+        {
+            GuestWalker w => w.tileStartIdx,
+            MirrorZumbo m => m.tileStartIdx,
+            _ => -1,
+        };
+        Assert.True(start >= 0);
+        guest.SetPosition(guest.position + new System.Numerics.Vector2(3, 0));
+        Assert.NotEqual(start, Round!.pStageMaze!.GetCellAtPosition(guest.position));
+
+        Objects.ResetAfterZumboDeath();
+        Assert.Equal(start, Round.pStageMaze.GetCellAtPosition(guest.position));
+    }
 }

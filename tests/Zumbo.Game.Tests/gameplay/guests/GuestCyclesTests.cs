@@ -188,6 +188,28 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
         Assert.All(ticks.Zip(ticks.Skip(1)), p => Assert.InRange(p.Second.Frame - p.First.Frame, 59, 61));
     }
 
+    [Theory]
+    [InlineData(8f, 0)]
+    [InlineData(4f, 12)]
+    [InlineData(1f, 21)]
+    public void The_clocks_dial_fills_with_the_princess_time_spent(float left, int step)
+    {
+        PlayStage(0, "collab_tolvira");
+        Globals.m_nCorvantaTolviraPelletCount = 3;
+        Globals.m_fCorvantaTolviraPrincessTime = 8;
+        for (var i = 0; i < 3; i++)
+        {
+            EatOne();
+        }
+
+        First<TolviraShoe>(s => !s.markedToDestroy).OnCollidedWithZumbo();
+        Assert.True(RunUntil(() => Objects.m_interactiveObjectsList.Any(o => o is TolviraClock { markedToDestroy: false, State: TolviraClock.ETolviraClockState.CLOCK_IDLE }), 600));
+        var clock = First<TolviraClock>(c => !c.markedToDestroy);
+        clock.princessTimer = left + (1 / 120f);
+        Frames(1);
+        Assert.Same(GuestArt.ClockDial(step, TolviraClock.DialSteps), clock.objectSprite);
+    }
+
     [Fact]
     public void The_princess_transforms_once_the_eaten_shoes_sound_has_played()
     {
