@@ -18,7 +18,7 @@ public static class AdScreenSamples
 
     private static void EnsureAds(ScreenSampleContext ctx)
     {
-        if (AdMaster.Instance == null)
+        if (AdMaster.Of(ctx.Host) == null)
         {
             AdsSetup.Install(ctx.Host);
         }
@@ -27,7 +27,7 @@ public static class AdScreenSamples
     private static IEnumerator Watch(ScreenSampleContext ctx, double fillSeconds)
     {
         EnsureAds(ctx);
-        yield return new WaitWhile(() => AdMaster.Instance is not { IsInitialized: true });
+        yield return new WaitWhile(() => AdMaster.Of(ctx.Host) is not { IsInitialized: true });
         if (ctx.Host.Services.Get<IAdNetworkSdk>() is AdNetworkStandIn network)
         {
             network.DefaultScript.FillSeconds = fillSeconds;
@@ -49,14 +49,14 @@ public static class AdScreenSamples
         settings.isSafeDKInitialized_02 = true;
         LegalAgeAndRegionManager.Instance.ResetFirstSession();
         EnsureAds(ctx);
-        if (AdMaster.Instance is { Config.IsMediation: false } configured)
+        if (AdMaster.Of(ctx.Host) is { Config.IsMediation: false } configured)
         {
             configured.Init();
         }
 
         ctx.OpenPlain(RvLoadingPopup.ScreenType);
-        yield return new WaitWhile(() => AdMaster.Instance?.MediationAdProvider?.CheckCMPAndIsInitialized != true);
-        var master = AdMaster.Instance!;
+        yield return new WaitWhile(() => AdMaster.Of(ctx.Host)?.MediationAdProvider?.CheckCMPAndIsInitialized != true);
+        var master = AdMaster.Of(ctx.Host)!;
         master.LaunchBannerAd(PlacementIds.Settings, (status, name) =>
         {
             if (status == HalvoAdSuccessStatus.SUCCESS && name == PlacementIds.Settings)

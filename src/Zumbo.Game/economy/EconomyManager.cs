@@ -15,7 +15,7 @@ public sealed class EconomyManager : Behaviour
     /// <summary>The host's economy outlets (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
-    private static EconomyManager? ms_instance => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
+    private EconomyManager? ms_instance => GameObject.Host.State<EconomyState>().EconomyManager_instance;
 
     /// <summary>The item settings the game ships with until the menu's asset (with sprites) replaces them.</summary>
     public static ItemSettingsListData BuiltInItemSettings => EngineHost.Current.State<EconomyState>().BuiltInItemSettings;

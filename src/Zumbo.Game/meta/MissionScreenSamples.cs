@@ -19,7 +19,7 @@ public static class MissionScreenSamples
     private static IEnumerator ObjectiveBeforeStart(ScreenSampleContext ctx)
     {
         yield return InGameScreenSamples.PlayingClassicGame();
-        Logics.Current?.pLevelManager?.StartGamePause();
+        Logics.Of(ctx.Host)?.pLevelManager?.StartGamePause();
         if (ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.m_pObjectiveInfoPopup is not { } popup)
         {
             yield break;

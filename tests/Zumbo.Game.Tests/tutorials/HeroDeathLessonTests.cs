@@ -12,7 +12,7 @@ namespace Zumbo.Game.Tests.Tutorials;
 /// <summary>The hints a hero's death offers in the first story stages.</summary>
 public sealed class HeroDeathLessonTests : RoundTestBase
 {
-    private sealed class OfferedHints : MenuRoundServices
+    private sealed class OfferedHints(EngineHost host) : MenuRoundServices(host)
     {
         public List<(ETutorialType Type, bool Registered)> Offered { get; } = new();
 
@@ -23,7 +23,9 @@ public sealed class HeroDeathLessonTests : RoundTestBase
         }
     }
 
-    private readonly OfferedHints m_services = new();
+    private readonly OfferedHints m_services;
+
+    public HeroDeathLessonTests() => m_services = new OfferedHints(Host);
 
     [Theory]
     [InlineData(FTUEHint.Stage1, false)]

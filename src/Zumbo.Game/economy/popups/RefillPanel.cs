@@ -76,7 +76,7 @@ public class RefillPanel : Behaviour
         }
     }
 
-    private static IBoostAds Ads => EngineHost.Current.Services.Require<IBoostAds>();
+    private IBoostAds Ads => GameObject.Host.Services.Require<IBoostAds>();
 
     private IStoryWallet Wallet => GameObject.Host.Services.Require<IStoryWallet>();
 

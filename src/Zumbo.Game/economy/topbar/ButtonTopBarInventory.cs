@@ -60,7 +60,7 @@ public sealed class ButtonTopBarInventory : Behaviour
     private bool m_bListeningHearts;
     private bool m_bListeningBadges;
 
-    private static ICampaignLives Lives => CampaignLives.For(Zumbo.Engine.Hosting.EngineHost.Current);
+    private ICampaignLives Lives => CampaignLives.For(Zumbo.Engine.Hosting.EngineHost.Current);
 
     private bool IsLives => m_eInventoryItemType is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA;
 

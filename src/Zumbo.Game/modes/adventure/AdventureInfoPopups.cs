@@ -15,6 +15,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class InfoEventEndedPopup : GenericInfoPopupBase
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     private GameObject? stageParent;
     private Image? stageIcon;
     internal Label? stageClearedText;
@@ -24,7 +26,7 @@ public sealed class InfoEventEndedPopup : GenericInfoPopupBase
     private Label? lblAdvenutreName;
     private int eventId = -1;
 
-    private static AdventureConfigManager Adventure => AdventureConfigManager.Instance;
+    private AdventureConfigManager Adventure => Adventures;
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 

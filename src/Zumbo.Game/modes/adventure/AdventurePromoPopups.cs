@@ -45,7 +45,7 @@ public sealed class GenericAdvPromoPopup : MenuScreen
         UiKit.CloseButton(panel, s.OnDismiss);
     }
 
-    private static int LastPlayedStage => AdventureConfigManager.Instance.GetLastPlayedStage();
+    private int LastPlayedStage => AdventureConfigManager.For(GameObject.Host).GetLastPlayedStage();
 
     /// <summary>Whether a layout lists the stage just played; the first yes of a results screen marks the popup shown.</summary>
     public bool IsPopupAvailible()

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class ListItemAdventureEvent : Behaviour, IContext
 {
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
+
     public const string Template = "adventure_event_list_item";
 
     /// <summary>A row's height without its group header, and the header's own.</summary>
@@ -273,7 +275,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
         }
     }
 
-    private static bool Busy => MenuManager.Instance?.IsPageTransitionInProgress() == true || LoadingManager.Instance?.IsLoadingActive() == true;
+    private bool Busy => ScreenMenu.Of(this)?.IsPageTransitionInProgress() == true || Loading?.IsLoadingActive() == true;
 
     /// <summary>The event's map alone (no stage opens by itself), for a live row, not during a transition or a loading.</summary>
     public void OnStageButtonClick()

@@ -185,7 +185,7 @@ public sealed partial class ArcadeCurrentUI
         popup.Init(choices, index => PerformArcadeEvolutionUpdate(macId, evolution.Id, optId, stars, false, index));
     }
 
-    private static UI.Framework.MenuManager? Menu => MenuManager.Instance;
+    private UI.Framework.MenuManager? Menu => ScreenMenu.Of(this);
 
     public void AnimateBrokenPart(bool startAnimation)
     {

@@ -44,7 +44,7 @@ public sealed class ArcadeMenuComponent : Behaviour
 
     public int GetMazeCount() => GameObject.Host.Services.Require<UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes();
 
-    private static UI.MainMenu.MainMenuScreen? Hub => MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+    private UI.MainMenu.MainMenuScreen? Hub => ScreenMenu.Of(this)?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
 
     public void OnClassicClick()
     {

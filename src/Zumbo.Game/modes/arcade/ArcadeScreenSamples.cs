@@ -110,7 +110,7 @@ public static class ArcadeScreenSamples
             (first.IsUnlocked, first.IsPurchased, first.UpgradeProgress) = (true, true, upgrades.ToList());
         }
 
-        LocalStore.Instance.SetInt(ArcadeCurrentUI.UnlockedMachineKey, 1);
+        LocalStore.Of(ctx.Host).SetInt(ArcadeCurrentUI.UnlockedMachineKey, 1);
         story.AvailableStarsForUpgrade = stars;
         return story;
     }

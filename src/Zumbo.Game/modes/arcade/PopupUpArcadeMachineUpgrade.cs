@@ -24,7 +24,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 {
     private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
 
-    private static MenuManager? Menu => MenuManager.Instance;
+    private MenuManager? Menu => OwnerMenu;
 
     public sealed class MachineTaskUIData
     {

@@ -58,7 +58,7 @@ public sealed class ClassicModeHandler : ModePage
 
     private readonly HubBarRefresh m_barRefresh = new();
 
-    private static MainMenuScreen? Hub => MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+    private MainMenuScreen? Hub => ScreenMenu.Of(this)?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
 
     /// <summary>The start choice the arrows rest on.</summary>
     public ClassicStartChoice Choice => ClassicStartChoice.At(m_arrStagesToStartFromUnlockedCheckpoints, m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);

@@ -73,12 +73,12 @@ public static class ClassicScreenSamples
         var backdrop = row.AddComponent<Zumbo.Engine.UI.Image>();
         backdrop.Sprite = UiArt.White();
         backdrop.Color = ZumboTheme.Night;
-        var choices = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
+        var choices = ClassicCheckpoints.Of(ctx.Host).GetStagesToStartFromUnlockedCheckpoints();
         for (var i = 0; i < choices.Count; i++)
         {
             var cell = ListItemClassicMaze.Create(row.Transform, "Cell" + i, new System.Numerics.Vector2(340, 560));
             cell.Rect().AnchorMin = cell.Rect().AnchorMax = new System.Numerics.Vector2((i + 0.5f) / choices.Count, 0.5f);
-            var stage = i == 0 ? 1 : ClassicCheckpoints.Instance.GetStageForCheckPoint(choices[i]);
+            var stage = i == 0 ? 1 : ClassicCheckpoints.Of(ctx.Host).GetStageForCheckPoint(choices[i]);
             cell.SetContext(new ClassicMazeItemData(stage, page.m_aHints[i % page.m_aHints.Length], page.difficultyUIType));
         }
     }
@@ -114,7 +114,7 @@ public static class ClassicScreenSamples
         ClassicStart.PlayFromRound(11, EMenuScreenType.MENU_SCREEN_MAIN);
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || ctx.Menu.IsPageTransitionInProgress());
         Logics.s_pRoundStaticRMSData.nTotalScore = 12840;
-        Logics.Current?.pLevelManager?.StartGamePause();
+        Logics.Of(ctx.Host)?.pLevelManager?.StartGamePause();
         ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, false, true);
     }
 

@@ -76,7 +76,7 @@ public sealed partial class TournamentManager : Behaviour
         remove => EngineHost.Current.State<TournamentsHostState>().OnRefreshTournaments -= value;
     }
 
-    private static ITournamentBundles Bundles => EngineHost.Current.Services.Require<ITournamentBundles>();
+    private ITournamentBundles Bundles => GameObject.Host.Services.Require<ITournamentBundles>();
 
     private static long Now => TimeManager.EpochTime;
 

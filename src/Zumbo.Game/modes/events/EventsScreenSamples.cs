@@ -60,7 +60,7 @@ public static class EventsScreenSamples
         UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.OBJECTIVES_XMAS_HINT);
         var ended = new PromotionCampaign { id = (int)EPromotionCampaignId.XMAS, name = "XMAS", remaining = 3600, createdTime = TimeManager.EpochTime - 7200 };
-        PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns([ended], false);
+        PromotionCampaignsManager.Of(ctx.Host).AddOrRefreshPromotionCampaigns([ended], false);
 
         // The hub's own check opens the popup once it has settled.
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_EVENT_ENDED);

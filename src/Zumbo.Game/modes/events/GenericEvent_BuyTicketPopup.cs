@@ -37,6 +37,8 @@ public sealed record TextColor(TextType textType, Color color);
 /// </summary>
 public sealed class GenericEvent_BuyTicketPopup : MenuScreen
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     private IAPManagerGameSpecific PurchaseFront => IAPManagerGameSpecific.Of(GameObject.Host);
 
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_BUYTICKETS;

@@ -37,7 +37,7 @@ public sealed class MazeBuyMenu : MenuScreen
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
-    private static EPromotionCampaignId Campaign => MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
+    private EPromotionCampaignId Campaign => Mazes?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<MazeBuyMenu>(templates, ScreenType, Build, UiKit.PanelPath);
 

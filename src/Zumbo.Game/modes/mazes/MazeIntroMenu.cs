@@ -77,7 +77,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
 
     private AdventureConfigManager Adventure => AdventureConfigManager.For(GameObject.Host);
 
-    private static EPromotionCampaignId Campaign => MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
+    private EPromotionCampaignId Campaign => Mazes?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
 
     public static void Register(TemplateRegistry templates)
     {

@@ -62,7 +62,7 @@ public sealed partial class MazesManager : Behaviour
     /// <summary>A maze is being prepared to play.</summary>
     public bool IsSelecting => m_selected != null;
 
-    private static ITournamentBundles Bundles => EngineHost.Current.Services.Require<ITournamentBundles>();
+    private ITournamentBundles Bundles => GameObject.Host.Services.Require<ITournamentBundles>();
 
     private static long Now => TimeManager.EpochTime;
 

@@ -92,7 +92,7 @@ public static class MazesScreenSamples
     private static MazesManager Instance(ScreenSampleContext ctx)
     {
         _ = ctx;
-        return MazesManager.Instance ?? MazesManager.Create();
+        return MazesManager.Of(ctx.Host) ?? MazesManager.Create();
     }
 
     private static MazeElem Maze(int id, string name, int difficulty, string bundle, int stage, int wins, int firstWin) => new()

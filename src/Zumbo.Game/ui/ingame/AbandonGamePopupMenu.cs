@@ -51,7 +51,7 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
         m_pInfoPopup?.Init(new InfoPopupProperties(null, question, OnDismiss, OnYesButton, t.GetString(TextKeys.YES), OnNoButton, no).FlipButtonColors(true));
     }
 
-    private static bool TouchBlocked => MenuManager.Instance?.m_pPanelStopTouchSimple is { ActiveSelf: true };
+    private bool TouchBlocked => OwnerMenu?.m_pPanelStopTouchSimple is { ActiveSelf: true };
 
     public void OnYesButton()
     {

@@ -37,6 +37,8 @@ public enum EApplyContinueStatus
 /// </summary>
 public sealed class Continue
 {
+    private AdMaster? Ads => AdMaster.Of(Host);
+
     /// <summary>Longest wait for an advert's report before it counts as failed.</summary>
     public const float AdTimeoutSeconds = 60f;
 
@@ -65,7 +67,10 @@ public sealed class Continue
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
-    private static IContinueEconomy Economy => GameContinueEconomy.For(EngineHost.Current);
+    private IContinueEconomy Economy => GameContinueEconomy.For(Host);
+
+    /// <summary>The host the round plays in.</summary>
+    private EngineHost Host => m_round.Owner.GameObject.Host;
 
     public void Init()
     {
@@ -87,7 +92,7 @@ public sealed class Continue
             return selectedContinueSettings;
         }
 
-        EngineHost.Current.State<ContinueRefreshState>().Value = false;
+        Host.State<ContinueRefreshState>().Value = false;
         var r = Record;
         continueStep = Math.Max(0, r.nNumberOfContinues);
         selectedContinueSettings = Economy.GetTerms(r.eGameType);
@@ -186,7 +191,7 @@ public sealed class Continue
     {
         m_bRequestInFlight = true;
         var request = ++m_nAdRequest;
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(Host);
         menu?.StopTouch();
         void Report(HalvoAdSuccessStatus status)
         {
@@ -196,11 +201,11 @@ public sealed class Continue
             }
 
             m_bRequestInFlight = false;
-            MenuManager.Instance?.AllowTouch();
+            MenuManager.Of(Host)?.AllowTouch();
             onAdFinished?.Invoke(status);
         }
 
-        HostTimers.Of(EngineHost.Current).After(AdTimeoutSeconds, () =>
+        HostTimers.Of(Host).After(AdTimeoutSeconds, () =>
         {
             if (request == m_nAdRequest && m_bRequestInFlight)
             {
@@ -208,7 +213,7 @@ public sealed class Continue
                 Report(HalvoAdSuccessStatus.FAILED);
             }
         });
-        var master = AdMaster.Instance;
+        var master = Ads;
         if (master == null)
         {
             EngineLog.Warning("continue: no advertising; the video continue fails");
@@ -250,7 +255,7 @@ public sealed class Continue
                 break;
             case EApplyContinueStatus.ALL_OK_FROM_REWARDED_AD:
                 SendTransaction(null);
-                MenuManager.Instance?.RemoveScreenFromStack(PopupType);
+                MenuManager.Of(Host)?.RemoveScreenFromStack(PopupType);
                 MenuCustomPopupsBuilder.Open(new InfoPopupProperties(null, t.GetString(TextKeys.RECEIVED_FREE_PLAY_FROM_VIDEO), OnApplyContinueFromRewardedVideo, OnApplyContinueFromRewardedVideo, t.GetString(TextKeys.PLAY), null, null));
                 break;
             case EApplyContinueStatus.INSUFFICIENT_FUNDS:
@@ -283,13 +288,13 @@ public sealed class Continue
 
     public void OnResync()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         Economy.RequestGameSettings();
     }
 
     public void OnApplyContinueFromRewardedVideo()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         ApplyContinue();
     }
 
@@ -352,6 +357,6 @@ public sealed class Continue
 
         applyContinueStatus = EApplyContinueStatus.UNAVAILABLE;
         level?.OnGameContinueOK();
-        MenuManager.Instance?.RemoveScreenFromStack(PopupType);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(PopupType);
     }
 }

@@ -342,7 +342,7 @@ public sealed class GamePauseManager : Behaviour
         }
     }
 
-    private static EMenuScreenType MainMenu => MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
+    private EMenuScreenType MainMenu => MenuManager.Of(GameObject.Host)?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
 
     /// <summary>
     /// An abandon costs a campaign life for a mini-game under way (a first hit, the cards revealed, a first

@@ -1029,7 +1029,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
-    private static SpecificAudioManager? Audio => SpecificAudioManager.Instance;
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
     /// <summary>
     /// The pause button (and P, and Back): pauses the round and opens the pause panel; the offline game asks

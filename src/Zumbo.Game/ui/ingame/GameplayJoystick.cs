@@ -16,6 +16,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class GameplayJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IEndDragHandler, IBeginDragHandler
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     public const float TweenSeconds = 0.2f;
 
     /// <summary>How far the knob must lean along an axis in drag mode for that axis's direction.</summary>

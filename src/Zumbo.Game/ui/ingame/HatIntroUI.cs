@@ -21,6 +21,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class HatIntroUI : Behaviour
 {
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
+
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
     public enum EState

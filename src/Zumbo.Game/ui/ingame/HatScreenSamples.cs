@@ -25,7 +25,7 @@ public static class HatScreenSamples
     private static IEnumerator FreezeBlasts(ScreenSampleContext ctx)
     {
         yield return InGameScreenSamples.PlayingClassicGame();
-        while (Logics.Current?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
+        while (Logics.Of(ctx.Host)?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
         {
             hero.EnableFreezeBlast();
             yield return new WaitForSeconds(1f);
@@ -42,14 +42,14 @@ public static class HatScreenSamples
     /// <summary>A saga level started as its intro starts it with the pirate hat chosen (one charge used).</summary>
     private static IEnumerator PlayingWithPirateHat(ScreenSampleContext ctx)
     {
-        yield return new WaitWhile(() => LogicsManager.Instance == null);
+        yield return new WaitWhile(() => LogicsManager.Live(ctx.Host) == null);
         Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.Progress(2);
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         var hats = HatsGlobalsData.Of(ctx.Menu.GameObject.Host);
         var dust = hats.GetHatCurrencyId(EHatType.HAT_PIRATE);
         PlayerProgressManager.AddAmountPlayerCurrency(dust, 3 * HatsGlobalsData.GetHatMagicDustInventoryAmountPerUnit(dust), true);
         var hat = hats.UseChargeOrPlayBare(EHatType.HAT_PIRATE, "sample");
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        LogicsManager.Live(ctx.Host)?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
     }
 }

@@ -55,7 +55,7 @@ public static class InGameScreenSamples
     private static IEnumerator ContinueOffer(ScreenSampleContext ctx, EGameType shownAs)
     {
         yield return PlayingClassicGame();
-        Logics.Current?.pLevelManager?.StartGamePause();
+        Logics.Of(ctx.Host)?.pLevelManager?.StartGamePause();
         if (ctx.Host.Services.Require<IRoundServices>().HasContinueOffer(EGameType.GAME_TYPE_CLASSIC))
         {
             ctx.Host.Services.Require<IRoundServices>().OpenContinueOffer(shownAs);

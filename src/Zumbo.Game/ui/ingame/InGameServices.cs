@@ -14,12 +14,23 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>What the round asks of the screens, answered by the screen manager, the HUD, the banners and sound.</summary>
 public class MenuRoundServices : RoundServices
 {
+    private SpecificAudioManager? Audio => SpecificAudioManager.Of(m_host);
+
+    private Continue Continues => Continue.For(LogicsManager.Of(m_host).Played);
+
+    private Logics? RoundRoot => Logics.Of(m_host);
+
+    private readonly EngineHost m_host;
+
+    /// <summary>The round services of the given host's screens.</summary>
+    public MenuRoundServices(EngineHost host) => m_host = host;
+
     /// <summary>Called when a game has ended (the results screen takes this over once it exists).</summary>
     public Action<RoundStaticRMSData, bool>? GameEnded { get; set; }
 
     public override void SetShouldStartGameplay(EGameType gameType, int gameID)
     {
-        SpecificAudioManager.Instance?.OnFromMenuToGameplay();
+        Audio?.OnFromMenuToGameplay();
         Menu?.SetShouldStartGameplay((int)gameType, gameID);
     }
 
@@ -27,7 +38,7 @@ public class MenuRoundServices : RoundServices
 
     public override bool ScreenChangePending => Menu?.IsPageTransitionInProgress() == true;
 
-    private static MenuManager? Menu => MenuManager.Instance;
+    private MenuManager? Menu => MenuManager.Of(m_host);
 
     /// <summary>A golden heart protects the lives of story and adventure rounds while it counts as active.</summary>
     /// <summary>The currency's stamina popup over the round (its in-round panel for tournament stamina).</summary>
@@ -43,7 +54,7 @@ public class MenuRoundServices : RoundServices
     public override int GetCampaignLives(EGameType gameType)
     {
         var lives = Lives(gameType);
-        var campaign = EngineHost.Current.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
+        var campaign = m_host.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
         campaign.CheckRegen(lives);
         return campaign.Current(lives);
     }
@@ -53,26 +64,26 @@ public class MenuRoundServices : RoundServices
     {
         if (!IsGoldenHeartActive())
         {
-            EngineHost.Current.Services.Require<Zumbo.Game.Economy.ICampaignLives>().Add(Lives(gameType), -1);
+            m_host.Services.Require<Zumbo.Game.Economy.ICampaignLives>().Add(Lives(gameType), -1);
         }
     }
 
     public override bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) =>
-        EngineHost.Current.Services.Require<IGameplayHints>().Offer(type, registerDisplay);
+        m_host.Services.Require<IGameplayHints>().Offer(type, registerDisplay);
 
     public override bool ShowGameplayHintAndRegister(Zumbo.Game.Persistence.ETutorialType type, bool keep) =>
-        EngineHost.Current.Services.Require<IGameplayHints>().ShowAndRegister(type, keep);
+        m_host.Services.Require<IGameplayHints>().ShowAndRegister(type, keep);
 
     /// <summary>A story stage failed often may charge its power-up sooner.</summary>
     public override int AdjustPowerUpThreshold(EGameType gameType, int threshold) =>
-        gameType == EGameType.GAME_TYPE_STORY ? EngineHost.Current.Services.Require<IStoryStageDeaths>().GetPowerUpAdjustment(threshold) : threshold;
+        gameType == EGameType.GAME_TYPE_STORY ? m_host.Services.Require<IStoryStageDeaths>().GetPowerUpAdjustment(threshold) : threshold;
 
     /// <summary>A story death is counted on its stage, so a stage failed often eases.</summary>
     public override void OnCampaignDeath(EGameType gameType, int gameId)
     {
         if (gameType == EGameType.GAME_TYPE_STORY)
         {
-            EngineHost.Current.Services.Require<IStoryStageDeaths>().OnDeath(gameId);
+            m_host.Services.Require<IStoryStageDeaths>().OnDeath(gameId);
         }
     }
 
@@ -80,10 +91,10 @@ public class MenuRoundServices : RoundServices
         gameType == EGameType.GAME_TYPE_STORY ? Zumbo.Game.Economy.ECurrencyID.STORY_LIVES : Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA;
 
     public override ITextReady CreateTextReady(LevelManager level) =>
-        Logics.Current is { } logics ? TextReady.Create(logics, level) : base.CreateTextReady(level);
+        RoundRoot is { } logics ? TextReady.Create(logics, level) : base.CreateTextReady(level);
 
     public override ITextGameOver CreateTextGameOver(LevelManager level) =>
-        Logics.Current is { } logics ? TextGameOver.Create(logics, level) : base.CreateTextGameOver(level);
+        RoundRoot is { } logics ? TextGameOver.Create(logics, level) : base.CreateTextGameOver(level);
 
     public override void OnStartNewGame(LevelManager level)
     {
@@ -103,7 +114,7 @@ public class MenuRoundServices : RoundServices
     public override void OnGameWin() => ShownHud?.OnGameWin();
 
     /// <summary>A continue is offered when the game's terms allow one now (price, advert or the free hint).</summary>
-    public override bool HasContinueOffer(EGameType gameType) => Continue.Instance.GetCurrentGameContinueSettings(true) != null;
+    public override bool HasContinueOffer(EGameType gameType) => Continues.GetCurrentGameContinueSettings(true) != null;
 
     /// <summary>Opens the continue offer over the lost game.</summary>
     public override void OpenContinueOffer(EGameType gameType)
@@ -132,7 +143,7 @@ public class MenuRoundServices : RoundServices
     public override void SaveRecords() => Menu?.SaveRMS(false);
 
     /// <summary>The in-game screen when it was made; none is made for asking.</summary>
-    private static GameScreenMenu? ShownHud => Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+    private GameScreenMenu? ShownHud => Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
 
     /// <summary>Whether the last game's end opened its results screen (which then leads on by itself).</summary>
     public bool ResultsOpened { get; set; }
@@ -140,11 +151,11 @@ public class MenuRoundServices : RoundServices
     /// <summary>The game has ended: its results screen opens as the only screen, when the game type has one.</summary>
     public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
     {
-        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+        Audio?.OnFromGameplayToMenu();
         var menu = Menu;
         menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.OnGameComplete();
         menu?.SaveRMS(false);
-        ResultsState.For(EngineHost.Current).GamesEnded++;
+        ResultsState.For(m_host).GamesEnded++;
         var results = record.eGameType == EGameType.GAME_TYPE_SAGA
             ? bWin ? EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS : EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS
             : MazeResultsMenu.ScreenFor(record.eGameType);
@@ -183,19 +194,19 @@ public class MenuRoundServices : RoundServices
     }
 
     public override void OnCoffeeBreakStarted(GameObject scene) =>
-        SpecificAudioManager.Instance?.StartCoffeeBreakMusic(scene.GetComponent<CoffeeBreakScene>()?.Music);
+        Audio?.StartCoffeeBreakMusic(scene.GetComponent<CoffeeBreakScene>()?.Music);
 
     public override void OnCoffeeBreakClosed()
     {
         ShownHud?.EnableCoffeeBreak(false);
-        SpecificAudioManager.Instance?.StopCoffeeBreakMusic();
+        Audio?.StopCoffeeBreakMusic();
     }
 
     /// <summary>The sound player hears the round's events; a round before it exists stays silent.</summary>
     /// <summary>The hat reached in a maze: its popup over the paused round.</summary>
     public override void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat) => HatPopupMenu.Open(hat, EHatPopupType.UNLOCKED, null);
 
-    public override IRoundSounds Sounds => (IRoundSounds?)SpecificAudioManager.Instance ?? SilentRoundSounds.Instance;
+    public override IRoundSounds Sounds => (IRoundSounds?)Audio ?? SilentRoundSounds.Instance;
 }
 
 /// <summary>The maze background's view of the running round.</summary>
@@ -292,7 +303,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.Mazes.MazesSetup.Install(host);
         Zumbo.Game.Modes.Adventure.AdventureSetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
-        var services = new MenuRoundServices();
+        var services = new MenuRoundServices(host);
         host.Services.Set<IRoundServices>(services);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.InstallManager();

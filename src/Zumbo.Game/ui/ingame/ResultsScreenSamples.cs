@@ -109,7 +109,7 @@ public static class ResultsScreenSamples
     {
         FillFinishedGame(EGameType.GAME_TYPE_MAZES, 0, win: true);
         KnowSampleMaze(justCompleted: false, objectives: true);
-        EconomyManager.Instance?.AddOrRefreshItemBundles([new ItemBundleAggregator
+        EconomyManager.Of(ctx.Host)?.AddOrRefreshItemBundles([new ItemBundleAggregator
         {
             itemBundleId = 9632,
             type = 1,
@@ -173,7 +173,7 @@ public static class ResultsScreenSamples
     private static IEnumerator MazePause(ScreenSampleContext ctx)
     {
         yield return InGameScreenSamples.PlayingClassicGame();
-        Logics.Current?.pLevelManager?.StartGamePause();
+        Logics.Of(ctx.Host)?.pLevelManager?.StartGamePause();
         var r = Logics.s_pRoundStaticRMSData;
         r.nGameID = 5;
         r.nTotalScore = 12840;

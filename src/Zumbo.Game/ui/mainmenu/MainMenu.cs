@@ -61,7 +61,7 @@ public sealed partial class MainMenu : MenuScreen
 
     private bool m_bBannerShowsFirstEvent;
 
-    private static Modes.Events.IPromotionCampaigns Campaigns => EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>();
+    private Modes.Events.IPromotionCampaigns Campaigns => GameObject.Host.Services.Require<Modes.Events.IPromotionCampaigns>();
 
     protected override void Awake()
     {

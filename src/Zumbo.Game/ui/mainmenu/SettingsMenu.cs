@@ -47,7 +47,7 @@ public sealed class SettingsMenu : MenuScreen
     /// <summary>The graphics qualities offered, in choice order.</summary>
     public static readonly int[] QualityOptions = { 5, 7, 10 };
 
-    private static IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<IPersonalData>();
+    private IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<IPersonalData>();
 
     protected override void Awake()
     {

@@ -96,7 +96,7 @@ public sealed class CongratulationsWinMenuTests : RewardsTestBase
     public void A_game_end_opens_the_screen_its_campaign_names_after_a_win_or_a_loss(EGameType game, bool won, EMenuScreenType expected)
     {
         Record.eGameType = game;
-        new Zumbo.Game.UI.InGame.MenuRoundServices().OnGameEnded(Record, won);
+        new Zumbo.Game.UI.InGame.MenuRoundServices(Host).OnGameEnded(Record, won);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == expected, 300), Menu.GetCurrentScreenType().ToString());
     }
 

@@ -191,7 +191,7 @@ public sealed class StoryDifficultyTests : AccountTestBase
     {
         var effects = EffectsOf("""[{"type":4,"value":50,"updateType":0}]""");
         var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
-        var services = new Zumbo.Game.UI.InGame.MenuRoundServices();
+        var services = new Zumbo.Game.UI.InGame.MenuRoundServices(Host);
         Assert.Equal(40, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_STORY, 40));
 
         Story.AdjustDifficulty(maze.m_pGameMazeData!, effects, 21);

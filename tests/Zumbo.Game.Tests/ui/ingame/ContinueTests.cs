@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
@@ -303,7 +304,7 @@ public class ContinueTests : RoundTestBase
     public void Game_over_while_offline_ends_the_game_as_lost()
     {
         m_economy.Terms = Terms(2, 10);
-        var offline = new Offline();
+        var offline = new Offline(Host);
         Host.Services.Set<IRoundServices>(offline);
         StartClassic();
         Assert.True(RunUntil(Playing, 1500));
@@ -350,7 +351,7 @@ public class ContinueTests : RoundTestBase
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE) && !Menu.IsTouchBlocked, 900), "no continue offer");
     }
 
-    private sealed class Offline : MenuRoundServices
+    private sealed class Offline(EngineHost host) : MenuRoundServices(host)
     {
         public List<bool> Ended { get; } = new();
 

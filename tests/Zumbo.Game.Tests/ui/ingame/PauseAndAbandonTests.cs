@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tests.Gameplay.Round;
@@ -15,7 +16,7 @@ public class PauseAndAbandonTests : RoundTestBase
     public PauseAndAbandonTests()
     {
         InGameSetup.Install(Host, _ => null);
-        m_services = new Recording(m_steps);
+        m_services = new Recording(Host, m_steps);
         Host.Services.Set<IRoundServices>(m_services);
         m_services.GameEnded = (_, _) =>
         {
@@ -392,7 +393,8 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         private readonly List<string> m_steps;
 
-        public Recording(List<string> steps) => m_steps = steps;
+        public Recording(EngineHost host, List<string> steps)
+            : base(host) => m_steps = steps;
 
         public override void DeductCampaignLife(EGameType gameType) => m_steps.Add("life " + gameType);
 

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed class GenericEvent_SagaLevelUI : Behaviour
 {
+    private AdventureConfigManager Adventures => AdventureConfigManager.For(GameObject.Host);
+
     public const float Size = 220f;
 
     /// <summary>Album cards are items of this type in a stage's rewards.</summary>
@@ -55,7 +57,7 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
 
     private Tween? m_punch;
 
-    private static AdventureConfigManager Adventure => AdventureConfigManager.Instance;
+    private AdventureConfigManager Adventure => Adventures;
 
     public static GenericEvent_SagaLevelUI Create(Transform slot)
     {

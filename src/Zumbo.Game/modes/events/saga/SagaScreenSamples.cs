@@ -102,8 +102,8 @@ public static class SagaScreenSamples
     private static IEnumerator Paused(ScreenSampleContext ctx)
     {
         Progress(3);
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 3, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
-        yield return new WaitWhile(() => Logics.Current?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
+        LogicsManager.Live(ctx.Host)?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 3, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        yield return new WaitWhile(() => Logics.Of(ctx.Host)?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
         Logics.s_pRoundStaticRMSData.nTotalScore = 2300;
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
     }

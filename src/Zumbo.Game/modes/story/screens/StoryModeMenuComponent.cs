@@ -42,9 +42,9 @@ public sealed class StoryModeMenuComponent : Behaviour
 
     private IArcadeScreens Arcade => GameObject.Host.Services.Require<IArcadeScreens>();
 
-    private static Behaviour Runner => MainThreadDispatcher.Instance;
+    private Behaviour Runner => MainThreadDispatcher.Instance;
 
-    private static LoadingManager? Loading => LoadingManager.Instance;
+    private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
 
     /// <summary>True while a chain runs (from the popup's closing to its last reward or purchase).</summary>
     public bool IsRunning { get; private set; }

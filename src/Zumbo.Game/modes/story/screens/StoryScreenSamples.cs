@@ -135,7 +135,7 @@ public static class StoryScreenSamples
         }
 
         story.StartStage(10102);
-        yield return new WaitWhile(() => Logics.Current?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
+        yield return new WaitWhile(() => Logics.Of(ctx.Host)?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
     }
 

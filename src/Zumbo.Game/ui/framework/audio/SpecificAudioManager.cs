@@ -43,7 +43,7 @@ public readonly record struct CellSound(EInteractiveObjectType? Object, bool Can
 /// </summary>
 public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 {
-    private static SpecificAudioManager? m_instance => EngineHost.Current.State<UiState>().SpecificAudioManager_instance;
+    private SpecificAudioManager? m_instance => GameObject.Host.State<UiState>().SpecificAudioManager_instance;
 
     internal AudioManager? m_pAudioManager;
     private AudioClip? m_coffeeBreakMusic;
