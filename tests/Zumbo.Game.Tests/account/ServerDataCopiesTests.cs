@@ -58,4 +58,14 @@ public sealed class ServerDataCopiesTests : AccountTestBase
         PlayerManager.OnVanityItemsRecieved(Reply(Inventory));
         Assert.Equal(2, settings.vanityBadgeDayCount);
     }
+
+    [Fact]
+    public void A_looks_rarity_from_the_server_replaces_the_authored_one()
+    {
+        Looks(0, 0, 0, 0, 0);
+        var skin = Zumbo.Game.Cosmetics.VanityContent.Current.vanitySkinData.GetSkinData(Zumbo.Game.Cosmetics.SkinType.Zumbo, 2)!;
+        var other = skin.skinRarity == Zumbo.Game.Cosmetics.SkinRarity.Common ? Zumbo.Game.Cosmetics.SkinRarity.Rare : Zumbo.Game.Cosmetics.SkinRarity.Common;
+        PlayerManager.OnVanityItemsRecieved(Reply("{ \"m\": [ { \"i\": 2, \"s\": 0, \"r\": " + (int)other + " } ], \"g\": [], \"r\": [], \"x\": [] }"));
+        Assert.Equal(other, skin.skinRarity);
+    }
 }

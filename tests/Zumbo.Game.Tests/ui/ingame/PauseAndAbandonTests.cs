@@ -166,6 +166,21 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void A_confirm_action_given_to_the_question_runs_in_place_of_the_abandon()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Hud.gamePauseManager!.OnQuitButtonClick();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsTouchBlocked, 120));
+        var popup = Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!;
+        var confirmed = 0;
+        popup.Configure(() => confirmed++, "Leave for the wardrobe?");
+        popup.OnYesButton();
+        Assert.Equal(1, confirmed);
+        Assert.DoesNotContain(m_steps, s => s.StartsWith("ended", StringComparison.Ordinal));
+        Assert.Null(popup.m_ConfirmAction);
+    }
+
+    [Fact]
     public void Yes_and_no_do_nothing_while_touches_are_blocked()
     {
         PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
