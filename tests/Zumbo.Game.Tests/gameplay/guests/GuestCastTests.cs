@@ -146,6 +146,22 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal(Drumbel.EDrumbelState.REACTION, d.State);
     }
 
+    [Theory]
+    [InlineData(ETeleportState.NONE, Drumbel.EDrumbelState.REACTION)]
+    [InlineData(ETeleportState.ENTER, Drumbel.EDrumbelState.IDLE_1)]
+    public void The_blocker_flinches_at_the_hero_heading_at_him_but_not_at_one_in_a_portal(ETeleportState portal, Drumbel.EDrumbelState expected)
+    {
+        PlayStage(0, "collab_drumbel");
+        var d = Objects.pDrumbel!;
+        Data.GetTileRowColumn(d.parentMapCellId, out var row, out var column);
+        Hero.crtCellId = Data.GetTileIdx(row, column - 1);
+        Hero.crtDirection = DirectionVector2.right;
+        Hero.eUsingPortalState = portal;
+        d.CheckZumbo();
+        Step(d);
+        Assert.Equal(expected, d.State);
+    }
+
     [Fact]
     public void A_workers_scan_never_picks_the_wall_on_his_own_tile()
     {
