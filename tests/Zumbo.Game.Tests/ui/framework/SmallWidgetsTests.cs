@@ -95,6 +95,51 @@ public class SmallWidgetsTests : RoundTestBase
     }
 
     [Fact]
+    public void A_synchronised_group_shares_one_frame_restarts_under_another_screen_and_outlives_its_master()
+    {
+        MenuCustomPopupsBuilder.ShowErrorPopup(null, "below", "");
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR && !Menu.IsPageTransitionInProgress(), 120));
+        var screen = Menu.GetScreen<MenuScreen>(EMenuScreenType.MENU_POPUP_ERROR)!;
+        Zumbo.Engine.Animation.Animator Member(string name)
+        {
+            var obj = UiObject.Create(name, screen.Transform);
+            obj.SetActive(false);
+            var controller = new Zumbo.Engine.Animation.AnimatorController(name);
+            controller.AddState("Pulse", new Zumbo.Engine.Animation.AnimationClip("Pulse", true).Alpha("", Zumbo.Engine.Animation.Key.At(0f, 0f), Zumbo.Engine.Animation.Key.At(2f, 1f)));
+            var animator = obj.AddComponent<Zumbo.Engine.Animation.Animator>();
+            animator.Controller = controller;
+            var sync = obj.AddComponent<AnimationSync>();
+            (sync.m_SyncID, sync.m_pAnimator) = ("Glow", animator);
+            obj.SetActive(true);
+            return animator;
+        }
+
+        var (first, second) = (Member("first"), Member("second"));
+        Seconds(0.5f);
+        var group = AnimationSync.m_dAnimationSyncs["Glow_MENU_POPUP_ERROR"];
+        Assert.InRange(group.syncPercent, 0.2f, 0.3f);
+        // Both stand on the shared time; the member after the master is one frame's step ahead at most.
+        Assert.InRange(second.GetCurrentAnimatorStateInfo(0).NormalizedTime - first.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0f, (1f / 60 / 2) + 0.001f);
+
+        // A member that joins later jumps to the shared time.
+        var late = Member("late");
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.InRange(late.GetCurrentAnimatorStateInfo(0).NormalizedTime - first.GetCurrentAnimatorStateInfo(0).NormalizedTime, -0.001f, (1f / 60 / 2) + 0.001f);
+
+        // The master goes: the other member takes the shared time on from where it stood.
+        var stood = group.syncPercent;
+        first.GameObject.SetActive(false);
+        Seconds(0.5f);
+        Assert.InRange(group.syncPercent, stood + 0.2f, stood + 0.3f);
+
+        // Another screen on top: the group goes back to the start of its state.
+        FloatingTextMenu.ShowFloatingText("on top");
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.FLOATING_TEXT_MENU, 120));
+        Seconds(0.1f);
+        Assert.Equal(0f, group.syncPercent);
+    }
+
+    [Fact]
     public void The_end_of_a_floating_text_closes_only_its_own_screen()
     {
         MenuCustomPopupsBuilder.ShowErrorPopup(null, "below", "");
