@@ -229,6 +229,20 @@ public sealed class RefillPanelTests : OffersTestBase
         Assert.NotEqual(EMenuScreenType.STORY_LIVES_POPUP, Menu.GetCurrentScreenType());
     }
 
+    [Fact]
+    public void Out_of_story_lives_in_a_stage_a_token_refill_names_the_stage_being_played()
+    {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        SetAmount(ECurrencyID.TOKEN, 100);
+        Lives.Add(ECurrencyID.STORY_LIVES, -Lives.Current(ECurrencyID.STORY_LIVES));
+        InRound = true;
+        Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nGameID = 10103;
+        var panel = StoryPanel(Open(EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES));
+        panel.OnPurchaseLivesCLicked();
+        var request = (StoryModeTransactionRequest)Api.Only(nameof(FakeGameService.StoryModeTransaction)).Args[0]!;
+        Assert.Equal(10103, request.levelId);
+    }
+
     public static TheoryData<string, int, string?> Failures => new()
     {
         { "refused", 409, "{\"e\":\"not enough tokens\"}" },
