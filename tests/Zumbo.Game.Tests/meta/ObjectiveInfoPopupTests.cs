@@ -22,6 +22,7 @@ public sealed class ObjectiveInfoPopupTests : RoundTestBase
         { "an objective done before the game", EGameType.GAME_TYPE_XMAS, Objective(EMissionStatus.COMPLETED, EMissionStatus.COMPLETED), false },
         { "a failed objective", EGameType.GAME_TYPE_XMAS, Objective(EMissionStatus.IN_PROGRESS, EMissionStatus.FAILED), false },
         { "a classic game", EGameType.GAME_TYPE_CLASSIC, Objective(EMissionStatus.IN_PROGRESS, EMissionStatus.IN_PROGRESS), false },
+        { "a listed maze game", EGameType.GAME_TYPE_MAZES, Objective(EMissionStatus.IN_PROGRESS, EMissionStatus.IN_PROGRESS), false },
     };
 
     [Theory]
