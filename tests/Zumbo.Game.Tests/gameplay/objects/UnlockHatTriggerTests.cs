@@ -20,8 +20,10 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
 
     private List<UnlockHatTrigger> Triggers => Objects.m_interactiveObjectsList.OfType<UnlockHatTrigger>().ToList();
 
-    [Fact]
-    public void The_tutorial_level_lays_the_pirate_hat_which_the_hero_reaches_and_a_win_keeps_with_its_charges()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_level_lays_the_pirate_hat_which_the_hero_reaches_and_a_win_keeps_with_its_charges(bool closedByTheCross)
     {
         // A hat hint counted in an earlier try of the tutorial level is due again in a new game.
         PlaySaga(0, 0, () => PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED));
@@ -44,10 +46,19 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
         var bar = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_PanelHat!;
         Assert.Equal($"{Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets % n}/{n}", bar.chargeText!.Text);
 
-        // The popup's button lets the round go on through READY; the win keeps the hat, with its first charges.
+        // The popup's button, or its close cross, lets the round go on through READY; the win keeps the hat, with
+        // its first charges.
         var popup = MenuManager.Instance!.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(EHatPopupType.UNLOCKED, popup.m_pSelectedPopup);
-        popup.OnButtonClicked();
+        if (closedByTheCross)
+        {
+            popup.OnXButtonClicked();
+        }
+        else
+        {
+            popup.OnButtonClicked();
+        }
+
         Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED));
         Assert.True(RunUntil(() => Playing && Triggers.Count == 0, 600));
         Assert.Equal(pellets - 1, Objects.GetTotalNumOfPellets());
