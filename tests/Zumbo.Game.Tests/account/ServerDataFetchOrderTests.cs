@@ -81,4 +81,16 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
         Api.Answer("GetShadrixConfig", null);
         Assert.Equal(started, ads.IsInitialized);
     }
+
+    [Fact]
+    public void The_in_app_product_map_goes_to_the_economy_and_starts_the_purchases_with_its_products()
+    {
+        var reply = new Zumbo.Game.Backend.Sdk.ResponseObject(System.Text.Json.JsonDocument.Parse("{\"p\":\"zumbo.\",\"v\":{\"1\":\"offer_tokens_100\",\"7\":\"noads_forever\"}}").RootElement.Clone(), System.Net.HttpStatusCode.OK, null);
+        Zumbo.Game.Store.IAPConfig.OnResponse(reply);
+
+        Assert.Equal("zumbo.offer_tokens_100", Economy.pRMSEconomy!.pRMSData!.IapProducts[1]);
+        Assert.Equal("zumbo.noads_forever", Economy.pRMSEconomy.pRMSData.IapProducts[7]);
+        Frames(60);
+        Assert.True(Zumbo.Game.Store.IAPManager.Instance.initialized, "the purchases were not started");
+    }
 }
