@@ -3,6 +3,8 @@ using Zumbo.Engine.Scene;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Store;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.UI.Framework;
 
@@ -35,6 +37,19 @@ public sealed class OwnHostOwnersTests : IDisposable
         }
 
         Assert.DoesNotContain(ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK, loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void The_round_services_answer_with_their_own_hosts_menu_while_another_host_is_current()
+    {
+        var menu = MenuManager.Create(m_world.Host, loadAllScreensOnStart: false);
+        var services = new MenuRoundServices(m_world.Host);
+        Assert.NotEqual(EMenuScreenType.MENU_SCREEN_INGAME, menu.GetCurrentScreenType());
+
+        using (m_other.MakeCurrent())
+        {
+            Assert.Equal(menu.GetCurrentScreenType(), services.CurrentScreen);
+        }
     }
 
     [Fact]
