@@ -183,17 +183,13 @@ public sealed partial class MainMenuScreen
 
         // The daily bonus (after a pending player event's popup) opens before the hints look: in the frame the gift
         // closes the hub is on top for a moment, and a hint started then would stay drawn over the bonus's popups.
-        var bonusShown = menu != null && !willDisplayEventPopup && TryShowQueuedDailyBonus(menu);
+        var bonusShown = menu != null && !willDisplayEventPopup && HubDailyBonus.TryShowQueuedDailyBonus(menu);
         if (m_bPassingOnToRetry && menu != null && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress())
         {
             // The retried stage's intro has been and gone: the gift the hub kept back is offered now.
             CheckOrDeferDailyReward();
         }
-        if (m_bAdFinished)
-        {
-            m_bAdFinished = false;
-            AdFinished();
-        }
+        HubDailyBonus.TakeVideoResult();
 
         // Nor does it start a hint or another popup while it passes on to a retried story stage: they wait for the
         // hub's next look.

@@ -8,118 +8,34 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.MainMenu;
 
-/// <summary>The main menu's badges (their day counting and consumption) and the marker of a completed mission.</summary>
+/// <summary>The main menu's badges (its <see cref="HubBadges"/>) and the marker of a completed mission.</summary>
 public sealed partial class MainMenuScreen : IBadgeMenu
 {
-    internal List<BadgeElement> badges = new();
-    private readonly Dictionary<BadgeElement, GameObject> m_badgeObjects = new();
+    /// <summary>The badges of the hub's slots.</summary>
+    public HubBadges HubBadges { get; }
 
-    public IReadOnlyList<BadgeElement> Badges => badges;
+    // The badges' calls, handed on under the names the hub's layout, pages and tests use.
+    internal List<BadgeElement> badges => HubBadges.badges;
 
-    /// <summary>Makes each badge's object in its slot once.</summary>
+    public IReadOnlyList<BadgeElement> Badges => HubBadges.Badges;
+
     public override void PreInitAllPrefabInstances()
     {
         base.PreInitAllPrefabInstances();
-        foreach (var badge in badges)
-        {
-            if (badge.parent != null && !m_badgeObjects.ContainsKey(badge))
-            {
-                var key = BadgesManager.Instance?.GetBadgePrefab(badge.type) ?? BadgeTemplates.KeyOf(badge.type);
-                var obj = key != null && GameObject.Host.Templates.IsRegistered(key)
-                    ? GameObject.Host.Templates.Instantiate(key, badge.parent.Transform)!
-                    : BadgeTemplates.Create(badge.parent.Transform, badge.type);
-                PlaceAtCorner(obj);
-                obj.SetActive(false);
-                m_badgeObjects[badge] = obj;
-            }
-        }
+        HubBadges.PreInitAllPrefabInstances();
     }
 
-    /// <summary>A badge sits on its element's top-right corner.</summary>
-    public static void PlaceAtCorner(GameObject badge) =>
-        badge.Rect().Set(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(-BadgeTemplates.Size / 3, -BadgeTemplates.Size / 3), new System.Numerics.Vector2(BadgeTemplates.Size, BadgeTemplates.Size));
+    public static void PlaceAtCorner(GameObject badge) => HubBadges.PlaceAtCorner(badge);
 
-    public GameObject? BadgeObject(BadgeElement badge) => m_badgeObjects.GetValueOrDefault(badge);
+    public GameObject? BadgeObject(BadgeElement badge) => HubBadges.BadgeObject(badge);
 
-    public void CheckBadges()
-    {
-        var manager = BadgesManager.Instance;
-        PreInitAllPrefabInstances();
-        foreach (var badge in badges)
-        {
-            var draw = manager?.ShouldDrawBadge(badge.type) ?? false;
-            var obj = BadgeObject(badge);
-            var hidden = obj == null || !obj.ActiveSelf;
-            var show = draw;
-            if (badge.type == BadgeType.VANITY_MENU && show && hidden)
-            {
-                PlayerSettingsManager.Record.vanityBadgeDayCount++;
-            }
-            else if (badge.type == BadgeType.ADVENTURE_MENU)
-            {
-                show = draw && IsEventUnlocked();
-                if (show && hidden)
-                {
-                    PlayerSettingsManager.Record.adventureBadgeDayCount++;
-                }
-            }
+    public void CheckBadges() => HubBadges.CheckBadges();
 
-            obj?.SetActive(show);
-        }
-    }
+    public void UpdateBadges(EventData data) => HubBadges.UpdateBadges(data);
 
-    public void UpdateBadges(EventData data)
-    {
-        _ = data;
-        var manager = BadgesManager.Instance;
-        manager?.UpdateAdventureBadgeVisibility();
-        manager?.UpdateVanityBadgeVisibility();
-        CheckBadges();
-    }
+    public static void OnLooksOpened() => HubBadges.OnLooksOpened();
 
-    private void RefreshBadgesOnEnable()
-    {
-        var manager = BadgesManager.Instance;
-        if (manager == null)
-        {
-            return;
-        }
-
-        manager.MainMenu = this;
-        manager.InitMenuScreenBadges();
-        manager.UpdateAdventureBadgeVisibility();
-        manager.UpdateVanityBadgeVisibility();
-        CheckBadges();
-    }
-
-    /// <summary>
-    /// The looks were opened (the skins page, or the wardrobe from the collection page or the home page's header):
-    /// the vanity badge, which the collection tab carries, is consumed.
-    /// </summary>
-    public static void OnLooksOpened() => ConsumeBadge(BadgeType.VANITY_MENU);
-
-    /// <summary>Opening the badge's page consumes it: the time is stored and the badge is not drawn again today.</summary>
-    private static void ConsumeBadge(BadgeType type)
-    {
-        var manager = BadgesManager.Instance;
-        if (manager == null || !manager.IsBadgeAvailable(type))
-        {
-            return;
-        }
-
-        if (type == BadgeType.VANITY_MENU)
-        {
-            PlayerSettingsManager.Record.vanityBadgeShownTime = ServerTime.UnixNow;
-            manager.UpdateVanityBadgeVisibility();
-        }
-        else
-        {
-            PlayerSettingsManager.Record.adventureBadgeShownTime = ServerTime.UnixNow;
-            manager.UpdateAdventureBadgeVisibility();
-        }
-
-        manager.ResetBadge(type, false);
-    }
+    private void RefreshBadgesOnEnable() => HubBadges.RefreshBadgesOnEnable();
 
     public void OnVisible() => CheckIfMissionCompletedIndicatorNeedsActive();
 

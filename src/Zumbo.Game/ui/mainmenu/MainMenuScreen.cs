@@ -2,6 +2,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
@@ -77,7 +78,41 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         IsZumSkinRewardUnlocked = () => Story?.GetStageProgress(ZUMSKIN_REWARD_UNLOCK_STAGE)?.Origin == Modes.Story.StageProgress.Unlocked
             && Story.GetCummulativeArcadeUpgrade(StoryMapId) > 0;
         IsNavBarUnlocked = CanAccessModes;
+        HubDailyBonus = new HubDailyBonus(this);
+        HubBadges = new HubBadges(this);
     }
+
+    /// <summary>The daily login bonus's popups and claim.</summary>
+    public HubDailyBonus HubDailyBonus { get; }
+
+    // The daily bonus's calls, handed on under the names the hub's callers and tests use.
+    internal HalvoAdSuccessStatus m_eAdStatus
+    {
+        get => HubDailyBonus.m_eAdStatus;
+        set => HubDailyBonus.m_eAdStatus = value;
+    }
+
+    public DailyLoginBonus DailyBonus
+    {
+        get => HubDailyBonus.DailyBonus;
+        set => HubDailyBonus.DailyBonus = value;
+    }
+
+    public long BoostedValueShown => HubDailyBonus.BoostedValueShown;
+
+    public void CheckForDailyReward() => HubDailyBonus.CheckForDailyReward();
+
+    public void ShowDailyLoginRewardPopup() => HubDailyBonus.ShowDailyLoginRewardPopup();
+
+    public void OnDailyLoginRewardPopupCliamClick() => HubDailyBonus.OnDailyLoginRewardPopupCliamClick();
+
+    public void OnRewardBoostNoClicked() => HubDailyBonus.OnRewardBoostNoClicked();
+
+    public void OnRewardBoostYesClicked() => HubDailyBonus.OnRewardBoostYesClicked();
+
+    public void AdFinished() => HubDailyBonus.AdFinished();
+
+    public void OnRewardBoostedPoupClosed() => HubDailyBonus.OnRewardBoostedPoupClosed();
 
     public bool ShowingPopupInTabMenu { get; set; }
 
@@ -185,10 +220,10 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         }
 
         SelectDefaultCampaign();
-        OpenPage(eMenuType.EVENTS, TextKeys.LOC_EVENTS, true, after: () => ConsumeBadge(BadgeType.ADVENTURE_MENU));
+        OpenPage(eMenuType.EVENTS, TextKeys.LOC_EVENTS, true, after: () => HubBadges.ConsumeBadge(BadgeType.ADVENTURE_MENU));
     }
 
-    public void OnZumSkinsClick() => OpenPage(eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, true, after: () => ConsumeBadge(BadgeType.VANITY_MENU));
+    public void OnZumSkinsClick() => OpenPage(eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, true, after: () => HubBadges.ConsumeBadge(BadgeType.VANITY_MENU));
 
     /// <summary>The store page; the video that earns tokens there is loaded as it opens.</summary>
     public void OnStoreClick()

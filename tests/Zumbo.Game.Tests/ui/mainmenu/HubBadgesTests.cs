@@ -16,6 +16,16 @@ public sealed class HubBadgesTests : HubTestBase
     private BadgeElement AdventureBadge => Hub.badges.Single(b => b.type == BadgeType.ADVENTURE_MENU);
 
     [Fact]
+    public void The_shown_hub_hands_the_badges_manager_its_badges_to_reset_and_redraw()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Assert.Same(Hub.Badges, BadgesManager.Instance!.MainMenu!.Badges);
+        Assert.Contains(Hub.Badges, b => b.type == BadgeType.VANITY_MENU);
+    }
+
+    [Fact]
     public void The_adventure_badge_waits_for_the_events_and_counts_a_day_only_when_it_newly_shows()
     {
         Story.Stage = 6;

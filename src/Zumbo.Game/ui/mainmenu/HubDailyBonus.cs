@@ -3,13 +3,22 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.MainMenu;
 
-/// <summary>The daily login bonus at the hub's first start: claimed plain, or doubled by a rewarded video.</summary>
-public sealed partial class MainMenuScreen
+/// <summary>
+/// The daily login bonus at the hub's first start, after the daily gift when that may be due: its reward popup,
+/// the claim screen, and the claim plain or doubled by a rewarded video (with its retry when the video fails).
+/// </summary>
+public sealed class HubDailyBonus
 {
+    private readonly MainMenuScreen m_hub;
     internal HalvoAdSuccessStatus m_eAdStatus;
     private bool m_bAdFinished;
     private DailyLoginBonus m_dailyBonus = new();
     private RewardedAdWatch? m_bonusVideo;
+
+    /// <summary>The flow of <paramref name="hub"/>, whose menu shows its popups.</summary>
+    internal HubDailyBonus(MainMenuScreen hub) => m_hub = hub;
+
+    private MenuManager? OwnerMenu => m_hub.OwnerMenu;
 
     /// <summary>The bonus claim (a test gives one with its own backend and store).</summary>
     public DailyLoginBonus DailyBonus
@@ -50,7 +59,7 @@ public sealed partial class MainMenuScreen
     }
 
     /// <summary>Opens a queued bonus once the hub is on top again with no transition running; true when it opened.</summary>
-    private bool TryShowQueuedDailyBonus(MenuManager menu)
+    internal bool TryShowQueuedDailyBonus(MenuManager menu)
     {
         if (!m_bDailyBonusQueued || menu.GetCurrentScreenType() != menu.GetMainMenuScreenType() || menu.IsPageTransitionInProgress())
         {
@@ -107,7 +116,7 @@ public sealed partial class MainMenuScreen
         }
         else
         {
-            Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(GameObject.Host).LastSelectedAdventureEventId = info.ContextId;
+            Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(m_hub.GameObject.Host).LastSelectedAdventureEventId = info.ContextId;
             claim.Init([new Zumbo.Game.Backend.Records.Adventure.Item(info.RewardType, info.RewardId, (int)info.Value)], OnRewardBoostYesClicked, OnRewardBoostNoClicked);
         }
 
@@ -204,4 +213,14 @@ public sealed partial class MainMenuScreen
     }
 
     public void OnRewardsClaimClick(bool isBoosted) => m_dailyBonus.Claim(isBoosted);
+
+    /// <summary>Hands the video's result on, on the frame after it arrived.</summary>
+    internal void TakeVideoResult()
+    {
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+    }
 }
