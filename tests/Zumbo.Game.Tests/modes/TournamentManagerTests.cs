@@ -256,6 +256,16 @@ public sealed class TournamentManagerTests : RoundTestBase
     }
 
     [Fact]
+    public void The_kept_maze_names_are_the_listed_tournaments_and_a_selected_one_no_longer_listed()
+    {
+        Receive(Sched(1, 1, "t1"), Sched(2, 2, "t2"));
+        Tournaments.SelectTournament(Tournaments.GetAllTournaments()[0]);
+        Assert.Equal(["t1", "t2"], Tournaments.GetTournamentsResNames());
+        Tournaments.SelectTournament(Tournaments.CreateTournament(Sched(7, 3, "t7"), false, false));
+        Assert.Equal(["t1", "t2", "t7"], Tournaments.GetTournamentsResNames());
+    }
+
+    [Fact]
     public void A_restored_tournament_whose_maze_is_listed_but_not_on_the_device_downloads_it_instead_of_dropping_the_round()
     {
         var record = Sched(1, 1, "t1");
