@@ -340,6 +340,18 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void An_album_answer_copies_its_masks_into_saved_progress_and_a_missing_state_leaves_the_cards()
+    {
+        m_manager.AddRefreshAdventureModeData(Event(12, ([1], [])));
+        m_manager.AddRefreshAdventureModeData(Event(13, ([1], [])));
+        m_manager.GetEventProgress(13)!.CurrentAlbumCard = 3;
+        ((Zumbo.Game.Backend.Requests.IAdventureSinks)m_manager).SetAlbumStates(new Dictionary<int, int> { [12] = 5, [13] = -1 });
+        Assert.Equal(5, m_manager.GetEventProgress(12)!.CurrentAlbumCard);
+        Assert.Equal(3, m_manager.GetEventProgress(13)!.CurrentAlbumCard);
+        Assert.Equal([1, 3], m_manager.GetCardsUnlocked(12));
+    }
+
+    [Fact]
     public void Promotion_levels_default_to_6_follow_the_schedule_past_stage_5_and_are_deleted()
     {
         m_manager.AddRefreshAdventureModeData(Event(12, ([1, 2, 3, 4, 5, 6, 7, 8, 9, 10], [])));
