@@ -156,19 +156,9 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     {
         var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
         Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
-        PlayStage(0, "collab_tolvira");
-        Globals.m_nCorvantaTolviraPelletCount = 3;
 
         // Eight seconds: a tick as the time left passes each whole second below 8, the last two in the last quarter.
-        Globals.m_fCorvantaTolviraPrincessTime = 8;
-        for (var i = 0; i < 3; i++)
-        {
-            EatOne();
-        }
-
-        First<TolviraShoe>(s => !s.markedToDestroy).OnCollidedWithZumbo();
-        Assert.True(RunUntil(() => Objects.m_interactiveObjectsList.Any(o => o is TolviraClock { markedToDestroy: false }), 300));
-        var clock = First<TolviraClock>(c => !c.markedToDestroy);
+        var clock = StartPrincessClock(c => true, 300);
         var ticks = new List<(int Frame, string Sound)>();
         var heard = 0;
         var frame = 0;
@@ -194,6 +184,19 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     [InlineData(1f, 21)]
     public void The_clocks_dial_fills_with_the_princess_time_spent(float left, int step)
     {
+        var clock = StartPrincessClock(c => c.State == TolviraClock.ETolviraClockState.CLOCK_IDLE, 600);
+        clock.princessTimer = left + (1 / 120f);
+        Frames(1);
+        Assert.Same(GuestArt.ClockDial(step, TolviraClock.DialSteps), clock.objectSprite);
+    }
+
+    /// <summary>
+    /// Tolvira's stage with three pellets to her shoe and eight seconds of princess time: the pellets eaten, the shoe
+    /// taken, and the clock that follows once it stands as <paramref name="ready"/> asks (within
+    /// <paramref name="frames"/> frames).
+    /// </summary>
+    private TolviraClock StartPrincessClock(Func<TolviraClock, bool> ready, int frames)
+    {
         PlayStage(0, "collab_tolvira");
         Globals.m_nCorvantaTolviraPelletCount = 3;
         Globals.m_fCorvantaTolviraPrincessTime = 8;
@@ -203,11 +206,8 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
         }
 
         First<TolviraShoe>(s => !s.markedToDestroy).OnCollidedWithZumbo();
-        Assert.True(RunUntil(() => Objects.m_interactiveObjectsList.Any(o => o is TolviraClock { markedToDestroy: false, State: TolviraClock.ETolviraClockState.CLOCK_IDLE }), 600));
-        var clock = First<TolviraClock>(c => !c.markedToDestroy);
-        clock.princessTimer = left + (1 / 120f);
-        Frames(1);
-        Assert.Same(GuestArt.ClockDial(step, TolviraClock.DialSteps), clock.objectSprite);
+        Assert.True(RunUntil(() => Objects.m_interactiveObjectsList.Any(o => o is TolviraClock { markedToDestroy: false } clock && ready(clock)), frames));
+        return First<TolviraClock>(c => !c.markedToDestroy);
     }
 
     [Fact]
