@@ -7,7 +7,7 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Analytics;
 
-/// <summary>The power-up a game's end reports: the one an adventure intro handed over, none for other games.</summary>
+/// <summary>What a game's end reports: the power-up an adventure intro handed over (none for other games), in order.</summary>
 public sealed class GameEndPowerUpTests : AnalyticsTestBase
 {
     [Theory]
@@ -28,6 +28,24 @@ public sealed class GameEndPowerUpTests : AnalyticsTestBase
         var ended = Sink.Lines.Last(l => l.Name is "matchFailed" or "matchEnded");
         Assert.Equal(expectedEvent, ended.Name);
         Assert.Equal(expectedPowerUp, Convert.ToInt32(ValueOf(ended, "powerupUsed"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(true, "matchEnded")]
+    [InlineData(false, "matchFailed")]
+    public void A_games_end_sends_its_match_event_before_the_local_game_end(bool won, string match)
+    {
+        var both = new MemoryAnalyticsSink();
+        Host.Services.Set(new AnalyticsOutputs(both, both));
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var before = both.Lines.Count;
+        Level.OnGameEnd(won);
+
+        var ends = both.Lines.Skip(before).Select(l => l.Name).Where(n => n is "matchEnded" or "matchFailed" or "gameEnd");
+        Assert.Equal([match, "gameEnd"], ends);
     }
 
     [Theory]

@@ -26,7 +26,8 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
             GameStatsManager.OnPelletEaten(0);
         }
 
-        GameEndPost.OnGameEnd(round, false);
+        GameEndPost.RecordEnd(round, false);
+        GameEndPost.Post(round, false);
     }
 
     private (bool Success, IReadOnlyList<long> Events) Post()
@@ -54,12 +55,39 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
         round.eGameType = type;
         round.nGameID = 7;
         round.nTotalScore = 1234;
-        GameEndPost.OnGameEnd(round, true);
+        GameEndPost.RecordEnd(round, true);
+        GameEndPost.Post(round, true);
         Assert.Equal(posts, RequestUpdateGameStats.Instance.IsInQueue());
         World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
 
         // Every game but a saga's raises its own board locally (a tournament without a chosen one counts 0).
         Assert.Equal(board, LeaderboardManager.GetLeaderboardScore(type, LeaderboardManager.GetLeaderboardGameDataInfo(type, 7)));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_MAZES, false, 3, false, true)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, true, 0, false, true)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, true, 3, false, false)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, true, 3, false, true)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true, 0, false, true)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true, 0, true, false)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, false, 0, true, true)]
+    public void A_games_end_asks_for_the_loading_overlay_unless_a_win_changes_nothing_new(EGameType type, bool won, int mazeWins, bool tournamentCompleted, bool loading)
+    {
+        GameplayContent.Instance.CatalogueMazes = new WinsCatalogue(7, mazeWins);
+        var tournaments = Zumbo.Game.Modes.ClassicTournament.TournamentManager.Create();
+        var data = new Zumbo.Game.Modes.ClassicTournament.TournamentDataBuilder().SetTid(7).SetCompleted(tournamentCompleted).Build();
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(data, null, null));
+        GameStatsManager.OnGameStart(type, -1, 0, 0, 7, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = type;
+        round.nGameID = 7;
+        GameEndPost.RecordEnd(round, won);
+        GameEndPost.Post(round, won);
+
+        Assert.True(RequestUpdateGameStats.Instance.IsInQueue());
+        Assert.Equal(loading, RequestUpdateGameStats.Instance.AddLoadingAsked);
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
     }
 
     [Fact]
@@ -178,5 +206,21 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
         Assert.Equal(["first True", "second True"], answers);
         Assert.Equal([later], GameStatsManager.arrGameStats.Select(g => g.gameUId));
         Assert.Same(GameStatsManager.arrGameStats[0], GameStatsManager.GetCurrentGame());
+    }
+
+    /// <summary>A catalogue that knows one maze and how often it was won.</summary>
+    private sealed class WinsCatalogue(int mazeId, int wins) : ICatalogueMazeSource
+    {
+        public Zumbo.Game.Foundation.EPromotionCampaignId CurrentCampaign => Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT;
+
+        public MazeElem? TryGetMazeInfo(int id) => id == mazeId ? new MazeElem { id = id, wins = wins } : null;
+
+        public GameMazeEntity? TryGetGameMazeEntity(int id) => null;
+
+        public void SetLastPlayedMaze(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int id)
+        {
+        }
+
+        public (int ConfigId, int UniqueId)? SavedMazeIds(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int id) => null;
     }
 }

@@ -77,6 +77,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
     private bool inProgress;
     private bool result;
     private bool m_bClear;
+    private bool bAddLoading;
 
     private RequestUpdateGameStats()
     {
@@ -96,6 +97,9 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         m_bClear |= clearStats;
     }
 
+    /// <summary>Whether the last started upload's caller asked for the loading overlay (each upload shows its own loading reason while it runs).</summary>
+    public bool AddLoadingAsked => bAddLoading;
+
     /// <summary>The outcome of the last answered upload (false before any).</summary>
     public bool LastResult => result;
 
@@ -112,6 +116,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
 
         m_listeners.Clear();
         m_bClear = false;
+        this.bAddLoading = bAddLoading;
         SetScoreListener(listener, clearStats);
         inProgress = true;
         AddLoading(ReqLoadingType);

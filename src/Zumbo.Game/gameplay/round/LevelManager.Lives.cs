@@ -389,7 +389,6 @@ public sealed partial class LevelManager
     public void OnGameEnd(bool bWin)
     {
         var r = Record;
-        Modes.ClassicTournament.ClassicCheckpoints.Instance.OnGameEnd(bWin, crtLevelRound);
         if (!bWin)
         {
             var bonus = Data?.GetBonusTimeValue() ?? 0;
@@ -397,6 +396,7 @@ public sealed partial class LevelManager
         }
 
         UpdateBonusExtraLife();
+        Modes.ClassicTournament.ClassicCheckpoints.Instance.OnGameEnd(bWin, crtLevelRound);
         if (bWin)
         {
             // A hat the player wore without owning it (one reached through the maze's unlock trigger) is kept
@@ -417,7 +417,7 @@ public sealed partial class LevelManager
             Modes.Events.Saga.SagaManager.Instance.OnGameEnd(r, bWin);
         }
 
-        Analytics.Statistics.OnEventGameEnded(r.lastGameResult);
+        Meta.GameEndPost.RecordEnd(r, bWin);
 
         // An adventure game reports the power-up its intro handed it.
         var powerUpUsed = r.eGameType == EGameType.GAME_TYPE_ADVENTURE ? (int)Objects.EquippedPowerUp.powerupActive : 0;
@@ -431,7 +431,8 @@ public sealed partial class LevelManager
             Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(powerUpUsed, 0, false, false, false);
         }
 
-        Meta.GameEndPost.OnGameEnd(r, bWin);
+        Analytics.Statistics.OnEventGameEnded(r.lastGameResult);
+        Meta.GameEndPost.Post(r, bWin);
         Logics.ResetGameplaySave(false, true);
         m_logics.Owner?.DestroyLogicsObject();
         m_round.Services.OnGameEnded(r, bWin);
