@@ -848,16 +848,20 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
     public void GenerateHatRefreshChargeEvent() => m_round.Session.HatChargeChanged();
 
-    /// <summary>The parrot holding the ghost is gone with it (the hero ate the ghost).</summary>
-    public void DestroyInteractiveParrot(EGhostID ghost)
+    /// <summary>The parrot holding the ghost is gone with it (the hero ate the ghost); true when one held it.</summary>
+    public bool DestroyInteractiveParrot(EGhostID ghost)
     {
-        foreach (var obj in m_interactiveObjectsList)
+        // A cell holds one parrot and a held ghost stands still, so no two parrots hold the same ghost.
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
         {
-            if (obj is Parrot p && p.parrotGhostID == ghost && !p.IsParrotInIdleMode)
+            if (m_interactiveObjectsList[i] is Parrot p && p.parrotGhostID == ghost)
             {
                 p.markedToDestroy = true;
+                return true;
             }
         }
+
+        return false;
     }
 
     /// <summary>Whether an object holding a ghost or fruit by its claim (spell, snowball, parrot, mine) is still there.</summary>

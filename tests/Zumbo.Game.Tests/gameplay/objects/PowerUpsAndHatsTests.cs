@@ -511,6 +511,30 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_ghost_eaten_in_a_parrots_hold_takes_that_parrot_only()
+    {
+        PausedHall(hat: EHatType.HAT_PIRATE);
+        var first = (Parrot)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, Cell(Hall, 5))!;
+        var second = (Parrot)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, Cell(Hall, 9))!;
+        var idle = (Parrot)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, Cell(Hall, 12))!;
+        var held = GhostAt(Hall, 5);
+        held.ChangeState(EGhostState.FRIGHTENED, false);
+        first.OnCollidedWithGhost(held);
+        var other = GhostAt(Hall, 9, EGhostID.LUMSA);
+        other.ChangeState(EGhostState.FRIGHTENED, false);
+        second.OnCollidedWithGhost(other);
+        Assert.Equal(EGhostState.FRIGHTENED_PARROT, held.crtState);
+
+        held.KillMe(true);
+        Assert.True(first.markedToDestroy);
+        Assert.False(second.markedToDestroy);
+        Assert.False(idle.markedToDestroy);
+        Assert.False(Objects.DestroyInteractiveParrot(EGhostID.TAZZO));
+        Assert.True(Objects.DestroyInteractiveParrot(EGhostID.LUMSA));
+        Assert.True(second.markedToDestroy);
+    }
+
+    [Fact]
     public void A_mine_kills_a_normal_ghost_lets_a_frightened_one_pass_and_is_gone_half_a_trap_clip_later()
     {
         PausedHall(hat: EHatType.HAT_ALIEN);
