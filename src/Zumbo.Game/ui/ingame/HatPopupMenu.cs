@@ -38,6 +38,8 @@ public sealed class HatPopupMenu : RoundMenuScreen
 
     private HatsGlobalsData HatsData => HatsGlobalsData.Of(GameObject.Host);
 
+    /// <summary>Each hat's colours on the popups, made on the first popup.</summary>
+    internal readonly List<HatInfoPopupUIProperties> m_arrHatInfoUI = new();
     internal EHatType m_eSelectedHatTypePopup = EHatType.HAT_NONE;
     internal EHatPopupType? m_pSelectedPopup;
     private Image? m_pPanelGray;
@@ -159,6 +161,20 @@ public sealed class HatPopupMenu : RoundMenuScreen
         return true;
     }
 
+    /// <summary>The first popup colours of the hat; none when the list holds none.</summary>
+    public HatInfoPopupUIProperties? GetHatInfoUIProp(EHatType hat)
+    {
+        foreach (var props in m_arrHatInfoUI)
+        {
+            if (props.m_eHatType == hat)
+            {
+                return props;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Fills the popup for the hat and kind.</summary>
     public void SelectHatPopup(EHatType hat, EHatPopupType type)
     {
@@ -167,7 +183,12 @@ public sealed class HatPopupMenu : RoundMenuScreen
         m_bShouldForceClose = false;
         var hats = HatsData;
         var looks = HatLooks.MenuLooks(hats, hat);
-        var colour = looks?.m_pColor ?? ZumboTheme.Accent;
+        if (m_arrHatInfoUI.Count == 0)
+        {
+            m_arrHatInfoUI.AddRange(HatInfoPopupUIProperties.ForHats(hats));
+        }
+
+        var props = GetHatInfoUIProp(hat) ?? new HatInfoPopupUIProperties { m_eHatType = hat };
         var charge = type is EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
         var free = type == EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
         var reached = type is EHatPopupType.UNLOCKED or EHatPopupType.UNLOCKED_INFO;
@@ -177,19 +198,19 @@ public sealed class HatPopupMenu : RoundMenuScreen
         }
 
         var name = hats.GetHatName(hat).ToUpperInvariant();
-        Set(m_pTxtTitle, (charge ? T(HatTextKeys.OUT_OF_MAGIC_DUST) : T(HatTextKeys.HAT_INFO_TITLE)).Replace("$HAT$", name, StringComparison.Ordinal).ToUpperInvariant(), colour);
+        Set(m_pTxtTitle, (charge ? T(HatTextKeys.OUT_OF_MAGIC_DUST) : T(HatTextKeys.HAT_INFO_TITLE)).Replace("$HAT$", name, StringComparison.Ordinal).ToUpperInvariant(), props.m_pTextTitleColor);
         ShowHatPicture(hat, type, looks);
         if (m_pImgPanelBorder != null)
         {
-            m_pImgPanelBorder.Color = Color.Lerp(Color.White, colour, 0.15f);
+            m_pImgPanelBorder.Color = props.m_pBorderColor;
         }
 
         Set(m_pTxtBadge, type == EHatPopupType.UNLOCKED ? "x" + hats.GetInitialFreeCharges().ToString(CultureInfo.InvariantCulture) + " " + T(HatTextKeys.FREE_CHARGES) : "", ZumboTheme.Good);
         Set(m_pTxtDesciption, hats.GetHatDescription(hat), ZumboTheme.Text);
         var real = HatsGlobalsData.IsRealHat(hat);
         m_pPanelAbilityInfo?.GameObject.SetActive(real);
-        Set(m_pTxtAbilityTriggerDesc, hats.GetHatAbilityTrigger(hat), ZumboTheme.Warn);
-        Set(m_pTxtAbilityTitle, hats.GetHatAbilityName(hat).ToUpperInvariant(), colour);
+        Set(m_pTxtAbilityTriggerDesc, hats.GetHatAbilityTrigger(hat), props.m_pTextHighlightColor);
+        Set(m_pTxtAbilityTitle, hats.GetHatAbilityName(hat).ToUpperInvariant(), props.m_pTextHighlightColor);
         Set(m_pTxtAbilityDesc, hats.GetHatAbilityDescription(hat), ZumboTheme.Text);
 
         // The recharge kinds say what charges the hat, the colour of its drops, where dust is found and what the

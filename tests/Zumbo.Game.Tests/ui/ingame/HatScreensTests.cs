@@ -254,6 +254,14 @@ public sealed class HatScreensTests : RoundTestBase
         var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(Zumbo.Engine.Rendering.Color.FromHex(colour), popup.m_pTxtTitle!.Color);
         Assert.Contains(GlobalTextsManager.TXT.GetString(colourName), popup.m_pTxtFuelColor!.Text, StringComparison.Ordinal);
+
+        // The popups take their colours from the hat's own entry of the screen's list.
+        var props = popup.GetHatInfoUIProp(hat)!;
+        Assert.Equal(hat, props.m_eHatType);
+        Assert.Equal(Zumbo.Engine.Rendering.Color.FromHex(colour), props.m_pTextHighlightColor);
+        props.m_pTextTitleColor = Zumbo.Engine.Rendering.Color.Black;
+        popup.SelectHatPopup(hat, EHatPopupType.INFO);
+        Assert.Equal(Zumbo.Engine.Rendering.Color.Black, popup.m_pTxtTitle.Color);
     }
 
     [Theory]
