@@ -136,6 +136,12 @@ public sealed partial class StoryModeManager
 
     public List<ArcadeMachineProgress> GetArcadeMachinesUnlockedNotPurchased() => StoryArcadeMachines.GetArcadeMachinesUnlockedNotPurchased();
 
+    public List<ArcadeMachineProgress> GetArcadeMachinesUnlocked() => StoryArcadeMachines.GetArcadeMachinesUnlocked();
+
+    public List<ArcadeMachineProgress> GetArcadeMachinesOwnedList() => StoryArcadeMachines.GetArcadeMachinesOwnedList();
+
+    public List<ArcadeMachineProgress> GetUnlockedArcadeMachinesUpdateAvailableList() => StoryArcadeMachines.GetUnlockedArcadeMachinesUpdateAvailableList();
+
     public ArcadeMachineProgress? GetCurrentArcadeMachine() => StoryArcadeMachines.GetCurrentArcadeMachine();
 
     public bool IsAllArcadeMachinesClaimed() => StoryArcadeMachines.IsAllArcadeMachinesClaimed();
@@ -143,6 +149,14 @@ public sealed partial class StoryModeManager
     public int GetArcadeLevel() => StoryArcadeMachines.GetArcadeLevel();
 
     public void UpdateArcadeMachineProgress(int machineId, int upgradeId) => StoryArcadeMachines.UpdateArcadeMachineProgress(machineId, upgradeId);
+
+    public void UpdateArcadeMachineProgress(int machineId, int[] upgradeIds) => StoryArcadeMachines.UpdateArcadeMachineProgress(machineId, upgradeIds);
+
+    public int GetTotalUpgradesLeftForMachine(int machineId) => StoryArcadeMachines.GetTotalUpgradesLeftForMachine(machineId);
+
+    public int GetTotalStarsRequiredForMachineUpgrades(int machineId, int upgrades) => StoryArcadeMachines.GetTotalStarsRequiredForMachineUpgrades(machineId, upgrades);
+
+    public int GetTotalMachineUpgradesPossibleWithStars(int machineId, int stars) => StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(machineId, stars);
 
     public int GetTotalMachineUpgradesPossibleWithStars(IEnumerable<ArcadeMachineProgress>? machines, int stars) =>
         StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(machines, stars);

@@ -192,6 +192,35 @@ public sealed class ArcadeRulesTests : AccountTestBase
     }
 
     [Fact]
+    public void Upgrade_ids_101_and_302_leave_evolutions_2_and_4_and_their_stars()
+    {
+        // Machine 1's evolutions cost 2, 3, 3 and 4 stars; 101 and 302 have done the first and the third.
+        Machine(1, true, true, 101, 302);
+        Assert.Equal(2, m_story.GetTotalUpgradesLeftForMachine(1));
+        Assert.Equal(3, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 1));
+        Assert.Equal(7, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 5));
+        Assert.Equal(7, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 0));
+        Assert.Equal(1, m_story.GetTotalMachineUpgradesPossibleWithStars(1, 6));
+        Assert.Equal(0, m_story.GetTotalMachineUpgradesPossibleWithStars(99, 50));
+    }
+
+    [Fact]
+    public void The_machine_lists_filter_by_unlocked_owned_and_claimed_and_a_given_upgrade_list_is_copied()
+    {
+        Machine(1, true, true);
+        Machine(2, true, false).IsClaimed = true;
+        Machine(3, false, false);
+        Assert.Equal([1, 2], m_story.GetArcadeMachinesUnlocked().Select(p => p.ArcadeMachineId));
+        Assert.Equal([1], m_story.GetArcadeMachinesOwnedList().Select(p => p.ArcadeMachineId));
+        Assert.Equal([1], m_story.GetUnlockedArcadeMachinesUpdateAvailableList().Select(p => p.ArcadeMachineId));
+
+        int[] upgrades = [101, 201];
+        m_story.UpdateArcadeMachineProgress(3, upgrades);
+        upgrades[0] = 999;
+        Assert.Equal([101, 201], m_story.GetArcadeMachineProgress(3)!.UpgradeProgress);
+    }
+
+    [Fact]
     public void A_passed_stage_unlocks_the_lowest_machine_not_unlocked()
     {
         Assert.Equal(-1, m_story.TryUnlockArcadeMachine(10101));

@@ -119,4 +119,29 @@ public sealed class StoryMapTests : AccountTestBase
 
         Assert.True(lockedShown + firstStageBottomFromRowTop <= list, $"{lockedShown + firstStageBottomFromRowTop} units needed, the list has {list}");
     }
+
+    [Fact]
+    public void Init_stage_gives_each_stage_to_its_items_icon_with_the_hero_marker_and_to_its_path_pieces()
+    {
+        var view = new Zumbo.Engine.Scene.GameObject("WorldView").AddComponent<WorldViewMenuScreen>();
+        var icons = new List<StoryMode_StageIcon>();
+        for (var i = 0; i < 3; i++)
+        {
+            var item = new Zumbo.Engine.Scene.GameObject("Stage" + i);
+            icons.Add(StoryMode_StageIcon.Create(item.Transform, new System.Numerics.Vector2(100, 100)));
+            new Zumbo.Engine.Scene.GameObject("Path").Transform.SetParent(item.Transform);
+            item.Transform.GetChild(1).GameObject.AddComponent<StoryMode_StagePath>();
+            view.stages.Add(item.AddComponent<StoryMode_LevelItem>());
+        }
+
+        var first = Story.GetStageFromUniqueId(10101)!;
+        var second = Story.GetStageFromUniqueId(10102)!;
+        view.InitStage([first, second]);
+
+        Assert.Same(first, icons[0].m_pStage);
+        Assert.Same(second, icons[1].m_pStage);
+        Assert.Null(icons[2].m_pStage);
+        Assert.True(icons[0].showZumboOnCompleteStage);
+        Assert.Single(view.stages[0].road);
+    }
 }

@@ -93,6 +93,13 @@ public sealed class StoryArcadeMachines : Meta.IArcadeMachinesSink, Economy.IArc
     public List<ArcadeMachineProgress> GetArcadeMachinesUnlockedNotPurchased() =>
         GetArcadeMachineProgress()?.Where(p => p.IsUnlocked && !p.IsPurchased).ToList() ?? [];
 
+    public List<ArcadeMachineProgress> GetArcadeMachinesUnlocked() => GetArcadeMachineProgress()?.Where(p => p.IsUnlocked).ToList() ?? [];
+
+    public List<ArcadeMachineProgress> GetArcadeMachinesOwnedList() => GetArcadeMachineProgress()?.Where(p => p.IsPurchased).ToList() ?? [];
+
+    public List<ArcadeMachineProgress> GetUnlockedArcadeMachinesUpdateAvailableList() =>
+        GetArcadeMachineProgress()?.Where(p => p.IsUnlocked && !p.IsClaimed).ToList() ?? [];
+
     /// <summary>The first machine not claimed; the last one when all are; none for an empty list.</summary>
     public ArcadeMachineProgress? GetCurrentArcadeMachine() =>
         GetArcadeMachineProgress() is { Count: > 0 } list ? list.FirstOrDefault(p => !p.IsClaimed) ?? list[^1] : null;
@@ -109,6 +116,35 @@ public sealed class StoryArcadeMachines : Meta.IArcadeMachinesSink, Economy.IArc
             Persistence.PlayerProgressManager.SaveRMS();
         }
     }
+
+    /// <summary>Replaces the machine's upgrades with a copy of the given ones; nothing for a machine without progress.</summary>
+    public void UpdateArcadeMachineProgress(int machineId, int[] upgradeIds)
+    {
+        if (GetArcadeMachineProgress(machineId) is { } progress)
+        {
+            progress.UpgradeProgress = [.. upgradeIds];
+            Persistence.PlayerProgressManager.SaveRMS();
+        }
+    }
+
+    /// <summary>The machine's evolutions in definition order that no upgrade id has done yet.</summary>
+    private IEnumerable<Evolution> EvolutionsLeft(int machineId)
+    {
+        var done = GetArcadeMachineProgress(machineId)?.UpgradeProgress;
+        return (GetArcadeMachineData(machineId)?.Evolutions ?? []).Where(e => !ArcadeUpgradeIds.IsDone(done, e.Id));
+    }
+
+    public int GetTotalUpgradesLeftForMachine(int machineId) => EvolutionsLeft(machineId).Count();
+
+    /// <summary>The stars the next <paramref name="upgrades"/> evolutions not done cost; all of them for 0 or less.</summary>
+    public int GetTotalStarsRequiredForMachineUpgrades(int machineId, int upgrades)
+    {
+        var left = EvolutionsLeft(machineId);
+        return (upgrades > 0 ? left.Take(upgrades) : left).Sum(e => e.Requirements?.Stars ?? 0);
+    }
+
+    public int GetTotalMachineUpgradesPossibleWithStars(int machineId, int stars) =>
+        GetArcadeMachineProgress(machineId) is { } machine ? GetTotalMachineUpgradesPossibleWithStars([machine], stars) : 0;
 
     /// <summary>
     /// How many evolutions not done the stars pay for, the machines walked in order with one budget; an

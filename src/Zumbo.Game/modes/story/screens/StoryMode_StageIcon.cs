@@ -41,7 +41,7 @@ public sealed class StoryMode_StageIcon : Behaviour
     private StarComponent? boardComponent;
     internal GameObject? tickMarkIcon;
     internal GameObject? lockIcon;
-    private bool showZumboOnCompleteStage;
+    internal bool showZumboOnCompleteStage;
     private bool m_bRefreshUI;
     private bool isInitialised;
     private ButtonRelease? m_pMainButton;

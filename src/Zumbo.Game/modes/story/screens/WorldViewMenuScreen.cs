@@ -7,6 +7,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
 namespace Zumbo.Game.Modes.Story.Screens;
 
@@ -44,6 +45,7 @@ public sealed class WorldMapColorData
 public sealed class WorldViewMenuScreen : Behaviour
 {
     internal ScrollList? scrollList;
+    internal List<StoryMode_LevelItem> stages = new();
     private GameObject? stageContainer;
     private WorldMapColorData worldMapColorData = WorldMapColorData.Shipped();
     internal Action? OnPopupDisable;
@@ -68,6 +70,19 @@ public sealed class WorldViewMenuScreen : Behaviour
     }
 
     public void Init(int episode) => currentEpisode = episode;
+
+    /// <summary>Gives stage i to stage item i's icon (with the hero marker) and to each of its path pieces.</summary>
+    public void InitStage(IReadOnlyList<Stage>? definitions)
+    {
+        for (var i = 0; definitions != null && i < definitions.Count && i < stages.Count; i++)
+        {
+            stages[i].levelUI?.Init(definitions[i], true);
+            foreach (var path in stages[i].road)
+            {
+                path.Init(definitions[i]);
+            }
+        }
+    }
 
     protected override void OnEnable()
     {
