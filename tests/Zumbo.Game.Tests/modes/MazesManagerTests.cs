@@ -123,4 +123,17 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
         Assert.Null(Mazes.TryGetMazeInfo(206));
         Assert.Single(Mazes.Save!.mazesConfigurations_v3);
     }
+
+    [Fact]
+    public void The_campaigns_maze_ids_follow_its_worlds_and_the_selected_campaigns_row_is_its_own_or_the_default()
+    {
+        Deliver(EPromotionCampaignId.XMAS, [Maze(302), Maze(301)], [Maze(303)]);
+        Assert.Equal([302, 301, 303], Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.XMAS));
+        Assert.Null(Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.VOLTZO));
+
+        Mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
+        Assert.Equal(EGameType.GAME_TYPE_ADVENTURE, Mazes.CurrentPromotionCampaignProps.gameType);
+        Mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.NONE;
+        Assert.Equal(EPromotionCampaignId.DEFAULT, Mazes.CurrentPromotionCampaignProps.promotionCampaignId);
+    }
 }

@@ -18,9 +18,10 @@ public sealed class MazeIntroAdventureStages : IAdventureStageIntro
             return;
         }
 
-        MazesManager.Instance?.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
+        var mazes = MazesManager.Instance;
+        mazes?.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
         intro.adventureStage = stage;
         intro.Init(maze);
-        menu.SetNextScreen(MazeIntroMenu.ScreenType, true, false, EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP);
+        menu.SetNextScreen(mazes?.CurrentPromotionCampaignProps.introScreenType ?? MazeIntroMenu.ScreenType, true, false, EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP);
     }
 }

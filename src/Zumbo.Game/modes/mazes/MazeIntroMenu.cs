@@ -218,7 +218,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     {
         if (Campaign == EPromotionCampaignId.XMAS)
         {
-            var ids = Mazes?.TryGetAllMazesByCampaignId(EPromotionCampaignId.XMAS)?.Select(m => m.mazeId).ToList() ?? [];
+            var ids = Mazes?.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.XMAS) ?? [];
             return SeasonalRules.Position(ids, props.mazeId);
         }
 

@@ -5,6 +5,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
@@ -57,7 +58,9 @@ public sealed partial class MazesManager : Behaviour
     public int MazeToOpen { get; set; } = -1;
 
     /// <summary>The maze a mazes list centres on (-1 for none).</summary>
-    public int MazeIdToCenter { get; private set; } = -1;
+    private int m_nMazeIdToCenter = -1;
+
+    public int MazeIdToCenter => m_nMazeIdToCenter;
 
     /// <summary>A maze is being prepared to play.</summary>
     public bool IsSelecting => m_selected != null;
@@ -133,6 +136,9 @@ public sealed partial class MazesManager : Behaviour
     /// The selected campaign. A campaign chosen directly after a priority change was asked for stays chosen: the
     /// pending change keeps its priority but takes this campaign, so the latest choice wins.
     /// </summary>
+    /// <summary>The campaign table's row of the selected campaign (the DEFAULT row when it has none).</summary>
+    public PromotionCampaignProps CurrentPromotionCampaignProps => PromotionCampaignsProps.Get(CurrentSelectedPromotionCampaign);
+
     public EPromotionCampaignId CurrentSelectedPromotionCampaign
     {
         get => (EPromotionCampaignId)(Save?.eCurrentSelectedPromotionCampaign ?? (int)EPromotionCampaignId.DEFAULT);
@@ -172,6 +178,10 @@ public sealed partial class MazesManager : Behaviour
 
     /// <summary>The campaign's entries world after world; empty without its configuration, none without a save.</summary>
     public List<MazeElem>? TryGetAllMazesByCampaignId(EPromotionCampaignId campaign) => Save?.TryGetAllMazesByCampaignId((int)campaign);
+
+    /// <summary>The ids of the campaign's entries in the same order; none without its configuration or without a world.</summary>
+    public List<int>? TryGetAllMazesIdsByCampaignId(EPromotionCampaignId campaign) =>
+        TryGetMazesConfiguration(campaign) is { worlds.Count: > 0 } ? TryGetAllMazesByCampaignId(campaign)?.Select(m => m.mazeId).ToList() : null;
 
     public bool IsMazeFeatured(int mazeId) => TryGetMazeInfo(mazeId)?.featured > 0;
 
@@ -300,7 +310,7 @@ public sealed partial class MazesManager : Behaviour
     /// <summary>The maze the next mazes list centres on; the selected campaign's last played maze is forgotten.</summary>
     public void SetMazeIdToCenter(int mazeId)
     {
-        MazeIdToCenter = mazeId;
+        m_nMazeIdToCenter = mazeId;
         SetLastPlayedMaze(CurrentSelectedPromotionCampaign, -1);
     }
 

@@ -134,8 +134,7 @@ public sealed class ObjectivesWidget : Behaviour
         return c;
     }
 
-    private static PromotionCampaignProps? CampaignRow =>
-        PromotionCampaignsProps.Get(MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT);
+    private static PromotionCampaignProps? CampaignRow => MazesManager.Instance?.CurrentPromotionCampaignProps ?? PromotionCampaignsProps.Get(EPromotionCampaignId.DEFAULT);
 
     public static bool IsIntroMenu(EMenuScreenType type) => CampaignRow?.introScreenType == type;
 
