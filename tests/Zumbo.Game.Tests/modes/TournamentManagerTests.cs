@@ -345,7 +345,8 @@ public sealed class TournamentManagerTests : RoundTestBase
     [Fact]
     public void The_played_tournament_ending_first_within_36_hours_is_announced()
     {
-        Receive(Sched(1, 1, "t1", length: 40 * 3600, rank: 3), Sched(2, 2, "t2", length: 20 * 3600, rank: 1), Sched(3, 3, "t3", length: 3600, rank: -1));
+        Receive(Sched(1, 1, "t1", length: 40 * 3600, rank: 3), Sched(2, 2, "t2", length: 20 * 3600, rank: 1), Sched(3, 3, "t3", length: 3600, rank: -1),
+            Sched(4, 4, "t4", length: 30 * 3600, rank: 2));
         Assert.Equal(2, Tournaments.GetTournamentWillEndForAnnouncement()?.Tid);
     }
 }
