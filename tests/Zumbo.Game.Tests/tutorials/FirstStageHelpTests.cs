@@ -208,6 +208,10 @@ public sealed class FirstStageHelpTests : RoundTestBase
         public void SetGrayedOutPanelsPosition(float fMiddleHeight)
         {
         }
+
+        public void SetCoffeeBreakPanels(float fScreenW, float fScreenH, float fLivesH)
+        {
+        }
     }
 
     [Theory]

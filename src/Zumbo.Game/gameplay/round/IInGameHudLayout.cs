@@ -32,4 +32,7 @@ public interface IInGameHudLayout
 
     /// <summary>Sizes the greyed-out panels around the maze for a rows band of this height.</summary>
     void SetGrayedOutPanelsPosition(float fMiddleHeight);
+
+    /// <summary>Lays out the coffee-break layer's panels for a screen of this size and a lives strip of this height.</summary>
+    void SetCoffeeBreakPanels(float fScreenW, float fScreenH, float fLivesH);
 }

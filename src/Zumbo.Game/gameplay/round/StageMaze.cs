@@ -308,6 +308,7 @@ public sealed partial class StageMaze
             hud.SetTopWidth(w * zoom / s);
             hud.SetBottomHeight((sh - top - (h * zoom) - (rows * zoom)) / s);
             hud.SetGrayedOutPanelsPosition(rows * zoom / s);
+            hud.SetCoffeeBreakPanels(sw / s, sh / s, rows * zoom / s);
         }
 
         m_logics.Round.Session.MainCameraSizeUpdated();

@@ -20,6 +20,9 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
 
     public float BottomHeight { get; private set; } = GameScreenMenu.BottomBandHeight;
 
+    /// <summary>The screen's size and the lives strip's height the coffee-break panels were last laid out for; none before.</summary>
+    public (float ScreenW, float ScreenH, float LivesH)? CoffeeBreakSizes { get; private set; }
+
     private static GameScreenMenu? Screen =>
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } s ? s : null;
 
@@ -53,5 +56,11 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
     {
         MiddleHeight = fMiddleHeight;
         Screen?.SetGrayedOutPanelsPosition(fMiddleHeight);
+    }
+
+    public void SetCoffeeBreakPanels(float fScreenW, float fScreenH, float fLivesH)
+    {
+        CoffeeBreakSizes = (fScreenW, fScreenH, fLivesH);
+        Screen?.SetCoffeeBreakPanels(fScreenW, fScreenH, fLivesH);
     }
 }

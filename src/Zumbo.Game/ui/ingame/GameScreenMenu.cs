@@ -229,6 +229,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             screen.SetTopWidth(last.TopWidth);
             screen.SetBottomHeight(last.BottomHeight);
             screen.SetGrayedOutPanelsPosition(last.MiddleHeight);
+            if (last.CoffeeBreakSizes is { } cb)
+            {
+                screen.SetCoffeeBreakPanels(cb.ScreenW, cb.ScreenH, cb.LivesH);
+            }
         }
     }
 

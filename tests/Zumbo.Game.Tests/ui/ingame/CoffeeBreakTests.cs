@@ -77,6 +77,8 @@ public class CoffeeBreakTests : RoundTestBase
         Assert.True(RunUntil(() => first.pStageMaze?.m_bIsInCoffeebreak == true));
         var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
         Assert.True(hud.m_CB_ParentPanel!.ActiveSelf);
+        Assert.False(hud.m_BottomPanel_Ref!.GameObject.ActiveSelf);
+
         var frames = 0;
         while (first.pStageMaze?.m_bIsInCoffeebreak == true && frames < 1000)
         {
@@ -86,6 +88,7 @@ public class CoffeeBreakTests : RoundTestBase
 
         Assert.InRange(frames / 60.0, 4.5, 5.6);
         Assert.False(hud.m_CB_ParentPanel.ActiveSelf);
+        Assert.True(hud.m_BottomPanel_Ref.GameObject.ActiveSelf);
         Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
         Assert.Equal(2, Record.nRoundToStart);
         GC.KeepAlive(services);

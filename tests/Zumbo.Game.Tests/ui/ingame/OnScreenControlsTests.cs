@@ -204,4 +204,30 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         Assert.Equal(mazeOnScreen, layout.TopWidth * s, 1f);
         Assert.Equal(layout.CanvasWidthPixels, ((2 * layout.XBorders) + layout.TopWidth) * s, 1f);
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1024, 576)]
+    public void A_coffee_break_stands_in_the_mazes_room_between_the_bands(int width, int height)
+    {
+        Host.Screen.Resize(width, height);
+        Assert.True(RunUntil(() => Playing));
+        Frames(2);
+        var layout = (GameScreenHudLayout)Host.Services.Get<Zumbo.Game.Gameplay.Round.IInGameHudLayout>()!;
+        var sizes = layout.CoffeeBreakSizes!.Value;
+        Assert.Equal(height / layout.CanvasScale, sizes.ScreenH, 0.5f);
+        Assert.Equal(layout.CanvasWidthPixels / layout.CanvasScale, sizes.ScreenW, 0.5f);
+        var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        hud.EnableCoffeeBreak(true);
+        Frames(1);
+
+        var room = sizes.ScreenH - hud.GetTopHeight() - hud.GetBottomHeight() - sizes.LivesH;
+        Assert.InRange(room, 100, sizes.ScreenH);
+        Assert.Equal(room, hud.m_CB_MazePanel!.Size.Y, 0.5f);
+        Assert.Equal(-hud.GetTopHeight(), hud.m_CB_MazePanel.AnchoredPosition.Y, 0.5f);
+        Assert.Equal(room + sizes.LivesH, hud.m_CB_LivesPanel!.Size.Y, 0.5f);
+        Assert.Equal(sizes.ScreenW * 0.5f, hud.m_CB_LivesPanel.Size.X, 0.5f);
+        Assert.Equal(hud.GetBottomHeight(), hud.m_CB_BottomPanel!.Size.Y, 0.5f);
+        Assert.False(hud.m_BottomPanel_Ref!.GameObject.ActiveSelf);
+    }
 }
