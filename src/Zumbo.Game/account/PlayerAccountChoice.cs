@@ -48,8 +48,13 @@ public sealed class PlayerAccountChoice
             {
                 Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
                 local.name = user.userName;
-                local.accountTypes = (int)EVxqAccountType.GOOGLE;
+                local.accountTypes = (int)LinkedAccountType();
                 PlayerProgressManager.SaveRMS();
+                if (MenuManager.Instance is { } menu && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MYPROFILE))
+                {
+                    menu.Get_MyProfileMenu()?.RefreshMenu();
+                }
+
                 m_player.SocialPlayerLinkDone = true;
                 return;
             }
@@ -72,6 +77,10 @@ public sealed class PlayerAccountChoice
             m_player.SocialPlayerLinkDone = true;
         });
     }
+
+    /// <summary>The account kind a platform link records: Google Play's, else the other platform's.</summary>
+    private static EVxqAccountType LinkedAccountType() =>
+        qvSocialManager.Instance.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? EVxqAccountType.GOOGLE : EVxqAccountType.GAMECENTER;
 
     private static SocialInfo SocialFor(qvSocialLocalUser user, bool forced) =>
         new(qvSocialManager.Instance.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? "p" : "c", user.id, user.userName, forced);
@@ -110,7 +119,7 @@ public sealed class PlayerAccountChoice
             if (response?.StatusCode == HttpStatusCode.OK && PlayerProgressManager.Record?.m_pPlayerInfoRMSData is { } local)
             {
                 local.name = user.userName;
-                local.accountTypes = (int)EVxqAccountType.GOOGLE;
+                local.accountTypes = (int)LinkedAccountType();
                 PlayerProgressManager.SaveRMS();
                 PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
                 m_player.SocialPlayerLinkDone = true;

@@ -320,6 +320,46 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void ALinkAnsweredOkRestartsANewPlayersFirstTimeSequencesAndTakesThePlatformName()
+    {
+        var pm = Manager();
+        SignIn();
+        var tutorials = Zumbo.Game.Tutorials.TutorialManager.Instance ?? Zumbo.Game.Tutorials.TutorialManager.Create(Host);
+        PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.GAMEPLAY_FTUE_FRUIT);
+        Assert.Equal("0", PlayerProgressManager.pPlayerInfoRMSData.id);
+
+        var handler = new Zumbo.Game.Tests.Backend.Sdk.ScriptedHandler((_, _) =>
+            Task.FromResult(Zumbo.Game.Tests.Backend.Sdk.ScriptedHandler.Reply(System.Net.HttpStatusCode.OK, "{}")));
+        var exp = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600;
+        new Zumbo.Game.Backend.Sdk.Token(Zumbo.Game.Tests.Backend.Sdk.Jwt.WithExpiry(exp), true).Save(new Zumbo.Game.Backend.Sdk.PlatformService("a", "1", DataDir));
+        var settings = new Zumbo.Game.Backend.Sdk.SdkSettings { DataPath = DataDir };
+        Zumbo.Game.Backend.Sdk.API.Reset();
+        Zumbo.Game.Backend.Sdk.API.Configure(() => Zumbo.Game.Backend.Sdk.ELegalUserType.REST_OF_WORLD, host =>
+            new Zumbo.Game.Backend.Sdk.GameService(new Zumbo.Game.Backend.Sdk.GameClient(host, settings, new Zumbo.Game.Backend.Sdk.MemorySdkStore(), null, handler), new Zumbo.Game.Backend.Sdk.FolderTextAssets(DataDir)));
+        try
+        {
+            pm.LinkPlayerSocial();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!pm.SocialPlayerLinkDone)
+            {
+                Assert.True(DateTime.UtcNow < until, "the link was not answered");
+                Host.RunFrame(1 / 60.0);
+                Thread.Sleep(2);
+            }
+        }
+        finally
+        {
+            Zumbo.Game.Backend.Sdk.API.Reset();
+        }
+
+        Assert.Contains(handler.Sent, s => s.PathAndQuery == "/v1/player/link");
+        Assert.Equal(0, PlayerProgressManager.GetTutorialEntityProgress(ETutorialType.GAMEPLAY_FTUE_FRUIT).m_nCount);
+        var local = PlayerProgressManager.pPlayerInfoRMSData;
+        Assert.Equal((qvSocialManager.Instance.m_pSocialLocalUser!.userName, (int)EVxqAccountType.GOOGLE), (local.name, local.accountTypes));
+        Assert.NotNull(tutorials);
+    }
+
+    [Fact]
     public void The_app_settings_story_cash_rates_and_ads_popup_condition_reach_the_player_manager()
     {
         var pm = Manager();
