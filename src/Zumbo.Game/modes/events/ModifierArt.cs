@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Modes.Events;

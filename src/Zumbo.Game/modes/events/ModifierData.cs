@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.UI.Framework;
 
@@ -10,21 +11,6 @@ public enum ModifierTheme
 {
     DEFAULT = 0,
     HXL = 1,
-}
-
-/// <summary>The rule change a modifier stands for, as story objectives name it.</summary>
-public enum LevelModifierType
-{
-    SpeedUpTile = 1,
-    SlowDowntile = 2,
-    HidingCloud = 3,
-    Portal = 4,
-    MovingFlame = 5,
-    Fire = 6,
-    Trap = 7,
-    GhostClone = 8,
-    InvisibleGhost = 9,
-    LightningTrap = 10,
 }
 
 /// <summary>What the player is told about one kind of maze content: its name, description and picture.</summary>

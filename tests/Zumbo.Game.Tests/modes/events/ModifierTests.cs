@@ -1,3 +1,4 @@
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events;

@@ -3,7 +3,6 @@ using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.Tests.Backend.Records;
 using Zumbo.Game.UI.Framework;
-using LevelModifierType = Zumbo.Game.Modes.Events.LevelModifierType;
 
 namespace Zumbo.Game.Tests.Modes.Story;
 

@@ -19,6 +19,7 @@ public enum ObjectiveIconType
     Power_Pellet = 10,
 }
 
+/// <summary>The rule change a level modifier stands for: counted in a round's statistics, named by story objectives and modifier entries.</summary>
 public enum LevelModifierType
 {
     SpeedUpTile = 1,

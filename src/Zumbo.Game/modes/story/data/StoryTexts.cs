@@ -18,5 +18,5 @@ public sealed class StoryTexts(Func<Events.ModifierData> modifiers) : IStoryText
     public string? FruitName(int id) => Enum.IsDefined((EFruitIDs)id) ? ((EFruitIDs)id).ToString() : null;
 
     /// <summary>The modifier's own name, as the intro and pause screens show it (upper case); empty for a kind with no entry.</summary>
-    public string ModifierName(int id) => modifiers().GetModifierName((Events.LevelModifierType)id);
+    public string ModifierName(int id) => modifiers().GetModifierName((LevelModifierType)id);
 }
