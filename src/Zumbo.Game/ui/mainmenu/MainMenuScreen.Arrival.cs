@@ -293,6 +293,37 @@ public sealed partial class MainMenuScreen
         }
     }
 
+    /// <summary>The cross-promotion ad id last asked about.</summary>
+    public string? CurrCrossAdId { get; private set; }
+
+    /// <summary>Remembers the ad and answers the cross-promotion manager's per-ad rule (false before it exists).</summary>
+    public bool CanDisplayCrossPromotionAd(string? AdId)
+    {
+        CurrCrossAdId = AdId;
+        return crossPromoFlow?.Manager?.CanDisplayPromotionAd(AdId) == true;
+    }
+
+    /// <summary>An in-app promotion message was acted on: its display is recorded and its click reported.</summary>
+    public void OnCrossPromotionActionResponse()
+    {
+        RecordCrossAdDisplay();
+        if (CurrCrossAdId != null)
+        {
+            GameObject.Host.Services.Get<Zumbo.Game.Ads.IAdAnalytics>()?.OnCrossPromotionAdClicked(CurrCrossAdId, 0);
+        }
+    }
+
+    /// <summary>An in-app promotion message was dismissed: only its display is recorded.</summary>
+    public void OnSurveyPopupAnnouncementDismissResponse() => RecordCrossAdDisplay();
+
+    private void RecordCrossAdDisplay()
+    {
+        if (CurrCrossAdId != null && crossPromoFlow?.Manager is { } manager)
+        {
+            manager.AddAdDisplayEvent(CurrCrossAdId, manager.NowText());
+        }
+    }
+
     /// <summary>The cross-promotion popup waits for a quiet menu, a played story stage 5 and no popup shown yet.</summary>
     public bool CrossPromotionIdle() =>
         IsQuiet() && !hasDisplayedCrossPromotionPopup && Story?.GetStageProgress(CROSS_PROMOTION_STAGE)?.Played > 0;
