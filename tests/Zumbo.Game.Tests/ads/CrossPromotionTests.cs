@@ -230,7 +230,7 @@ public sealed class CrossPromotionTests
         world.RunFor(1);
         Assert.Equal(string.Empty, flow.Manager!.LastCrossPromoPopupShown);
 
-        flow.OnPopupClosed(adId, 1);
+        flow.OnCrossPromoPopupClose(adId, 1);
         Assert.NotEqual(string.Empty, flow.Manager.LastCrossPromoPopupShown);
         Assert.Equal(reported ? ["campaignClicked home 1"] : [], world.Analytics.Events.Where(e => e.StartsWith("campaignClicked", StringComparison.Ordinal)));
     }

@@ -100,11 +100,11 @@ public sealed class CrossPromoHomeFlow : Behaviour
         }
 
         menu.SetNextScreen(CrossPromoMenuScreen.ScreenType, true, false);
-        popup.Init(Manager!, OnPopupClosed);
+        popup.Init(Manager!, OnCrossPromoPopupClose);
     }
 
     /// <summary>The popup closed: the day counts as shown; a click is reported only for an entry that names itself.</summary>
-    internal void OnPopupClosed(string? adId, int placement)
+    internal void OnCrossPromoPopupClose(string? adId, int placement)
     {
         Manager?.AddCrossPromoPopupDisplayEvent(Manager.NowText());
         if (!string.IsNullOrEmpty(adId))
