@@ -31,7 +31,8 @@ public sealed class PlayerAccountChoice
     /// <summary>Links the signed-in platform account to the current backend player.</summary>
     public void LinkPlayerSocial()
     {
-        var user = qvSocialManager.Instance.m_pSocialLocalUser;
+        var social = qvSocialManager.Instance;
+        var user = social.m_pSocialLocalUser;
         m_player.FirstLoginDone = true;
         m_player.SocialPlayerLinkDone = false;
         if (user == null || API.Instance is not { } service)
@@ -41,16 +42,16 @@ public sealed class PlayerAccountChoice
             return;
         }
 
-        service.Link(SocialFor(user, false), response =>
+        service.Link(SocialFor(social, user, false), response =>
         {
             var local = PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
             if (response?.StatusCode == HttpStatusCode.OK && local != null)
             {
                 Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
                 local.name = user.userName;
-                local.accountTypes = (int)LinkedAccountType();
+                local.accountTypes = (int)LinkedAccountType(social);
                 PlayerProgressManager.SaveRMS();
-                if (MenuManager.Instance is { } menu && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MYPROFILE))
+                if (MenuManager.Of(m_player.GameObject.Host) is { } menu && menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MYPROFILE))
                 {
                     menu.Get_MyProfileMenu()?.RefreshMenu();
                 }
@@ -79,11 +80,11 @@ public sealed class PlayerAccountChoice
     }
 
     /// <summary>The account kind a platform link records: Google Play's, else the other platform's.</summary>
-    private static EVxqAccountType LinkedAccountType() =>
-        qvSocialManager.Instance.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? EVxqAccountType.GOOGLE : EVxqAccountType.GAMECENTER;
+    private static EVxqAccountType LinkedAccountType(qvSocialManager social) =>
+        social.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? EVxqAccountType.GOOGLE : EVxqAccountType.GAMECENTER;
 
-    private static SocialInfo SocialFor(qvSocialLocalUser user, bool forced) =>
-        new(qvSocialManager.Instance.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? "p" : "c", user.id, user.userName, forced);
+    private static SocialInfo SocialFor(qvSocialManager social, qvSocialLocalUser user, bool forced) =>
+        new(social.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? "p" : "c", user.id, user.userName, forced);
 
     /// <summary>Fills <see cref="newPlayerFromServer"/> from the other account's player record.</summary>
     public void UpdateNewPlayerData(Player player, string playerId)
@@ -106,7 +107,8 @@ public sealed class PlayerAccountChoice
     /// <summary>The player keeps the device's account: the platform account is linked to it by force.</summary>
     public void OnLocalAccountSelected()
     {
-        var user = qvSocialManager.Instance.m_pSocialLocalUser;
+        var social = qvSocialManager.Instance;
+        var user = social.m_pSocialLocalUser;
         m_player.TrySetState(PlayerManager.EState.SOCIAL_CHOSEN_LOCAL);
         if (user == null || API.Instance is not { } service)
         {
@@ -114,12 +116,12 @@ public sealed class PlayerAccountChoice
             return;
         }
 
-        service.Link(SocialFor(user, true), response =>
+        service.Link(SocialFor(social, user, true), response =>
         {
             if (response?.StatusCode == HttpStatusCode.OK && PlayerProgressManager.Record?.m_pPlayerInfoRMSData is { } local)
             {
                 local.name = user.userName;
-                local.accountTypes = (int)LinkedAccountType();
+                local.accountTypes = (int)LinkedAccountType(social);
                 PlayerProgressManager.SaveRMS();
                 PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
                 m_player.SocialPlayerLinkDone = true;
