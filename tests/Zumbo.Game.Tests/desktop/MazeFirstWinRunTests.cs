@@ -155,7 +155,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Assert.DoesNotContain(m_log, l => l.Contains("in-game screen of GAME_TYPE_MAZES", StringComparison.Ordinal));
 
         var results = Results;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         WaitForServer(() => Quiet() && results.HasStatsReply && results.m_eSafeState != MazeResultsMenu.ESafeViewState.GREY);
         return (tokens, serverTokens);
     }

@@ -123,7 +123,7 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
 
         // The server ranked the game among the authored rivals: five of them scored more.
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         var tid = tournament.Tid;
         RunUntil(() => results.m_pTournamentPanel!.m_pRankTxt!.Text == "Rank 6", () => results.m_pTournamentPanel!.m_pRankTxt!.Text + " rank " + TournamentLeaderboards.GetLeaderboardScore(tid).Rank + " stored " + Live.Store.InTransaction(st => st.Board(3, tid)).Count + " pending " + Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count);
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
@@ -150,7 +150,7 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
 
         // The results are titled with the tournament's name; leaving opens the main menu as a new stack.
         Assert.Equal(TournamentTexts.Escape(tournament.TournamentData!.Name), results.m_pTitleTxt!.Text);
-        results.OnNextBtnClicked();
+        results.WayOn.OnNextBtnClicked();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
         Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
     }

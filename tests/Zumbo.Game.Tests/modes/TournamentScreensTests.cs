@@ -88,7 +88,7 @@ public sealed class TournamentScreensTests : RoundTestBase
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false, true);
         Assert.True(RunUntil(() => Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false)?.IsActiveAndEnabled == true, 600));
         var screen = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
-        screen.SkipCoffeeBreak();
+        screen.Adverts.SkipCoffeeBreak();
         RunUntil(() => false, 10);
         return screen.m_pTournamentPanel!;
     }

@@ -62,7 +62,7 @@ public sealed class BonusStagePanel : Behaviour
 
         var t = GlobalTextsManager.TXT;
         Fill(firstCaption, firstValue, t.GetString(facts.ShowsTarget ? TextKeys.LOC_TARGET : TextKeys.LOC_TIMELIMIT),
-            facts.ShowsTarget ? facts.Target.ToString(CultureInfo.InvariantCulture) : UI.InGame.MazeResultsMenu.GetTimeText(facts.Seconds));
+            facts.ShowsTarget ? facts.Target.ToString(CultureInfo.InvariantCulture) : UI.InGame.ResultsBonusStage.GetTimeText(facts.Seconds));
         Fill(secondCaption, secondValue, t.GetString(TextKeys.LOC_BONUS_ROUNDS), facts.Stages.ToString(CultureInfo.InvariantCulture));
         return true;
     }
@@ -79,9 +79,9 @@ public sealed class BonusStagePanel : Behaviour
         var host = GameObject.Host;
         var taken = facts.ShowsTarget
             ? TikkoGhost.TikkoObjectiveManager.Of(host).GetScaredGhostHitCompleteLifeTime()
-            : UI.InGame.MazeResultsMenu.GetTimeText((int)RoundSession.Of(host).BonusLevelTimeTaken.Sum());
+            : UI.InGame.ResultsBonusStage.GetTimeText((int)RoundSession.Of(host).BonusLevelTimeTaken.Sum());
         Fill(firstCaption, firstValue, t.GetString(facts.ShowsTarget ? TextKeys.LOC_GHOST_WHACK : TextKeys.LOC_TIMETAKEN), taken);
-        Fill(secondCaption, secondValue, t.GetString(TextKeys.LOC_TIME_LIMIT), UI.InGame.MazeResultsMenu.GetTimeText(facts.Seconds));
+        Fill(secondCaption, secondValue, t.GetString(TextKeys.LOC_TIME_LIMIT), UI.InGame.ResultsBonusStage.GetTimeText(facts.Seconds));
         return true;
     }
 

@@ -49,11 +49,11 @@ public static class MiniGameScreenSamples
         ctx.Menu.SetNextScreen(type, false, true);
         yield return new WaitUntil(() => ctx.Menu.GetScreen<MazeResultsMenu>(type, false)?.IsActiveAndEnabled == true);
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(type)!;
-        screen.SkipCoffeeBreak();
+        screen.Adverts.SkipCoffeeBreak();
         var frames = 0;
         yield return new WaitUntil(() => ctx.Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR || ++frames > 180);
         ctx.Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         yield return null;
-        screen.ShowBonusStage(level, null, SampleEventId, 1);
+        screen.BonusStage.ShowBonusStage(level, null, SampleEventId, 1);
     }
 }

@@ -139,7 +139,7 @@ public static class TournamentScreenSamples
         ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false, true);
         yield return new WaitUntil(() => ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false)?.IsActiveAndEnabled == true);
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
-        screen.SkipCoffeeBreak();
+        screen.Adverts.SkipCoffeeBreak();
         screen.OnSubmitScoreCallback(true, new List<long>(), Array.Empty<long>());
     }
 }

@@ -48,6 +48,6 @@ public class PromotionPopupItem : QvBehaviour
     {
         var menu = MenuManager.Instance;
         menu?.RemoveScreenFromStack(EMenuScreenType.GENERIC_PROMOTION_POPUP);
-        menu?.GetScreen<UI.InGame.MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)?.OnExitButtonClicked();
+        menu?.GetScreen<UI.InGame.MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)?.WayOn.OnExitButtonClicked();
     }
 }

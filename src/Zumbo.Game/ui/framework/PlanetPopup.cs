@@ -98,6 +98,6 @@ public sealed class PlanetPopup : MenuScreen
     {
         var menu = OwnerMenu;
         menu?.RemoveScreenFromStack(m_eType);
-        menu?.GetScreen<Zumbo.Game.UI.InGame.MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)?.OnExitButtonClicked();
+        menu?.GetScreen<Zumbo.Game.UI.InGame.MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)?.WayOn.OnExitButtonClicked();
     }
 }

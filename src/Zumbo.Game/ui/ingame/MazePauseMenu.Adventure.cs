@@ -87,10 +87,10 @@ public sealed partial class MazePauseMenu
 
         BottomPannelBonus = Group(frame, "BottomBonus");
         var forest = Color.Lerp(Color.White, ZumboTheme.Good, 0.6f);
-        bonus_PannelScoreOutline = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreOutline", Color.White, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
-        bonus_bottomForestOutline1 = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "ScoreForestOutline", forest, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
-        bonus_BottomOutline = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "BottomOutline", Color.White, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
-        bonus_bottomForestOutline2 = MazeResultsMenu.Outline(BottomPannelBonus.Transform, "BottomForestOutline", forest, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
+        bonus_PannelScoreOutline = ResultsBonusStage.Outline(BottomPannelBonus.Transform, "ScoreOutline", Color.White, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
+        bonus_bottomForestOutline1 = ResultsBonusStage.Outline(BottomPannelBonus.Transform, "ScoreForestOutline", forest, new Vector2(0.25f, 0.51f), new Vector2(AdventureScoreRight, 0.76f));
+        bonus_BottomOutline = ResultsBonusStage.Outline(BottomPannelBonus.Transform, "BottomOutline", Color.White, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
+        bonus_bottomForestOutline2 = ResultsBonusStage.Outline(BottomPannelBonus.Transform, "BottomForestOutline", forest, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.27f));
         bonusScore = UiKit.Text(BottomPannelBonus.Transform, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.25f, 0.6f), new Vector2(AdventureScoreRight, 0.75f), true);
         bonusScore.Monospace = true;
         BonusHihgScore = UiKit.Text(BottomPannelBonus.Transform, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.25f, 0.52f), new Vector2(AdventureScoreRight, 0.6f), true);
@@ -254,7 +254,7 @@ public sealed partial class MazePauseMenu
     /// <summary>The forest event's bonus stages take its outlines, the other events the plain ones.</summary>
     public void UpdateBordersForBonusGame()
     {
-        var forest = Adventure.LastSelectedAdventureEventId == MazeResultsMenu.ForestAdventureId;
+        var forest = Adventure.LastSelectedAdventureEventId == ResultsBonusStage.ForestAdventureId;
         bonus_bottomForestOutline1?.SetActive(forest);
         bonus_bottomForestOutline2?.SetActive(forest);
         bonus_BottomOutline?.SetActive(!forest);

@@ -91,27 +91,6 @@ public sealed partial class MazeResultsMenu
         return true;
     }
 
-    /// <summary>The forest partner's popup has had its turn on this results screen.</summary>
-    private bool m_bPlanetPopupShown;
-
-    /// <summary>
-    /// On the way out of a won stage of the forest event named by the partner's popup, while its web site was never
-    /// visited, the popup opens over the results once; its buttons then take the way out. Whether it opened.
-    /// </summary>
-    private bool ShowPlanetPopup(MenuManager menu)
-    {
-        if (m_bPlanetPopupShown || !scoreData.win || Modes.Adventure.AdventureConfigManager.EventOfUniqueId(Record.nGameID) != ForestAdventureId
-            || PlanetPopup.WebsiteSeen || menu.GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP) is not { } popup
-            || !popup.PopupVisibleStages.Contains((int)Record.nGameID))
-        {
-            return false;
-        }
-
-        m_bPlanetPopupShown = true;
-        MainMenu.MenuPopups.OpenOver(EMenuScreenType.SAVE_PLANET_POPUP);
-        return true;
-    }
-
     /// <summary>One transaction per reward of an adventure claim: what came in, against the stage reward spent.</summary>
     public static void SendDDNAEvent(IReadOnlyList<(string Name, int Amount)> rewards, bool boosted)
     {

@@ -122,7 +122,7 @@ public sealed partial class MazeResultsMenu
         m_bAdventureRows = false;
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
-        m_bPlanetPopupShown = false;
+        WayOn.m_bPlanetPopupShown = false;
         m_eSafeState = ESafeViewState.NONE;
         m_pClassicResults.Reset();
         ShowClassicReward(false);
@@ -588,7 +588,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        OnExitButtonClicked();
+        WayOn.OnExitButtonClicked();
     }
 
     public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false, RewardMultiplierType.None);
@@ -605,7 +605,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        OnExitButtonClicked();
+        WayOn.OnExitButtonClicked();
     }
 
     /// <summary>Play again: a reward still waiting is claimed plain first, and the new game starts after the claim.</summary>
@@ -618,7 +618,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        OnRetryBtnClicked();
+        WayOn.OnRetryBtnClicked();
     }
 
     private bool m_bRetryAfterClaim;
@@ -753,11 +753,11 @@ public sealed partial class MazeResultsMenu
         if (m_bRetryAfterClaim)
         {
             m_bRetryAfterClaim = false;
-            OnRetryBtnClicked();
+            WayOn.OnRetryBtnClicked();
             return;
         }
 
-        OnExitButtonClicked();
+        WayOn.OnExitButtonClicked();
     }
 
     /// <summary>

@@ -63,9 +63,9 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     internal GameObject? buttonsPannel;
     internal GameObject? doubleRewardButtonPannel;
     internal GameObject? continueRewardPanel;
-    private GameObject? exitButtonObj;
+    internal GameObject? exitButtonObj;
     internal GameObject? m_pRetryButton;
-    private GameObject? m_pLeaderboardButton;
+    internal GameObject? m_pLeaderboardButton;
     internal Label? m_pTitleTxt;
     internal Label? lblHighScore;
 
@@ -100,11 +100,9 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     internal Label? Heading_FruitBonusTxt;
     internal Label? Heading_GhostBonusTxt;
     internal Label? Heading_ExtraLifeBonusTxt;
-    private CoffeBreakHandler? coffeBreakHandler;
-    internal bool ShowingCoffeBreak;
+    internal CoffeBreakHandler? coffeBreakHandler;
     private bool isWon;
     private bool m_bNeedsRefreshUI;
-    private bool m_bCheckMazes;
     private bool m_bShouldTryToShowHints;
     internal bool IsMazeScoreSubmitted;
 
@@ -123,6 +121,25 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
     /// <summary>The game's result as the screen shows it: won and the final score.</summary>
     public sealed record ResultsScoreData(bool win, long score);
+
+    /// <summary>The finished game's result, as this screen shows it.</summary>
+    internal ResultsScoreData ScoreData => scoreData;
+
+    public MazeResultsMenu()
+    {
+        BonusStage = new ResultsBonusStage(this);
+        Adverts = new ResultsAdverts(this);
+        WayOn = new ResultsWayOn(this);
+    }
+
+    /// <summary>The adventure bonus stage's layout in the table's place.</summary>
+    public ResultsBonusStage BonusStage { get; }
+
+    /// <summary>The coffee break, its interstitial and the doubling video.</summary>
+    public ResultsAdverts Adverts { get; }
+
+    /// <summary>Home, play again and the leaderboards.</summary>
+    public ResultsWayOn WayOn { get; }
 
     public static void Register(TemplateRegistry templates)
     {
@@ -194,7 +211,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
         screen.m_pObjectivesWidget = Modes.Mazes.ObjectivesWidget.Create(root, new Vector2(0.06f, TableTopUnderObjective + 0.01f), new Vector2(0.94f, TableTop));
 
-        screen.BuildBonusLayout(root);
+        screen.BonusStage.BuildBonusLayout(root, screen.objecctivesPannel, screen.lblHighScore?.GameObject);
         screen.BuildRewardArea(root);
         screen.BuildButtons(root);
         screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
@@ -220,7 +237,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         // The leaderboards sit between the two; while shown, the two narrow to make room.
         var board = MainMenu.MainMenuLayout.IconButton(buttonsPannel.Transform, "Leaderboard", MainMenu.HubArt.Podium(), new Vector2(0.5f, 0.5f), Vector2.Zero);
         board.Rect().SizeDelta = new Vector2(170, 170);
-        board.OnClick.AddListener(OnLeaderboardBtnClicked);
+        board.OnClick.AddListener(WayOn.OnLeaderboardBtnClicked);
         m_pLeaderboardButton = board.GameObject;
         m_pLeaderboardButton.SetActive(false);
 
@@ -237,7 +254,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         lblRewardDoubledCount = video.m_pTextBottom;
         doubleRewardTicketIcon = UiKit.Picture(video.Rect(), "TokenIcon", new Vector2(0.8f, 0.3f), new Vector2(56, 56));
         doubleRewardTicketIcon.RaycastTarget = false;
-        video.m_pOnClick.AddListener(OnDoubleRewardsButtonClick);
+        video.m_pOnClick.AddListener(Adverts.OnDoubleRewardsButtonClick);
         var gems = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleCash", ZumboTheme.Warn, new Vector2(470, 170));
         gems.Rect().AnchorMin = gems.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
         gems.m_pTextTop!.Text = t.GetString(TextKeys.LOC_REWARD_DOUBLE).ToUpperInvariant();
@@ -245,7 +262,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         gems.m_pTextBottom!.Color = ZumboTheme.Night;
         lblGemsCount = gems.m_pTextBottom;
         lblGemsCount.Monospace = true;
-        gems.m_pOnClick.AddListener(OnDoubleRewardUsingGemsClick);
+        gems.m_pOnClick.AddListener(Adverts.OnDoubleRewardUsingGemsClick);
     }
 
     protected override void Awake()
@@ -270,7 +287,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     /// </summary>
     private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state)
     {
-        SetLeaderboardButtonActive(IsDoneWithSafes(state));
+        WayOn.SetLeaderboardButtonActive(IsDoneWithSafes(state));
         ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
@@ -309,7 +326,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
         else if (PlayOnVisible)
         {
-            OnRetryBtnClicked();
+            WayOn.OnRetryBtnClicked();
         }
     }
 
@@ -319,7 +336,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         GameObject.Host.Services.Get<Meta.AchievementsManager>()?.Flush();
         coffeBreakHandler?.ResetUi();
         scoreData = new ResultsScoreData(Record.lastGameResult == EEndGameType.WIN, Record.nTotalScore);
-        UpdateUi(IsBonusGame());
+        BonusStage.UpdateUi(IsBonusGame());
         var game = ResultsState.For(GameObject.Host).GamesEnded;
         if (game != m_nPreparedGame)
         {
@@ -349,10 +366,10 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         m_bNeedsRefreshUI = true;
-        if (!IsCoffeeBreakAdsBought())
+        if (!ResultsAdverts.IsCoffeeBreakAdsBought())
         {
-            ShowingCoffeBreak = true;
-            m_bShowCoffeeBreakNextFrame = true;
+            Adverts.ShowingCoffeBreak = true;
+            Adverts.m_bShowCoffeeBreakNextFrame = true;
         }
 
         // One results screen fewer before the hub's special-pack promotion.
@@ -373,39 +390,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>The bonus stage's layout (adventure bonus stages), else the normal one.</summary>
-    internal GameObject? bonus_Pannel;
-    internal GameObject? reward_middlePannel;
-    internal GameObject? normal_pannelScoreWidget;
-    private GameObject? normal_pannelHighScore;
-    private GameObject? bonus_disableSpace;
-    internal GameObject? bonus_enableSpace;
-
-    /// <summary>Switches between the normal and the bonus stage's layout; nothing without the bonus panel.</summary>
-    public void UpdateUi(bool bonus)
-    {
-        if (bonus_Pannel == null)
-        {
-            return;
-        }
-
-        bonus_Pannel.SetActive(bonus);
-        if (reward_middlePannel != null)
-        {
-            reward_middlePannel.Transform.LocalScale = bonus ? new Vector3(0.7f, 0.7f, 0.7f) : Vector3.One;
-        }
-
-        normal_pannelHighScore?.SetActive(!bonus);
-        normal_pannelScoreWidget?.SetActive(!bonus);
-        bonus_disableSpace?.SetActive(!bonus);
-        bonus_enableSpace?.SetActive(bonus);
-    }
-
     protected override void Update()
     {
         base.Update();
-        UpdateAdsStep();
-        if (ShowingCoffeBreak)
+        Adverts.UpdateAdsStep();
+        if (Adverts.ShowingCoffeBreak)
         {
             return;
         }
@@ -416,10 +405,10 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             RefreshUI();
         }
 
-        if (m_bAdFinished)
+        if (Adverts.m_bAdFinished)
         {
-            m_bAdFinished = false;
-            AdFinished();
+            Adverts.m_bAdFinished = false;
+            Adverts.AdFinished();
         }
 
         ApplyPendingClaimAnswer();
@@ -438,11 +427,44 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, campaign, true, false);
         }
 
-        if (m_bCheckMazes)
+        if (WayOn.m_bCheckMazes)
         {
-            m_bCheckMazes = false;
-            CheckMazes();
+            WayOn.m_bCheckMazes = false;
+            WayOn.CheckMazes();
         }
+    }
+
+    /// <summary>The adventure stage's loaded game data (its stages' bonus times).</summary>
+    private GameMazeEntity? mazeEntity;
+
+    /// <summary>
+    /// Adventure only: the played stage becomes the maze of the screen and the event's last played stage, its game
+    /// data is loaded, and the stage's bonus flag is the answer. Any other game is no bonus stage.
+    /// </summary>
+    public bool IsBonusGame()
+    {
+        if (CurrentSelectedPromotionCampaign != CAMPAIGN_ADVENTURE || GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>() is not { } adventure)
+        {
+            return false;
+        }
+
+        m_pMazeProperties = adventure.TryGetMaze(Record.nGameID);
+        if (m_pMazeProperties == null)
+        {
+            return false;
+        }
+
+        adventure.SetLastPlayedStage(m_pMazeProperties.mazeId);
+        mazeEntity = adventure.TryGetGameMazeEntity(adventure.LastSelectedAdventureEventId, m_pMazeProperties.mazeId);
+        return m_pMazeProperties.isBonusMaze;
+    }
+
+    /// <summary>An adventure game's bonus stage: the bonus layout, its title, best and times.</summary>
+    private void RefreshBonusStage()
+    {
+        var adventure = GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>();
+        var number = m_pMazeProperties != null && adventure != null ? adventure.GetStageNumber(m_pMazeProperties.mazeId) : 1;
+        BonusStage.ShowBonusStage(m_pMazeProperties?.resources.game, mazeEntity, adventure?.LastSelectedAdventureEventId ?? 0, number);
     }
 
     /// <summary>Builds the display of the finished game.</summary>
@@ -453,7 +475,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         mazeEntity = null;
         m_pCrownAnimator?.GameObject.SetActive(false);
         var bonusStage = type == EGameType.GAME_TYPE_ADVENTURE && IsBonusGame();
-        UpdateUi(bonusStage);
+        BonusStage.UpdateUi(bonusStage);
         if (m_pRetryButton?.GetComponentInChildren<Label>(true) is { } retry)
         {
             // The screen serves every game: a maze's price line is not left on the next game's retry.
@@ -540,7 +562,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
         else
         {
-            SetLeaderboardButtonActive(false);
+            WayOn.SetLeaderboardButtonActive(false);
         }
     }
 
@@ -718,7 +740,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         continueRewardPanel?.SetActive(false);
         exitButtonObj?.SetActive(false);
         levelFailedPannel?.SetActive(false);
-        UpdateDoubleRewardTickIcon();
+        Adverts.UpdateDoubleRewardTickIcon();
         UpdateLevelClearedInfo(won);
         if (!won)
         {
@@ -843,43 +865,6 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         m_bShouldTryToShowHints = false;
     }
 
-    public void OnNextBtnClicked() => m_bCheckMazes = true;
-
-    /// <summary>The platform's leaderboards.</summary>
-    public void OnLeaderboardBtnClicked() => Meta.MyProfileMenu.ShowSocialLeaderboards();
-
-    /// <summary>
-    /// The leaderboard button's rule: online, shown when asked for and the player is not under age; offline,
-    /// hidden. Exit and retry narrow while it shows.
-    /// </summary>
-    public void SetLeaderboardButtonActive(bool active)
-    {
-        var show = active && !MainMenu.AccountFacts.IsUserUnderAge() && Backend.Requests.RequestContext.IsConnectedToNetwork(Backend.Requests.EConnectionFeedback.NONE);
-        m_pLeaderboardButton?.SetActive(show);
-        var width = show ? 380f : 470f;
-        foreach (var button in new[] { exitButtonObj, m_pRetryButton })
-        {
-            if (button?.Transform is RectTransform rect)
-            {
-                rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
-                rect.AnchorMin = rect.AnchorMax = new Vector2(button == exitButtonObj ? (show ? 0.2f : 0.27f) : (show ? 0.8f : 0.73f), 0.5f);
-            }
-        }
-    }
-
-    public bool IsLeaderboardButtonShown => m_pLeaderboardButton?.ActiveSelf == true;
-
-    public void OnExitButtonClicked()
-    {
-        if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
-        {
-            SpecificAudioManager.Instance?.StopScoreLoop();
-        }
-
-        // Deferred to the next frame like Next, so a double press leaves once.
-        m_bCheckMazes = true;
-    }
-
     /// <summary>The tournament part in place of the stage and win lines; hidden for other games.</summary>
     private void ShowTournamentPanel(bool tournament)
     {
@@ -897,148 +882,6 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         lblHighScore?.GameObject.SetActive(false);
         m_pTournamentPanel?.Refresh(Record.GetScore((int)(Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData?.Type ?? Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__SCORE)));
         m_pTournamentPanel?.DressRetry(m_pRetryButton, true);
-    }
-
-    /// <summary>
-    /// Plays the same game again (the classic game, or the same maze for its play price; a tournament pays its
-    /// entry again); sent to the intro, the maze is chosen again there instead.
-    /// </summary>
-    public void OnRetryBtnClicked()
-    {
-        if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
-        {
-            m_pTournamentPanel?.Retry(this);
-            return;
-        }
-
-        if (m_bSendToIntro && m_pMazeProperties is { } played)
-        {
-            RetryOnIntro(played);
-            return;
-        }
-
-        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && MenuManager.Instance is { } menu && ReturnToEventMap(menu, false, true))
-        {
-            return;
-        }
-
-        // A catalogue maze's game again costs its play price; short of it, the not-enough offer opens instead.
-        var priced = RetryPricedMaze();
-        Modes.Mazes.MazeIntroMenu.LevelStart(this, priced == null ? ECurrencyID.NONE : MazePlayPrice.Currency(priced), priced == null ? 0 : MazePlayPrice.Amount(priced), false, _ => OnTransactionAnimFinished());
-    }
-
-    /// <summary>The maze whose play price a retry pays: a catalogue maze's; other games play again free.</summary>
-    private Zumbo.Game.Gameplay.Round.MazeElem? RetryPricedMaze() => Record.eGameType == EGameType.GAME_TYPE_MAZES ? m_pMazeProperties : null;
-
-    /// <summary>
-    /// The retry through the maze's intro: the finished game's save and round are cleared, then the maze (an
-    /// adventure stage by its unique id) is chosen again and its intro opens, where it is paid and played.
-    /// </summary>
-    private void RetryOnIntro(Zumbo.Game.Gameplay.Round.MazeElem maze)
-    {
-        // The game type is read first: clearing a save not loaded yet loads it, its round record with it.
-        var type = Record.eGameType;
-        Logics.ResetGameplaySave(false, true);
-        PlayedRound.Owner.DestroyLogicsObject();
-        GameObject.Host.Services.Require<IGameEndReports>().OnAbandonGame(false);
-        if (!GameObject.Host.Services.Require<IMazeIntroReselect>().SelectAgain(type, maze.mazeId))
-        {
-            EngineLog.Error("results: maze " + maze.mazeId + " could not be selected again for its intro");
-        }
-    }
-
-    /// <summary>The retry's price step went through (or it is free): the price is taken and a new game of the same kind starts once.</summary>
-    public void OnTransactionAnimFinished()
-    {
-        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
-        if (!PlayOnVisible)
-        {
-            return;
-        }
-
-        PlayOnVisible = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
-        if (RetryPricedMaze() is { } priced)
-        {
-            Modes.Mazes.MazeIntroMenu.TakePlayPrice(MazePlayPrice.Currency(priced), MazePlayPrice.Amount(priced));
-        }
-
-        var r = Record;
-        if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
-        {
-            Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.Replay();
-            return;
-        }
-
-        PlayedRound.Owner.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
-    }
-
-    /// <summary>The way out: the main menu for classic and tournament games, the player's mazes for maze games; without them a new classic game.</summary>
-    public void CheckMazes()
-    {
-        var menu = MenuManager.Instance;
-        var type = Record.eGameType;
-        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && (ShowPlanetPopup(menu) || ReturnToEventMap(menu, scoreData.win, false)))
-        {
-            return;
-        }
-
-        if (menu != null && ReturnToCampaignMazes(menu, type))
-        {
-            return;
-        }
-
-        var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
-        if (menu != null && !menu.IsScreenAvailable(next))
-        {
-            next = menu.GetMainMenuScreenType();
-        }
-
-        if (menu != null && menu.IsScreenAvailable(next))
-        {
-            menu.SetNextScreen(next, false, true);
-            return;
-        }
-
-        // No main menu on this build yet: leaving the results plays a new classic game, as the app did before.
-        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
-    }
-
-    /// <summary>
-    /// A game of a maze campaign of its own (the seasonal saga, the sponsor's mazes) goes back to that campaign's
-    /// mazes screen once the catalogue has checked the campaign's list again; false for every other game.
-    /// </summary>
-    private bool ReturnToCampaignMazes(MenuManager menu, EGameType type)
-    {
-        var campaign = Modes.Events.PromotionCampaignsProps.Get(type);
-        if (campaign.gameType != type || campaign.promotionCampaignId is <= EPromotionCampaignId.DEFAULT or EPromotionCampaignId.ADVENTURE or EPromotionCampaignId.STORY
-            || !menu.IsScreenAvailable(campaign.mazesScreenType) || Modes.Mazes.MazesManager.Instance is not { } mazes)
-        {
-            return false;
-        }
-
-        GameObject.Host.Services.Require<Modes.Events.Maps.AdventureMapState>().IsfromResulScreen = true;
-        mazes.TryCheckMazes(campaign.promotionCampaignId, true, Modes.Mazes.EMazesReqType.NONE);
-        return true;
-    }
-
-    /// <summary>
-    /// An adventure game goes back to its event's map, whose node then opens the next stage after a win or the
-    /// same stage again after a retry; false while the map does not exist.
-    /// </summary>
-    private bool ReturnToEventMap(MenuManager menu, bool won, bool retry)
-    {
-        if (!menu.IsScreenAvailable(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType))
-        {
-            return false;
-        }
-
-        var adventure = GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
-        GameObject.Host.Services.Require<Modes.Events.Maps.AdventureMapState>().IsfromResulScreen = true;
-        adventure.OpenNextStageFlag = won && !retry;
-        adventure.OpenRetryStageFlag = retry;
-        menu.SetNextScreen(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType, false, true);
-        return true;
     }
 
     public override void OnDismiss()

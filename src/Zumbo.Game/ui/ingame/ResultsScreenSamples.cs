@@ -71,7 +71,7 @@ public static class ResultsScreenSamples
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(screenType)!;
         if (!coffeeBreak)
         {
-            screen.SkipCoffeeBreak();
+            screen.Adverts.SkipCoffeeBreak();
         }
 
         if (rewards)
@@ -124,7 +124,7 @@ public static class ResultsScreenSamples
         ResultsState.For(ctx.Host).GamesEnded++;
         ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, false, true);
         yield return new WaitUntil(() => ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, false)?.IsActiveAndEnabled == true);
-        ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!.SkipCoffeeBreak();
+        ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!.Adverts.SkipCoffeeBreak();
     }
 
     private static IEnumerator OpenedSafe(ScreenSampleContext ctx, EGameType type)
@@ -151,11 +151,11 @@ public static class ResultsScreenSamples
     {
         yield return OpenResults(ctx, safes: 0, rewards: false, coffeeBreak: true);
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        if (!screen.ShowingCoffeBreak)
+        if (!screen.Adverts.ShowingCoffeBreak)
         {
             // Where adverts are not allowed the screen skips the intermission; the sample shows it anyway.
-            screen.ShowingCoffeBreak = true;
-            screen.ShowCoffeeBreak();
+            screen.Adverts.ShowingCoffeBreak = true;
+            screen.Adverts.ShowCoffeeBreak();
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
         Frames();
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         results.OnSubmitScoreCallback(true, new List<long>(), safes > 0 ? new long[] { 1, 2 } : []);
         Frames(5);
         return results;
@@ -161,7 +161,7 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Host.Services.Set<IAdAudience>(new Audience(underAge));
         Online = online;
         var results = OpenClassicResults(safes, 3);
-        Assert.Equal(shown, results.IsLeaderboardButtonShown);
+        Assert.Equal(shown, results.WayOn.IsLeaderboardButtonShown);
     }
 
     [Fact]
@@ -169,9 +169,9 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     {
         Host.Services.Set<IAdAudience>(new Audience(false));
         var results = OpenClassicResults(0, 3);
-        Assert.True(results.IsLeaderboardButtonShown);
+        Assert.True(results.WayOn.IsLeaderboardButtonShown);
         var games = (Zumbo.Engine.Platform.ScriptedSocialGameServices)Host.Services.Get<Zumbo.Engine.Platform.ISocialGameServices>()!;
-        results.OnLeaderboardBtnClicked();
+        results.WayOn.OnLeaderboardBtnClicked();
         Frames(60);
         Assert.Equal(1, games.LeaderboardScreens);
     }

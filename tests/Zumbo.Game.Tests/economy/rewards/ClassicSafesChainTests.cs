@@ -26,7 +26,7 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
         Frames();
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         Frames(5);
         Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);

@@ -39,7 +39,7 @@ public sealed class AdventureResultsTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR && Quiet(), 600), "the report's error did not show: " + Menu.GetCurrentScreenType());
         Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU && Quiet(), 600), "the results did not open: " + Menu.GetCurrentScreenType());
-        Results.SkipCoffeeBreak();
+        Results.Adverts.SkipCoffeeBreak();
         Frames(5);
     }
 
@@ -48,7 +48,7 @@ public sealed class AdventureResultsTests : HubTestBase
 
     private void Leave()
     {
-        Results.OnExitButtonClicked();
+        Results.WayOn.OnExitButtonClicked();
         Assert.True(RunUntil(() => Quiet() && Menu.GetCurrentScreenType() != EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, 600), "the results did not lead on");
     }
 
@@ -60,6 +60,19 @@ public sealed class AdventureResultsTests : HubTestBase
         Assert.Equal(EMenuScreenType.SAVE_PLANET_POPUP, Menu.GetCurrentScreenType());
         Menu.GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP)!.OnCloseBtnPressed();
         Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the popup's close did not lead to the map: " + Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_next_won_forest_stage_has_its_own_turn_of_the_popup()
+    {
+        FinishStage(AdventureContent.ForestEventId, won: true, siteSeen: false);
+        Leave();
+        Menu.GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP)!.OnCloseBtnPressed();
+        Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the popup's close did not lead to the map: " + Menu.GetCurrentScreenType());
+
+        FinishStage(AdventureContent.ForestEventId, won: true, siteSeen: false);
+        Leave();
+        Assert.Equal(EMenuScreenType.SAVE_PLANET_POPUP, Menu.GetCurrentScreenType());
     }
 
     [Fact]

@@ -46,6 +46,6 @@ public sealed class DoublingPlacementTests : Zumbo.Game.Tests.Gameplay.Round.Rou
             : new Dictionary<EBoostRewardType, string>();
         Host.Services.Set<IResultsRewards>(new PlacementsByKind(placements));
         Logics.s_pRoundStaticRMSData.eGameType = type;
-        Assert.Equal(expected, MazeResultsMenu.RewardedVideoPlacement());
+        Assert.Equal(expected, ResultsAdverts.RewardedVideoPlacement());
     }
 }

@@ -83,7 +83,7 @@ public class EndScreensTests : RoundTestBase
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
         Assert.True(RunUntil(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.IsActiveAndEnabled == true, 120));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         Host.RunFrame(1.0 / 60.0);
         Assert.Equal(stageRow, results.HighestStageTxt!.Text);
 
@@ -304,15 +304,15 @@ public class EndScreensTests : RoundTestBase
         world.InitAds();
         ((Zumbo.Engine.Timing.ManualClock)world.Host.Clock).Advance(TimeSpan.FromSeconds(600));
         InGameSetup.Install(world.Host, _ => null);
-        Assert.False(MazeResultsMenu.IsCoffeeBreakAdsBought());
+        Assert.False(ResultsAdverts.IsCoffeeBreakAdsBought());
         var menu = MenuManager.Instance!;
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
         ResultsState.For(world.Host).GamesEnded++;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
-        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.ShowingCoffeBreak == true, 5));
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.Adverts.ShowingCoffeBreak == true, 5));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        Assert.False(world.Until(() => !results.ShowingCoffeBreak, 10));
-        Assert.True(world.Until(() => !results.ShowingCoffeBreak, MazeResultsMenu.AdTimeoutSeconds + 5, 0.25));
+        Assert.False(world.Until(() => !results.Adverts.ShowingCoffeBreak, 10));
+        Assert.True(world.Until(() => !results.Adverts.ShowingCoffeBreak, ResultsAdverts.AdTimeoutSeconds + 5, 0.25));
         Assert.True(world.Until(() => results.m_pScoreTable!.m_pLines.Count == 7, 2));
     }
 
@@ -323,10 +323,10 @@ public class EndScreensTests : RoundTestBase
         world.InitAds();
         ((Zumbo.Engine.Timing.ManualClock)world.Host.Clock).Advance(TimeSpan.FromSeconds(600));
         InGameSetup.Install(world.Host, _ => null);
-        Assert.False(MazeResultsMenu.IsCoffeeBreakAdsBought());
+        Assert.False(ResultsAdverts.IsCoffeeBreakAdsBought());
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
         Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventory(Zumbo.Game.Economy.ECurrencyID.NO_ADS)!.SetAmount(1);
-        Assert.True(MazeResultsMenu.IsCoffeeBreakAdsBought());
+        Assert.True(ResultsAdverts.IsCoffeeBreakAdsBought());
 
         var menu = MenuManager.Instance!;
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
@@ -334,7 +334,7 @@ public class EndScreensTests : RoundTestBase
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
         Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.m_pScoreTable?.m_pLines.Count == 7, 5));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        Assert.False(results.ShowingCoffeBreak);
+        Assert.False(results.Adverts.ShowingCoffeBreak);
         Assert.Equal(0, world.Network.ShowRequests);
     }
 }

@@ -45,11 +45,11 @@ public sealed class ResultsBonusStageTests : RoundTestBase
         var times = RoundSession.Of(Host).BonusLevelTimeTaken;
         times.Clear();
         times.AddRange([21.6f, 34, 28]);
-        results.UpdateUiForBonusMaze(game, ThreeTimedStages(), 12);
-        Assert.Equal(GlobalTextsManager.TXT.GetString(caption).ToUpperInvariant(), results.timeTakeninfoText!.Text);
-        Assert.Equal(game.StartsWith("tikko", StringComparison.Ordinal) ? taken : MazeResultsMenu.GetTimeText(int.Parse(taken, System.Globalization.CultureInfo.InvariantCulture)), results.timeTakenText!.Text);
-        Assert.Equal(MazeResultsMenu.GetTimeText(int.Parse(limit, System.Globalization.CultureInfo.InvariantCulture)), results.timeLimitText!.Text);
-        Assert.Equal(objectiveIcon, results.bonusObjectiveIcon!.GameObject.ActiveSelf);
+        results.BonusStage.UpdateUiForBonusMaze(game, ThreeTimedStages(), 12);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(caption).ToUpperInvariant(), results.BonusStage.timeTakeninfoText!.Text);
+        Assert.Equal(game.StartsWith("tikko", StringComparison.Ordinal) ? taken : ResultsBonusStage.GetTimeText(int.Parse(taken, System.Globalization.CultureInfo.InvariantCulture)), results.BonusStage.timeTakenText!.Text);
+        Assert.Equal(ResultsBonusStage.GetTimeText(int.Parse(limit, System.Globalization.CultureInfo.InvariantCulture)), results.BonusStage.timeLimitText!.Text);
+        Assert.Equal(objectiveIcon, results.BonusStage.bonusObjectiveIcon!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -71,9 +71,9 @@ public sealed class ResultsBonusStageTests : RoundTestBase
         var times = RoundSession.Of(Host).BonusLevelTimeTaken;
         times.Clear();
         times.Add(42);
-        results.UpdateUiForBonusMaze(maze.resources.game, entity, 12);
-        Assert.Equal(MazeResultsMenu.GetTimeText(60), results.timeLimitText!.Text);
-        Assert.Equal(MazeResultsMenu.GetTimeText(42), results.timeTakenText!.Text);
+        results.BonusStage.UpdateUiForBonusMaze(maze.resources.game, entity, 12);
+        Assert.Equal(ResultsBonusStage.GetTimeText(60), results.BonusStage.timeLimitText!.Text);
+        Assert.Equal(ResultsBonusStage.GetTimeText(42), results.BonusStage.timeTakenText!.Text);
 
         // A regular stage keeps no time limit.
         var regular = adventure.TryGetGameMazeEntity(12, adventure.ConvertToMaze(adventure.GetStagesByEventId(12)!.First(s => !s.IsBonusStage)).mazeId)!;
@@ -86,11 +86,11 @@ public sealed class ResultsBonusStageTests : RoundTestBase
     public void The_forest_event_gets_the_forest_borders(int eventId, bool forest)
     {
         var results = OpenResults();
-        results.UpdateBordersForBonusGame(eventId);
-        Assert.Equal(forest, results.bonus_MiddleForestOutline!.ActiveSelf);
-        Assert.Equal(forest, results.bonus_bottomForentOutlinel!.ActiveSelf);
-        Assert.Equal(!forest, results.bonus_MiddlePannelOutline!.ActiveSelf);
-        Assert.Equal(!forest, results.bonus_bottomPannelOutline!.ActiveSelf);
+        results.BonusStage.UpdateBordersForBonusGame(eventId);
+        Assert.Equal(forest, results.BonusStage.bonus_MiddleForestOutline!.ActiveSelf);
+        Assert.Equal(forest, results.BonusStage.bonus_bottomForentOutlinel!.ActiveSelf);
+        Assert.Equal(!forest, results.BonusStage.bonus_MiddlePannelOutline!.ActiveSelf);
+        Assert.Equal(!forest, results.BonusStage.bonus_bottomPannelOutline!.ActiveSelf);
     }
 
     [Fact]
@@ -99,8 +99,23 @@ public sealed class ResultsBonusStageTests : RoundTestBase
         var results = OpenResults();
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
         Assert.False(results.IsBonusGame());
-        results.UpdateUi(results.IsBonusGame());
-        Assert.False(results.bonus_Pannel!.ActiveSelf);
+        results.BonusStage.UpdateUi(results.IsBonusGame());
+        Assert.False(results.BonusStage.bonus_Pannel!.ActiveSelf);
         Assert.True(results.objecctivesPannel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bonus_layout_takes_the_place_of_the_statistics_table_and_the_best_score_and_gives_it_back()
+    {
+        var results = OpenResults();
+        results.BonusStage.UpdateUi(true);
+        Assert.True(results.BonusStage.bonus_Pannel!.ActiveSelf);
+        Assert.False(results.objecctivesPannel!.ActiveSelf);
+        Assert.False(results.lblHighScore!.GameObject.ActiveSelf);
+
+        results.BonusStage.UpdateUi(false);
+        Assert.False(results.BonusStage.bonus_Pannel.ActiveSelf);
+        Assert.True(results.objecctivesPannel.ActiveSelf);
+        Assert.True(results.lblHighScore.GameObject.ActiveSelf);
     }
 }

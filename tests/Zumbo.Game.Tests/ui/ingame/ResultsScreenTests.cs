@@ -185,7 +185,7 @@ public class ResultsScreenTests : RoundTestBase
 
         results.GameObject.SetActive(false);
         results.GameObject.SetActive(true);
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         RunFrames(5);
         Assert.True(results.AreRewardsClaimed);
         results.OnRewardsClaimClick(false, RewardMultiplierType.None);
@@ -201,7 +201,7 @@ public class ResultsScreenTests : RoundTestBase
         results.GameObject.SetActive(false);
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         results.GameObject.SetActive(true);
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
         Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
     }
@@ -222,8 +222,8 @@ public class ResultsScreenTests : RoundTestBase
     public void A_videos_result_acts_on_the_next_frame_and_ends_in_one_claim(Zumbo.Game.Ads.HalvoAdSuccessStatus status, bool boosted, RewardMultiplierType type)
     {
         var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
-        results.m_eAdStatus = status;
-        results.m_bAdFinished = true;
+        results.Adverts.m_eAdStatus = status;
+        results.Adverts.m_bAdFinished = true;
         Assert.Empty(Rewards.Claims);
         RunFrames(3);
         Assert.False(results.doubleRewardButtonPannel!.ActiveSelf);
@@ -258,8 +258,8 @@ public class ResultsScreenTests : RoundTestBase
         var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS);
         Rewards.GemsToTokens = 3;
         PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.ZUM_CASH, 3 - Rewards.StoryCash, true);
-        results.OnDoubleRewardUsingGemsClick();
-        results.OnDoubleRewardUsingGemsClick();
+        results.Adverts.OnDoubleRewardUsingGemsClick();
+        results.Adverts.OnDoubleRewardUsingGemsClick();
         RunFrames(3);
         Assert.Equal(0, Rewards.StoryCash);
         Assert.Single(Rewards.Claims);
@@ -305,8 +305,8 @@ public class ResultsScreenTests : RoundTestBase
     public void Next_pressed_twice_before_the_next_frame_leaves_once()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
-        results.OnNextBtnClicked();
-        results.OnNextBtnClicked();
+        results.WayOn.OnNextBtnClicked();
+        results.WayOn.OnNextBtnClicked();
         Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, Menu.GetCurrentScreenType());
         Host.RunFrame(1.0 / 60.0);
         Assert.True(Menu.QueuedTransitionCount <= 1);
@@ -373,13 +373,13 @@ public class ResultsScreenTests : RoundTestBase
         OfferPricedMaze(30, 40);
 
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
-        results.OnRetryBtnClicked();
+        results.WayOn.OnRetryBtnClicked();
         Assert.Equal(10, Tokens);
         Assert.True(RunUntil(() => Manager.GetLogics() != null, 600));
 
         // A second game short of the price: nothing is taken and no game starts.
         var again = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
-        again.OnRetryBtnClicked();
+        again.WayOn.OnRetryBtnClicked();
         RunFrames(5);
         Assert.Equal(10, Tokens);
         Assert.False(again.PlayOnVisible);
@@ -410,7 +410,7 @@ public class ResultsScreenTests : RoundTestBase
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
         Assert.NotNull(Manager.GetLogics());
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant(), results.m_pRetryButton!.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
-        results.OnRetryBtnClicked();
+        results.WayOn.OnRetryBtnClicked();
         RunFrames(3);
         Assert.Equal(40, Tokens);
         Assert.Equal([(EGameType.GAME_TYPE_MAZES, 5)], reselect.Calls);
@@ -496,7 +496,7 @@ public class ResultsScreenTests : RoundTestBase
         Menu.SetNextScreen(screen, false, true);
         Assert.True(RunUntil(() => Menu.GetScreen<MazeResultsMenu>(screen, false)?.IsActiveAndEnabled == true, 120));
         var results = Menu.GetScreen<MazeResultsMenu>(screen)!;
-        results.SkipCoffeeBreak();
+        results.Adverts.SkipCoffeeBreak();
         RunFrames(2);
         return results;
     }

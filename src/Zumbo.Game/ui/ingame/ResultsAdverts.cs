@@ -16,15 +16,26 @@ namespace Zumbo.Game.UI.InGame;
 /// The advertising side of the results: the coffee break and its interstitial when the screen opens, and the
 /// doubling of the rewards by a rewarded video or by story cash. Advert answers only set flags; the frame
 /// update acts on them. Every advert has a time-out, and each answer belongs to the attempt that asked for it.
+/// Made by its results screen, which owns the routines and the panels.
 /// </summary>
-public sealed partial class MazeResultsMenu
+public sealed class ResultsAdverts
 {
+    private readonly MazeResultsMenu m_results;
+
+    /// <summary>The adverts of <paramref name="results"/>.</summary>
+    internal ResultsAdverts(MazeResultsMenu results) => m_results = results;
+
+    private MenuManager? OwnerMenu => m_results.OwnerMenu;
+
+    /// <summary>The intermission is on show: the screen builds its display once it is over.</summary>
+    internal bool ShowingCoffeBreak;
+
     /// <summary>How long the screen waits for an interstitial or a rewarded video to report before going on without it.</summary>
     public const float AdTimeoutSeconds = 90f;
 
     internal HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
     internal bool m_bAdFinished;
-    private bool m_bShowCoffeeBreakNextFrame;
+    internal bool m_bShowCoffeeBreakNextFrame;
     private int m_nCoffeeBreakAttempt;
     private int m_nVideoAttempt;
     private bool m_bVideoRunning;
@@ -33,7 +44,7 @@ public sealed partial class MazeResultsMenu
     public static bool IsCoffeeBreakAdsBought() =>
         AdMaster.Instance?.canShowInterstitial() != true || PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS) > 0;
 
-    private void UpdateAdsStep()
+    internal void UpdateAdsStep()
     {
         if (m_bShowCoffeeBreakNextFrame)
         {
@@ -45,6 +56,7 @@ public sealed partial class MazeResultsMenu
     public void ShowCoffeeBreak()
     {
         var attempt = ++m_nCoffeeBreakAttempt;
+        var coffeBreakHandler = m_results.coffeBreakHandler;
         if (coffeBreakHandler == null)
         {
             UpdateCoffeeBreakEnd(attempt);
@@ -54,7 +66,7 @@ public sealed partial class MazeResultsMenu
         coffeBreakHandler.InitCoffeeBreak(EProgressCoffeeBreakTYPE.COFFEEBREAK_1, () => OnCoffeBreakEnd(attempt));
     }
 
-    private void OnCoffeBreakEnd(int attempt) => TryLaunchInterstitial(() => GameObject.Host.MainThread.Enqueue(() => UpdateCoffeeBreakEnd(attempt)));
+    private void OnCoffeBreakEnd(int attempt) => TryLaunchInterstitial(() => m_results.GameObject.Host.MainThread.Enqueue(() => UpdateCoffeeBreakEnd(attempt)));
 
     /// <summary>Online, the interstitial of the game type; its end (any result, or the time-out) runs the action once.</summary>
     public void TryLaunchInterstitial(Action action)
@@ -72,7 +84,7 @@ public sealed partial class MazeResultsMenu
         if (AdMaster.Instance is { } ads && RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
             ads.LaunchInterstitial(AdMaster.GetInterstitialPlacement(Logics.s_pRoundStaticRMSData.eGameType), _ => Once());
-            StartRoutine(AfterTimeout(() =>
+            m_results.StartRoutine(AfterTimeout(() =>
             {
                 if (!done)
                 {
@@ -101,7 +113,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        coffeBreakHandler?.UpdateUiOnAdCompleted(false);
+        m_results.coffeBreakHandler?.UpdateUiOnAdCompleted(false);
         ShowingCoffeBreak = false;
     }
 
@@ -110,7 +122,7 @@ public sealed partial class MazeResultsMenu
     {
         m_bShowCoffeeBreakNextFrame = false;
         m_nCoffeeBreakAttempt++;
-        coffeBreakHandler?.ResetUi();
+        m_results.coffeBreakHandler?.ResetUi();
         ShowingCoffeBreak = false;
     }
 
@@ -118,7 +130,7 @@ public sealed partial class MazeResultsMenu
     {
         if (IsCoffeeBreakAdsBought() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
-            CheckMazes();
+            m_results.WayOn.CheckMazes();
             return;
         }
 
@@ -129,7 +141,7 @@ public sealed partial class MazeResultsMenu
 
     public void ShowRvLoadingPopup(bool retry)
     {
-        if (m_bVideoRunning || m_bClaimInFlight || m_bRewardsClaimed)
+        if (m_bVideoRunning || m_results.IsClaimInFlight || m_results.AreRewardsClaimed)
         {
             return;
         }
@@ -142,7 +154,7 @@ public sealed partial class MazeResultsMenu
             menu.GetScreen<RvLoadingPopup>(RvLoadingPopup.ScreenType)?.Init(OnRvLoadingPopupCloseBtnClick, retry ? RvLoadingState.State_1 : RvLoadingState.State_0, false);
         }
 
-        StartRoutine(LaunchRewardedVideo());
+        m_results.StartRoutine(LaunchRewardedVideo());
     }
 
     private IEnumerator LaunchRewardedVideo()
@@ -175,7 +187,7 @@ public sealed partial class MazeResultsMenu
         }
 
         ads.LaunchRewardedVideo(RewardedVideoPlacement(), Answer);
-        StartRoutine(AfterTimeout(() => Answer(HalvoAdSuccessStatus.FAILED)));
+        m_results.StartRoutine(AfterTimeout(() => Answer(HalvoAdSuccessStatus.FAILED)));
     }
 
     /// <summary>The boost settings' placement of the game type, else the adventure boost placement.</summary>
@@ -195,16 +207,16 @@ public sealed partial class MazeResultsMenu
     /// <summary>The video's result, on the frame after it came.</summary>
     public void AdFinished()
     {
-        doubleRewardButtonPannel?.SetActive(false);
-        continueRewardPanel?.SetActive(true);
+        m_results.doubleRewardButtonPannel?.SetActive(false);
+        m_results.continueRewardPanel?.SetActive(true);
         RemoveRvLoadingPopup();
         switch (m_eAdStatus)
         {
             case HalvoAdSuccessStatus.SUCCESS:
-                OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+                m_results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
                 break;
             case HalvoAdSuccessStatus.SKIPPED:
-                OnRewardsClaimClick(false, RewardMultiplierType.None);
+                m_results.OnRewardsClaimClick(false, RewardMultiplierType.None);
                 break;
             default:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", ClaimUnboostedAfterError);
@@ -236,12 +248,12 @@ public sealed partial class MazeResultsMenu
     private void ClaimUnboostedAfterError()
     {
         OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        OnRewardsClaimClick(false, RewardMultiplierType.None);
+        m_results.OnRewardsClaimClick(false, RewardMultiplierType.None);
     }
 
     public void RemoveRvLoadingPopup() => OwnerMenu?.RemoveScreenFromStack(RvLoadingPopup.ScreenType);
 
-    public void OnRewardBoostedPoupClosed() => OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+    public void OnRewardBoostedPoupClosed() => m_results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
 
     /// <summary>Doubles with story cash: not enough opens the not-enough offer; a claim already running ignores the press.</summary>
     public void OnDoubleRewardUsingGemsClick()
@@ -251,9 +263,9 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        OnRewardsClaimClick(true, RewardMultiplierType.Gems);
+        m_results.OnRewardsClaimClick(true, RewardMultiplierType.Gems);
     }
 
     /// <summary>The double-by-video button shows the token's menu picture (our drawn token where no item settings name one).</summary>
-    public void UpdateDoubleRewardTickIcon() => doubleRewardTicketIcon?.Sprite = RewardLines.CurrencySprite((int)ECurrencyID.TOKEN);
+    public void UpdateDoubleRewardTickIcon() => m_results.doubleRewardTicketIcon?.Sprite = RewardLines.CurrencySprite((int)ECurrencyID.TOKEN);
 }

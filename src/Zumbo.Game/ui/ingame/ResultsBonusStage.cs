@@ -14,12 +14,25 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>
 /// The bonus-stage layout of the adventure results: in place of the statistics table, the time the stage took
 /// (the scared ghosts hit, for whack-a-ghost) over its time limit, with the stage's objective icon, framed by
-/// plain or forest borders.
+/// plain or forest borders. Made by its results screen, whose played maze and score it shows.
 /// </summary>
-public sealed partial class MazeResultsMenu
+public sealed class ResultsBonusStage
 {
+    private readonly MazeResultsMenu m_results;
+
+    /// <summary>The bonus layout of <paramref name="results"/>.</summary>
+    internal ResultsBonusStage(MazeResultsMenu results) => m_results = results;
+
     /// <summary>The forest event's id: its bonus stages get the forest borders.</summary>
     public const int ForestAdventureId = Modes.Adventure.AdventureContent.ForestEventId;
+
+    /// <summary>The bonus stage's layout (adventure bonus stages), else the normal one.</summary>
+    internal GameObject? bonus_Pannel;
+    internal GameObject? reward_middlePannel;
+    internal GameObject? normal_pannelScoreWidget;
+    private GameObject? normal_pannelHighScore;
+    private GameObject? bonus_disableSpace;
+    internal GameObject? bonus_enableSpace;
 
     private GameObject? bonusTitleBg;
     private GameObject? bonusObjectivesPannel;
@@ -37,17 +50,17 @@ public sealed partial class MazeResultsMenu
     private Sprite? defaultTimerSprite;
     private Label? m_pBonusTitleTxt;
 
-    /// <summary>The adventure stage's loaded game data (its stages' bonus times).</summary>
-    private GameMazeEntity? mazeEntity;
-
-    /// <summary>The bonus layout over the table's place: title, time taken and limit with the objective icon, borders.</summary>
-    private void BuildBonusLayout(Transform root)
+    /// <summary>
+    /// The bonus layout over the table's place: title, time taken and limit with the objective icon, borders. The
+    /// table's area and the best score line give way to it.
+    /// </summary>
+    internal void BuildBonusLayout(Transform root, GameObject? tableArea, GameObject? highScore)
     {
         var t = GlobalTextsManager.TXT;
         var panel = UiObject.Create("BonusPanel", root, new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.67f), Vector2.Zero, Vector2.Zero);
         bonus_Pannel = panel;
-        bonus_disableSpace = objecctivesPannel;
-        normal_pannelHighScore = lblHighScore?.GameObject;
+        bonus_disableSpace = tableArea;
+        normal_pannelHighScore = highScore;
         // The forest event's borders are tinted its green.
         var forest = Color.Lerp(Color.White, ZumboTheme.Good, 0.6f);
         bonus_MiddlePannelOutline = Outline(panel.Transform, "MiddleOutline", Color.White, new Vector2(0, 0.3f), Vector2.One);
@@ -91,28 +104,6 @@ public sealed partial class MazeResultsMenu
         return obj;
     }
 
-    /// <summary>
-    /// Adventure only: the played stage becomes the maze of the screen and the event's last played stage, its game
-    /// data is loaded, and the stage's bonus flag is the answer. Any other game is no bonus stage.
-    /// </summary>
-    public bool IsBonusGame()
-    {
-        if (CurrentSelectedPromotionCampaign != CAMPAIGN_ADVENTURE || GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>() is not { } adventure)
-        {
-            return false;
-        }
-
-        m_pMazeProperties = adventure.TryGetMaze(Record.nGameID);
-        if (m_pMazeProperties == null)
-        {
-            return false;
-        }
-
-        adventure.SetLastPlayedStage(m_pMazeProperties.mazeId);
-        mazeEntity = adventure.TryGetGameMazeEntity(adventure.LastSelectedAdventureEventId, m_pMazeProperties.mazeId);
-        return m_pMazeProperties.isBonusMaze;
-    }
-
     /// <summary>A time in seconds as the results show it: the number, then a small "s".</summary>
     public static string GetTimeText(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + "<size=48>s</size>";
 
@@ -129,7 +120,7 @@ public sealed partial class MazeResultsMenu
     /// <summary>The adventure bonus stage's display for its game name, game data and event: borders, time taken (or hits) over the limit, the objective icons.</summary>
     public void UpdateUiForBonusMaze(string? gameName, GameMazeEntity? entity, int eventId)
     {
-        var host = GameObject.Host;
+        var host = m_results.GameObject.Host;
         var t = GlobalTextsManager.TXT;
         UpdateBordersForBonusGame(eventId);
         var taken = RoundSession.Of(host).BonusLevelTimeTaken;
@@ -164,7 +155,7 @@ public sealed partial class MazeResultsMenu
                     limit = Minigames.Fireworks.FireworksDataManager.Of(host).GetCompleteLevelTime();
                 }
 
-                UpdateObjectiveIcon(BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(Transform), icon));
+                UpdateObjectiveIcon(BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(m_results.Transform), icon));
                 break;
         }
 
@@ -196,8 +187,8 @@ public sealed partial class MazeResultsMenu
     /// <summary>The stage objective's icon of the whack-a-ghost level's current objective kind.</summary>
     public void UpdateBonusGameObjectiveIcon()
     {
-        var type = (BonusGameObjectiveIconType)Minigames.TikkoGhost.DataManager.Of(GameObject.Host).GetCurrentObjectiveType();
-        if (bonusStageObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(Transform), type) is { } sprite)
+        var type = (BonusGameObjectiveIconType)Minigames.TikkoGhost.DataManager.Of(m_results.GameObject.Host).GetCurrentObjectiveType();
+        if (bonusStageObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(m_results.Transform), type) is { } sprite)
         {
             bonusStageObjectiveIcon.Sprite = sprite;
         }
@@ -227,17 +218,10 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        var type = Record.eGameType;
-        var best = m_pMazeProperties == null ? 0 : Meta.LeaderboardManager.GetOrAddLeaderboardScore(type, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type, m_pMazeProperties.mazeId)).Score;
-        bonus_HighScoreText.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", Math.Max(best, scoreData.score).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-    }
-
-    /// <summary>An adventure game's bonus stage: the bonus layout, its title, best and times.</summary>
-    private void RefreshBonusStage()
-    {
-        var adventure = GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>();
-        var number = m_pMazeProperties != null && adventure != null ? adventure.GetStageNumber(m_pMazeProperties.mazeId) : 1;
-        ShowBonusStage(m_pMazeProperties?.resources.game, mazeEntity, adventure?.LastSelectedAdventureEventId ?? 0, number);
+        var type = Logics.s_pRoundStaticRMSData.eGameType;
+        var maze = m_results.m_pMazeProperties;
+        var best = maze == null ? 0 : Meta.LeaderboardManager.GetOrAddLeaderboardScore(type, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type, maze.mazeId)).Score;
+        bonus_HighScoreText.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", Math.Max(best, m_results.ScoreData.score).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>The bonus layout of a stage of that game, game data, event and stage number.</summary>
@@ -251,8 +235,28 @@ public sealed partial class MazeResultsMenu
         }
 
         ToggleBonusObjectivePannle(true);
-        ToggleRanOutOfTimeTxt(!scoreData.win);
+        ToggleRanOutOfTimeTxt(!m_results.ScoreData.win);
         ShowBonusHighScore();
         UpdateUiForBonusMaze(gameName, entity, eventId);
+    }
+
+    /// <summary>Switches between the normal and the bonus stage's layout; nothing without the bonus panel.</summary>
+    public void UpdateUi(bool bonus)
+    {
+        if (bonus_Pannel == null)
+        {
+            return;
+        }
+
+        bonus_Pannel.SetActive(bonus);
+        if (reward_middlePannel != null)
+        {
+            reward_middlePannel.Transform.LocalScale = bonus ? new Vector3(0.7f, 0.7f, 0.7f) : Vector3.One;
+        }
+
+        normal_pannelHighScore?.SetActive(!bonus);
+        normal_pannelScoreWidget?.SetActive(!bonus);
+        bonus_disableSpace?.SetActive(!bonus);
+        bonus_enableSpace?.SetActive(bonus);
     }
 }
