@@ -15,23 +15,26 @@ public sealed class GhostsManager
     private GhostsManagerRMSData m_pGhostsManagerRMSData = new();
     public readonly List<Ghost> m_ghostsList = new();
     private readonly IGhostRound m_round;
-    private readonly Func<EGhostID, Ghost?> m_templates;
+    /// <summary>One entry of the ghost list: a ghost id and the template its ghost is made from.</summary>
+    public sealed record GhostAssocData(EGhostID ghostId, Func<Ghost>? ghostTemplate);
 
-    public GhostsManager(IGhostRound round, Func<EGhostID, Ghost?>? templates = null)
+    /// <summary>The ghosts this manager makes, by id; the first entry of an id is the one used.</summary>
+    public readonly List<GhostAssocData> ghostsAssocList;
+
+    public GhostsManager(IGhostRound round, List<GhostAssocData>? ghostsAssoc = null)
     {
         m_round = round;
-        m_templates = templates ?? CreateDefault;
+        ghostsAssocList = ghostsAssoc ?? DefaultAssociations();
     }
 
-    /// <summary>The ghost kinds by id; a ghost id without a kind makes no ghost.</summary>
-    public static Ghost? CreateDefault(EGhostID id) => id switch
-    {
-        EGhostID.VORIK => new GhostVorik(),
-        EGhostID.LUMSA => new GhostLumsa(),
-        EGhostID.TAZZO => new GhostTazzo(),
-        EGhostID.OMBEL => new GhostOmbel(),
-        _ => null,
-    };
+    /// <summary>The four ghosts, each of its own kind.</summary>
+    public static List<GhostAssocData> DefaultAssociations() =>
+    [
+        new(EGhostID.VORIK, () => new GhostVorik()),
+        new(EGhostID.LUMSA, () => new GhostLumsa()),
+        new(EGhostID.TAZZO, () => new GhostTazzo()),
+        new(EGhostID.OMBEL, () => new GhostOmbel()),
+    ];
 
     /// <summary>Called for every new ghost (the view attaches itself here).</summary>
     public Action<Ghost>? OnGhostCreated { get; set; }
@@ -91,7 +94,7 @@ public sealed class GhostsManager
 
     private void CreateGhost(GhostData data)
     {
-        var ghost = m_templates(data.m_eGhostId);
+        var ghost = Template(data.m_eGhostId)?.Invoke();
         if (ghost == null)
         {
             EngineLog.Warning($"GhostsManager: no ghost template for {data.m_eGhostId}; the ghost is left out");
@@ -102,6 +105,19 @@ public sealed class GhostsManager
         ghost.Init(data, ghostsCounter, m_round, this);
         ghostsCounter += 1;
         m_ghostsList.Add(ghost);
+    }
+
+    private Func<Ghost>? Template(EGhostID id)
+    {
+        foreach (var entry in ghostsAssocList)
+        {
+            if (entry.ghostId == id)
+            {
+                return entry.ghostTemplate;
+            }
+        }
+
+        return null;
     }
 
     // Loops, not LINQ with capturing lambdas: these are asked every step and must not allocate.

@@ -60,13 +60,13 @@ internal sealed class GhostTestRound : IGhostRound
         File.ReadAllText(Path.Combine(ContentFolder.MazesDir, "classic_01.txt")),
         File.ReadAllText(Path.Combine(ContentFolder.MazesDir, "classic_01.header.json")));
 
-    public GhostTestRound(int seed = 7, StageMazeData? maze = null)
+    public GhostTestRound(int seed = 7, StageMazeData? maze = null, List<GhostsManager.GhostAssocData>? ghosts = null)
     {
         Maze = maze ?? ClassicMaze();
         Random = new SeededRandom(seed);
         TestHero = new TestHero(Maze);
         TestHero.PlaceAt(22, 13);
-        Manager = new GhostsManager(this);
+        Manager = new GhostsManager(this, ghosts);
     }
 
     public StageMazeData Maze { get; }

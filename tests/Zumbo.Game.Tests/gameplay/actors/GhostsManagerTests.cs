@@ -11,6 +11,28 @@ public class GhostsManagerTests
     private const float Dt = 1f / 60f;
 
 
+    // Each maze ghost is made from the first entry of its id; an id without an entry or template makes no ghost.
+    [Fact]
+    public void Each_ghost_is_made_from_the_first_entry_of_its_id()
+    {
+        var r = new GhostTestRound(ghosts:
+        [
+            new(EGhostID.VORIK, () => new GhostTazzo()),
+            new(EGhostID.VORIK, () => new GhostVorik()),
+            new(EGhostID.LUMSA, null),
+            new(EGhostID.OMBEL, () => new GhostOmbel()),
+        ]);
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+
+        var made = r.Manager.m_ghostsList;
+        Assert.Equal([EGhostID.VORIK, EGhostID.OMBEL], made.Select(g => g.ghostId));
+        Assert.IsType<GhostTazzo>(made[0]);
+        Assert.Equal([0, 1], made.Select(g => g.uniqueID));
+        Assert.Null(r.Manager.GetGhostById(EGhostID.LUMSA));
+        Assert.Equal(4, new GhostTestRound().Manager.ghostsAssocList.Count);
+    }
+
     // The schedule per level: each level's tuning row gives its own phase lengths; rest mode starts in scatter.
     [Theory]
     [InlineData(new float[] { 7, 20, 7, 20 }, true, 6.9f, false)]
