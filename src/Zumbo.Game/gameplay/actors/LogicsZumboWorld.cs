@@ -150,17 +150,16 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public void OnZumboDeathAnimEnded() => Level?.OnZumboDeathAnimEnded();
 
-    public void OnWantedDirectionSet() => m_logics.Round.Session.InputDone();
+    public void OnWantedDirectionSet() => Level?.StopInputTimerOnInputDone();
 
     /// <summary>The level's hint events of a new wanted direction: the swipe and the joystick pictures.</summary>
     public void OnWantedDirectionChanged()
     {
-        var session = m_logics.Round.Session;
-        session.SwipeAnimationChanged();
-        session.JoystickAnimationChanged();
+        Level?.GenerateSwipeAnimationEvent();
+        Level?.GenerateJoystickAnimationEvent();
     }
 
-    public void OnReadyToStartInput() => m_logics.Round.Session.InputDone();
+    public void OnReadyToStartInput() => Level?.StopInputTimerOnInputDone();
 
     public bool ZumboCanEat(EInteractiveObjectType type) => Hero?.CanEat(type) ?? m_logics.ZumboCanEat(type);
 

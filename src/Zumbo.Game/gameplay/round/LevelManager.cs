@@ -657,9 +657,18 @@ public sealed partial class LevelManager
         {
             hero?.ResetTrapModifier();
             textReady?.ShowAfterPause();
-            m_round.Session.InputDone();
+            StopInputTimerOnInputDone();
         }
     }
+
+    /// <summary>Input was given: the in-game screen's idle-input prompt starts its wait again.</summary>
+    public void StopInputTimerOnInputDone() => m_round.Session.InputDone();
+
+    /// <summary>The hero's wanted direction changed: the swipe hint's joystick follows it.</summary>
+    public void GenerateSwipeAnimationEvent() => m_round.Session.SwipeAnimationChanged();
+
+    /// <summary>The hero's wanted direction changed: a controller's joystick buttons follow it.</summary>
+    public void GenerateJoystickAnimationEvent() => m_round.Session.JoystickAnimationChanged();
 
     private void ResumeToEnd()
     {

@@ -372,7 +372,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     /// <summary>A tapped card has finished turning face up: two waiting cards are compared, oldest first.</summary>
     public void OnCardSelected(MemoryCardHolder card)
     {
-        m_logics?.Round.Session.InputDone();
+        m_logics?.pLevelManager?.StopInputTimerOnInputDone();
         selectedCards.Enqueue(card);
         if (selectedCards.Count < 2)
         {

@@ -162,7 +162,7 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
             return;
         }
 
-        m_logics?.Round.Session.InputDone();
+        m_logics?.pLevelManager?.StopInputTimerOnInputDone();
         cell.EnableCellInput(false);
         var at = cell.Rect().AnchoredPosition + cell.ElementsContainer!.Rect().AnchoredPosition;
         var hammer = Pools.GetHammerFromPool(GridManager.Transform, at);

@@ -46,6 +46,19 @@ public sealed class InputPromptTests : RoundTestBase
     }
 
     [Fact]
+    public void A_round_resumed_after_a_pause_hides_the_prompt_and_waits_again()
+    {
+        IdleUntilThePrompt(GameplayInput.InputControlsType.SWIPE);
+        Level.OnResumeGame();
+
+        // The level manager's input-done event reaches the screen: the hint hides and the idle wait starts over.
+        Assert.False(Hud.m_inputHints!.IsPromptShowing);
+        Assert.False(Prompt.swipeParentObj!.ActiveSelf);
+        Host.RunFrames(300, 1 / 60.0);
+        Assert.False(Hud.m_inputHints.IsPromptShowing);
+    }
+
+    [Fact]
     public void The_tap_hint_visits_the_buttons_of_the_open_directions_in_turn()
     {
         IdleUntilThePrompt(GameplayInput.InputControlsType.TAP);
