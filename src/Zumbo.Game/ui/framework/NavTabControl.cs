@@ -15,10 +15,10 @@ public sealed class NavTabControl : Behaviour
 {
     private GlobalDataManager? GlobalData => GlobalDataManager.Of(GameObject.Host);
 
-    // Six tabs share the canvas's 1152 width: 192 each, the selected one a little wider over its neighbours.
-    public static readonly Vector2 NormalTabSize = new(186, 250);
-    public static readonly Vector2 SelectedTabSize = new(240, 250);
-    public static readonly Vector2 SelectedTabSizeSafeArea = new(240, 305);
+    // Seven tabs share the canvas's 1152 width: about 165 each, the selected one a little wider over its neighbours.
+    public static readonly Vector2 NormalTabSize = new(158, 250);
+    public static readonly Vector2 SelectedTabSize = new(212, 250);
+    public static readonly Vector2 SelectedTabSizeSafeArea = new(212, 305);
 
     public sealed class Tab
     {

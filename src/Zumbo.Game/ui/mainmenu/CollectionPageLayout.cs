@@ -187,10 +187,6 @@ public sealed class CollectionMenu : Behaviour
         }
 
         menu.SetNextScreen(screen, true, true);
-        if (screen == EMenuScreenType.MENU_SCREEN_WARDROBE)
-        {
-            MainMenuScreen.OnLooksOpened();
-        }
     }
 
     protected override void Start()

@@ -66,6 +66,17 @@ public static class HubArt
         img.FillCircle(96, 64, 40, ZumboTheme.Text);
     });
 
+    /// <summary>The skins: a shirt with short sleeves and an open collar.</summary>
+    public static Sprite Shirt() => Shared("hub_shirt", img =>
+    {
+        Span<Vector2> body = stackalloc Vector2[]
+        {
+            new(64, 24), new(128, 24), new(180, 60), new(156, 100), new(140, 90), new(140, 176), new(52, 176), new(52, 90), new(36, 100), new(12, 60),
+        };
+        img.FillPolygon(body, ZumboTheme.Accent);
+        img.FillCircle(96, 24, 22, ZumboTheme.PanelEdge);
+    });
+
     public static Sprite Bag() => Shared("hub_bag", img =>
     {
         img.FillRing(96, 60, 26, 38, ZumboTheme.Text);

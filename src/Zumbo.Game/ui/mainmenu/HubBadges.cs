@@ -98,12 +98,6 @@ public sealed class HubBadges : IBadgeMenu
         CheckBadges();
     }
 
-    /// <summary>
-    /// The looks were opened (the skins page, or the wardrobe from the collection page or the home page's header):
-    /// the vanity badge, which the collection tab carries, is consumed.
-    /// </summary>
-    public static void OnLooksOpened() => ConsumeBadge(BadgeType.VANITY_MENU);
-
     /// <summary>Opening the badge's page consumes it: the time is stored and the badge is not drawn again today.</summary>
     internal static void ConsumeBadge(BadgeType type)
     {

@@ -110,6 +110,7 @@ public static class MainMenuLayout
     {
         (eMenuType.STORE, TextKeys.MENU_STORE_TITLE, HubArt.Bag),
         (eMenuType.COLLECTIONS, HubTexts.LOC_COLLECTIONS, HubArt.Hero),
+        (eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, HubArt.Shirt),
         (eMenuType.STORYMODE, TextKeys.LOC_HOME, HubArt.House),
         (eMenuType.EVENTS, TextKeys.LOC_EVENTS, HubArt.Star),
         (eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, HubArt.Joystick),
@@ -132,8 +133,9 @@ public static class MainMenuLayout
         for (var i = 0; i < s_navTabs.Length; i++)
         {
             var (type, key, icon) = s_navTabs[i];
-            var x = ZumboTheme.CanvasWidth * (i + 0.5f) / s_navTabs.Length;
-            var obj = UiObject.Create(type.ToString(), barObj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x, 0), NavTabControl.NormalTabSize);
+            // Anchored at its share of the bar, so the tabs spread over a bar of any width.
+            var x = (i + 0.5f) / s_navTabs.Length;
+            var obj = UiObject.Create(type.ToString(), barObj.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, NavTabControl.NormalTabSize);
             var image = obj.AddComponent<Image>();
             image.Sprite = nav.unSelected;
             image.Type = ImageType.Sliced;
@@ -177,8 +179,8 @@ public static class MainMenuLayout
         for (var i = 0; i < s_navTabs.Length; i++)
         {
             var type = s_navTabs[i].Type;
-            var x = ZumboTheme.CanvasWidth * (i + 0.5f) / s_navTabs.Length;
-            var slot = UiObject.Create(type + "Badge", barObj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x, 0), NavTabControl.NormalTabSize);
+            var x = (i + 0.5f) / s_navTabs.Length;
+            var slot = UiObject.Create(type + "Badge", barObj.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, NavTabControl.NormalTabSize);
             s.badges.Add(new BadgeElement { type = BadgeFor(type), parent = slot });
         }
 
@@ -195,11 +197,11 @@ public static class MainMenuLayout
         barObj.SetActive(true);
     }
 
-    // The looks live in the collection page (its wardrobe), so its tab carries the vanity badge.
+    // The skins tab carries the vanity badge: opening its page consumes it.
     private static BadgeType BadgeFor(eMenuType type) => type switch
     {
         eMenuType.STORE => BadgeType.SHOP_OFFER,
-        eMenuType.ZUM_SKINS or eMenuType.COLLECTIONS => BadgeType.VANITY_MENU,
+        eMenuType.ZUM_SKINS => BadgeType.VANITY_MENU,
         eMenuType.EVENTS => BadgeType.ADVENTURE_MENU,
         _ => BadgeType.DEFAULT,
     };

@@ -33,8 +33,6 @@ public sealed partial class MainMenuScreen : IBadgeMenu
 
     public void UpdateBadges(EventData data) => HubBadges.UpdateBadges(data);
 
-    public static void OnLooksOpened() => HubBadges.OnLooksOpened();
-
     private void RefreshBadgesOnEnable() => HubBadges.RefreshBadgesOnEnable();
 
     public void OnVisible() => CheckIfMissionCompletedIndicatorNeedsActive();

@@ -333,10 +333,6 @@ public sealed class SwipeSubmodeController : Behaviour
         }
 
         menu.SetNextScreen(type, true, true);
-        if (type == EMenuScreenType.MENU_SCREEN_WARDROBE)
-        {
-            MainMenuScreen.OnLooksOpened();
-        }
     }
 
     private void CheckSwipeFtue()

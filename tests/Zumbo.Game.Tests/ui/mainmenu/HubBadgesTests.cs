@@ -48,26 +48,32 @@ public sealed class HubBadgesTests : HubTestBase
     }
 
     [Fact]
-    public void The_collection_tab_carries_the_vanity_badge_until_the_wardrobe_opens_and_not_again_that_day()
+    public void The_skins_tab_carries_the_vanity_badge_until_the_skins_page_opens_and_not_again_that_day()
     {
         Story.Stage = 6;
         SkipFirstTimeHints();
         var days = PlayerSettingsManager.Record.vanityBadgeDayCount;
         OpenHub();
         var badge = Hub.badges.Single(b => b.type == BadgeType.VANITY_MENU);
-        var tab = (Zumbo.Engine.UI.RectTransform)Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.COLLECTIONS).Button!.Transform;
+        var tab = (Zumbo.Engine.UI.RectTransform)Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.ZUM_SKINS).Button!.Transform;
         Assert.Equal(tab.WorldBounds.Center, ((Zumbo.Engine.UI.RectTransform)badge.parent!.Transform).WorldBounds.Center);
         Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
         Hub.CheckBadges();
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
 
-        CollectionMenu.OpenIfOnline(EMenuScreenType.MENU_SCREEN_WARDROBE);
+        // The looks in the collection page leave the badge; the skins page takes it.
+        Hub.navTab.UpdateTab(eMenuType.COLLECTIONS);
+        Frames(5);
+        Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
+        Hub.navTab.UpdateTab(eMenuType.ZUM_SKINS);
+        Frames(5);
         Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
         Assert.True(PlayerSettingsManager.Record.vanityBadgeShownTime > 0);
 
         // The hub shown again the same day leaves it away.
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_WARDROBE && Quiet(), 600), "the wardrobe did not open");
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600), "the help screen did not open");
         Menu.OnBack(true);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the hub did not come back");
         Frames(5);
