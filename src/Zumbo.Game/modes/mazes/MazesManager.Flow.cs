@@ -426,6 +426,9 @@ public sealed partial class MazesManager
         return true;
     }
 
+    /// <summary>The identification of the maze last played; none without a save.</summary>
+    public MazeIdentification? LastPlayedMaze => Save?.lastPlayedMaze;
+
     public void SetLastPlayedMaze(EPromotionCampaignId campaign, int mazeId)
     {
         if (Save is { } save)

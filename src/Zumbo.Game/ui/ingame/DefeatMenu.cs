@@ -1,10 +1,14 @@
 using System.Numerics;
 using Zumbo.Engine.Animation;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.TopBar;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Mazes;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
@@ -12,7 +16,7 @@ namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
 /// The defeat of a maze-campaign game: what was lost, the stamina left, and the choice to play the same maze
-/// again or to leave. Leaving always leads back (on the next frame), online or not.
+/// again (through its intro) or to leave for the campaign's mazes.
 /// </summary>
 public sealed class DefeatMenu : RoundMenuScreen
 {
@@ -23,10 +27,12 @@ public sealed class DefeatMenu : RoundMenuScreen
     internal CurrencyInventoryButton? m_pStaminaBtn;
     private GameObject? m_pDefeatWidget;
     internal Label? m_pMazeName;
-    private Zumbo.Game.Gameplay.Round.MazeElem? m_pMaze;
+    private MazeElem? m_pMaze;
     private bool m_bCheckMazes;
 
     private RoundStaticRMSData Record => PlayedRound.Record;
+
+    private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<DefeatMenu>(templates, ScreenType, Build);
@@ -65,13 +71,18 @@ public sealed class DefeatMenu : RoundMenuScreen
 
     public void RefreshUI()
     {
-        m_pMaze = GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
+        var mazes = Mazes;
+        m_pMaze = mazes?.TryGetMazeInfo(Record.nGameID);
         if (m_pMazeName != null)
         {
             m_pMazeName.Text = (m_pMaze?.name ?? Record.mazeName ?? "").ToUpperInvariant();
         }
 
         m_pStaminaBtn?.RefreshUI();
+        if (mazes != null)
+        {
+            GameObject.Host.Services.Require<IPromotionCampaigns>().CheckShouldShowEventEndedPopup(ScreenType, mazes.CurrentSelectedPromotionCampaign, true, false);
+        }
     }
 
     /// <summary>
@@ -120,15 +131,44 @@ public sealed class DefeatMenu : RoundMenuScreen
         return counter;
     }
 
-    /// <summary>The same maze again (its intro is not on this build: the game starts at once).</summary>
+    /// <summary>The same maze again, through its intro.</summary>
     public void OnPlayButtonClicked()
     {
-        var r = Record;
-        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, m_pMaze?.mazeId ?? r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, m_pMaze?.difficulty ?? r.nDifficultyUIType, 0);
+        if (m_pMaze == null || Mazes is not { } mazes)
+        {
+            EngineLog.Error("defeat: maze " + Record.nGameID + " is not in the catalogue, nothing to play again");
+            return;
+        }
+
+        mazes.TrySelectMaze(mazes.CurrentSelectedPromotionCampaign, m_pMaze.mazeId);
     }
 
-    /// <summary>Leaves on the next frame, whatever the maze and the connection (a player online on a later maze was stuck here).</summary>
-    public void OnExitButtonClicked() => m_bCheckMazes = true;
+    /// <summary>
+    /// Leaves for the campaign's mazes on the next frame when the player is offline or lost the first maze of a
+    /// saga campaign; online on any later saga maze, or in a campaign listed otherwise, the screen stays.
+    /// </summary>
+    public void OnExitButtonClicked()
+    {
+        if (!WasOnFirstSagaMaze() && AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            QvDebug.Log(EQvDebugFilter.MAZES, "defeat: exit online off the saga's first maze stays on the screen");
+            return;
+        }
+
+        m_bCheckMazes = true;
+    }
+
+    private bool WasOnFirstSagaMaze()
+    {
+        var campaign = PromotionCampaignsProps.Get(Record.eGameType);
+        if (!campaign.IsAMazesPromotionCampaignType(EPromotionCampaignMazesType.SAGA))
+        {
+            return false;
+        }
+
+        var ids = Mazes?.TryGetAllMazesIdsByCampaignId(campaign.promotionCampaignId);
+        return ids is { Count: > 0 } && ids[0] == Record.nGameID;
+    }
 
     public override void OnDismiss() => OnExitButtonClicked();
 
@@ -142,16 +182,15 @@ public sealed class DefeatMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>Back to the campaign's mazes; without the maze catalogue, to the main menu or a new classic game.</summary>
+    /// <summary>Back to the selected campaign's maze screen, after a check of its list.</summary>
     public void CheckMazes()
     {
-        var menu = OwnerMenu;
-        if (menu != null && menu.IsScreenAvailable(menu.GetMainMenuScreenType()))
+        if (Mazes is not { } mazes)
         {
-            menu.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
+            EngineLog.Error("defeat: no maze catalogue to go back to");
             return;
         }
 
-        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, true, EMazesReqType.NONE);
     }
 }

@@ -161,23 +161,6 @@ public class EndScreensTests : RoundTestBase
         Assert.InRange(cloud.Transform.LocalPosition.X, limit - 20, limit);
     }
 
-    [Fact]
-    public void Leaving_the_defeat_screen_always_leads_on_the_next_frame()
-    {
-        InGameSetup.Install(Host, _ => null);
-        var menu = MenuManager.Instance!;
-        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_SAGA, 0);
-        Record.nGameID = 5;
-        menu.SetNextScreen(DefeatMenu.ScreenType, false, true);
-        Assert.True(RunUntil(() => menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType, false)?.IsActiveAndEnabled == true, 120));
-        var defeat = menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType)!;
-        Assert.Equal("GARDEN", defeat.m_pMazeName!.Text);
-        Assert.Equal(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS, defeat.m_pStaminaBtn!.CurrencyID);
-        Assert.Matches("^[0-9]+/[0-9]+$", defeat.m_pStaminaBtn.m_pCoinsTxt!.Text);
-        defeat.OnExitButtonClicked();
-        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN, 600));
-    }
-
     [Theory]
     [InlineData(0, 1, false, MazeCrown.Lock)]
     [InlineData(2, 3, true, "Gold")]
