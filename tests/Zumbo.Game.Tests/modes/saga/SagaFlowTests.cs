@@ -501,6 +501,22 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void A_window_turned_to_landscape_while_the_map_rests_shows_its_footer_whole()
+    {
+        var map = OpenMapOnFirstLevel(576, 1024);
+        Host.Screen.Resize(1024, 576);
+        Host.RunFrames(3, 1 / 60.0);
+        var footer = map.m_pFooter!.WorldBounds;
+        Assert.True(footer.Y >= -0.5f || footer.YMax <= 0, $"the footer is cut by the window's bottom edge: {footer}");
+
+        // Back upright, the view stays where it was.
+        var position = map.m_pScrollRect!.VerticalNormalizedPosition;
+        Host.Screen.Resize(576, 1024);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.Equal(position, map.m_pScrollRect.VerticalNormalizedPosition, 4);
+    }
+
+    [Fact]
     public void In_an_upright_window_the_map_stops_where_its_first_level_puts_it()
     {
         var map = OpenMapOnFirstLevel(576, 1024);

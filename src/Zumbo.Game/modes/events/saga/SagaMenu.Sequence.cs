@@ -201,6 +201,48 @@ public sealed partial class SagaMenu
         return canvas != null && screen.Width > screen.Height && canvas.ColumnOn(screen).Width < screen.Width - 1;
     }
 
+    /// <summary>The window's size the map was last laid out for; a change is settled on the frame after it.</summary>
+    private (int W, int H) m_windowSize;
+
+    private bool m_bWindowResized;
+
+    /// <summary>
+    /// A window turned to landscape while the map rests keeps the footer whole as a stop there would: a view that
+    /// now cuts the footer goes to the bottom. A scroll still running keeps its own target.
+    /// </summary>
+    private void KeepFooterWholeAfterResize()
+    {
+        var screen = GameObject.Host.Screen;
+        var size = (screen.Width, screen.Height);
+        if (m_windowSize == default)
+        {
+            m_windowSize = size;
+        }
+
+        if (m_bWindowResized)
+        {
+            m_bWindowResized = false;
+            var rest = m_pScrollRect != null && (m_fAutoScrollStep == 0 || ScrollDone(false));
+            if (rest && IsLandscapeWindow())
+            {
+                var v = m_pScrollRect!.Viewport?.Rect.Height ?? 0;
+                var kept = KeepFooterWhole(m_pScrollRect.VerticalNormalizedPosition, m_fContentHeight, v, m_fFooterHeight);
+                if (kept != m_pScrollRect.VerticalNormalizedPosition)
+                {
+                    m_pScrollRect.VerticalNormalizedPosition = kept;
+                    m_fAutoScrollTarget = kept;
+                    m_fAutoScrollStep = 0;
+                }
+            }
+        }
+
+        if (size != m_windowSize)
+        {
+            m_windowSize = size;
+            m_bWindowResized = true;
+        }
+    }
+
     private bool StepScroll(float dt)
     {
         if (m_pScrollRect == null)
@@ -260,6 +302,7 @@ public sealed partial class SagaMenu
             block.UpdateUI(this);
         }
 
+        KeepFooterWholeAfterResize();
         if (m_eSagaMenuAnimState != m_eSagaMenuAnimOldState)
         {
             RefreshUI();
