@@ -130,7 +130,7 @@ public sealed class GlobalDataManager : QvBehaviour
             return null;
         }
 
-        var worlds = AdventureWorldData.Entries.Find(e => e.advId == id);
+        var worlds = AdventureWorldData.GetWorldTemplateData(id);
         if (worlds != null)
         {
             info.WorldPrefabs = worlds.WorldPrefabs;
