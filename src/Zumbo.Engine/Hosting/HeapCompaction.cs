@@ -5,9 +5,10 @@ using Zumbo.Engine.Diagnostics;
 namespace Zumbo.Engine.Hosting;
 
 /// <summary>
-/// A full collection that also compacts the large object heap, at a moment the game lets things go (a round torn
-/// down, a screen destroyed, a game's set-up): the collector on its own keeps what the screens, rounds and replies
-/// left behind committed long after (at the hub 100 MB committed for 29 MB alive). It runs when the heap has grown by
+/// A full collection that also compacts the large object heap and hands the emptied memory back at once (the
+/// collector's aggressive mode: its forced one kept the emptied regions committed, 60 -> 58 MB where this gives
+/// 55 -> 26), at a moment the game lets things go (a round torn down, a screen destroyed, a game's set-up): the
+/// collector on its own keeps what the screens, rounds and replies left behind committed long after. It runs when the heap has grown by
 /// <see cref="WorthCompacting"/> since the last compaction left it (since nothing, for the first), and not within
 /// <see cref="MinimumGap"/> of the last one or of the start: it stops every thread for tens of milliseconds.
 /// At the same moments, at most once per <see cref="MinimumGap"/>, what native code freed is given back to the system
@@ -67,7 +68,7 @@ public sealed class HeapCompaction
 
         var clock = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var after = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
         RecordCompaction(after);
         EngineLog.Info(FormattableString.Invariant($"heap compacted in {clock.ElapsedMilliseconds} ms: {before / 1048576.0:0} -> {after / 1048576.0:0} MB committed"));
