@@ -131,10 +131,11 @@ public sealed class DesktopSteeringTests : DesktopRoundTestBase
         Assert.True(Hero.Position.X > start, $"the hero is at x = {Hero.Position.X}, from {start}");
     }
 
+    // READY keeps the last direction for the start; while PLAYER ONE shows, before READY, directions are dropped.
     [Theory]
-    [InlineData(TextReady.EStates.IDLE_PLAYER_ONE)]
-    [InlineData(TextReady.EStates.IDLE)]
-    public void The_last_direction_given_during_ready_is_taken_when_play_starts(TextReady.EStates phase)
+    [InlineData(TextReady.EStates.IDLE_PLAYER_ONE, false)]
+    [InlineData(TextReady.EStates.IDLE, true)]
+    public void The_last_direction_given_during_ready_is_taken_when_play_starts(TextReady.EStates phase, bool taken)
     {
         Assert.True(RunUntil(() => Ready?.crtState == phase));
         Tap(KeyboardKey.Up);
@@ -144,7 +145,7 @@ public sealed class DesktopSteeringTests : DesktopRoundTestBase
         var start = Hero.Position.X;
         Assert.True(RunUntil(() => Playing));
         Frames(30);
-        Assert.Equal(DirectionVector2.right, Hero.crtDirection);
-        Assert.True(Hero.Position.X > start);
+        Assert.Equal(taken ? DirectionVector2.right : DirectionVector2.left, Hero.crtDirection);
+        Assert.Equal(taken, Hero.Position.X > start);
     }
 }

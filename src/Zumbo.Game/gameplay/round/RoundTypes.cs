@@ -60,4 +60,5 @@ public enum ETextReadyState
     HIDDEN = 0,
     IDLE = 1,
     BLINK = 2,
+    IDLE_PLAYER_ONE = 3,
 }

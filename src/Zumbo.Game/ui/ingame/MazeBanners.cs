@@ -202,10 +202,11 @@ public sealed class TextReady : Behaviour, ITextReady
 
     public EStates crtState => m_state;
 
-    /// <summary>What the round reads: PLAYER ONE counts as READY's idle showing.</summary>
+    /// <summary>What the round reads: the banner's state as it stands.</summary>
     public ETextReadyState m_crtState => m_state switch
     {
-        EStates.IDLE or EStates.IDLE_PLAYER_ONE => ETextReadyState.IDLE,
+        EStates.IDLE => ETextReadyState.IDLE,
+        EStates.IDLE_PLAYER_ONE => ETextReadyState.IDLE_PLAYER_ONE,
         EStates.BLINK => ETextReadyState.BLINK,
         _ => ETextReadyState.HIDDEN,
     };

@@ -46,14 +46,32 @@ public sealed class RoundFlowTests : RoundTestBase
         Assert.True(Hero.HasCachedInput);
     }
 
+    // While the round waits in its pause, a swipe is kept only while the READY text is idle or blinking.
+    [Theory]
+    [InlineData(ETextReadyState.IDLE, true)]
+    [InlineData(ETextReadyState.BLINK, true)]
+    [InlineData(ETextReadyState.HIDDEN, false)]
+    [InlineData(ETextReadyState.IDLE_PLAYER_ONE, false)]
+    public void A_swipe_in_the_pause_is_kept_only_while_ready_is_idle_or_blinking(ETextReadyState state, bool kept)
+    {
+        Host.Services.Set<IRoundServices>(new HeldReadyServices());
+        StartClassic();
+        Assert.True(RunUntil(() => Level.gameIsInPause && Level.textReady?.m_crtState == ETextReadyState.IDLE, 600));
+
+        ((HeldReadyServices.HeldReady)Level.textReady!).m_crtState = state;
+        Hero.SetCachedInput(-1);
+        GameplayInput.NotifyInputDone(GameplayInput.InputTypes.SWIPE_LEFT);
+        Assert.Equal(kept, Hero.HasCachedInput);
+    }
+
     /// <summary>A READY text that stays up, so that the round waits in its pause.</summary>
     private sealed class HeldReadyServices : RoundServices
     {
         public override ITextReady CreateTextReady(LevelManager level) => new HeldReady();
 
-        private sealed class HeldReady : ITextReady
+        internal sealed class HeldReady : ITextReady
         {
-            public ETextReadyState m_crtState { get; private set; } = ETextReadyState.HIDDEN;
+            public ETextReadyState m_crtState { get; set; } = ETextReadyState.HIDDEN;
 
             public void ShowForLevelRoundStart(bool firstRound) => m_crtState = ETextReadyState.IDLE;
 
