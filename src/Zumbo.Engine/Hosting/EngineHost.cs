@@ -31,6 +31,7 @@ public sealed class EngineHost
 
     public EngineHost(IClock? clock = null, IRandomSource? random = null)
     {
+        Services = new ServiceRegistry(this);
         Clock = clock ?? new ManualClock();
         Random = random ?? new SeededRandom(0);
         var phases = Enum.GetValues<FramePhase>().Length;
@@ -143,7 +144,7 @@ public sealed class EngineHost
     internal List<Routine> Routines { get; } = new();
 
     /// <summary>Services shared by engine parts and the game, looked up by type (renderer, audio, event system…).</summary>
-    public ServiceRegistry Services { get; } = new();
+    public ServiceRegistry Services { get; }
 
     public void AddSystem(IFrameSystem system) => m_systems[(int)system.Phase].Add(system);
 

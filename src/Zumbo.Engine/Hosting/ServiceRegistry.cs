@@ -19,6 +19,11 @@ public sealed class ServiceRegistry
     private HashSet<Type>? m_composed;
     private string m_compositionName = string.Empty;
 
+    internal ServiceRegistry(EngineHost host) => Host = host;
+
+    /// <summary>The host these services belong to: a service made at registration is handed it for the owners it reads.</summary>
+    public EngineHost Host { get; }
+
     /// <summary>
     /// Starts a composition's registrations: until the returned scope ends, a second registration of one service
     /// (<see cref="Set{T}"/> or <see cref="GetOrAdd{T}"/>) throws, naming it, since the first would win silently and

@@ -12,17 +12,26 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class AccountPersonalData : IPersonalData
 {
-    public string EulaLink => Or(LegalManager.Instance.EulaLink, TextKeys.HELP_ABOUT_EULA_ADDRESS_GOOGLEPLAY);
+    private readonly EngineHost m_host;
 
-    public string PrivacyLink => Or(LegalManager.Instance.PrivacyLink, TextKeys.HELP_ABOUT_PRIVACY_ADDRESS);
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public AccountPersonalData(EngineHost host) => m_host = host;
+
+    private LegalManager Legal => LegalManager.Of(m_host);
+
+    private PersonalDataRequests PersonalData => PersonalDataRequests.Of(m_host);
+
+    public string EulaLink => Or(Legal.EulaLink, TextKeys.HELP_ABOUT_EULA_ADDRESS_GOOGLEPLAY);
+
+    public string PrivacyLink => Or(Legal.PrivacyLink, TextKeys.HELP_ABOUT_PRIVACY_ADDRESS);
 
     private static string Or(string link, string fallbackKey) => link.Length > 0 ? link : GlobalTextsManager.TXT.GetString(fallbackKey);
 
-    public void OpenAccountPage() => PersonalDataRequests.Instance.OnAccountPageClicked();
+    public void OpenAccountPage() => PersonalData.OnAccountPageClicked();
 
-    public void ShowMyData() => PersonalDataRequests.Instance.OnShowMyDataClicked();
+    public void ShowMyData() => PersonalData.OnShowMyDataClicked();
 
-    public void DeleteMyData() => PersonalDataRequests.Instance.OnDeleteMyDataClicked();
+    public void DeleteMyData() => PersonalData.OnDeleteMyDataClicked();
 
     public void OpenServiceSettings() => Shadrix.ShadrixConfigSettingsMenu.Open();
 
@@ -38,6 +47,6 @@ public sealed class AccountPersonalData : IPersonalData
             PlayerManager.DeleteLocalFiles();
         }
 
-        EngineHost.Current.Services.Get<IPlatformServices>()?.Quit();
+        m_host.Services.Get<IPlatformServices>()?.Quit();
     }
 }

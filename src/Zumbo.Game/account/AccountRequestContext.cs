@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
@@ -15,6 +16,17 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class AccountRequestContext : IRequestContext
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public AccountRequestContext(EngineHost host) => m_host = host;
+
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(m_host);
+
+    private ForceUpdateManager ForceUpdate => ForceUpdateManager.Of(m_host);
+
+    private OnlineMandatory Mandatory => OnlineMandatory.Of(m_host);
+
     public ILegacyTransport Transport { get; } = new HttpLegacyTransport();
 
     public bool IsConnectedToNetwork(EConnectionFeedback feedback) => AppInfo.IsConnectedToNetwork(feedback switch
@@ -35,7 +47,7 @@ public sealed class AccountRequestContext : IRequestContext
 
     public PlayerInfoRMSData? Player() => PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
 
-    public string LegacyServerAddress() => LegalAgeAndRegionManager.Instance.GetGameServerAddress();
+    public string LegacyServerAddress() => AgeAndRegion.GetGameServerAddress();
 
     public string AppVersion() => AppInfo.AppVersion;
 
@@ -43,7 +55,7 @@ public sealed class AccountRequestContext : IRequestContext
 
     public string LanguageId() => AppInfo.GetCurrentLanguageAcronym();
 
-    public void ForceUpdateChanged(bool forceUpdate) => ForceUpdateManager.Instance.SetForceUpdate(forceUpdate);
+    public void ForceUpdateChanged(bool forceUpdate) => ForceUpdate.SetForceUpdate(forceUpdate);
 
     /// <summary>Back to the title screen through the player manager (outside a start-up, nothing to reload).</summary>
     public void RequestSceneReload()
@@ -56,7 +68,7 @@ public sealed class AccountRequestContext : IRequestContext
     }
 
     /// <summary>The player id must be fetched again before the online game opens.</summary>
-    public void OnLoggedOut() => OnlineMandatory.Instance.InvalidateSetting(EOnlineMandatorySettings.PLAYER_PID);
+    public void OnLoggedOut() => Mandatory.InvalidateSetting(EOnlineMandatorySettings.PLAYER_PID);
 
     public void EraseLocalPlayerSave() => PlayerManager.Instance?.EraseLocalPlayerSave();
 

@@ -11,12 +11,12 @@ public static class AccountSetup
 {
     public static void RegisterServices(ServiceRegistry services)
     {
-        services.GetOrAdd<Backend.Requests.ILoginSinks>(() => new AccountLoginSinks());
-        services.GetOrAdd<UI.MainMenu.IPersonalData>(() => new AccountPersonalData());
+        services.GetOrAdd<Backend.Requests.ILoginSinks>(() => new AccountLoginSinks(services.Host));
+        services.GetOrAdd<UI.MainMenu.IPersonalData>(() => new AccountPersonalData(services.Host));
         services.GetOrAdd<IAdAudience>(() => new LegalAdAudience());
         services.GetOrAdd<IAnalyticsConsent>(() => new LegalAnalyticsConsent());
-        services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext());
-        services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload());
+        services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext(services.Host));
+        services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload(services.Host));
         services.GetOrAdd<IInAppPurchaseManagerTemplate>(() => new Zumbo.Game.Store.InAppPurchaseManagerTemplate());
     }
 

@@ -13,6 +13,8 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
 {
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(GameObject.Host);
+
     /// <summary>The longest the geolocation answer is waited for before Europe is assumed (real seconds).</summary>
     public const float GeolocationWaitSeconds = 12f;
 
@@ -52,7 +54,7 @@ public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
 
     protected override void Update()
     {
-        var legal = LegalAgeAndRegionManager.Instance;
+        var legal = AgeAndRegion;
         var menu = ScreenMenu.Of(this);
         m_waited += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
         switch (State)
@@ -127,7 +129,7 @@ public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
 
         m_geoAsked = true;
         m_waited = 0;
-        RequestGeolocation.GetGeolocation((country, region, geoCountry, geoRegion) => LegalAgeAndRegionManager.Instance.SetRegion(country, region, geoCountry, geoRegion), -1);
+        RequestGeolocation.GetGeolocation((country, region, geoCountry, geoRegion) => AgeAndRegion.SetRegion(country, region, geoCountry, geoRegion), -1);
     }
 
     private void Ready()

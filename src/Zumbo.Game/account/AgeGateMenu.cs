@@ -15,6 +15,8 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class AgeGateMenu : MenuScreen
 {
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_AGE_GATE;
 
     public enum EAgeGatePageState
@@ -81,7 +83,7 @@ public sealed class AgeGateMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var legal = LegalAgeAndRegionManager.Instance;
+        var legal = AgeAndRegion;
         if (legal.ShouldShowLegalAgeMenu())
         {
             ShowPage(EAgeGatePageState.SELECT_AGE);
@@ -97,7 +99,7 @@ public sealed class AgeGateMenu : MenuScreen
         }
     }
 
-    private static ITitleScreenFlow Title => EngineHost.Current.Services.Require<ITitleScreenFlow>();
+    private ITitleScreenFlow Title => GameObject.Host.Services.Require<ITitleScreenFlow>();
 
     private void ShowPage(EAgeGatePageState page)
     {
@@ -238,7 +240,7 @@ public sealed class AgeGateMenu : MenuScreen
             return;
         }
 
-        var legal = LegalAgeAndRegionManager.Instance;
+        var legal = AgeAndRegion;
         var chosen = m_arrButtons[index];
         if (chosen is AgeGateToggleButton age)
         {

@@ -16,6 +16,10 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class EulaPage : MenuScreen
 {
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(GameObject.Host);
+
+    private LegalManager Legal => LegalManager.Of(GameObject.Host);
+
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_EULA;
 
     private Label? m_pConsentTxt;
@@ -70,7 +74,7 @@ public sealed class EulaPage : MenuScreen
 
         if (Analytics.Statistics.CanSendMetrics())
         {
-            Analytics.Statistics.OnEventBeforeEULA(LegalAgeAndRegionManager.Instance.UserType.ToString());
+            Analytics.Statistics.OnEventBeforeEULA(AgeAndRegion.UserType.ToString());
         }
     }
 
@@ -83,7 +87,7 @@ public sealed class EulaPage : MenuScreen
             return;
         }
 
-        var type = LegalAgeAndRegionManager.Instance.UserType;
+        var type = AgeAndRegion.UserType;
         var needsConsent = d.consent.Length > 0 && type == EUserType.EUROPE_16_PLUS;
         Accepted = !needsConsent;
         SetText(m_pConsentTxt, needsConsent ? d.consent : string.Empty);
@@ -157,7 +161,7 @@ public sealed class EulaPage : MenuScreen
             return;
         }
 
-        LegalManager.Instance.SetNextEula();
+        Legal.SetNextEula();
     }
 
     public void OnOpenLink(string link)

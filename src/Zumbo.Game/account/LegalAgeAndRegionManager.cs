@@ -23,7 +23,10 @@ public sealed class LegalAgeAndRegionManager
         "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE", "GB", "RU", "NO", "IS", "LI",
     };
 
-    public static LegalAgeAndRegionManager Instance => EngineHost.Current.State<AccountState>().AgeAndRegion;
+    public static LegalAgeAndRegionManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance: for owners that hold their host.</summary>
+    public static LegalAgeAndRegionManager Of(EngineHost host) => host.State<AccountState>().AgeAndRegion;
 
     /// <summary>The first-session flag of this run.</summary>
     public bool m_sFirstSession { get; private set; }

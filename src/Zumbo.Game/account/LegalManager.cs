@@ -28,7 +28,10 @@ public sealed class LegalManager
         pRMSLegal.Load(true);
     }
 
-    public static LegalManager Instance => EngineHost.Current.State<AccountState>().Legal;
+    public static LegalManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance: for owners that hold their host.</summary>
+    public static LegalManager Of(EngineHost host) => host.State<AccountState>().Legal;
 
     /// <summary>The document on screen, or none.</summary>
     public EulaElement_ReceivedData? m_pCurrentEula { get; private set; }

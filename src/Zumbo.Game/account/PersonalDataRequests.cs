@@ -18,7 +18,10 @@ public sealed class PersonalDataRequests
 {
     private bool m_bSubscribed;
 
-    public static PersonalDataRequests Instance => EngineHost.Current.State<PersonalDataState>().Requests;
+    public static PersonalDataRequests Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance: for owners that hold their host.</summary>
+    public static PersonalDataRequests Of(EngineHost host) => host.State<PersonalDataState>().Requests;
 
     /// <summary>The last text shown by "show my data", exactly as received (what the copy button copies).</summary>
     public string? ShownDataAsReceived { get; private set; }

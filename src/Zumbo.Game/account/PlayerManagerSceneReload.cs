@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
 
@@ -10,6 +11,13 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed class PlayerManagerSceneReload : ISceneReload
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public PlayerManagerSceneReload(EngineHost host) => m_host = host;
+
+    private GlobalTextsManager? Texts => GlobalTextsManager.Of(m_host);
+
     public void ReloadScene()
     {
         if (PlayerManager.Instance is not { } pm)
@@ -18,8 +26,8 @@ public sealed class PlayerManagerSceneReload : ISceneReload
             return;
         }
 
-        GlobalTextsManager.Instance?.LoadLanguage(AppInfo.GetCurrentLanguageID());
-        MenuManager.Instance?.DestroyScreensForReload();
+        Texts?.LoadLanguage(AppInfo.GetCurrentLanguageID());
+        MenuManager.Of(m_host)?.DestroyScreensForReload();
         pm.StopLoginRoutine();
         pm.TrySetState(PlayerManager.EState.SCENE_TO_RELOAD);
     }

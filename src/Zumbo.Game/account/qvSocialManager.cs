@@ -49,7 +49,10 @@ public sealed class qvSocialManager
 
     public bool DebugEnabled { get; set; }
 
-    public static qvSocialManager Instance => EngineHost.Current.State<AccountState>().Social;
+    public static qvSocialManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance: for owners that hold their host.</summary>
+    public static qvSocialManager Of(EngineHost host) => host.State<AccountState>().Social;
 
     /// <summary>The signed-in player, none before a successful sign-in.</summary>
     public qvSocialLocalUser? m_pSocialLocalUser { get; private set; }

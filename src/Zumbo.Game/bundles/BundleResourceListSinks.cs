@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 
 namespace Zumbo.Game.Bundles;
@@ -9,6 +10,11 @@ namespace Zumbo.Game.Bundles;
 /// </summary>
 public sealed class BundleResourceListSinks : IResourceListSinks
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public BundleResourceListSinks(EngineHost host) => m_host = host;
+
     public string ComputeResourcesURI()
     {
         if (AssetBundlesManager.Instance is not { } manager)

@@ -15,6 +15,8 @@ namespace Zumbo.Game.Cosmetics;
 /// </summary>
 public sealed class ListItemZumSkin : Behaviour, IContext
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     public const string Template = "skins_page_item";
 
     private SkinType skinType;
@@ -110,7 +112,7 @@ public sealed class ListItemZumSkin : Behaviour, IContext
             infoId = config.vanityInfoData.AssociatedID;
         }
 
-        data = VanityContent.Current.vanitySkinData.GetSkinData(skinType, themeId);
+        data = Vanity.vanitySkinData.GetSkinData(skinType, themeId);
         if (data == null)
         {
             GameObject.SetActive(false);

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Cosmetics;
 /// </summary>
 public sealed class ListSkinItem : Behaviour, IContext
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     public const string Template = "wardrobe_skin_item";
     public static readonly Vector2 SelectedSize = new(289.5575f, 387.45816f);
     public static readonly Vector2 NormalSize = new(263.2325f, 352.2347f);
@@ -154,7 +156,7 @@ public sealed class ListSkinItem : Behaviour, IContext
             infoId = config.vanityInfoData.AssociatedID;
         }
 
-        data = VanityContent.Current.vanitySkinData.GetSkinData(skinType, themeId);
+        data = Vanity.vanitySkinData.GetSkinData(skinType, themeId);
         if (data == null)
         {
             GameObject.SetActive(false);

@@ -77,6 +77,8 @@ public static class SkinPopupLooks
 /// </summary>
 public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     private Image? skinIcon;
     internal Image? priceIcon;
     private SkinOffersConfiguration? config;
@@ -166,7 +168,7 @@ public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
             m_pTxtTitle.Text = SkinPopupLooks.T("LOC_PURCHASE_SKIN_TITLE").Replace("$x$", name, StringComparison.Ordinal);
         }
 
-        SkinPopupLooks.Dress((rarityData ?? VanityContent.Current.rarityData).Find(skin.skinRarity), rarityColorImages, rarityText, true);
+        SkinPopupLooks.Dress((rarityData ?? Vanity.rarityData).Find(skin.skinRarity), rarityColorImages, rarityText, true);
         if (m_pTxtTopDesc != null)
         {
             m_pTxtTopDesc.Text = SkinPopupLooks.T("LOC_PURCHASE_SKIN_DESC_V3").ToUpperInvariant();
@@ -212,6 +214,8 @@ public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
 /// <summary>After a look was bought: the look on its rarity colours and what was bought; it was equipped by the store.</summary>
 public sealed class GenericSkinCongratulationsPopup : MenuScreen
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     private Label? lblDesc;
     private Label? lblRarity;
     private Image? rarityBg;
@@ -257,7 +261,7 @@ public sealed class GenericSkinCongratulationsPopup : MenuScreen
             skinIcon.Sprite = skin.Icon;
         }
 
-        var rarity = VanityContent.Current.rarityData.Find(skin.skinRarity);
+        var rarity = Vanity.rarityData.Find(skin.skinRarity);
         var images = new[] { rarityBg, rarityFrame }.OfType<Image>();
         SkinPopupLooks.Dress(rarity, images, lblRarity, false);
         UpdateSkinDesc(config!.Type, SkinPopupLooks.T(skin.NameLocKey));
@@ -283,6 +287,8 @@ public sealed class GenericSkinCongratulationsPopup : MenuScreen
 /// <summary>A look given as a present: the look on its rarity colours and an equip button that wears it.</summary>
 public sealed class GenericSkinRewardPopup : MenuScreen
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     private Image? skinIcon;
     private VanityRarityData? rarityData;
     private List<Image> rarityColorImages = new();
@@ -310,7 +316,7 @@ public sealed class GenericSkinRewardPopup : MenuScreen
 
     public void Init(SkinType type, int themeId)
     {
-        skinData = VanityContent.Current.vanitySkinData.GetSkinData(type, themeId);
+        skinData = Vanity.vanitySkinData.GetSkinData(type, themeId);
         RefreshUI();
         if (equipButton != null)
         {
@@ -331,7 +337,7 @@ public sealed class GenericSkinRewardPopup : MenuScreen
             skinIcon.Sprite = skinData.Icon;
         }
 
-        SkinPopupLooks.Dress((rarityData ?? VanityContent.Current.rarityData).Find(skinData.skinRarity), rarityColorImages, rarityText, true);
+        SkinPopupLooks.Dress((rarityData ?? Vanity.rarityData).Find(skinData.skinRarity), rarityColorImages, rarityText, true);
     }
 
     public void OnClickEquipButton(SkinType type, int themeId)

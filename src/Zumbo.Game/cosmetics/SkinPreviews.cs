@@ -243,6 +243,8 @@ public sealed class Vanity_GhostPreview : SkinPreviewBase
 /// <summary>The trail look's picture; it shows what it holds until the first equip or lock preview.</summary>
 public sealed class Vanity_ZumTrailPreview : SkinPreviewBase
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     private Image? trail;
 
     protected override SkinType Type => SkinType.Trail;
@@ -262,7 +264,7 @@ public sealed class Vanity_ZumTrailPreview : SkinPreviewBase
 
     public void InitZumTrailPreview(int themeId)
     {
-        if (trail != null && VanityContent.Current.vanitySkinData.GetSkinData(SkinType.Trail, themeId) is { } skin)
+        if (trail != null && Vanity.vanitySkinData.GetSkinData(SkinType.Trail, themeId) is { } skin)
         {
             trail.Sprite = skin.Icon;
             trail.Enabled = skin.Icon != null;

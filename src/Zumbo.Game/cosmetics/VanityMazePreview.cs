@@ -33,6 +33,8 @@ public sealed class VanityMazePreview
 /// </summary>
 public sealed class Vanity_MazePreview : Behaviour
 {
+    private VanityContent Vanity => VanityContent.Of(GameObject.Host);
+
     private VanityMazePreview? vanityMazePreview;
     private Image? Edge;
     private Image? Road;
@@ -82,7 +84,7 @@ public sealed class Vanity_MazePreview : Behaviour
 
     protected override void Start()
     {
-        vanityMazePreview ??= VanityContent.Current.vanityMazePreview;
+        vanityMazePreview ??= Vanity.vanityMazePreview;
         InitPreview("default");
     }
 

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.UI.Framework;
@@ -11,14 +12,19 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class GameLegacyDataSinks : ILegacyDataSinks
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public GameLegacyDataSinks(EngineHost host) => m_host = host;
+
     private static readonly List<AssetBundlesGroupsTypes> AnnouncementGroups = [AssetBundlesGroupsTypes.ANNOUNCEMENT];
 
-    public bool IsScreenTransitionInProgress() => MenuManager.Instance?.IsPageTransitionInProgress() == true;
+    public bool IsScreenTransitionInProgress() => MenuManager.Of(m_host)?.IsPageTransitionInProgress() == true;
 
     /// <summary>Opens the profile unless it shows already or a transition (its own, queued by its filling) is under way.</summary>
     public void OpenProfileScreen()
     {
-        if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MYPROFILE && !menu.IsPageTransitionInProgress())
+        if (MenuManager.Of(m_host) is { } menu && menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MYPROFILE && !menu.IsPageTransitionInProgress())
         {
             menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYPROFILE, true, true);
         }

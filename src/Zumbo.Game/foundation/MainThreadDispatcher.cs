@@ -13,9 +13,12 @@ public sealed class MainThreadDispatcher : QvBehaviour
     private static MainThreadDispatcher? _instance => EngineHost.Current.State<FoundationState>().MainThreadDispatcher;
 
     /// <summary>The registered dispatcher; reading it before one exists is a set-up error and throws.</summary>
-    public static MainThreadDispatcher Instance =>
-        Exists()
-            ? _instance!
+    public static MainThreadDispatcher Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's dispatcher; asking a host that has none is a set-up error and throws.</summary>
+    public static MainThreadDispatcher Of(EngineHost host) =>
+        host.State<FoundationState>().MainThreadDispatcher is var dispatcher && ManagerInstance.IsLive(dispatcher)
+            ? dispatcher!
             : throw new InvalidOperationException(
                 "MainThreadDispatcher could not be found: add it to an object of a start-up scene.");
 

@@ -533,7 +533,12 @@ public sealed class GameStatsState
 /// <summary>The leaderboards record's owners: the statistics, the board scores and the missions of the host.</summary>
 public sealed class LeaderboardsRecordSource : ILeaderboardsRecordSource
 {
-    public void Loaded(RMSLeaderborardsData data) => EngineHost.Current.State<GameStatsState>().Loaded(data);
+    private readonly EngineHost m_host;
 
-    public void Gather(RMSLeaderborardsData data) => EngineHost.Current.State<GameStatsState>().Gather(data);
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public LeaderboardsRecordSource(EngineHost host) => m_host = host;
+
+    public void Loaded(RMSLeaderborardsData data) => m_host.State<GameStatsState>().Loaded(data);
+
+    public void Gather(RMSLeaderborardsData data) => m_host.State<GameStatsState>().Gather(data);
 }

@@ -30,7 +30,10 @@ public sealed class MissionsManager : Behaviour
     private long m_nLastFetchFailed;
     private long m_nLastWatchFetch;
 
-    public static MissionsManager? Instance => EngineHost.Current.State<MissionsHostState>().Manager is { IsAlive: true } m ? m : null;
+    public static MissionsManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's live manager, or null.</summary>
+    public static MissionsManager? Of(EngineHost host) => host.State<MissionsHostState>().Manager is { IsAlive: true } m ? m : null;
 
     /// <summary>Raised whenever a set of configurations is replaced; the missions panels redraw.</summary>
     // Class-wide event, as the game names it; the listeners are kept per host.

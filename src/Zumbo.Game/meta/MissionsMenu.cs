@@ -29,6 +29,8 @@ public sealed class UpdateTabEvent : EventArgs
 /// </summary>
 public sealed class MissionsMenu : MenuScreen
 {
+    private MissionsManager? Missions => MissionsManager.Of(GameObject.Host);
+
     internal MissionMenuComponent? m_pList;
     private bool m_bRefresh;
     private bool m_bInitialized;
@@ -83,7 +85,7 @@ public sealed class MissionsMenu : MenuScreen
 
     public void Init(bool bSuccess)
     {
-        if (MissionsManager.Instance == null)
+        if (Missions == null)
         {
             return;
         }
@@ -94,7 +96,7 @@ public sealed class MissionsMenu : MenuScreen
 
     public override void RefreshMenu() => m_bRefresh = true;
 
-    public void ConnectRetry() => MissionsManager.Instance?.TryOpenMissionsMenu(false);
+    public void ConnectRetry() => Missions?.TryOpenMissionsMenu(false);
 
     public void OnCloseButton() => OnDismiss();
 
@@ -138,6 +140,8 @@ public sealed class MissionsMenu : MenuScreen
 /// </summary>
 public sealed class MissionMenuComponent : Behaviour
 {
+    private MissionsManager? Missions => MissionsManager.Of(GameObject.Host);
+
     internal ScrollList? scrollList;
     internal GameObject? m_pLayoutGroup;
     internal GameObject? m_pErrorPanel;
@@ -172,7 +176,7 @@ public sealed class MissionMenuComponent : Behaviour
         RequestGetMission.Instance.AddSubscriber(RefreshMissions);
         RequestClaimMission.Instance.AddSubscriber(RefreshMissions);
         MissionsManager.onUpdateConfiguration += OnUpdateMissionConfiguration;
-        MissionsManager.Instance?.TryOpenMissionsMenu(false);
+        Missions?.TryOpenMissionsMenu(false);
         m_bRefresh = true;
     }
 
@@ -217,7 +221,7 @@ public sealed class MissionMenuComponent : Behaviour
 
     public void RefreshUI()
     {
-        var manager = MissionsManager.Instance;
+        var manager = Missions;
         m_pConfigurationData = manager?.GetCurrentConfiguration();
         var online = AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
         var items = online && m_pConfigurationData != null ? BuildItems(m_pConfigurationData) : [];
@@ -255,7 +259,7 @@ public sealed class MissionMenuComponent : Behaviour
         EventsManager.instance.Raise(new UpdateBadgeEvent());
     }
 
-    public void ConnectRetry() => MissionsManager.Instance?.TryOpenMissionsMenu(false);
+    public void ConnectRetry() => Missions?.TryOpenMissionsMenu(false);
 }
 
 /// <summary>What one row of the missions list shows: its configuration, its mission and whether it carries the title.</summary>

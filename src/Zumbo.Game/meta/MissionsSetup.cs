@@ -11,7 +11,7 @@ public static class MissionsSetup
     public static void RegisterMetaServices(ServiceRegistry s)
     {
         s.GetOrAdd<Persistence.IAchievementDefinitions>(() => new ShippedAchievementDefinitions());
-        s.GetOrAdd<Persistence.ILeaderboardsRecordSource>(() => new LeaderboardsRecordSource());
+        s.GetOrAdd<Persistence.ILeaderboardsRecordSource>(() => new LeaderboardsRecordSource(s.Host));
         var achievements = s.GetOrAdd<AchievementsManager>(() => new AchievementsManager());
         s.GetOrAdd<Account.ISocialAchievementsSink>(() => achievements);
     }

@@ -11,15 +11,22 @@ namespace Zumbo.Game.Persistence;
 /// </summary>
 public sealed class EconomyRecordListeners : IEconomyRecordListeners
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public EconomyRecordListeners(EngineHost host) => m_host = host;
+
+    private ClassicCheckpoints Checkpoints => ClassicCheckpoints.Of(m_host);
+
     public void ItemBundlesRefreshed()
     {
         Continue.Refresh();
-        ClassicCheckpoints.Instance.Refresh();
+        Checkpoints.Refresh();
     }
 
     public void ContinueSettingsRefreshed() => Continue.Refresh();
 
-    public void ClassicSettingsRefreshed() => ClassicCheckpoints.Instance.Refresh();
+    public void ClassicSettingsRefreshed() => Checkpoints.Refresh();
 
     public void OffersRefreshed()
     {

@@ -22,6 +22,8 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
 {
+    private Logics? RoundRoot => Logics.Of(GameObject.Host);
+
     private TutorialManager? Tutorials => TutorialManager.Of(GameObject.Host);
 
     public enum EHintInputState
@@ -53,7 +55,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     public static bool IsStuckType(ETutorialType type) =>
         type is ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE or ETutorialType.GAMEPLAY_FTUE_STUCK_TAP or ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD;
 
-    private static Logics? Round => Logics.Current;
+    private Logics? Round => RoundRoot;
 
     private static GameScreenMenu? Screen =>
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } s ? s : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Persistence;
@@ -14,6 +15,13 @@ namespace Zumbo.Game.Tutorials;
 /// </summary>
 public sealed class TutorialGameplayHints : IGameplayHints
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public TutorialGameplayHints(EngineHost host) => m_host = host;
+
+    private TutorialManager? Tutorials => TutorialManager.Of(m_host);
+
     /// <summary>The gameplay hints of the in-game screen, highest priority first.</summary>
     public static readonly ETutorialType[] GameplayTypes =
     [
@@ -29,7 +37,7 @@ public sealed class TutorialGameplayHints : IGameplayHints
 
     public bool TryShowTutorial(ETutorialType type, bool keep, IReadOnlyDictionary<ETutorialType, Func<bool>> conditions)
     {
-        var manager = TutorialManager.Instance;
+        var manager = Tutorials;
         if (manager == null || Configuration(conditions) == null)
         {
             return false;
@@ -40,7 +48,7 @@ public sealed class TutorialGameplayHints : IGameplayHints
 
     public bool Offer(ETutorialType type, bool registerDisplay)
     {
-        var manager = TutorialManager.Instance;
+        var manager = Tutorials;
         var shown = manager != null && m_configuration is { IsAlive: true } && manager.TryShowTutorial(EMenuScreenType.MENU_SCREEN_INGAME, type, false);
         if (registerDisplay)
         {
@@ -52,14 +60,14 @@ public sealed class TutorialGameplayHints : IGameplayHints
 
     public bool ShowAndRegister(ETutorialType type, bool keep)
     {
-        var manager = TutorialManager.Instance;
-        var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        var manager = Tutorials;
+        var screen = MenuManager.Of(m_host)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         return manager != null && m_configuration is { IsAlive: true } && manager.TryShowTutorialAndRegister(screen, type, keep);
     }
 
     public IGameplayHintWidget? GetActiveHintWidget()
     {
-        var manager = TutorialManager.Instance;
+        var manager = Tutorials;
         if (manager == null || !manager.IsTutorialActive() || m_configuration is not { IsAlive: true } configuration)
         {
             return null;
@@ -86,7 +94,7 @@ public sealed class TutorialGameplayHints : IGameplayHints
     /// <summary>The live in-game screen's configuration, made on its first hint and rebuilt for a new screen.</summary>
     private TutorialsConfiguration? Configuration(IReadOnlyDictionary<ETutorialType, Func<bool>> conditions)
     {
-        var screen = MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        var screen = MenuManager.Of(m_host)?.GetScreen(EMenuScreenType.MENU_SCREEN_INGAME, false);
         if (screen is not { IsAlive: true })
         {
             return null;

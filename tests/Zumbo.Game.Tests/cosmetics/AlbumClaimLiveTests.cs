@@ -29,7 +29,7 @@ public sealed class AlbumClaimLiveTests : LiveServerTestBase
         services.Set(m_adventure);
         services.Set<IAdventureSinks>(m_adventure);
         services.Set<IAdventureLooksLinks>(m_adventure);
-        services.Set<IRewardCatalogue>(new EconomyRewardCatalogue());
+        services.Set<IRewardCatalogue>(new EconomyRewardCatalogue(services.Host));
         services.Set<ITransactionAnalytics>(m_analytics);
         m_adventure.LastSelectedAdventureEventId = 12;
         ZumAlbumMenu.Register(World.Host.Templates);

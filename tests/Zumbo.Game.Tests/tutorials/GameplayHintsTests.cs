@@ -16,7 +16,7 @@ public class GameplayHintsTests : RoundTestBase
     {
         InGameSetup.Install(Host, _ => null);
         PlayerProgressManager.LoadRMS(true);
-        Host.Services.Set<IGameplayHints>(new TutorialGameplayHints());
+        Host.Services.Set<IGameplayHints>(new TutorialGameplayHints(Host));
         TutorialManager.Create(Host);
     }
 

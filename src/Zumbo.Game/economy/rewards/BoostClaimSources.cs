@@ -93,7 +93,7 @@ public static class RewardServices
     public static void RegisterServices(ServiceRegistry services)
     {
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
-        services.GetOrAdd<IRewardCatalogue>(() => new EconomyRewardCatalogue());
+        services.GetOrAdd<IRewardCatalogue>(() => new EconomyRewardCatalogue(services.Host));
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
         services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront());
         services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());

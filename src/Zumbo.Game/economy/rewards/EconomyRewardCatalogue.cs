@@ -15,6 +15,13 @@ namespace Zumbo.Game.Economy.Rewards;
 /// </summary>
 public sealed class EconomyRewardCatalogue : IRewardCatalogue
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public EconomyRewardCatalogue(EngineHost host) => m_host = host;
+
+    private VanityContent Vanity => VanityContent.Of(m_host);
+
     /// <summary>Skin kinds of reward lines: 1 hero, 2 ghosts, 3 trail, 4 pellets and fruits, 5 joystick.</summary>
     public const int HeroSkin = 1;
     public const int GhostSkin = 2;
@@ -46,9 +53,9 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
 
     /// <summary>A look of a kind (1 hero … 5 joystick) and theme: its description in the looks' data.</summary>
     public SkinData? FindSkin(int kind, int id) =>
-        kind is < HeroSkin or > JoystickSkin ? null : VanityContent.Current.vanitySkinData.GetSkinData((SkinType)(kind - 1), id);
+        kind is < HeroSkin or > JoystickSkin ? null : Vanity.vanitySkinData.GetSkinData((SkinType)(kind - 1), id);
 
-    public RarityData? FindRarity(SkinRarity skinRarity) => VanityContent.Current.rarityData.Find(skinRarity);
+    public RarityData? FindRarity(SkinRarity skinRarity) => Vanity.rarityData.Find(skinRarity);
 
     public Sprite? StoryCashIcon() => RewardArt.Currency((int)ECurrencyID.ZUM_CASH);
 
@@ -70,7 +77,7 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
 
     public (int Obtained, int Required) GetTotemsForAnEpicChest(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int worldId, ETotemId totem)
     {
-        var (obtained, required, _) = EngineHost.Current.Services.Require<Modes.Events.IMazeEpicChests>().GetTotemsForAnEpicChest(campaign, worldId, totem);
+        var (obtained, required, _) = m_host.Services.Require<Modes.Events.IMazeEpicChests>().GetTotemsForAnEpicChest(campaign, worldId, totem);
         return (obtained, required);
     }
 }

@@ -16,7 +16,10 @@ public sealed class AppQuitManager : Behaviour
 
     public static bool s_bEnableDebugLog => false;
 
-    public static AppQuitManager? Instance => ManagerInstance.IsLive(EngineHost.Current.State<StartupState>().AppQuitManager) ? EngineHost.Current.State<StartupState>().AppQuitManager : null;
+    public static AppQuitManager? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's live manager, or null.</summary>
+    public static AppQuitManager? Of(EngineHost host) => host.State<StartupState>().AppQuitManager is var quit && ManagerInstance.IsLive(quit) ? quit : null;
 
     protected override void Awake()
     {

@@ -13,17 +13,22 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class ForceUpdateManager
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public ForceUpdateManager(EngineHost host) => m_host = host;
+
+    private IStartupAccounts Accounts => StartupAccounts.Of(m_host);
+
+    private OnlineMandatory Mandatory => OnlineMandatory.Of(m_host);
+
     public bool m_bForceUpdatePageWasSet;
     public bool bShowDebug;
 
-    public static ForceUpdateManager Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<StartupState>();
-            return state.ForceUpdateManager ??= new ForceUpdateManager();
-        }
-    }
+    public static ForceUpdateManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance, made there on its first read.</summary>
+    public static ForceUpdateManager Of(EngineHost host) => host.State<StartupState>().ForceUpdateManager ??= new ForceUpdateManager(host);
 
     public string m_sForceUpdateVersion
     {
@@ -57,7 +62,7 @@ public sealed class ForceUpdateManager
 
     public void RefreshMandatorySetting()
     {
-        var gate = OnlineMandatory.Instance;
+        var gate = Mandatory;
         var valid = gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
         if (string.IsNullOrEmpty(m_sForceUpdateVersion))
         {
@@ -74,7 +79,7 @@ public sealed class ForceUpdateManager
         }
     }
 
-    public bool IsForceUpdateActive() => !OnlineMandatory.Instance.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
+    public bool IsForceUpdateActive() => !Mandatory.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
 
     public void CheckAndSetForceUpdatePopup()
     {
@@ -83,7 +88,7 @@ public sealed class ForceUpdateManager
             return;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(m_host);
         var current = menu?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         if (current == EMenuScreenType.MENU_SCREEN_NONE)
         {
@@ -95,7 +100,7 @@ public sealed class ForceUpdateManager
             || (current == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN && title != null && title.titleScreenState >= TitleScreenState.CHECKING_MANDATORY_SETTINGS))
         {
             m_bForceUpdatePageWasSet = true;
-            StartupAccounts.Current.ForceStopManagers();
+            Accounts.ForceStopManagers();
             var t = GlobalTextsManager.TXT;
             MandatoryPopup.Show(t.GetString(TextKeys.FORCE_UPDATE_POPUP_TITLE), t.GetString(TextKeys.FORCE_UPDATE_POPUP_DESC), OnDismissAction,
                 t.GetString(TextKeys.OK), OnPopupAction, null);
@@ -113,8 +118,8 @@ public sealed class ForceUpdateManager
             Gameplay.Round.Logics.SaveRMS(true);
         }
 
-        OnlineMandatory.Instance.InvalidateSetting(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
-        StartupAccounts.Current.ReloadStartup(false);
+        Mandatory.InvalidateSetting(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
+        Accounts.ReloadStartup(false);
     }
 
     public void OnPopupAction() => UpdatesManager.OpenStorePage();

@@ -66,5 +66,8 @@ public interface IStartupAccounts
 /// <summary>The host's <see cref="IStartupAccounts"/>.</summary>
 public static class StartupAccounts
 {
-    public static IStartupAccounts Current => EngineHost.Current.Services.Require<IStartupAccounts>();
+    public static IStartupAccounts Current => Of(EngineHost.Current);
+
+    /// <summary>The given host's accounts: for owners that hold their host.</summary>
+    public static IStartupAccounts Of(EngineHost host) => host.Services.Require<IStartupAccounts>();
 }

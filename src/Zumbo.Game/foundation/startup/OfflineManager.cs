@@ -16,6 +16,15 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class OfflineManager
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public OfflineManager(EngineHost host) => m_host = host;
+
+    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Of(m_host);
+
+    private LoadingManager? Loading => LoadingManager.Of(m_host);
+
     public const float CheckInternetSeconds = 5f;
     public const float CheckInternetStep = 0.5f;
 
@@ -25,16 +34,12 @@ public sealed class OfflineManager
     public Action<bool>? OnInternetBackCallback;
     public bool CalledOutsideOfflineScene;
 
-    public static OfflineManager Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<StartupState>();
-            return state.OfflineManager ??= new OfflineManager();
-        }
-    }
+    public static OfflineManager Instance => Of(EngineHost.Current);
 
-    private static MainThreadDispatcher Runner => MainThreadDispatcher.Instance;
+    /// <summary>The given host's instance, made there on its first read.</summary>
+    public static OfflineManager Of(EngineHost host) => host.State<StartupState>().OfflineManager ??= new OfflineManager(host);
+
+    private MainThreadDispatcher Runner => Dispatcher;
 
     private static bool Online() => AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
 
@@ -49,7 +54,7 @@ public sealed class OfflineManager
 
     public void OnOfflineClose()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         CheckInternet();
     }
 
@@ -57,7 +62,7 @@ public sealed class OfflineManager
 
     private IEnumerator CheckInternetCoroutine()
     {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.MANDATORY_CHECK);
+        Loading?.AddLoading(ELoadingObjType.MANDATORY_CHECK);
         var budget = CheckInternetSeconds;
         while (IsInOffline && budget > 0f)
         {
@@ -70,7 +75,7 @@ public sealed class OfflineManager
             yield return new WaitForSecondsRealtime(CheckInternetStep);
         }
 
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
+        Loading?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
         CheckInternetCallback?.Invoke(IsInOffline);
     }
 
@@ -114,7 +119,7 @@ public sealed class OfflineManager
 
     public void OnOnlineClose()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         var callback = OnInternetBackCallback;
         Destroy();
         callback?.Invoke(true);
@@ -131,19 +136,19 @@ public sealed class OfflineManager
         ThisUpdate = null;
         CheckInternetCallback = null;
         OnInternetBackCallback = null;
-        var state = EngineHost.Current.State<StartupState>();
+        var state = m_host.State<StartupState>();
         if (ReferenceEquals(state.OfflineManager, this))
         {
             state.OfflineManager = null;
         }
     }
 
-    public bool IsOfflineLoaded() => EngineHost.Current.Scenes.ActiveScene.Name == StartupScenes.OfflineMaze;
+    public bool IsOfflineLoaded() => m_host.Scenes.ActiveScene.Name == StartupScenes.OfflineMaze;
 
     /// <summary>From the main scene: switch to the offline scene first; there: start the offline game after a short delay.</summary>
     public void LoadOfflineMaze()
     {
-        if (EngineHost.Current.Scenes.ActiveScene.Name == StartupScenes.Main)
+        if (m_host.Scenes.ActiveScene.Name == StartupScenes.Main)
         {
             CalledOutsideOfflineScene = true;
             Runner.StartRoutine(LoadOfflineSceneCoroutine());
@@ -211,7 +216,7 @@ public sealed class OfflineManager
             }
             else
             {
-                EngineHost.Current.Scenes.LoadScene(StartupScenes.OfflineMaze);
+                m_host.Scenes.LoadScene(StartupScenes.OfflineMaze);
             }
         }
 

@@ -53,14 +53,10 @@ public sealed class OnlineMandatory
 
     private OnlineMandatory() => Init();
 
-    public static OnlineMandatory Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<StartupState>();
-            return state.OnlineMandatory ??= new OnlineMandatory();
-        }
-    }
+    public static OnlineMandatory Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance, made there on its first read.</summary>
+    public static OnlineMandatory Of(EngineHost host) => host.State<StartupState>().OnlineMandatory ??= new OnlineMandatory();
 
     public bool IsBusy => m_bIsBusy;
 

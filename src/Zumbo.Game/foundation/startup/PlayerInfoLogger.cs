@@ -22,6 +22,8 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class PlayerInfoLogger : Behaviour
 {
+    private IStartupAccounts Accounts => StartupAccounts.Of(GameObject.Host);
+
     public const string LogsPath = "v1/logs";
 
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(10) };
@@ -30,8 +32,10 @@ public sealed class PlayerInfoLogger : Behaviour
     private Routine? timeoutCoroutine;
     private bool runLogs = true;
 
-    public static PlayerInfoLogger? Instance =>
-        ManagerInstance.IsLive(EngineHost.Current.State<StartupState>().PlayerInfoLogger) ? EngineHost.Current.State<StartupState>().PlayerInfoLogger : null;
+    public static PlayerInfoLogger? Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's live logger, or null.</summary>
+    public static PlayerInfoLogger? Of(EngineHost host) => host.State<StartupState>().PlayerInfoLogger is var logger && ManagerInstance.IsLive(logger) ? logger : null;
 
     /// <summary>The time-out that ran out last (for tests and the log).</summary>
     public float LastTimeoutSeconds { get; private set; }
@@ -125,7 +129,7 @@ public sealed class PlayerInfoLogger : Behaviour
             menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
         }
 
-        if (StartupAccounts.Current.HasLegalUserType())
+        if (Accounts.HasLegalUserType())
         {
             SendKnownPlayerInfo();
         }

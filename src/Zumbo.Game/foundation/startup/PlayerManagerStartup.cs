@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Account;
 
 namespace Zumbo.Game.Foundation.Startup;
@@ -9,7 +10,14 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class PlayerManagerStartup : IStartupAccounts
 {
-    private static LegalAgeAndRegionManager Legal => LegalAgeAndRegionManager.Instance;
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public PlayerManagerStartup(EngineHost host) => m_host = host;
+
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(m_host);
+
+    private LegalAgeAndRegionManager Legal => AgeAndRegion;
 
     public int PlayerManagerState => PlayerManager.Instance is { } pm ? (int)pm.GetState() : -1;
 

@@ -58,7 +58,7 @@ public sealed partial class TitleScreen
         }
 
         // The prompt waits for the player as long as it takes: no watchdog here.
-        PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
+        InfoLogger?.StopTimeoutCoroutine();
         Analytics.Statistics.OnEventSendCountry();
         SetState(TitleScreenState.STARTING_GAME);
         AskAgainForAnUnknownCountry();
@@ -72,7 +72,7 @@ public sealed partial class TitleScreen
     private void StartSession()
     {
         StartRoutine(RequestNotificationPermission());
-        MainThreadDispatcher.Instance.Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             var ads = Ads;
             if (ads == null)
@@ -167,7 +167,7 @@ public sealed partial class TitleScreen
         }
 
         ColorDebug.log(ColorDebug.Type.DEBUG, string.Format(System.Globalization.CultureInfo.InvariantCulture, "curr state :: {0} ---- state", titleScreenState));
-        MainThreadDispatcher.Instance.Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             if (Ads is { } ads)
             {
@@ -196,7 +196,7 @@ public sealed partial class TitleScreen
             PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.SWIPE;
         }
 
-        PlayerInfoLogger.Instance?.Endlogs();
+        InfoLogger?.Endlogs();
         if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
         {
             // Offline, the tap leads into the offline flow rather than nowhere.
@@ -273,7 +273,7 @@ public sealed partial class TitleScreen
         }
 
         manager.PrepareStartGame(false, true);
-        MainThreadDispatcher.Instance.StartRoutine(OnGamePause());
+        Dispatcher.StartRoutine(OnGamePause());
     }
 
     private static IEnumerator OnGamePause()

@@ -25,6 +25,18 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 {
+    private IStartupAccounts Accounts => StartupAccounts.Of(GameObject.Host);
+
+    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Of(GameObject.Host);
+
+    private PlayerInfoLogger? InfoLogger => PlayerInfoLogger.Of(GameObject.Host);
+
+    private OfflineManager Offline => OfflineManager.Of(GameObject.Host);
+
+    private GlobalTextsManager? Texts => GlobalTextsManager.Of(GameObject.Host);
+
+    private UpdatesManager Updates => UpdatesManager.Of(GameObject.Host);
+
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
     private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
@@ -71,7 +83,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     public static int s_nCloseCountdown => S.s_nCloseCountdown;
 
-    private static string SceneName => EngineHost.Current.Scenes.ActiveScene.Name;
+    private string SceneName => GameObject.Host.Scenes.ActiveScene.Name;
 
     private static bool Online() => AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE);
 
@@ -80,7 +92,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         base.Awake();
         S.TitleScreen = this;
         GameObject.Host.Services.Require<TitleScreenFlowLink>().Attach(this);
-        if (StartupAccounts.Current.TakeSceneReloaded(out var fromOffline))
+        if (Accounts.TakeSceneReloaded(out var fromOffline))
         {
             mReloadedMainScene = true;
             m_switchingFromOffline = fromOffline;
@@ -250,7 +262,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             case TitleScreenState.LOADING_MAIN_SCENE:
                 AdvanceBar(0.15f, 0.2f);
                 Watchdog();
-                MainThreadDispatcher.Instance.StartRoutine(CheckCloseSplash());
+                Dispatcher.StartRoutine(CheckCloseSplash());
                 StartRoutine(LoadingMainSceneCoroutine());
                 break;
             case TitleScreenState.CHECKING_MANDATORY_AGE_GATE:
@@ -259,7 +271,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 break;
             case TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES:
                 Watchdog();
-                StartupAccounts.Current.InitLibraries();
+                Accounts.InitLibraries();
                 SetState(TitleScreenState.CHECKING_MANDATORY_SETTINGS);
                 return;
             case TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE:
@@ -279,7 +291,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 S.m_fCooldownLeft = 0.5f;
                 break;
             case TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE:
-                var accounts = StartupAccounts.Current;
+                var accounts = Accounts;
                 if (!accounts.SocialPlayerLinkDone)
                 {
                     break;
@@ -308,17 +320,17 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 AdvanceBar(0.1f, 0.2f);
                 break;
             case TitleScreenState.CHECKING_OFFLINE:
-                PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
+                InfoLogger?.StopTimeoutCoroutine();
                 OfflineFlow.SwitchOfflineFromTitle();
                 break;
         }
 
-        StartupAccounts.Current.TitleStateEntered(this, state);
+        Accounts.TitleStateEntered(this, state);
     }
 
     private void LegalGate()
     {
-        var accounts = StartupAccounts.Current;
+        var accounts = Accounts;
         var menu = OwnerMenu;
         if (accounts.LegalAgeNotSet())
         {
@@ -327,7 +339,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 return;
             }
 
-            PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
+            InfoLogger?.StopTimeoutCoroutine();
             menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_AGE_GATE, true, false);
         }
         else if (accounts.ShouldGetLegalRegion())
@@ -350,7 +362,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     public void OnGeolocationResponse(string countryCode, string regionCode, string geoCountryCode, string geoRegionCode)
     {
-        StartupAccounts.Current.SetRegion(countryCode, regionCode, geoCountryCode, geoRegionCode);
+        Accounts.SetRegion(countryCode, regionCode, geoCountryCode, geoRegionCode);
         SetState(TitleScreenState.CHECKING_MANDATORY_AGE_GATE);
     }
 
@@ -451,14 +463,14 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 // longer than the accounts' own start waits: then the default region is taken.
                 Backend.Requests.RequestGeolocation.CheckRequest();
                 m_fGeolocationWait += dt;
-                if (StartupAccounts.Current.ShouldGetLegalRegion() && m_fGeolocationWait > AccountStartFlow.GeolocationWaitSeconds)
+                if (Accounts.ShouldGetLegalRegion() && m_fGeolocationWait > AccountStartFlow.GeolocationWaitSeconds)
                 {
                     EngineLog.Warning("start-up: the geolocation did not answer in time; the default region is taken");
                     var unknown = Backend.Requests.RequestGeolocation.DEFAULT;
-                    StartupAccounts.Current.SetRegion(unknown, unknown, unknown, unknown);
+                    Accounts.SetRegion(unknown, unknown, unknown, unknown);
                 }
 
-                if (!StartupAccounts.Current.ShouldGetLegalRegion() && !Backend.Requests.RequestGeolocation.IsPending)
+                if (!Accounts.ShouldGetLegalRegion() && !Backend.Requests.RequestGeolocation.IsPending)
                 {
                     SetState(TitleScreenState.CHECKING_MANDATORY_AGE_GATE);
                 }
@@ -484,7 +496,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE:
-                if (!m_startGameScheduled && StartupAccounts.Current.SocialPlayerLinkDone && StartupAccounts.Current.GameDataInitalised)
+                if (!m_startGameScheduled && Accounts.SocialPlayerLinkDone && Accounts.GameDataInitalised)
                 {
                     m_startGameScheduled = true;
                     Invoke(nameof(StartGame), StartGame, 0.65f);
@@ -502,7 +514,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.WAITING_FOR_GAME_DATA_TO_INIT:
-                if (StartupAccounts.Current.GameDataInitalised)
+                if (Accounts.GameDataInitalised)
                 {
                     SetState(TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE);
                 }
@@ -572,7 +584,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
         if (offline)
         {
-            OfflineManager.Instance.IsInOffline = true;
+            Offline.IsInOffline = true;
         }
 
         var (scene, bundle) = offline ? (StartupScenes.OfflineMaze, StartupScenes.OfflineSceneBundle) : (StartupScenes.Main, StartupScenes.MainSceneBundle);
@@ -582,13 +594,13 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         {
             // The scenes are ours: a missing or damaged scene bundle must not leave the start-up standing.
             EngineLog.Error($"start-up: no path for {scene} in '{bundle}'; loading the scene directly");
-            GlobalTextsManager.Instance?.LoadLanguage();
+            Texts?.LoadLanguage();
             m_pNextSceneLoad = GameObject.Host.Scenes.LoadSceneAsync(scene);
             m_pNextSceneLoad.AllowSceneActivation = false;
             yield break;
         }
 
-        GlobalTextsManager.Instance?.LoadLanguage();
+        Texts?.LoadLanguage();
         m_pNextSceneLoad = bundles.LoadSceneAsync(path, LoadSceneMode.Single);
         yield return null;
     }
@@ -757,10 +769,10 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         switch (DecideVersion(AppInfo.AppVersion, content))
         {
             case EVersionVerdict.FORCE_UPDATE:
-                UpdatesManager.Instance.EnableForceUpdatePopUp();
+                Updates.EnableForceUpdatePopUp();
                 break;
             case EVersionVerdict.SOFT_UPDATE:
-                UpdatesManager.Instance.EnableSoftUpdatePopUp();
+                Updates.EnableSoftUpdatePopUp();
                 break;
             default:
                 SetState(TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES);

@@ -12,22 +12,25 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class UpdatesManager
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public UpdatesManager(EngineHost host) => m_host = host;
+
+    private IStartupAccounts Accounts => StartupAccounts.Of(m_host);
+
     public const string APP_STORE_LINK_ANDROID = "https://play.example/store/apps/details?id=com.zumbo.game";
     public const string APP_STORE_LINK_IOS = "https://apps.example/app/zumbo-lite/id0000000000";
     public const string FALLBACK_LINK = "https://zumbo.example/";
 
-    public static UpdatesManager Instance
-    {
-        get
-        {
-            var state = EngineHost.Current.State<StartupState>();
-            return state.UpdatesManager ??= new UpdatesManager();
-        }
-    }
+    public static UpdatesManager Instance => Of(EngineHost.Current);
+
+    /// <summary>The given host's instance, made there on its first read.</summary>
+    public static UpdatesManager Of(EngineHost host) => host.State<StartupState>().UpdatesManager ??= new UpdatesManager(host);
 
     public void EnableForceUpdatePopUp()
     {
-        StartupAccounts.Current.ForceStopManagers();
+        Accounts.ForceStopManagers();
         var t = GlobalTextsManager.TXT;
         MandatoryPopup.Show(t.GetString(TextKeys.FORCE_UPDATE_POPUP_TITLE), t.GetString(TextKeys.FORCE_UPDATE_POPUP_DESC), OnForceUpdateDismiss,
             t.GetString(TextKeys.OK), OnForceUpdateConfirm, null);
@@ -35,7 +38,7 @@ public sealed class UpdatesManager
 
     public void EnableSoftUpdatePopUp()
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(m_host);
         var popup = menu?.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC);
         if (menu == null || popup == null)
         {
@@ -57,7 +60,7 @@ public sealed class UpdatesManager
 
     public void OnSoftUpdateDismiss()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
+        MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
         TitleScreen.Current?.SetState(TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES);
     }
 

@@ -32,5 +32,12 @@ public static class HatRecharge
 /// <summary>The hat names of the objectives' "$HAT$", from the hats data.</summary>
 public sealed class HatNames : Round.IHatNames
 {
-    public string HatName(int hat) => HatsGlobalsData.Current.GetHatName((EHatType)hat);
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public HatNames(EngineHost host) => m_host = host;
+
+    private HatsGlobalsData HatsData => HatsGlobalsData.Of(m_host);
+
+    public string HatName(int hat) => HatsData.GetHatName((EHatType)hat);
 }

@@ -18,6 +18,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed class AdventureCouponMenuScreen : MenuScreen
 {
+    private ToastMessageManager? Toasts => ToastMessageManager.Of(GameObject.Host);
+
     public enum EPopupType
     {
         REGISTER = 0,
@@ -151,7 +153,7 @@ public sealed class AdventureCouponMenuScreen : MenuScreen
     public void OnCopyButtonClick()
     {
         GameObject.Host.Services.Get<IPlatformServices>()?.SetClipboard(CodeTxt?.Text ?? string.Empty);
-        ToastMessageManager.Instance?.ShowToastMessage(GlobalTextsManager.TXT.GetString(AdventureTexts.LOC_CODE_COPIED));
+        Toasts?.ShowToastMessage(GlobalTextsManager.TXT.GetString(AdventureTexts.LOC_CODE_COPIED));
         Analytics.Statistics_Halvo_DDNA.OnBrixaAdvCouponCodeCopied(CodeTxt?.Text ?? string.Empty, tierLevel);
     }
 

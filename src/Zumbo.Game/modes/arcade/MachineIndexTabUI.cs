@@ -25,6 +25,8 @@ namespace Zumbo.Game.Modes.Arcade;
 /// </summary>
 public sealed class MachineIndexTabUI : Behaviour
 {
+    private ToastMessageManager? Toasts => ToastMessageManager.Of(GameObject.Host);
+
     private ILocalStore Store_ => LocalStore.Of(GameObject.Host);
 
     public const string LastClaimKey = "LastTokenGeneratedTimeStamp";
@@ -266,7 +268,7 @@ public sealed class MachineIndexTabUI : Behaviour
             ClaimInFlight = false;
             if (reply == null)
             {
-                ToastMessageManager.Instance?.ShowToastMessage(ArcadeTexts.Get(ArcadeTexts.LOC_ARCADE_CLAIM_REFUSED));
+                Toasts?.ShowToastMessage(ArcadeTexts.Get(ArcadeTexts.LOC_ARCADE_CLAIM_REFUSED));
             }
             else
             {

@@ -10,7 +10,7 @@ public static class EventsSetup
     {
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
         s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt());
-        var events = s.GetOrAdd(() => new PlayerEventsManager());
+        var events = s.GetOrAdd(() => new PlayerEventsManager(s.Host));
         s.GetOrAdd<Backend.Requests.IPlayerEventsSinks>(() => events);
         s.GetOrAdd<Backend.Requests.IConfigSinks>(() => events);
         s.GetOrAdd<Economy.Rewards.IRewardEventsFeed>(() => events);

@@ -18,6 +18,8 @@ public sealed class PromoItemData
 /// </summary>
 public sealed class PallowinPromo : PromotionPopupItem
 {
+    private LegalAgeAndRegionManager AgeAndRegion => LegalAgeAndRegionManager.Of(GameObject.Host);
+
     internal string childUserUrl = string.Empty;
     internal Label? contentText;
     internal PromoItemData[] promoShowData = [];
@@ -41,7 +43,7 @@ public sealed class PallowinPromo : PromotionPopupItem
 
     public override void OnClickButton()
     {
-        if (LegalAgeAndRegionManager.Instance.IsUserUnderAge())
+        if (AgeAndRegion.IsUserUnderAge())
         {
             Url = childUserUrl;
         }

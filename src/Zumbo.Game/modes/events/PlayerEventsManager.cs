@@ -22,6 +22,13 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRewardEventsFeed, IPlayerEventButtonActions
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public PlayerEventsManager(EngineHost host) => m_host = host;
+
+    private LoadingManager? Loading => LoadingManager.Of(m_host);
+
     public const int m_nMinCheckInterval = 60;
     public const int m_nMaxNumberOfPopupsDisplayableEnteringPlacement = 3;
 
@@ -76,25 +83,25 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
     private void OnScreenDisabled(MenuScreenDisableEvent e)
     {
         OnLayoutScreenClosed(e.screenType);
-        if (MenuManager.Instance?.GetScreen<MenuScreen>(e.screenType, false) is { m_bIsPopup: false })
+        if (MenuManager.Of(m_host)?.GetScreen<MenuScreen>(e.screenType, false) is { m_bIsPopup: false })
         {
             OnDisableMenuScreen(e.screenType);
         }
     }
 
     /// <summary>The host's manager; logs and answers none when the host has no such service.</summary>
-    public static PlayerEventsManager? Instance
-    {
-        get
-        {
-            var manager = EngineHost.Current.Services.Get<PlayerEventsManager>();
-            if (manager == null)
-            {
-                EngineLog.Warning("--- PlayerEventsManager instance is null - and someone is trying to access it ---");
-            }
+    public static PlayerEventsManager? Instance => Of(EngineHost.Current);
 
-            return manager;
+    /// <summary>The given host's manager; logs and answers none when the host has none.</summary>
+    public static PlayerEventsManager? Of(EngineHost host)
+    {
+        var manager = host.Services.Get<PlayerEventsManager>();
+        if (manager == null)
+        {
+            EngineLog.Warning("--- PlayerEventsManager instance is null - and someone is trying to access it ---");
         }
+
+        return manager;
     }
 
     public int NumberOfPopupsDisplayedEnteringPlacement { get; set; }
@@ -250,7 +257,7 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
 
     public bool ClaimPlayerEvents(IReadOnlyList<IPlayerEvent> events, bool withMultiplier, bool logOffline, Action<bool>? callback, RewardMultiplierType type)
     {
-        if (EngineHost.Current.Services.Get<IBoostClaimSources>() is not { } claimer)
+        if (m_host.Services.Get<IBoostClaimSources>() is not { } claimer)
         {
             return false;
         }
@@ -428,8 +435,8 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
     public bool CheckAndDisplayPlayerEvents(EMenuScreenType placement)
     {
         EnsureListening();
-        var menu = MenuManager.Instance;
-        if (menu == null || menu.IsPageTransitionInProgress() || LoadingManager.Instance?.IsLoadingActive() == true || menu.shouldStartGameplay
+        var menu = MenuManager.Of(m_host);
+        if (menu == null || menu.IsPageTransitionInProgress() || Loading?.IsLoadingActive() == true || menu.shouldStartGameplay
             || NumberOfPopupsDisplayedEnteringPlacement >= m_nMaxNumberOfPopupsDisplayableEnteringPlacement)
         {
             return false;
@@ -451,7 +458,7 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
             }
         }
 
-        if (m_PopupToDisplay.m_eState != EPlayerEventsPopupState.NONE || LoadingManager.Instance?.IsLoadingActive() == true)
+        if (m_PopupToDisplay.m_eState != EPlayerEventsPopupState.NONE || Loading?.IsLoadingActive() == true)
         {
             return false;
         }
@@ -505,7 +512,7 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
     /// <summary>A placement screen left: the popup built for it and not shown is given up.</summary>
     public void OnDisableMenuScreen(EMenuScreenType type)
     {
-        if (m_PopupToDisplay != null && MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == type)
+        if (m_PopupToDisplay != null && MenuManager.Of(m_host) is { } menu && menu.GetCurrentScreenType() == type)
         {
             DontDisplayPopup();
         }

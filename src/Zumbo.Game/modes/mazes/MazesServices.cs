@@ -94,7 +94,7 @@ public static class MazesSetup
         s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookups());
         s.GetOrAdd<IOwnedMazes>(() => new MazesOwnedCount());
         s.GetOrAdd<IMazeCataloguePriority>(() => new MazesPriorityAsk());
-        s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages());
+        s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages(s.Host));
         s.GetOrAdd<Events.IPlayerEventsMazeCatalogue>(() => new MazesPlayerEvents());
         s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new MazesStoreLinks());
         s.GetOrAdd<Events.IMazeEpicChests>(() => new MazesEpicChests());

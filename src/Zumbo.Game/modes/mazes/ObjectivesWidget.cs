@@ -22,6 +22,8 @@ namespace Zumbo.Game.Modes.Mazes;
 /// </summary>
 public sealed class ObjectivesWidget : Behaviour
 {
+    private MissionsManager? Missions => MissionsManager.Of(GameObject.Host);
+
     private SagaLooks SagaLook => SagaLooks.Of(GameObject.Host);
 
     public enum EObjectiveCompletionState
@@ -189,7 +191,7 @@ public sealed class ObjectivesWidget : Behaviour
         }
 
         m_pAnimator?.SetBool(ResultsParam, IsResultsMenu(screenType));
-        if (MissionsManager.Instance?.ShouldOpenMissions() != true)
+        if (Missions?.ShouldOpenMissions() != true)
         {
             m_pAnimator?.SetTrigger(TransitionTrigger);
         }

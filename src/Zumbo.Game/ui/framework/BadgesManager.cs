@@ -429,7 +429,14 @@ public sealed class BadgesManager : Behaviour
 /// <summary>The game's menu badges: the host's badges manager answers (no badge is drawn before it exists).</summary>
 public sealed class MenuBadges : IMenuBadges
 {
-    public string? GetBadgePrefab(BadgeType type) => BadgesManager.Instance?.GetBadgePrefab(type) ?? BadgeTemplates.KeyOf(type);
+    private readonly EngineHost m_host;
 
-    public bool ShouldDrawBadge(BadgeType type) => BadgesManager.Instance?.ShouldDrawBadge(type) ?? false;
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public MenuBadges(EngineHost host) => m_host = host;
+
+    private BadgesManager? Badges => BadgesManager.Of(m_host);
+
+    public string? GetBadgePrefab(BadgeType type) => Badges?.GetBadgePrefab(type) ?? BadgeTemplates.KeyOf(type);
+
+    public bool ShouldDrawBadge(BadgeType type) => Badges?.ShouldDrawBadge(type) ?? false;
 }

@@ -138,6 +138,9 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     public static GlobalTextsManager? Instance => ManagerInstance.Get(s_instance, "GlobalTextsData");
 
+    /// <summary>The given host's live texts manager, or null (logged as the shared accessor logs it).</summary>
+    public static GlobalTextsManager? Of(EngineHost host) => ManagerInstance.Get(host.State<UiState>().GlobalTextsManager_instance, "GlobalTextsData");
+
     public static TextsData TXT => Instance?.ActiveTexts ?? TextsData.KeyNames();
 
     public static GlobalTextsManager Create(EngineHost host, Func<string, IReadOnlyDictionary<string, string>?>? source = null)

@@ -35,6 +35,8 @@ public sealed class InPlaceTextsReload : ISceneReload
 /// <summary>The language screen: one option per language; choosing another asks, stores it and reloads the texts.</summary>
 public sealed class LocalizationPopupMenu : MenuScreen
 {
+    private OnlineMandatory Mandatory => OnlineMandatory.Of(GameObject.Host);
+
     public static readonly EAppSuportedLanguage[] Languages =
     {
         EAppSuportedLanguage.EN, EAppSuportedLanguage.FR, EAppSuportedLanguage.IT, EAppSuportedLanguage.DE,
@@ -140,7 +142,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
         Zumbo.Game.Account.LegalManager.Instance.KeepAcceptedTermsForLanguage(from, AppInfo.GetCurrentLanguageAcronym());
 
         // The server's mandatory settings were received in the old language: the next start asks for them again.
-        OnlineMandatory.Instance.ForceClearRMS();
+        Mandatory.ForceClearRMS();
         Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
         GameObject.Host.Services.Require<ISceneReload>().ReloadScene();
     }

@@ -28,19 +28,19 @@ public sealed class ToastMessageManager : Behaviour
     private Zumbo.Engine.Routines.Routine? m_wait;
 
     /// <summary>The host's toast manager; logged as missing when none was made.</summary>
-    public static ToastMessageManager? Instance
-    {
-        get
-        {
-            var m = EngineHost.Current.Services.Get<ToastMessageManager>();
-            if (m == null || !m.IsAlive)
-            {
-                EngineLog.Warning("--- ToastMessageManager instance is null - and someone is trying to access it ---");
-                return null;
-            }
+    public static ToastMessageManager? Instance => Of(EngineHost.Current);
 
-            return m;
+    /// <summary>The given host's manager; logs and answers none when the host has none.</summary>
+    public static ToastMessageManager? Of(EngineHost host)
+    {
+        var m = host.Services.Get<ToastMessageManager>();
+        if (m == null || !m.IsAlive)
+        {
+            EngineLog.Warning("--- ToastMessageManager instance is null - and someone is trying to access it ---");
+            return null;
         }
+
+        return m;
     }
 
     /// <summary>Makes the host's toast manager (once) on its own canvas above the screens; it survives scene loads.</summary>

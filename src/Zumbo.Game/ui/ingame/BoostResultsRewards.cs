@@ -14,12 +14,21 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class BoostResultsRewards : IResultsRewards
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public BoostResultsRewards(EngineHost host) => m_host = host;
+
+    private GenericBoostRewardManager BoostRewards => GenericBoostRewardManager.Of(m_host);
+
+    private BoostRewardSettings BoostSettings => BoostRewardSettings.Of(m_host);
+
     /// <summary>The story-cash price of doubling when the server has not said one.</summary>
     public const int DefaultGemsToTokens = 2;
 
-    private static IBoostClaimSources? Sources => EngineHost.Current.Services.Get<IBoostClaimSources>();
+    private IBoostClaimSources? Sources => m_host.Services.Get<IBoostClaimSources>();
 
-    private static IStoryWallet? Wallet => EngineHost.Current.Services.Get<IStoryWallet>();
+    private IStoryWallet? Wallet => m_host.Services.Get<IStoryWallet>();
 
     public int GemsToTokens => PlayerManager.Instance is { GemsToTokens: > 0 } pm ? pm.GemsToTokens : DefaultGemsToTokens;
 
@@ -27,13 +36,13 @@ public sealed class BoostResultsRewards : IResultsRewards
 
     public ResultsRewardInfo GetRewardInfo(EBoostRewardType type, IReadOnlyList<long> eventIds)
     {
-        var manager = GenericBoostRewardManager.Instance;
+        var manager = BoostRewards;
         manager.SimulateInit(type, eventIds);
         manager.GetRewardInfo(out var total, out var icon, out var lines);
         return new ResultsRewardInfo(total, lines.Select(l => new BoostRewardLine(l.itemType, l.itemId, l.itemAmount, l.multiplier)).ToList(), icon);
     }
 
-    public string? GetBoostPlacement(EBoostRewardType type) => BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(type, 0)?.AdPlacement;
+    public string? GetBoostPlacement(EBoostRewardType type) => BoostSettings.GetBoostRewardLogicsSetting(type, 0)?.AdPlacement;
 
     public void ClaimEvents(IReadOnlyList<long> eventIds, bool boosted, RewardMultiplierType multiplierType, Action<bool> done)
     {

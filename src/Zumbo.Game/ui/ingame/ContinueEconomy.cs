@@ -65,6 +65,13 @@ public sealed class ContinueTermsBundle
 /// </summary>
 public class GameContinueEconomy : IContinueEconomy
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public GameContinueEconomy(EngineHost host) => m_host = host;
+
+    private EconomyManager? Economy => EconomyManager.Of(m_host);
+
     public const string ShippedTermsPath = "tuning/continue_terms.json";
 
     private static readonly JsonSerializerOptions s_termsOptions = new() { IncludeFields = true };
@@ -73,7 +80,7 @@ public class GameContinueEconomy : IContinueEconomy
 
     public virtual ContinueSettings? GetTerms(EGameType gameType)
     {
-        var list = EconomyManager.Instance?.pRMSEconomy?.pRMSData?.m_arrContinueSettings;
+        var list = Economy?.pRMSEconomy?.pRMSData?.m_arrContinueSettings;
         var fromServer = list?.FirstOrDefault(s => s != null && s.gameType == (int)gameType);
         return fromServer ?? m_shipped.Value?.settings.FirstOrDefault(s => s.gameType == (int)gameType);
     }
@@ -128,7 +135,7 @@ public class GameContinueEconomy : IContinueEconomy
 
     public virtual void ShowNotEnoughFunds(ItemSimple price)
     {
-        if (EconomyManager.Instance is { } economy)
+        if (Economy is { } economy)
         {
             economy.ShowNotEnoughFundsPopup(price);
             return;
@@ -140,7 +147,7 @@ public class GameContinueEconomy : IContinueEconomy
     }
 
     public virtual void BuyOnServer(EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result) =>
-        ContinueServerPurchase.Buy(EngineHost.Current, gameType, continueStep, price, result);
+        ContinueServerPurchase.Buy(m_host, gameType, continueStep, price, result);
 
     public virtual void RequestGameSettings() => Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_GameSettings_Get();
 

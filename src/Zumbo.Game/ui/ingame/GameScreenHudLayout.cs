@@ -11,6 +11,11 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public sealed class GameScreenHudLayout : IInGameHudLayout
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public GameScreenHudLayout(EngineHost host) => m_host = host;
+
     /// <summary>The last values the camera fit gave, in canvas units.</summary>
     public float XBorders { get; private set; }
 
@@ -26,9 +31,9 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
     private static GameScreenMenu? Screen =>
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } s ? s : null;
 
-    public float CanvasScale => GameScreenMenu.CanvasScaleFor(MenuManager.Instance?.m_Canvas, EngineHost.Current.Screen);
+    public float CanvasScale => GameScreenMenu.CanvasScaleFor(MenuManager.Of(m_host)?.m_Canvas, m_host.Screen);
 
-    public float CanvasWidthPixels => MenuManager.Instance?.m_Canvas is { } canvas ? canvas.ColumnOn(EngineHost.Current.Screen).Width : EngineHost.Current.Screen.Width;
+    public float CanvasWidthPixels => MenuManager.Of(m_host)?.m_Canvas is { } canvas ? canvas.ColumnOn(m_host.Screen).Width : m_host.Screen.Width;
 
     public float GetTopHeight() => Screen?.GetTopHeight() ?? GameScreenMenu.TopHeightFor(GameScreenMenu.TopBandHeight, Logics.s_pRoundStaticRMSData);
 

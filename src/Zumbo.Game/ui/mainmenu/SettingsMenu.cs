@@ -21,6 +21,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// </summary>
 public sealed class SettingsMenu : MenuScreen
 {
+    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Of(GameObject.Host);
+
     private AdMaster? Ads => AdMaster.Of(GameObject.Host);
 
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
@@ -242,7 +244,7 @@ public sealed class SettingsMenu : MenuScreen
 
         isPersonalisedAdsButtonPressed = false;
         var consent = PlayerSettingsManager.m_bPersonalisedAdsIsOn;
-        MainThreadDispatcher.Instance.Enqueue(() => Ads?.InitializeWithConsent(consent, null));
+        Dispatcher.Enqueue(() => Ads?.InitializeWithConsent(consent, null));
     }
 
     public override void OnDismiss()

@@ -131,7 +131,7 @@ public sealed class OffersManagerTests : OffersTestBase
     {
         StoreOffers((1, 20, 0.99m), (2, 80, 2.99m));
         SetAmount(ECurrencyID.TOKEN, 0);
-        new Zumbo.Game.UI.InGame.GameContinueEconomy().ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 20));
+        new Zumbo.Game.UI.InGame.GameContinueEconomy(Host).ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 20));
         Frames();
         Assert.Equal(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
         Assert.Equal(1, Menu.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP)!.m_pCurrentOffer!.id);

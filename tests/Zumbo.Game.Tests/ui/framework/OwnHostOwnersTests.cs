@@ -1,10 +1,14 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
+using Zumbo.Game.Account;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Store;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
+using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Tests.UI.Framework;
 
@@ -64,5 +68,48 @@ public sealed class OwnHostOwnersTests : IDisposable
         Assert.Same(m_world.Host, hearts.GameObject.Host);
         Assert.Same(hearts, GoldenHeartManager.Of(m_world.Host));
         Assert.Null(m_other.State<EconomyState>().GoldenHeart);
+    }
+
+    [Fact]
+    public void The_registered_personal_data_links_are_its_own_hosts_while_another_host_is_current()
+    {
+        // The other host's licence record is read before this host's links are saved, so it holds none of them.
+        using (m_other.MakeCurrent())
+        {
+            Assert.Equal(string.Empty, LegalManager.Of(m_other).EulaLink);
+        }
+
+        LegalManager.Of(m_world.Host).RefreshLegalData(new LegalData { eula = "https://legal.example/eula", policy = "https://legal.example/privacy" });
+        var personal = m_world.Host.Services.Require<IPersonalData>();
+
+        using (m_other.MakeCurrent())
+        {
+            Assert.Equal("https://legal.example/eula", personal.EulaLink);
+            Assert.Equal("https://legal.example/privacy", personal.PrivacyLink);
+        }
+    }
+
+    [Fact]
+    public void The_registered_hud_layout_measures_its_own_hosts_screen_while_another_host_is_current()
+    {
+        m_world.Host.Screen.Resize(700, 1000);
+        var layout = m_world.Host.Services.Require<IInGameHudLayout>();
+        var own = layout.CanvasWidthPixels;
+
+        using (m_other.MakeCurrent())
+        {
+            Assert.Equal(own, layout.CanvasWidthPixels);
+            Assert.Equal(own, new GameScreenHudLayout(m_world.Host).CanvasWidthPixels);
+        }
+
+        m_world.Host.Screen.Resize(576, 1024);
+        Assert.NotEqual(own, layout.CanvasWidthPixels);
+    }
+
+    [Fact]
+    public void A_service_registry_names_the_host_it_belongs_to()
+    {
+        Assert.Same(m_world.Host, m_world.Host.Services.Host);
+        Assert.Same(m_other, m_other.Services.Host);
     }
 }

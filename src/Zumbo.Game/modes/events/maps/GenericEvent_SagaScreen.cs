@@ -19,6 +19,8 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// </summary>
 public sealed partial class GenericEvent_SagaScreen : MenuScreen
 {
+    private PlayerEventsManager? PlayerEvents => PlayerEventsManager.Of(GameObject.Host);
+
     private Store.OffersManager Offers => Store.OffersManager.Of(GameObject.Host);
 
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP;
@@ -129,7 +131,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
             block.GameObject.SetActive(false);
         }
 
-        PlayerEventsManager.Instance?.OnDisableMenuScreen(ScreenType);
+        PlayerEvents?.OnDisableMenuScreen(ScreenType);
         m_bWorldsPrepared = false;
         base.OnDisable();
     }

@@ -110,7 +110,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
 
     private IMazeEpicChests EpicChests => MazeEpicChests.Of(GameObject.Host);
 
-    private PlayerEventsManager? PlayerEvents => PlayerEventsManager.Instance;
+    private PlayerEventsManager? PlayerEvents => PlayerEventsManager.Of(GameObject.Host);
 
     protected override void Awake()
     {

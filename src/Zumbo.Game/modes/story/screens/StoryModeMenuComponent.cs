@@ -24,6 +24,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// </summary>
 public sealed class StoryModeMenuComponent : Behaviour
 {
+    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Of(GameObject.Host);
+
     /// <summary>The longest one evolution call is waited for.</summary>
     public const float EvolutionTimeoutSeconds = 35f;
 
@@ -42,7 +44,7 @@ public sealed class StoryModeMenuComponent : Behaviour
 
     private IArcadeScreens Arcade => GameObject.Host.Services.Require<IArcadeScreens>();
 
-    private Behaviour Runner => MainThreadDispatcher.Instance;
+    private Behaviour Runner => Dispatcher;
 
     private LoadingManager? Loading => LoadingManager.Of(GameObject.Host);
 
@@ -311,7 +313,7 @@ public sealed class StoryModeMenuComponent : Behaviour
     private void UpgradePurchasedMachine(ArcadeMachineProgress machine)
     {
         Loading?.RemoveLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
-        MainThreadDispatcher.Instance.Enqueue(() =>
+        Dispatcher.Enqueue(() =>
         {
             Runner.StartRoutine(PerformArcadeEvolutionUpdate([machine]));
             Runner.Invoke("UpdateUpgradeStatus", () => Story.ArcadeFeatureUpdateInProgress = false, 0.15f);
