@@ -28,6 +28,9 @@ public sealed class DemoLocalStorage : Behaviour
     private InputField? m_valueField;
     private Label? m_logText;
 
+    /// <summary>The key-value store of the overlay's own host.</summary>
+    private ILocalStore Store => LocalStore.Of(GameObject.Host);
+
     /// <summary>The clock of the log lines (the local time; a test may fix it).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
@@ -43,7 +46,7 @@ public sealed class DemoLocalStorage : Behaviour
         UiKit.Place(dump.GameObject.Rect(), new Vector2(0.2f, 0.52f), new Vector2(0.8f, 0.62f));
         UiKit.Text(root.Transform, "LogLabel", "--- --- --- LOG --- --- ---", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0, 0.46f), new Vector2(1, 0.52f));
         demo.m_logText = UiKit.Text(root.Transform, "Log", string.Empty, ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.02f, 0), new Vector2(0.98f, 0.46f), false, TextAnchor.LowerLeft);
-        demo.Log("Ready, Using: " + LocalStore.Instance.GetType().Name);
+        demo.Log("Ready, Using: " + demo.Store.GetType().Name);
         return demo;
     }
 
@@ -79,16 +82,16 @@ public sealed class DemoLocalStorage : Behaviour
         }
     }
 
-    public void GetInt() => Get("GetInt", k => LocalStore.Instance.GetInt(k).ToString(CultureInfo.InvariantCulture));
+    public void GetInt() => Get("GetInt", k => Store.GetInt(k).ToString(CultureInfo.InvariantCulture));
 
-    public void GetFloat() => Get("GetFloat", k => LocalStore.Instance.GetFloat(k).ToString(CultureInfo.InvariantCulture));
+    public void GetFloat() => Get("GetFloat", k => Store.GetFloat(k).ToString(CultureInfo.InvariantCulture));
 
-    public void GetString() => Get("GetString", k => LocalStore.Instance.GetString(k) ?? string.Empty);
+    public void GetString() => Get("GetString", k => Store.GetString(k) ?? string.Empty);
 
     private void Get(string operation, Func<string, string> read)
     {
         var key = Key;
-        if (!LocalStore.Instance.HasKey(key))
+        if (!Store.HasKey(key))
         {
             Log(operation + " key: " + key + " not found");
             return;
@@ -101,19 +104,19 @@ public sealed class DemoLocalStorage : Behaviour
     public void DeleteKey()
     {
         var key = Key;
-        if (!LocalStore.Instance.HasKey(key))
+        if (!Store.HasKey(key))
         {
             Log("DeleteKey key: " + key + " not found");
             return;
         }
 
-        LocalStore.Instance.DeleteKey(key);
+        Store.DeleteKey(key);
         Log("DeleteKey key: " + key + " success");
     }
 
-    public void SetInt() => Set("SetInt", "an integer", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? () => LocalStore.Instance.SetInt(Key, i) : null);
+    public void SetInt() => Set("SetInt", "an integer", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? () => Store.SetInt(Key, i) : null);
 
-    public void SetFloat() => Set("SetFloat", "a number", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? () => LocalStore.Instance.SetFloat(Key, f) : null);
+    public void SetFloat() => Set("SetFloat", "a number", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? () => Store.SetFloat(Key, f) : null);
 
     /// <summary>Parses the value field; a value that parses is stored, one that does not is only logged.</summary>
     private void Set(string operation, string what, Func<string, Action?> parse)
@@ -131,17 +134,17 @@ public sealed class DemoLocalStorage : Behaviour
 
     public void SetString()
     {
-        LocalStore.Instance.SetString(Key, Value);
+        Store.SetString(Key, Value);
         Log("SetString key: " + Key + " value: " + Value);
     }
 
     public void DeleteAll()
     {
-        LocalStore.Instance.DeleteAll();
+        Store.DeleteAll();
         Log("DeleteAll success");
     }
 
-    public void GetSerializedData() => Log("Serialized Data: \n" + LocalStore.Instance.GetSerializedDataJSON());
+    public void GetSerializedData() => Log("Serialized Data: \n" + Store.GetSerializedDataJSON());
 
     public void Log(string message)
     {

@@ -37,6 +37,14 @@ public sealed class MandatorySettingData : RMSMandatorySettingData
 /// </summary>
 public sealed class OnlineMandatory
 {
+    private IStartupAccounts Accounts => StartupAccounts.Of(m_host);
+
+    private MainThreadDispatcher Dispatcher => MainThreadDispatcher.Of(m_host);
+
+    private ForceUpdateManager ForceUpdate => ForceUpdateManager.Of(m_host);
+
+    private LoadingManager? Loading => LoadingManager.Of(m_host);
+
     /// <summary>How long one group's request may stay in flight before the gate gives up on it.</summary>
     public const float RequestWaitLimitSeconds = 30f;
 
@@ -51,12 +59,18 @@ public sealed class OnlineMandatory
     private Routine? m_check;
     private float m_requestWait;
 
-    private OnlineMandatory() => Init();
+    private readonly EngineHost m_host;
+
+    private OnlineMandatory(EngineHost host)
+    {
+        m_host = host;
+        Init();
+    }
 
     public static OnlineMandatory Instance => Of(EngineHost.Current);
 
     /// <summary>The given host's instance, made there on its first read.</summary>
-    public static OnlineMandatory Of(EngineHost host) => host.State<StartupState>().OnlineMandatory ??= new OnlineMandatory();
+    public static OnlineMandatory Of(EngineHost host) => host.State<StartupState>().OnlineMandatory ??= new OnlineMandatory(host);
 
     public bool IsBusy => m_bIsBusy;
 
@@ -77,14 +91,14 @@ public sealed class OnlineMandatory
     public void StartCheckSettings()
     {
         m_bIsBusy = true;
-        m_check = MainThreadDispatcher.Instance.StartRoutine(CheckMandatorySettings());
+        m_check = Dispatcher.StartRoutine(CheckMandatorySettings());
     }
 
     public void ForceStop()
     {
         if (m_check != null && MainThreadDispatcher.Exists())
         {
-            MainThreadDispatcher.Instance.StopRoutine(m_check);
+            Dispatcher.StopRoutine(m_check);
         }
 
         m_check = null;
@@ -93,7 +107,7 @@ public sealed class OnlineMandatory
         m_bWasSettingRequested = false;
         m_bMandatoryPageIsSet = false;
         m_bIsBusy = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
+        Loading?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
     }
 
     public void AddValidSetting(EOnlineMandatorySettings setting)
@@ -200,10 +214,10 @@ public sealed class OnlineMandatory
         }
 
         m_bMandatoryPageIsSet = true;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
+        Loading?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
         if (!IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE))
         {
-            ForceUpdateManager.Instance.CheckAndSetForceUpdatePopup();
+            ForceUpdate.CheckAndSetForceUpdatePopup();
             return;
         }
 
@@ -214,7 +228,7 @@ public sealed class OnlineMandatory
 
     public void OnPopupAction()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+        MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
         SetState(EOnlineMandatoryManagerState.INIT);
         m_bWasSettingRequested = false;
         m_bMandatoryPageIsSet = false;
@@ -338,7 +352,7 @@ public sealed class OnlineMandatory
                         }
                         else if (AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
                         {
-                            StartupAccounts.Current.SendQueuedMetrics();
+                            Accounts.SendQueuedMetrics();
                             SetState(EOnlineMandatoryManagerState.CHECK_SETTINGS);
                         }
                         else
@@ -348,7 +362,7 @@ public sealed class OnlineMandatory
 
                         break;
                     case EOnlineMandatoryManagerState.CHECK_SETTINGS:
-                        LoadingManager.Instance?.AddLoading(ELoadingObjType.MANDATORY_CHECK);
+                        Loading?.AddLoading(ELoadingObjType.MANDATORY_CHECK);
                         GameTimeStep = 0.25f + Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
                         UpdateSettings();
                         if (m_eCurrentSettingsGroup == EOnlineMandatorySettingsGroups.DONE && AreMandatorySettingsOK())
@@ -367,7 +381,7 @@ public sealed class OnlineMandatory
                     case EOnlineMandatoryManagerState.ALL_OK:
                         m_bIsBusy = false;
                         m_bWasSettingRequested = false;
-                        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
+                        Loading?.RemoveLoading(ELoadingObjType.MANDATORY_CHECK);
                         m_check = null;
                         yield break;
                 }

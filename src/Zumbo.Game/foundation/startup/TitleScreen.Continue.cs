@@ -92,7 +92,7 @@ public sealed partial class TitleScreen
         });
     }
 
-    private static bool IsFirstSession => EngineHost.Current.Services.Get<IAdAudience>()?.IsFirstSession == true;
+    private bool IsFirstSession => GameObject.Host.Services.Get<IAdAudience>()?.IsFirstSession == true;
 
     /// <summary>How long the prompt's second geolocation lookup may take, in seconds.</summary>
     public const int GeolocationRetryTimeoutSeconds = 10;
@@ -101,7 +101,7 @@ public sealed partial class TitleScreen
     /// A returning player whose country the lookup could not tell ("O1") is looked up once more; the answer only
     /// corrects the settings' geolocation codes in memory, for the advertising and region checks of this run.
     /// </summary>
-    private static void AskAgainForAnUnknownCountry()
+    private void AskAgainForAnUnknownCountry()
     {
         if (IsFirstSession
             || PlayerSettingsManager.Record.m_GeoCountryCode != Backend.Requests.RequestGeolocation.DEFAULT)
@@ -273,14 +273,14 @@ public sealed partial class TitleScreen
         }
 
         manager.PrepareStartGame(false, true);
-        Dispatcher.StartRoutine(OnGamePause());
+        Dispatcher.StartRoutine(OnGamePause(GameObject.Host));
     }
 
-    private static IEnumerator OnGamePause()
+    private static IEnumerator OnGamePause(EngineHost host)
     {
         yield return new WaitForSecondsRealtime(0.4f);
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        if (Logics.Current is { } round)
+        MenuManager.Of(host)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        if (Logics.Of(host) is { } round)
         {
             round.pLevelManager?.TryResumeGame();
             round.ShowPauseScreen();

@@ -203,7 +203,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     /// <summary>The back key on the title screen quits the app.</summary>
     public override void OnDismiss() => AppQuitManager.StartQuitting();
 
-    private static void Watchdog(float seconds = StepTimeoutSeconds) => PlayerInfoLogger.Instance?.ResetTimeoutCoroutine(seconds);
+    private void Watchdog(float seconds = StepTimeoutSeconds) => InfoLogger?.ResetTimeoutCoroutine(seconds);
 
     /// <summary>
     /// The diagnostic popup's retry: the step that timed out starts again where the start-up stands, its
@@ -262,7 +262,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             case TitleScreenState.LOADING_MAIN_SCENE:
                 AdvanceBar(0.15f, 0.2f);
                 Watchdog();
-                Dispatcher.StartRoutine(CheckCloseSplash());
+                Dispatcher.StartRoutine(CheckCloseSplash(GameObject.Host));
                 StartRoutine(LoadingMainSceneCoroutine());
                 break;
             case TitleScreenState.CHECKING_MANDATORY_AGE_GATE:
@@ -411,10 +411,10 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     }
 
     /// <summary>The machine steps while the title is the current screen and no loading covers it.</summary>
-    private static bool RunsSteps()
+    private bool RunsSteps()
     {
-        var menu = MenuManager.Instance;
-        return menu == null || (!(LoadingManager.Instance?.IsLoadingActive() ?? false) && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN);
+        var menu = MenuManager.Of(GameObject.Host);
+        return menu == null || (!(Loading?.IsLoadingActive() ?? false) && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN);
     }
 
     private void LogStateChange()
@@ -656,7 +656,8 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         m_fLastProgress = LoadProgressDone();
     }
 
-    private static IEnumerator CheckCloseSplash()
+    // Run on the dispatcher: the splash scene that holds this screen is unloaded at its end.
+    private static IEnumerator CheckCloseSplash(EngineHost host)
     {
         while (s_nCloseCountdown < 0)
         {
@@ -670,9 +671,9 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         }
 
         S.s_nCloseCountdown = -1;
-        if (EngineHost.Current.Scenes.GetScene(StartupScenes.Splash) != null)
+        if (host.Scenes.GetScene(StartupScenes.Splash) != null)
         {
-            EngineHost.Current.Scenes.UnloadScene(StartupScenes.Splash);
+            host.Scenes.UnloadScene(StartupScenes.Splash);
         }
     }
 

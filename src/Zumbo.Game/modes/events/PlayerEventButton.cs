@@ -30,6 +30,9 @@ public class PlayerEventButton
     private Action<bool>? m_pParentActionCallback;
     private bool m_bClaimInFlight;
 
+    // The host of the screen the button was last pressed on: its answers and popups act there.
+    private EngineHost? m_host;
+
     public PlayerEventButton()
     {
     }
@@ -62,12 +65,20 @@ public class PlayerEventButton
     [JsonIgnore]
     public bool IsClaiming => m_bClaimInFlight;
 
-    private static PlayerEventsManager? Manager => PlayerEventsManager.Instance;
+    /// <summary>The pressing screen's host; the current host for a button pressed with no screen.</summary>
+    private EngineHost Host => m_host ?? EngineHost.Current;
+
+    private PlayerEventsManager? Manager => PlayerEventsManager.Of(Host);
+
+    private IAPManager Iap => IAPManager.Of(Host);
+
+    private TournamentManager? Tournaments => TournamentManager.Of(Host);
 
     /// <summary>Runs the action with the popup's events; always answers false.</summary>
     public bool InvokeAction(MenuScreen? parent, IReadOnlyList<PlayerEvent>? events, Action<bool>? callback)
     {
         m_pParent = parent;
+        m_host = parent?.GameObject.Host;
         m_arrPlayerEvents = events?.Where(e => e != null).ToList() ?? new();
         m_pParentActionCallback = callback;
         switch (action)
@@ -84,7 +95,7 @@ public class PlayerEventButton
             case EPlayerEventButtonAction.OPEN_TOURNAMENTS:
                 if (target != null && (string.IsNullOrEmpty(target.id) || target.id == "0"))
                 {
-                    TournamentManager.Instance?.CheckTournaments(TransitionFromPage.MAIN_MENU, false, false, null);
+                    Tournaments?.CheckTournaments(TransitionFromPage.MAIN_MENU, false, false, null);
                     ClosePopup();
                 }
 
@@ -129,7 +140,7 @@ public class PlayerEventButton
         {
             if (UrlPolicy.Accept(target.id, out _))
             {
-                EngineHost.Current.Services.Get<IPlatformServices>()?.OpenUrl(target.id);
+                Host.Services.Get<IPlatformServices>()?.OpenUrl(target.id);
             }
 
             ClosePopup();
@@ -153,7 +164,7 @@ public class PlayerEventButton
     {
         if (m_pParent != null)
         {
-            MenuManager.Instance?.RemoveScreenFromStack(m_pParent.m_eType);
+            MenuManager.Of(Host)?.RemoveScreenFromStack(m_pParent.m_eType);
         }
     }
 
@@ -171,7 +182,7 @@ public class PlayerEventButton
             return;
         }
 
-        if (EngineHost.Current.Services.Get<IBoostClaimSources>() is not { } claimer)
+        if (Host.Services.Get<IBoostClaimSources>() is not { } claimer)
         {
             return;
         }
@@ -192,13 +203,13 @@ public class PlayerEventButton
                     ev.GiveRewardLocally();
                 }
 
-                MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
+                MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
                 OnClaimPlayerEventsCallbackDismissMenu(true);
                 return;
             }
 
             // Without a menu no error popup can hold the answer: the refusal is answered at once.
-            if (MenuManager.Instance == null)
+            if (MenuManager.Of(Host) == null)
             {
                 OnClaimPlayerEventsCallbackDismissMenu(false);
                 return;
@@ -206,7 +217,7 @@ public class PlayerEventButton
 
             MenuCustomPopupsBuilder.ShowErrorPopup(null, GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), null, () =>
             {
-                MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
                 OnClaimPlayerEventsCallbackDismissMenu(false);
             });
         });
@@ -229,7 +240,7 @@ public class PlayerEventButton
 
     public void OfflineClaimPlayerEventsRetry()
     {
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         Claim();
     }
 
@@ -238,12 +249,12 @@ public class PlayerEventButton
     {
         Manager?.OnClaimPlayerEventManagerCallback();
         RemoveParent();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
     private void Buy()
     {
-        var store = EngineHost.Current.Services.Get<IStoreFront>();
+        var store = Host.Services.Get<IStoreFront>();
         var started = false;
         if (target.type == EPlayerEventsTargetType.OFFER && target.GetTargetOffer() is { } offer && offer.IsIapOffer() && store != null)
         {
@@ -257,7 +268,7 @@ public class PlayerEventButton
             return;
         }
 
-        if (IAPManager.Instance.CanMakePayments())
+        if (Iap.CanMakePayments())
         {
             MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, OnErrorInvokeActionBuyOfferIap);
         }
@@ -277,7 +288,7 @@ public class PlayerEventButton
     public void CloseErrorPopup()
     {
         Manager?.OnCloseAnnouncementPopup();
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
     }
 
     /// <summary>The tap of an announcement's button; a forced close reports the button as a close.</summary>

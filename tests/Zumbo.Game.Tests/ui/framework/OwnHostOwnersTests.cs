@@ -1,10 +1,12 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Account;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Store;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
@@ -111,5 +113,26 @@ public sealed class OwnHostOwnersTests : IDisposable
     {
         Assert.Same(m_world.Host, m_world.Host.Services.Host);
         Assert.Same(m_other, m_other.Services.Host);
+    }
+
+    [Fact]
+    public void An_event_button_opens_its_link_with_its_screens_host_while_another_host_is_current()
+    {
+        var screen = new GameObject("announcement").AddComponent<MenuScreen>();
+        var otherPlatform = new HeadlessPlatformServices(m_other);
+        m_other.Services.Set<IPlatformServices>(otherPlatform);
+        var button = new PlayerEventButton
+        {
+            action = EPlayerEventButtonAction.OPEN_LINK,
+            target = new PlayerEventTarget { type = EPlayerEventsTargetType.LINK, id = "https://zumbo.example/news" },
+        };
+
+        using (m_other.MakeCurrent())
+        {
+            button.InvokeAction(screen, [], null);
+        }
+
+        Assert.Equal(["https://zumbo.example/news"], ((HeadlessPlatformServices)m_world.Host.Services.Require<IPlatformServices>()).OpenedUrls);
+        Assert.Empty(otherPlatform.OpenedUrls);
     }
 }
