@@ -53,6 +53,7 @@ public static class ArcadeLayout
         MachineIndexLayout.Build(indexPanel.Transform, screen);
         switcher.MachineIndexObj = indexPanel;
         indexPanel.SetActive(false);
+        screen.confetti = ArcadeConfetti.Create(root);
         _ = ui;
     }
 

@@ -20,6 +20,7 @@ public sealed class ArcadeMenuScreen : MenuScreen
 {
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
+    internal ArcadeConfetti? confetti;
     internal ButtonRelease[] arcadeTabs = [];
     internal ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
     private List<ArcadeData>? arcades;
@@ -39,11 +40,13 @@ public sealed class ArcadeMenuScreen : MenuScreen
         base.OnEnable();
         RequestManager.Instance?.Request_ArcadeUpdate();
         arcades = GameObject.Host.Services.Require<StoryModeManager>().GetAllArcadeMachineData();
+        Screens.OnArcadeMachinePurchased += OnMachinePurchased;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        Screens.OnArcadeMachinePurchased -= OnMachinePurchased;
         Audio?.StopVisualOptionBrokenPartSound();
     }
 
@@ -116,6 +119,19 @@ public sealed class ArcadeMenuScreen : MenuScreen
 
         base.OnDismiss();
     }
+
+    /// <summary>A machine bought while the screen shows is celebrated (a closed popup reports -1: nothing).</summary>
+    private void OnMachinePurchased(int machineId)
+    {
+        if (machineId > 0)
+        {
+            OnArcadeMachineRefresh();
+        }
+    }
+
+    public void OnArcadeMachineRefresh() => confetti?.Play();
+
+    private IArcadeScreens Screens => GameObject.Host.Services.Require<IArcadeScreens>();
 
     /// <summary>Opens the actions popup of machine 1.</summary>
     public void onShowScreen() => GameObject.Host.Services.Require<IArcadeScreens>().OpenActions(1);

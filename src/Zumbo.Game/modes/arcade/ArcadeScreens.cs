@@ -5,7 +5,7 @@ namespace Zumbo.Game.Modes.Arcade;
 /// <summary>The arcade's screens as the story opens them, through the menu manager.</summary>
 public sealed class ArcadeScreens : IArcadeScreens
 {
-    public event Action<int>? MachinePurchased;
+    public event Action<int>? OnArcadeMachinePurchased;
 
     private static MenuManager? Menu => MenuManager.Instance;
 
@@ -47,7 +47,7 @@ public sealed class ArcadeScreens : IArcadeScreens
     }
 
     /// <summary>Tells the listeners that a machine was bought (or −1: the popup closed during the free upgrades).</summary>
-    public void RaisePurchased(int machineId) => MachinePurchased?.Invoke(machineId);
+    public void RaisePurchased(int machineId) => OnArcadeMachinePurchased?.Invoke(machineId);
 
-    public bool HasPurchaseListeners => MachinePurchased != null;
+    public bool HasPurchaseListeners => OnArcadeMachinePurchased != null;
 }

@@ -29,5 +29,5 @@ public interface IArcadeScreens
     void OpenFeatureUpdate(Action performUpgrades);
 
     /// <summary>A machine bought from the actions popup (its id), or −1 when that popup was closed during the free upgrades.</summary>
-    event Action<int>? MachinePurchased;
+    event Action<int>? OnArcadeMachinePurchased;
 }

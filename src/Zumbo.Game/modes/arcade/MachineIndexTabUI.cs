@@ -59,7 +59,7 @@ public sealed class MachineIndexTabUI : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        Screens.MachinePurchased += OnArcadeMachinePurcahsed;
+        Screens.OnArcadeMachinePurchased += OnArcadeMachinePurcahsed;
         RequestArcadeTokens();
         arcades = Story.GetAllArcadeMachineData();
         RefreshArcadeListUI();
@@ -67,7 +67,7 @@ public sealed class MachineIndexTabUI : Behaviour
 
     protected override void OnDisable()
     {
-        Screens.MachinePurchased -= OnArcadeMachinePurcahsed;
+        Screens.OnArcadeMachinePurchased -= OnArcadeMachinePurcahsed;
         canUpdateTimer = false;
         base.OnDisable();
     }

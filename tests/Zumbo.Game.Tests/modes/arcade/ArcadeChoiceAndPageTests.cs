@@ -89,4 +89,25 @@ public sealed class ArcadeChoiceAndPageTests : HubTestBase
         arcade.Initialize(ArcadeScreenView.Current, null);
         Assert.Equal((false, true), (panels.MachineIndexObj.ActiveSelf, panels.UpdateMachineObj.ActiveSelf));
     }
+
+    [Fact]
+    public void A_machine_bought_while_the_arcade_shows_throws_confetti_that_settles_and_a_closed_popup_throws_none()
+    {
+        OpenHub();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_ARCADE, true, true);
+        Frames(90);
+        var arcade = Menu.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!;
+        var screens = (ArcadeScreens)Host.Services.Require<IArcadeScreens>();
+        var confetti = arcade.confetti!;
+
+        screens.RaisePurchased(-1);
+        Assert.False(confetti.IsPlaying);
+
+        screens.RaisePurchased(2);
+        Assert.True(confetti.IsPlaying);
+        Assert.Equal(ArcadeConfetti.Pieces, confetti.Transform.ChildCount);
+        Frames((int)(ArcadeConfetti.Seconds * 60) + 10);
+        Assert.False(confetti.IsPlaying);
+        Assert.DoesNotContain(Enumerable.Range(0, confetti.Transform.ChildCount), i => confetti.Transform.GetChild(i).GameObject.ActiveSelf);
+    }
 }

@@ -209,7 +209,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         Machine(1, true, true);
         Machine(2, true, false).IsClaimed = true;
-        Machine(3, false, false);
+        Machine(3, false, false, 301);
         Assert.Equal([1, 2], m_story.GetArcadeMachinesUnlocked().Select(p => p.ArcadeMachineId));
         Assert.Equal([1], m_story.GetArcadeMachinesOwnedList().Select(p => p.ArcadeMachineId));
         Assert.Equal([1], m_story.GetUnlockedArcadeMachinesUpdateAvailableList().Select(p => p.ArcadeMachineId));

@@ -280,8 +280,8 @@ public sealed class StoryModeMenuComponent : Behaviour
         arcade.OpenArcade(ArcadeScreenView.Current, () =>
         {
             arcade.OpenActions(machine.ArcadeMachineId);
-            arcade.MachinePurchased -= OnMachinePurchased;
-            arcade.MachinePurchased += OnMachinePurchased;
+            arcade.OnArcadeMachinePurchased -= OnMachinePurchased;
+            arcade.OnArcadeMachinePurchased += OnMachinePurchased;
             Story.ArcadeFeatureUpdateInProgress = true;
         });
     }
@@ -292,7 +292,7 @@ public sealed class StoryModeMenuComponent : Behaviour
     /// </summary>
     public void OnMachinePurchased(int machineId)
     {
-        Arcade.MachinePurchased -= OnMachinePurchased;
+        Arcade.OnArcadeMachinePurchased -= OnMachinePurchased;
         Loading?.AddLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
         ScreenMenu.Of(this)?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
         var index = purchaseAvalMachines.FindIndex(m => m.ArcadeMachineId == machineId);
