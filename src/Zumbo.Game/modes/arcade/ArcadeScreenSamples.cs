@@ -27,6 +27,13 @@ public static class ArcadeScreenSamples
                 ctx.Host.Services.Require<IArcadeScreens>().OpenArcade(ArcadeScreenView.MachineIndex, null);
             }
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_ARCADE, "a machine just bought: confetti over the current machine", ctx =>
+        {
+            if (Prepare(ctx, upgrades: [], stars: 0) is not null)
+            {
+                ctx.Host.Services.Require<IArcadeScreens>().OpenArcade(ArcadeScreenView.Current, () => ctx.Menu.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)?.OnArcadeMachineRefresh());
+            }
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_ARCADE_ACTIONS, "a priced machine ready to buy", ctx =>
         {
             if (Prepare(ctx, upgrades: [], stars: 0) is { } story)
