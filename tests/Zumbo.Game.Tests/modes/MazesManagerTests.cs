@@ -130,6 +130,9 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
         Deliver(EPromotionCampaignId.XMAS, [Maze(302), Maze(301)], [Maze(303)]);
         Assert.Equal([302, 301, 303], Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.XMAS));
         Assert.Null(Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.VOLTZO));
+        Deliver(EPromotionCampaignId.VOLTZO);
+        Assert.Null(Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.VOLTZO));
+        Assert.Equal([302, 301, 303], Mazes.TryGetAllMazesIdsByCampaignId(EPromotionCampaignId.XMAS));
 
         Mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
         Assert.Equal(EGameType.GAME_TYPE_ADVENTURE, Mazes.CurrentPromotionCampaignProps.gameType);

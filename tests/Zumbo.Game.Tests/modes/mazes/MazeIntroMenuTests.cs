@@ -41,6 +41,14 @@ public sealed class MazeIntroMenuTests : HubTestBase
     }
 
     [Fact]
+    public void Back_from_a_stages_intro_returns_to_the_event_map()
+    {
+        OpenStage(2, 2);
+        Menu.OnBack(false);
+        Assert.True(RunUntil(() => Quiet() && Menu.GetCurrentScreenType() == Zumbo.Game.Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType, 120), "back led to " + Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
     public void A_stage_tapped_on_the_map_opens_its_intro_with_its_power_ups_and_play_starts_it_once_with_the_choice()
     {
         var intro = OpenStage(2, 2, () =>
