@@ -50,7 +50,7 @@ public static class ArcadeLayout
 
         var indexPanel = UiObject.CreateStretched("MachineIndex", root);
         UiKit.Place(indexPanel.Rect(), new Vector2(0, 0), new Vector2(1, 0.81f));
-        MachineIndexLayout.Build(indexPanel.Transform, screen);
+        screen.scrollList = MachineIndexLayout.Build(indexPanel.Transform, screen).scrollList;
         switcher.MachineIndexObj = indexPanel;
         indexPanel.SetActive(false);
         screen.confetti = ArcadeConfetti.Create(root);

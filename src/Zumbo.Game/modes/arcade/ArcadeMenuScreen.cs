@@ -20,12 +20,17 @@ public sealed class ArcadeMenuScreen : MenuScreen
 {
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
+    /// <summary>The machine index's list of machines.</summary>
+    internal Transform? scrollList;
     internal ArcadeConfetti? confetti;
     internal ButtonRelease[] arcadeTabs = [];
     internal ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
     private List<ArcadeData>? arcades;
     private ArcadeScreenView screenView;
     private Action? OnPageShow;
+
+    /// <summary>A story map's progress: while one is attached the screen runs its tutorial hook (no flow attaches one).</summary>
+    internal Persistence.MapProgress? progress;
     internal Zumbo.Engine.UI.Button? m_pOptionButton;
 
     /// <summary>The options screen is open (opened by this screen's options button).</summary>
@@ -118,6 +123,35 @@ public sealed class ArcadeMenuScreen : MenuScreen
         }
 
         base.OnDismiss();
+    }
+
+    protected override void Update()
+    {
+        if (progress != null)
+        {
+            TryLiftFirstMachineForTutorial();
+        }
+    }
+
+    /// <summary>
+    /// When the machine-open tutorial starts on this screen and the screen's tutorials hold it, the first machine
+    /// of the list stands above the tutorial's grey panel, taking its own taps.
+    /// </summary>
+    internal void TryLiftFirstMachineForTutorial()
+    {
+        var started = Tutorials.TutorialManager.Of(GameObject.Host)?.TryShowTutorials(m_eType, false) ?? Persistence.ETutorialType.NONE;
+        if (started != Persistence.ETutorialType.STORYMODE_ARCADEMACHINE_OPEN || GetTutorialsConfiguration()?.GetTutorialProperties(started) is not { } entry
+            || scrollList is not { ChildCount: > 0 } list)
+        {
+            return;
+        }
+
+        var row = list.GetChild(0).GameObject;
+        var lift = row.GetComponent<UIObjectDrawOnTop>() ?? row.AddComponent<UIObjectDrawOnTop>();
+        if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == lift))
+        {
+            entry.m_arrUIObjectsToDrawOnTop.Add(new Tutorials.TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = lift, m_bBlockInput = false });
+        }
     }
 
     /// <summary>A machine bought while the screen shows is celebrated (a closed popup reports -1: nothing).</summary>

@@ -110,4 +110,26 @@ public sealed class ArcadeChoiceAndPageTests : HubTestBase
         Assert.False(confetti.IsPlaying);
         Assert.DoesNotContain(Enumerable.Range(0, confetti.Transform.ChildCount), i => confetti.Transform.GetChild(i).GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void With_a_map_progress_attached_the_machine_open_tutorial_lifts_the_first_machine_without_blocking_input(bool attached, bool lifted)
+    {
+        OpenHub();
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        var arcade = Menu.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!;
+        var slot = Zumbo.Engine.UI.UiObject.Create("Slot", arcade.Transform);
+        slot.SetActive(false);
+        var entry = new Zumbo.Game.Tutorials.TutorialProperties { m_eType = Zumbo.Game.Persistence.ETutorialType.STORYMODE_ARCADEMACHINE_OPEN, m_nCount = 1, m_pTemplateSlotObj = (Zumbo.Engine.UI.RectTransform)slot.Transform };
+        arcade.GameObject.AddComponent<Zumbo.Game.Tutorials.TutorialsConfiguration>().m_arrTutorialsProperties = [entry];
+        arcade.progress = attached ? new Zumbo.Game.Persistence.MapProgress() : null;
+        Host.Services.Require<IArcadeScreens>().OpenArcade(ArcadeScreenView.MachineIndex, null);
+        Assert.True(RunUntil(() => Quiet() && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADE, 300));
+        Frames(10);
+
+        var first = arcade.scrollList!.GetChild(0).GameObject;
+        Assert.Equal(lifted, first.GetComponent<UIObjectDrawOnTop>() != null);
+        Assert.Equal(lifted ? [false] : [], entry.m_arrUIObjectsToDrawOnTop.Select(o => o.m_bBlockInput));
+    }
 }
