@@ -31,6 +31,9 @@ public sealed partial class OffersManager
 
     public OffersResourcesData OffersResources => m_state.OffersResources;
 
+    /// <summary>The store's state this manager belongs to (the pending restore lives there).</summary>
+    public StoreState Store => m_state;
+
     private Modes.Events.IPromotionCampaigns Campaigns => m_host.Services.Require<Modes.Events.IPromotionCampaigns>();
 
     private IAdventureScheduleSource Schedule => m_host.Services.Require<IAdventureScheduleSource>();
@@ -205,7 +208,30 @@ public sealed class StoreState
     }
 
     /// <summary>Whether a restore is waiting for its result.</summary>
-    public bool RestorePending { get; set; }
+    public bool RestorePending { get; private set; }
+
+    /// <summary>Seconds counted on the store screen while the restore waits.</summary>
+    public float RestoreLoadingTime { get; set; }
+
+    public void SetRestoreCommand()
+    {
+        RestorePending = true;
+        RestoreLoadingTime = 0;
+    }
+
+    /// <summary>The restore is over: nothing pending, no time counted, the store's wait removed.</summary>
+    public void ResetRestoreCommand()
+    {
+        ClearRestoreCommand();
+        Foundation.LoadingManager.Of(Host)?.RemoveLoading(Foundation.ELoadingObjType.WAITING_FOR_IAP_LIBRARY_CALLBACK);
+    }
+
+    /// <summary>No restore pending and no time counted (a new store starts so).</summary>
+    public void ClearRestoreCommand()
+    {
+        RestorePending = false;
+        RestoreLoadingTime = 0;
+    }
 
     /// <summary>Whether the store's purchase dialog is open.</summary>
     public bool SheetOpen { get; set; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Store;
@@ -191,5 +192,130 @@ public sealed class StoreMenuTests : OffersTestBase
         Frames(2);
         Assert.True(IAPManager.Instance.initialized);
         Assert.Contains("2.49", menu.m_arrOfferSimpleButtons[0].m_TxtPrice!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_free_offers_congratulation_shows_the_amount_with_the_items_picture_and_its_claim_closes_it()
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var menu = Page();
+        menu.RewardedVideoEndedCallback(OffersManager.Instance.GetOffersConfigurations()[0].offers[0]);
+        Frames(2);
+
+        var popup = menu.m_pCongratulationsInfoPopup!;
+        Assert.True(menu.IsCongratulationsShown);
+        Assert.Same(menu.Transform, popup.Transform.Parent);
+        var info = popup.infoPopup!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString("CONGRATULATIONS_PAGE_BANNER"), info.m_pTxtTitle!.Text);
+        Assert.Contains("100", info.m_pTxtDesc!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("$I$", info.m_pTxtDesc.Text, StringComparison.Ordinal);
+        var picture = Assert.Single(info.m_pTxtDesc.GameObject.GetComponentsInChildren<Image>(true));
+        Assert.Same(RewardLines.CurrencySprite((int)ECurrencyID.TOKEN), picture.Sprite);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("CLAIM"), info.m_pButtonLeft!.m_pTextLabel!.Text);
+
+        info.m_pButtonLeft.m_pButtonRelease!.OnClick.Invoke();
+        Frames(2);
+        Assert.Null(menu.m_pCongratulationsInfoPopup);
+        Assert.False(popup.IsAlive);
+    }
+
+    [Fact]
+    public void A_congratulation_hidden_before_its_picture_was_placed_places_it_when_shown_again()
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var menu = Page();
+        menu.RewardedVideoEndedCallback(OffersManager.Instance.GetOffersConfigurations()[0].offers[0]);
+        menu.GameObject.SetActive(false);
+        Frames(2);
+        menu.GameObject.SetActive(true);
+        Frames(2);
+
+        var description = menu.m_pCongratulationsInfoPopup!.infoPopup!.m_pTxtDesc!;
+        Assert.DoesNotContain("$I$", description.Text, StringComparison.Ordinal);
+        Assert.Single(description.GameObject.GetComponentsInChildren<Image>(true));
+    }
+
+    /// <summary>Runs an action once, from its first frame's update, as a store button ends a video there.</summary>
+    private sealed class InUpdate : Zumbo.Engine.Scene.Behaviour
+    {
+        public Action? Act;
+
+        protected override void Update()
+        {
+            Act?.Invoke();
+            Act = null;
+        }
+    }
+
+    [Fact]
+    public void A_congratulation_given_during_a_frames_update_keeps_its_picture_in_the_next_frames()
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var menu = Page();
+        menu.GameObject.AddComponent<InUpdate>().Act = () => menu.RewardedVideoEndedCallback(OffersManager.Instance.GetOffersConfigurations()[0].offers[0]);
+        Frames(3);
+
+        var description = menu.m_pCongratulationsInfoPopup!.infoPopup!.m_pTxtDesc!;
+        Assert.DoesNotContain("$I$", description.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Back_on_the_store_screen_closes_the_congratulation_before_the_screen()
+    {
+        Host.State<StoreState>().OfferButtonStore = true;
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        var screen = OpenStoreScreen();
+        var menu = screen.offerButtons!;
+        menu.RewardedVideoEndedCallback(OffersManager.Instance.GetOffersConfigurations()[0].offers[0]);
+        Frames(2);
+
+        screen.OnDismiss();
+        Frames(2);
+        Assert.False(menu.IsCongratulationsShown);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_STORE, Menu.GetCurrentScreenType());
+    }
+
+    private StoreScreen OpenStoreScreen()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_STORE, true, false);
+        Frames(30);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_STORE, Menu.GetCurrentScreenType());
+        return Menu.GetScreen<StoreScreen>(EMenuScreenType.MENU_SCREEN_STORE)!;
+    }
+
+    private bool PurchaseFailedShown() =>
+        Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_ERROR) && Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pInfoPopup!.m_pExtraInfoTxt!.Text == "([7])";
+
+    [Theory]
+    [InlineData("store", 62, true)]
+    [InlineData("store", 58, false)]
+    [InlineData("unfocused", 62, false)]
+    [InlineData("slow frames", 62, false)]
+    [InlineData("hub page", 62, false)]
+    public void A_restore_unanswered_for_60_s_counted_on_the_store_screen_ends_in_the_failure_popup_once(string where, int seconds, bool shown)
+    {
+        Host.State<StoreState>().OfferButtonStore = true;
+        Offers(Tokens(1));
+        if (where == "hub page")
+        {
+            Page();
+        }
+        else
+        {
+            OpenStoreScreen();
+        }
+
+        StoreMenu.SetRestoreCommand();
+        if (where == "unfocused")
+        {
+            Host.SetApplicationFocus(false);
+        }
+
+        // Frames of 1.2 s are not counted (time spent away from the game); others are, a quarter second each.
+        var step = where == "slow frames" ? 1.2 : 0.25;
+        Host.RunFrames((int)(seconds / step), step);
+
+        Assert.Equal(shown, PurchaseFailedShown());
+        Assert.Equal(!shown, StoreMenu.HasRestoreCommand);
     }
 }

@@ -5,6 +5,7 @@ using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -29,14 +30,22 @@ public sealed class StoreMenu : QvBehaviour
     internal List<StoreButton> m_arrOfferSimpleButtons = new();
     internal List<StoreButton> m_arrOfferSpecialButtons = new();
     private Action<EventData>? m_aRefreshOffersListener;
+    internal Func<Transform, TextImageInfoPopup> m_pPrefCongratulationsInfoPopup = TextImageInfoPopup.Create;
+    internal TextImageInfoPopup? m_pCongratulationsInfoPopup;
+    private bool m_bHasFocus = true;
+
+    /// <summary>Counted time after which a restore the store leaves unanswered ends in the result popup.</summary>
+    public const float RestoreTimeoutSeconds = 60;
 
     private static TextsData T => GlobalTextsManager.TXT;
 
     public static bool HasRestoreCommand => EngineHost.Current.State<StoreState>().RestorePending;
 
-    public static void SetRestoreCommand() => EngineHost.Current.State<StoreState>().RestorePending = true;
+    /// <summary>A restore of purchases starts: pending, with no time counted yet.</summary>
+    public static void SetRestoreCommand() => EngineHost.Current.State<StoreState>().SetRestoreCommand();
 
-    public static void ResetRestoreCommand() => EngineHost.Current.State<StoreState>().RestorePending = false;
+    /// <summary>The restore is over: nothing pending, no time counted, the store's wait removed.</summary>
+    public static void ResetRestoreCommand() => EngineHost.Current.State<StoreState>().ResetRestoreCommand();
 
     /// <summary>Whether the store may be opened from a screen: not from the continue popup, the tournament-will-end announcement or the store itself.</summary>
     public static bool CanAccessStore(EMenuScreenType screen) =>
@@ -81,7 +90,7 @@ public sealed class StoreMenu : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        ResetRestoreCommand();
+        Offers.Store.ClearRestoreCommand();
         m_aRefreshOffersListener = _ => RefreshOffers();
         LogicEventManager.StartListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
     }
@@ -162,17 +171,88 @@ public sealed class StoreMenu : QvBehaviour
         }
     }
 
-    /// <summary>The free offer was granted: what it gave, in the congratulation popup; its dismissal resumes the top bar.</summary>
+    /// <summary>
+    /// The free offer was granted: what it gave, with its picture, in the congratulation popup over this store;
+    /// its claim button and its dismissal resume the top bar.
+    /// </summary>
     public void RewardedVideoEndedCallback(Offer offer)
     {
-        var amount = offer.GetFirstReceiveItem()?.amount ?? 0;
-        var description = T.GetString("REWARD_RECEIVED_CURRENCY_WITH_IMAGE").Replace("$X$", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        MenuCustomPopupsBuilder.CustomPopup(T.GetString("CONGRATULATIONS_PAGE_BANNER"), description, OnDismissCongratulationsCurrencyPopup, OnDismissCongratulationsCurrencyPopup, T.GetString("CLAIM"), null, null, null, false);
+        m_pCongratulationsInfoPopup ??= m_pPrefCongratulationsInfoPopup(Transform);
+        var item = offer.GetFirstReceiveItem();
+        var description = T.GetString("REWARD_RECEIVED_CURRENCY_WITH_IMAGE").Replace("$X$", (item?.amount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        m_pCongratulationsInfoPopup.Init(new TextImageInfoPopupProperties(
+            new TextImageProperties(T.GetString("CONGRATULATIONS_PAGE_BANNER"), null),
+            new TextImageProperties(description, item == null ? null : ItemMenuSprite(item)),
+            OnDismissCongratulationsCurrencyPopup,
+            OnDismissCongratulationsCurrencyPopup,
+            T.GetString("CLAIM"),
+            null,
+            null,
+            null));
     }
 
-    public static void OnDismissCongratulationsCurrencyPopup()
+    /// <summary>The menu picture of an item: its settings' sprite, for a currency our drawn icon when they name none.</summary>
+    private Zumbo.Engine.Rendering.Sprite? ItemMenuSprite(ItemAggregator item)
     {
-        MenuCustomPopupsBuilder.GetPopupCloseAction()();
+        if (item.type == EItemType.CURRENCY)
+        {
+            return RewardLines.CurrencySprite(item.id);
+        }
+
+        var settings = EconomyManager.Of(GameObject.Host)?.m_itemsSettingsData_Local.GetItemSettings(item.type, item.id);
+        return settings != null && !string.IsNullOrEmpty(settings.spriteAssocMenu) && Zumbo.Engine.Imaging.SpriteLibrary.Current.TryGet(settings.spriteAssocMenu, out var sprite) ? sprite : null;
+    }
+
+    /// <summary>Whether the congratulation popup is on show.</summary>
+    public bool IsCongratulationsShown => m_pCongratulationsInfoPopup is { IsAlive: true } popup && popup.GameObject.ActiveInHierarchy;
+
+    public void OnDismissCongratulationsCurrencyPopup()
+    {
+        if (m_pCongratulationsInfoPopup is { IsAlive: true } popup)
+        {
+            GameObject.Destroy(popup.GameObject);
+        }
+
+        m_pCongratulationsInfoPopup = null;
         StoreTopBar.Resume();
+    }
+
+    /// <summary>Back: the congratulation popup closes when it shows; otherwise the screen holding the store goes.</summary>
+    public bool OnBackButtonPressed()
+    {
+        if (!IsCongratulationsShown)
+        {
+            return false;
+        }
+
+        OnDismissCongratulationsCurrencyPopup();
+        return true;
+    }
+
+    protected override void OnApplicationFocus(bool focused) => m_bHasFocus = focused;
+
+    /// <summary>
+    /// A restore left unanswered ends after 60 s counted on the store screen with the application in focus
+    /// (frames of 1 s or more are not counted); the result popup clears the restore, so it fires once.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var state = Offers.Store;
+        if (!state.RestorePending || !m_bHasFocus || MenuManager.Of(GameObject.Host)?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_STORE)
+        {
+            return;
+        }
+
+        var step = GameObject.Host.Time.DeltaTime;
+        if (step < 1)
+        {
+            state.RestoreLoadingTime += step;
+        }
+
+        if (state.RestoreLoadingTime > RestoreTimeoutSeconds)
+        {
+            MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, null);
+        }
     }
 }

@@ -38,6 +38,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Mazes.MazesScreenSamples.AddSamples(registry);
         Zumbo.Game.Tutorials.TutorialScreenSamples.AddSamples(registry);
+        Zumbo.Game.Store.StoreScreenSamples.AddSamples(registry);
         Zumbo.Game.Cosmetics.CosmeticsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddHubSamples(registry);
         return registry;

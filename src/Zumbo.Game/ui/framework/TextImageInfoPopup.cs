@@ -32,6 +32,15 @@ public sealed class TextImageInfoPopup : QvBehaviour
     internal ButtonRelease? claimButton;
     private Routine? m_placing;
 
+    /// <summary>The popup's template: the shared information popup's panel, stretched over <paramref name="parent"/>.</summary>
+    public static TextImageInfoPopup Create(Transform parent)
+    {
+        var info = InfoPopup.Create(parent);
+        var popup = info.GameObject.AddComponent<TextImageInfoPopup>();
+        popup.infoPopup = info;
+        return popup;
+    }
+
     public void Init(TextImageInfoPopupProperties properties)
     {
         textImageProperties = properties;
@@ -52,9 +61,25 @@ public sealed class TextImageInfoPopup : QvBehaviour
         RefreshUI();
     }
 
+    /// <summary>Shown again (its screen hid it, perhaps before its pictures were placed): drawn again, pictures and all.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (textImageProperties != null)
+        {
+            RefreshUI();
+        }
+    }
+
     public void RefreshUI()
     {
-        infoPopup?.RefreshUI();
+        if (infoPopup != null)
+        {
+            // Drawn here, now: a later redraw of the panel alone would put the texts back without their pictures.
+            infoPopup.m_bRefreshUI = false;
+            infoPopup.RefreshUI();
+        }
+
         foreach (var image in m_arrTextImages)
         {
             if (image.IsAlive)
