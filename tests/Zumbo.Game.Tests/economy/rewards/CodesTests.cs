@@ -108,6 +108,57 @@ public sealed class CodesTests : RewardsTestBase
         Assert.Equal((tickets, cards, powerUps), (progress.Tickets, progress.CurrentAlbumCard, progress.PowerupProgress[0].Amount));
     }
 
+    [Theory]
+    [InlineData(1, 1, 8, 100, RedeemRewardItemType.TOKEN, "100", "NAME_FOR__DIAMONDS")]
+    [InlineData(1, 1, 8, -1, RedeemRewardItemType.TOKEN, "1", "NAME_FOR__DIAMONDS")]
+    [InlineData(2, 1, 1, 3, RedeemRewardItemType.TICKET, "3", "LOC_TICKET_NAME")]
+    [InlineData(2, 1, 2, 2, RedeemRewardItemType.LIVE, "2", "LOC_LIVE")]
+    [InlineData(1, 1, 10, 1, RedeemRewardItemType.NO_ADS, "", "NO_ADS_FOREVER")]
+    [InlineData(1, 2, 3, 1, RedeemRewardItemType.NONE, null, null)]
+    public void A_rewards_panel_shows_its_kind_amount_and_name(int context, int itemType, int itemId, int amount, RedeemRewardItemType kind, string? x, string? nameKey)
+    {
+        var panel = OpenRedeem().claimPopup!;
+        var shown = RedeemRewards.Describe(new RewardedItem(context, 0, itemType, itemId, amount));
+        Assert.Equal(kind, shown.Kind);
+        Assert.True(panel.Init(shown.Kind, shown.Amount, shown.ItemId, shown.ContextId, shown.ContextType));
+        var t = GlobalTextsManager.TXT;
+        var expected = nameKey == null ? string.Empty : t.GetString("LOC_REDEEM_REWARD_DESC").Replace("$x$", x, StringComparison.Ordinal).Replace("$y$", t.GetString(nameKey), StringComparison.Ordinal).Trim();
+        Assert.Equal(expected, panel.description!.Text);
+        Assert.False(panel.cardBase!.ActiveSelf);
+        Assert.Equal(t.GetString("CLAIM").ToUpperInvariant(), panel.buttonText!.Text);
+    }
+
+    [Fact]
+    public void Only_a_cards_panel_shows_the_card_base()
+    {
+        var panel = OpenRedeem().claimPopup!;
+        Assert.True(panel.Init(RedeemRewardItemType.CARD, 1, 1, 1, 2));
+        Assert.True(panel.cardBase!.ActiveSelf);
+        Assert.True(panel.Init(RedeemRewardItemType.LIVE, 1, 0, 0, 2));
+        Assert.False(panel.cardBase.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_power_up_panel_names_the_power_up_of_its_record_with_its_picture()
+    {
+        var panel = OpenRedeem().claimPopup!;
+        Assert.True(panel.Init(RedeemRewardItemType.POWERUP, 1, (int)Zumbo.Game.Backend.Records.Story.PowerupType.TURBO, 0, 2));
+        var record = Zumbo.Game.Gameplay.Objects.PowerUpData.Of(Host).GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.TURBO, 1)!;
+        var expected = GlobalTextsManager.TXT.GetString("LOC_REDEEM_REWARD_DESC").Replace("$x$", "1", StringComparison.Ordinal).Replace("$y$", GlobalTextsManager.TXT.GetString(record.NameLocKey), StringComparison.Ordinal);
+        Assert.Equal(expected, panel.description!.Text);
+        Assert.Same(Zumbo.Game.Gameplay.Objects.PowerUpArt.Icon(Zumbo.Game.Backend.Records.Story.PowerupType.TURBO), panel.icon!.Sprite);
+    }
+
+    [Fact]
+    public void A_cosmetic_of_an_item_type_that_names_no_kind_of_look_equips_nothing()
+    {
+        var hero = PlayerSettingsManager.zumboSkinEquipped;
+        RedeemRewards.Apply(new RewardedItem(3, 0, 6, 42, 1));
+        Assert.Equal(hero, PlayerSettingsManager.zumboSkinEquipped);
+        RedeemRewards.Apply(new RewardedItem(3, 0, 1, 42, 1));
+        Assert.Equal(42, PlayerSettingsManager.zumboSkinEquipped);
+    }
+
     private Zumbo.Game.Economy.Rewards.Codes.PromotionCodePopupMenu OpenCampaign(EPromotionCampaignId campaign)
     {
         PromotionCodePopupMenu.Show(campaign);
@@ -147,5 +198,80 @@ public sealed class CodesTests : RewardsTestBase
         Assert.Equal(string.Empty, popup.m_pInputArea.GetPromoCode());
         Assert.False(popup.m_bInFlight);
         Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE));
+    }
+
+    [Theory]
+    [InlineData(2, EHeaderXCode.INVALID_PLAYER_ID, "VOLTZO_INVALID_PLAYER_ID")]
+    [InlineData(2, EHeaderXCode.PROMOTION_INVALID_CODE, "VOLTZO_INPUT_CODE_FAIL")]
+    [InlineData(2, EHeaderXCode.PROMOTION_CODE_ALREADY_USED, "VOLTZO_INPUT_CODE_USED")]
+    [InlineData(2, EHeaderXCode.PROMOTION_INVALID_CAMPAIGN, "VOLTZO_INVALID_CAMPAIGN")]
+    [InlineData(2, EHeaderXCode.UNDEFINED, "ERROR_UNEXPECTED")]
+    [InlineData(4, EHeaderXCode.INVALID_PLAYER_ID, "ERROR_UNEXPECTED")]
+    [InlineData(4, EHeaderXCode.PROMOTION_INVALID_CODE, "PROMOTION_INVALID_CODE")]
+    [InlineData(4, EHeaderXCode.PROMOTION_CODE_ALREADY_USED, "PROMOTION_CODE_ALREADY_USED")]
+    [InlineData(4, EHeaderXCode.PROMOTION_INVALID_CAMPAIGN, "ERROR_UNEXPECTED")]
+    public void A_refused_campaign_code_says_why_by_its_error_code_and_campaign(int campaign, EHeaderXCode code, string key) =>
+        Assert.Equal(key, RequestPromotionUnlockCode.ErrorTextKey(campaign, code));
+
+    [Fact]
+    public void A_taken_code_closes_the_popup_and_the_sponsored_impulse_popup_and_a_reopened_popup_is_empty()
+    {
+        Menu.SetNextScreen(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, true, false);
+        Frames();
+        var popup = OpenCampaign(EPromotionCampaignId.VOLTZO);
+        popup.m_pInputArea!.m_pInputField!.Text = "ab12cd34";
+        popup.OnRedeemed();
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE));
+        Assert.False(IsOpen(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP));
+        Assert.Equal(string.Empty, OpenCampaign(EPromotionCampaignId.VOLTZO).m_pInputArea!.GetPromoCode());
+    }
+
+    [Fact]
+    public void Closing_clears_the_code_so_the_next_opening_shows_empty_boxes()
+    {
+        var popup = OpenCampaign(EPromotionCampaignId.VOLTZO);
+        popup.m_pInputArea!.m_pInputField!.Text = "ab12";
+        popup.OnButtonClose();
+        Frames();
+        var again = OpenCampaign(EPromotionCampaignId.VOLTZO).m_pInputArea!;
+        Assert.Equal(string.Empty, again.GetPromoCode());
+        Assert.All(again.m_arrInputFieldPromotionCodes, b => Assert.Equal(string.Empty, b.Text));
+    }
+
+    [Fact]
+    public void A_pause_keeps_the_code_and_the_resume_shows_it_again()
+    {
+        var area = OpenCampaign(EPromotionCampaignId.VOLTZO).m_pInputArea!;
+        area.m_pInputField!.Text = "ab12c";
+        Host.SetApplicationPaused(true);
+        area.m_pInputField.Text = string.Empty;
+        Host.SetApplicationPaused(false);
+        Assert.Equal("AB12C", area.GetPromoCode());
+        Assert.Equal(["AB12", "C"], area.m_arrInputFieldPromotionCodes.Select(b => b.Text));
+    }
+
+    [Theory]
+    [InlineData("ab12cd34", true)]
+    [InlineData("ab12cd3", false)]
+    public void Enter_sends_only_a_complete_code(string code, bool sent)
+    {
+        var popup = OpenCampaign(EPromotionCampaignId.VOLTZO);
+        popup.m_pInputArea!.m_pInputField!.Text = code;
+        Host.Input.SetKey(Zumbo.Engine.Input.GameKey.Confirm, true);
+        Frames(1);
+        Host.Input.SetKey(Zumbo.Engine.Input.GameKey.Confirm, false);
+        Assert.Equal(sent, popup.m_bInFlight);
+    }
+
+    [Fact]
+    public void Reopening_for_a_campaign_of_other_counts_builds_new_boxes()
+    {
+        var first = OpenCampaign(EPromotionCampaignId.VOLTZO).m_pInputArea!.m_arrInputFieldPromotionCodes.ToList();
+        Menu.GetScreen<PromotionCodePopupMenu>(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE)!.OnButtonClose();
+        Frames();
+        var boxes = OpenCampaign(EPromotionCampaignId.CORVANTA).m_pInputArea!.m_arrInputFieldPromotionCodes;
+        Assert.Equal(3, boxes.Count);
+        Assert.All(first, b => Assert.False(b.IsAlive));
     }
 }

@@ -3,9 +3,11 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -185,10 +187,10 @@ public sealed class CodeRedemptionPopup : GenericInfoPopupBase
 public sealed class CodeRedeemClaimPopup : Behaviour
 {
     private RedeemRewardData[] redeemRewardData = [];
-    private Label? description;
+    internal Label? description;
     internal Label? buttonText;
-    private Image? icon;
-    private GameObject? cardBase;
+    internal Image? icon;
+    internal GameObject? cardBase;
     internal Button? button;
 
     /// <summary>Fills and shows the panel; false when the kind has no picture (the panel stays hidden).</summary>
@@ -218,7 +220,7 @@ public sealed class CodeRedeemClaimPopup : Behaviour
             RedeemRewardItemType.LIVE => t.GetString("LOC_LIVE"),
             RedeemRewardItemType.NO_ADS => t.GetString("NO_ADS_FOREVER"),
             RedeemRewardItemType.CARD => Named(catalogue.CardNameKey(itemId, contextId), catalogue.CardIcon(itemId, contextId), ref picture),
-            RedeemRewardItemType.POWERUP => catalogue.GetPowerUp(itemId) is { } p ? Named(p.NameLocKey, p.Icon, ref picture) : string.Empty,
+            RedeemRewardItemType.POWERUP => PowerUpData.Of(GameObject.Host).GetPowerup((PowerupType)itemId, PowerUpEventId()) is { } p ? Named(p.NameLocKey, PowerUpArt.Icon(p.IconType), ref picture) : string.Empty,
             RedeemRewardItemType.NONE => null,
             _ => catalogue.FindSkin(SkinKind(kind), itemId) is { } s ? Named(s.NameLocKey, s.Icon, ref picture) : string.Empty,
         };
@@ -236,6 +238,12 @@ public sealed class CodeRedeemClaimPopup : Behaviour
 
         return true;
     }
+
+    /// <summary>The event whose power-ups name a redeemed one: the last adventure chosen while adventures are selected, else the first.</summary>
+    private int PowerUpEventId() =>
+        Modes.Mazes.MazesManager.Of(GameObject.Host) is { CurrentSelectedPromotionCampaign: EPromotionCampaignId.ADVENTURE }
+            ? GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>()?.LastSelectedAdventureEventId ?? (int)AdventureIdEnums.Event_1
+            : (int)AdventureIdEnums.Event_1;
 
     private static string Named(string key, Sprite? found, ref Sprite? picture)
     {

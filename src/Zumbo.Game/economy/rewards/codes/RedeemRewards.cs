@@ -108,9 +108,9 @@ public static class RedeemRewards
             case (2, 3, _):
                 sinks.AddEventPowerUp(r.ContextID, r.ItemId, amount);
                 break;
-            case (3, _, _):
-                var kind = r.ItemType is >= 1 and <= 5 ? r.ItemType - 1 : 0;
-                RewardGrants.EquipSkin(kind, r.ItemId);
+            case (3, >= 1 and <= 5, _):
+                // The look's kind is its item type minus one; another item type names no kind of look to equip.
+                RewardGrants.EquipSkin(r.ItemType - 1, r.ItemId);
                 break;
         }
     }
