@@ -484,12 +484,12 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.WAITING_FOR_COOLDOWN:
+                // The frame after the one that runs the half second out moves on (not that frame's late pass).
                 if (m_fCooldownLeft > 0f)
                 {
                     S.m_fCooldownLeft -= dt;
                 }
-
-                if (m_fCooldownLeft <= 0f)
+                else if (dt > 0f)
                 {
                     SetState(TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE);
                 }

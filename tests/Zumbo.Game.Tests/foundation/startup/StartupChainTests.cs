@@ -31,6 +31,23 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void The_cooldown_moves_on_the_frame_after_its_half_second_has_run_out()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.WAITING_FOR_COOLDOWN)), "title state: " + Title?.titleScreenState);
+        var frames = 0;
+        while (InState(S.WAITING_FOR_COOLDOWN) && frames < 10)
+        {
+            Host.RunFrame(0.25);
+            frames++;
+        }
+
+        // Two quarter-second frames run the half second out; the third finds it done.
+        Assert.Equal(3, frames);
+        Assert.True(InState(S.WAITING_FOR_TAP_TO_CONTINUE), "title state: " + Title?.titleScreenState);
+    }
+
+    [Fact]
     public void The_player_id_stands_small_among_the_foot_lines_below_the_prompt()
     {
         Boot();
