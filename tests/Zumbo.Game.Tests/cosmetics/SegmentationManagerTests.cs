@@ -37,4 +37,15 @@ public sealed class SegmentationManagerTests : PersistenceTestBase
         Assert.Equal(expected, SegmentationManager.GetUserSegment());
         Assert.Equal(expectedHats, SegmentationManager.IsHats());
     }
+
+    [Fact]
+    public void With_the_settings_loaded_the_hats_answer_first_settles_a_missing_segment()
+    {
+        var record = PlayerSettingsManager.Record;
+        record.m_eSegment = -1;
+        record.m_bIsHats = true;
+
+        Assert.False(SegmentationManager.IsHats());
+        Assert.Equal((0, false), (record.m_eSegment, record.m_bIsHats));
+    }
 }

@@ -101,6 +101,19 @@ public sealed class RoundFlowTests : RoundTestBase
         Assert.Equal((int)(Record.nTotalScoreWithoutBonuses * Record.nBonusesScoreFactor / 100f), Record.nTotalScore);
     }
 
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 1)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, 0)]
+    public void A_cleared_round_counts_a_win_for_the_rating_prompt_only_in_a_classic_game(EGameType type, int counted)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.eGameType = type;
+        var before = LevelManager.gameWinsInSession;
+        Level.StartNextRound();
+        Assert.Equal(before + counted, LevelManager.gameWinsInSession);
+    }
+
     [Fact]
     public void The_clear_blink_runs_freeze_plus_blinks_and_the_nest_door_goes()
     {
