@@ -89,22 +89,18 @@ public sealed class PoolOfObjects
         m_owner = owner;
     }
 
+    /// <summary>
+    /// A new copy under the round root, shown. A copy handed back is never given out again: an object of the round
+    /// always starts from its template, with nothing left over from an earlier life.
+    /// </summary>
     public GameObject? Instantiate()
     {
-        var reuse = m_listObjects.Find(p => p.IsAlive && p.IsInPool);
-        if (reuse != null)
-        {
-            reuse.IsInPool = false;
-            reuse.GameObject.SetActive(true);
-            return reuse.GameObject;
-        }
-
         var copy = Make(m_owner.RoundRoot);
         copy?.SetActive(true);
         return copy;
     }
 
-    /// <summary>Hides the copy and puts it back under the round root; it stays in the group for reuse.</summary>
+    /// <summary>Hides the copy; it stays in the group (and goes with the round root).</summary>
     public void Destroy(PoolObject obj)
     {
         if (!obj.IsAlive)
@@ -114,11 +110,6 @@ public sealed class PoolOfObjects
 
         obj.IsInPool = true;
         obj.GameObject.SetActive(false);
-        var root = m_owner.RoundRoot;
-        if (obj.Transform.Parent != root)
-        {
-            obj.Transform.SetParent(root, false);
-        }
     }
 
     /// <summary>Makes <paramref name="nNum"/> copies at the scene root, each hidden at once.</summary>

@@ -32,7 +32,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Return_HidesAndReparents_ThenTheNextGetReusesIt()
+    public void A_copy_handed_back_is_hidden_for_good_and_the_next_request_makes_a_new_one()
     {
         var tile = new GameObject("tile");
         var a = m_pools.Instantiate("fruit")!;
@@ -40,16 +40,14 @@ public class ObjectPoolTests
 
         m_pools.Destroy(a);
         Assert.False(a.ActiveSelf);
-        Assert.Same(m_pools.Transform, a.Transform.Parent);
+        Assert.Single(m_pools.m_listObjectPools[0].m_listObjects);
 
-        var again = m_pools.Instantiate("fruit")!;
-        Assert.Same(a, again);
-        Assert.True(again.ActiveSelf);
-        Assert.Equal(1, m_built);
-
-        var fresh = m_pools.Instantiate("fruit")!; // nothing hidden left: a new copy
+        var fresh = m_pools.Instantiate("fruit")!;
         Assert.NotSame(a, fresh);
+        Assert.True(fresh.ActiveSelf);
+        Assert.False(a.ActiveSelf);
         Assert.Equal(2, m_built);
+        Assert.Equal([0, 1], m_pools.m_listObjectPools[0].m_listObjects.Select(o => o.objectsListIdx));
     }
 
     [Fact]
@@ -82,8 +80,10 @@ public class ObjectPoolTests
         Assert.All(decals.Skip(1), d => Assert.False(d.GameObject.ActiveSelf));
         Assert.Null(decals[1].Transform.Parent);
 
+        // A prewarmed copy is not handed out: a request makes a new one.
         var shown = m_pools.Instantiate("decal")!;
-        Assert.Same(decals[1].GameObject, shown);
+        Assert.DoesNotContain(decals.Take(3), d => d.GameObject == shown);
+        Assert.Equal(4, decals.Count);
     }
 
     [Fact]

@@ -165,10 +165,11 @@ public sealed class InteractiveManagerTests : RoundTestBase
         Assert.Null(obj.node);
         Assert.False(node.ActiveSelf);
 
-        // The pool hands the same node to the next object of the type.
+        // The node stays hidden; the next object of the type gets a fresh one from the pool.
         var again = Manager_.AddInteractiveObject(EInteractiveObjectType.POWER_PELLET, obj.parentMapCellId)!;
-        Assert.Same(node, again.node);
-        Assert.True(node.ActiveSelf);
+        Assert.NotSame(node, again.node);
+        Assert.True(again.node!.ActiveSelf);
+        Assert.False(node.ActiveSelf);
     }
 
     [Fact]
