@@ -237,7 +237,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     /// <summary>Only the suggested tap button takes input while the tap hint is up; pressing it answers the hint.</summary>
     private void WireTapButton(EDirectionVector2Type type)
     {
-        if (Screen?.m_Joystick is not { } joystick)
+        if (Screen?.m_gameplayTapWidget is not { } joystick)
         {
             return;
         }

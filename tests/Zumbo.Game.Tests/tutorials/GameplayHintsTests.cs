@@ -130,7 +130,7 @@ public class GameplayHintsTests : RoundTestBase
         Assert.True(Manager2.IsTutorialActive());
 
         var screen = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
-        var buttons = screen.m_Joystick!.GameObject.GetComponentsInChildren<GameplayJoystickBtn>();
+        var buttons = screen.m_gameplayTapWidget!.GameObject.GetComponentsInChildren<GameplayJoystickBtn>();
         Assert.Single(buttons, b => b.canReceiveInput);
         widget.m_pObjectToPositionAround!.onClick.Invoke();
         Assert.False(Manager2.IsTutorialActive());

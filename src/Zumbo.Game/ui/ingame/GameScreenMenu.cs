@@ -76,8 +76,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private RectTransform? currentTopPannel;
     public readonly Dictionary<EGrayedOutPanel, RectTransform> m_GrayedOutPanels = new();
     public readonly List<Image> m_GrayedOutPanelImages = new();
-    internal GameplayJoystick? m_Joystick;
-    internal JoystickController? m_HoldJoystick;
+
+    /// <summary>The tap buttons of the tap scheme, and the hold joystick of the hold scheme.</summary>
+    internal GameplayJoystick? m_gameplayTapWidget;
+    internal JoystickController? m_gameplayHoldWidget;
     internal InputPromtController? m_InputPromt;
     internal PowerUpSlider? m_PowerUpSlider;
     internal HudHatCharge? m_PanelHat;
@@ -208,8 +210,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         PlaceHints(screen.m_inputHints);
         var controlsY = (BottomBandHeight - HintStripHeight) / 2;
         var controlsBand = screen.m_BottomPanel!.Transform;
-        screen.m_Joystick = InGameControls.BuildTapJoystick(controlsBand, controlsY);
-        screen.m_HoldJoystick = InGameControls.BuildDragJoystick(controlsBand, controlsY);
+        screen.m_gameplayTapWidget = InGameControls.BuildTapJoystick(controlsBand, controlsY);
+        screen.m_gameplayHoldWidget = InGameControls.BuildDragJoystick(controlsBand, controlsY);
         screen.m_InputPromt = InGameControls.BuildPrompt(root, controlsBand, controlsY);
         (screen.m_swipeAnimWidget, screen.m_SwipeAnimation) = InGameControls.BuildSwipeArrow(controlsBand, controlsY);
         screen.m_inputHints.swipeAnimWidget = screen.m_swipeAnimWidget;
@@ -298,8 +300,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private void ShowControlsOfScheme(bool miniGame)
     {
         var controls = GameplayJoystick.Controls;
-        m_Joystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
-        m_HoldJoystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
+        m_gameplayTapWidget?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
+        m_gameplayHoldWidget?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
         m_InputPromt?.Init(this, controls);
         m_inputHints?.SetupInputControls();
     }
@@ -656,7 +658,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return;
         }
 
-        if (m_Joystick is { IsActiveAndEnabled: true } joystick && !joystick.UseRealJoystick)
+        if (m_gameplayTapWidget is { IsActiveAndEnabled: true } joystick && !joystick.UseRealJoystick)
         {
             joystick.OnSwipeInputRecieved(GameplayJoystick.GetDirectionFromEnumVector2Type(type));
         }
@@ -665,7 +667,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The level's joystick-hint event: with a game controller, the matching joystick button is played.</summary>
     public void RefreshJoystickAnimation()
     {
-        if (m_Joystick is not { IsActiveAndEnabled: true, UseRealJoystick: false } joystick
+        if (m_gameplayTapWidget is not { IsActiveAndEnabled: true, UseRealJoystick: false } joystick
             || PlayedRound.Root?.pGameplayInput is not Zumbo.Game.Gameplay.Actors.GameplayInput { IsControllerConnected: true }
             || !TakeNewWantedDirection(out var type))
         {

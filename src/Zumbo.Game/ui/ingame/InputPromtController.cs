@@ -182,7 +182,7 @@ public sealed class InputPromtController : Behaviour
             currentTapPromtPosIndex = 0;
         }
 
-        var joystick = gameScreenMenu?.m_Joystick;
+        var joystick = gameScreenMenu?.m_gameplayTapWidget;
         var button = currentPossibleDirections[currentTapPromtPosIndex] switch
         {
             "DOWN" => joystick?.downBtn,

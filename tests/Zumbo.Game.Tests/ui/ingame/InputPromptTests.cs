@@ -70,7 +70,7 @@ public sealed class InputPromptTests : RoundTestBase
         for (var i = 0; i < names.Count + 1; i++)
         {
             var at = Vector2.Transform(Vector2.Zero, ring.WorldMatrix);
-            var j = Hud.m_Joystick!;
+            var j = Hud.m_gameplayTapWidget!;
             var buttons = new Dictionary<string, GameplayJoystickBtn> { ["UP"] = j.upBtn!, ["DOWN"] = j.downBtn!, ["LEFT"] = j.leftBtn!, ["RIGHT"] = j.rightBtn! };
             seen.Add(buttons.Single(b => Vector2.Distance(Vector2.Transform(Vector2.Zero, ((RectTransform)b.Value.Transform).WorldMatrix), at) < 1f).Key);
             Host.RunFrames((int)(PromptAnimation.PulseSeconds * 60) + 2, 1 / 60.0);

@@ -37,9 +37,9 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
         Assert.True(RunUntil(() => Playing));
         Listen();
-        var joystick = Hud.m_Joystick!;
+        var joystick = Hud.m_gameplayTapWidget!;
         Assert.True(joystick.GameObject.ActiveInHierarchy);
-        Assert.False(Hud.m_HoldJoystick!.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.m_gameplayHoldWidget!.GameObject.ActiveInHierarchy);
 
         Press(ScreenPoint(joystick.downBtn!.Transform));
 
@@ -52,7 +52,7 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     {
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
         Assert.True(RunUntil(() => Playing));
-        var joystick = Hud.m_Joystick!;
+        var joystick = Hud.m_gameplayTapWidget!;
         var start = GameplayJoystick.GetDirectionFromEnumVector2Type(Round!.pStageMaze!.Data!.m_pZumbo.m_eStartDirection);
         var pressed = start == GameplayJoystickBtn.JoystickDirectionType.DOWN ? joystick.upBtn! : joystick.downBtn!;
         Press(ScreenPoint(pressed.Transform));
@@ -79,7 +79,7 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         Assert.True(Hud.m_inputHints!.canStartPromptTimer);
 
         // A key steers, not the buttons: the level's hint event turns their picture toward the wanted direction.
-        var joystick = Hud.m_Joystick!;
+        var joystick = Hud.m_gameplayTapWidget!;
         var wanted = joystick.lastDirection == GameplayJoystickBtn.JoystickDirectionType.UP ? Raylib_cs.KeyboardKey.Down : Raylib_cs.KeyboardKey.Up;
         Source.Hold(wanted);
         Frames(3);
@@ -93,9 +93,9 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.HOLD;
         Assert.True(RunUntil(() => Playing));
         Listen();
-        var pad = Hud.m_HoldJoystick!;
+        var pad = Hud.m_gameplayHoldWidget!;
         Assert.True(pad.GameObject.ActiveInHierarchy);
-        Assert.False(Hud.m_Joystick!.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.m_gameplayTapWidget!.GameObject.ActiveInHierarchy);
         var centre = ScreenPoint(pad.Transform);
         Source.Mouse = new Vector2(centre.X, Host.Screen.Height - centre.Y);
         Source.MouseDown = true;
