@@ -253,6 +253,22 @@ public sealed class InteractiveManagerTests : RoundTestBase
         Assert.Equal(colour, timer.textColor == Zumbo.Engine.Rendering.Color.White ? "white" : timer.textColor.A == 0 ? "clear" : "red");
     }
 
+    // The bonus time shows its seconds times 100, truncated, in a story game; any other game shows 0 while it runs.
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY, 12.345f, "1234")]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 12.345f, "0")]
+    public void The_bonus_time_shows_hundredths_of_its_seconds_in_story_games_only(EGameType game, float left, string shown)
+    {
+        StartPlaying();
+        var timer = InteractiveTimer.AddInteractiveTimer(Manager_, EInteractiveObjectType.BONUS_TIME)!;
+        Logics.s_pRoundStaticRMSData.eGameType = game;
+        Level.bonusTimeTimer = left;
+
+        timer.UpdateTimer();
+
+        Assert.Equal(shown, timer.text);
+    }
+
     [Fact]
     public void A_floating_score_resumed_from_a_save_keeps_its_points_and_its_time_left()
     {

@@ -68,6 +68,23 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         }
     }
 
+    // A story game charges its power-up by the first event's threshold, whatever other events ask; an unlisted kind by none.
+    [Theory]
+    [InlineData(PowerupType.TURBO, 12)]
+    [InlineData(PowerupType.MAGNET, 0)]
+    public void A_story_game_charges_by_the_first_events_threshold(PowerupType type, int threshold)
+    {
+        var data = new PowerUpData();
+        data.powerups.Add(new Zumbo.Game.Gameplay.Objects.Powerup { IconType = PowerupType.TURBO, EventId = AdventureIdEnums.Event_2, threshold = 30 });
+        data.powerups.Add(new Zumbo.Game.Gameplay.Objects.Powerup { IconType = PowerupType.TURBO, EventId = AdventureIdEnums.Event_1, threshold = 12 });
+        PowerUpData.Install(Host, data);
+        PlayerProgressManager.AddUnlockedPowerUp((int)type);
+        EquippedPowerUp.HandOver(type, EGameType.GAME_TYPE_STORY, (int)AdventureIdEnums.Event_2);
+
+        Assert.Equal(threshold, Zumbo.Game.Modes.Story.Flow.StoryPowerUps.GetPowerUpThreshold((int)type));
+        Assert.Equal(threshold, EquippedPowerUp.Threshold(EGameType.GAME_TYPE_STORY));
+    }
+
     [Fact]
     public void Turbo_fires_at_the_tenth_pellet_is_granted_again_without_extension_and_ends_after_six_seconds()
     {
