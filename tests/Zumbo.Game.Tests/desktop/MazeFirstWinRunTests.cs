@@ -181,7 +181,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
 
         // Its objective (40 pellets) was not reached: the panel shows it still to do, and nothing more is paid.
-        Assert.Equal("0/40", results.m_pObjectivesWidget!.m_pProgressText!.Text);
+        Assert.Equal("0/40", results.Statistics.m_pObjectivesWidget!.m_pProgressText!.Text);
         ClaimTheSafe();
         Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
@@ -192,7 +192,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
     {
         var (tokens, serverTokens) = WinLantern(pellets: 45);
         var results = Results;
-        var widget = results.m_pObjectivesWidget!;
+        var widget = results.Statistics.m_pObjectivesWidget!;
         Assert.True(widget.m_pPanel!.ActiveSelf);
         Assert.Equal("40/40", widget.m_pProgressText!.Text);
         Assert.Equal((1, 0, 1), (widget.m_nMaxTotems, widget.m_nTotemsStart, widget.m_nTotemsEnd));
@@ -214,7 +214,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
 
         // The results screen serves both games with its one safe: the second must take the tap as the first did.
         var (tokens, serverTokens) = PlayLantern(pellets: 45);
-        Assert.Equal("40/40", Results.m_pObjectivesWidget!.m_pProgressText!.Text);
+        Assert.Equal("40/40", Results.Statistics.m_pObjectivesWidget!.m_pProgressText!.Text);
         Assert.Equal(RecurringTokens + ObjectiveTokens, Results.MazeReward!.Sum(r => r.amount));
         ClaimTheSafe();
         Assert.Equal(serverTokens + RecurringTokens + ObjectiveTokens, ServerTokens());

@@ -491,7 +491,7 @@ public sealed partial class MazeResultsMenu
         m_bRewardsClaimed = true;
         rewardClaimPending = false;
         MazeEventIds.Clear();
-        var spent = new ItemReward("Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture), "GAME_TYPE_CLASSIC", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
+        var spent = new ItemReward("Checkpoint_" + ResultsStatistics.LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture), "GAME_TYPE_CLASSIC", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
         var received = new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
         Analytics?.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
         PlayerProgressManager.SaveRMS();
@@ -773,7 +773,7 @@ public sealed partial class MazeResultsMenu
         var id = (int)r.nGameID;
         return r.eGameType switch
         {
-            EGameType.GAME_TYPE_CLASSIC => "Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture),
+            EGameType.GAME_TYPE_CLASSIC => "Checkpoint_" + ResultsStatistics.LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture),
             EGameType.GAME_TYPE_MAZES when Modes.Mazes.MazesManager.Instance?.TryGetDefaultName(id, out var maze) == true => maze,
             EGameType.GAME_TYPE_TOURNAMENT when m_tournaments?.TryGetDefaultName(id, out var tournament) == true && tournament != null => tournament,
             _ => r.nGameID.ToString(CultureInfo.InvariantCulture),

@@ -31,23 +31,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU,
     };
 
-    /// <summary>The classic game's number of checkpoints shown after the reached one while none is configured.</summary>
-    public const int ClassicCheckpointCount = 77;
-
     /// <summary>The selected-campaign values this screen tests.</summary>
     public const int CAMPAIGN_DEFAULT = 1;
     public const int CAMPAIGN_ADVENTURE = 6;
     public const int CAMPAIGN_CLASSIC = -1000;
     public const int CAMPAIGN_TOURNAMENT = -2000;
 
-    internal NumberCounter? m_pScoreCounter;
-    internal StatisticsTable? m_pScoreTable;
-
-    /// <summary>A catalogue maze's objective panel, above its statistics while the game played an objective.</summary>
-    internal Modes.Mazes.ObjectivesWidget? m_pObjectivesWidget;
-
-    /// <summary>The game whose objective the panel last showed: the panel plays its results once per game.</summary>
-    private int m_nObjectivesShownGame = -1;
     internal Animator? m_pCrownAnimator;
 
     /// <summary>The catalogue maze the finished game was played on (none for other games or an unknown maze).</summary>
@@ -82,24 +71,6 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     /// <summary>The banner of a won game, its ribbon carrying the cleared message.</summary>
     internal YouWinBanner? m_pYouWinBanner;
     private Label? LvlFailedTxt;
-    internal Label? HighestStageTxt;
-    internal Label? PelletsEatenTxt;
-    internal Label? PwrPelletsTxt;
-    internal Label? FruitsEatenTxt;
-    internal Label? GhostsEatenTxt;
-    internal Label? StageBonusTxt;
-    internal Label? FruitBonusTxt;
-    internal Label? GhostBonusTxt;
-    internal Label? ExtraLifeBonusTxt;
-    private Label? Heading_HighestStageTxt;
-    internal Label? Heading_PelletsEatenTxt;
-    internal Label? Heading_PwrPelletsTxt;
-    internal Label? Heading_FruitsEatenTxt;
-    internal Label? Heading_GhostsEatenTxt;
-    internal Label? Heading_StageBonusTxt;
-    internal Label? Heading_FruitBonusTxt;
-    internal Label? Heading_GhostBonusTxt;
-    internal Label? Heading_ExtraLifeBonusTxt;
     internal CoffeBreakHandler? coffeBreakHandler;
     private bool isWon;
     private bool m_bNeedsRefreshUI;
@@ -130,7 +101,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         BonusStage = new ResultsBonusStage(this);
         Adverts = new ResultsAdverts(this);
         WayOn = new ResultsWayOn(this);
+        Statistics = new ResultsStatistics(this);
     }
+
+    /// <summary>The score counting up, the best score, the statistics table and the objective panel.</summary>
+    public ResultsStatistics Statistics { get; }
 
     /// <summary>The adventure bonus stage's layout in the table's place.</summary>
     public ResultsBonusStage BonusStage { get; }
@@ -193,12 +168,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         screen.m_pTitleTxt = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.965f), true);
         screen.m_pCrownAnimator = MazeCrown.Create(root, new Vector2(0.5f, 0.975f));
-        (screen.m_pScoreCounter, screen.lblHighScore) = EndScreenParts.ResultsScore(root, (0.87f, 0.9f), (0.8f, 0.87f), (0.765f, 0.8f));
+        (screen.Statistics.m_pScoreCounter, screen.lblHighScore) = EndScreenParts.ResultsScore(root, (0.87f, 0.9f), (0.8f, 0.87f), (0.765f, 0.8f));
 
         var stage = UiObject.Create("StagePanel", root, new Vector2(0.1f, 0.725f), new Vector2(0.9f, 0.76f), Vector2.Zero, Vector2.Zero);
-        screen.Heading_HighestStageTxt = UiKit.Text(stage.Transform, "Heading", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.7f, 1), true, TextAnchor.MiddleLeft);
-        screen.HighestStageTxt = UiKit.Text(stage.Transform, "Value", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.7f, 0), new Vector2(1, 1), true, TextAnchor.MiddleRight);
-        screen.HighestStageTxt.Monospace = true;
+        screen.Statistics.Heading_HighestStageTxt = UiKit.Text(stage.Transform, "Heading", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.7f, 1), true, TextAnchor.MiddleLeft);
+        screen.Statistics.HighestStageTxt = UiKit.Text(stage.Transform, "Value", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.7f, 0), new Vector2(1, 1), true, TextAnchor.MiddleRight);
+        screen.Statistics.HighestStageTxt.Monospace = true;
         screen.m_pYouWinBanner = ResultsDecorations.AddBanner(root, new Vector2(0.22f, 0.675f), new Vector2(0.78f, 0.725f));
         screen.LvlFailedTxt = UiKit.Text(root, "Failed", t.GetString(TextKeys.LOC_GAME_OVER).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Bad, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
         screen.MazeCompleteStatusText = UiKit.Text(root, "Status", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
@@ -206,21 +181,16 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         screen.m_pTournamentPanel = Modes.ClassicTournament.TournamentResultsPanel.Create(root);
 
-        var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, TableBottom), new Vector2(0.94f, TableTop), Vector2.Zero, Vector2.Zero);
+        var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, ResultsStatistics.TableBottom), new Vector2(0.94f, ResultsStatistics.TableTop), Vector2.Zero, Vector2.Zero);
         screen.objecctivesPannel = tableArea;
-        screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
-        screen.m_pObjectivesWidget = Modes.Mazes.ObjectivesWidget.Create(root, new Vector2(0.06f, TableTopUnderObjective + 0.01f), new Vector2(0.94f, TableTop));
+        screen.Statistics.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
+        screen.Statistics.m_pObjectivesWidget = Modes.Mazes.ObjectivesWidget.Create(root, new Vector2(0.06f, ResultsStatistics.TableTopUnderObjective + 0.01f), new Vector2(0.94f, ResultsStatistics.TableTop));
 
         screen.BonusStage.BuildBonusLayout(root, screen.objecctivesPannel, screen.lblHighScore?.GameObject);
         screen.BuildRewardArea(root);
         screen.BuildButtons(root);
         screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
     }
-
-    /// <summary>The statistics table's band, and its top while the objective panel sits above it.</summary>
-    private const float TableBottom = 0.38f;
-    private const float TableTop = 0.67f;
-    private const float TableTopUnderObjective = 0.545f;
 
     private void BuildButtons(Transform root)
     {
@@ -496,7 +466,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             Modes.Events.voltzo_MazesMenu.CanTryToShowTutorial = true;
         }
 
-        CountScoreUp();
+        Statistics.CountScoreUp();
         if (type == EGameType.GAME_TYPE_CLASSIC)
         {
             if (m_pTitleTxt != null)
@@ -505,15 +475,15 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             }
 
             UpdateUiView();
-            var best = ClassicHighScore();
-            UpdateScores(scoreData.score, best);
-            if (m_pScoreTable != null)
+            var best = Statistics.ClassicHighScore();
+            Statistics.UpdateScores(scoreData.score, best);
+            if (Statistics.m_pScoreTable != null)
             {
-                m_pScoreTable.Init(new[]
+                Statistics.m_pScoreTable.Init(new[]
                 {
                     StatisticsTable.Add__STATISTIC_MAZE(GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC)),
                     StatisticsTable.Add__STATISTIC_HIGHSCORE(best),
-                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(LastCompletedClassicStage()),
+                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(ResultsStatistics.LastCompletedClassicStage()),
                     StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
@@ -521,7 +491,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
                 }, true, ZumboTheme.PanelEdge);
             }
 
-            HideObjective();
+            Statistics.HideObjective();
             PlayedRound.Owner.DestroyLogicsObject();
         }
         else if (type == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze)
@@ -532,7 +502,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         {
             // A maze the catalogue does not know shows only the score and its statistics. A tournament shows its
             // name, rank and medal bar.
-            HideObjective();
+            Statistics.HideObjective();
             var tournament = type == EGameType.GAME_TYPE_TOURNAMENT ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData : null;
             if (m_pTitleTxt != null)
             {
@@ -547,14 +517,14 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
                 rows.Add(new StatisticsTable.Details(GlobalTextsManager.TXT.GetString(TextKeys.STATISTIC_TOURNAMENT), Modes.ClassicTournament.TournamentTexts.Escape(tournament.Name)));
             }
 
-            m_pScoreTable?.Init(rows.Concat(StageCountAndBonusRows()).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
+            Statistics.m_pScoreTable?.Init(rows.Concat(Statistics.StageCountAndBonusRows()).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
             if (bonusStage)
             {
                 RefreshBonusStage();
             }
         }
 
-        UpdateGameStatsInfo();
+        Statistics.UpdateGameStatsInfo();
         RefreshRewards();
         if (type == EGameType.GAME_TYPE_CLASSIC)
         {
@@ -583,7 +553,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             m_pHighscoreTxt.Text = highText;
         }
 
-        UpdateScores(scoreData.score, best);
+        Statistics.UpdateScores(scoreData.score, best);
         if (m_pCrownAnimator != null)
         {
             m_pCrownAnimator.GameObject.SetActive(true);
@@ -617,114 +587,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             m_pTitleTxt.Text = name;
         }
 
-        var objective = ShowObjective();
-        var rows = StageCountAndBonusRows().Prepend(StatisticsTable.Add__STATISTIC_MAZE(name));
+        var objective = Statistics.ShowObjective();
+        var rows = Statistics.StageCountAndBonusRows().Prepend(StatisticsTable.Add__STATISTIC_MAZE(name));
 
         // Under the objective panel the table keeps the maze, the stage and the four counts, at a readable height.
-        m_pScoreTable?.Init((objective ? rows.Take(6) : rows).ToArray(), true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
+        Statistics.m_pScoreTable?.Init((objective ? rows.Take(6) : rows).ToArray(), true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
     }
-
-    /// <summary>
-    /// The objective the game played, in the panel above the statistics (the table shrinks under it); the panel
-    /// plays its results once per game. Whether it is shown.
-    /// </summary>
-    private bool ShowObjective()
-    {
-        if (m_pObjectivesWidget is not { } widget)
-        {
-            return false;
-        }
-
-        var game = ResultsState.For(GameObject.Host).GamesEnded;
-        if (game != m_nObjectivesShownGame)
-        {
-            m_nObjectivesShownGame = game;
-            Modes.Mazes.InfoMultipleGoal.RestoreLastFromCurrentGameStat();
-            widget.RefreshUI(m_eType);
-        }
-
-        var shown = widget.m_pPanel?.ActiveSelf == true;
-        SetTableTop(shown ? TableTopUnderObjective : TableTop);
-        return shown;
-    }
-
-    /// <summary>Another game's results: no objective panel, the table at its full height.</summary>
-    private void HideObjective()
-    {
-        m_pObjectivesWidget?.m_pPanel?.SetActive(false);
-        m_nObjectivesShownGame = -1;
-        SetTableTop(TableTop);
-    }
-
-    private void SetTableTop(float top)
-    {
-        if (objecctivesPannel?.Transform is RectTransform table)
-        {
-            table.AnchorMax = new Vector2(table.AnchorMax.X, top);
-        }
-    }
-
-    /// <summary>The stage reached, the four counts and the four bonuses, as the tournament and maze tables list them.</summary>
-    private StatisticsTable.Details[] StageCountAndBonusRows() =>
-    [
-        StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
-        StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
-        StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
-        StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
-        StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
-        StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
-        StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
-        StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
-        StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
-    ];
-
-    private void CountScoreUp()
-    {
-        if (m_pScoreCounter == null)
-        {
-            return;
-        }
-
-        m_pScoreCounter.SetCounterValue(0);
-        m_pScoreCounter.UpdateText((int)Math.Min(scoreData.score, int.MaxValue));
-        if (scoreData.score > 0)
-        {
-            SpecificAudioManager.Instance?.PlayScoreLoop();
-            StartRoutine(StopScoreLoopAfter(0.5f + m_pScoreCounter.duration));
-        }
-    }
-
-    private static System.Collections.IEnumerator StopScoreLoopAfter(float seconds)
-    {
-        yield return new Zumbo.Engine.Routines.WaitForSeconds(seconds);
-        SpecificAudioManager.Instance?.StopScoreLoop();
-    }
-
-    /// <summary>
-    /// The classic best: the player's classic board entry, raised to the device's best and this game's score while
-    /// the board has not yet heard of them (its entry changes only when the score post is answered).
-    /// </summary>
-    public long ClassicHighScore() => Math.Max(Meta.LeaderboardManager.ClassicBest(), Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score));
-
-    /// <summary>
-    /// The last checkpoint unlocked at the speed (at least 1, the beginning) over the checkpoints the server
-    /// configured; the layout's 77 only while no list has arrived, since a fixed 77 misstates a shorter list.
-    /// </summary>
-    public static string ClassicCheckpointsReachedText()
-    {
-        var configured = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.checkpoints?.Count(c => c.stage > 0) ?? 0;
-        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", LastUnlockedCheckPoint(), configured > 0 ? configured : ClassicCheckpointCount);
-    }
-
-    /// <summary>
-    /// The last classic stage completed on this device at the chosen speed; 0 while none is (the record keeps -1
-    /// for that) or without a progress record.
-    /// </summary>
-    public static int LastCompletedClassicStage() =>
-        PlayerProgressManager.Record == null ? 0 : Math.Max(0, PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID());
-
-    /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
-    public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());
 
     /// <summary>The panels of a classic, tournament or default-maze result: the table and the safe shown, the reward and button panels hidden until the safe decides.</summary>
     public void UpdateUiView()
@@ -759,94 +627,6 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         LvlFailedTxt?.GameObject.SetActive(!won);
     }
 
-    /// <summary>The best score as decimal text; the score itself shows in the counter.</summary>
-    public void UpdateScores(long score, long highScore)
-    {
-        if (lblHighScore != null)
-        {
-            lblHighScore.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", highScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        }
-    }
-
-    /// <summary>The statistics panel's values and headings.</summary>
-    public void UpdateGameStatsInfo()
-    {
-        var type = Record.eGameType;
-        if (type is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT))
-        {
-            return;
-        }
-
-        var s = Record.pGameplayStatsRMSData;
-        static void Set(Label? label, long value)
-        {
-            if (label != null)
-            {
-                label.Text = value.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-
-        if (type == EGameType.GAME_TYPE_CLASSIC)
-        {
-            if (HighestStageTxt != null)
-            {
-                HighestStageTxt.Text = ClassicCheckpointsReachedText();
-            }
-
-            UpdateStatHeadingLoc(TextKeys.LOC_CLASSIC_CHECKPOINT_REACHED, Heading_HighestStageTxt);
-        }
-        else
-        {
-            if (HighestStageTxt != null)
-            {
-                var stage = Record.nRoundToStart + 1;
-                var stages = PlayedStageCount(type);
-                HighestStageTxt.Text = stages >= 1
-                    ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stage, stages)
-                    : stage.ToString(CultureInfo.InvariantCulture);
-            }
-
-            Set(StageBonusTxt, Record.GetBonusStageRunScore());
-            Set(FruitBonusTxt, Record.GetBonusFruitRunScore());
-            Set(GhostBonusTxt, Record.GetBonusGhostRunScore());
-            Set(ExtraLifeBonusTxt, Record.GetBonusExtraLifeScore());
-            UpdateStatHeadingLoc(TextKeys.STATISTIC_STAGE_REACHED, Heading_HighestStageTxt);
-            UpdateStatHeadingLoc(TextKeys.STATISTIC_STAGE_RUN_BONUS, Heading_StageBonusTxt);
-            UpdateStatHeadingLoc(TextKeys.STATISTIC_FRUIT_RUN_BONUS, Heading_FruitBonusTxt);
-            UpdateStatHeadingLoc(TextKeys.STATISTIC_GHOST_RUN_BONUS, Heading_GhostBonusTxt);
-            UpdateStatHeadingLoc(TextKeys.STATISTIC_EXTRA_LIFE_BONUS, Heading_ExtraLifeBonusTxt);
-        }
-
-        Set(PelletsEatenTxt, s.m_nEatenPellets + s.m_nEatenFatPellets + s.m_nEatenFastPellets);
-        Set(PwrPelletsTxt, s.m_nEatenPowerPellets);
-        Set(FruitsEatenTxt, s.m_nEatenFruits + s.m_nEatenBonusFruits);
-        Set(GhostsEatenTxt, StatisticsTable.EatenGhosts(s));
-        UpdateStatHeadingLoc(TextKeys.STATISTIC_PELLETS_EATEN, Heading_PelletsEatenTxt);
-        UpdateStatHeadingLoc(TextKeys.STATISTIC_POWER_PELLETS_EATEN, Heading_PwrPelletsTxt);
-        UpdateStatHeadingLoc(TextKeys.STATISTIC_FRUITS_EATEN, Heading_FruitsEatenTxt);
-        UpdateStatHeadingLoc(TextKeys.STATISTIC_GHOSTS_EATEN, Heading_GhostsEatenTxt);
-    }
-
-    /// <summary>
-    /// The stage count of the played game's data: a tournament's maze, or a catalogue maze's prepared data; -1
-    /// without it (the panel then shows the stage alone).
-    /// </summary>
-    private int PlayedStageCount(EGameType type)
-    {
-        var data = type == EGameType.GAME_TYPE_TOURNAMENT
-            ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentMaze
-            : m_pMazeProperties is { } maze ? Modes.Mazes.MazesManager.Instance?.TryGetGameMazeEntity(maze.mazeId)?.m_pGameMazeData : null;
-        return data?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages ?? -1;
-    }
-
-    public static void UpdateStatHeadingLoc(string key, Label? heading)
-    {
-        if (heading != null)
-        {
-            heading.Text = GlobalTextsManager.TXT.GetString(key).Replace(" $X$", "", StringComparison.Ordinal).ToUpperInvariant();
-        }
-    }
-
     /// <summary>The objectives' state changed: the screen's hints are tried on its next frame on top.</summary>
     public void ShouldTryToShowHints(EventData data) => m_bShouldTryToShowHints = true;
 
@@ -875,7 +655,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             return;
         }
 
-        HighestStageTxt?.Transform.Parent?.GameObject.SetActive(false);
+        Statistics.HighestStageTxt?.Transform.Parent?.GameObject.SetActive(false);
         LvlClearedTxt?.GameObject.SetActive(false);
         LvlFailedTxt?.GameObject.SetActive(false);
         MazeCompleteStatusText?.GameObject.SetActive(false);

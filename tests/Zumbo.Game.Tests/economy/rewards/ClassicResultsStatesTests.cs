@@ -184,10 +184,10 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     public void The_checkpoint_row_counts_the_last_checkpoint_reached_from_1_over_those_configured_and_the_table_the_last_stage_completed(int progress, string expected)
     {
         var results = OpenClassicResults(0, progress);
-        Assert.Equal(expected, results.HighestStageTxt!.Text);
+        Assert.Equal(expected, results.Statistics.HighestStageTxt!.Text);
 
         // The table's stage row is the last classic stage completed at the speed, not this game's stage.
-        var row = StatisticsTable.Labels(results.m_pScoreTable!.m_pLines[2]);
+        var row = StatisticsTable.Labels(results.Statistics.m_pScoreTable!.m_pLines[2]);
         Assert.Equal(Math.Max(0, progress).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Value!.Text);
     }
 }

@@ -85,10 +85,10 @@ public class EndScreensTests : RoundTestBase
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         results.Adverts.SkipCoffeeBreak();
         Host.RunFrame(1.0 / 60.0);
-        Assert.Equal(stageRow, results.HighestStageTxt!.Text);
+        Assert.Equal(stageRow, results.Statistics.HighestStageTxt!.Text);
 
         // The table: the classic title, the best, then the stage last completed on this device (0 before any).
-        var value = (int row) => StatisticsTable.Labels(results.m_pScoreTable!.m_pLines[row]).Item2!.Text;
+        var value = (int row) => StatisticsTable.Labels(results.Statistics.m_pScoreTable!.m_pLines[row]).Item2!.Text;
         Assert.Equal(shownBest.ToString(System.Globalization.CultureInfo.InvariantCulture), value(1));
         Assert.Equal(Math.Max(0, lastCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture), value(2));
     }
@@ -296,7 +296,7 @@ public class EndScreensTests : RoundTestBase
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         Assert.False(world.Until(() => !results.Adverts.ShowingCoffeBreak, 10));
         Assert.True(world.Until(() => !results.Adverts.ShowingCoffeBreak, ResultsAdverts.AdTimeoutSeconds + 5, 0.25));
-        Assert.True(world.Until(() => results.m_pScoreTable!.m_pLines.Count == 7, 2));
+        Assert.True(world.Until(() => results.Statistics.m_pScoreTable!.m_pLines.Count == 7, 2));
     }
 
     [Fact]
@@ -315,7 +315,7 @@ public class EndScreensTests : RoundTestBase
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
         ResultsState.For(world.Host).GamesEnded++;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
-        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.m_pScoreTable?.m_pLines.Count == 7, 5));
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.Statistics.m_pScoreTable?.m_pLines.Count == 7, 5));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         Assert.False(results.Adverts.ShowingCoffeBreak);
         Assert.Equal(0, world.Network.ShowRequests);

@@ -59,11 +59,11 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(new[] { false }, m_gamesEnded);
         Assert.True(m_services.ResultsOpened);
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        Assert.True(RunUntil(() => results.m_pScoreCounter!.Shown == "1234", 600));
-        var lines = results.m_pScoreTable!.m_pLines;
+        Assert.True(RunUntil(() => results.Statistics.m_pScoreCounter!.Shown == "1234", 600));
+        var lines = results.Statistics.m_pScoreTable!.m_pLines;
         Assert.Equal(7, lines.Count);
         // The stage row is the last classic stage completed on this device, not the game's own.
-        Assert.Equal(MazeResultsMenu.LastCompletedClassicStage().ToString(System.Globalization.CultureInfo.InvariantCulture), StatisticsTable.Labels(lines[2]).Value!.Text);
+        Assert.Equal(ResultsStatistics.LastCompletedClassicStage().ToString(System.Globalization.CultureInfo.InvariantCulture), StatisticsTable.Labels(lines[2]).Value!.Text);
         Assert.Equal("40", StatisticsTable.Labels(lines[3]).Value!.Text);
         Assert.Equal("2", StatisticsTable.Labels(lines[4]).Value!.Text);
         Assert.Equal("3", StatisticsTable.Labels(lines[6]).Value!.Text);
@@ -345,7 +345,7 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(5, results.m_pMazeProperties?.mazeId);
         Assert.Equal(Zumbo.Game.Modes.ClassicTournament.TournamentTexts.Escape("Garden <b>Gate</b>"), results.m_pTitleTxt!.Text);
         Assert.Equal("BEST 90000", results.lblHighScore!.Text);
-        var lines = results.m_pScoreTable!.m_pLines;
+        var lines = results.Statistics.m_pScoreTable!.m_pLines;
         Assert.Equal(10, lines.Count);
         Assert.Equal(results.m_pTitleTxt.Text, StatisticsTable.Labels(lines[0]).Value!.Text);
         Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StatisticsTable.Labels(lines[1]).Value!.Text);
@@ -429,7 +429,7 @@ public class ResultsScreenTests : RoundTestBase
         maze.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = stages } });
         tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(null, maze, null));
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, won: false);
-        Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + expectedCount, results.HighestStageTxt!.Text);
+        Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + expectedCount, results.Statistics.HighestStageTxt!.Text);
     }
 
     [Theory]
@@ -455,7 +455,7 @@ public class ResultsScreenTests : RoundTestBase
         var stage = (Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var stages = GameplayContent.Instance.ClassicMazeData!.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!.m_nNumberOfStages;
         Assert.True(stages > 1);
-        Assert.Equal(onDevice ? stage + "/" + stages.ToString(System.Globalization.CultureInfo.InvariantCulture) : stage, results.HighestStageTxt!.Text);
+        Assert.Equal(onDevice ? stage + "/" + stages.ToString(System.Globalization.CultureInfo.InvariantCulture) : stage, results.Statistics.HighestStageTxt!.Text);
     }
 
     [Theory]
