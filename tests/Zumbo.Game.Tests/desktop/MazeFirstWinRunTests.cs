@@ -75,7 +75,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
     }
 
     protected override string Situation() => string.Join("\n", m_log.TakeLast(30)) +
-        $" | buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label + "/" + b.Button.GameObject.Name))} | safe {Results.m_eSafeState} replied {Results.HasStatsReply} events {Results.MazeEventIds.Count} reward {Results.MazeReward?.Sum(r => r.amount)}"
+        $" | buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label + "/" + b.Button.GameObject.Name))} | safe {Results.Safe.m_eSafeState} replied {Results.Rewards.HasStatsReply} events {Results.Rewards.MazeEventIds.Count} reward {Results.Rewards.MazeReward?.Sum(r => r.amount)}"
         + $" | texts: {string.Join(", ", MenuManager.Instance?.GetScreen(Top, false)?.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Select(l => l.Text) ?? [])}";
 
     /// <summary>Frames until the condition holds, for at most 60 s of real time: the server's answers take real time, however fast the frames run.</summary>
@@ -156,7 +156,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
 
         var results = Results;
         results.Adverts.SkipCoffeeBreak();
-        WaitForServer(() => Quiet() && results.HasStatsReply && results.m_eSafeState != MazeResultsMenu.ESafeViewState.GREY);
+        WaitForServer(() => Quiet() && results.Rewards.HasStatsReply && results.Safe.m_eSafeState != ResultsSafe.ESafeViewState.GREY);
         return (tokens, serverTokens);
     }
 
@@ -164,10 +164,10 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
     private void ClaimTheSafe()
     {
         var results = Results;
-        Tap(results.safeReward!);
+        Tap(results.Safe.safeReward!);
         Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
-        WaitForServer(() => results.AreRewardsClaimed && !results.IsClaimInFlight);
+        WaitForServer(() => results.Rewards.AreRewardsClaimed && !results.Rewards.IsClaimInFlight);
     }
 
     [Fact]
@@ -175,8 +175,8 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
     {
         var (tokens, serverTokens) = WinLantern(pellets: 0);
         var results = Results;
-        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
-        Assert.Equal(FirstWinTokens, results.MazeReward!.Sum(r => r.amount));
+        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        Assert.Equal(FirstWinTokens, results.Rewards.MazeReward!.Sum(r => r.amount));
         Assert.True(MazesManager.Instance!.MazeRecentlyCompleted);
         Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
 
@@ -198,7 +198,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Assert.Equal((1, 0, 1), (widget.m_nMaxTotems, widget.m_nTotemsStart, widget.m_nTotemsEnd));
         Assert.Equal((int)ObjectivesWidget.EObjectiveCompletionState.COMPLETED, widget.CurrentCompletion);
         Assert.Equal(Zumbo.Game.Meta.EMissionStatus.COMPLETED, MazesManager.Instance!.TryGetMazeInfo(Lantern)!.objectives[0].status);
-        Assert.Equal(FirstWinTokens + ObjectiveTokens, results.MazeReward!.Sum(r => r.amount));
+        Assert.Equal(FirstWinTokens + ObjectiveTokens, results.Rewards.MazeReward!.Sum(r => r.amount));
 
         ClaimTheSafe();
         Assert.Equal(serverTokens + FirstWinTokens + ObjectiveTokens, ServerTokens());
@@ -215,7 +215,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         // The results screen serves both games with its one safe: the second must take the tap as the first did.
         var (tokens, serverTokens) = PlayLantern(pellets: 45);
         Assert.Equal("40/40", Results.Statistics.m_pObjectivesWidget!.m_pProgressText!.Text);
-        Assert.Equal(RecurringTokens + ObjectiveTokens, Results.MazeReward!.Sum(r => r.amount));
+        Assert.Equal(RecurringTokens + ObjectiveTokens, Results.Rewards.MazeReward!.Sum(r => r.amount));
         ClaimTheSafe();
         Assert.Equal(serverTokens + RecurringTokens + ObjectiveTokens, ServerTokens());
         Assert.Equal(tokens + RecurringTokens + ObjectiveTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));

@@ -7,6 +7,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -20,9 +21,12 @@ namespace Zumbo.Game.UI.InGame;
 /// The results of a finished classic, tournament, catalogue-maze or adventure game: the score counting up,
 /// the best score, the statistics table, the game's rewards behind a safe, and the ways on (menu, play
 /// again). The display is built on the first frame after the coffee break and its advert, never in the
-/// enable step; exits are deferred to the next frame too.
+/// enable step; exits are deferred to the next frame too. The screen holds the layout and the frame's order;
+/// each job is a part it makes with itself as their owner: <see cref="Statistics"/>, <see cref="Safe"/>,
+/// <see cref="Rewards"/>, <see cref="Adventure"/>, <see cref="BonusStage"/>, <see cref="Adverts"/> and
+/// <see cref="WayOn"/>.
 /// </summary>
-public sealed partial class MazeResultsMenu : RoundMenuScreen
+public sealed class MazeResultsMenu : RoundMenuScreen
 {
     /// <summary>The four screen identifiers this screen serves.</summary>
     public static readonly EMenuScreenType[] ScreenTypes =
@@ -42,12 +46,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     /// <summary>The catalogue maze the finished game was played on (none for other games or an unknown maze).</summary>
     internal MazeElem? m_pMazeProperties;
     internal Label? m_pHighscoreTxt;
-    private Label? MazeCompleteStatusText;
-    private GameObject? m_pTapToOpenAnimator;
+    internal Label? MazeCompleteStatusText;
     internal GameObject? objecctivesPannel;
     internal GameObject? bottomPannel;
     internal GameObject? levelFailedPannel;
-    private GameObject? chestPannel;
+    internal GameObject? chestPannel;
     internal GameObject? rewardsPannel;
     internal GameObject? buttonsPannel;
     internal GameObject? doubleRewardButtonPannel;
@@ -62,7 +65,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     internal Modes.ClassicTournament.TournamentResultsPanel? m_pTournamentPanel;
     internal Label? lblRewardDoubled;
     internal Label? lblRewardDoubledCount;
-    private Label? lblGemsCount;
+    internal Label? lblGemsCount;
 
     /// <summary>The token's picture on the double-by-video button.</summary>
     internal Image? doubleRewardTicketIcon;
@@ -72,8 +75,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     internal YouWinBanner? m_pYouWinBanner;
     private Label? LvlFailedTxt;
     internal CoffeBreakHandler? coffeBreakHandler;
-    private bool isWon;
-    private bool m_bNeedsRefreshUI;
+    internal bool m_bNeedsRefreshUI;
     private bool m_bShouldTryToShowHints;
     internal bool IsMazeScoreSubmitted;
 
@@ -86,7 +88,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     public readonly string strAmount = "\u25B6 x$X$";
 
     /// <summary>The game the screen's reward state belongs to: enabling again for the same game posts and resets nothing.</summary>
-    private int m_nPreparedGame = -1;
+    internal int m_nPreparedGame = -1;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
@@ -102,7 +104,19 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         Adverts = new ResultsAdverts(this);
         WayOn = new ResultsWayOn(this);
         Statistics = new ResultsStatistics(this);
+        Safe = new ResultsSafe(this);
+        Rewards = new ResultsRewardClaim(this);
+        Adventure = new AdventureStageResults(this);
     }
+
+    /// <summary>The safe the player taps open.</summary>
+    public ResultsSafe Safe { get; }
+
+    /// <summary>The statistics post, the game's rewards, their rows and their claim, plain or doubled.</summary>
+    public ResultsRewardClaim Rewards { get; }
+
+    /// <summary>An adventure stage's report, chest and claim.</summary>
+    public AdventureStageResults Adventure { get; }
 
     /// <summary>The score counting up, the best score, the statistics table and the objective panel.</summary>
     public ResultsStatistics Statistics { get; }
@@ -192,15 +206,48 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
     }
 
+    private void BuildRewardArea(Transform root)
+    {
+        var t = GlobalTextsManager.TXT;
+        chestPannel = UiObject.Create("ChestPanel", root, new Vector2(0, 0.255f), new Vector2(1, 0.37f), Vector2.Zero, Vector2.Zero);
+
+        // Behind the safe: a tap on it while it has nothing to open says how chests are won.
+        var info = UiObject.Create("SafeInfo", chestPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(260, 260));
+        var infoArea = info.AddComponent<Image>();
+        infoArea.Sprite = UiArt.White();
+        infoArea.Color = Color.Clear;
+        info.AddComponent<Button>().OnClick.AddListener(Safe.OnSafeInfoClicked);
+        Safe.safeReward = Economy.Rewards.Safe.Create(chestPannel.Transform, new Vector2(260, 260));
+        Safe.safeReward.Rect().AnchoredPosition = new Vector2(0, 16);
+        Safe.safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
+        // The hint sits below the safe, which is taller than its band.
+        Safe.m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.32f), new Vector2(1, -0.1f), true).GameObject;
+        Safe.m_pTapToOpenAnimator.SetActive(false);
+        Safe.m_pSafeLights = ResultsDecorations.AddLights(Safe.safeReward.Transform, 165);
+
+        rewardsPannel = UiObject.Create("RewardsPanel", root, new Vector2(0.1f, 0.255f), new Vector2(0.9f, 0.37f), Vector2.Zero, Vector2.Zero);
+        var card = rewardsPannel.AddComponent<Image>();
+        card.Sprite = UiArt.Panel();
+        card.Type = ImageType.Sliced;
+        // The cells (300 high) are shrunk to the band above the doubled line, so icon and amount stay inside the card.
+        Rewards.resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.98f));
+        Rewards.resultScreenRewardManager.Transform.LocalScale = new System.Numerics.Vector3(0.58f, 0.58f, 1f);
+        Rewards.m_pRewardWidget = OrvaneReward.Create(rewardsPannel.Transform);
+        UiKit.Place(Rewards.m_pRewardWidget.Rect(), new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.95f));
+        Rewards.m_pRewardWidget.GameObject.SetActive(false);
+        lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.02f), new Vector2(1, 0.24f), true);
+        rewardsPannel.SetActive(false);
+    }
+
     private void BuildButtons(Transform root)
     {
         var t = GlobalTextsManager.TXT;
         var size = new Vector2(470, 170);
         buttonsPannel = UiObject.Create("ButtonsPanel", root, new Vector2(0, 0.015f), new Vector2(1, 0.095f), Vector2.Zero, Vector2.Zero);
-        var exit = UiKit.ReleaseButton(buttonsPannel.Transform, "Exit", t.GetString(TextKeys.LOC_HOME).ToUpperInvariant(), ZumboTheme.Accent2, size, OnCloseButtonClick);
+        var exit = UiKit.ReleaseButton(buttonsPannel.Transform, "Exit", t.GetString(TextKeys.LOC_HOME).ToUpperInvariant(), ZumboTheme.Accent2, size, Rewards.OnCloseButtonClick);
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.27f, 0.5f);
         exitButtonObj = exit.GameObject;
-        var retry = UiKit.ReleaseButton(buttonsPannel.Transform, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, size, OnPlayAgainButtonClick);
+        var retry = UiKit.ReleaseButton(buttonsPannel.Transform, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, size, Rewards.OnPlayAgainButtonClick);
         retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
         m_pRetryButton = retry.GameObject;
 
@@ -212,7 +259,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         m_pLeaderboardButton.SetActive(false);
 
         continueRewardPanel = UiObject.Create("ContinuePanel", root, new Vector2(0, 0.1f), new Vector2(1, 0.17f), Vector2.Zero, Vector2.Zero);
-        UiKit.ReleaseButton(continueRewardPanel.Transform, "Continue", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Good, new Vector2(700, 140), OnContinueButtonClick);
+        UiKit.ReleaseButton(continueRewardPanel.Transform, "Continue", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Good, new Vector2(700, 140), Rewards.OnContinueButtonClick);
 
         doubleRewardButtonPannel = UiObject.Create("DoublePanel", root, new Vector2(0, 0.175f), new Vector2(1, 0.25f), Vector2.Zero, Vector2.Zero);
         var video = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleVideo", ZumboTheme.Accent, new Vector2(470, 170));
@@ -242,7 +289,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         // Listened to once for the screen's life: a listener added at every enable would pile up.
         LogicEventManager.StartListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
-        m_pClassicResults.StateEntered += OnClassicStateEntered;
+        Rewards.m_pClassicResults.StateEntered += OnClassicStateEntered;
     }
 
     protected override void OnDestroy()
@@ -258,7 +305,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state)
     {
         WayOn.SetLeaderboardButtonActive(IsDoneWithSafes(state));
-        ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
+        Rewards.ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
             GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();
@@ -282,7 +329,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         var placement = m_eType is EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS;
-        if (placement && (m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || IsDoneWithSafes(m_pClassicResults.m_eState)))
+        if (placement && (m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || IsDoneWithSafes(Rewards.m_pClassicResults.m_eState)))
         {
             events.CheckAndDisplayPlayerEvents(m_eType);
         }
@@ -312,7 +359,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         {
             // A new game: its reward state starts empty, and its statistics are posted once.
             m_nPreparedGame = game;
-            ResetRewardState();
+            Rewards.ResetRewardState();
             if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
             {
                 m_pTournamentPanel?.OnResultsShown(Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count == 0);
@@ -323,15 +370,15 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             MarkFirstMazeWin();
             if (type == EGameType.GAME_TYPE_ADVENTURE)
             {
-                PostAdventureStats();
+                Adventure.PostAdventureStats();
             }
             else if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
             {
-                PostGameStats();
+                Rewards.PostGameStats();
             }
             else
             {
-                m_bStatsReplied = true;
+                Rewards.m_bStatsReplied = true;
             }
         }
 
@@ -381,7 +428,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             Adverts.AdFinished();
         }
 
-        ApplyPendingClaimAnswer();
+        Rewards.ApplyPendingClaimAnswer();
         ShowPlayerEvents();
         if (MenuManager.Instance?.GetCurrentScreenType() == m_eType && m_bShouldTryToShowHints)
         {
@@ -525,10 +572,10 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         }
 
         Statistics.UpdateGameStatsInfo();
-        RefreshRewards();
+        Rewards.RefreshRewards();
         if (type == EGameType.GAME_TYPE_CLASSIC)
         {
-            OnClassicStateEntered(m_pClassicResults.m_eState);
+            OnClassicStateEntered(Rewards.m_pClassicResults.m_eState);
         }
         else
         {
@@ -612,7 +659,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         UpdateLevelClearedInfo(won);
         if (!won)
         {
-            UpdateAdvSafe(false, true, -1);
+            Safe.UpdateAdvSafe(false, true, -1);
         }
     }
 
@@ -664,11 +711,14 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         m_pTournamentPanel?.DressRetry(m_pRetryButton, true);
     }
 
+    /// <summary>The statistics post's reply, kept by the reward claim.</summary>
+    public override void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds) => Rewards.OnSubmitScoreCallback(success, rewards, eventIds);
+
     public override void OnDismiss()
     {
-        if (rewardClaimPending && m_eSafeState == ESafeViewState.WAITING)
+        if (Rewards.rewardClaimPending && Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING)
         {
-            OnSafePressed();
+            Safe.OnSafePressed();
             return;
         }
 

@@ -141,7 +141,7 @@ public sealed class ResultsAdverts
 
     public void ShowRvLoadingPopup(bool retry)
     {
-        if (m_bVideoRunning || m_results.IsClaimInFlight || m_results.AreRewardsClaimed)
+        if (m_bVideoRunning || m_results.Rewards.IsClaimInFlight || m_results.Rewards.AreRewardsClaimed)
         {
             return;
         }
@@ -213,10 +213,10 @@ public sealed class ResultsAdverts
         switch (m_eAdStatus)
         {
             case HalvoAdSuccessStatus.SUCCESS:
-                m_results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+                m_results.Rewards.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
                 break;
             case HalvoAdSuccessStatus.SKIPPED:
-                m_results.OnRewardsClaimClick(false, RewardMultiplierType.None);
+                m_results.Rewards.OnRewardsClaimClick(false, RewardMultiplierType.None);
                 break;
             default:
                 MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", ClaimUnboostedAfterError);
@@ -248,12 +248,12 @@ public sealed class ResultsAdverts
     private void ClaimUnboostedAfterError()
     {
         OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        m_results.OnRewardsClaimClick(false, RewardMultiplierType.None);
+        m_results.Rewards.OnRewardsClaimClick(false, RewardMultiplierType.None);
     }
 
     public void RemoveRvLoadingPopup() => OwnerMenu?.RemoveScreenFromStack(RvLoadingPopup.ScreenType);
 
-    public void OnRewardBoostedPoupClosed() => m_results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+    public void OnRewardBoostedPoupClosed() => m_results.Rewards.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
 
     /// <summary>Doubles with story cash: not enough opens the not-enough offer; a claim already running ignores the press.</summary>
     public void OnDoubleRewardUsingGemsClick()
@@ -263,7 +263,7 @@ public sealed class ResultsAdverts
             return;
         }
 
-        m_results.OnRewardsClaimClick(true, RewardMultiplierType.Gems);
+        m_results.Rewards.OnRewardsClaimClick(true, RewardMultiplierType.Gems);
     }
 
     /// <summary>The double-by-video button shows the token's menu picture (our drawn token where no item settings name one).</summary>

@@ -133,8 +133,8 @@ public static class ResultsScreenSamples
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(MazeResultsMenu.ScreenFor(type))!;
         // With the real reward side the sample's events may give nothing: it then shows the safe as it is.
         var frames = 0;
-        yield return new WaitUntil(() => screen.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING || ++frames > 120);
-        screen.OnSafePressed();
+        yield return new WaitUntil(() => screen.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING || ++frames > 120);
+        screen.Safe.OnSafePressed();
     }
 
     /// <summary>The safes' claim answered as the rewards-received popup's claim answers it: 15 tokens granted.</summary>
@@ -143,8 +143,8 @@ public static class ResultsScreenSamples
         yield return OpenResults(ctx, safes: 1, rewards: true);
         var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         var frames = 0;
-        yield return new WaitUntil(() => screen.m_pClassicResults.m_eState == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED || ++frames > 120);
-        screen.OnRewardsBoosted(new Economy.Rewards.BoostClaimCallbackInfo(true, 15, null, false, 0));
+        yield return new WaitUntil(() => screen.Rewards.m_pClassicResults.m_eState == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED || ++frames > 120);
+        screen.Rewards.OnRewardsBoosted(new Economy.Rewards.BoostClaimCallbackInfo(true, 15, null, false, 0));
     }
 
     private static IEnumerator CoffeeBreak(ScreenSampleContext ctx)

@@ -47,11 +47,11 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     public void A_game_without_safes_shows_no_chest_or_the_open_empty_safe(int progress, EState expected)
     {
         var results = OpenClassicResults(0, progress);
-        Assert.Equal(expected, results.m_pClassicResults.m_eState);
-        Assert.Equal(expected == EState.NO_REWARDS_LEFT, results.safeReward!.m_eState == ESafeState.OPENED_EMPTY);
+        Assert.Equal(expected, results.Rewards.m_pClassicResults.m_eState);
+        Assert.Equal(expected == EState.NO_REWARDS_LEFT, results.Safe.safeReward!.m_eState == ESafeState.OPENED_EMPTY);
 
         // The open safe of a run with no checkpoint left holds nothing, and looks so.
-        Assert.False(results.safeReward.ShowsLoot);
+        Assert.False(results.Safe.safeReward.ShowsLoot);
     }
 
     [Theory]
@@ -61,17 +61,17 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     {
         var seen = new List<EState>();
         var results = OpenClassicResults(2, 3);
-        results.m_pClassicResults.StateEntered += seen.Add;
-        Assert.Equal(EState.CHESTS_RECEIVED, results.m_pClassicResults.m_eState);
-        Assert.True(results.m_pClassicResults.m_bSubmitScoreDone);
+        results.Rewards.m_pClassicResults.StateEntered += seen.Add;
+        Assert.Equal(EState.CHESTS_RECEIVED, results.Rewards.m_pClassicResults.m_eState);
+        Assert.True(results.Rewards.m_pClassicResults.m_bSubmitScoreDone);
 
         // The post's answer already names the icon of the safes' currency (the boost rewards read, nothing shown).
-        Assert.NotNull(results.m_pClassicResults.m_pRewardSprite);
+        Assert.NotNull(results.Rewards.m_pClassicResults.m_pRewardSprite);
 
         results.OnDismiss();
         Frames(120);
-        Assert.Equal(EState.SINGLE_REWARD, results.m_pClassicResults.m_eState);
-        Assert.True(results.m_pClassicResults.m_bSafePressed && results.m_pClassicResults.m_bSafeOppened);
+        Assert.Equal(EState.SINGLE_REWARD, results.Rewards.m_pClassicResults.m_eState);
+        Assert.True(results.Rewards.m_pClassicResults.m_bSafePressed && results.Rewards.m_pClassicResults.m_bSafeOppened);
         Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
 
         Sources.AutoReply = confirmed;
@@ -79,14 +79,14 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Frames();
         GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
         Frames();
-        Assert.Equal(after, results.m_pClassicResults.m_eState);
-        Assert.Equal(prize, results.m_pClassicResults.m_nPrizeTokensReceived);
+        Assert.Equal(after, results.Rewards.m_pClassicResults.m_eState);
+        Assert.Equal(prize, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived);
         Assert.Equal([EState.SINGLE_REWARD, after], seen);
 
         // Every reward shown is the reward widget's tokens, the icon turned, in place of the reward lines.
-        var widget = results.m_pRewardWidget!;
+        var widget = results.Rewards.m_pRewardWidget!;
         Assert.Equal(confirmed, widget.GameObject.ActiveInHierarchy);
-        Assert.Equal(!confirmed, results.resultScreenRewardManager!.GameObject.ActiveSelf);
+        Assert.Equal(!confirmed, results.Rewards.resultScreenRewardManager!.GameObject.ActiveSelf);
         if (confirmed)
         {
             AssertClassicReward(widget, "x15");
@@ -126,9 +126,9 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
 
         (right == null ? popup.m_pBtnLeftEvent : popup.m_pBtnRightEvent)!.Invoke();
         Frames(5);
-        Assert.Equal((EState.ALL_REWARDS, 0), (results.m_pClassicResults.m_eState, results.m_pClassicResults.m_nPrizeTokensReceived));
-        Assert.True(results.m_pRewardWidget!.GameObject.ActiveInHierarchy);
-        AssertClassicReward(results.m_pRewardWidget, "x0");
+        Assert.Equal((EState.ALL_REWARDS, 0), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
+        Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+        AssertClassicReward(results.Rewards.m_pRewardWidget, "x0");
     }
 
     private sealed class OfflineProbe : Zumbo.Engine.Platform.IReachabilityProbe

@@ -29,8 +29,8 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         results.Adverts.SkipCoffeeBreak();
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         Frames(5);
-        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
-        results.OnSafePressed();
+        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        results.Safe.OnSafePressed();
         Frames(120);
         return results;
     }
@@ -80,23 +80,23 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Assert.Single(Sources.Claims);
         Assert.Equal([1L, 2L], Sources.Claims[0].Ids);
         Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
-        Assert.Equal(claimed, results.AreRewardsClaimed);
+        Assert.Equal(claimed, results.Rewards.AreRewardsClaimed);
         if (claimed)
         {
             Assert.True(results.rewardsPannel!.ActiveSelf);
             // The tokens claimed show in the classic reward widget, in place of the reward lines.
-            Assert.True(results.m_pRewardWidget!.GameObject.ActiveInHierarchy);
-            Assert.False(results.resultScreenRewardManager!.GameObject.ActiveSelf);
-            Assert.Equal("x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), results.m_pRewardWidget.m_pRewardAmountTxt!.Text);
+            Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+            Assert.False(results.Rewards.resultScreenRewardManager!.GameObject.ActiveSelf);
+            Assert.Equal("x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), results.Rewards.m_pRewardWidget.m_pRewardAmountTxt!.Text);
             Assert.Equal(flow == "boosted", results.lblRewardDoubled!.GameObject.ActiveSelf);
-            Assert.Empty(results.MazeEventIds);
+            Assert.Empty(results.Rewards.MazeEventIds);
         }
         else
         {
             // The safe waits again with its events, and a second tap opens the popup again.
-            Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
-            Assert.Equal([1L, 2L], results.MazeEventIds);
-            results.OnSafePressed();
+            Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+            Assert.Equal([1L, 2L], results.Rewards.MazeEventIds);
+            results.Safe.OnSafePressed();
             Frames(120);
             Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
         }
@@ -116,7 +116,7 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Frames();
         Assert.Empty(Sources.Claims);
         Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
-        Assert.False(results.AreRewardsClaimed);
-        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+        Assert.False(results.Rewards.AreRewardsClaimed);
+        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
     }
 }

@@ -112,7 +112,7 @@ public sealed class CampaignButtonAndItemsTests : HubTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.Record!.adventureConfigRMSData.LastPlayedStage = 12001;
-        Assert.Equal(opened, Zumbo.Game.UI.InGame.MazeResultsMenu.ShowAdvPromotionPopup(won));
+        Assert.Equal(opened, Zumbo.Game.UI.InGame.AdventureStageResults.ShowAdvPromotionPopup(won));
         Frames(30);
         Assert.Equal(opened, Menu.ScreensStack.Contains(EMenuScreenType.GENERIC_PROMOTION_POPUP));
     }

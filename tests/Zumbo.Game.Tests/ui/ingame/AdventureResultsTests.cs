@@ -120,7 +120,7 @@ public sealed class AdventureResultsTests : HubTestBase
     public void The_doubled_amount_stands_on_the_video_button_and_the_doubled_caption_keeps_its_words()
     {
         FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
-        Results.InitRewardsPannel([(1, 1, 20)]);
+        Results.Rewards.InitRewardsPannel([(1, 1, 20)]);
         Assert.Equal("\u25B6 x40", Results.lblRewardDoubledCount!.Text);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), Results.lblRewardDoubled!.Text);
         Assert.NotSame(Results.lblRewardDoubled, Results.lblRewardDoubledCount);
@@ -135,6 +135,6 @@ public sealed class AdventureResultsTests : HubTestBase
         FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true, stage);
         var adventure = AdventureConfigManager.For(Host);
         Assert.Equal((int)expected - 100, adventure.GetChestTypeByChestID(adventure.GetChestIdByStageId(stage)));
-        Assert.Equal(expected, Results.safeReward!.m_eSafeType);
+        Assert.Equal(expected, Results.Safe.safeReward!.m_eSafeType);
     }
 }

@@ -17,8 +17,8 @@ public sealed class ResultsAdventureTests : PersistenceTestBase
     public void The_new_cards_are_the_bits_the_new_album_state_adds(int current, int next, int[] cards, int rewarded)
     {
         var results = new Zumbo.Engine.Scene.GameObject("results").AddComponent<MazeResultsMenu>();
-        Assert.Equal(cards, results.GetCards(next, current));
-        Assert.Equal(rewarded, results.AlbumCardRewardedId);
+        Assert.Equal(cards, results.Adventure.GetCards(next, current));
+        Assert.Equal(rewarded, results.Adventure.AlbumCardRewardedId);
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class ResultsAdventureTests : PersistenceTestBase
     {
         var sent = new List<(IReadOnlyList<ItemReward> Lines, bool Boosted)>();
         Host.Services.Set<ITransactionAnalytics>(new Recording(sent));
-        MazeResultsMenu.SendDDNAEvent([("TOKEN", 40), ("Card", 2)], true);
+        AdventureStageResults.SendDDNAEvent([("TOKEN", 40), ("Card", 2)], true);
         Assert.Equal(2, sent.Count);
         Assert.All(sent, t => Assert.True(t.Boosted));
         Assert.Equal(("Card", 2m, ProductTransactionType.RECIEVED), (sent[1].Lines[0].ItemName, sent[1].Lines[0].Amount, sent[1].Lines[0].TransactionType));

@@ -67,11 +67,11 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal("40", StatisticsTable.Labels(lines[3]).Value!.Text);
         Assert.Equal("2", StatisticsTable.Labels(lines[4]).Value!.Text);
         Assert.Equal("3", StatisticsTable.Labels(lines[6]).Value!.Text);
-        Assert.Equal(MazeResultsMenu.ESafeViewState.GREY, results.m_eSafeState);
+        Assert.Equal(ResultsSafe.ESafeViewState.GREY, results.Safe.m_eSafeState);
 
         // Leaving goes back to the main menu, once for two presses.
-        results.OnCloseButtonClick();
-        results.OnCloseButtonClick();
+        results.Rewards.OnCloseButtonClick();
+        results.Rewards.OnCloseButtonClick();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
         Assert.Null(Manager.GetLogics());
@@ -104,8 +104,8 @@ public class ResultsScreenTests : RoundTestBase
         var type = boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None;
 
         // A double press sends one claim.
-        results.OnRewardsClaimClick(boosted, type);
-        results.OnRewardsClaimClick(boosted, type);
+        results.Rewards.OnRewardsClaimClick(boosted, type);
+        results.Rewards.OnRewardsClaimClick(boosted, type);
         RunFrames(3);
         Assert.Single(Rewards.Claims);
         var expected = boosted ? 30 : 15;
@@ -113,16 +113,16 @@ public class ResultsScreenTests : RoundTestBase
         {
             case "ok":
                 Assert.Equal(before + expected, Tokens);
-                Assert.True(results.AreRewardsClaimed);
+                Assert.True(results.Rewards.AreRewardsClaimed);
                 break;
             case "error":
                 // Nothing granted, the events kept, and a retry claims them once.
                 Assert.Equal(before, Tokens);
-                Assert.Equal(2, results.MazeEventIds.Count);
-                Assert.False(results.IsClaimInFlight);
+                Assert.Equal(2, results.Rewards.MazeEventIds.Count);
+                Assert.False(results.Rewards.IsClaimInFlight);
                 Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 120));
                 Rewards.ClaimAnswer = true;
-                results.OnRewardsClaimClick(boosted, type);
+                results.Rewards.OnRewardsClaimClick(boosted, type);
                 RunFrames(3);
                 Assert.Equal(2, Rewards.Claims.Count);
                 Assert.Equal(before + expected, Tokens);
@@ -130,7 +130,7 @@ public class ResultsScreenTests : RoundTestBase
             default:
                 // Nothing until the server answers; then once, even when it answers twice.
                 Assert.Equal(before, Tokens);
-                Assert.True(results.IsClaimInFlight);
+                Assert.True(results.Rewards.IsClaimInFlight);
                 var answer = Assert.Single(Rewards.PendingClaims);
                 answer(true);
                 answer(true);
@@ -139,7 +139,7 @@ public class ResultsScreenTests : RoundTestBase
                 break;
         }
 
-        results.OnRewardsClaimClick(boosted, type);
+        results.Rewards.OnRewardsClaimClick(boosted, type);
         RunFrames(3);
         Assert.Equal(before + expected, Tokens);
     }
@@ -160,7 +160,7 @@ public class ResultsScreenTests : RoundTestBase
 
         var results = OpenWonResults(screen);
         Rewards.ClaimAnswer = true;
-        results.OnRewardsClaimClick(boosted, boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None);
+        results.Rewards.OnRewardsClaimClick(boosted, boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None);
         RunFrames(3);
         var (lines, wasBoosted) = Assert.Single(sent);
         Assert.Equal(boosted, wasBoosted);
@@ -179,7 +179,7 @@ public class ResultsScreenTests : RoundTestBase
     {
         var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS);
         var before = Tokens;
-        results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+        results.Rewards.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
         RunFrames(3);
         Assert.Equal(before + 30, Tokens);
 
@@ -187,8 +187,8 @@ public class ResultsScreenTests : RoundTestBase
         results.GameObject.SetActive(true);
         results.Adverts.SkipCoffeeBreak();
         RunFrames(5);
-        Assert.True(results.AreRewardsClaimed);
-        results.OnRewardsClaimClick(false, RewardMultiplierType.None);
+        Assert.True(results.Rewards.AreRewardsClaimed);
+        results.Rewards.OnRewardsClaimClick(false, RewardMultiplierType.None);
         RunFrames(3);
         Assert.Single(Rewards.Claims);
         Assert.Equal(before + 30, Tokens);
@@ -202,8 +202,8 @@ public class ResultsScreenTests : RoundTestBase
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         results.GameObject.SetActive(true);
         results.Adverts.SkipCoffeeBreak();
-        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
-        Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
+        Assert.True(RunUntil(() => results.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING, 60));
+        Assert.Equal(15, results.Rewards.MazeReward!.Sum(r => r.amount));
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class ResultsScreenTests : RoundTestBase
         var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
         var shared = Rewards.EventRewards[1];
         shared[0] = shared[0] with { amount = 500 };
-        Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
+        Assert.Equal(15, results.Rewards.MazeReward!.Sum(r => r.amount));
     }
 
     [Theory]
@@ -244,6 +244,46 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal((boosted, type), (claim.Boosted, claim.Type));
     }
 
+    /// <summary>Presses the screen's button of that name, once a tap at its centre is seen to reach it.</summary>
+    private static void Press(MazeResultsMenu results, string name)
+    {
+        var button = results.GameObject.GetComponentsInChildren<Zumbo.Game.UI.Framework.Widgets.ButtonRelease>(true).Single(b => b.GameObject.Name == name);
+        var centre = ((Zumbo.Engine.UI.RectTransform)button.Transform).WorldBounds.Center;
+        var hit = Zumbo.Engine.UI.EventSystem.Current.Raycast(centre)?.Transform;
+        while (hit != null && hit != button.Transform)
+        {
+            hit = hit.Parent;
+        }
+
+        Assert.True(hit == button.Transform, $"the {name} button is covered");
+        button.m_pOnClick!.Invoke();
+    }
+
+    [Theory]
+    [InlineData("Exit", false)]
+    [InlineData("Continue", false)]
+    [InlineData("Retry", false)]
+    [InlineData("DoubleCash", true)]
+    public void Each_button_under_the_listed_rewards_claims_them_once_plain_or_doubled_with_cash(string button, bool boosted)
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        Rewards.GemsToTokens = 3;
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.ZUM_CASH, 3 - Rewards.StoryCash, true);
+        Press(results, button);
+        RunFrames(3);
+        var claim = Assert.Single(Rewards.Claims);
+        Assert.Equal((boosted, boosted ? RewardMultiplierType.Gems : RewardMultiplierType.None), (claim.Boosted, claim.Type));
+    }
+
+    [Fact]
+    public void The_area_behind_a_safe_with_nothing_to_open_takes_the_tap_that_explains_checkpoint_chests()
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
+        var info = results.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "SafeInfo");
+        info.OnClick.Invoke();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, 120));
+    }
+
     [Fact]
     public void The_double_by_video_button_shows_the_tokens_picture()
     {
@@ -271,30 +311,30 @@ public class ResultsScreenTests : RoundTestBase
     {
         var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
         Rewards.ClaimAnswer = false;
-        results.OnCloseButtonClick();
+        results.Rewards.OnCloseButtonClick();
         RunFrames(3);
         Assert.Single(Rewards.Claims);
         Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Menu.ScreensStack.First(s => s != EMenuScreenType.MENU_POPUP_ERROR));
         Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        results.OnCloseButtonClick();
+        results.Rewards.OnCloseButtonClick();
         // A maze game's results lead to the player's mazes.
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Single(Rewards.Claims);
-        Assert.False(results.AreRewardsClaimed);
+        Assert.False(results.Rewards.AreRewardsClaimed);
     }
 
     [Fact]
     public void The_lights_chase_around_the_safe_only_while_it_waits_and_the_banner_shows_a_won_game()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
-        var lights = results.safeReward!.Transform.Find("Lights")!.GameObject;
+        var lights = results.Safe.safeReward!.Transform.Find("Lights")!.GameObject;
         Assert.False(lights.ActiveSelf);
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
-        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
+        Assert.True(RunUntil(() => results.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING, 60));
         Assert.True(lights.ActiveSelf);
         Assert.True(results.m_pYouWinBanner!.GameObject.ActiveSelf);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant(), results.m_pYouWinBanner.GameObject.GetComponentInChildren<YouWinRibbon>()!.m_pMessage!.Text);
-        results.OnSafePressed();
+        results.Safe.OnSafePressed();
         Assert.False(lights.ActiveSelf);
 
         results.UpdateLevelClearedInfo(false);
@@ -318,8 +358,8 @@ public class ResultsScreenTests : RoundTestBase
     public void A_tap_on_a_safe_with_nothing_to_open_shows_how_checkpoint_chests_are_won()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
-        Assert.NotEqual(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
-        results.OnSafeInfoClicked();
+        Assert.NotEqual(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        results.Safe.OnSafeInfoClicked();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, 120));
     }
 
@@ -467,8 +507,8 @@ public class ResultsScreenTests : RoundTestBase
         Rewards.EventRewards[9] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 0) };
         results.OnSubmitScoreCallback(true, new List<long>(), events);
         RunFrames(2);
-        Assert.Equal(MazeResultsMenu.ESafeViewState.OPEN, results.m_eSafeState);
-        Assert.False(results.rewardClaimPending);
+        Assert.Equal(ResultsSafe.ESafeViewState.OPEN, results.Safe.m_eSafeState);
+        Assert.False(results.Rewards.rewardClaimPending);
         Assert.True(results.buttonsPannel!.ActiveSelf);
         Assert.Empty(Rewards.Claims);
     }
@@ -509,8 +549,8 @@ public class ResultsScreenTests : RoundTestBase
     {
         var results = OpenResults(screen, won: true);
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
-        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
-        results.OnSafePressed();
+        Assert.True(RunUntil(() => results.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING, 60));
+        results.Safe.OnSafePressed();
         var classic = screen == EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS;
         Assert.True(RunUntil(() => classic ? Menu.ScreensStack.Contains(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS) : results.rewardsPannel!.ActiveSelf, 120));
         return results;

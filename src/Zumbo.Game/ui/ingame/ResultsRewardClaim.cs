@@ -25,23 +25,24 @@ using Zumbo.Game.UI.Framework.Widgets;
 namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
-/// The reward side of the results: the statistics post (once per game), the rewards of the player events
-/// it gives, the safe the player taps open, and the claim, plain or doubled. One claim per game: the tokens
-/// are granted only when the server has taken the events, and a failed claim keeps them for a retry.
+/// The reward side of the results: the statistics post (once per game), the rewards of the player events it
+/// gives, the reward rows once the safe has opened, and the claim, plain or doubled. One claim per game: the
+/// tokens are granted only when the server has taken the events, and a failed claim keeps them for a retry.
+/// Made by its results screen, whose panels show the rewards and whose way on follows the claim.
 /// </summary>
-public sealed partial class MazeResultsMenu
+public sealed class ResultsRewardClaim
 {
-    /// <summary>The safe's look: greyed (nothing to win), waiting for taps, opening, or open.</summary>
-    public enum ESafeViewState
-    {
-        NONE = 0,
-        GREY = 1,
-        WAITING = 2,
-        OPENING = 3,
-        OPEN = 4,
-    }
+    private readonly MazeResultsMenu m_results;
 
-    public const float SafeOpenSeconds = 0.5f;
+    /// <summary>The reward claim of <paramref name="results"/>.</summary>
+    internal ResultsRewardClaim(MazeResultsMenu results) => m_results = results;
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    private MenuManager? OwnerMenu => m_results.OwnerMenu;
+
+    /// <summary>The finished game was won, as the rewards read it (a classic game: a safe received).</summary>
+    internal bool isWon;
 
     internal List<long> MazeEventIds = new();
 
@@ -49,21 +50,17 @@ public sealed partial class MazeResultsMenu
     internal List<BoostRewardLine>? MazeReward;
 
     internal bool rewardClaimPending;
-    internal ESafeViewState m_eSafeState;
-    internal Safe? safeReward;
     internal ResultScreenRewardManager? resultScreenRewardManager;
-    private bool m_bChestOpened;
-
     /// <summary>The post's reply came (or no post was made): the rewards can be read and claimed.</summary>
-    private bool m_bStatsReplied;
+    internal bool m_bStatsReplied;
 
     /// <summary>A reply that arrived while the screen could not act on it; the next frame applies it.</summary>
-    private (bool Success, IReadOnlyList<long> EventIds)? m_pendingStatsReply;
+    internal (bool Success, IReadOnlyList<long> EventIds)? m_pendingStatsReply;
 
-    private bool m_bClaimInFlight;
-    private bool m_bRewardsClaimed;
-    private int m_nClaimAttempt;
-    private (int Attempt, bool Success, bool Boosted, RewardMultiplierType Type)? m_claimAnswer;
+    internal bool m_bClaimInFlight;
+    internal bool m_bRewardsClaimed;
+    internal int m_nClaimAttempt;
+    internal (int Attempt, bool Success, bool Boosted, RewardMultiplierType Type)? m_claimAnswer;
 
     /// <summary>A classic game's safes as their own state machine (no chest, chests received, single reward, all rewards, none left).</summary>
     public readonly ClassicResultsMenu m_pClassicResults = new();
@@ -74,40 +71,7 @@ public sealed partial class MazeResultsMenu
 
     public bool HasStatsReply => m_bStatsReplied;
 
-    private void BuildRewardArea(Transform root)
-    {
-        var t = GlobalTextsManager.TXT;
-        chestPannel = UiObject.Create("ChestPanel", root, new Vector2(0, 0.255f), new Vector2(1, 0.37f), Vector2.Zero, Vector2.Zero);
-
-        // Behind the safe: a tap on it while it has nothing to open says how chests are won.
-        var info = UiObject.Create("SafeInfo", chestPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(260, 260));
-        var infoArea = info.AddComponent<Image>();
-        infoArea.Sprite = UiArt.White();
-        infoArea.Color = Color.Clear;
-        info.AddComponent<Button>().OnClick.AddListener(OnSafeInfoClicked);
-        safeReward = Safe.Create(chestPannel.Transform, new Vector2(260, 260));
-        safeReward.Rect().AnchoredPosition = new Vector2(0, 16);
-        safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
-        // The hint sits below the safe, which is taller than its band.
-        m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.32f), new Vector2(1, -0.1f), true).GameObject;
-        m_pTapToOpenAnimator.SetActive(false);
-        m_pSafeLights = ResultsDecorations.AddLights(safeReward.Transform, 165);
-
-        rewardsPannel = UiObject.Create("RewardsPanel", root, new Vector2(0.1f, 0.255f), new Vector2(0.9f, 0.37f), Vector2.Zero, Vector2.Zero);
-        var card = rewardsPannel.AddComponent<Image>();
-        card.Sprite = UiArt.Panel();
-        card.Type = ImageType.Sliced;
-        // The cells (300 high) are shrunk to the band above the doubled line, so icon and amount stay inside the card.
-        resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.98f));
-        resultScreenRewardManager.Transform.LocalScale = new System.Numerics.Vector3(0.58f, 0.58f, 1f);
-        m_pRewardWidget = OrvaneReward.Create(rewardsPannel.Transform);
-        UiKit.Place(m_pRewardWidget.Rect(), new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.95f));
-        m_pRewardWidget.GameObject.SetActive(false);
-        lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.02f), new Vector2(1, 0.24f), true);
-        rewardsPannel.SetActive(false);
-    }
-
-    private void ResetRewardState()
+    internal void ResetRewardState()
     {
         MazeEventIds = new List<long>();
         MazeReward = null;
@@ -117,13 +81,13 @@ public sealed partial class MazeResultsMenu
         m_bClaimInFlight = false;
         m_bRewardsClaimed = false;
         m_claimAnswer = null;
-        m_stageClaimAnswer = null;
-        m_bStageClaimedBefore = false;
-        m_bAdventureRows = false;
+        m_results.Adventure.m_stageClaimAnswer = null;
+        m_results.Adventure.m_bStageClaimedBefore = false;
+        m_results.Adventure.m_bAdventureRows = false;
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
-        WayOn.m_bPlanetPopupShown = false;
-        m_eSafeState = ESafeViewState.NONE;
+        m_results.WayOn.m_bPlanetPopupShown = false;
+        m_results.Safe.m_eSafeState = ResultsSafe.ESafeViewState.NONE;
         m_pClassicResults.Reset();
         ShowClassicReward(false);
     }
@@ -132,7 +96,7 @@ public sealed partial class MazeResultsMenu
     /// Every classic reward shown: the tokens the safes gave (0 when they were given up) in the reward widget, which
     /// takes the reward lines' place; any other state or game shows the lines.
     /// </summary>
-    private void ShowClassicReward(bool shown)
+    internal void ShowClassicReward(bool shown)
     {
         resultScreenRewardManager?.GameObject.SetActive(!shown);
         if (m_pRewardWidget == null)
@@ -149,8 +113,8 @@ public sealed partial class MazeResultsMenu
         var classic = m_pClassicResults;
         classic.m_pRewardSprite ??= CurrencyArt.MenuSprite(ECurrencyID.TOKEN);
         m_pRewardWidget.Init(new Properties_Reward(classic.m_pRewardSprite, null, null, classic.m_nPrizeTokensReceived, ClassicRewardRotation, Color.White, true));
-        chestPannel?.SetActive(false);
-        rewardsPannel?.SetActive(true);
+        m_results.chestPannel?.SetActive(false);
+        m_results.rewardsPannel?.SetActive(true);
     }
 
     /// <summary>The classic reward's icon is drawn turned a quarter short of a full turn.</summary>
@@ -160,7 +124,7 @@ public sealed partial class MazeResultsMenu
     internal OrvaneReward? m_pRewardWidget;
 
     /// <summary>Posts the game's statistics; without a request layer or a recorded game there is nothing to wait for.</summary>
-    private void PostGameStats()
+    internal void PostGameStats()
     {
         var requests = RequestManager.Instance;
         if (requests == null || !requests.Request_GameStats_Post(OnSubmitScoreCallback, true, true))
@@ -173,12 +137,12 @@ public sealed partial class MazeResultsMenu
     /// The post's reply. It is kept whatever the screen's state and applied on the next frame: the rewards are
     /// then read again from the reply's events, so what is shown is what a claim grants.
     /// </summary>
-    public override void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
+    public void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
     {
         m_pendingStatsReply = (success, eventIds.ToList());
     }
 
-    private void ApplyStatsReply()
+    internal void ApplyStatsReply()
     {
         if (m_pendingStatsReply is not { } reply)
         {
@@ -197,14 +161,14 @@ public sealed partial class MazeResultsMenu
             }
         }
 
-        if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && IsClassicWon() && !m_bRewardsClaimed)
+        if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && MazeResultsMenu.IsClassicWon() && !m_bRewardsClaimed)
         {
             // The safes wait for the server's events: try again, or give them up.
             Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.OnStatsPostFailed(PostGameStats, () =>
             {
                 // Skipped: the safes are given up on this screen, which shows what it has (nothing).
                 m_bStatsReplied = true;
-                m_bNeedsRefreshUI = true;
+                m_results.m_bNeedsRefreshUI = true;
                 m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
             });
             return;
@@ -213,7 +177,7 @@ public sealed partial class MazeResultsMenu
         m_bStatsReplied = true;
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {
-            m_pTournamentPanel?.OnSubmitScoreCallback(reply.Success);
+            m_results.m_pTournamentPanel?.OnSubmitScoreCallback(reply.Success);
             if (Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
             {
                 m_tournaments = tournaments;
@@ -230,71 +194,71 @@ public sealed partial class MazeResultsMenu
         {
             MazeEventIds = reply.EventIds.ToList();
             MazeReward = null;
-            m_bNeedsRefreshUI = true;
+            m_results.m_bNeedsRefreshUI = true;
         }
     }
 
     /// <summary>Reads the game's rewards by kind and sets up the safe (campaign step of the display).</summary>
-    private void RefreshRewards()
+    internal void RefreshRewards()
     {
         var type = Record.eGameType;
-        var campaign = CurrentSelectedPromotionCampaign;
-        if (campaign == CAMPAIGN_DEFAULT && type == EGameType.GAME_TYPE_MAZES)
+        var campaign = MazeResultsMenu.CurrentSelectedPromotionCampaign;
+        if (campaign == MazeResultsMenu.CAMPAIGN_DEFAULT && type == EGameType.GAME_TYPE_MAZES)
         {
-            isWon = rewardClaimPending = scoreData.win;
-            UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, scoreData.win);
+            isWon = rewardClaimPending = m_results.ScoreData.win;
+            UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, m_results.ScoreData.win);
         }
-        else if (campaign == CAMPAIGN_TOURNAMENT)
+        else if (campaign == MazeResultsMenu.CAMPAIGN_TOURNAMENT)
         {
-            isWon = rewardClaimPending = scoreData.win;
-            UpdateRewardData(EBoostRewardType.TOURNAMENT, scoreData.win);
+            isWon = rewardClaimPending = m_results.ScoreData.win;
+            UpdateRewardData(EBoostRewardType.TOURNAMENT, m_results.ScoreData.win);
         }
         else if (type == EGameType.GAME_TYPE_CLASSIC)
         {
-            isWon = rewardClaimPending = IsClassicWon() && !UseChildServerlessManager.useChildServerless_Checkpoints;
+            isWon = rewardClaimPending = MazeResultsMenu.IsClassicWon() && !UseChildServerlessManager.useChildServerless_Checkpoints;
             UpdateRewardData(EBoostRewardType.CLASSIC, isWon);
             if (!m_pClassicResults.m_bInitialized)
             {
                 m_pClassicResults.Initialize(Record.m_nClassicNumberOfReceivedSafes);
             }
 
-            if (m_pClassicResults.m_eState == ClassicResultsMenu.EState.NO_REWARDS_LEFT && safeReward != null)
+            if (m_pClassicResults.m_eState == ClassicResultsMenu.EState.NO_REWARDS_LEFT && m_results.Safe.safeReward != null)
             {
                 // Every checkpoint is passed: the empty gigantic safe stands open.
-                safeReward.SetSafeType(ESafeType.GIGANTIC, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
-                safeReward.SetSafeGrey(false);
-                safeReward.SetOpened(true);
+                m_results.Safe.safeReward.SetSafeType(ESafeType.GIGANTIC, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
+                m_results.Safe.safeReward.SetSafeGrey(false);
+                m_results.Safe.safeReward.SetOpened(true);
             }
         }
         else if (type == EGameType.GAME_TYPE_ADVENTURE)
         {
-            RefreshAdventureRewards();
+            m_results.Adventure.RefreshAdventureRewards();
         }
         else
         {
-            MazeCompleteStatusText?.GameObject.SetActive(false);
-            chestPannel?.SetActive(false);
+            m_results.MazeCompleteStatusText?.GameObject.SetActive(false);
+            m_results.chestPannel?.SetActive(false);
             UpdateButtonViewOnRewardClaimedStage();
         }
     }
 
-    public void UpdateMazesRewardData() => UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, scoreData.win);
+    public void UpdateMazesRewardData() => UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, m_results.ScoreData.win);
 
-    public void UpdateTournamentRewardData() => UpdateRewardData(EBoostRewardType.TOURNAMENT, scoreData.win);
+    public void UpdateTournamentRewardData() => UpdateRewardData(EBoostRewardType.TOURNAMENT, m_results.ScoreData.win);
 
-    public void UpdateClassicRewardData() => UpdateRewardData(EBoostRewardType.CLASSIC, IsClassicWon());
+    public void UpdateClassicRewardData() => UpdateRewardData(EBoostRewardType.CLASSIC, MazeResultsMenu.IsClassicWon());
 
-    private void UpdateRewardData(EBoostRewardType type, bool won)
+    internal void UpdateRewardData(EBoostRewardType type, bool won)
     {
         if (m_bRewardsClaimed)
         {
-            UpdateAdvSafe(won, true, -1);
+            m_results.Safe.UpdateAdvSafe(won, true, -1);
             return;
         }
 
         if (!won)
         {
-            UpdateAdvSafe(false, true, -1);
+            m_results.Safe.UpdateAdvSafe(false, true, -1);
             return;
         }
 
@@ -302,157 +266,27 @@ public sealed partial class MazeResultsMenu
         {
             // The rewards are not known before the reply: the safe waits closed, without a claim to offer.
             rewardClaimPending = false;
-            SetSafe(ESafeViewState.GREY);
+            m_results.Safe.SetSafe(ResultsSafe.ESafeViewState.GREY);
             return;
         }
 
         var info = ResultsRewards.Service.GetRewardInfo(type, MazeEventIds);
         MazeReward = info.Rewards.Select(r => r with { }).ToList();
-        UpdateAdvSafe(true, !(info.TotalAmount >= 1 && MazeReward.Count > 0), -1);
-    }
-
-    /// <summary>Sets up the safe: greyed when lost, open when claimed or empty, else waiting for taps.</summary>
-    public void UpdateAdvSafe(bool won, bool claimed, int stageId)
-    {
-        if (!won)
-        {
-            SetSafe(ESafeViewState.GREY);
-            m_pTapToOpenAnimator?.SetActive(false);
-            UpdateButtonViewOnRewardClaimedStage();
-            rewardClaimPending = false;
-            return;
-        }
-
-        if (claimed)
-        {
-            SetSafe(ESafeViewState.OPEN);
-            rewardClaimPending = false;
-            m_pTapToOpenAnimator?.SetActive(false);
-            UpdateButtonViewOnRewardClaimedStage();
-            return;
-        }
-
-        SetSafe(ESafeViewState.WAITING);
-        rewardClaimPending = true;
-        m_pTapToOpenAnimator?.SetActive(true);
-    }
-
-    /// <summary>The chase of lights around the safe, running while it waits for taps.</summary>
-    private LightsChoreograph? m_pSafeLights;
-
-    private void SetSafe(ESafeViewState state)
-    {
-        m_eSafeState = state;
-        m_pSafeLights?.GameObject.SetActive(state == ESafeViewState.WAITING);
-        var safe = safeReward;
-        if (safe == null)
-        {
-            return;
-        }
-
-        safe.RemoveAllClickListeners();
-        safe.RemoveAllAnimListeners();
-        safe.AddSafeClickListener(OnSafePressed);
-        safe.AddOpenAnimDoneListener(OnSafeOpenAnimationDone);
-        switch (state)
-        {
-            case ESafeViewState.GREY:
-                safe.SetOpened(false);
-                safe.SetSafeGrey(true);
-                break;
-            case ESafeViewState.OPEN:
-                safe.SetSafeGrey(false);
-                safe.SetOpened(true);
-                break;
-            case ESafeViewState.WAITING:
-                safe.SetSafeGrey(false);
-                safe.SetSagaOpenSequence();
-                break;
-        }
+        m_results.Safe.UpdateAdvSafe(true, !(info.TotalAmount >= 1 && MazeReward.Count > 0), -1);
     }
 
     public void UpdateButtonViewOnRewardClaimedStage()
     {
-        buttonsPannel?.SetActive(true);
-        exitButtonObj?.SetActive(true);
-        doubleRewardButtonPannel?.SetActive(false);
-        continueRewardPanel?.SetActive(true);
+        m_results.buttonsPannel?.SetActive(true);
+        m_results.exitButtonObj?.SetActive(true);
+        m_results.doubleRewardButtonPannel?.SetActive(false);
+        m_results.continueRewardPanel?.SetActive(true);
     }
 
-    /// <summary>A tap on the safe: the waiting safe opens; otherwise a classic game shows how checkpoint chests are won.</summary>
-    public void OnSafeInfoClicked()
-    {
-        if (m_eSafeState == ESafeViewState.WAITING)
-        {
-            OnSafePressed();
-        }
-        else if (m_eSafeState != ESafeViewState.OPENING && Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
-        {
-            OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
-        }
-    }
-
-    /// <summary>A tap on the waiting safe (or Next, or back) opens it; the reward panel fills when it has opened.</summary>
-    public void OnSafePressed()
-    {
-        if (m_eSafeState != ESafeViewState.WAITING || !rewardClaimPending)
-        {
-            return;
-        }
-
-        m_pClassicResults.m_bSafePressed = true;
-        m_eSafeState = ESafeViewState.OPENING;
-        m_pSafeLights?.GameObject.SetActive(false);
-        m_bChestOpened = false;
-        m_pTapToOpenAnimator?.SetActive(false);
-        SpecificAudioManager.Instance?.OnChestOpen();
-        safeReward?.Next();
-
-        // The rewards show when the opening animation says so, or after its length when no animator runs it.
-        StartRoutine(OpenAfter(SafeOpenSeconds * 3));
-    }
-
-    private void OnSafeOpenAnimationDone()
-    {
-        if (m_eSafeState == ESafeViewState.OPENING && !m_bChestOpened)
-        {
-            m_bChestOpened = true;
-            m_eSafeState = ESafeViewState.OPEN;
-            OpenRewardChest();
-        }
-    }
-
-    private IEnumerator OpenAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        OnSafeOpenAnimationDone();
-    }
-
-    /// <summary>
-    /// The safe has opened. A classic game's safes are announced by the rewards-received popup, whose claim runs
-    /// the boosted claim of their events (offer, video, claim, claimed popup) and answers <see cref="OnRewardsBoosted"/>;
-    /// the other games (and a classic game without that popup) list their rewards here with the doubling offers.
-    /// </summary>
-    public void OpenRewardChest()
-    {
-        if (m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && MazeEventIds.Count > 0 && OpenClassicSafesPopup())
-        {
-            return;
-        }
-
-        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE)
-        {
-            OpenAdventureRewardPanel();
-            return;
-        }
-
-        OpenRewardPanel();
-    }
-
-    private bool OpenClassicSafesPopup()
+    internal bool OpenClassicSafesPopup()
     {
         var menu = OwnerMenu;
-        var popup = menu?.GetScreen<SafeRewardsReceivedMenu>(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
+        var popup = menu?.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
         if (menu == null || popup == null)
         {
             return false;
@@ -460,7 +294,7 @@ public sealed partial class MazeResultsMenu
 
         m_pClassicResults.SetState(ClassicResultsMenu.EState.SINGLE_REWARD);
         popup.InitClassicOpenChest(MazeEventIds.ToList(), ClassicCheckpoints.Instance.GetLastStartStage(), OnRewardsBoosted);
-        menu.SetNextScreen(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
         return true;
     }
 
@@ -479,11 +313,11 @@ public sealed partial class MazeResultsMenu
         m_pClassicResults.OnRewardsBoosted(info.withSuccess, info.amount, info.currencyIcon);
         if (!info.withSuccess)
         {
-            chestPannel?.SetActive(true);
-            rewardsPannel?.SetActive(false);
-            SetSafe(ESafeViewState.WAITING);
+            m_results.chestPannel?.SetActive(true);
+            m_results.rewardsPannel?.SetActive(false);
+            m_results.Safe.SetSafe(ResultsSafe.ESafeViewState.WAITING);
             rewardClaimPending = true;
-            m_pTapToOpenAnimator?.SetActive(true);
+            m_results.Safe.m_pTapToOpenAnimator?.SetActive(true);
             UpdateButtonViewOnRewardClaimedStage();
             return;
         }
@@ -493,9 +327,9 @@ public sealed partial class MazeResultsMenu
         MazeEventIds.Clear();
         var spent = new ItemReward("Checkpoint_" + ResultsStatistics.LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture), "GAME_TYPE_CLASSIC", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
         var received = new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
-        Analytics?.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
+        AdventureStageResults.Analytics?.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
         PlayerProgressManager.SaveRMS();
-        lblRewardDoubled?.GameObject.SetActive(info.isBoosted);
+        m_results.lblRewardDoubled?.GameObject.SetActive(info.isBoosted);
         UpdateButtonViewOnRewardClaimedStage();
     }
 
@@ -528,34 +362,34 @@ public sealed partial class MazeResultsMenu
 
     public void InitRewardsPannel(IReadOnlyList<(int Type, int Id, int Value)> rows)
     {
-        chestPannel?.SetActive(false);
-        rewardsPannel?.SetActive(true);
+        m_results.chestPannel?.SetActive(false);
+        m_results.rewardsPannel?.SetActive(true);
         m_rewardRows = rows.ToList();
         DrawRewardRows(false);
-        buttonsPannel?.SetActive(true);
+        m_results.buttonsPannel?.SetActive(true);
         var token = rows.FirstOrDefault(r => r.Type == 1 && r.Id == 1);
         var hasToken = rows.Any(r => r.Type == 1 && r.Id == 1);
-        if (hasToken && lblRewardDoubledCount != null)
+        if (hasToken && m_results.lblRewardDoubledCount != null)
         {
-            lblRewardDoubledCount.Text = strAmount.Replace("$X$", (token.Value * 2).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            m_results.lblRewardDoubledCount.Text = m_results.strAmount.Replace("$X$", (token.Value * 2).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
-        if (lblGemsCount != null)
+        if (m_results.lblGemsCount != null)
         {
-            lblGemsCount.Text = ResultsRewards.Service.GemsToTokens.ToString(CultureInfo.InvariantCulture) + " " + GlobalTextsManager.TXT.GetString(TextKeys.LOC_ZUM_CASH).ToUpperInvariant();
+            m_results.lblGemsCount.Text = ResultsRewards.Service.GemsToTokens.ToString(CultureInfo.InvariantCulture) + " " + GlobalTextsManager.TXT.GetString(TextKeys.LOC_ZUM_CASH).ToUpperInvariant();
         }
 
-        lblRewardDoubled?.GameObject.SetActive(false);
-        exitButtonObj?.SetActive(true);
-        doubleRewardButtonPannel?.SetActive(hasToken);
+        m_results.lblRewardDoubled?.GameObject.SetActive(false);
+        m_results.exitButtonObj?.SetActive(true);
+        m_results.doubleRewardButtonPannel?.SetActive(hasToken);
 
         // Continue takes the rewards as they are, beside the offers to double them.
-        continueRewardPanel?.SetActive(true);
+        m_results.continueRewardPanel?.SetActive(true);
     }
 
-    private List<(int Type, int Id, int Value)> m_rewardRows = new();
+    internal List<(int Type, int Id, int Value)> m_rewardRows = new();
 
-    private void DrawRewardRows(bool doubled)
+    internal void DrawRewardRows(bool doubled)
     {
         if (resultScreenRewardManager == null)
         {
@@ -568,7 +402,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        if (m_bAdventureRows)
+        if (m_results.Adventure.m_bAdventureRows)
         {
             resultScreenRewardManager.Init(m_rewardRows.Select(r => new Zumbo.Game.Backend.Records.Adventure.Item(r.Type, r.Id, r.Value)).ToList());
             return;
@@ -578,7 +412,7 @@ public sealed partial class MazeResultsMenu
     }
 
     /// <summary>A reward waits to be claimed: the game's player-event rewards, or an adventure stage's chest.</summary>
-    private bool HasRewardToClaim => rewardClaimPending && (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE || MazeReward is { Count: > 0 });
+    internal bool HasRewardToClaim => rewardClaimPending && (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE || MazeReward is { Count: > 0 });
 
     public void OnContinueButtonClick()
     {
@@ -588,7 +422,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        WayOn.OnExitButtonClicked();
+        m_results.WayOn.OnExitButtonClicked();
     }
 
     public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false, RewardMultiplierType.None);
@@ -605,7 +439,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        WayOn.OnExitButtonClicked();
+        m_results.WayOn.OnExitButtonClicked();
     }
 
     /// <summary>Play again: a reward still waiting is claimed plain first, and the new game starts after the claim.</summary>
@@ -618,13 +452,13 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        WayOn.OnRetryBtnClicked();
+        m_results.WayOn.OnRetryBtnClicked();
     }
 
-    private bool m_bRetryAfterClaim;
+    internal bool m_bRetryAfterClaim;
 
     /// <summary>A claim of this game was refused or not answered: leaving no longer waits for one.</summary>
-    private bool m_bClaimFailed;
+    internal bool m_bClaimFailed;
 
     /// <summary>
     /// Claims the game's rewards, once: ignored while a claim runs or after one succeeded. The events are claimed
@@ -638,7 +472,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        if (m_eType is not (Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_MAZES_RESULTS or Framework.EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU))
+        if (m_results.m_eType is not (EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or EMenuScreenType.MENU_SCREEN_MAZES_RESULTS or EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU))
         {
             return;
         }
@@ -652,7 +486,7 @@ public sealed partial class MazeResultsMenu
 
         if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE)
         {
-            ClaimAdventureStage(boosted, multiplierType);
+            m_results.Adventure.ClaimAdventureStage(boosted, multiplierType);
             return;
         }
 
@@ -675,10 +509,10 @@ public sealed partial class MazeResultsMenu
         });
     }
 
-    private void ApplyPendingClaimAnswer()
+    internal void ApplyPendingClaimAnswer()
     {
         ApplyStatsReply();
-        ApplyStageClaimAnswer();
+        m_results.Adventure.ApplyStageClaimAnswer();
         if (m_claimAnswer is not { } answer)
         {
             return;
@@ -698,7 +532,7 @@ public sealed partial class MazeResultsMenu
         GrantClaimedRewards(answer.Boosted, answer.Type);
     }
 
-    private void GrantClaimedRewards(bool boosted, RewardMultiplierType multiplierType)
+    internal void GrantClaimedRewards(bool boosted, RewardMultiplierType multiplierType)
     {
         m_bRewardsClaimed = true;
         GameStatsSinks.Service.ClearGameStats();
@@ -721,7 +555,7 @@ public sealed partial class MazeResultsMenu
             LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
         }
 
-        Analytics?.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
+        AdventureStageResults.Analytics?.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
         PlayerProgressManager.SaveRMS();
         rewardClaimPending = false;
         MazeEventIds.Clear();
@@ -732,32 +566,32 @@ public sealed partial class MazeResultsMenu
     /// After a granted claim: doubled rewards stay on show with the way on; a screen <paramref name="holdFor"/>
     /// opened over the results (it says whether it did) waits for Continue; else the retry asked for, or the way out.
     /// </summary>
-    private void GoOnAfterClaim(bool boosted, Func<bool>? holdFor)
+    internal void GoOnAfterClaim(bool boosted, Func<bool>? holdFor)
     {
         if (boosted)
         {
             DrawRewardRows(true);
-            doubleRewardButtonPannel?.SetActive(false);
-            continueRewardPanel?.SetActive(true);
-            lblRewardDoubled?.GameObject.SetActive(true);
+            m_results.doubleRewardButtonPannel?.SetActive(false);
+            m_results.continueRewardPanel?.SetActive(true);
+            m_results.lblRewardDoubled?.GameObject.SetActive(true);
             return;
         }
 
         if (holdFor?.Invoke() == true)
         {
-            doubleRewardButtonPannel?.SetActive(false);
-            continueRewardPanel?.SetActive(true);
+            m_results.doubleRewardButtonPannel?.SetActive(false);
+            m_results.continueRewardPanel?.SetActive(true);
             return;
         }
 
         if (m_bRetryAfterClaim)
         {
             m_bRetryAfterClaim = false;
-            WayOn.OnRetryBtnClicked();
+            m_results.WayOn.OnRetryBtnClicked();
             return;
         }
 
-        WayOn.OnExitButtonClicked();
+        m_results.WayOn.OnExitButtonClicked();
     }
 
     /// <summary>
@@ -765,9 +599,9 @@ public sealed partial class MazeResultsMenu
     /// name (the game id while the server's names are not fetched), any other game's id.
     /// </summary>
     /// <summary>The tournaments' manager of the game whose statistics were answered (a claim follows that answer).</summary>
-    private TournamentManager? m_tournaments;
+    internal TournamentManager? m_tournaments;
 
-    private string SpentItemName()
+    internal string SpentItemName()
     {
         var r = Record;
         var id = (int)r.nGameID;
@@ -780,10 +614,10 @@ public sealed partial class MazeResultsMenu
         };
     }
 
-    private static string SpentCurrencyName(bool boosted) =>
+    internal static string SpentCurrencyName(bool boosted) =>
         Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? "GAME_TYPE_CLASSIC" : boosted ? "GAME_TYPE_MAZES_BOOSTED" : "GAME_TYPE_MAZES";
 
-    private static void ShowNotEnoughStoryCash(int price)
+    internal static void ShowNotEnoughStoryCash(int price)
     {
         var economy = EngineHost.Current.Services.Get<IContinueEconomy>();
         if (economy != null)

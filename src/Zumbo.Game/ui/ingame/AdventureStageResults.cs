@@ -13,10 +13,20 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>
 /// The adventure side of the results: the stage's report, its chest behind the safe (the chest's kind gives the
 /// safe's), the chest's items listed once it opens, and the claim, plain or doubled, that the server answers with
-/// what it granted (the album's new cards among them).
+/// what it granted (the album's new cards among them). Made by its results screen, whose reward claim and
+/// safe it shares.
 /// </summary>
-public sealed partial class MazeResultsMenu
+public sealed class AdventureStageResults
 {
+    private readonly MazeResultsMenu m_results;
+
+    /// <summary>The adventure side of <paramref name="results"/>.</summary>
+    internal AdventureStageResults(MazeResultsMenu results) => m_results = results;
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    private MenuManager? OwnerMenu => m_results.OwnerMenu;
+
     /// <summary>The album's card bits.</summary>
     public const int AlbumCardCount = 6;
 
@@ -44,36 +54,36 @@ public sealed partial class MazeResultsMenu
         return cards;
     }
 
-    private static ITransactionAnalytics? Analytics => EngineHost.Current.Services.Get<ITransactionAnalytics>();
+    internal static ITransactionAnalytics? Analytics => EngineHost.Current.Services.Get<ITransactionAnalytics>();
 
     /// <summary>
     /// The adventure stage's report: its answer unlocks the next stages, and then the partner promotion of the stage
     /// opens when it has one. The promotion may show again on every results screen.
     /// </summary>
-    private void PostAdventureStats()
+    internal void PostAdventureStats()
     {
-        m_bStatsReplied = false;
-        var game = m_nPreparedGame;
+        m_results.Rewards.m_bStatsReplied = false;
+        var game = m_results.m_nPreparedGame;
         if (OwnerMenu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
         {
             promotion.isPopupShown = false;
         }
 
-        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, scoreData.win, claimedBefore =>
+        m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, m_results.ScoreData.win, claimedBefore =>
         {
-            if (!GameObject.IsAlive || game != m_nPreparedGame)
+            if (!m_results.GameObject.IsAlive || game != m_results.m_nPreparedGame)
             {
                 return;
             }
 
             m_bStageClaimedBefore = claimedBefore;
-            m_bStatsReplied = true;
-            m_bNeedsRefreshUI = true;
-            ShowAdvPromotionPopup(scoreData.win);
+            m_results.Rewards.m_bStatsReplied = true;
+            m_results.m_bNeedsRefreshUI = true;
+            ShowAdvPromotionPopup(m_results.ScoreData.win);
         });
     }
 
-    private static bool ShowAdvPromotionPopup() => ShowAdvPromotionPopup(true);
+    internal static bool ShowAdvPromotionPopup() => ShowAdvPromotionPopup(true);
 
     /// <summary>
     /// Opens the partner promotion over the results when the stage just played has one and was won (its items
@@ -109,62 +119,62 @@ public sealed partial class MazeResultsMenu
     }
 
     /// <summary>The stage's reward was claimed before this game (the report's answer says so): the safe stands open.</summary>
-    private bool m_bStageClaimedBefore;
+    internal bool m_bStageClaimedBefore;
 
     /// <summary>The reward rows are a stage chest's items (an adventure game), not a story reward list.</summary>
-    private bool m_bAdventureRows;
+    internal bool m_bAdventureRows;
 
-    private (int Attempt, AdventureStageRewardClaimResponse? Answer, bool Boosted, RewardMultiplierType Type)? m_stageClaimAnswer;
+    internal (int Attempt, AdventureStageRewardClaimResponse? Answer, bool Boosted, RewardMultiplierType Type)? m_stageClaimAnswer;
 
     /// <summary>What the last stage claim gave, as (name, amount) pairs for the analytics.</summary>
     public List<(string Name, int Amount)> rewardItemsList = new();
 
-    private Modes.Adventure.AdventureConfigManager Adventure => GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
+    internal Modes.Adventure.AdventureConfigManager Adventure => m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
 
-    private static int PlayedStage => Modes.Adventure.AdventureConfigManager.StageOfUniqueId(Record.nGameID);
+    internal static int PlayedStage => Modes.Adventure.AdventureConfigManager.StageOfUniqueId(Record.nGameID);
 
     /// <summary>
     /// The stage's safe: of its chest's kind, greyed when lost, open when its reward was claimed before (or it has
     /// none), else waiting for taps once the report's answer has come.
     /// </summary>
-    private void RefreshAdventureRewards()
+    internal void RefreshAdventureRewards()
     {
-        isWon = scoreData.win;
+        m_results.Rewards.isWon = m_results.ScoreData.win;
         var stage = PlayedStage;
         var adventure = Adventure;
         var chestType = adventure.GetChestTypeByChestID(adventure.GetChestIdByStageId(stage));
-        safeReward?.SetSafeType(chestType > 0 ? (ESafeType)(100 + chestType) : ESafeType.COMMON, EPromotionCampaignId.ADVENTURE, 0, ETotemId.NONE, false);
-        if (isWon && !m_bStatsReplied)
+        m_results.Safe.safeReward?.SetSafeType(chestType > 0 ? (ESafeType)(100 + chestType) : ESafeType.COMMON, EPromotionCampaignId.ADVENTURE, 0, ETotemId.NONE, false);
+        if (m_results.Rewards.isWon && !m_results.Rewards.m_bStatsReplied)
         {
-            rewardClaimPending = false;
-            SetSafe(ESafeViewState.GREY);
+            m_results.Rewards.rewardClaimPending = false;
+            m_results.Safe.SetSafe(ResultsSafe.ESafeViewState.GREY);
             return;
         }
 
-        UpdateAdvSafe(isWon, m_bRewardsClaimed || m_bStageClaimedBefore || adventure.GetStageRewards(stage).Count == 0, stage);
+        m_results.Safe.UpdateAdvSafe(m_results.Rewards.isWon, m_results.Rewards.m_bRewardsClaimed || m_bStageClaimedBefore || adventure.GetStageRewards(stage).Count == 0, stage);
     }
 
     /// <summary>The opened safe lists the stage chest's items, with the offers to double its tokens.</summary>
-    private void OpenAdventureRewardPanel()
+    internal void OpenAdventureRewardPanel()
     {
         var items = Adventure.GetStageRewards(PlayedStage);
         if (items.Count > 0)
         {
             m_bAdventureRows = true;
-            InitRewardsPannel(items.Select(i => (i.Type, i.ID, i.Amount)).ToList());
+            m_results.Rewards.InitRewardsPannel(items.Select(i => (i.Type, i.ID, i.Amount)).ToList());
         }
     }
 
     /// <summary>The stage claim: sent once; the safe stands open while the server answers on a later frame.</summary>
-    private void ClaimAdventureStage(bool boosted, RewardMultiplierType multiplierType)
+    internal void ClaimAdventureStage(bool boosted, RewardMultiplierType multiplierType)
     {
-        m_bClaimInFlight = true;
-        var attempt = ++m_nClaimAttempt;
-        SetSafe(ESafeViewState.OPEN);
-        m_pTapToOpenAnimator?.SetActive(false);
-        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Send(Record.nGameID, boosted, multiplierType, answer =>
+        m_results.Rewards.m_bClaimInFlight = true;
+        var attempt = ++m_results.Rewards.m_nClaimAttempt;
+        m_results.Safe.SetSafe(ResultsSafe.ESafeViewState.OPEN);
+        m_results.Safe.m_pTapToOpenAnimator?.SetActive(false);
+        m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Send(Record.nGameID, boosted, multiplierType, answer =>
         {
-            if (attempt == m_nClaimAttempt && m_bClaimInFlight && m_stageClaimAnswer == null)
+            if (attempt == m_results.Rewards.m_nClaimAttempt && m_results.Rewards.m_bClaimInFlight && m_stageClaimAnswer == null)
             {
                 m_stageClaimAnswer = (attempt, answer, boosted, multiplierType);
             }
@@ -176,7 +186,7 @@ public sealed partial class MazeResultsMenu
     /// takes over what the server gave, the new card is the one the album turns over next, and the screen goes
     /// on as a claim does (doubled rows stay; the promotion waits for Continue; else it leaves).
     /// </summary>
-    private void ApplyStageClaimAnswer()
+    internal void ApplyStageClaimAnswer()
     {
         if (m_stageClaimAnswer is not { } claim)
         {
@@ -184,21 +194,21 @@ public sealed partial class MazeResultsMenu
         }
 
         m_stageClaimAnswer = null;
-        m_bClaimInFlight = false;
+        m_results.Rewards.m_bClaimInFlight = false;
         if (claim.Answer is not { } answer)
         {
-            m_bClaimFailed = true;
-            m_bRetryAfterClaim = false;
+            m_results.Rewards.m_bClaimFailed = true;
+            m_results.Rewards.m_bRetryAfterClaim = false;
             var t = GlobalTextsManager.TXT;
             MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
             return;
         }
 
-        m_bRewardsClaimed = true;
-        rewardClaimPending = false;
+        m_results.Rewards.m_bRewardsClaimed = true;
+        m_results.Rewards.rewardClaimPending = false;
         var eventId = Modes.Adventure.AdventureConfigManager.EventOfUniqueId(Record.nGameID);
         var cards = answer.AlbumState is { } state ? GetCards(state, Math.Max(0, Adventure.CardProgress(eventId))) : [];
-        rewardItemsList = GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Apply(Record.nGameID, answer, cards.Count);
+        rewardItemsList = m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Apply(Record.nGameID, answer, cards.Count);
         if (cards.Count > 0 && Cosmetics.ZumAlbumMenu.Of(OwnerMenu) is { } album)
         {
             album.RevealWonCard(eventId, AlbumCardRewardedId);
@@ -211,6 +221,6 @@ public sealed partial class MazeResultsMenu
         }
 
         SendDDNAEvent(rewardItemsList, claim.Boosted);
-        GoOnAfterClaim(claim.Boosted, ShowAdvPromotionPopup);
+        m_results.Rewards.GoOnAfterClaim(claim.Boosted, ShowAdvPromotionPopup);
     }
 }
