@@ -51,7 +51,7 @@ public static class CosmeticsScreenSamples
             void Shown()
             {
                 hub!.UnsubscribePageVisible(Shown);
-                hub.OpenSkinMenu();
+                hub.HubHints.OpenSkinMenu();
             }
 
             hub?.SubscribePageVisible(Shown);

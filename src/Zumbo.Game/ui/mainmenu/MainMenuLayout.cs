@@ -36,7 +36,7 @@ public static class MainMenuLayout
         bg.Sprite = UiArt.White();
         bg.Color = ZumboTheme.Night;
         s.HomeDecorations = MainMenuDecorations.Add(root).Transform.Find(MainMenuDecorations.HomeLayer)?.GameObject;
-        s.tutorialsConfiguration = s.GameObject.AddComponent<TutorialsConfiguration>();
+        s.HubHints.tutorialsConfiguration = s.GameObject.AddComponent<TutorialsConfiguration>();
 
         var pages = UiObject.CreateStretched("Pages", root);
         pages.Rect().OffsetMin = new Vector2(0, NavBarHeight);
@@ -277,10 +277,10 @@ public static class MainMenuLayout
             m_pPanelGray = gray,
         };
         xmas.m_pOkButtonEvent.AddListener(seen);
-        xmas.m_pOkButtonEvent.AddListener(s.GoToXmasCampaign);
-        xmas.m_pDismissButtonEvent.AddListener(s.TutorialEventAnnouncementWasShown);
+        xmas.m_pOkButtonEvent.AddListener(s.HubHints.GoToXmasCampaign);
+        xmas.m_pDismissButtonEvent.AddListener(s.HubHints.TutorialEventAnnouncementWasShown);
         xmas.m_pDismissButtonEvent.AddListener(seen);
-        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
+        s.HubHints.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
     }
 
     /// <summary>The Christmas hint's panel: its text over CLOSE (left) and PLAY (right).</summary>

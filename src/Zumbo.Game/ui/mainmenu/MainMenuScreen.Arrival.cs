@@ -195,7 +195,7 @@ public sealed partial class MainMenuScreen
         // hub's next look.
         if (m_bInitialized && !m_bPassingOnToRetry)
         {
-            TryToShowMainMenuHints();
+            HubHints.TryToShowMainMenuHints();
         }
 
         if (menu == null)

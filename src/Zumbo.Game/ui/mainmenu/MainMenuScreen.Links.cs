@@ -23,7 +23,7 @@ public sealed partial class MainMenuScreen : ILinkActionTarget
         new LinkAction(nameof(OpenTournamentMode), 0, _ => OpenTournamentMode()),
         new LinkAction(nameof(OnMissionTabClick), 0, _ => OnMissionTabClick()),
         new LinkAction(nameof(OpenArcadeMachine), 0, _ => OpenArcadeMachine()),
-        new LinkAction(nameof(OpenSkinMenu), 0, _ => OpenSkinMenu()),
+        new LinkAction(nameof(HubHints.OpenSkinMenu), 0, _ => HubHints.OpenSkinMenu()),
         new LinkAction(nameof(UpdateEventTab), 0, _ => UpdateEventTab()),
     };
 }

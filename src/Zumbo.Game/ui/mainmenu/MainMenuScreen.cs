@@ -80,7 +80,11 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         IsNavBarUnlocked = CanAccessModes;
         HubDailyBonus = new HubDailyBonus(this);
         HubBadges = new HubBadges(this);
+        HubHints = new HubHints(this);
     }
+
+    /// <summary>The first-time hints: their conditions, the reaction to the one started, their buttons' operations.</summary>
+    public HubHints HubHints { get; }
 
     /// <summary>The daily login bonus's popups and claim.</summary>
     public HubDailyBonus HubDailyBonus { get; }
@@ -123,7 +127,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// <summary>The skins page's body, once the page was made.</summary>
     public Cosmetics.ZumSkinsMenu? GetZumSkinsMenu() => PageOf(eMenuType.ZUM_SKINS)?.GetComponent<Cosmetics.ZumSkinsMenu>();
 
-    private static MainMenuState StaticState => EngineHost.Current.State<MainMenuState>();
+    internal static MainMenuState StaticState => EngineHost.Current.State<MainMenuState>();
 
     public static IStoryModeManager? Story => EngineHost.Current.Services.Get<IStoryModeManager>();
 
@@ -164,7 +168,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         base.Awake();
         SubscribePageVisible(OnVisible);
         SubscribePageVisible(PlayIfRefilled);
-        RegisterTutorialConditions();
+        HubHints.RegisterTutorialConditions();
         LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
         m_pOptionButton?.OnClick.AddListener(OnOptionClick);
     }
@@ -453,7 +457,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     // ---- Back key ----
     public override void OnDismiss()
     {
-        var tutorials = TutorialsFacade;
+        var tutorials = HubHints.TutorialsFacade;
         if (tutorials?.IsTutorialActive() == true)
         {
             tutorials.DismissActiveTutorial();

@@ -18,7 +18,7 @@ public class HubTutorialOperationsTests : HubTestBase
         Story.Won.UnionWith(won);
         SkipFirstTimeHints();
         OpenHub();
-        Assert.Equal((stage2, stage3), (Hub.CheckStartStage2(), Hub.CheckStartStage3()));
+        Assert.Equal((stage2, stage3), (Hub.HubHints.CheckStartStage2(), Hub.HubHints.CheckStartStage3()));
     }
 
     [Theory]
@@ -35,10 +35,10 @@ public class HubTutorialOperationsTests : HubTestBase
         SkipFirstTimeHints();
         OpenHub();
 
-        Hub.OpenSkinMenu();
+        Hub.HubHints.OpenSkinMenu();
         Frames(30);
         Assert.Equal(page, Hub.GetZumSkinsMenu()!.LastSelectedSubMenu);
-        Hub.EquipZumSkin();
+        Hub.HubHints.EquipZumSkin();
         Assert.Equal(equipped is { } theme ? new[] { (page, theme) } : [], heard);
         EventsManager.instance.RemoveListener(listener);
     }
@@ -48,7 +48,7 @@ public class HubTutorialOperationsTests : HubTestBase
     {
         SkipFirstTimeHints();
         OpenHub();
-        Hub.OnStarsafeRewardOpen();
+        Hub.HubHints.OnStarsafeRewardOpen();
         Assert.Equal(1, PlayerPrefManager.GetPlayerData<int>(PlayerPrefManager.IsStarSafeRewardClaimed, false));
     }
 }

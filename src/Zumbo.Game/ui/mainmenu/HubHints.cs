@@ -6,16 +6,28 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.MainMenu;
 
-/// <summary>The main menu's first-time hints: the conditions of its entries, the reaction to the one started and the tutorial buttons' operations.</summary>
-public sealed partial class MainMenuScreen
+/// <summary>
+/// The main menu's first-time hints: the conditions of its entries, the reaction to the one started and the
+/// tutorial buttons' operations. Made by the hub screen with itself as the owner whose pages the hints point at.
+/// </summary>
+public sealed class HubHints
 {
+    private readonly MainMenuScreen m_hub;
+
+    /// <summary>The first-time hints of <paramref name="hub"/>.</summary>
+    internal HubHints(MainMenuScreen hub) => m_hub = hub;
+
+    private static MainMenuState StaticState => MainMenuScreen.StaticState;
+
+    private static IStoryModeManager? Story => MainMenuScreen.Story;
+
     internal TutorialsConfiguration? tutorialsConfiguration;
 
-    private static TutorialManager? TutorialsFacade => TutorialManager.Instance;
+    internal static TutorialManager? TutorialsFacade => TutorialManager.Instance;
 
-    private void RegisterTutorialConditions()
+    internal void RegisterTutorialConditions()
     {
-        var c = tutorialsConfiguration ??= GetComponent<TutorialsConfiguration>();
+        var c = tutorialsConfiguration ??= m_hub.GetComponent<TutorialsConfiguration>();
         if (c == null)
         {
             return;
@@ -55,19 +67,19 @@ public sealed partial class MainMenuScreen
             return;
         }
 
-        var started = manager.TryShowTutorials(m_eType, false);
+        var started = manager.TryShowTutorials(m_hub.m_eType, false);
         var entry = tutorialsConfiguration?.GetTutorialProperties(started);
         switch (started)
         {
             case ETutorialType.MAIN_MENU_FTUE_MAZES_HINT:
                 // The hint points at the mazes button: the featured mazes under it wait until it is pressed.
-                GameObject.GetComponentInChildren<Modes.Mazes.MyMazesButton>(true)?.AllowFeaturedButtonsInput(false);
-                m_bAllowPopups = false;
+                m_hub.GameObject.GetComponentInChildren<Modes.Mazes.MyMazesButton>(true)?.AllowFeaturedButtonsInput(false);
+                m_hub.m_bAllowPopups = false;
                 break;
             case ETutorialType.MAIN_MENU_FTUE_NEW_USER:
             case ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT:
             case ETutorialType.MAIN_MENU_FTUE_ZUM_MISSIONS_HINT:
-                m_bAllowPopups = false;
+                m_hub.m_bAllowPopups = false;
                 break;
             case ETutorialType.MAIN_MENU_ADVENTURE_FIRST_TIME:
                 LiftModePanels(entry, eMenuType.ARCADEMODE);
@@ -87,7 +99,7 @@ public sealed partial class MainMenuScreen
     /// <summary>The collection page's wardrobe card stands above the grey panel, the hint's hand over it.</summary>
     private void LiftWardrobeCard(TutorialProperties? entry)
     {
-        var card = PageOf(eMenuType.COLLECTIONS)?.GetComponentInChildren<SubModeController>(true)?.SubMenuDict.GetValueOrDefault(eMenuType.WARDROBE);
+        var card = m_hub.PageOf(eMenuType.COLLECTIONS)?.GetComponentInChildren<SubModeController>(true)?.SubMenuDict.GetValueOrDefault(eMenuType.WARDROBE);
         if (entry == null || card == null || !card.IsAlive)
         {
             return;
@@ -104,7 +116,7 @@ public sealed partial class MainMenuScreen
     /// <summary>The mode's card and the play button the hint points at stand above the grey panel.</summary>
     private void LiftModePanels(TutorialProperties? entry, eMenuType mode)
     {
-        var controller = GetSwipeSubModeController();
+        var controller = m_hub.GetSwipeSubModeController();
         var page = controller?.FindModePage(mode);
         if (entry == null || page == null)
         {
@@ -164,15 +176,15 @@ public sealed partial class MainMenuScreen
     private bool ModeFtue(TutorialManager.EFTUESequences sequence, eMenuType mode)
     {
         var allowed = IsFtueAllowed(sequence);
-        var shown = IsScreenActive(mode, eMenuType.STORYMODE);
-        var current = GetHomeSubMenuType() == mode;
+        var shown = m_hub.IsScreenActive(mode, eMenuType.STORYMODE);
+        var current = m_hub.GetHomeSubMenuType() == mode;
         return allowed && shown && current;
     }
 
     public bool CanShowWardrobeModeFtue()
     {
         var allowed = IsFtueAllowed(TutorialManager.EFTUESequences.FTUE_WARDROBE_SEQUENCE);
-        return allowed && IsScreenActive(eMenuType.WARDROBE, eMenuType.COLLECTIONS);
+        return allowed && m_hub.IsScreenActive(eMenuType.WARDROBE, eMenuType.COLLECTIONS);
     }
 
     private static bool IsFtueAllowed(TutorialManager.EFTUESequences sequence) => TutorialsFacade?.IsFTUEAllowed(sequence) == true;
@@ -181,14 +193,14 @@ public sealed partial class MainMenuScreen
     public void OnTutorialMissionGoClicked()
     {
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.ZUM_Missions_Tab_Highlight);
-        OnMissionTabClick();
+        m_hub.OnMissionTabClick();
     }
 
-    public bool TutorialCheckCanShowXmasAnnouncement() => !s_bEventAnnouncementShown && IsXmasCampaignActive();
+    public bool TutorialCheckCanShowXmasAnnouncement() => !MainMenuScreen.s_bEventAnnouncementShown && IsXmasCampaignActive();
 
     /// <summary>Whether the Christmas campaign runs now.</summary>
     private bool IsXmasCampaignActive() =>
-        GameObject.Host.Services.Require<Modes.Events.IPromotionCampaigns>().IsPromotionCampaingActive(Foundation.EPromotionCampaignId.XMAS);
+        m_hub.GameObject.Host.Services.Require<Modes.Events.IPromotionCampaigns>().IsPromotionCampaingActive(Foundation.EPromotionCampaignId.XMAS);
 
     public void TutorialEventAnnouncementWasShown() => StaticState.s_bEventAnnouncementShown = true;
 
@@ -218,9 +230,9 @@ public sealed partial class MainMenuScreen
     /// <summary>The skins page, on the kind of look the tutorial chose (the hero's without a choice).</summary>
     public void OpenSkinMenu()
     {
-        navTab?.UpdateTab(eMenuType.ZUM_SKINS);
-        OnZumSkinsClick();
-        if (GetZumSkinsMenu() is { } skins)
+        m_hub.navTab?.UpdateTab(eMenuType.ZUM_SKINS);
+        m_hub.OnZumSkinsClick();
+        if (m_hub.GetZumSkinsMenu() is { } skins)
         {
             skins.LastSelectedSubMenu = TutorialSkinChoice() is { } chosen ? (Cosmetics.SkinType)chosen.Type : Cosmetics.SkinType.Zumbo;
         }
@@ -272,7 +284,7 @@ public sealed partial class MainMenuScreen
         }
 
         // Only a lifted cell is put back: its own canvas, when it has one by layout, stays.
-        if (GetZumSkinsMenu()?.GetCell(1) is { } cell && cell.GetComponent<UIObjectDrawOnTop>() is { } lift)
+        if (m_hub.GetZumSkinsMenu()?.GetCell(1) is { } cell && cell.GetComponent<UIObjectDrawOnTop>() is { } lift)
         {
             Zumbo.Engine.Scene.GameObject.Destroy(lift);
             Zumbo.Engine.Scene.GameObject.Destroy(cell.GetComponent<Zumbo.Engine.UI.Canvas>());
