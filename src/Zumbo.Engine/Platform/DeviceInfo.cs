@@ -29,7 +29,10 @@ public sealed class DeviceInfo
     }
 
     /// <summary>The device facts of the current host, made on first use.</summary>
-    public static DeviceInfo Current => EngineHost.Current.Services.GetOrAdd(() => new DeviceInfo());
+    public static DeviceInfo Current => Of(EngineHost.Current);
+
+    /// <summary>The device facts of the given host, made there on first use.</summary>
+    public static DeviceInfo Of(EngineHost host) => host.Services.GetOrAdd(() => new DeviceInfo());
 
     public IReachabilityProbe Probe { get; set; }
     private Func<ScreenInfo> ScreenSource { get; }

@@ -20,6 +20,8 @@ namespace Zumbo.Game.Ads;
 /// </summary>
 public sealed partial class AdMaster : Behaviour
 {
+    private DeviceInfo Device => DeviceInfo.Of(GameObject.Host);
+
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
     private readonly string _mediationFileName = "MediationAds";
@@ -339,7 +341,7 @@ public sealed partial class AdMaster : Behaviour
     public void TryLaunchSmartAd(Action<HalvoAdSuccessStatus>? callback)
     {
         var days = PlayerProgressManager.Record == null ? 0 : PlayerProgressManager.pPlayerInfoRMSData.daysSinceInstall;
-        if (DeviceInfo.Current.IsOnline && days > 15)
+        if (Device.IsOnline && days > 15)
         {
             LaunchSessionStartAd(callback);
             return;

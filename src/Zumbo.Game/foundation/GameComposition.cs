@@ -55,7 +55,7 @@ public static class GameComposition
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Account.PlayerGemRates()),
         s => s.GetOrAdd<Gameplay.Actors.IGhostLookSets>(() => new Gameplay.Actors.ContentGhostLookSets()),
         s => s.GetOrAdd<Gameplay.Round.ISagaLevelTimers>(() => new Gameplay.Round.SagaTableTimers()),
-        s => s.GetOrAdd<IGeolocationSinks>(() => new Startup.OnlineGateGeolocationSinks()),
+        s => s.GetOrAdd<IGeolocationSinks>(() => new Startup.OnlineGateGeolocationSinks(s.Host)),
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
         s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new Modes.Mazes.MazesRequestSinks())),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),

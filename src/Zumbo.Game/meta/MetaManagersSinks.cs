@@ -14,11 +14,20 @@ namespace Zumbo.Game.Meta;
 /// </summary>
 public sealed class MetaManagersSinks : IMetaSinks
 {
+    private TournamentManager? Tournaments => TournamentManager.Of(m_host);
+
     private readonly IArcadeMachinesSink m_arcade;
 
-    public MetaManagersSinks(IArcadeMachinesSink arcade) => m_arcade = arcade;
+    private readonly EngineHost m_host;
 
-    private static MissionsManager? Missions => MissionsManager.Instance;
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public MetaManagersSinks(EngineHost host, IArcadeMachinesSink arcade)
+    {
+        m_host = host;
+        m_arcade = arcade;
+    }
+
+    private MissionsManager? Missions => MissionsManager.Of(m_host);
 
     public void UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions)
     {
@@ -62,9 +71,9 @@ public sealed class MetaManagersSinks : IMetaSinks
     }
 
     public void RefreshTournamentsFromServer(TournamentResponse tournaments) =>
-        TournamentManager.Instance?.RefreshTournamentsFromServer(TournamentsReceivedContent.CopyFrom(tournaments));
+        Tournaments?.RefreshTournamentsFromServer(TournamentsReceivedContent.CopyFrom(tournaments));
 
-    public void SetTournamentsError() => TournamentManager.Instance?.OnTournamentsRequestFailed();
+    public void SetTournamentsError() => Tournaments?.OnTournamentsRequestFailed();
 
     public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) => m_arcade.UpdateArcadeMachinesData(machines);
 }

@@ -18,7 +18,7 @@ public static class MissionsSetup
 
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IMetaSinks>(() => new MetaManagersSinks(s.Require<IArcadeMachinesSink>()));
+        s.GetOrAdd<IMetaSinks>(() => new MetaManagersSinks(s.Host, s.Require<IArcadeMachinesSink>()));
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -43,7 +43,14 @@ public interface IStoreFront
 /// </summary>
 public sealed class StoreFront : IStoreFront
 {
-    private static OffersManager Offers => OffersManager.Instance;
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public StoreFront(EngineHost host) => m_host = host;
+
+    private IAPManagerGameSpecific PurchaseFront => IAPManagerGameSpecific.Of(m_host);
+
+    private OffersManager Offers => OffersManager.Of(m_host);
 
     public Offer? GetOfferByOfferId(int offerId, out EPromotionCampaignId campaign) => Offers.GetOfferByOfferId(offerId, out campaign);
 
@@ -61,10 +68,10 @@ public sealed class StoreFront : IStoreFront
 
     public Sprite? OfferIcon(Offer offer) => Offers.OffersResources.GetIconForOffer(offer, true);
 
-    public PurchaseStart Buy(Offer offer, bool restore) => IAPManagerGameSpecific.Instance.Buy(offer, restore) ? PurchaseStart.Started : PurchaseStart.NotStarted;
+    public PurchaseStart Buy(Offer offer, bool restore) => PurchaseFront.Buy(offer, restore) ? PurchaseStart.Started : PurchaseStart.NotStarted;
 
     public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess) =>
-        IAPManagerGameSpecific.Instance.BuySpecialPackOffer(pack, onSuccess) ? PurchaseStart.Started : PurchaseStart.NotStarted;
+        PurchaseFront.BuySpecialPackOffer(pack, onSuccess) ? PurchaseStart.Started : PurchaseStart.NotStarted;
 
     public static IStoreFront Of(EngineHost host) => host.Services.Require<IStoreFront>();
 }

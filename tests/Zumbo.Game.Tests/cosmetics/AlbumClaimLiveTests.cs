@@ -25,7 +25,7 @@ public sealed class AlbumClaimLiveTests : LiveServerTestBase
         await base.InitializeAsync();
         PlayerProgressManager.LoadRMS(true);
         var services = World.Host.Services;
-        m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
+        m_adventure = new AdventureConfigManager(World.Host, new RequestManagerAdventureBackend());
         services.Set(m_adventure);
         services.Set<IAdventureSinks>(m_adventure);
         services.Set<IAdventureLooksLinks>(m_adventure);

@@ -34,7 +34,7 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
         PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, 5, true);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
         var host = World.Host;
-        host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
+        host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(host, host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
         host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
         host.Services.Set<ITournamentBundles>(m_bundles);
         host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());

@@ -22,7 +22,7 @@ public sealed class TournamentLiveServerTests : LiveServerTestBase
         m_economy = new LocalEconomy(new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 10 });
         m_economy.Manager.AddOrRefreshItemBundles([Bundle(37), Bundle(35), Bundle(33)]);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
-        World.Host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(World.Host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
+        World.Host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(World.Host, World.Host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
         World.Host.Services.Set<ITournamentBundles>(m_bundles);
         m_bundles.Listed.UnionWith(["tourney_neon", "tourney_orchard", "tourney_haunt"]);
         TournamentManager.Create();

@@ -12,6 +12,8 @@ namespace Zumbo.Game.Backend.Sdk;
 /// </summary>
 public sealed class ConnectivityManager : QvBehaviour
 {
+    private DeviceInfo Device => DeviceInfo.Of(GameObject.Host);
+
     public const float CheckIntervalSeconds = 10f;
 
     private static ConnectivityManager? s_instance => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance;
@@ -88,7 +90,7 @@ public sealed class ConnectivityManager : QvBehaviour
         StopChecking();
     }
 
-    private Reachability Probe() => DeviceInfo.Current.Probe.Check();
+    private Reachability Probe() => Device.Probe.Check();
 
     private void CheckConnectivityChange()
     {

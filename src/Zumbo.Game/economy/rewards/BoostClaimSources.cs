@@ -95,7 +95,7 @@ public static class RewardServices
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
         services.GetOrAdd<IRewardCatalogue>(() => new EconomyRewardCatalogue(services.Host));
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
-        services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront());
+        services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront(services.Host));
         services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
     }
 

@@ -17,6 +17,8 @@ namespace Zumbo.Game.Foundation.Debug;
 /// </summary>
 public sealed class DeviceDebugInfo : Behaviour
 {
+    private DeviceInfo Device => DeviceInfo.Of(GameObject.Host);
+
     public const string Unknown = "n/a";
 
     private Image? m_pPanelQualityInfo;
@@ -97,7 +99,7 @@ public sealed class DeviceDebugInfo : Behaviour
         if (m_txtDeviceInfo != null)
         {
             var screen = GameObject.Host.Screen;
-            m_txtDeviceInfo.Text = DeviceLines(DeviceInfo.Current, (screen.Width, screen.Height), controller);
+            m_txtDeviceInfo.Text = DeviceLines(Device, (screen.Width, screen.Height), controller);
         }
     }
 

@@ -13,6 +13,8 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class ForceUpdateManager
 {
+    private TitleScreen? Title => TitleScreen.Of(m_host);
+
     private readonly EngineHost m_host;
 
     /// <summary>Made for the host whose owners it reads.</summary>
@@ -95,7 +97,7 @@ public sealed class ForceUpdateManager
             return;
         }
 
-        var title = TitleScreen.Current;
+        var title = Title;
         if (current == EMenuScreenType.MENU_POPUP_MANDATORY
             || (current == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN && title != null && title.titleScreenState >= TitleScreenState.CHECKING_MANDATORY_SETTINGS))
         {

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 
 namespace Zumbo.Game.Foundation.Startup;
@@ -9,9 +10,18 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class OnlineGateGeolocationSinks : IGeolocationSinks
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public OnlineGateGeolocationSinks(EngineHost host) => m_host = host;
+
+    private ForceUpdateManager ForceUpdate => ForceUpdateManager.Of(m_host);
+
+    private OnlineMandatory Mandatory => OnlineMandatory.Of(m_host);
+
     public void ShowMandatoryOnlinePopup()
     {
-        ForceUpdateManager.Instance.CheckForceUpdate();
-        OnlineMandatory.Instance.SetMandatoryPopup();
+        ForceUpdate.CheckForceUpdate();
+        Mandatory.SetMandatoryPopup();
     }
 }

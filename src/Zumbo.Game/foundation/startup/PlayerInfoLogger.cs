@@ -22,6 +22,8 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class PlayerInfoLogger : Behaviour
 {
+    private TitleScreen? Title => TitleScreen.Of(GameObject.Host);
+
     private IStartupAccounts Accounts => StartupAccounts.Of(GameObject.Host);
 
     public const string LogsPath = "v1/logs";
@@ -101,13 +103,13 @@ public sealed class PlayerInfoLogger : Behaviour
 
         timeoutCoroutine = null;
         LastTimeoutSeconds = seconds;
-        EngineLog.Warning($"start-up: a step took longer than {seconds} s (title state {TitleScreen.Current?.titleScreenState})");
+        EngineLog.Warning($"start-up: a step took longer than {seconds} s (title state {Title?.titleScreenState})");
         ShowTimeoutPopup();
     }
 
     /// <summary>Another screen than the title is on top: the start-up waits for the player's answer there.</summary>
-    private static bool WaitsOnPlayer() =>
-        MenuManager.Instance is { } menu && menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_TITLE_SCREEN or EMenuScreenType.MENU_SCREEN_NONE);
+    private bool WaitsOnPlayer() =>
+        MenuManager.Of(GameObject.Host) is { } menu && menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_TITLE_SCREEN or EMenuScreenType.MENU_SCREEN_NONE);
 
     public void ShowTimeoutPopup()
     {
@@ -139,7 +141,7 @@ public sealed class PlayerInfoLogger : Behaviour
         }
 
         // Reloading the whole start-up here lost the screens the player was in the middle of (the licence).
-        TitleScreen.Current?.RetryStep();
+        Title?.RetryStep();
     }
 
     public void SendKnownPlayerInfo() => API.Instance?.SendErrorReport(GetLogData());

@@ -68,14 +68,10 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     private Backend.Sdk.GameConfigLoader? m_configLoader;
 
     /// <summary>The title screen of the loaded scene, if any.</summary>
-    public static TitleScreen? Current
-    {
-        get
-        {
-            var t = EngineHost.Current.State<StartupState>().TitleScreen;
-            return ManagerInstance.IsLive(t) ? t : null;
-        }
-    }
+    public static TitleScreen? Current => Of(EngineHost.Current);
+
+    /// <summary>The title screen of the given host's loaded scene, if any.</summary>
+    public static TitleScreen? Of(EngineHost host) => host.State<StartupState>().TitleScreen is var t && ManagerInstance.IsLive(t) ? t : null;
 
     private static StartupState S => EngineHost.Current.State<StartupState>();
 

@@ -12,6 +12,8 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class UpdatesManager
 {
+    private TitleScreen? Title => TitleScreen.Of(m_host);
+
     private readonly EngineHost m_host;
 
     /// <summary>Made for the host whose owners it reads.</summary>
@@ -61,7 +63,7 @@ public sealed class UpdatesManager
     public void OnSoftUpdateDismiss()
     {
         MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC);
-        TitleScreen.Current?.SetState(TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES);
+        Title?.SetState(TitleScreenState.INIT_LIBRARIES_WITH_CORRECT_SERVER_ADDRESSES);
     }
 
     public static void OpenStorePage()

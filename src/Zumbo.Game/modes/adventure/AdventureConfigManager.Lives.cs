@@ -6,6 +6,8 @@ namespace Zumbo.Game.Modes.Adventure;
 /// <summary>The selected event's lives as the economy's counters, popups and the round read and change them.</summary>
 public sealed partial class AdventureConfigManager : ICampaignLives
 {
+    private EconomyManager? Economy => EconomyManager.Of(m_host);
+
     private static Persistence.LivesConfig? Stock => AdventureLivesManager.GetConfig();
 
     int ICampaignLives.Current(ECurrencyID lives) => Stock?.value ?? 0;
@@ -36,7 +38,7 @@ public sealed partial class AdventureConfigManager : ICampaignLives
         else
         {
             stock.AddLife(amount);
-            EconomyManager.Instance?.SaveRMS();
+            Economy?.SaveRMS();
         }
 
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.ADVENTURE_LIVES));

@@ -11,6 +11,10 @@ namespace Zumbo.Game.Modes.Adventure;
 /// <summary>Tickets and power-up counts, ticket offers, promotion levels, announcement timing and album cards of the events.</summary>
 public sealed partial class AdventureConfigManager
 {
+    private Store.OffersManager Offers => Store.OffersManager.Of(m_host);
+
+    private ILocalStore Store_ => LocalStore.Of(m_host);
+
     public const string PromotionLevelsKey = "SPECIAL_PACK_ADVENTURE_PROMOTION";
     public const int DEFAULT_LEVEL_FOR_ADVENTURE_PROMOTION = 6;
     public const int OFFSET_LEVEL_FOR_PROMOTION = 2;
@@ -80,7 +84,7 @@ public sealed partial class AdventureConfigManager
             adventureEventId = adventureEventId,
             resource = new OfferResource { id = ticketOffer.SpriteId },
         };
-        var configuration = Store.OffersManager.Instance.GetAdventureOffersConfiguration().FirstOrDefault(c => c?.adventureEventId == adventureEventId);
+        var configuration = Offers.GetAdventureOffersConfiguration().FirstOrDefault(c => c?.adventureEventId == adventureEventId);
         if (configuration?.ticketOffers.Find(t => t.OfferId == ticketOffer.ID) is { } storeSide)
         {
             offer.offerIdBase = storeSide.BaseId ?? 0;
@@ -93,9 +97,9 @@ public sealed partial class AdventureConfigManager
 
     public StoreOffer? GetAdventureOffer(int adventureEventId, int? offerId = null) => GetOffer(adventureEventId, offerId);
 
-    private static AdventurePromotionLevelList ReadPromotionLevels()
+    private AdventurePromotionLevelList ReadPromotionLevels()
     {
-        var text = LocalStore.Instance.HasKey(PromotionLevelsKey) ? LocalStore.Instance.GetString(PromotionLevelsKey) : null;
+        var text = Store_.HasKey(PromotionLevelsKey) ? Store_.GetString(PromotionLevelsKey) : null;
         if (string.IsNullOrEmpty(text))
         {
             return new AdventurePromotionLevelList();
@@ -112,8 +116,8 @@ public sealed partial class AdventureConfigManager
         }
     }
 
-    private static void WritePromotionLevels(AdventurePromotionLevelList list) =>
-        LocalStore.Instance.SetString(PromotionLevelsKey, JsonSerializer.Serialize(list, RecordJson.ReflectionOptions));
+    private void WritePromotionLevels(AdventurePromotionLevelList list) =>
+        Store_.SetString(PromotionLevelsKey, JsonSerializer.Serialize(list, RecordJson.ReflectionOptions));
 
     public int GetAdventurePromotionLevel(int eventId)
     {
@@ -140,7 +144,7 @@ public sealed partial class AdventureConfigManager
     public void DeletePromotionAdventure(int advId)
     {
         advId = Resolve(advId);
-        if (string.IsNullOrEmpty(LocalStore.Instance.HasKey(PromotionLevelsKey) ? LocalStore.Instance.GetString(PromotionLevelsKey) : null))
+        if (string.IsNullOrEmpty(Store_.HasKey(PromotionLevelsKey) ? Store_.GetString(PromotionLevelsKey) : null))
         {
             return;
         }

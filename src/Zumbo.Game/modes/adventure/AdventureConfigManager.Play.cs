@@ -14,6 +14,10 @@ namespace Zumbo.Game.Modes.Adventure;
 /// </summary>
 public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLinks
 {
+    private GoldenHeartManager GoldenHearts => GoldenHeartManager.Of(m_host);
+
+    private LogicsManager? RoundOwner => LogicsManager.Live(m_host);
+
     /// <summary>The event the adventure page selects when it draws next (a locked look's go button); -1 for none.</summary>
     public int SelectedSkinAdventureId { get; set; } = -1;
 
@@ -34,7 +38,7 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
         var last = GetLastUnlockedStage(true, eventId);
         if (last < 2)
         {
-            if (AdventureLivesManager.GetConfig(eventId) is not { value: > 0 } && !GoldenHeartManager.Instance.IsGoldenHeartActive())
+            if (AdventureLivesManager.GetConfig(eventId) is not { value: > 0 } && !GoldenHearts.IsGoldenHeartActive())
             {
                 CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_SAGA, -1);
                 return false;
@@ -76,7 +80,7 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
     {
         LastSelectedAdventureEventId = eventId;
         m_backend.RequestPlayerData(eventId);
-        if (MenuManager.Instance is { } menu && menu.IsScreenAvailable(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP))
+        if (MenuManager.Of(m_host) is { } menu && menu.IsScreenAvailable(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP))
         {
             Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign = Foundation.EPromotionCampaignId.ADVENTURE;
             menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP, true, true);
@@ -90,6 +94,6 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
         m_backend.RequestPlayerData(eventId);
         SetLastPlayedStage(maze.mazeId);
         Persistence.PlayerProgressManager.SaveRMS();
-        LogicsManager.Instance?.SetAndStartGame(ReturnScreen, EGameType.GAME_TYPE_ADVENTURE, GetWorldIdByStageId(stage.ID), maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+        RoundOwner?.SetAndStartGame(ReturnScreen, EGameType.GAME_TYPE_ADVENTURE, GetWorldIdByStageId(stage.ID), maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
         if (AdventureLivesManager.GetConfig(Resolve(eventId)) is { } stock)
         {
             stock.value = lives;
-            EconomyManager.Instance?.SaveRMS();
+            Economy?.SaveRMS();
         }
     }
 
@@ -170,7 +170,7 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
         {
             // A pack's lives may go over the limit, as the server counts them.
             stock.value += lives;
-            EconomyManager.Instance?.SaveRMS();
+            Economy?.SaveRMS();
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.ADVENTURE_LIVES));
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
         var entity = LoadMazeGameEntity(-1, TryGetMaze(uniqueId)) ?? LoadMazeGameEntity(-1, ConvertToMaze(stage)) ?? LoadMazeGameEntity(-1, TryGetMaze(uniqueId));
         if (entity?.m_pGameMazeData == null)
         {
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Of(m_host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
             return;
         }
 

@@ -42,15 +42,17 @@ public sealed partial class AdventureConfigManager
 
     private readonly Func<AdventureConfigRMSData?> m_saved;
     private readonly IAdventureBackend m_backend;
+    private readonly EngineHost m_host;
 
-    public AdventureConfigManager(IAdventureBackend backend)
-        : this(() => PlayerProgressManager.Record?.adventureConfigRMSData, backend)
+    public AdventureConfigManager(EngineHost host, IAdventureBackend backend)
+        : this(host, () => PlayerProgressManager.Record?.adventureConfigRMSData, backend)
     {
     }
 
-    /// <summary>A manager over a given record holder (the progress record's adventure part in the game).</summary>
-    public AdventureConfigManager(Func<AdventureConfigRMSData?> saved, IAdventureBackend backend)
+    /// <summary>A manager of a host over a given record holder (the progress record's adventure part in the game).</summary>
+    public AdventureConfigManager(EngineHost host, Func<AdventureConfigRMSData?> saved, IAdventureBackend backend)
     {
+        m_host = host;
         m_saved = saved;
         m_backend = backend;
     }

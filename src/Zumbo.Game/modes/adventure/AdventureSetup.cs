@@ -10,7 +10,7 @@ public static class AdventureSetup
     public static void RegisterServices(ServiceRegistry s)
     {
         var backend = new RequestManagerAdventureBackend();
-        var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
+        var adventure = s.GetOrAdd(() => new AdventureConfigManager(s.Host, backend));
         adventure.InitStageIntro(s.Require<IAdventureStageIntro>);
         s.GetOrAdd(() => new AdventureStageReport(
             adventure,

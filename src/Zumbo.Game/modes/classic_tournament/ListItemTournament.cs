@@ -116,7 +116,7 @@ public sealed class ListItemTournament : Behaviour, IContext
 
     protected override void Update()
     {
-        m_play.Update(MenuScreen());
+        m_play.Update(GameObject.Host, MenuScreen());
         if (comingSoonTournament?.ActiveSelf == true || context?.TournamentData is not { } data)
         {
             return;
@@ -142,7 +142,7 @@ public sealed class ListItemTournament : Behaviour, IContext
     {
         if (context != null)
         {
-            m_play.Request(context, MenuScreen());
+            m_play.Request(GameObject.Host, context, MenuScreen());
         }
     }
 

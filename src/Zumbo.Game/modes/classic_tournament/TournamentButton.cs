@@ -143,7 +143,7 @@ public sealed class TournamentButton : Behaviour
             }
         }
 
-        m_play.Update(Screen());
+        m_play.Update(GameObject.Host, Screen());
     }
 
     private MenuScreen? Screen() => GameObject.GetComponentInParent<MenuScreen>();
@@ -156,7 +156,7 @@ public sealed class TournamentButton : Behaviour
         }
 
         m_play.Start.Received = (DefaultName(m_pTournament), "GAME_TYPE_TOURNAMENT");
-        m_play.Request(m_pTournament, Screen());
+        m_play.Request(GameObject.Host, m_pTournament, Screen());
     }
 
     /// <summary>The server's default name of the tournament, else its own name.</summary>

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
@@ -5,6 +6,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// <summary>
 /// A view's play of one tournament: a loaded maze starts at once (through the guarded, paid-last start); a maze
 /// still to download is prepared by the manager first, which hands the start back to the view that asked for it.
+/// The view hands in its host: the manager and the menu are that host's.
 /// </summary>
 public sealed class TournamentPlayLink
 {
@@ -16,9 +18,9 @@ public sealed class TournamentPlayLink
     public bool IsWaiting => m_bPlayFromHere;
 
     /// <summary>Selects the tournament and starts it, or asks the manager to prepare it; none while it prepares.</summary>
-    public ETournamentStartResult? Request(Tournament tournament, MenuScreen? screen)
+    public ETournamentStartResult? Request(EngineHost host, Tournament tournament, MenuScreen? screen)
     {
-        var manager = TournamentManager.Instance;
+        var manager = TournamentManager.Of(host);
         if (manager == null)
         {
             return ETournamentStartResult.NOT_STARTABLE;
@@ -34,16 +36,16 @@ public sealed class TournamentPlayLink
         {
             m_bPlayFromHere = true;
             manager.SetTournamentPlayFrom(TournamentPlayFrom.TOURNAMENT_BUTTON);
-            MenuManager.Instance?.StopTouch();
+            MenuManager.Of(host)?.StopTouch();
         }
 
         return null;
     }
 
     /// <summary>Each frame: the prepared play of this view starts; a play another view or a cancel took is forgotten.</summary>
-    public void Update(MenuScreen? screen)
+    public void Update(EngineHost host, MenuScreen? screen)
     {
-        var manager = TournamentManager.Instance;
+        var manager = TournamentManager.Of(host);
         if (manager == null || manager.GetTournamentPlayFrom() != TournamentPlayFrom.TOURNAMENT_BUTTON)
         {
             m_bPlayFromHere = false;
@@ -51,7 +53,7 @@ public sealed class TournamentPlayLink
         else if (m_bPlayFromHere && manager.StartSpecificPlayAction(TournamentPlayFrom.TOURNAMENT_BUTTON))
         {
             m_bPlayFromHere = false;
-            MenuManager.Instance?.AllowTouch();
+            MenuManager.Of(host)?.AllowTouch();
             Start.TryStart(screen);
         }
     }

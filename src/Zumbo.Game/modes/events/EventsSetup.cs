@@ -8,8 +8,8 @@ public static class EventsSetup
 {
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
-        s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt());
+        s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager(s.Host));
+        s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt(s.Host));
         var events = s.GetOrAdd(() => new PlayerEventsManager(s.Host));
         s.GetOrAdd<Backend.Requests.IPlayerEventsSinks>(() => events);
         s.GetOrAdd<Backend.Requests.IConfigSinks>(() => events);

@@ -14,6 +14,8 @@ namespace Zumbo.Game.Modes.Events;
 /// </summary>
 public sealed class PromotionCampaignsManager : IPromotionCampaigns
 {
+    private TutorialManager? Tutorials => TutorialManager.Of(m_host);
+
     private static readonly EMenuScreenType[] s_staminaPopups =
         [EMenuScreenType.MENU_POPUP_STAMINA, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, EMenuScreenType.XMAS_MENU_POPUP_STAMINA];
 
@@ -24,8 +26,12 @@ public sealed class PromotionCampaignsManager : IPromotionCampaigns
     private readonly List<Action> OnRefreshPromotionCampaignEvent = new();
     private RMSPromotionCampaigns? pRMSPromoCampaigns;
 
-    public PromotionCampaignsManager()
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public PromotionCampaignsManager(EngineHost host)
     {
+        m_host = host;
         foreach (var id in Enum.GetValues<EPromotionCampaignId>())
         {
             dictPromoCampaigns[id] = null;
@@ -118,7 +124,7 @@ public sealed class PromotionCampaignsManager : IPromotionCampaigns
             return false;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(m_host);
         var top = menu?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         if (!bAllowStaminaCheck && s_staminaPopups.Contains(top))
         {
@@ -145,7 +151,7 @@ public sealed class PromotionCampaignsManager : IPromotionCampaigns
     private bool Decide(MenuManager menu, EMenuScreenType top, EMenuScreenType eMenuType, EPromotionCampaignId campaign, bool bAllowStaminaCheck)
     {
         if (s_neverOver.Contains(top) || IsPromotionCampaingActive(campaign) || menu.GetScreen(eMenuType) == null
-            || TutorialManager.Instance?.IsTutorialActive() == true || menu.IsPageTransitionInProgress())
+            || Tutorials?.IsTutorialActive() == true || menu.IsPageTransitionInProgress())
         {
             return false;
         }

@@ -19,7 +19,7 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         MakeEconomy();
-        m_manager = new AdventureConfigManager(m_backend);
+        m_manager = new AdventureConfigManager(Host, m_backend);
     }
 
     private sealed class RecordingBackend : IAdventureBackend

@@ -16,7 +16,7 @@ public sealed class AdventureServerTests : LiveServerTestBase
     {
         await base.InitializeAsync();
         PlayerProgressManager.LoadRMS(true);
-        m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
+        m_adventure = new AdventureConfigManager(World.Host, new RequestManagerAdventureBackend());
         m_adventure.AddRefreshAdventureModeData(AdventureDefinitions.Shipped());
     }
 

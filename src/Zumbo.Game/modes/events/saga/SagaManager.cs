@@ -13,15 +13,22 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// </summary>
 public sealed partial class SagaManager : Tutorials.ISagaWorldItems
 {
+    private readonly EngineHost m_host;
+
+    /// <summary>Made for the host whose owners it reads.</summary>
+    public SagaManager(EngineHost host) => m_host = host;
+
+    private WorldListData SagaWorlds => SagaContent.For(m_host);
+
     /// <summary>The current host's saga manager.</summary>
     public static SagaManager Instance => Of(EngineHost.Current);
 
     /// <summary>The given host's saga manager.</summary>
     public static SagaManager Of(EngineHost host) => host.Services.Require<SagaManager>();
 
-    public WorldListData worldListData => SagaContent.Current;
+    public WorldListData worldListData => SagaWorlds;
 
-    public IReadOnlyList<int> WorldMazeCounts() => SagaContent.LevelCounts(EngineHost.Current);
+    public IReadOnlyList<int> WorldMazeCounts() => SagaContent.LevelCounts(m_host);
 
     /// <summary>The saved saga record, grown to the definition; none before the progress record is loaded.</summary>
     public SagaManagerRMSData? sagaManagerRMSData

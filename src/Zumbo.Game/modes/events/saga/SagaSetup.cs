@@ -9,7 +9,7 @@ public static class SagaSetup
     /// <summary>The saga manager is the one owner behind the saga's services (the gate hints read its world items).</summary>
     public static void RegisterServices(ServiceRegistry s)
     {
-        var saga = s.GetOrAdd(() => new SagaManager());
+        var saga = s.GetOrAdd(() => new SagaManager(s.Host));
         s.GetOrAdd<Tutorials.ISagaWorldItems>(() => saga);
     }
 
