@@ -22,6 +22,9 @@ public sealed class ConnectivityManager : QvBehaviour
     private Routine? m_ConnectivityCheckingRoutine;
     private long m_nLastForceCheckTime;
 
+    // One wait for every regular check: the routine runs for the whole session, and its frames allocate nothing.
+    private readonly WaitForSecondsRealtime m_checkInterval = new(CheckIntervalSeconds);
+
     public static ConnectivityManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
 
     public Reachability GetLastNetworkReachability() => m_eNetworkreachability;
@@ -114,7 +117,7 @@ public sealed class ConnectivityManager : QvBehaviour
             if (m_nLastForceCheckTime < 1)
             {
                 CheckConnectivityChange();
-                yield return new WaitForSecondsRealtime(CheckIntervalSeconds);
+                yield return m_checkInterval;
                 continue;
             }
 
@@ -123,7 +126,7 @@ public sealed class ConnectivityManager : QvBehaviour
             if (elapsed >= 11)
             {
                 CheckConnectivityChange();
-                yield return new WaitForSecondsRealtime(CheckIntervalSeconds);
+                yield return m_checkInterval;
             }
             else
             {

@@ -20,8 +20,22 @@ public sealed class StoryWallet : IStoryWallet
     private MapProgress? Map => m_progress.GetMapProgress(StoryModeManager.MapId);
 
     /// <summary>The amount of a story currency; 0 without progress.</summary>
-    public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency) =>
-        Map?.currencies.Find(c => c.CurrencyType == (int)currency)?.Amount ?? 0;
+    public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency)
+    {
+        // A loop, not a lambda over the type: the hub asks every two seconds, and a frame allocates nothing.
+        if (Map is { } map)
+        {
+            foreach (var entry in map.currencies)
+            {
+                if (entry.CurrencyType == (int)currency)
+                {
+                    return entry.Amount;
+                }
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>Sets a story currency as the server or a spend gives it (the limit only bounds local additions).</summary>
     public void SetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency, int amount)
