@@ -59,6 +59,30 @@ public sealed class MissionsManagerTests : HubTestBase
         Assert.False(manager.ShouldOpenMissions());
     }
 
+    [Fact]
+    public void A_screen_with_a_missions_button_opens_the_missions_screen_by_itself_over_the_results()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var manager = MissionsManager.Instance!;
+        manager.UpdateConfigurations([Config(1, (12, EMissionStatus.COMPLETED, true))]);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && Quiet(), 300));
+
+        // The screen takes its button from its slot; with the manager's own frame step stopped, only the screen asks.
+        Host.Templates.Register("TestMissionsButton", parent => { var o = new Zumbo.Engine.Scene.GameObject("MissionsBtn"); o.Transform.SetParent(parent); o.AddComponent<MissionsButton>(); return o; });
+        var results = (MenuScreen)Menu.GetScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
+        var slot = new Zumbo.Engine.Scene.GameObject("slot").AddComponent<PrefabInstance>();
+        slot.Prefab = "TestMissionsButton";
+        results.m_pPrefParentMissionsBtn = slot;
+        results.PreInitAllPrefabInstances();
+        Assert.NotNull(results.m_pMissionsButton);
+        manager.Enabled = false;
+        manager.CheckShouldOpenMissionsMenu();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+        Assert.False(manager.ShouldOpenMissions());
+    }
+
     public static TheoryData<string, bool, bool, int, int, bool, bool, bool> Adverts => new()
     {
         { "both enabled, a skippable mission", true, true, 3, 0, true, true, true },

@@ -37,6 +37,10 @@ public class MenuScreen : QvBehaviour
     internal List<Widgets.NavigationButtonProperties> m_arrNavigationBtnsProperties = new();
     private bool m_bPlayOnVisible;
 
+    /// <summary>The slot of the screen's missions button, when it has one, and the button taken from it.</summary>
+    internal PrefabInstance? m_pPrefParentMissionsBtn;
+    internal Meta.MissionsButton? m_pMissionsButton;
+
     /// <summary>The screen's tutorial entries, when its object carries them.</summary>
     private Tutorials.TutorialsConfiguration? m_pTutorialsConfiguration;
 
@@ -103,6 +107,24 @@ public class MenuScreen : QvBehaviour
         }
 
         m_pTutorialsConfiguration = GetComponent<Tutorials.TutorialsConfiguration>();
+    }
+
+    public override void PreInitAllPrefabInstances()
+    {
+        base.PreInitAllPrefabInstances();
+        if (m_pPrefParentMissionsBtn != null && m_pMissionsButton == null)
+        {
+            m_pMissionsButton = m_pPrefParentMissionsBtn.GetObject(false)?.GetComponent<Meta.MissionsButton>();
+        }
+    }
+
+    /// <summary>A screen with a missions button may open the missions screen by itself (after a mission was completed).</summary>
+    protected override void Update()
+    {
+        if (m_pMissionsButton != null && Meta.MissionsManager.Of(GameObject.Host) is { } missions)
+        {
+            missions.TryAutoOpenMissionsMenu();
+        }
     }
 
     public Tutorials.TutorialsConfiguration? GetTutorialsConfiguration() =>
