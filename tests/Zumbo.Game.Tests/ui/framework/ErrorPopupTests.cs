@@ -21,6 +21,13 @@ public class ErrorPopupTests : RoundTestBase
         ["MENU_STORE_PURCHASE_FAIL_DESCRIPTION"] = "The purchase failed",
         ["MENU_STORE_PURCHASE_CONFIRM_TITLE"] = "Thank you",
         ["MENU_STORE_PURCHASE_CONFIRM_DESCRIPTION"] = "Your purchase arrived",
+        ["OK"] = "Ok",
+        ["LOC_BUTTON_OKEY"] = "Okey",
+        ["RETRY"] = "Retry",
+        ["LOC_EXIT"] = "Exit",
+        ["CONNECTION_ERROR_TITLE"] = "No connection",
+        ["CONNECTION_ERROR_DESCRIPTION"] = "Check the connection",
+        ["ERROR_UNEXPECTED"] = "Something went wrong",
     };
 
     private readonly RecordingPurchaseHooks m_hooks = new();
@@ -105,6 +112,56 @@ public class ErrorPopupTests : RoundTestBase
         }
 
         Assert.Equal(calls, string.Join(",", m_hooks.Calls));
+    }
+
+    [Theory]
+    // Builder; title, description, left label, right label, title in the ribbon (the record the builder fills).
+    [InlineData("offline", "No connection", "Check the connection", "Ok", null, false)]
+    [InlineData("error", "T", "D", "Okey", null, false)]
+    [InlineData("informative", "T", "D", "Ok", null, false)]
+    [InlineData("unexpected", null, "SOMETHING WENT WRONG", "Okey", null, false)]
+    [InlineData("rewarded video", "T", "D", "RETRY", "EXIT", true)]
+    public void Each_builder_fills_its_record_and_the_back_key_runs_its_action_or_closes(string builder, string? title, string? description, string left, string? right, bool ribbon)
+    {
+        foreach (var given in new[] { true, false })
+        {
+            var ran = 0;
+            Action? action = given ? () => ran++ : null;
+            switch (builder)
+            {
+                case "offline": MenuCustomPopupsBuilder.ShowYouAreOfflinePopup(action); break;
+                case "error": MenuCustomPopupsBuilder.ShowErrorPopup("T", "D", "", action); break;
+                case "informative": MenuCustomPopupsBuilder.ShowInformativePopup("T", "D", "", action); break;
+                case "unexpected": MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup("", action); break;
+                default: MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo("T", "D", "", null, action); break;
+            }
+
+            Shown();
+            var record = Popup.m_pProperties!;
+            Assert.Equal((title, description, left, right, ribbon), (record.m_sTitle, record.m_sDescription, record.m_sBtnLeftTxt, record.m_sBtnRightTxt, record.m_bHasTitleInRibbon));
+            Assert.False(record.m_isScrollable);
+            Assert.Null(record.m_sBtnExit);
+            Assert.False(record.m_isCustomPopup);
+
+            // The back key: the caller's action (which closes nothing itself here), or the popup's own close.
+            Popup.OnDismiss();
+            Host.RunFrames(2, 1 / 60.0);
+            Assert.Equal(given ? 1 : 0, ran);
+            Assert.Equal(given, Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_ERROR));
+            Popup.OnCloseButton();
+            Host.RunFrames(2, 1 / 60.0);
+        }
+    }
+
+    [Theory]
+    [InlineData(eIAP_ErrorCode.NONE, true)]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_ITEM_ALREADY_OWNED, false)]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID, false)]
+    public void A_purchase_record_is_custom_exactly_when_it_has_no_code_line(eIAP_ErrorCode code, bool custom)
+    {
+        MenuCustomPopupsBuilder.ShowPurchasePopup(code, false, null);
+        Shown();
+        Assert.Equal(custom, Popup.m_pProperties!.m_isCustomPopup);
     }
 
     [Fact]
