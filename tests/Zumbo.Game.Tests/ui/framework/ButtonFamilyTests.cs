@@ -154,6 +154,46 @@ public sealed class ButtonFamilyTests : IDisposable
         Assert.All(button.GameObject.GetComponentsInChildren<Graphic>(true), g => Assert.Equal(gray ? Zumbo.Engine.Rendering.BlendMaterial.Greyscale : Zumbo.Engine.Rendering.BlendMaterial.Normal, g.Material));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_squash_button_presses_in_and_fires_after_its_release_tween_unless_dragged(bool dragged, int clicks)
+    {
+        var obj = UiObject.Create("squash", m_menu.m_Canvas!.Transform);
+        obj.SetActive(false);
+        var image = UiObject.Create("image", obj.Transform);
+        image.Rect().SizeDelta = new Vector2(300, 120);
+        image.Rect().AnchoredPosition = new Vector2(0, 40);
+        var text = UiObject.Create("text", obj.Transform);
+        var button = obj.AddComponent<ButtonPlay>();
+        button.rectBtnImage = image.Rect();
+        button.rectBtnText = text.Rect();
+        var fired = 0;
+        button.m_pOnClick.AddListener(() => fired++);
+        obj.SetActive(true);
+
+        button.OnPointerDown(new PointerEventData());
+        Assert.Equal(new Vector2(300, 110), image.Rect().SizeDelta);
+        Assert.Equal(new Vector2(0, 30), image.Rect().AnchoredPosition);
+        Assert.Equal(new Vector2(0, -20), text.Rect().AnchoredPosition);
+        Frames(15);
+        Assert.Equal(0.97f, obj.Transform.LocalScale.X, 0.005f);
+        if (dragged)
+        {
+            button.OnDrag(new PointerEventData());
+        }
+
+        button.OnPointerUp(new PointerEventData());
+        Assert.Equal(new Vector2(300, 120), image.Rect().SizeDelta);
+        Assert.Equal(new Vector2(0, 40), image.Rect().AnchoredPosition);
+        Assert.Equal(Vector2.Zero, text.Rect().AnchoredPosition);
+        Frames(15);
+        Assert.Equal(0, fired);
+        Frames(6);
+        Assert.Equal(clicks, fired);
+        Assert.Equal(1f, obj.Transform.LocalScale.X, 0.001f);
+    }
+
     [Fact]
     public void Switch_options_sort_by_value()
     {

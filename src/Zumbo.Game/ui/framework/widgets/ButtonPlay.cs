@@ -32,7 +32,7 @@ public class ButtonPlay : QvBehaviour, IPointerDownHandler, IPointerUpHandler, I
     internal Sprite? pressedSprite;
     private float sizeOffset = 10f;
     private float anchorYOffset = 10f;
-    private UiEvent m_pOnClick = new();
+    internal UiEvent m_pOnClick = new();
     private UiEvent OnClick = new();
     private Vector2 rectBtnSize;
     private Vector2 btnImageAnchorPos;

@@ -67,6 +67,7 @@ public class CarouselViewTests : IDisposable
         var active = carousel.cells.Select((c, i) => (c, i)).Where(p => p.c.GameObject.ActiveSelf).Select(p => p.i).ToList();
         Assert.Contains(focus, active);
         Assert.True(carousel.cells[focus].LocalScale.X > 1.1f, "the focused cell is drawn larger");
+        Assert.All(active.Where(i => i != focus), i => Assert.InRange(carousel.cells[i].LocalScale.X, 0.69f, 0.75f));
     }
 
     [Fact]
@@ -117,6 +118,25 @@ public class CarouselViewTests : IDisposable
         var active = carousel.cells.Select((c, i) => (c, i)).Where(p => p.c.GameObject.ActiveSelf).Select(p => p.i);
         Assert.Equal(new[] { 2, 3, 4, 5, 6 }, active);
         Assert.Equal("item4", carousel.cells[4].GameObject.GetComponent<ScrollListTests.TestRow>()!.Item);
+    }
+
+    [Fact]
+    public void A_swipe_shows_the_cells_ahead_and_hides_the_one_three_behind()
+    {
+        var carousel = MakeCarousel(8);
+        carousel.GoToIndex(4);
+        m_world.Frames(2);
+        List<int> Active() => carousel.cells.Select((c, i) => (c, i)).Where(p => p.c.GameObject.ActiveSelf).Select(p => p.i).ToList();
+
+        ScriptedInput.Of(m_world.Host).Drag(new Vector2(300, 500), new Vector2(100, 500), 6);
+        m_world.Frames(60);
+        Assert.Equal(5, carousel.currentCellIndex);
+        Assert.Equal([3, 4, 5, 6, 7], Active());
+
+        ScriptedInput.Of(m_world.Host).Drag(new Vector2(300, 500), new Vector2(500, 500), 6);
+        m_world.Frames(60);
+        Assert.Equal(4, carousel.currentCellIndex);
+        Assert.Equal([2, 3, 4, 5, 6], Active());
     }
 
     [Fact]

@@ -158,6 +158,23 @@ public class ScrollListTests : IDisposable
         Assert.Equal(want, shown);
     }
 
+    [Fact]
+    public void A_delayed_smooth_scroll_covers_the_way_in_a_third_of_a_second()
+    {
+        var list = MakeList();
+        list.Draw(Items(12), (Action?)null, false);
+        list.contentRect!.SizeDelta = new Vector2(600, 12 * 160);
+        list.contentRect.AnchoredPosition = Vector2.Zero;
+        list.GetScrollRect()!.MovementType = MovementType.Unrestricted;
+        list.StartRoutine(list.ScrollSmoothToIndex_Delay(8));
+
+        // From 0 to 640 (four rows of 160 from the end): half-way after a sixth of a second, there soon after a third.
+        m_world.Frames(11);
+        Assert.InRange(list.contentRect.AnchoredPosition.Y, 250f, 390f);
+        m_world.Frames(20);
+        Assert.Equal(640f, list.contentRect.AnchoredPosition.Y, 0.01f);
+    }
+
     private ScrollList MakeList()
     {
         var view = UiObject.Create("list", m_world.Canvas.Transform);
