@@ -222,10 +222,10 @@ public sealed class ProfileView : Behaviour
         {
             var label = entry?.txt switch
             {
-                TextKeys.MENU_PROFILE_STATISTICS_CLASSIC_HIGHSCORE => lblClassicModeHighScore,
-                TextKeys.MENU_PROFILE_STATISTICS_MAZES_HIGHSCORE => lblMyMazesHighScore,
-                TextKeys.MENU_PROFILE_STATISTICS_TOURNAMENTS_HIGHSCORE => lblTournamentHighScore,
-                TextKeys.MENU_PROFILE_STATISTICS_TOURNAMENTS_COMPLETED => lblTournamentsCompletedCount,
+                nameof(Backend.Requests.EPlayerStatsType.MENU_PROFILE_STATISTICS_CLASSIC_HIGHSCORE) => lblClassicModeHighScore,
+                nameof(Backend.Requests.EPlayerStatsType.MENU_PROFILE_STATISTICS_MAZES_HIGHSCORE) => lblMyMazesHighScore,
+                nameof(Backend.Requests.EPlayerStatsType.MENU_PROFILE_STATISTICS_TOURNAMENTS_HIGHSCORE) => lblTournamentHighScore,
+                nameof(Backend.Requests.EPlayerStatsType.MENU_PROFILE_STATISTICS_TOURNAMENTS_COMPLETED) => lblTournamentsCompletedCount,
                 _ => null,
             };
             Set(label, entry?.n);

@@ -17,11 +17,8 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The profile statistics: to the caller's callback, else to the profile screen.</summary>
 public sealed class RequestPlayerStats : APIRequestBase<RequestPlayerStats>
 {
-    private static readonly string[] StatNames =
-    [
-        "MENU_PROFILE_STATISTICS_CLASSIC_HIGHSCORE", "MENU_PROFILE_STATISTICS_MAZES_HIGHSCORE",
-        "MENU_PROFILE_STATISTICS_TOURNAMENTS_HIGHSCORE", "MENU_PROFILE_STATISTICS_TOURNAMENTS_COMPLETED",
-    ];
+    /// <summary>The reply lists the statistics in the order of their types; each is keyed by its type's name.</summary>
+    private static readonly string[] StatNames = Enum.GetNames<EPlayerStatsType>();
 
     private RequestPlayerStats()
     {
