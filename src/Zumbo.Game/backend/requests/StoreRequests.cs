@@ -18,7 +18,7 @@ public sealed record OfferToBuy(int Id, int PriceBundleId, int RewardBundleId, E
 /// <summary>A catalogue maze as the purchase needs it.</summary>
 public sealed record MazeToBuy(int Id, int CampaignId, int Origin, ECurrencyID PriceCurrency, int PriceAmount)
 {
-    public const int MAZE_LOCKED = 9999;
+    public const int MAZE_LOCKED = (int)Gameplay.Round.EMazeUnlockType.MAZE_LOCKED;
 }
 
 /// <summary>Raised when a maze purchase ends.</summary>

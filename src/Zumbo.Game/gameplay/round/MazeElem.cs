@@ -29,7 +29,7 @@ public sealed class MazeObjective_Receive_Status
 /// <summary>The catalogue's description of one playable maze (stored by field name in the saved mazes record).</summary>
 public class MazeElemBase
 {
-    public const int ORIGIN_DEFAULT = 9999;
+    public const int ORIGIN_DEFAULT = (int)EMazeUnlockType.MAZE_LOCKED;
 
     public int id;
     public int mazeId = -1;

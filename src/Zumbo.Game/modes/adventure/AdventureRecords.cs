@@ -4,10 +4,10 @@ namespace Zumbo.Game.Modes.Adventure;
 public sealed class StageProgress
 {
     /// <summary>The value of <see cref="Origin"/> for an unlocked stage.</summary>
-    public const int Unlocked = 12;
+    public const int Unlocked = (int)Gameplay.Round.EMazeUnlockType.MAZE_UNLOCKED;
 
     /// <summary>The value of <see cref="Origin"/> for a locked stage.</summary>
-    public const int Locked = 9999;
+    public const int Locked = (int)Gameplay.Round.EMazeUnlockType.MAZE_LOCKED;
 
     public int StageID;
     public int Wins;

@@ -3,8 +3,8 @@ namespace Zumbo.Game.Modes.Story;
 /// <summary>One story stage's saved progress; <see cref="Origin"/> 12 is unlocked, 9999 locked.</summary>
 public sealed class StageProgress
 {
-    public const int Unlocked = 12;
-    public const int Locked = 9999;
+    public const int Unlocked = (int)Gameplay.Round.EMazeUnlockType.MAZE_UNLOCKED;
+    public const int Locked = (int)Gameplay.Round.EMazeUnlockType.MAZE_LOCKED;
 
     public int StageID;
     public int Wins;
