@@ -70,6 +70,9 @@ public sealed class GlobalDataManager : QvBehaviour
 
     public Modes.Events.Saga.TotemsData TotemsData => Modes.Events.Saga.SagaLooks.Current.Totems;
 
+    /// <summary>The seasonal event's level colours and reward icons.</summary>
+    public Modes.Events.Maps.XMasUIData m_pXMasUIData => Modes.Events.Maps.XMasUIData.Of(GameObject.Host);
+
     /// <summary>The looks' descriptions, rarities and look sets of the host (<see cref="Cosmetics.VanityContent"/>).</summary>
     public static Cosmetics.VanitySkinData vanitySkinData => Cosmetics.VanityContent.Current.vanitySkinData;
 

@@ -67,7 +67,7 @@ public sealed partial class StoryModeManager
 
     public void AddLife(int amount) => StoryLives.Add(amount);
 
-    public void AddLife(bool ignoreLimit, int amount) => StoryLives.Add(ignoreLimit, amount);
+    public void AddLife(bool ignoreMaxLives, int amount) => StoryLives.Add(ignoreMaxLives, amount);
 
     public int GetCurrentLives() => StoryLives.Held();
 

@@ -62,10 +62,10 @@ public sealed class StoryLives : ICampaignLives
         PlayerProgressManager.SaveRMS();
     }
 
-    /// <summary>Adds lives, above the limit when <paramref name="ignoreLimit"/> (a heart won in a mini-game).</summary>
-    internal void Add(bool ignoreLimit, int amount)
+    /// <summary>Adds lives, above the limit when <paramref name="ignoreMaxLives"/> (a heart won in a mini-game).</summary>
+    internal void Add(bool ignoreMaxLives, int amount)
     {
-        if (!ignoreLimit)
+        if (!ignoreMaxLives)
         {
             Add(amount);
             return;

@@ -214,7 +214,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         var t = GlobalTextsManager.TXT;
         var story = Story;
         var number = story.GetStageNumber(stage.ID);
-        var title = t.GetString(TextKeys.STAGE_NO).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
+        var title = t.GetString(TextKeys.LOC_LEVEL).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         var progress = story.GetStageProgress(stage.ID);
         var maze = story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID);
         modifierPanel?.SetContext(maze);

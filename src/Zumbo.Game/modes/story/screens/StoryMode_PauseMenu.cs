@@ -77,7 +77,9 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var story = StoryModeManager.For(GameObject.Host);
         var stage = Record.nGameID;
         var t = GlobalTextsManager.TXT;
-        m_pTitle.Text = t.GetString(TextKeys.STAGE_NO).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
+        // The story's own campaign calls its stages levels; another campaign's game numbers its stages.
+        var titleKey = Mazes.MazesManager.Of(GameObject.Host)?.CurrentSelectedPromotionCampaign == Foundation.EPromotionCampaignId.STORY ? TextKeys.LOC_LEVEL : TextKeys.STAGE_NO;
+        m_pTitle.Text = t.GetString(titleKey).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
         HighScore = Math.Max(Record.nTotalScore, story.GetStageProgress(stage)?.HighScore ?? 0);
         m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
