@@ -21,6 +21,15 @@ public sealed class StoreMenuTests : OffersTestBase
         Host.Services.Set<IStorePurchaseService>(m_store);
     }
 
+    [Theory]
+    [InlineData(EMenuScreenType.MENU_POPUP_CONTINUE, false)]
+    [InlineData(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, false)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_STORE, false)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAIN, true)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_ARCADE, true)]
+    public void The_store_opens_from_any_screen_but_the_continue_popup_the_will_end_announcement_and_itself(EMenuScreenType from, bool opens) =>
+        Assert.Equal(opens, StoreMenu.CanAccessStore(from));
+
     private static ItemBundleAggregator Simple(long id, EItemType type, int itemId, int amount) => StoreBodyTests.Simple(id, type, itemId, amount);
 
     private void Offers(params Offer[] offers)
