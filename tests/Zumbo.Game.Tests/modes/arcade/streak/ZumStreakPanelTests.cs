@@ -49,6 +49,19 @@ public sealed class ZumStreakPanelTests : IDisposable
     private static ZumItem Tokens(int value) => new() { type = 1, id = 1, value = value };
 
     [Fact]
+    public void A_new_start_hides_the_failed_and_bonus_popups_the_top_bar_and_the_play_button()
+    {
+        var shown = new[] { m_panel.zumStreakFailedPopUp!, m_panel.zumStreakBonusPopUp!, m_panel.topBarPopUpGO!, m_panel.btnPlayObj! };
+        foreach (var o in shown)
+        {
+            o.SetActive(true);
+        }
+
+        m_panel.Init(m_close.Add);
+        Assert.All(shown, o => Assert.False(o.ActiveSelf, o.Name + " still shows"));
+    }
+
+    [Fact]
     public void A_step_counts_up_runs_the_hero_over_the_fruit_and_shows_the_reward_and_confirm()
     {
         m_panel.UpdateZumStreakData(State(4, Tokens(20)));

@@ -1,0 +1,49 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Persistence;
+
+namespace Zumbo.Game.Tests.Economy;
+
+/// <summary>What the economy reads of its neighbours: amounts per unit, the store's video placement, power-up records, maze ids.</summary>
+public sealed class NeighbourLookupsTests : PersistenceTestBase
+{
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    public void An_amount_per_unit_below_two_counts_as_one(int configured, int expected)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_arrEntityInventorySettings.Add(new EntityInventorySettings { m_eType = ECurrencyID.QUARTERS, m_nAmountPerUnit = configured });
+        Assert.Equal(expected, PlayerProgressManager.GetEntityInventoryAmountPerUnit(ECurrencyID.QUARTERS));
+    }
+
+    [Theory]
+    [InlineData(ECurrencyID.REWARDED_AD_SHOP, PlacementIds.WatchAdGetToken)]
+    [InlineData(ECurrencyID.REWARDED_AD_TOURNAMENT, "")]
+    [InlineData(ECurrencyID.TOKEN, "")]
+    public void Only_the_stores_video_allowance_has_the_stores_placement(ECurrencyID currency, string placement) =>
+        Assert.Equal(placement, AdMaster.GetRVPlacementForShop(currency));
+
+    [Fact]
+    public void A_power_up_of_an_event_without_its_own_entry_is_the_first_events_and_an_unknown_type_is_none()
+    {
+        var powerUps = Zumbo.Game.Gameplay.Objects.PowerUpData.Of(Host);
+        var first = powerUps.GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.TURBO, 1);
+        Assert.NotNull(first);
+        Assert.Same(first, powerUps.GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.TURBO, 4));
+        Assert.Null(powerUps.GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, 1));
+    }
+
+    [Fact]
+    public void An_unknown_maze_is_identified_with_minus_one()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance ?? Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var identification = mazes.GetMazeIdentification(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, 987654);
+        Assert.Equal((-1, -1), (identification.mazeElement.id, identification.worldId));
+    }
+}
