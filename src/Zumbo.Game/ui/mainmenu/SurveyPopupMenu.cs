@@ -108,24 +108,27 @@ public sealed class SurveyPopupMenu : MenuScreen
         RequestGrant();
     }
 
-    /// <summary>Asks the backend once for the survey's tokens (nothing without a survey); the reply's wallet total replaces the local one.</summary>
+    /// <summary>
+    /// Asks the backend once, through the request layer, for the survey's tokens (nothing without a survey): the
+    /// wallet is the server's, so a grant made only here would be replaced by the next wallet refresh; the reply's
+    /// wallet total replaces the local one.
+    /// </summary>
     private void RequestGrant()
     {
-        if (m_bGrantAsked || Survey == null || API.Instance is not { } service)
+        if (m_bGrantAsked || Survey == null || RequestManager.Instance is not { } requests)
         {
             return;
         }
 
         m_bGrantAsked = true;
-        service.GetSurveyTokens(SurveyId, response => ApplyGrant(response));
+        requests.Request_SurveyTokens(SurveyId, reply => ApplyGrant(reply));
     }
 
-    public static bool ApplyGrant(ResponseObject? response)
+    public static bool ApplyGrant(SurveyResponse? reply)
     {
-        var read = RecordParser.Read<SurveyResponse>(response);
-        if (!read.TryGet(out var reply) || reply.walletTokens is not { } total)
+        if (reply?.walletTokens is not { } total)
         {
-            EngineLog.Warning("survey: the grant was not confirmed: " + (read.Error ?? "no wallet"));
+            EngineLog.Warning("survey: the grant was not confirmed: " + (reply == null ? "no reply" : "no wallet"));
             return false;
         }
 
