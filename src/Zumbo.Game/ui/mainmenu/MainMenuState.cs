@@ -33,5 +33,5 @@ public sealed class MainMenuState
     public Action<MenuHeader>? OnHeaderChanged;
 
     /// <summary>This version's what's-new announcements: new levels (the classic mazes of this build).</summary>
-    public WhatsNewPupupData WhatsNew { get; set; } = new() { NewSkinsAddedVersion = 0, NewLevelsAddedVersion = 1 };
+    public WhatsNewPupupData WhatsNew { get; set; } = new() { popUpData = { NewSkinsAddedVersion = 0, NewLevelsAddedVersion = 1 } };
 }

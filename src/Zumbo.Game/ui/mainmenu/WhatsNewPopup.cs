@@ -9,19 +9,25 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.MainMenu;
 
-/// <summary>The content versions of the latest skins and levels announcements (built-in data).</summary>
-public sealed class WhatsNewPupupData
+/// <summary>The content versions of the latest skins and levels announcements.</summary>
+public sealed class PopUpData
 {
     public uint NewSkinsAddedVersion;
     public uint NewLevelsAddedVersion;
+}
 
-    public int newSkinsVersion => (int)NewSkinsAddedVersion;
+/// <summary>The built-in what's-new data: the versions its announcements were made for.</summary>
+public sealed class WhatsNewPupupData
+{
+    public PopUpData popUpData = new();
 
-    public int newLevelsVersion => (int)NewLevelsAddedVersion;
+    public int newSkinsVersion => (int)popUpData.NewSkinsAddedVersion;
 
-    public uint GetNewSkinsAddedVersion() => NewSkinsAddedVersion;
+    public int newLevelsVersion => (int)popUpData.NewLevelsAddedVersion;
 
-    public uint GetNewLevelsAddedVersion() => NewLevelsAddedVersion;
+    public uint GetNewSkinsAddedVersion() => popUpData.NewSkinsAddedVersion;
+
+    public uint GetNewLevelsAddedVersion() => popUpData.NewLevelsAddedVersion;
 
     /// <summary>This version's announcements: the levels of this build (no new skins yet).</summary>
     public static WhatsNewPupupData Current => EngineHost.Current.State<MainMenuState>().WhatsNew;

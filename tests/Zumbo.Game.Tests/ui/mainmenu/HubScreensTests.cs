@@ -134,7 +134,7 @@ public class HubScreensTests : HubTestBase
             PassFirstTimeGate();
         }
 
-        Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewLevelsAddedVersion = whatsNew ? 1u : 0u };
+        Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { popUpData = { NewLevelsAddedVersion = whatsNew ? 1u : 0u } };
         PlayerProgressManager.Record!.m_bForceShowSurveyPopup = survey;
         OpenHub();
         Hub.OpenAventure();

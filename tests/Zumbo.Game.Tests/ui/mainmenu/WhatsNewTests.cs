@@ -15,7 +15,7 @@ public sealed class WhatsNewTests : HubTestBase
     {
         Story.Stage = 12;
         SkipFirstTimeHints();
-        Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewSkinsAddedVersion = (uint)skins, NewLevelsAddedVersion = (uint)levels };
+        Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { popUpData = { NewSkinsAddedVersion = (uint)skins, NewLevelsAddedVersion = (uint)levels } };
         LocalStore.Instance.SetInt(MainMenuScreen.NewSkinsShownKey, storedSkins);
         OpenHub();
         var popup = Menu.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)!;
