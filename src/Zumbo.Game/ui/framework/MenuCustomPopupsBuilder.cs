@@ -67,8 +67,8 @@ public static class MenuCustomPopupsBuilder
         MenuManager.Instance!.SetNextScreen(EMenuScreenType.MENU_POPUP_ERROR, true, false);
     }
 
-    public static void CustomPopup(string? title, string? description, Action? dismiss, Action? leftAction, string? leftLabel, Action? rightAction, string? rightLabel, string? extraLine, bool customPopup) =>
-        Open(new InfoPopupProperties(title, description, dismiss, leftAction, leftLabel, rightAction, rightLabel, extraLine, customPopup: customPopup));
+    public static void CustomPopup(string? sTitle, string? sDescription, Action? pOnDismissEvent, Action? pBtnLeftEvent, string? sBtnLeftTxt, Action? pBtnRightEvent, string? sBtnRightTxt, string? sExtraInfoTxt, bool isCustomTxt) =>
+        Open(new InfoPopupProperties(sTitle, sDescription, pOnDismissEvent, pBtnLeftEvent, sBtnLeftTxt, pBtnRightEvent, sBtnRightTxt, sExtraInfoTxt, customPopup: isCustomTxt));
 
     public static void ShowYouAreOfflinePopup(Action? dismiss = null)
     {
