@@ -183,10 +183,42 @@ public sealed class PlayerBackendLogin : IPlayerLoginHost
             achievements.Flush();
         }
 
-        // The title screen goes on to the bundle check at once: the server data arrive on their own (one fetch
-        // per frame), and the mandatory-settings gate is not part of a normal start.
+        // Classic games played without a server are sent once a new player has the server's item bundles; the
+        // title screen waits for that. Otherwise it goes on to the bundle check at once: the server data arrive
+        // on their own (one fetch per frame), and the mandatory-settings gate is not part of a normal start.
+        var host = m_player.GameObject.Host;
+        if (newLogin && Economy.EconomyManager.Of(host)?.pRMSServerlessClassicStats?.pRMSData?.serverlessClassicStats is { Count: > 0 })
+        {
+            m_player.StartRoutine(StartServerlessmigrate());
+            return;
+        }
+
         PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
     }
+
+    /// <summary>Waits, a frame at a time, for the server's item bundles, then sends the saved classic games.</summary>
+    private static System.Collections.IEnumerator StartServerlessmigrate()
+    {
+        while (!ServerAPI.ItemBundles.IsFetched)
+        {
+            yield return null;
+        }
+
+        if (RequestManager.Instance is { } requests)
+        {
+            requests.MigrateServerlessStats(OnServerlessMigrate);
+        }
+        else
+        {
+            OnServerlessMigrate(false);
+        }
+
+        ServerAPI.Player.MigrationStarted();
+        yield return null;
+    }
+
+    /// <summary>Sent or not, the title screen goes on.</summary>
+    private static void OnServerlessMigrate(bool success) => PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
 
     void IPlayerLoginHost.EraseLocalPlayerSave() => m_player.EraseLocalPlayerSave();
 

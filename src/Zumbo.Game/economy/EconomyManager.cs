@@ -31,6 +31,9 @@ public sealed class EconomyManager : Behaviour
 
     internal RMSEconomy? pRMSEconomy;
     internal RMSServerlessClassicStats? pRMSServerlessClassicStats;
+
+    /// <summary>The server's item bundles have been received (set by the backend's item bundle reply).</summary>
+    public bool ServerItemBundlesFetched { get; set; }
     private EconomySettingsData m_economySettingsData_Local = new();
     private ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
     internal Rewards.BoostRewardLocalSettingsData m_boostSettingsData_Local = Rewards.BoostRewardLocalSettingsData.BuiltIn();

@@ -360,6 +360,33 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void ANewPlayersLoginWaitsForTheItemBundlesThenSendsTheClassicGamesPlayedWithoutAServer()
+    {
+        var pm = Manager();
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
+        if (RequestManager.Instance == null)
+        {
+            new GameObject("Requests").AddComponent<RequestManager>();
+        }
+
+        var economy = MakeEconomy();
+        economy.pRMSServerlessClassicStats!.pRMSData!.serverlessClassicStats.Add(new(3, 900, 4));
+        var title = Host.Services.Require<ITitleScreenFlow>();
+        var reply = RecordParser.Read<Zumbo.Game.Backend.Records.Accounts.Player>("{\"i\":\"p-new\"}").Value!;
+        ((Zumbo.Game.Backend.Sdk.IPlayerLoginHost)pm.PlayerBackendLogin).OnLoginSucceeded(reply, true);
+        Host.RunFrames(5, 1 / 60.0);
+        Assert.NotEqual(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE, title.State);
+        Assert.DoesNotContain(api.Calls, c => c.Name == "GameUpdateStats");
+
+        Zumbo.Game.Backend.Sdk.ServerAPI.ItemBundles.OnResponse(Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, "[]"));
+        Assert.True(Zumbo.Game.Backend.Sdk.ServerAPI.ItemBundles.IsFetched);
+        Host.RunFrames(3, 1 / 60.0);
+        api.Answer("GameUpdateStats", null);
+        Assert.Equal(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE, title.State);
+    }
+
+    [Fact]
     public void The_app_settings_story_cash_rates_and_ads_popup_condition_reach_the_player_manager()
     {
         var pm = Manager();

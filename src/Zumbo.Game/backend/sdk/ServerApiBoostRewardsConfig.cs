@@ -41,6 +41,9 @@ public static partial class ServerAPI
     /// </summary>
     public static class ItemBundles
     {
+        /// <summary>Whether the server's item bundles have been handed to the economy since it was made.</summary>
+        public static bool IsFetched => EconomyManager.Instance?.ServerItemBundlesFetched == true;
+
         public static void OnResponse(ResponseObject? response)
         {
             if (response?.Content == null)
@@ -54,13 +57,20 @@ public static partial class ServerAPI
                 return;
             }
 
-            EconomyManager.Instance?.AddOrRefreshItemBundles(record.itemBundles.Where(b => b != null).Select(b => new ItemBundleAggregator
+            var economy = EconomyManager.Instance;
+            if (economy == null)
+            {
+                return;
+            }
+
+            economy.AddOrRefreshItemBundles(record.itemBundles.Where(b => b != null).Select(b => new ItemBundleAggregator
             {
                 itemBundleId = b.Id,
                 type = b.Type,
                 generationType = EItemBundleGenerationType.SIMPLE,
                 items = (b.items ?? []).Where(i => i != null).Select(i => new ItemAggregator { type = (EItemType)i.Type, id = i.Id, amount = i.Amount, min = i.Amount, max = i.Amount }).ToList(),
             }).ToList());
+            economy.ServerItemBundlesFetched = true;
         }
     }
 }

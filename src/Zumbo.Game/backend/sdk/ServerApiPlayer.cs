@@ -57,8 +57,9 @@ public static partial class ServerAPI
 
         public static void Configure(IGameService service, IPlayerLoginHost host)
         {
-            EngineHost.Current.State<BackendSdkState>().s_service = service;
-            EngineHost.Current.State<BackendSdkState>().s_host = host;
+            var state = EngineHost.Current.State<BackendSdkState>();
+            state.s_service = service;
+            state.s_host = host;
         }
 
         public static void Login(string? playerId, SocialInfo? social)
