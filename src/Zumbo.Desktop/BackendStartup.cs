@@ -329,9 +329,9 @@ public static class BackendStartup
     /// <summary>The backend's cohort of the player's legal user type; none until the age and region are answered.</summary>
     public static ELegalUserType LegalUserType() => Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.UserType switch
     {
-        Zumbo.Game.Account.EUserType.EUROPE_2_15 => ELegalUserType.EUROPE_2_15,
-        Zumbo.Game.Account.EUserType.EUROPE_16_PLUS => ELegalUserType.EUROPE_16_PLUS,
-        Zumbo.Game.Account.EUserType.NONE => ELegalUserType.NONE,
+        Zumbo.Game.Account.eUserType.EUROPE_2_15 => ELegalUserType.EUROPE_2_15,
+        Zumbo.Game.Account.eUserType.EUROPE_16_PLUS => ELegalUserType.EUROPE_16_PLUS,
+        Zumbo.Game.Account.eUserType.NONE => ELegalUserType.NONE,
         _ => ELegalUserType.REST_OF_WORLD,
     };
 

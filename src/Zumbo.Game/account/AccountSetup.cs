@@ -37,7 +37,7 @@ public sealed class LegalAdAudience : IAdAudience
 
     public bool IsUserUnderAge => LegalAgeAndRegionManager.Instance.IsUserUnderAge();
 
-    public bool IsOutsideEurope13Plus => LegalAgeAndRegionManager.Instance.UserType == EUserType.OUTSIDE_EUROPE_13_PLUS;
+    public bool IsOutsideEurope13Plus => LegalAgeAndRegionManager.Instance.UserType == eUserType.OUTSIDE_EUROPE_13_PLUS;
 }
 
 /// <summary>Analytics collects once the age gate is answered, for a player not under age who consented.</summary>

@@ -88,7 +88,7 @@ public sealed class EulaPage : MenuScreen
         }
 
         var type = AgeAndRegion.UserType;
-        var needsConsent = d.consent.Length > 0 && type == EUserType.EUROPE_16_PLUS;
+        var needsConsent = d.consent.Length > 0 && type == eUserType.EUROPE_16_PLUS;
         Accepted = !needsConsent;
         SetText(m_pConsentTxt, needsConsent ? d.consent : string.Empty);
         m_pCheckboxPanel?.SetActive(needsConsent);
@@ -116,7 +116,7 @@ public sealed class EulaPage : MenuScreen
             // Without the consent box the agreement text takes the room it leaves, in a shorter panel.
             UiKit.Place(m_pAcknowledgeTxt.RectTransform, new Vector2(0.06f, needsConsent ? 0.36f : 0.6f), new Vector2(0.94f, needsConsent ? 0.59f : 0.88f));
             // Centred for a child; without the box the text stands in the middle of the room it has.
-            var centred = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12;
+            var centred = type is eUserType.EUROPE_2_15 or eUserType.OUTSIDE_EUROPE_2_12;
             m_pAcknowledgeTxt.Alignment = centred ? TextAnchor.MiddleCenter : needsConsent ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
         }
 

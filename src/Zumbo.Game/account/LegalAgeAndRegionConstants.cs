@@ -1,7 +1,7 @@
 namespace Zumbo.Game.Account;
 
 /// <summary>The legal cohorts made of the age and region answers.</summary>
-public enum EUserType
+public enum eUserType
 {
     NONE = 0,
     EUROPE_2_15 = 1,

@@ -34,7 +34,7 @@ public sealed class LegalAgeAndRegionManager
     /// <summary>The dependent libraries were started; the login waits for it.</summary>
     public bool m_bLibrariesInitialized { get; private set; }
 
-    private EUserType m_eUserType;
+    private eUserType m_eUserType;
 
     /// <summary>The social platforms were started in this run.</summary>
     public bool bSocialManagerInitialized { get; private set; }
@@ -48,17 +48,17 @@ public sealed class LegalAgeAndRegionManager
         }
     }
 
-    public EUserType UserType
+    public eUserType UserType
     {
         get
         {
             if (LegalAgeOrRegionNotSet())
             {
-                m_eUserType = EUserType.NONE;
-                return EUserType.NONE;
+                m_eUserType = eUserType.NONE;
+                return eUserType.NONE;
             }
 
-            if (m_eUserType == EUserType.NONE && Settings is { } d)
+            if (m_eUserType == eUserType.NONE && Settings is { } d)
             {
                 m_eUserType = ComputeUserType(d.m_eSelectedAge, d.m_eSelectedRegion);
             }
@@ -67,22 +67,22 @@ public sealed class LegalAgeAndRegionManager
         }
     }
 
-    public static EUserType ComputeUserType(EAge age, ERegion region)
+    public static eUserType ComputeUserType(EAge age, ERegion region)
     {
         if (age == EAge.NONE || region == ERegion.NONE)
         {
-            return EUserType.NONE;
+            return eUserType.NONE;
         }
 
         if (region == ERegion.REGION_GATE_EUROPE)
         {
-            return age is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15 ? EUserType.EUROPE_2_15 : EUserType.EUROPE_16_PLUS;
+            return age is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15 ? eUserType.EUROPE_2_15 : eUserType.EUROPE_16_PLUS;
         }
 
-        return age == EAge.AGE_GATE_2_12 ? EUserType.OUTSIDE_EUROPE_2_12 : EUserType.OUTSIDE_EUROPE_13_PLUS;
+        return age == EAge.AGE_GATE_2_12 ? eUserType.OUTSIDE_EUROPE_2_12 : eUserType.OUTSIDE_EUROPE_13_PLUS;
     }
 
-    public static bool IsUnderAge(EUserType type) => type is EUserType.NONE or EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12;
+    public static bool IsUnderAge(eUserType type) => type is eUserType.NONE or eUserType.EUROPE_2_15 or eUserType.OUTSIDE_EUROPE_2_12;
 
     public bool IsUserUnderAge() => IsUnderAge(UserType);
 
@@ -137,7 +137,7 @@ public sealed class LegalAgeAndRegionManager
         }
 
         d.m_eSelectedAge = age;
-        m_eUserType = EUserType.NONE;
+        m_eUserType = eUserType.NONE;
         PlayerSettingsManager.SaveRMS();
     }
 
@@ -149,7 +149,7 @@ public sealed class LegalAgeAndRegionManager
         }
 
         d.m_eSelectedRegion = region;
-        m_eUserType = EUserType.NONE;
+        m_eUserType = eUserType.NONE;
         PlayerSettingsManager.SaveRMS();
     }
 
@@ -180,7 +180,7 @@ public sealed class LegalAgeAndRegionManager
             d.m_eSelectedRegion = ERegion.REGION_GATE_NORTH_AMERICA;
         }
 
-        m_eUserType = EUserType.NONE;
+        m_eUserType = eUserType.NONE;
         PlayerSettingsManager.SaveRMS();
     }
 

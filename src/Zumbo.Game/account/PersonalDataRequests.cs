@@ -27,7 +27,7 @@ public sealed class PersonalDataRequests
     public string? ShownDataAsReceived { get; private set; }
 
     /// <summary>The legal buttons show for every user type once both answers exist.</summary>
-    public static bool ShowLegalButtons() => LegalAgeAndRegionManager.Instance.UserType != EUserType.NONE;
+    public static bool ShowLegalButtons() => LegalAgeAndRegionManager.Instance.UserType != eUserType.NONE;
 
     private static IPlatformServices? Platform => EngineHost.Current.Services.Get<IPlatformServices>();
 

@@ -8,24 +8,24 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     private static LegalAgeAndRegionManager Legal => LegalAgeAndRegionManager.Instance;
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_2_12, "FR", "", EUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_13_15, "FR", "", EUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_13_15, "US", "TX", EUserType.OUTSIDE_EUROPE_13_PLUS)]
-    [InlineData(EAge.AGE_GATE_2_12, "US", "TX", EUserType.OUTSIDE_EUROPE_2_12)]
-    [InlineData(EAge.AGE_GATE_26_35, "O1", "O1", EUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_26_35, "CA", "", EUserType.OUTSIDE_EUROPE_13_PLUS)]
-    [InlineData(EAge.AGE_GATE_45Plus, "GB", "", EUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_45Plus, "RU", "", EUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_16_25, "NO", "", EUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_16_25, "IS", "", EUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_13_15, "LI", "", EUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_16_25, "CH", "", EUserType.OUTSIDE_EUROPE_13_PLUS)]
-    public void AgeAndCountryGiveTheUserType(EAge age, string country, string region, EUserType expected)
+    [InlineData(EAge.AGE_GATE_2_12, "FR", "", eUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_13_15, "FR", "", eUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_13_15, "US", "TX", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(EAge.AGE_GATE_2_12, "US", "TX", eUserType.OUTSIDE_EUROPE_2_12)]
+    [InlineData(EAge.AGE_GATE_26_35, "O1", "O1", eUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_26_35, "CA", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(EAge.AGE_GATE_45Plus, "GB", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_45Plus, "RU", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_16_25, "NO", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_16_25, "IS", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_13_15, "LI", "", eUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_16_25, "CH", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    public void AgeAndCountryGiveTheUserType(EAge age, string country, string region, eUserType expected)
     {
         Legal.SetAge(age);
         Legal.SetRegion(country, region, country, region);
         Assert.Equal(expected, Legal.UserType);
-        Assert.Equal(expected is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12, Legal.IsUserUnderAge());
+        Assert.Equal(expected is eUserType.EUROPE_2_15 or eUserType.OUTSIDE_EUROPE_2_12, Legal.IsUserUnderAge());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     public void WithoutBothAnswersThePlayerCountsAsUnderAge()
     {
         Legal.SetAge(EAge.AGE_GATE_36_45);
-        Assert.Equal(EUserType.NONE, Legal.UserType);
+        Assert.Equal(eUserType.NONE, Legal.UserType);
         Assert.True(Legal.IsUserUnderAge());
         Assert.True(Legal.LegalAgeOrRegionNotSet());
     }

@@ -21,7 +21,7 @@ public static class ShadrixManager
 
     public static bool IsPluginInitialized() => S.PluginInitialized;
 
-    public static bool CanEnableShadrix() => LegalAgeAndRegionManager.Instance.UserType == EUserType.OUTSIDE_EUROPE_13_PLUS;
+    public static bool CanEnableShadrix() => LegalAgeAndRegionManager.Instance.UserType == eUserType.OUTSIDE_EUROPE_13_PLUS;
 
     public static void InitPlugin()
     {

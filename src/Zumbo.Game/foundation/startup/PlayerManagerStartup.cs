@@ -76,7 +76,7 @@ public sealed class PlayerManagerStartup : IStartupAccounts
 
     public bool IsUnderAge() => Legal.IsUserUnderAge();
 
-    public bool HasLegalUserType() => Legal.UserType != EUserType.NONE;
+    public bool HasLegalUserType() => Legal.UserType != eUserType.NONE;
 
     public void SendQueuedMetrics() => PlayerManager.Instance?.SendAllAnonymousMetrics();
 
