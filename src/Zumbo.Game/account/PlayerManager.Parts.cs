@@ -10,6 +10,9 @@ namespace Zumbo.Game.Account;
 /// </summary>
 public sealed partial class PlayerManager
 {
+    /// <summary>The account-type flag of a platform: Game Center 4, Google Play 2, any other 0.</summary>
+    public static int GetVxqSocialAccountType(Persistence.ESocialPlatform platform) => (int)Persistence.PlayerInfoRMSData.ToAccountType(platform);
+
     // The server data fetch.
     public IReadOnlyCollection<string> FailedFetches => PlayerDataFetch.FailedFetches;
 

@@ -386,6 +386,14 @@ public sealed class PlayerManagerTests : AccountTestBase
         Assert.Equal(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE, title.State);
     }
 
+    [Theory]
+    [InlineData(ESocialPlatform.GAMECENTER, 4)]
+    [InlineData(ESocialPlatform.GOOGLEPLAY, 2)]
+    [InlineData(ESocialPlatform.SERVER, 0)]
+    [InlineData(ESocialPlatform.NONE, 0)]
+    public void APlatformsAccountTypeFlag(ESocialPlatform platform, int flag) =>
+        Assert.Equal(flag, PlayerManager.GetVxqSocialAccountType(platform));
+
     [Fact]
     public void The_app_settings_story_cash_rates_and_ads_popup_condition_reach_the_player_manager()
     {
