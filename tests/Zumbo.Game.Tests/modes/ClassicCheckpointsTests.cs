@@ -67,6 +67,11 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
         ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(ClassicReceived.CopyFrom([1, 12, 3]));
         Assert.Equal(12, PlayerProgressManager.nLocalClassicStageLastCompleted_normal);
         Assert.Equal(1, refreshed);
+
+        // A server behind the device changes nothing: the larger stage stays.
+        ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(ClassicReceived.CopyFrom([0, 5, 0]));
+        Assert.Equal(12, PlayerProgressManager.nLocalClassicStageLastCompleted_normal);
+        Assert.Equal(1, refreshed);
     }
 
     [Theory]

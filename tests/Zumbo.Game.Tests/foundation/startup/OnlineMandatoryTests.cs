@@ -51,6 +51,21 @@ public class OnlineMandatoryTests : PersistenceTestBase
         Assert.Equal(string.Empty, updates.m_sForceUpdateVersion);
     }
 
+    [Fact]
+    public void A_forced_update_invalidates_its_mandatory_setting_and_clearing_it_makes_it_valid_again()
+    {
+        var updates = ForceUpdateManager.Instance;
+        updates.m_bForceUpdatePageWasSet = true; // no popup in this test
+        var gate = OnlineMandatory.Instance;
+        gate.InvalidateSetting(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE);
+        updates.SetForceUpdate(false);
+        Assert.True(gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE));
+        updates.SetForceUpdate(true);
+        Assert.False(gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE));
+        updates.SetForceUpdate(false);
+        Assert.True(gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_FORCE_UPDATE));
+    }
+
     [Theory]
     [InlineData(false, "PLAYER_FORCE_UPDATE MAZES_LIST")]
     [InlineData(true, "PLAYER_FORCE_UPDATE")]

@@ -92,6 +92,9 @@ public sealed class RoundFlowTests : RoundTestBase
         Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
         Assert.Equal(1, Record.nRoundToStart);
         Assert.Equal(1, Root.pLevelManager!.crtLevelRound);
+
+        // A cleared classic round counts one win towards the rating prompt.
+        Assert.Equal(1, RoundSession.Of(EngineHost.Current).GameWinsInSession);
         Assert.Equal(0, Level.crtNumOfPelletsEaten);
         Assert.True(Record.nTotalScoreWithoutBonuses >= toEat * 10);
 
