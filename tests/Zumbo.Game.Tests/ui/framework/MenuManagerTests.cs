@@ -81,6 +81,23 @@ public class MenuManagerTests : ScreenManagerTestBase
     }
 
     [Fact]
+    public void A_screen_counts_as_on_the_stack_and_visible_only_when_popups_alone_lie_over_it()
+    {
+        Do("replace MENU_SCREEN_MAIN");
+        Do("popup MENU_POPUP_GENERIC");
+        Assert.True(m_manager.IsScreenInStackAndVisible(MENU_SCREEN_MAIN));
+        Do("close MENU_POPUP_GENERIC");
+
+        // A full screen over it, even one that leaves it shown, hides it from the question.
+        m_manager.SetNextScreen(MENU_SCREEN_STORE, true, false);
+        Settle();
+        Assert.True(Active(MENU_SCREEN_MAIN));
+        Assert.False(m_manager.IsScreenInStackAndVisible(MENU_SCREEN_MAIN));
+        Assert.True(m_manager.IsScreenInStackAndVisible(MENU_SCREEN_STORE));
+        Assert.False(m_manager.IsScreenInStackAndVisible(MENU_SCREEN_CLASSIC));
+    }
+
+    [Fact]
     public void The_first_start_puts_the_title_screen_on_the_stack() =>
         Assert.Equal(new[] { MENU_SCREEN_TITLE_SCREEN }, m_manager.ScreensStack);
 
