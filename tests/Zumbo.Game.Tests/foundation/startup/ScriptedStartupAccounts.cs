@@ -59,7 +59,12 @@ public sealed class ScriptedStartupAccounts : IStartupAccounts
 
     public bool LegalAgeNotSet() => AgeNotSet;
 
-    public bool ShouldGetLegalRegion() => false;
+    /// <summary>No region answer and no country stored: the title looks the region up until it is set.</summary>
+    public bool RegionUnknown { get; set; }
+
+    public string? RegionSet { get; private set; }
+
+    public bool ShouldGetLegalRegion() => RegionUnknown;
 
     public bool ShouldShowLegalRegionMenu() => false;
 
@@ -69,6 +74,8 @@ public sealed class ScriptedStartupAccounts : IStartupAccounts
 
     public void SetRegion(string countryCode, string regionCode, string geoCountryCode, string geoRegionCode)
     {
+        RegionUnknown = false;
+        RegionSet = countryCode;
     }
 
     public void InitLibraries()

@@ -48,6 +48,28 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void A_region_lookup_that_never_answers_takes_the_default_region_after_its_wait()
+    {
+        var transport = new Zumbo.Game.Tests.Backend.Requests.ScriptedTransport { Hold = true };
+        Host.Services.Set<Zumbo.Game.Backend.Requests.IRequestContext>(new ScriptedRequestContext { Transport = transport });
+        Accounts.RegionUnknown = true;
+        Boot();
+        Assert.True(RunUntil(() => InState(S.CHECKING_MANDATORY_AGE_GATE)), "title state: " + Title?.titleScreenState);
+        var waited = 0.0;
+        while (Accounts.RegionSet == null && waited < 30)
+        {
+            Host.RunFrame(1.0 / 60.0);
+            waited += 1.0 / 60.0;
+        }
+
+        // The default region is taken once the wait is over (the title then goes on when the request itself ends).
+        Assert.InRange(waited, Zumbo.Game.Account.AccountStartFlow.GeolocationWaitSeconds - 0.5, Zumbo.Game.Account.AccountStartFlow.GeolocationWaitSeconds + 1);
+        Assert.Equal(Zumbo.Game.Backend.Requests.RequestGeolocation.DEFAULT, Accounts.RegionSet);
+        transport.ReleaseAll();
+        Assert.True(RunUntil(() => !InState(S.CHECKING_MANDATORY_AGE_GATE), 5), "title state: " + Title?.titleScreenState);
+    }
+
+    [Fact]
     public void The_player_id_stands_small_among_the_foot_lines_below_the_prompt()
     {
         Boot();
