@@ -90,11 +90,12 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
     public override void OnDismiss() => OnNoButton();
 
     /// <summary>
-    /// Where the standard abandon goes: the help screen for games started from help or the settings, the saga
-    /// map for saga games, else the screen the game was started from, else the main menu.
+    /// Where the standard abandon goes: the help screen (<paramref name="helpScreen"/>, the menu's current one)
+    /// for games started from it or the settings, the saga map for saga games, else the screen the game was
+    /// started from, else the main menu.
     /// </summary>
-    public static EMenuScreenType NextScreenAfterAbandon(EMenuScreenType startedFrom, EGameType gameType) =>
-        startedFrom is EMenuScreenType.MENU_SCREEN_HELP or EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SCREEN_HELP
+    public static EMenuScreenType NextScreenAfterAbandon(EMenuScreenType startedFrom, EGameType gameType, EMenuScreenType helpScreen = EMenuScreenType.MENU_SCREEN_HELP) =>
+        startedFrom == helpScreen || startedFrom == EMenuScreenType.MENU_SETTINGS ? helpScreen
         : gameType == EGameType.GAME_TYPE_SAGA ? EMenuScreenType.MENU_SCREEN_SAGA
         : startedFrom != EMenuScreenType.MENU_SCREEN_NONE ? startedFrom
         : EMenuScreenType.MENU_SCREEN_MAIN;
@@ -104,7 +105,7 @@ public sealed class AbandonGamePopupMenu : RoundMenuScreen
     {
         var record = PlayedRound.Record;
         var from = record.eMenuScreenStartToPlay;
-        var next = NextScreenAfterAbandon(from, record.eGameType);
+        var next = NextScreenAfterAbandon(from, record.eGameType, OwnerMenu?.GetHelpMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_HELP);
         if (!GameAbandon.Run(PlayedRound, 0, true))
         {
             return;

@@ -369,6 +369,13 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.Equal(next, AbandonGamePopupMenu.NextScreenAfterAbandon(from, type));
 
     [Theory]
+    // The child flow's help screen is the help screen: a game started there, or from the settings, returns to it.
+    [InlineData(EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP)]
+    [InlineData(EMenuScreenType.MENU_SETTINGS, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP)]
+    public void The_standard_abandon_returns_to_the_menus_own_help_screen(EMenuScreenType from, EMenuScreenType next) =>
+        Assert.Equal(next, AbandonGamePopupMenu.NextScreenAfterAbandon(from, EGameType.GAME_TYPE_CLASSIC, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP));
+
+    [Theory]
     [InlineData(null, TextKeys.ABANDON_GAME, TextKeys.ABANDON_GAME_NO)]
     [InlineData("", TextKeys.ABANDON_GAME, TextKeys.ABANDON_GAME_NO)]
     [InlineData("Leave the event?", null, TextKeys.NO)]
