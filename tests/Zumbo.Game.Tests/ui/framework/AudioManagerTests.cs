@@ -38,6 +38,17 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(0f, Audio.m_listSounds[id].m_speedVolume);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void The_master_volume_scales_every_clip_started_after_it(float fadeIn)
+    {
+        Audio.SetMasterVolume(0.5f);
+        var id = Audio.PlaySound(Clip("soundEatFruit"), true, 0.8f, fadeIn);
+        Seconds(fadeIn + 0.5f);
+        Assert.Equal(0.4f, Audio.m_listSounds[id].volume, 0.001f);
+    }
+
     [Fact]
     public void A_channel_that_fades_out_is_freed_when_silent_and_its_id_goes_to_the_next_sound()
     {
