@@ -5,7 +5,7 @@ using Zumbo.Game.Tests.Persistence;
 
 namespace Zumbo.Game.Tests.Economy;
 
-/// <summary>What the economy reads of its neighbours: amounts per unit, the store's video placement, power-up records, maze ids.</summary>
+/// <summary>What the economy reads of its neighbours: amounts per unit, video placements, power-ups, maze ids, no-ads, refill prices.</summary>
 public sealed class NeighbourLookupsTests : PersistenceTestBase
 {
     [Theory]
@@ -46,4 +46,20 @@ public sealed class NeighbourLookupsTests : PersistenceTestBase
         var identification = mazes.GetMazeIdentification(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, 987654);
         Assert.Equal((-1, -1), (identification.mazeElement.id, identification.worldId));
     }
+
+    [Theory]
+    [InlineData("p-7", 1, true)]
+    [InlineData("p-7", 0, false)]
+    [InlineData("", 1, false)]
+    public void No_ads_counts_as_bought_only_for_a_player_with_an_id_who_holds_one(string id, int held, bool bought)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id = id;
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.NO_ADS)!.SetAmount(held);
+        Assert.Equal(bought, Zumbo.Game.Account.PlayerManager.PlayerHasNoAdsBought());
+    }
+
+    [Fact]
+    public void A_lives_refill_costs_five_gems_when_the_settings_do_not_say() =>
+        Assert.Equal(5, Zumbo.Game.Backend.Records.RecordParser.Read<Zumbo.Game.Backend.Records.Configs.SettingsResponse>("{\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":[],\"c\":[]}").Value!.GemsToLives);
 }
