@@ -226,7 +226,7 @@ public class SmallWidgetsTests : RoundTestBase
         var popup = Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)!;
         var text = new string('a', 20000);
         popup.Init("", text, "", null, "", null);
-        Assert.Equal(GenericPopUpMenu.MaxDescriptionLength, popup.descriptionText.Length);
+        Assert.Equal(13000, popup.descriptionText.Length);
         popup.SetDescreptionText(text);
         Assert.Equal(20000, popup.descriptionText.Length);
         popup.SetButtonTexts("", "");

@@ -83,6 +83,9 @@ public class EndScreensTests : RoundTestBase
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
         Assert.True(RunUntil(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.IsActiveAndEnabled == true, 120));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+
+        // Each showing counts the hub's special-pack promotion down by one from its start at -1.
+        Assert.Equal(-2, Host.State<Zumbo.Game.UI.MainMenu.MainMenuState>().specialPackPromotionLevel);
         results.Adverts.SkipCoffeeBreak();
         Host.RunFrame(1.0 / 60.0);
         Assert.Equal(stageRow, results.Statistics.HighestStageTxt!.Text);
