@@ -38,14 +38,7 @@ public sealed class AccountPersonalData : IPersonalData
     /// <summary>Deletes every local record and file (nothing is saved again in this run), then quits.</summary>
     public void DeletePlayerSave()
     {
-        if (PlayerManager.Instance is { } pm)
-        {
-            pm.DeletePlayerSave();
-        }
-        else
-        {
-            PlayerManager.DeleteLocalFiles();
-        }
+        PlayerLocalSave.DeleteLocalFiles();
 
         m_host.Services.Get<IPlatformServices>()?.Quit();
     }

@@ -70,7 +70,13 @@ public sealed class AccountRequestContext : IRequestContext
     /// <summary>The player id must be fetched again before the online game opens.</summary>
     public void OnLoggedOut() => Mandatory.InvalidateSetting(EOnlineMandatorySettings.PLAYER_PID);
 
-    public void EraseLocalPlayerSave() => PlayerManager.Instance?.EraseLocalPlayerSave();
+    public void EraseLocalPlayerSave()
+    {
+        if (PlayerManager.Instance is { } pm)
+        {
+            PlayerLocalSave.EraseLocalPlayerSave(pm.GameObject.Host);
+        }
+    }
 
     public IGameService? Api() => API.Instance;
 }

@@ -155,14 +155,7 @@ public sealed class PersonalDataRequests
             return;
         }
 
-        if (PlayerManager.Instance is { } pm)
-        {
-            pm.DeletePlayerSave();
-        }
-        else
-        {
-            PlayerManager.DeleteLocalFiles();
-        }
+        PlayerLocalSave.DeleteLocalFiles();
 
         Platform?.Quit();
     }

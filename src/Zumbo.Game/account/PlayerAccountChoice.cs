@@ -139,7 +139,7 @@ public sealed class PlayerAccountChoice
     /// <summary>The player takes the other account: the local progress is erased and the login restarts with its id.</summary>
     public void Switch_LocalUser_With_NewUserReceivedFromServer()
     {
-        m_player.EraseLocalPlayerSave();
+        PlayerLocalSave.EraseLocalPlayerSave(m_player.GameObject.Host);
         m_player.SaveReplacedByServer = true;
         var id = newPlayerFromServer?.id;
         m_player.SocialLoginType = PlayerManager.ESocialLoginType.NONE;

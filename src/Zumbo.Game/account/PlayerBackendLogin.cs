@@ -220,7 +220,7 @@ public sealed class PlayerBackendLogin : IPlayerLoginHost
     /// <summary>Sent or not, the title screen goes on.</summary>
     private static void OnServerlessMigrate(bool success) => PlayerManager.Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
 
-    void IPlayerLoginHost.EraseLocalPlayerSave() => m_player.EraseLocalPlayerSave();
+    void IPlayerLoginHost.EraseLocalPlayerSave() => PlayerLocalSave.EraseLocalPlayerSave(m_player.GameObject.Host);
 
     void IPlayerLoginHost.FetchAndVerifyEULA(bool verify) => m_player.LicenceTermsFetch.FetchAndVerifyEULA(verify);
 

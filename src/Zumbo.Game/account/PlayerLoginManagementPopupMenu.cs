@@ -38,7 +38,7 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
     /// <summary>The other account shown; the player manager's pending one unless set (screen samples set it).</summary>
     public PlayerServerReceivedView? OtherAccount { get; set; }
 
-    internal Backend.Requests.PlayerServerReceived? Other => OtherAccount?.Player ?? PlayerManager.Instance?.newPlayerFromServer;
+    internal Backend.Requests.PlayerServerReceived? Other => OtherAccount?.Player ?? PlayerManager.Instance?.PlayerAccountChoice.newPlayerFromServer;
 
     public bool m_bUIRefreshed { get; private set; }
 
@@ -130,14 +130,14 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
     {
         Close();
         var pm = PlayerManager.Instance;
-        pm?.Switch_LocalUser_With_NewUserReceivedFromServer();
+        pm?.PlayerAccountChoice.Switch_LocalUser_With_NewUserReceivedFromServer();
         pm?.TrySetState(PlayerManager.EState.SCENE_TO_RELOAD);
     }
 
     public void OnChooseAccountLocalButtonPressed()
     {
         Close();
-        PlayerManager.Instance?.OnLocalAccountSelected();
+        PlayerManager.Instance?.PlayerAccountChoice.OnLocalAccountSelected();
     }
 
     public void OnChooseAccountServerButtonPressed()
@@ -149,7 +149,7 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
             return;
         }
 
-        pm.Switch_LocalUser_With_NewUserReceivedFromServer();
+        pm.PlayerAccountChoice.Switch_LocalUser_With_NewUserReceivedFromServer();
         pm.TrySetState(PlayerManager.EState.SCENE_TO_RELOAD);
         pm.SocialPlayerLinkDone = true;
     }
@@ -247,7 +247,7 @@ public sealed class AccountInfoUI : Behaviour
     /// </summary>
     public void Refresh()
     {
-        var other = Other ?? PlayerManager.Instance?.newPlayerFromServer;
+        var other = Other ?? PlayerManager.Instance?.PlayerAccountChoice.newPlayerFromServer;
         if (m_eAccountType == EAccountType.SERVER && other == null)
         {
             return;

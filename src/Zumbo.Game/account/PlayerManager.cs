@@ -20,7 +20,7 @@ namespace Zumbo.Game.Account;
 /// shared instance per host, kept across scene loads; every state change goes through <see cref="TrySetState"/>.
 /// The state machine, the start and the scene reload are its own; the jobs around them are parts it makes
 /// (the backend login, the licence terms, the server data fetch, the account choice, the legacy player reply;
-/// the local save and the reload's managers are static), and <c>PlayerManager.Parts.cs</c> hands their calls on.
+/// the local save and the reload's managers are static); callers call the part that does the job.
 /// </summary>
 public sealed partial class PlayerManager : Behaviour
 {
@@ -32,6 +32,9 @@ public sealed partial class PlayerManager : Behaviour
         PlayerAccountChoice = new PlayerAccountChoice(this);
         LegacyPlayerReply = new LegacyPlayerReply(this);
     }
+
+    /// <summary>The account-type flag of a platform: Game Center 4, Google Play 2, any other 0.</summary>
+    public static int GetVxqSocialAccountType(Persistence.ESocialPlatform platform) => (int)Persistence.PlayerInfoRMSData.ToAccountType(platform);
 
     /// <summary>The server data fetched after the login.</summary>
     public PlayerDataFetch PlayerDataFetch { get; }
@@ -247,7 +250,7 @@ public sealed partial class PlayerManager : Behaviour
         if (UseChildServerlessManager.useChildServerless_RemoveSocial)
         {
             // No platform will answer: the backend login goes on without a social account.
-            OnSocialLoginCallback(false);
+            PlayerBackendLogin.OnSocialLoginCallback(false);
         }
     }
 
@@ -273,7 +276,7 @@ public sealed partial class PlayerManager : Behaviour
             yield break;
         }
 
-        FetchAndVerifyEULA(true);
+        LicenceTermsFetch.FetchAndVerifyEULA(true);
         while (eula.StoredVersion(language) == 0)
         {
             yield return null;

@@ -98,7 +98,7 @@ public sealed class qvSocialManager
         var progress = PlayerProgressManager.Record;
         if (!IsNetworkConnected() || progress is { m_bShouldAttemptToLoginToSocialGooglePlay: false })
         {
-            PlayerManager.Instance?.OnSocialLoginCallback(false);
+            PlayerManager.Instance?.PlayerBackendLogin.OnSocialLoginCallback(false);
             return;
         }
 
@@ -161,7 +161,7 @@ public sealed class qvSocialManager
             m_pAuthCallback = null;
         }
 
-        PlayerManager.Instance?.OnSocialLoginCallback(success);
+        PlayerManager.Instance?.PlayerBackendLogin.OnSocialLoginCallback(success);
     }
 
     /// <summary>The signed-in player's details are at hand once signed in; a waiting show request then runs.</summary>

@@ -80,7 +80,7 @@ public sealed class LegalManagerTests : AccountTestBase
     [InlineData("h.eyJ0MSI6MiwicDEiOiLDvyJ9.s", 2)]
     [InlineData("h.eyJ0MSI6NCwicDEiOiI-PyJ9.s", 4)]
     public void SwitchTokensDecodeTheirBase64UrlPart(string token, int t1) =>
-        Assert.Equal(t1, PlayerManager.DecodeSwitchJwt(token)!.t1);
+        Assert.Equal(t1, PlayerAccountChoice.DecodeSwitchJwt(token)!.t1);
 
     [Theory]
     [InlineData(null)]
@@ -89,7 +89,7 @@ public sealed class LegalManagerTests : AccountTestBase
     [InlineData("no-dots")]
     [InlineData("h.%%%.s")]
     [InlineData("h.bm90IGpzb24.s")]
-    public void BrokenSwitchTokensDecodeToNone(string? token) => Assert.Null(PlayerManager.DecodeSwitchJwt(token));
+    public void BrokenSwitchTokensDecodeToNone(string? token) => Assert.Null(PlayerAccountChoice.DecodeSwitchJwt(token));
 
     [Fact]
     public void ATokenPartTwoShortOfAQuadIsPadded()
@@ -97,6 +97,6 @@ public sealed class LegalManagerTests : AccountTestBase
         var json = "{ \"t1\":6 }";
         var part = Convert.ToBase64String(Encoding.UTF8.GetBytes(json)).TrimEnd('=');
         Assert.Equal(2, part.Length % 4);
-        Assert.Equal(6, PlayerManager.DecodeSwitchJwt("a." + part + ".b")!.t1);
+        Assert.Equal(6, PlayerAccountChoice.DecodeSwitchJwt("a." + part + ".b")!.t1);
     }
 }

@@ -38,7 +38,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         achievements.SaveRMS();
         Assert.Equal(1, achievements.Get(Zumbo.Game.Meta.EAchievement.achievement_cherry_chomper)!.m_arrProgress[0]);
 
-        pm.EraseLocalPlayerSave();
+        PlayerLocalSave.EraseLocalPlayerSave(pm.GameObject.Host);
         achievements.SaveRMS();
         var reread = new RMSAchievements();
         reread.Load(true);
@@ -57,7 +57,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         before.Load(true);
         Assert.NotEmpty(before.pRMSData!.m_pScoresRMSData!.m_arrLeaderboardsScores);
 
-        pm.EraseLocalPlayerSave();
+        PlayerLocalSave.EraseLocalPlayerSave(pm.GameObject.Host);
         Assert.Equal(0, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, 2));
         EngineHost.Current.State<Zumbo.Game.Meta.GameStatsState>().Save();
         var reread = new RMSLeaderborards();
@@ -78,7 +78,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
         Assert.NotEmpty(story.stageMap);
 
-        pm.EraseLocalPlayerSave();
+        PlayerLocalSave.EraseLocalPlayerSave(pm.GameObject.Host);
         Assert.Equal((localWalletLoaded, false), (PlayerProgressManager.Record!.m_bLoadedInitialWalletFromLocal, PlayerProgressManager.Record.m_bLoadedInitialWalletFromServer));
         Assert.Empty(story.stageMap);
         Assert.Empty(Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).GetAllAdventureId());
@@ -160,11 +160,11 @@ public sealed class PlayerManagerTests : AccountTestBase
         AccountSeeds.AnswerLegalGates();
         var pm = Manager();
         SignIn();
-        var first = pm.LoginAfterSignIn(true, () => "saved");
+        var first = pm.PlayerBackendLogin.LoginAfterSignIn(true, () => "saved");
         Assert.Equal(("p", ScriptedSocialSignInService.FixedId), (first.Social!.Type, first.Social.ID));
 
         pm.FirstLoginDone = true;
-        Assert.Null(pm.LoginAfterSignIn(true, () => "saved").Social);
+        Assert.Null(pm.PlayerBackendLogin.LoginAfterSignIn(true, () => "saved").Social);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         AccountSeeds.AnswerLegalGates(EAge.AGE_GATE_13_15);
         var pm = Manager();
         SignIn();
-        var login = pm.LoginAfterSignIn(true, () => null);
+        var login = pm.PlayerBackendLogin.LoginAfterSignIn(true, () => null);
         Assert.True(login.SignedIn);
         Assert.Null(login.Social);
     }
@@ -182,10 +182,10 @@ public sealed class PlayerManagerTests : AccountTestBase
     public void AFailedSignInWithAStoredIdLogsInWithTheSavedLoginsId()
     {
         var pm = Manager();
-        Assert.Equal("0", pm.LoginAfterSignIn(false, () => "saved").PlayerId);
+        Assert.Equal("0", pm.PlayerBackendLogin.LoginAfterSignIn(false, () => "saved").PlayerId);
         PlayerProgressManager.pPlayerInfoRMSData.id = "p-local";
-        Assert.Equal("saved", pm.LoginAfterSignIn(false, () => "saved").PlayerId);
-        Assert.Null(pm.LoginAfterSignIn(false, () => null).PlayerId);
+        Assert.Equal("saved", pm.PlayerBackendLogin.LoginAfterSignIn(false, () => "saved").PlayerId);
+        Assert.Null(pm.PlayerBackendLogin.LoginAfterSignIn(false, () => null).PlayerId);
     }
 
     [Fact]
@@ -209,11 +209,11 @@ public sealed class PlayerManagerTests : AccountTestBase
     public void TheServerDataFetchEndsEvenWhenEveryFetchFails()
     {
         var pm = Manager();
-        pm.FetchConfigs();
-        Host.RunFrames(PlayerManager.FetchOrder.Length + 2, 1 / 60.0);
+        pm.PlayerDataFetch.FetchConfigs();
+        Host.RunFrames(PlayerDataFetch.FetchOrder.Length + 2, 1 / 60.0);
         Assert.True(pm.GameDataInitalised);
-        Assert.Contains("configuration", pm.FailedFetches);
-        Assert.Contains("item bundles", pm.FailedFetches);
+        Assert.Contains("configuration", pm.PlayerDataFetch.FailedFetches);
+        Assert.Contains("item bundles", pm.PlayerDataFetch.FailedFetches);
     }
 
     [Fact]
@@ -231,8 +231,8 @@ public sealed class PlayerManagerTests : AccountTestBase
     public void TakingTheOtherAccountMarksTheDevicesProgressReplacedUntilItsLoginLands()
     {
         var pm = Manager();
-        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
-        pm.Switch_LocalUser_With_NewUserReceivedFromServer();
+        pm.PlayerAccountChoice.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
+        pm.PlayerAccountChoice.Switch_LocalUser_With_NewUserReceivedFromServer();
         Assert.Equal("p-cloud", PlayerProgressManager.pPlayerInfoRMSData.id);
         Assert.True(pm.SaveReplacedByServer);
 
@@ -249,7 +249,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         PlayerProgressManager.pPlayerInfoRMSData.id = "p-device";
         PlayerProgressManager.Record!.m_nLocalStageLastCompleted = 9;
         PlayerProgressManager.SaveRMS();
-        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
+        pm.PlayerAccountChoice.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
         PlayerLoginManagementPopupMenu.Register(Host.Templates);
         var popup = Host.Templates.Instantiate(EMenuScreenTypeOf.AccountPopup)!.GetComponent<PlayerLoginManagementPopupMenu>()!;
         popup.Set(PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED);
@@ -275,7 +275,7 @@ public sealed class PlayerManagerTests : AccountTestBase
         story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
         var stages = story.GetTotalStagesCompleted();
         Assert.Equal(1, story.GetTotalArchadeMachinesUnlocked());
-        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud", mazes = new() { noMazes = 42, finished = 17 } };
+        pm.PlayerAccountChoice.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud", mazes = new() { noMazes = 42, finished = 17 } };
         PlayerLoginManagementPopupMenu.Register(Host.Templates);
         var popup = Host.Templates.Instantiate(EMenuScreenTypeOf.AccountPopup)!.GetComponent<PlayerLoginManagementPopupMenu>()!;
         popup.Set(PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
@@ -315,7 +315,7 @@ public sealed class PlayerManagerTests : AccountTestBase
     public void ACancelledLinkKeepsTheLocalAccountAndLetsTheTitleGoOn()
     {
         var pm = Manager();
-        pm.LinkPlayerSocial();
+        pm.PlayerAccountChoice.LinkPlayerSocial();
         Assert.True(pm.SocialPlayerLinkDone);
     }
 
@@ -338,7 +338,7 @@ public sealed class PlayerManagerTests : AccountTestBase
             new Zumbo.Game.Backend.Sdk.GameService(new Zumbo.Game.Backend.Sdk.GameClient(host, settings, new Zumbo.Game.Backend.Sdk.MemorySdkStore(), null, handler), new Zumbo.Game.Backend.Sdk.FolderTextAssets(DataDir)));
         try
         {
-            pm.LinkPlayerSocial();
+            pm.PlayerAccountChoice.LinkPlayerSocial();
             var until = DateTime.UtcNow.AddSeconds(10);
             while (!pm.SocialPlayerLinkDone)
             {

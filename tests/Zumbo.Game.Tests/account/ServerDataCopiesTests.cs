@@ -28,7 +28,7 @@ public sealed class ServerDataCopiesTests : AccountTestBase
     public void EquippedSkinsTheInventoryDoesNotShowUnlockedFallBackToTheDefault()
     {
         var looks = Looks(2, 7, 3, 0, 4);
-        PlayerManager.OnVanityItemsRecieved(Reply(Inventory));
+        PlayerDataFetch.OnVanityItemsRecieved(Reply(Inventory));
         Assert.Equal((2, 0, 3, 0, 0), (looks.zumboSkinEquipped, looks.ghostSkinEquipped, looks.trailSkinEquipped, looks.dotsSkinEquipped, looks.joystickSkinEquipped));
     }
 
@@ -36,9 +36,9 @@ public sealed class ServerDataCopiesTests : AccountTestBase
     public void AReplyOtherThanAReadable200ChangesNothing()
     {
         var looks = Looks(5, 7, 0, 0, 0);
-        PlayerManager.OnVanityItemsRecieved(Reply(Inventory, HttpStatusCode.InternalServerError));
-        PlayerManager.OnVanityItemsRecieved(Reply("[1, 2]"));
-        PlayerManager.OnVanityItemsRecieved(null);
+        PlayerDataFetch.OnVanityItemsRecieved(Reply(Inventory, HttpStatusCode.InternalServerError));
+        PlayerDataFetch.OnVanityItemsRecieved(Reply("[1, 2]"));
+        PlayerDataFetch.OnVanityItemsRecieved(null);
         Assert.Equal((5, 7), (looks.zumboSkinEquipped, looks.ghostSkinEquipped));
     }
 
@@ -48,14 +48,14 @@ public sealed class ServerDataCopiesTests : AccountTestBase
         Looks(0, 0, 0, 0, 0);
         var settings = PlayerSettingsManager.LoadedRecord!;
         settings.vanityBadgeDayCount = 4;
-        PlayerManager.OnVanityItemsRecieved(Reply(Inventory));
+        PlayerDataFetch.OnVanityItemsRecieved(Reply(Inventory));
 
         // Three items plus one free default entry per type.
         Assert.Equal(8, settings.vanityItemCount);
         Assert.Equal(0, settings.vanityBadgeDayCount);
 
         settings.vanityBadgeDayCount = 2;
-        PlayerManager.OnVanityItemsRecieved(Reply(Inventory));
+        PlayerDataFetch.OnVanityItemsRecieved(Reply(Inventory));
         Assert.Equal(2, settings.vanityBadgeDayCount);
     }
 
@@ -65,7 +65,7 @@ public sealed class ServerDataCopiesTests : AccountTestBase
         Looks(0, 0, 0, 0, 0);
         var skin = Zumbo.Game.Cosmetics.VanityContent.Current.vanitySkinData.GetSkinData(Zumbo.Game.Cosmetics.SkinType.Zumbo, 2)!;
         var other = skin.skinRarity == Zumbo.Game.Cosmetics.SkinRarity.Common ? Zumbo.Game.Cosmetics.SkinRarity.Rare : Zumbo.Game.Cosmetics.SkinRarity.Common;
-        PlayerManager.OnVanityItemsRecieved(Reply("{ \"m\": [ { \"i\": 2, \"s\": 0, \"r\": " + (int)other + " } ], \"g\": [], \"r\": [], \"x\": [] }"));
+        PlayerDataFetch.OnVanityItemsRecieved(Reply("{ \"m\": [ { \"i\": 2, \"s\": 0, \"r\": " + (int)other + " } ], \"g\": [], \"r\": [], \"x\": [] }"));
         Assert.Equal(other, skin.skinRarity);
     }
 }

@@ -14,7 +14,7 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
         var pm = PlayerManager.Create();
         Frames(1);
         Api.Calls.Clear();
-        pm.FetchConfigs();
+        pm.PlayerDataFetch.FetchConfigs();
         Assert.Equal(["GetShadrixConfig"], Api.Calls.Select(c => c.Name));
         Api.Answer("GetShadrixConfig", null);
 
@@ -30,7 +30,7 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
         {
             sent.Add(string.Join(",", Api.Calls.Select(c => c.Name)));
             Api.Calls.Clear();
-            Assert.Equal(frame >= PlayerManager.FetchOrder.Length, pm.GameDataInitalised);
+            Assert.Equal(frame >= PlayerDataFetch.FetchOrder.Length, pm.GameDataInitalised);
             Host.RunFrame(1 / 60.0);
         }
 
@@ -57,9 +57,9 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
             Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).AddRefreshAdventureModeData(Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.ShippedEvent(id));
         }
 
-        pm.FetchConfigs();
+        pm.PlayerDataFetch.FetchConfigs();
         Api.Answer("GetShadrixConfig", null);
-        Frames(PlayerManager.FetchOrder.Length + 1);
+        Frames(PlayerDataFetch.FetchOrder.Length + 1);
         Api.Answer("GetAdventureSchedule", schedule == null ? Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(500, null) : Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, schedule));
 
         Assert.True(eventZeroLives == (Zumbo.Game.Modes.Adventure.AdventureLivesManager.GetConfig(0) != null), name);
@@ -76,7 +76,7 @@ public sealed class ServerDataFetchOrderTests : OffersTestBase
         var ads = Zumbo.Game.Ads.AdMaster.Create(Host, new Zumbo.Game.Ads.AdNetworkStandIn(Host));
         var pm = PlayerManager.Create();
         Frames(1);
-        pm.FetchConfigs();
+        pm.PlayerDataFetch.FetchConfigs();
         Assert.False(ads.IsInitialized);
         Api.Answer("GetShadrixConfig", null);
         Assert.Equal(started, ads.IsInitialized);

@@ -159,7 +159,7 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
     public static void ClearPlayerProgress()
     {
         EngineLog.Info("--- ClearPlayerProgress - START:");
-        PlayerManager.DeleteRecordFiles();
+        PlayerLocalSave.DeleteRecordFiles();
         EngineLog.Info("--- ClearPlayerProgress - END.");
     }
 
