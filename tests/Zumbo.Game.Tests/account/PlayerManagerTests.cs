@@ -47,6 +47,17 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void TheRequestLayersEraseOfTheLocalSaveReachesThePlayerManagersSave()
+    {
+        Manager();
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(new Zumbo.Game.Persistence.LeaderboardScore { GameType = (int)EGameType.GAME_TYPE_MAZES, GameData = 2, Score = 4200 }, false);
+        Assert.Equal(4200, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, 2));
+
+        Zumbo.Game.Backend.Requests.RequestContext.Service.EraseLocalPlayerSave();
+        Assert.Equal(0, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, 2));
+    }
+
+    [Fact]
     public void ErasingTheLocalSaveForAnotherAccountDropsTheBoardScoresAndTheirRecord()
     {
         var pm = Manager();
