@@ -30,6 +30,10 @@ public sealed class DefeatMenu : RoundMenuScreen
     private MazeElem? m_pMaze;
     private bool m_bCheckMazes;
 
+    // The event-ended check refuses while a transition runs, which is always so when the screen is enabled: asked
+    // then, it is asked again on the first frame the menu has settled, so an ended campaign says so over the defeat.
+    private bool m_bCheckEventEnded;
+
     private RoundStaticRMSData Record => PlayedRound.Record;
 
     private MazesManager? Mazes => MazesManager.Of(GameObject.Host);
@@ -79,7 +83,13 @@ public sealed class DefeatMenu : RoundMenuScreen
         }
 
         m_pStaminaBtn?.RefreshUI();
-        if (mazes != null)
+        m_bCheckEventEnded = OwnerMenu?.IsPageTransitionInProgress() == true;
+        CheckEventEnded();
+    }
+
+    private void CheckEventEnded()
+    {
+        if (Mazes is { } mazes)
         {
             GameObject.Host.Services.Require<IPromotionCampaigns>().CheckShouldShowEventEndedPopup(ScreenType, mazes.CurrentSelectedPromotionCampaign, true, false);
         }
@@ -175,6 +185,12 @@ public sealed class DefeatMenu : RoundMenuScreen
     protected override void Update()
     {
         base.Update();
+        if (m_bCheckEventEnded && OwnerMenu?.IsPageTransitionInProgress() != true)
+        {
+            m_bCheckEventEnded = false;
+            CheckEventEnded();
+        }
+
         if (m_bCheckMazes)
         {
             m_bCheckMazes = false;

@@ -42,6 +42,9 @@ public sealed class DefeatMenuTests : MazesTestBase
     [InlineData(EGameType.GAME_TYPE_VOLTZO, 32, false, true)]
     public void Leaving_goes_back_to_the_mazes_offline_or_from_the_sagas_first_maze(EGameType type, int mazeId, bool online, bool leaves)
     {
+        // A running campaign, so that no event-ended popup comes over the screen.
+        var campaign = PromotionCampaignsProps.Get(type).promotionCampaignId;
+        PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns([new Zumbo.Game.Persistence.PromotionCampaign { id = (int)campaign, remaining = 3600 }], true);
         var defeat = OpenDefeat(type, mazeId);
         Assert.Equal("MAZE " + mazeId, defeat.m_pMazeName!.Text);
         Assert.Equal(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS, defeat.m_pStaminaBtn!.CurrencyID);
@@ -72,8 +75,8 @@ public sealed class DefeatMenuTests : MazesTestBase
             Clock.Advance(TimeSpan.FromSeconds(61));
         }
 
-        // Asked while the screen slides in, the check waits for a settled menu: the screen's refresh asks again.
-        OpenDefeat(EGameType.GAME_TYPE_XMAS, 32).RefreshUI();
+        // Asked while the screen slides in, the check is asked again once the menu has settled, with no refresh.
+        OpenDefeat(EGameType.GAME_TYPE_XMAS, 32);
         Assert.Equal(ended, RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_EVENT_ENDED, 60));
     }
 
