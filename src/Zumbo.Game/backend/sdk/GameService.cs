@@ -56,6 +56,7 @@ public sealed class GameService : IGameService, IDisposable
     private readonly SurveyService m_survey;
     private readonly GenericPopupService m_genericPopup;
     private readonly LivesTransactionService m_lives;
+    private readonly ZumStreakService m_streak;
 
     public GameService(GameClient client, IBuiltInTextAssets assets)
     {
@@ -100,6 +101,7 @@ public sealed class GameService : IGameService, IDisposable
         m_survey = new SurveyService(client);
         m_genericPopup = new GenericPopupService(client);
         m_lives = new LivesTransactionService(client);
+        m_streak = new ZumStreakService(client, cache);
     }
 
     public GameClient Client => m_client;
@@ -298,11 +300,11 @@ public sealed class GameService : IGameService, IDisposable
 
     public void GetAdventureBrixaData(int id, HttpCallback callback) => m_adventureBrixa.GetAdventureBrixaData(id, callback);
 
-    public void GetZumStreakData(HttpCallback callback) => m_modes.GetZumStreakData(callback);
+    public void GetZumStreakData(HttpCallback callback) => m_streak.GetZumStreakData(callback);
 
-    public void UpdateZumStreakBreakStatus(bool breakStatus, HttpCallback callback) => m_modes.UpdateZumStreakBreakStatus(breakStatus, callback);
+    public void UpdateZumStreakBreakStatus(bool breakStatus, HttpCallback callback) => m_streak.BreakZumStreak(breakStatus, callback);
 
-    public void ClaimZumStreakRewards(HttpCallback callback) => m_modes.ClaimZumStreakRewards(callback);
+    public void ClaimZumStreakRewards(HttpCallback callback) => m_streak.ClaimZumStreakRewards(callback);
 
     public void Dispose() => m_client.Dispose();
 }

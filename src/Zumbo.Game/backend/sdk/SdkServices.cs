@@ -213,11 +213,4 @@ public sealed class ModeService : SdkService
     public void GetCentralisedPowerUps(HttpCallback? callback) => AuthPost("v2/story/powerups", null, true, callback, Direct);
 
     public void SyncPowerUps(HttpCallback? callback) => AuthGet("v2/story/powerups", true, callback, Direct);
-
-    public void GetZumStreakData(HttpCallback? callback) => AuthGet("v1/streak", true, callback, Direct);
-
-    public void UpdateZumStreakBreakStatus(bool breakStatus, HttpCallback? callback) =>
-        AuthPost(breakStatus ? "v1/streak/break" : "v1/streak/continue", null, true, callback, Direct);
-
-    public void ClaimZumStreakRewards(HttpCallback? callback) => AuthPost("v1/streak/claim/reward", null, true, callback, Direct);
 }
