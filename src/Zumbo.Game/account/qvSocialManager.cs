@@ -255,7 +255,7 @@ public sealed class qvSocialManager
 
     public void SubmitAchievmentProgress(ESocialPlatform platform, string achievementId, double progress, bool networkFlag)
     {
-        if (!Online(platform, networkFlag, () => Achievements?.ProcessReport(false)))
+        if (!Online(platform, networkFlag, () => ProcessSubmitAchievementProgress(false)))
         {
             return;
         }
@@ -263,11 +263,11 @@ public sealed class qvSocialManager
         if (!IsUserAuthenticated(platform))
         {
             LogError("SubmitAchievementProgress: nobody is signed in");
-            Achievements?.ProcessReport(false);
+            ProcessSubmitAchievementProgress(false);
             return;
         }
 
-        Games!.ReportProgress(achievementId, progress).OnComplete(r => Achievements?.ProcessReport(r.Succeeded));
+        Games!.ReportProgress(achievementId, progress).OnComplete(r => ProcessSubmitAchievementProgress(r.Succeeded));
     }
 
     /// <summary>The signed-in player's score on a leaderboard (logged); nothing before a sign-in or offline.</summary>
@@ -278,8 +278,7 @@ public sealed class qvSocialManager
             return;
         }
 
-        Games!.LoadUserScore(leaderboardId, user.id).OnComplete(r =>
-            SocialLog($"ProcessLoadScoreForLeaderboard: {r.Succeeded} {leaderboardId}" + (r.Succeeded ? " " + r.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty)));
+        Games!.LoadUserScore(leaderboardId, user.id).OnComplete(r => ProcessLoadScoreForLeaderboard(r.Succeeded, leaderboardId, r.Succeeded ? r.Value : (long?)null));
     }
 
     /// <summary>The platform's achievements for the achievements manager (none for an empty list); nothing before a sign-in or offline.</summary>
@@ -290,8 +289,27 @@ public sealed class qvSocialManager
             return;
         }
 
-        Games!.LoadAchievements().OnComplete(r => Achievements?.LoadAchievementsCallback(r.Succeeded && r.Value is { Count: > 0 } list ? list : null));
+        Games!.LoadAchievements().OnComplete(r =>
+        {
+            if (r.Succeeded && r.Value is { Count: > 0 } list)
+            {
+                ProcessLoadAchievements(true, list);
+            }
+            else
+            {
+                ProcessLoadAchievements(false, null);
+            }
+        });
     }
+
+    /// <summary>The platform's answer to an achievements load goes to the achievements manager, failure as none.</summary>
+    private static void ProcessLoadAchievements(bool success, IReadOnlyList<SocialAchievement>? list) =>
+        Achievements?.LoadAchievementsCallback(success ? list : null);
+
+    private static void ProcessSubmitAchievementProgress(bool success) => Achievements?.ProcessReport(success);
+
+    private static void ProcessLoadScoreForLeaderboard(bool success, string leaderboardId, long? score) =>
+        SocialLog($"ProcessLoadScoreForLeaderboard: {success} {leaderboardId}" + (score is { } value ? " " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty));
 
     /// <summary>Sharing, friends and invitations are not offered by the platform layer: an error and a failure.</summary>
     public bool Share(ESocialPlatform platform) => NotOffered("Share", platform);
