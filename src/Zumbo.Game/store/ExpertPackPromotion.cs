@@ -12,7 +12,7 @@ public static class ExpertPackPromotion
 {
     public const int SessionsBeforeOffer = 4;
 
-    public static void OnHubArrival()
+    public static void CountSession()
     {
         var store = LocalStore.Instance;
         var count = store.GetIntOrDefault(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT);

@@ -56,6 +56,19 @@ public abstract class PlayerEvent : IRewardPlayerEvent, IComparable<PlayerEvent>
         boostRewardType = other.boostRewardType;
     }
 
+    /// <summary>The first button; a claim from a reward screen makes it a claim button first.</summary>
+    public PlayerEventButton? Button1
+    {
+        get => button1;
+        set => button1 = value!;
+    }
+
+    public PlayerEventButton? Button2
+    {
+        get => button2;
+        set => button2 = value!;
+    }
+
     public EPlayerEventsState State
     {
         get => state;

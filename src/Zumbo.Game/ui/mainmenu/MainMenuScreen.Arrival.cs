@@ -120,9 +120,12 @@ public sealed partial class MainMenuScreen
         MarkNewUiSeenOnFirstSession();
         CheckOrDeferDailyReward();
         CheckForGenericPopup();
-        Zumbo.Game.Store.ExpertPackPromotion.OnHubArrival();
+        UpdateExpertPackSessionCount();
         ArrivalChecks();
     }
+
+    /// <summary>Counts this session towards the expert pack, or promotes it once the count is reached.</summary>
+    internal static void UpdateExpertPackSessionCount() => Zumbo.Game.Store.ExpertPackPromotion.CountSession();
 
     /// <summary>
     /// Whether the redesigned hub is to be explained now: once, to a player who knew the older hub (a first session

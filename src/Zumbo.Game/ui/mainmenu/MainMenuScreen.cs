@@ -65,6 +65,10 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     /// <summary>The cross-promotion of the hub: its manager, the entries' request and the home popup.</summary>
     internal Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow? crossPromoFlow;
+
+    /// <summary>The hub's cross-promotion manager, made when the hub starts; the store's slot reads its entries.</summary>
+    public Zumbo.Game.Ads.CrossPromo.CrossAdPromotionManager? CrossPromotionManager => crossPromoFlow?.Manager;
+
     private bool canShowWhatsNewPopup;
     public readonly Func<bool> IsArcadeModeUnlocked;
     public readonly Func<bool> IsEventUnlocked;

@@ -258,6 +258,35 @@ public sealed class RewardScreensTests : RewardsTestBase
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tournament_reward_is_claimed_by_its_events_first_button_and_offline_asks_to_connect(bool online)
+    {
+        Online = online;
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        var ev = new Zumbo.Game.Modes.Events.PlayerEventTournament { eventId = 5, itemBundleId = 50, name = "Spring", rank = 3 };
+        ev.Button1 = null;
+        Assert.True(popup.InitTournamentEndedReward(ev));
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        Frames();
+        popup.Claim();
+        popup.Claim();
+        Frames();
+        Assert.Equal(Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS, ev.Button1!.action);
+        Assert.False(ev.Button1.isOffline);
+        if (online)
+        {
+            Assert.Equal([5L], Sources.Claims.Single().Ids);
+            Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+            return;
+        }
+
+        Assert.Empty(Sources.Claims);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+    }
+
+    [Theory]
     [InlineData(SafeRewardsReceivedMenu.MedalGold, "MEDAL_GOLD", true)]
     [InlineData(SafeRewardsReceivedMenu.MedalCompletion, null, true)]
     [InlineData(7, null, false)]

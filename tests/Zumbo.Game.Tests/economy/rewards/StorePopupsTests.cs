@@ -176,7 +176,7 @@ public sealed class StorePopupsTests : RewardsTestBase
         LocalStore.Instance.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, ExpertPackPromotion.SessionsBeforeOffer);
         var expert = new SpecialPackOfferConfiguration { PackId = 4, PackType = 3, PriceId = 511, SpecialPackRewards = [new() { Type = 1, Id = 8, Value = 2500 }] };
         Economy.AddOrRefreshSpecialPackOffersConfig([expert]);
-        ExpertPackPromotion.OnHubArrival();
+        Zumbo.Game.UI.MainMenu.MainMenuScreen.UpdateExpertPackSessionCount();
         Frames();
         Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
         Assert.Equal(-1, LocalStore.Instance.GetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT));
@@ -190,7 +190,7 @@ public sealed class StorePopupsTests : RewardsTestBase
 
         // Offered once: the next arrival does not open it again.
         Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL);
-        ExpertPackPromotion.OnHubArrival();
+        Zumbo.Game.UI.MainMenu.MainMenuScreen.UpdateExpertPackSessionCount();
         Frames();
         Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
     }

@@ -23,8 +23,6 @@ public sealed class OfflineRewardsMenu : MenuScreen
     internal Label? AmountTxt;
     private ButtonSelectionInPopup? m_pClaimButton;
 
-    private readonly Zumbo.Game.Modes.Events.PlayerEventButton m_claim = new() { action = Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS, isOffline = true };
-
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<OfflineRewardsMenu>(templates, EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS, Build, UiKit.PanelPath);
 
@@ -116,10 +114,19 @@ public sealed class OfflineRewardsMenu : MenuScreen
             return;
         }
 
-        m_claim.InvokeAction(this, m_arrEvents, null);
+        // The first event's own button claims them all, marked as offline games.
+        var button = m_arrEvents[0].Button1 ??= new Zumbo.Game.Modes.Events.PlayerEventButton();
+        if (button.IsClaiming)
+        {
+            return;
+        }
+
+        button.isOffline = true;
+        button.action = Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS;
+        button.InvokeAction(this, m_arrEvents, null);
     }
 
-    public bool IsClaiming => m_claim.IsClaiming;
+    public bool IsClaiming => m_arrEvents.Count > 0 && m_arrEvents[0].Button1 is { IsClaiming: true };
 
     private void Close() => OwnerMenu?.RemoveScreenFromStack(m_eType);
 

@@ -248,21 +248,20 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
             return;
         }
 
-        var events = m_arrPlayerEvents.OfType<IRewardPlayerEvent>().ToList();
-        if (RewardServices.Sources(GameObject.Host) is not { } sources)
+        // The first event's own button claims them all: the offline notice, the local part of each reward,
+        // the error popup on a refusal, and this screen's close on success come with it. A claimed list is
+        // not sent again; a refused one may be.
+        var events = m_arrPlayerEvents.OfType<Zumbo.Game.Modes.Events.PlayerEvent>().ToList();
+        if (events.Count == 0)
         {
             m_bClaimInFlight = false;
             return;
         }
 
-        sources.ClaimPlayerEvents(events, false, false, ok =>
-        {
-            m_bClaimInFlight = false;
-            if (ok)
-            {
-                OnClose();
-            }
-        });
+        var button = events[0].Button1 ??= new Zumbo.Game.Modes.Events.PlayerEventButton();
+        button.isOffline = false;
+        button.action = Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS;
+        button.InvokeAction(this, events, ok => m_bClaimInFlight = ok);
     }
 
     /// <summary>
