@@ -19,7 +19,7 @@ public static class Globals
 /// subsystem adds the field of its own data asset here when it builds that asset. At its creation it builds
 /// the named event bus's name table. It lives with its scene.
 /// </summary>
-public sealed class GlobalDataManager : QvBehaviour
+public sealed partial class GlobalDataManager : QvBehaviour
 {
     public const string AdventureBundlePrefix = "adv_";
 
@@ -58,17 +58,15 @@ public sealed class GlobalDataManager : QvBehaviour
     public static GameplayGlobalsData? gameplayGlobalsData => Instance?.m_pGameplayGlobalsData;
 
     /// <summary>The built-in saga's worlds (read from the GAME content on first use).</summary>
-    public Modes.Events.Saga.WorldListData worldListData => Modes.Events.Saga.SagaContent.Current;
+    public Modes.Events.Saga.WorldListData worldListData => WorldListDataList[0];
 
     /// <summary>The goals' pictures, the saga map's variation icons and the totems' looks.</summary>
-    public List<Modes.Events.Saga.GoalSpriteAssoc> goalSpriteMenuAssocList => Modes.Events.Saga.SagaLooks.Current.Goals;
+    public List<Modes.Events.Saga.GoalSpriteAssoc> goalSpriteMenuAssocList => Modes.Events.Saga.SagaLooks.Of(GameObject.Host).Goals;
 
     /// <summary>The story objectives' icons (drawn in code, one asset for every host).</summary>
     public Modes.Story.Data.ObjectiveIconsData objectiveIconsData => Modes.Story.Data.ObjectiveIconsData.Default;
 
-    public List<Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc> GameplayVariationIconsFromSagaMapAssocList => Modes.Events.Saga.SagaLooks.Current.VariationIcons;
-
-    public Modes.Events.Saga.TotemsData TotemsData => Modes.Events.Saga.SagaLooks.Current.Totems;
+    public List<Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc> GameplayVariationIconsFromSagaMapAssocList => Modes.Events.Saga.SagaLooks.Of(GameObject.Host).VariationIcons;
 
     /// <summary>The seasonal event's level colours and reward icons.</summary>
     public Modes.Events.Maps.XMasUIData m_pXMasUIData => Modes.Events.Maps.XMasUIData.Of(GameObject.Host);

@@ -1,17 +1,5 @@
 namespace Zumbo.Game.UI.Framework;
 
-/// <summary>The story currencies' display entries.</summary>
-public static class StoryModeCurrencyData
-{
-    public enum CurrencyType
-    {
-        NONE = 0,
-        DIAMONDS = 1,
-        ZUM_BOARD = 2,
-        ZUM_CASH = 3,
-    }
-}
-
 /// <summary>
 /// The story currencies of the saved story progress, and the story-cash price of a refill of lives, as
 /// the menus show and spend them. One per host, in its services.
