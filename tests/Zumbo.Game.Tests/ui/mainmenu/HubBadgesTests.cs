@@ -132,6 +132,15 @@ public sealed class HubBadgesTests : HubTestBase
         OpenHub();
         var badges = BadgesManager.Instance!;
         Assert.False(BadgesManager.shopBadgesDisabled);
+
+        // The free-advert badge in its shown phase, a long way from its end.
+        var freeAd = badges.badgeSettingsData.Single(b => b.type == BadgeType.SHOP_FREE_AD);
+        freeAd.isAvailable = freeAd.canBeDrawnInMenu = freeAd.isVisible = true;
+        freeAd.remainingExitTimeSeconds = -1;
+        freeAd.remainingShowTimeSeconds = 1000;
+        Frames(2);
+        Assert.True(badges.ShouldDrawBadge(BadgeType.SHOP_FREE_AD));
+
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_STORE, true, false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_STORE && Quiet(), 600));
         Frames(2);
@@ -141,9 +150,15 @@ public sealed class HubBadgesTests : HubTestBase
         Assert.True(BadgesManager.shopBadgesDisabled);
         Assert.False(badges.ShouldDrawBadge(BadgeType.SHOP_OFFER));
         Assert.False(badges.ShouldDrawBadge(BadgeType.SHOP_FREE_AD));
+        var standing = freeAd.remainingShowTimeSeconds;
+        Frames(30);
+        Assert.Equal(standing, freeAd.remainingShowTimeSeconds);
 
         BadgesManager.OnRefreshSessionID();
         Assert.False(BadgesManager.shopBadgesDisabled);
+        Assert.True(badges.ShouldDrawBadge(BadgeType.SHOP_FREE_AD));
+        Frames(2);
+        Assert.True(freeAd.remainingShowTimeSeconds < standing);
     }
 
     [Theory]

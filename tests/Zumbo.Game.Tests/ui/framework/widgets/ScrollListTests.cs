@@ -175,6 +175,24 @@ public class ScrollListTests : IDisposable
         Assert.Equal(640f, list.contentRect.AnchoredPosition.Y, 0.01f);
     }
 
+    [Fact]
+    public void A_delayed_smooth_scroll_starts_from_where_the_content_stands_at_the_end_of_the_frame()
+    {
+        var list = MakeList();
+        list.Draw(Items(12), (Action?)null, false);
+        list.contentRect!.SizeDelta = new Vector2(600, 12 * 160);
+        list.contentRect.AnchoredPosition = Vector2.Zero;
+        list.GetScrollRect()!.MovementType = MovementType.Unrestricted;
+        list.StartRoutine(list.ScrollSmoothToIndex_Delay(8));
+
+        // Moved later in the same frame (a layout settling, say): the glide to 640 comes down from there.
+        list.contentRect.AnchoredPosition = new Vector2(0, 1000);
+        m_world.Frames(3);
+        Assert.InRange(list.contentRect.AnchoredPosition.Y, 641f, 999f);
+        m_world.Frames(30);
+        Assert.Equal(640f, list.contentRect.AnchoredPosition.Y, 0.01f);
+    }
+
     private ScrollList MakeList()
     {
         var view = UiObject.Create("list", m_world.Canvas.Transform);
