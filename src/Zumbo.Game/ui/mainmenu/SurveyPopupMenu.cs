@@ -3,6 +3,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
@@ -36,6 +37,7 @@ public sealed class SurveyPopupMenu : MenuScreen
     internal Label? m_pTxtAmount;
     private ESurveyPopupType m_eCurrentSurveyPopupType;
     private bool m_bGrantAsked;
+    private bool m_bClaimed;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<SurveyPopupMenu>(templates, EMenuScreenType.MENU_SURVEY_POPUP, Build, UiKit.PanelPath);
 
@@ -121,10 +123,14 @@ public sealed class SurveyPopupMenu : MenuScreen
         }
 
         m_bGrantAsked = true;
-        requests.Request_SurveyTokens(SurveyId, reply => ApplyGrant(reply));
+        requests.Request_SurveyTokens(SurveyId, reply => ApplyGrant(reply, !m_bClaimed));
     }
 
-    public static bool ApplyGrant(SurveyResponse? reply)
+    /// <summary>
+    /// Takes the backend's token total as a survey grant. While the thanks face still shows, the gain stays
+    /// pending so the currency counter counts it up when the player claims; after the claim it shows at once.
+    /// </summary>
+    public static bool ApplyGrant(SurveyResponse? reply, bool keepPending)
     {
         if (reply?.walletTokens is not { } total)
         {
@@ -132,11 +138,40 @@ public sealed class SurveyPopupMenu : MenuScreen
             return false;
         }
 
-        PlayerProgressManager.RefreshInventory(new List<CurrencyInventoryBase> { new() { id = ECurrencyID.TOKEN, amount = total } });
+        var gain = total - PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+        if (gain <= 0)
+        {
+            PlayerProgressManager.RefreshInventory(new List<CurrencyInventoryBase> { new() { id = ECurrencyID.TOKEN, amount = total } });
+            return true;
+        }
+
+        Statistics.SetProductType(Statistics.EProductType.FROM_SURVEY);
+        PlayerProgressManager.SetKeepAmountUpdate(keepPending);
+        try
+        {
+            // The total is the server's own, so no local cap clips it.
+            PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, gain, true);
+        }
+        finally
+        {
+            PlayerProgressManager.SetKeepAmountUpdate(false);
+        }
+
+        Statistics.OnEventInventoryAll(true);
         return true;
     }
 
-    public void OnClaimSurveyReward() => OwnerMenu?.OnBack(true);
+    /// <summary>Counts the granted amount into the currency counter in one step, then closes.</summary>
+    public void OnClaimSurveyReward()
+    {
+        m_bClaimed = true;
+        if (Survey is { } survey)
+        {
+            PlayerProgressManager.ResetWithStepAmountToUpdate(survey.m_eReceivedItemType, PlayerProgressManager.GetAmountToUpdate(survey.m_eReceivedItemType));
+        }
+
+        OwnerMenu?.OnBack(true);
+    }
 
     public override void OnDismiss()
     {

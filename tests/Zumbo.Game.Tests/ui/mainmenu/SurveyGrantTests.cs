@@ -1,3 +1,4 @@
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
@@ -31,4 +32,53 @@ public sealed class SurveyGrantTests : HubTestBase
         api.Answer(nameof(FakeGameService.GetSurveyTokens), FakeGameService.Reply(200, """{"w":{"t":345},"r":{"t":20}}"""));
         Assert.Equal(345, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
+
+    [Fact]
+    public void The_grant_is_reported_as_from_the_survey_and_the_hubs_counter_counts_it_up_only_when_the_player_claims()
+    {
+        var api = new FakeGameService();
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = 325 }]);
+        SkipFirstTimeHints();
+        OpenHub();
+        Fakes.Context.Api = () => api;
+        new Zumbo.Engine.Scene.GameObject("Requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
+        var counter = Hub.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>().First(b => b.m_eInventoryItemType == ECurrencyID.TOKEN);
+        Assert.Equal("325", counter.m_pTxtInvQuantity!.Text);
+        var popup = Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SURVEY_POPUP, true, false);
+        popup.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SURVEY_POPUP && Quiet(), 600));
+        var reported = new List<Statistics.EProductType>();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(CurrencyNames.AmountEvent(ECurrencyID.TOKEN), _ => reported.Add(Statistics.m_eProductType));
+
+        popup.OnOpenURL();
+        api.Answer(nameof(FakeGameService.GetSurveyTokens), FakeGameService.Reply(200, """{"w":{"t":345},"r":{"t":20}}"""));
+        Frames(30);
+        Assert.Equal(345, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Contains(Statistics.EProductType.FROM_SURVEY, reported);
+        Assert.Equal(Statistics.EProductType.UNDEFINED, Statistics.m_eProductType);
+        Assert.Equal("325", counter.m_pTxtInvQuantity.Text);
+
+        popup.OnClaimSurveyReward();
+        Assert.Equal(0, PlayerProgressManager.GetAmountToUpdate(ECurrencyID.TOKEN));
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the popup did not close");
+        Assert.Equal("345", counter.m_pTxtInvQuantity.Text);
+    }
+
+    [Fact]
+    public void A_grant_answered_after_the_claim_shows_at_once()
+    {
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = 100 }]);
+        Assert.True(SurveyPopupMenu.ApplyGrant(Reply("""{"w":{"t":120},"r":{"t":20}}"""), false));
+        Assert.Equal((120, 120), (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN), PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(ECurrencyID.TOKEN)));
+        Assert.False(SurveyPopupMenu.ApplyGrant(Reply("""{"w":{},"r":{"t":20}}"""), false));
+        Assert.Equal(120, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    private static Zumbo.Game.Backend.Records.Story.SurveyResponse Reply(string json)
+        => Zumbo.Game.Backend.Records.RecordParser.Read<Zumbo.Game.Backend.Records.Story.SurveyResponse>(FakeGameService.Reply(200, json)).TryGet(out var r) ? r : throw new InvalidOperationException(json);
 }
