@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
@@ -31,10 +32,9 @@ public sealed class SurveyPopupMenu : MenuScreen
         SURVEY_COMPLETED = 2,
     }
 
-    private GameObject? m_pPopupSurveyRequest;
-    private GameObject? m_pPopupSurveyCompleted;
-    private GameObject? m_pSelectedPopup;
-    internal Label? m_pTxtAmount;
+    internal PopupSurvey? m_pPopupSurveyRequest;
+    internal PopupSurvey? m_pPopupSurveyCompleted;
+    private PopupSurvey? m_pSelectedPopup;
     private ESurveyPopupType m_eCurrentSurveyPopupType;
     private bool m_bGrantAsked;
     private bool m_bClaimed;
@@ -44,23 +44,26 @@ public sealed class SurveyPopupMenu : MenuScreen
     private static void Build(SurveyPopupMenu p)
     {
         UiKit.Backdrop(p.Transform);
-        var panel = UiKit.Panel(p.Transform, new Vector2(960, 900));
         var t = GlobalTextsManager.TXT;
-        p.m_pPopupSurveyRequest = Face(panel, "Request", t.GetString(HubTexts.LOC_SURVEY_TITLE), t.GetString(HubTexts.LOC_SURVEY_DESC), t.GetString(HubTexts.LOC_SURVEY_ANSWER), p.OnOpenURL, out _);
-        p.m_pPopupSurveyCompleted = Face(panel, "Completed", t.GetString(HubTexts.LOC_SURVEY_THANKS), t.GetString(HubTexts.LOC_SURVEY_REWARD), t.GetString(TextKeys.CLAIM), p.OnClaimSurveyReward, out p.m_pTxtAmount);
-        UiKit.CloseButton(panel, p.OnDismiss);
+        p.m_pPopupSurveyRequest = Face(p.Transform, "Request", t.GetString(HubTexts.LOC_SURVEY_TITLE), t.GetString(HubTexts.LOC_SURVEY_DESC), t.GetString(HubTexts.LOC_SURVEY_ANSWER), p.OnOpenURL);
+        p.m_pPopupSurveyCompleted = Face(p.Transform, "Completed", t.GetString(HubTexts.LOC_SURVEY_THANKS), t.GetString(HubTexts.LOC_SURVEY_REWARD), t.GetString(TextKeys.CLAIM), p.OnClaimSurveyReward);
     }
 
-    private static GameObject Face(RectTransform panel, string name, string title, string body, string button, Action action, out Label amount)
+    private static PopupSurvey Face(Transform parent, string name, string title, string body, string button, Action action)
     {
-        var face = UiObject.CreateStretched(name, panel);
-        PopupParts.Text(face.Rect(), "Title", title, ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, -110), new Vector2(800, 120), bold: true);
-        PopupParts.Text(face.Rect(), "Body", body, ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, -330), new Vector2(800, 240));
-        amount = PopupParts.Text(face.Rect(), "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, -520), new Vector2(600, 100), bold: true);
-        var b = UiKit.ChoiceButton(face.Transform, "Action", ZumboTheme.Accent, new Vector2(560, 140));
+        var panel = UiKit.Panel(parent, new Vector2(960, 900));
+        panel.GameObject.Name = name;
+        panel.GameObject.AddComponent<Animator>().Controller = Popup.Controller();
+        var face = panel.GameObject.AddComponent<PopupSurvey>();
+        PopupParts.Text(panel, "Title", title, ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, -110), new Vector2(800, 120), bold: true);
+        PopupParts.Text(panel, "Body", body, ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, -330), new Vector2(800, 240));
+        face.m_pTxtAmount = PopupParts.Text(panel, "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, -520), new Vector2(600, 100), bold: true);
+        var b = UiKit.ChoiceButton(panel, "Action", ZumboTheme.Accent, new Vector2(560, 140));
         b.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(560, 140));
         b.m_pTextLabel!.Text = button;
         b.m_pButtonRelease!.OnClick.AddListener(action);
+        face.m_pBtnXPref = UiKit.CloseButton(panel).GameObject;
+        face.Create();
         return face;
     }
 
@@ -82,19 +85,15 @@ public sealed class SurveyPopupMenu : MenuScreen
             ESurveyPopupType.SURVEY_COMPLETED => m_pPopupSurveyCompleted,
             _ => m_pSelectedPopup,
         };
-        if (m_pTxtAmount != null)
-        {
-            m_pTxtAmount.Text = Survey is { } survey ? "x" + survey.m_nReceivedItemAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-        }
-
+        m_pSelectedPopup?.Init();
         SetCurrentPopupVisible();
     }
 
     public void SetCurrentPopupVisible()
     {
-        m_pPopupSurveyRequest?.SetActive(false);
-        m_pPopupSurveyCompleted?.SetActive(false);
-        m_pSelectedPopup?.SetActive(true);
+        m_pPopupSurveyRequest?.GameObject.SetActive(false);
+        m_pPopupSurveyCompleted?.GameObject.SetActive(false);
+        m_pSelectedPopup?.GameObject.SetActive(true);
     }
 
     public void OnOpenURL()
@@ -173,6 +172,7 @@ public sealed class SurveyPopupMenu : MenuScreen
         OwnerMenu?.OnBack(true);
     }
 
+    /// <summary>The back key and a face's close: the request simply closes, the thanks face claims.</summary>
     public override void OnDismiss()
     {
         switch (m_eCurrentSurveyPopupType)

@@ -190,7 +190,7 @@ public sealed class SagaFlowTests : RoundTestBase
         WinTriggerLevelAndGoBackToTheMap();
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SURVEY_POPUP), 600), Menu.GetCurrentScreenType().ToString());
         Assert.False(PlayerProgressManager.bForceShowSurveyPopup);
-        Assert.Equal("x" + survey.m_nReceivedItemAmount, Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!.m_pTxtAmount!.Text);
+        Assert.Equal("x" + survey.m_nReceivedItemAmount, Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!.m_pPopupSurveyRequest!.m_pTxtAmount!.Text);
 
         // Closed unanswered, it is not offered again by a second win of the same level.
         Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!.OnDismiss();

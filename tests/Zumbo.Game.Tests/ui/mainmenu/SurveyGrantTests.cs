@@ -33,8 +33,10 @@ public sealed class SurveyGrantTests : HubTestBase
         Assert.Equal(345, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
 
-    [Fact]
-    public void The_grant_is_reported_as_from_the_survey_and_the_hubs_counter_counts_it_up_only_when_the_player_claims()
+    [Theory]
+    [InlineData("claim")]
+    [InlineData("close")]
+    public void The_grant_is_reported_as_from_the_survey_and_the_hubs_counter_counts_it_up_only_when_the_player_claims(string how)
     {
         var api = new FakeGameService();
         MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
@@ -61,7 +63,18 @@ public sealed class SurveyGrantTests : HubTestBase
         Assert.Equal(Statistics.EProductType.UNDEFINED, Statistics.m_eProductType);
         Assert.Equal("325", counter.m_pTxtInvQuantity.Text);
 
-        popup.OnClaimSurveyReward();
+        Assert.Equal("x20", popup.m_pPopupSurveyCompleted!.m_pTxtAmount!.Text);
+        if (how == "claim")
+        {
+            popup.OnClaimSurveyReward();
+        }
+        else
+        {
+            // The face's close plays its out clip, whose end claims too.
+            popup.m_pPopupSurveyCompleted.m_pBtnXPref!.GetComponent<Zumbo.Engine.UI.Button>()!.OnClick.Invoke();
+            Assert.True(RunUntil(() => PlayerProgressManager.GetAmountToUpdate(ECurrencyID.TOKEN) == 0, 120), "the close did not claim");
+        }
+
         Assert.Equal(0, PlayerProgressManager.GetAmountToUpdate(ECurrencyID.TOKEN));
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the popup did not close");
         Assert.Equal("345", counter.m_pTxtInvQuantity.Text);

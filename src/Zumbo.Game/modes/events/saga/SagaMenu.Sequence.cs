@@ -361,11 +361,11 @@ public sealed partial class SagaMenu
         if (done)
         {
             m_pBtnBack?.Transform.SetAsLastSibling();
-            ShowSurveyWhenDue();
+            TryToShowSurveyPopup();
         }
     }
 
-    private static void ShowSurveyWhenDue()
+    private static void TryToShowSurveyPopup()
     {
         if (PlayerProgressManager.Record is not { } record || !record.m_bForceShowSurveyPopup || PlayerProgressManager.bSurveyRewardReceived)
         {
