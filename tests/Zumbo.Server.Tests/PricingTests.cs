@@ -77,8 +77,14 @@ public sealed class PricingTests : IAsyncLifetime
     {
         var (id, token) = await m_host.LoginAsync();
         SetBalance(id, Tokens, 200);
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9003,\"r\":9002}")).Status);
+        var refill = await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9003,\"r\":9002}");
+        Assert.Equal(HttpStatusCode.OK, refill.Status);
         Assert.Equal(170, Wallet(id)[Tokens]);
+
+        // The reply is the wallet itself: one member per currency id.
+        var reply = System.Text.Json.Nodes.JsonNode.Parse(refill.Body)!.AsObject();
+        Assert.Equal(170, (int)reply[Tokens.ToString(System.Globalization.CultureInfo.InvariantCulture)]!);
+        Assert.False(reply.ContainsKey("w"));
         Assert.Equal(HttpStatusCode.Gone, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9001,\"r\":9002}")).Status);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/offer", token, "{\"i\":500,\"p\":9009,\"r\":9010}")).Status);
         Assert.Equal((20L, 1L), (Wallet(id)[Tokens], Wallet(id)[50]));

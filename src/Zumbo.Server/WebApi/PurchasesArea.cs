@@ -93,7 +93,7 @@ public sealed class PurchasesArea : IWebApiArea
     }
 
     /// <summary>A free offer: nothing paid, counted against today's cap (409 once it is used up), then credited.</summary>
-    private static async Task ClaimVideoAsync(WebApiCall call, FreeVideoClaims claims, IEnumerable<(int Currency, long Amount)> reward)
+    private static async Task ClaimVideoAsync(WebApiCall call, FreeVideoClaims claims, IEnumerable<(int Currency, long Amount)> reward, Func<JsonObject, JsonNode> reply)
     {
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
@@ -107,10 +107,15 @@ public sealed class PurchasesArea : IWebApiArea
                 s.Credit(call.Player, currency, amount);
             }
 
-            return (200, new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
+            return (200, reply(WebApiFixtures.WalletNode(s.Wallet(call.Player))));
         });
         await call.ReplyAsync(status, body);
     }
+
+    /// <summary>An offer's reply: the wallet itself, one member per currency id.</summary>
+    private static JsonNode OfferWallet(JsonObject wallet) => wallet;
+
+    private static JsonNode WrappedWallet(JsonObject wallet) => new JsonObject { ["w"] = wallet };
 
     private static async Task OfferAsync(WebApiCall call, IEnumerable<JsonObject>? offers, FreeVideoClaims? videoClaims)
     {
@@ -131,7 +136,7 @@ public sealed class PurchasesArea : IWebApiArea
         var reward = call.Fixtures.BundleCurrencies(WebApiCall.Int(offer["r"]) ?? 0);
         if (videoClaims != null && WebApiCall.Int(offer["i"]) == VideoOffer)
         {
-            await ClaimVideoAsync(call, videoClaims, reward);
+            await ClaimVideoAsync(call, videoClaims, reward, OfferWallet);
             return;
         }
 
@@ -143,7 +148,7 @@ public sealed class PurchasesArea : IWebApiArea
             }
 
             return null;
-        }, s => new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
+        }, s => OfferWallet(WebApiFixtures.WalletNode(s.Wallet(call.Player))));
     }
 
     /// <summary>A maze of a campaign at its listed price ("c" currency, "p" price, as the body must repeat them).</summary>
@@ -336,7 +341,7 @@ public sealed class PurchasesArea : IWebApiArea
 
         if (offer.Currency == VideoOffer)
         {
-            await ClaimVideoAsync(call, m_videoClaims, [(WalletCurrencies.Tokens, offer.Tokens)]);
+            await ClaimVideoAsync(call, m_videoClaims, [(WalletCurrencies.Tokens, offer.Tokens)], WrappedWallet);
             return;
         }
 

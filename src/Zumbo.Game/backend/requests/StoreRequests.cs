@@ -160,7 +160,7 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
             response =>
             {
                 ReleaseLoading();
-                var accepted = IsOk(response) && RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase) && Grant(purchase, found, completeLocally);
+                var accepted = IsOk(response) && RecordParser.Read<OfferResponse>(response).TryGet(out var purchase) && Grant(purchase, found, completeLocally);
                 if (response is not { HasContent: true })
                 {
                     StoreSinks.ShowErrorPopup("ERROR_DATA_UNSYNCED");
@@ -171,9 +171,9 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
     }
 
     /// <summary>The server's wallet first, then the part of the offer the device owns.</summary>
-    private static bool Grant(PurchaseResponse purchase, Offer offer, bool completeLocally)
+    private static bool Grant(OfferResponse purchase, Offer offer, bool completeLocally)
     {
-        StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
+        StoreSinks.ApplyWallet(purchase.Wallet);
         if (completeLocally && !offer.ExecuteLocalBuy(true, false, EOffersConfigurationType.INGAME))
         {
             EngineLog.Warning($"offer {offer.id}: the server accepted the purchase but its local part could not be applied");

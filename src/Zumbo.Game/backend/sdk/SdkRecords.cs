@@ -336,6 +336,29 @@ public sealed class BoostRewardConfig
 }
 
 /// <summary>The wallet after a continue purchase: currency id to amount (text that is no number reads 0).</summary>
+/// <summary>
+/// The wallet after an offer purchase: each member of the reply is one currency, its name the currency id and its
+/// value the new amount, read by the tolerant readers (a text that is no number reads 0); of two members naming
+/// one id the later holds.
+/// </summary>
+public sealed class OfferResponse : IRecord<OfferResponse>
+{
+    private OfferResponse(JsonElement element)
+    {
+        var wallet = new Dictionary<int, int>();
+        foreach (var member in RecordObject.ExpectObject(element, "wallet").EnumerateObject())
+        {
+            wallet[RecordObject.LenientKey(member.Name)] = ValueParser.ToInt(member.Value, -1);
+        }
+
+        Wallet = wallet;
+    }
+
+    public IReadOnlyDictionary<int, int> Wallet { get; }
+
+    static OfferResponse IRecord<OfferResponse>.Create(JsonElement content) => new(content);
+}
+
 public sealed class ContinuePurchaseResponse
 {
     private ContinuePurchaseResponse(JsonElement element) =>

@@ -31,10 +31,13 @@ public sealed class StoreRequestsTests : IDisposable
 
     private const string Wallet = "{\"w\":{\"8\":40}}";
 
+    /// <summary>An offer's reply: the wallet itself.</summary>
+    private const string OfferWallet = "{\"8\":40}";
+
     [Theory]
-    [InlineData(200, Wallet, true)]
-    [InlineData(400, Wallet, false)]
-    [InlineData(409, Wallet, false)]
+    [InlineData(200, OfferWallet, true)]
+    [InlineData(400, OfferWallet, false)]
+    [InlineData(409, OfferWallet, false)]
     [InlineData(500, null, false)]
     public void An_offer_is_granted_and_reported_only_after_the_server_accepted_it(int status, string? body, bool accepted)
     {
@@ -61,7 +64,7 @@ public sealed class StoreRequestsTests : IDisposable
         RequestOfferBuy.Instance.Request(6, 1, second.Add, RequestOfferBuy.INGAME);
         m_api.Answer("StaminaPurchase", FakeGameService.Reply(400, "{}"));
         Assert.Contains(ELoadingObjType.REQ_BUY_INGAME_OFFER, m_world.Loading.ActiveReasons);
-        m_api.Answer("StaminaPurchase", FakeGameService.Reply(200, Wallet));
+        m_api.Answer("StaminaPurchase", FakeGameService.Reply(200, OfferWallet));
         Assert.Equal([false], first);
         Assert.Equal([true], second);
         Assert.Equal(1, Granted);

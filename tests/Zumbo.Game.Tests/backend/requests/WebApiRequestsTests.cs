@@ -224,6 +224,25 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
     }
 
     [Fact]
+    public void An_offer_bought_from_the_server_sets_the_amount_its_reply_lists()
+    {
+        using var economy = new LocalEconomy(new Zumbo.Game.Economy.CurrencySettings { id = (Zumbo.Game.Economy.ECurrencyID)1, maxLimit = 999, serverManagement = true });
+        economy.Offers(Zumbo.Game.Persistence.EOffersConfigurationType.STORE, (1, 2, 3));
+        Live.Store.InTransaction(s =>
+        {
+            s.SetAmount(Live.PlayerId, 1, 40);
+            return 0;
+        });
+        var outcomes = new List<bool>();
+        RequestOfferBuy.Instance.Request(1, 1, outcomes.Add, RequestOfferBuy.STORE);
+        World.RunUntil(() => outcomes.Count == 1);
+
+        Assert.Equal([true], outcomes);
+        Assert.Equal(Live.Wallet(1), Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventoryAmount((Zumbo.Game.Economy.ECurrencyID)1));
+        Assert.Equal(40, Live.Wallet(1));
+    }
+
+    [Fact]
     public void Uploaded_games_are_stored_ranked_against_other_players_and_the_board_answers_from_them()
     {
         // The authored schedule's first slot runs one tournament a day: the one of the server's clock.

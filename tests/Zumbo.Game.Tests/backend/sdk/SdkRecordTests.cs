@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Cosmetics;
 
@@ -106,6 +107,10 @@ public sealed class SdkRecordTests
         Assert.Single(config.boostRewards); // the fractional entry is skipped, the rest stays
         Assert.Equal(["pre_a_suf", "pre_b_suf", "pre__suf"], config.boostRewards[0].adPlacements);
     }
+
+    [Fact]
+    public void An_offer_reply_is_the_wallet_itself_and_text_that_is_no_number_reads_zero() =>
+        Assert.Equal(new Dictionary<int, int> { [8] = 120, [3] = 0, [0] = 4, [5] = 7 }, RecordParser.Read<OfferResponse>("{\"8\":120,\"3\":\"many\",\"x\":4,\"5\":\"7\"}").Value!.Wallet);
 
     [Fact]
     public void Continue_wallet_reads_text_that_is_no_number_as_zero() =>

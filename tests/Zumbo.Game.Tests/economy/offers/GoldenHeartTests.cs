@@ -101,7 +101,7 @@ public sealed class GoldenHeartTests : OffersTestBase
         Assert.Single(Api.Calls, c => c.Name == "StorePurchase");
         Assert.Equal(0, Config.value);
         Assert.Empty(sold);
-        Api.Answer("StorePurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":50}}"));
+        Api.Answer("StorePurchase", FakeGameService.Reply(200, "{\"8\":50}"));
         Assert.Equal(1, Config.value);
         var exchange = Assert.Single(sold);
         Assert.Equal([("TOKEN", 150m, ProductTransactionType.SPENT), ("GOLDEN_HEART", 1m, ProductTransactionType.RECIEVED)], exchange.Select(r => (r.ItemName, r.Amount, r.TransactionType)));

@@ -98,7 +98,7 @@ public sealed class OfferModelTests : OffersTestBase
     }
 
     [Theory]
-    [InlineData(200, "{\"w\":{\"8\":70}}", true, 70)]
+    [InlineData(200, "{\"8\":70}", true, 70)]
     [InlineData(409, "{\"e\":\"not enough currency\"}", false, 100)]
     [InlineData(500, null, false, 100)]
     public void A_purchase_through_the_server_is_heard_once_from_its_reply_and_granted_only_when_accepted(int status, string? body, bool ok, int tokensAfter)

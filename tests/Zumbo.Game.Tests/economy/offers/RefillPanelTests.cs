@@ -70,7 +70,7 @@ public sealed class RefillPanelTests : OffersTestBase
     }
 
     [Theory]
-    [InlineData(Way.Tokens, 100, 200, "{\"w\":{\"8\":70}}", 1, 70, true)]
+    [InlineData(Way.Tokens, 100, 200, "{\"8\":70}", 1, 70, true)]
     [InlineData(Way.Tokens, 100, 409, "{\"e\":\"not enough currency\"}", 0, 100, false)]
     [InlineData(Way.Tokens, 100, 500, "{}", 0, 100, false)]
     [InlineData(Way.Tokens, 100, 0, null, 0, 100, false)]
@@ -164,7 +164,7 @@ public sealed class RefillPanelTests : OffersTestBase
         if (way == Way.Tokens)
         {
             panel.OnBtnClickedRefill();
-            Api.Answer("StaminaPurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":70}}"));
+            Api.Answer("StaminaPurchase", FakeGameService.Reply(200, "{\"8\":70}"));
             Assert.Equal(70, Amount(ECurrencyID.TOKEN));
         }
         else
