@@ -98,11 +98,11 @@ public sealed class BonusStagePanel : Behaviour
 
         var library = BoardUi.SpriteLibrary(Transform);
         title!.Text = GlobalTextsManager.TXT.GetString(TitleKey(facts.Game)).ToUpperInvariant();
-        bonusStageObjectiveIcon!.Sprite = facts.ShowsTarget && BonusGameObjectiveIcons.GetBonusGameIcon(library, facts.ObjectiveIcon) is { } sprite
+        bonusStageObjectiveIcon!.Sprite = facts.ShowsTarget && Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(facts.ObjectiveIcon) is { } sprite
             ? sprite
             : MiniGameArt.Clock(library);
         bonusObjectiveIcon!.GameObject.SetActive(facts.GameIcon != null);
-        if (facts.GameIcon is { } gameIcon && BonusGameObjectiveIcons.GetBonusGameIcon(library, gameIcon) is { } goal)
+        if (facts.GameIcon is { } gameIcon && Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(gameIcon) is { } goal)
         {
             bonusObjectiveIcon.Sprite = goal;
         }

@@ -246,7 +246,7 @@ public sealed partial class GameScreenMenu
 
         progressBarParent?.SetActive(true);
         objectiveCompleteTick?.SetActive(false);
-        if (genericObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(Transform), CurrentBonusIconType()) is { } sprite)
+        if (genericObjectiveIcon != null && Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(CurrentBonusIconType()) is { } sprite)
         {
             genericObjectiveIcon.Sprite = sprite;
         }

@@ -266,7 +266,7 @@ public sealed partial class MazePauseMenu
     {
         var level = Minigames.TikkoGhost.DataManager.Of(GameObject.Host);
         var type = (BonusGameObjectiveIconType)level.GetCurrentObjectiveType();
-        if (bonusStageObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(BoardUi.SpriteLibrary(Transform), type) is { } sprite)
+        if (bonusStageObjectiveIcon != null && Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(type) is { } sprite)
         {
             bonusStageObjectiveIcon.Sprite = sprite;
         }

@@ -155,7 +155,7 @@ public sealed class ResultsBonusStage
                     limit = Minigames.Fireworks.FireworksDataManager.Of(host).GetCompleteLevelTime();
                 }
 
-                UpdateObjectiveIcon(BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(m_results.Transform), icon));
+                UpdateObjectiveIcon(Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(icon));
                 break;
         }
 
@@ -188,7 +188,7 @@ public sealed class ResultsBonusStage
     public void UpdateBonusGameObjectiveIcon()
     {
         var type = (BonusGameObjectiveIconType)Minigames.TikkoGhost.DataManager.Of(m_results.GameObject.Host).GetCurrentObjectiveType();
-        if (bonusStageObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(m_results.Transform), type) is { } sprite)
+        if (bonusStageObjectiveIcon != null && Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(type) is { } sprite)
         {
             bonusStageObjectiveIcon.Sprite = sprite;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Minigames.Bonus;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.Modes.Story.Screens;
@@ -63,6 +64,20 @@ public sealed class StoryObjectiveIconTests : StoryIntroTestBase
         Assert.Equal(pictures.Count, pictures.Select(p => p!.Name).Distinct().Count());
         Assert.Same(Zumbo.Game.Gameplay.Objects.PowerUpArt.Icon(PowerupType.FREEZE_BLAST), Icons.GetIcon(ObjectiveIconType.Use_PoweUp, PowerupType.FREEZE_BLAST, LevelModifierType.Fire));
         Assert.NotNull(Icons.GetIcon(ObjectiveIconType.Use_Modifier, PowerupType.NONE, LevelModifierType.SpeedUpTile));
+    }
+
+    [Fact]
+    public void Each_bonus_goal_has_its_own_picture_and_a_missing_one_is_logged_as_none()
+    {
+        var goals = Enum.GetValues<BonusGameObjectiveIconType>();
+        var pictures = goals.Select(Icons.GetBonusGameIcon).ToList();
+        Assert.DoesNotContain(null, pictures);
+        Assert.Equal(goals.Length, pictures.Select(p => p!.Name).Distinct().Count());
+        Assert.Same(Icons.bonusGameObjectiveIcons.First(e => e.type == BonusGameObjectiveIconType.Fireworks).sprite, Icons.GetBonusGameIcon(BonusGameObjectiveIconType.Fireworks));
+
+        using var log = new LogCapture();
+        Assert.Null(Icons.GetBonusGameIcon((BonusGameObjectiveIconType)7));
+        Assert.Contains("ERROR for icon id 7", log.Errors);
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Minigames.Bonus;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Modes.Story.Data;
 
@@ -15,13 +18,15 @@ public sealed record GhostSprite(int id, Sprite ghost);
 
 public sealed record SpecificGhostIcons(ObjectiveIconType type, List<GhostSprite> ghosts);
 
+public sealed record BonusGameObjectiveIconsStruct(BonusGameObjectiveIconType type, Sprite sprite);
+
 /// <summary>What one objective's icon set draws: its main picture, the ghosts it names and its kind.</summary>
 public readonly record struct StoryObjectiveIconInfo(Sprite? mainIcon, IReadOnlyList<Sprite> ghostIcons, ObjectiveIconType type);
 
 /// <summary>
 /// The objective icon asset: the pictures of the objective kinds, of the power-ups and maze modifiers an objective
 /// names, and the portraits of the ghosts a specific-ghost objective names. Drawn in code from constants, so one
-/// asset serves every host. (The bonus games' objective icons are the mini-games' own, BonusGameObjectiveIcons.)
+/// asset serves every host. The bonus games' goals are the mini-games' own pictures.
 /// </summary>
 public sealed class ObjectiveIconsData
 {
@@ -34,6 +39,8 @@ public sealed class ObjectiveIconsData
     public List<ObjectiveIconsForModifiers> objectiveIconsForModifiers { get; } = new();
 
     public List<SpecificGhostIcons> specificGhostIcons { get; } = new();
+
+    public List<BonusGameObjectiveIconsStruct> bonusGameObjectiveIcons { get; } = new();
 
     /// <summary>The shipped asset (the global data's <c>objectiveIconsData</c>).</summary>
     public static ObjectiveIconsData Default => s_default.Value;
@@ -76,7 +83,32 @@ public sealed class ObjectiveIconsData
             data.specificGhostIcons.Add(new SpecificGhostIcons(kind, ghosts));
         }
 
+        // The mini-game pictures are the process's shared ones; this library only draws them, whichever host asks.
+        var art = new SpriteLibrary();
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.Any, MiniGameArt.Star(art)));
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.ScaredGhost, MiniGameArt.Ghost(art, MiniGameArt.ScaredBlue, scared: true)));
+        if (MiniGameArt.Fruit(1) is { } fruit)
+        {
+            data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.RandomFruit, fruit));
+        }
+
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.PowerPellet, MiniGameArt.PowerPellet(art)));
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.LimitedLife, MiniGameArt.Heart(art)));
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.MemoryCard, MiniGameArt.Panel(art, ZumboTheme.PanelEdge, ZumboTheme.Accent2)));
+        data.bonusGameObjectiveIcons.Add(new(BonusGameObjectiveIconType.Fireworks, MiniGameArt.Burst(art)));
         return data;
+    }
+
+    /// <summary>The picture of a bonus game's goal: the first entry of that kind; none (logged) when missing.</summary>
+    public Sprite? GetBonusGameIcon(BonusGameObjectiveIconType type)
+    {
+        var sprite = bonusGameObjectiveIcons.Find(e => e.type == type)?.sprite;
+        if (sprite == null)
+        {
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "ERROR for icon id {0}", type));
+        }
+
+        return sprite;
     }
 
     /// <summary>The main picture of a kind; the power-up's or the modifier's own for those kinds. None (logged) when missing.</summary>

@@ -78,13 +78,13 @@ public sealed class StoryIntroBonusPanel
             .Replace("$y$", facts.Seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (bonusStageObjectiveIcon != null)
         {
-            bonusStageObjectiveIcon.Sprite = facts.ShowsTarget ? BonusGameObjectiveIcons.GetBonusGameIcon(icons, facts.ObjectiveIcon) : MiniGameArt.Clock(icons);
+            bonusStageObjectiveIcon.Sprite = facts.ShowsTarget ? Data.ObjectiveIconsData.Default.GetBonusGameIcon(facts.ObjectiveIcon) : MiniGameArt.Clock(icons);
         }
 
         bonusObjectiveIcon?.GameObject.SetActive(facts.GameIcon != null);
         if (bonusObjectiveIcon != null && facts.GameIcon is { } game)
         {
-            bonusObjectiveIcon.Sprite = BonusGameObjectiveIcons.GetBonusGameIcon(icons, game);
+            bonusObjectiveIcon.Sprite = Data.ObjectiveIconsData.Default.GetBonusGameIcon(game);
         }
     }
 
