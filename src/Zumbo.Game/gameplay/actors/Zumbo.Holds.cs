@@ -30,7 +30,6 @@ public sealed partial class Zumbo
 
     private Routine? m_trapRelease;
     private Routine? m_lightningTrapRelease;
-    private TrapLockedEffect? m_trapEffect;
     private Routine? m_andOneBlink;
 
     /// <summary>Which trap hold is running now (the ice's look follows it).</summary>
@@ -108,36 +107,20 @@ public sealed partial class Zumbo
         m_statesManager.SetCurrentState(EStateTypes.WAITING);
         m_animManager.SetFreeze(true);
         TrapReleaseStage = 0;
-        if (m_trapEffect is { markedToDestroy: false } shown && shown.type == effect)
-        {
-            shown.SetState(0);
-        }
-        else
-        {
-            HideTrapEffect();
-            m_trapEffect = (Root?.pInteractiveManager as InteractiveManager)?.AddInteractiveObject(effect, -1) as TrapLockedEffect;
-            if (m_trapEffect != null)
-            {
-                m_trapEffect.position = m_position;
-            }
-        }
-    }
+        var ice = GetInteractiveEffect(effect);
+        ice?.Enable(true);
+        ice?.SetState(0);
 
-    /// <summary>The trap's ice around the hero goes.</summary>
-    private void HideTrapEffect()
-    {
-        if (m_trapEffect != null)
-        {
-            m_trapEffect.markedToDestroy = true;
-            m_trapEffect = null;
-        }
+        // Placed now, so that the ice shows on the hero in the frame the hold starts.
+        ice?.Update();
     }
 
     private IEnumerator TrapRelease(bool lightning)
     {
         yield return new WaitForSeconds(TrapHoldSeconds);
         TrapReleaseStage = 3;
-        m_trapEffect?.SetState(3);
+        var ice = GetInteractiveEffect(lightning ? EInteractiveObjectType.LIGHTNING_TRAP_LOCKED : EInteractiveObjectType.TRAP_LOCKED);
+        ice?.SetState(3);
         yield return new WaitForSeconds(TrapBreakSeconds);
         if (lightning)
         {
@@ -150,7 +133,7 @@ public sealed partial class Zumbo
             frozenByTrap = false;
         }
 
-        HideTrapEffect();
+        ice?.Enable(false);
         m_statesManager.SetCurrentState(EStateTypes.MOVING);
         m_animManager.SetFreeze(false);
     }
@@ -160,10 +143,10 @@ public sealed partial class Zumbo
     {
         Root?.StopRoutine(m_trapRelease);
         m_trapRelease = null;
+        GetInteractiveEffect(EInteractiveObjectType.TRAP_LOCKED)?.Enable(false);
         if (frozenByTrap)
         {
             m_animManager.SetFreeze(false);
-            HideTrapEffect();
         }
 
         frozenByTrap = false;
@@ -173,10 +156,10 @@ public sealed partial class Zumbo
     {
         Root?.StopRoutine(m_lightningTrapRelease);
         m_lightningTrapRelease = null;
+        GetInteractiveEffect(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED)?.Enable(false);
         if (frozenByLightningTrap)
         {
             m_animManager.SetFreeze(false);
-            HideTrapEffect();
         }
 
         frozenByLightningTrap = false;

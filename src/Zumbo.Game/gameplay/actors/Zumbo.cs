@@ -32,6 +32,11 @@ public sealed partial class Zumbo : IZumbo
         World = world;
         m_animManager = animation ?? new PlaceholderZumboAnimation();
         (m_arrZumboSpriteEffects, m_arrZumboAnimatorEffects) = ZumboEffectArt.CreateEffects();
+        m_arrZumboInteractiveEffects =
+        [
+            new ZumboInteractiveEffect(this, EInteractiveObjectType.TRAP_LOCKED),
+            new ZumboInteractiveEffect(this, EInteractiveObjectType.LIGHTNING_TRAP_LOCKED),
+        ];
     }
 
     /// <summary>Attached sprite effects (hats, charge pips, sickness), in lookup order.</summary>
@@ -39,6 +44,12 @@ public sealed partial class Zumbo : IZumbo
 
     /// <summary>Attached animated effects (auras, sickness bubbles), in lookup order.</summary>
     public readonly List<ZumboAnimatorEffect> m_arrZumboAnimatorEffects;
+
+    /// <summary>Effects drawn by in-maze objects (the two traps' ice), their ids saved with the hero, index by index.</summary>
+    public readonly List<ZumboInteractiveEffect> m_arrZumboInteractiveEffects;
+
+    /// <summary>The interactive effects have been bound to their saved ids.</summary>
+    public bool m_bInitedInteractiveEffects;
 
     /// <summary>The afterimages behind the hero while turbo runs (made with the hero's looks).</summary>
     public MotionTrailEffect? TurboMotionTrailEffect;
@@ -171,6 +182,7 @@ public sealed partial class Zumbo : IZumbo
     public void LoadFromSave(ZumboRMSData record)
     {
         m_pZumboRMSData = record;
+        m_bInitedInteractiveEffects = false;
         m_position = new Vector2(record.POSITION.X, record.POSITION.Y);
         m_statesManager.LoadFromSave(record.m_pZumboStatesManagerRMSData);
         if (m_animManager is ZumboAnimManager anim && record.m_pZumboAnimManagerRMSData != null)
@@ -195,6 +207,7 @@ public sealed partial class Zumbo : IZumbo
 
     public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
+        UpdateEffects();
         UpdatePowerUps(fStepDeltaTime);
         previousCellId = crtCellId;
         previousPosition = m_position;
@@ -271,7 +284,59 @@ public sealed partial class Zumbo : IZumbo
         {
             effect.Show(shown);
         }
+
+        if (visible)
+        {
+            UpdateEffects();
+        }
+
+        // Hidden or shown again, the object effects stay off until their owners switch them on.
+        foreach (var effect in m_arrZumboInteractiveEffects)
+        {
+            effect.Enable(false);
+            effect.Show(shown);
+        }
     }
+
+    /// <summary>
+    /// Steps the object effects. The first call after creation or a restore binds each effect to the saved id of
+    /// its index (when of its type), which finds the restored object or makes a new one, and leaves it off.
+    /// </summary>
+    public void UpdateEffects()
+    {
+        if (!m_bInitedInteractiveEffects && World.Root?.pInteractiveManager is Objects.InteractiveManager && m_animManager is ZumboAnimManager { Node: { } node })
+        {
+            var ids = m_pZumboRMSData.m_arrInteractiveEffectIDs;
+            for (var i = 0; i < m_arrZumboInteractiveEffects.Count; i++)
+            {
+                var effect = m_arrZumboInteractiveEffects[i];
+                if (ids.Count < i + 1)
+                {
+                    ids.Add(new InteractiveEffectID());
+                }
+
+                if (ids[i].m_eType == effect.m_pEffectID.m_eType)
+                {
+                    effect.SetID(ids[i].m_nID);
+                }
+
+                effect.Init(node);
+                ids[i] = effect.m_pEffectID;
+                effect.Enable(false);
+            }
+
+            m_bInitedInteractiveEffects = true;
+        }
+
+        foreach (var effect in m_arrZumboInteractiveEffects)
+        {
+            effect.Update();
+        }
+    }
+
+    /// <summary>The first object effect of the type.</summary>
+    public ZumboInteractiveEffect? GetInteractiveEffect(EInteractiveObjectType type) =>
+        m_arrZumboInteractiveEffects.Find(e => e.m_pEffectID.m_eType == type);
 
     private bool m_keptUnseen;
 

@@ -119,3 +119,38 @@ public sealed class ZumboAnimatorEffect : AnimatorEffect
 
     public bool IsShown => IsEnabled();
 }
+
+/// <summary>
+/// One of the hero's effects drawn by an in-maze object (a trap's ice): the object stands on the hero at
+/// every step, and its id is saved with the hero so that a resumed round finds the same object.
+/// </summary>
+public sealed class ZumboInteractiveEffect : Objects.InteractiveEffect
+{
+    /// <summary>The hero the effect follows: the one that carries it.</summary>
+    public readonly Zumbo? m_pZumbo;
+
+    public ZumboInteractiveEffect(Zumbo zumbo, Objects.EInteractiveObjectType type)
+    {
+        m_pZumbo = zumbo;
+        m_pEffectID.m_eType = type;
+    }
+
+    protected override Objects.InteractiveManager? Objects => m_pZumbo?.World.Root?.pInteractiveManager as Objects.InteractiveManager;
+
+    public override void CreateEffectObj()
+    {
+        base.CreateEffectObj();
+        if (m_pEffectObj != null)
+        {
+            m_pEffectObj.Name += "_Zumbo";
+        }
+    }
+
+    public override void Update()
+    {
+        if (LiveObject is { } obj && m_pZumbo != null)
+        {
+            obj.SetPosition(m_pZumbo.Position);
+        }
+    }
+}

@@ -86,20 +86,33 @@ public sealed partial class InteractiveManager
     /// </summary>
     public InteractiveObject? GetOrAddEffectObject(EInteractiveObjectType type, int uniqueId)
     {
-        if (uniqueId >= 0)
+        if (GetListedObject(type, uniqueId) is { } listed)
         {
-            foreach (var o in m_interactiveObjectsList)
-            {
-                if (o.uniqueId == uniqueId && o.type == type && !o.markedToDestroy)
-                {
-                    return o;
-                }
-            }
+            return listed;
         }
 
         var made = AddInteractiveObject(type, -1);
         made?.ShowMe(false);
         return made;
+    }
+
+    /// <summary>The listed object of the type with that unique id, none when no such object is left.</summary>
+    public InteractiveObject? GetListedObject(EInteractiveObjectType type, int uniqueId)
+    {
+        if (uniqueId < 0)
+        {
+            return null;
+        }
+
+        foreach (var o in m_interactiveObjectsList)
+        {
+            if (o.uniqueId == uniqueId && o.type == type && !o.markedToDestroy)
+            {
+                return o;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The round has the mirror hero: its logic, this manager and the mirror all exist.</summary>

@@ -30,7 +30,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         EInteractiveObjectType.CORVANTA_SKRABB, EInteractiveObjectType.CORVANTA_GROVAK_GEM, EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE,
         EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW,
         EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK, EInteractiveObjectType.FireBall, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL,
-        EInteractiveObjectType.FreezeBlast, EInteractiveObjectType.TRAP_LOCKED, EInteractiveObjectType.LIGHTNING_TRAP_LOCKED,
+        EInteractiveObjectType.FreezeBlast,
 
         // A late bolt would kill the restarted ghost: bolts end with the death or the round (their ghosts freed).
         EInteractiveObjectType.VOLTZO_LIGHTNING,
@@ -233,6 +233,8 @@ public sealed partial class InteractiveManager : IInteractiveManager
             ReadFruitsData();
         }
 
+        // The hero's object effects make their objects now, or find the restored ones by their saved ids.
+        (m_logics?.pZumbo as Actors.Zumbo)?.UpdateEffects();
         InitTutorialsList();
         Nodes?.Sync(m_interactiveObjectsList);
     }
@@ -1026,8 +1028,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         record.m_arrInteractiveObjectRMSData.Clear();
         foreach (var obj in m_interactiveObjectsList)
         {
-            // A trap's ice belongs to the hold, which a resumed round does not keep.
-            if (obj.markedToDestroy || obj.type is EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF or EInteractiveObjectType.TRAP_LOCKED or EInteractiveObjectType.LIGHTNING_TRAP_LOCKED)
+            if (obj.markedToDestroy || obj.type == EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF)
             {
                 continue;
             }

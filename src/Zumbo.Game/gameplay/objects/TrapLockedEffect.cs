@@ -4,8 +4,8 @@ using Zumbo.Game.Gameplay.Round;
 namespace Zumbo.Game.Gameplay.Objects;
 
 /// <summary>
-/// The ice (or lightning cage) around a hero held by a trap: it follows the hero, cracks when the hold starts
-/// to break (state 3) and is gone at the release.
+/// The ice (or lightning cage) around a hero held by a trap: the picture of the hero's trap effect, which
+/// places it on the hero; it cracks when the hold starts to break (state 3).
 /// </summary>
 public sealed class TrapLockedEffect : InteractiveObject
 {
@@ -20,9 +20,16 @@ public sealed class TrapLockedEffect : InteractiveObject
         needUpdate = true;
         collideWithZumbo = new CollideSettings(false, false);
         collideWithGhosts = new CollideSettings(false, false);
-        sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_HAT_MAGICIAN__SPELL);
+        sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS);
         objectSpriteScale = new Vector2(1.3f);
         SetState(0);
+    }
+
+    /// <summary>The effect asks for a state: the ice's picture follows it.</summary>
+    public override void SetNextAnimState(int s)
+    {
+        base.SetNextAnimState(s);
+        SetState(s);
     }
 
     public void SetState(int newState)
@@ -31,13 +38,7 @@ public sealed class TrapLockedEffect : InteractiveObject
         objectSprite = ObjectArt.Trap(IsLightning, newState >= 3);
     }
 
-    /// <summary>Stays on the hero.</summary>
-    public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
-    {
-        base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
-        if (RoundRoot?.pZumbo is { } hero)
-        {
-            position = hero.Position;
-        }
-    }
+    public override void WriteOwnFields(InteractiveObjectRMSData record) => record.m_eNextAnimState = state;
+
+    public override void ReadOwnFields(InteractiveObjectRMSData record) => SetState(Math.Max(0, record.m_eNextAnimState));
 }

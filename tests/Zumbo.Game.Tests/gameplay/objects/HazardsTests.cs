@@ -251,15 +251,77 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         Frame();
         Assert.True(Hero.IsFrozenByTrap);
         Assert.Equal(EZumboStateTypes.WAITING, Hero.CurrentState);
-        var ice = First<TrapLockedEffect>();
-        Assert.Equal((0, Hero.Position), (ice.state, ice.position));
+        var effect = Hero.GetInteractiveEffect(EInteractiveObjectType.TRAP_LOCKED)!;
+        var ice = (TrapLockedEffect)effect.m_pInteractiveObject!;
+        Assert.Equal((true, 0, Hero.Position), (effect.IsEnabled(), ice.state, ice.position));
+        Assert.False(Hero.GetInteractiveEffect(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED)!.IsEnabled());
         Frames(60 * 2);
         Assert.True(Hero.IsFrozenByTrap);
         Assert.True(RunUntil(() => ice.state == 3, 30));
         Assert.True(RunUntil(() => !Hero.IsFrozenByTrap, 90));
         Assert.Equal(EZumboStateTypes.MOVING, Hero.CurrentState);
+
+        // The ice is put away for the next hold, not destroyed, and the next hold shows the same object whole.
         Frame();
-        Assert.DoesNotContain(ice, Objects.m_interactiveObjectsList);
+        Assert.Contains(ice, Objects.m_interactiveObjectsList);
+        Assert.False(effect.IsEnabled());
+        Hero.FreezeZumboByTrap();
+        Assert.Equal((ice, true, 0), (effect.m_pInteractiveObject, effect.IsEnabled(), ice.state));
+    }
+
+    [Fact]
+    public void A_trap_hold_saved_and_resumed_finds_its_ice_again_by_the_saved_id_and_a_swipe_frees_the_hero()
+    {
+        PlayHazardMaze();
+        var trap = First<Trap>();
+        Hero.SetPosition(World.GetTileCenter(trap.parentMapCellId));
+        trap.state = TrapBase.TrapState.ACTIVE;
+        trap.timer = 0;
+        Frame();
+        Assert.True(Hero.IsFrozenByTrap);
+        var ice = Hero.GetInteractiveEffect(EInteractiveObjectType.TRAP_LOCKED)!.m_pInteractiveObject!;
+        var ids = Hero.Record.m_arrInteractiveEffectIDs;
+        Assert.Equal([(EInteractiveObjectType.TRAP_LOCKED, ice.uniqueId), (EInteractiveObjectType.LIGHTNING_TRAP_LOCKED, ids[1].m_nID)],
+            ids.Select(i => (i.m_eType, i.m_nID)));
+        var iceCount = Objects.m_interactiveObjectsList.Count(o => o is TrapLockedEffect);
+
+        SaveAndResumeTheRound();
+
+        // The same objects come back (none made anew), and the resumed hold keeps no release: the ice is off.
+        var effect = Hero.GetInteractiveEffect(EInteractiveObjectType.TRAP_LOCKED)!;
+        Assert.Equal(ice.uniqueId, effect.m_pInteractiveObject!.uniqueId);
+        Assert.Equal(iceCount, Objects.m_interactiveObjectsList.Count(o => o is TrapLockedEffect));
+        Assert.False(effect.IsEnabled());
+        Assert.False(Hero.IsFrozenByTrap);
+        Assert.Equal(EZumboStateTypes.WAITING, Hero.CurrentState);
+        Hero.On_InputDone((int)GameplayInput.InputTypes.SWIPE_LEFT);
+        Assert.Equal(EZumboStateTypes.MOVING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void Hiding_the_held_hero_puts_its_ice_away_and_showing_it_again_leaves_the_ice_off()
+    {
+        PlayHazardMaze();
+        Hero.FreezeZumboByTrap();
+        var effect = Hero.GetInteractiveEffect(EInteractiveObjectType.TRAP_LOCKED)!;
+        Assert.True(effect.IsEnabled());
+        Hero.SetVisibility(false);
+        Assert.False(effect.IsEnabled());
+        Hero.SetVisibility(true);
+        Assert.False(effect.IsEnabled());
+    }
+
+    [Fact]
+    public void The_trap_ice_stands_on_the_hero_wherever_the_hero_is_put()
+    {
+        PlayHazardMaze();
+        Hero.FreezeZumboByLightningTrap();
+        var ice = Hero.GetInteractiveEffect(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED)!.m_pInteractiveObject!;
+        var trap = First<Trap>();
+        Hero.SetPosition(World.GetTileCenter(trap.parentMapCellId));
+        Frames(3);
+        Assert.Equal(Hero.Position, ice.position);
+        Assert.Equal(trap.parentMapCellId, ice.crtTileId);
     }
 
     [Fact]
