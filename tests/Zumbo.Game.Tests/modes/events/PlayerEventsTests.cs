@@ -411,6 +411,24 @@ public sealed class PlayerEventsTests : HubTestBase
     }
 
     [Fact]
+    public void A_due_rating_prompt_waits_until_the_player_events_popup_has_closed()
+    {
+        Story.Stage = 6;
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        SkipFirstTimeHints();
+        Zumbo.Game.Persistence.PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.daysSinceInstall = 1;
+        Story.Won.Add(10108);
+        Seed([], Custom(1, freq: EPlayerEventsFrequencyType.NONE));
+        OpenHub();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_POPUP_CUSTOM_ANNOUNCEMENT && Quiet(), 600), "the announcement did not open");
+        Frames(30);
+        Assert.DoesNotContain(S.MENU_POPUP_RATE_ME, Menu.ScreensStack);
+
+        Menu.GetScreen<CustomAnnouncementPopupMenu>(S.MENU_POPUP_CUSTOM_ANNOUNCEMENT)!.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_POPUP_RATE_ME, 300), "the rating prompt did not follow");
+    }
+
+    [Fact]
     public void The_hub_shows_one_player_event_popup_in_its_life_and_the_manager_three_counted_ones_per_entry()
     {
         SkipFirstTimeHints();

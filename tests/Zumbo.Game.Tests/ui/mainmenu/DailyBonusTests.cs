@@ -255,6 +255,24 @@ public class DailyBonusTests : HubTestBase
         Assert.True(RunUntil(() => Zumbo.Game.Tutorials.TutorialManager.Instance!.GetActiveTutorialType() == ETutorialType.MAIN_MENU_FTUE_NEW_USER, 300), "the welcome hint did not follow");
     }
 
+    [Fact]
+    public void A_due_rating_prompt_waits_until_the_daily_gift_and_bonus_have_closed()
+    {
+        SkipFirstTimeHints();
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.daysSinceInstall = 1;
+        Story.Won.Add(10108);
+        OpenHubOnTheDailyGift();
+
+        // In the frame the gift closes the hub is on top for a moment: the bonus takes it, the prompt waits.
+        Menu.RemoveScreenFromStack(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP && Quiet(), 120), "the bonus did not follow the gift");
+        Frames(30);
+        Assert.False(Menu.ScreensStack.Contains(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_RATE_ME), "the rating prompt opened beside the bonus");
+
+        Menu.RemoveScreenFromStack(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_RATE_ME, 300), "the rating prompt did not follow");
+    }
+
     /// <summary>The hub opened online with the bonus stored, run until its daily gift shows and settles.</summary>
     private void OpenHubOnTheDailyGift()
     {
