@@ -50,38 +50,38 @@ public sealed partial class StoryModeManager
     public void ApplyServerStage(int stageId, StageInfo info) => StoryProgress.ApplyServerStage(stageId, info);
 
     // The stage choice.
-    public void TrySelectStage(int uniqueId) => StoryStageChoice.TrySelect(uniqueId);
+    public void TrySelectStage(int uniqueId) => StoryStageChoice.TrySelectStage(uniqueId);
 
-    public void StartFirstTutoialStage() => StoryStageChoice.StartFirst();
+    public void StartFirstTutoialStage() => StoryStageChoice.StartFirstTutoialStage();
 
-    public void StartStage(int uniqueId) => StoryStageChoice.Start(uniqueId);
+    public void StartStage(int uniqueId) => StoryStageChoice.StartStage(uniqueId);
 
     // The lives.
     public Persistence.LivesConfig? Lives => StoryLives.Stock;
 
-    public int GetLives() => StoryLives.Current();
+    public int GetLives() => StoryLives.GetLives();
 
-    public bool HasLifeToPlay() => StoryLives.CanPlay();
+    public bool HasLifeToPlay() => StoryLives.HasLifeToPlay();
 
-    public void DeductLife() => StoryLives.Take();
+    public void DeductLife() => StoryLives.DeductLife();
 
-    public void AddLife(int amount) => StoryLives.Add(amount);
+    public void AddLife(int amount) => StoryLives.AddLife(amount);
 
-    public void AddLife(bool ignoreMaxLives, int amount) => StoryLives.Add(ignoreMaxLives, amount);
+    public void AddLife(bool ignoreMaxLives, int amount) => StoryLives.AddLife(ignoreMaxLives, amount);
 
-    public int GetCurrentLives() => StoryLives.Held();
+    public int GetCurrentLives() => StoryLives.GetCurrentLives();
 
-    public int GetMaxLives() => StoryLives.Limit();
+    public int GetMaxLives() => StoryLives.GetMaxLives();
 
-    public void SetMaxLifes(int amount) => StoryLives.Set(amount);
+    public void SetMaxLifes(int amount) => StoryLives.SetMaxLifes(amount);
 
-    public long TimeToLifeRegen() => StoryLives.SecondsToNextLife();
+    public long TimeToLifeRegen() => StoryLives.TimeToLifeRegen();
 
-    public long GetTotalTimeToRegen() => StoryLives.SecondsToFull();
+    public long GetTotalTimeToRegen() => StoryLives.GetTotalTimeToRegen();
 
-    public long LifeRegenTime() => StoryLives.RegenPeriod();
+    public long LifeRegenTime() => StoryLives.LifeRegenTime();
 
-    public int GetLivesPrice() => StoryLives.Price();
+    public int GetLivesPrice() => StoryLives.GetLivesPrice();
 
     // The wallet.
     public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency) => StoryWallet.GetCurrencyAmount(currency);

@@ -50,7 +50,7 @@ public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, I
 
     public Flow.StoryStageMazes StoryStageMazes { get; }
 
-    internal Flow.StoryStageChoice StoryStageChoice { get; }
+    public Flow.StoryStageChoice StoryStageChoice { get; }
 
     public Sync.StoryAbandonReport StoryAbandonReport { get; }
 

@@ -127,9 +127,9 @@ public sealed class StoryConversionChecks
 
         var facts = new Facts(
             menu.IsGameUpdate(),
-            story.GetStageProgress(ConversionStage) is { Played: > 0 },
-            story.GetArcadeMachineProgress()?.Exists(p => p.IsUnlocked && !p.IsClaimed) == true,
-            story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD));
+            story.StoryProgress.GetStageProgress(ConversionStage) is { Played: > 0 },
+            story.StoryArcadeMachines.GetArcadeMachineProgress()?.Exists(p => p.IsUnlocked && !p.IsClaimed) == true,
+            story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD));
         switch (Next(LocalStore.Instance, facts))
         {
             case StoryOneTimePopup.ArcadeFeatureUpdate when StoryModeMenuComponent.OnHub(hub) is { } page:

@@ -30,7 +30,7 @@ public sealed class StoryLives : ICampaignLives
     private static Economy.GoldenHeartManager Hearts => Economy.GoldenHeartManager.Instance;
 
     /// <summary>The lives after regeneration up to now; 0 without a stock.</summary>
-    internal int Current()
+    internal int GetLives()
     {
         if (Stock is not { } lives)
         {
@@ -42,10 +42,10 @@ public sealed class StoryLives : ICampaignLives
     }
 
     /// <summary>Whether a stage may start: a story life left (after regeneration) or the golden heart active.</summary>
-    internal bool CanPlay() => Current() >= 1 || Hearts.IsGoldenHeartActive();
+    internal bool HasLifeToPlay() => GetLives() >= 1 || Hearts.IsGoldenHeartActive();
 
     /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
-    internal void Take()
+    internal void DeductLife()
     {
         if (Hearts.IsGoldenHeartActive())
         {
@@ -56,18 +56,18 @@ public sealed class StoryLives : ICampaignLives
         PlayerProgressManager.SaveRMS();
     }
 
-    internal void Add(int amount)
+    internal void AddLife(int amount)
     {
         Stock?.AddLife(amount);
         PlayerProgressManager.SaveRMS();
     }
 
     /// <summary>Adds lives, above the limit when <paramref name="ignoreMaxLives"/> (a heart won in a mini-game).</summary>
-    internal void Add(bool ignoreMaxLives, int amount)
+    internal void AddLife(bool ignoreMaxLives, int amount)
     {
         if (!ignoreMaxLives)
         {
-            Add(amount);
+            AddLife(amount);
             return;
         }
 
@@ -83,32 +83,32 @@ public sealed class StoryLives : ICampaignLives
     {
         if (amount >= 0)
         {
-            Add(amount);
+            AddLife(amount);
             return;
         }
 
         for (var i = 0; i < -amount; i++)
         {
-            Take();
+            DeductLife();
         }
     }
 
     internal void CheckRegen() => Stock?.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
 
-    internal long SecondsToNextLife() => Stock?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
+    internal long TimeToLifeRegen() => Stock?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
 
     /// <summary>Seconds until the stock is full (the lives-full reminder is set by it).</summary>
-    internal long SecondsToFull() => Stock?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
+    internal long GetTotalTimeToRegen() => Stock?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
 
-    internal long RegenPeriod() => Stock?.GetRegenTime() ?? 0;
+    internal long LifeRegenTime() => Stock?.GetRegenTime() ?? 0;
 
     /// <summary>The lives of map 1 as they stand (no regeneration); 0 without a stock.</summary>
-    internal int Held() => Stock?.value ?? 0;
+    internal int GetCurrentLives() => Stock?.value ?? 0;
 
-    internal int Limit() => Stock?.limit ?? 0;
+    internal int GetMaxLives() => Stock?.limit ?? 0;
 
     /// <summary>Sets the current lives (not the limit).</summary>
-    internal void Set(int amount)
+    internal void SetMaxLifes(int amount)
     {
         if (Stock is { } lives)
         {
@@ -117,17 +117,17 @@ public sealed class StoryLives : ICampaignLives
     }
 
     /// <summary>The token price of one story life (the definition's); 0 before a definition is loaded.</summary>
-    internal int Price() => m_story.Data?.Lives?.Price ?? 0;
+    internal int GetLivesPrice() => m_story.Data?.Lives?.Price ?? 0;
 
-    int ICampaignLives.Current(ECurrencyID lives) => Current();
+    int ICampaignLives.Current(ECurrencyID lives) => GetLives();
 
-    int ICampaignLives.Max(ECurrencyID lives) => Limit();
+    int ICampaignLives.Max(ECurrencyID lives) => GetMaxLives();
 
-    float ICampaignLives.SecondsToNextLife(ECurrencyID lives) => SecondsToNextLife();
+    float ICampaignLives.SecondsToNextLife(ECurrencyID lives) => TimeToLifeRegen();
 
-    long ICampaignLives.RegenPeriod(ECurrencyID lives) => RegenPeriod();
+    long ICampaignLives.RegenPeriod(ECurrencyID lives) => LifeRegenTime();
 
-    void ICampaignLives.CheckRegen(ECurrencyID lives) => Current();
+    void ICampaignLives.CheckRegen(ECurrencyID lives) => GetLives();
 
     /// <summary>Refills and grants add lives (a stock above its limit keeps them); a negative amount takes that many.</summary>
     void ICampaignLives.Add(ECurrencyID lives, int amount) => Change(amount);

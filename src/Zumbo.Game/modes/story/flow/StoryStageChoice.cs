@@ -11,7 +11,7 @@ namespace Zumbo.Game.Modes.Story.Flow;
 /// straight into play, and a stage's round started from its intro. The chosen stage becomes the last played one,
 /// and the results screen's doubling video is loaded while the stage is played, so that it is ready then.
 /// </summary>
-internal sealed class StoryStageChoice
+public sealed class StoryStageChoice
 {
     private readonly StoryModeManager m_story;
     private Func<Economy.Rewards.IBoostAds>? m_ads;
@@ -25,21 +25,21 @@ internal sealed class StoryStageChoice
     /// Opens the intro of an unlocked stage over the current screen; a locked stage says so, and a stage whose
     /// maze cannot be built shows the unexpected-error popup.
     /// </summary>
-    internal void TrySelect(int uniqueId)
+    public void TrySelectStage(int uniqueId)
     {
         if (m_story.GetStageFromUniqueId(uniqueId) is not { } stage)
         {
             return;
         }
 
-        if (m_story.TryGetGameMazeEntity(StoryModeManager.MapId, uniqueId) is not { m_pGameMazeData: not null })
+        if (m_story.StoryStageMazes.TryGetGameMazeEntity(StoryModeManager.MapId, uniqueId) is not { m_pGameMazeData: not null })
         {
             MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
             return;
         }
 
         var intro = PromotionCampaignsProps.Get(EPromotionCampaignId.STORY).introScreenType;
-        if (m_story.GetStageProgress(uniqueId) is not { } progress)
+        if (m_story.StoryProgress.GetStageProgress(uniqueId) is not { } progress)
         {
             return;
         }
@@ -65,18 +65,18 @@ internal sealed class StoryStageChoice
     }
 
     /// <summary>The first stage, straight into play: no intro, no life taken.</summary>
-    internal void StartFirst()
+    public void StartFirstTutoialStage()
     {
         if (Economy.Rewards.BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(Economy.Rewards.EBoostRewardType.MAZES_DEFAULT, 0) != null)
         {
             PreloadBoostVideo(Ads.PlacementIds.BoostStoryReward);
         }
 
-        Start(StoryModeManager.FirstStage);
+        StartStage(StoryModeManager.FirstStage);
     }
 
     /// <summary>Starts a stage's round (the intro's play button, after the life is taken).</summary>
-    internal void Start(int uniqueId)
+    public void StartStage(int uniqueId)
     {
         Choose(uniqueId);
         new StoryStageStart(uniqueId).Start(LogicsManager.Instance);

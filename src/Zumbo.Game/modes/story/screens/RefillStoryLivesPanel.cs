@@ -41,7 +41,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 
     protected override void OnEnable()
     {
-        priceText?.Text = Story.GetLivesPrice().ToString(CultureInfo.InvariantCulture);
+        priceText?.Text = Story.StoryLives.GetLivesPrice().ToString(CultureInfo.InvariantCulture);
         gemsPriceText?.Text = CashPrice().ToString(CultureInfo.InvariantCulture);
         Enable(purchaseLivesButton, true);
         Enable(gemsLivesButton, true);
@@ -58,7 +58,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
             return;
         }
 
-        var price = Story.GetLivesPrice();
+        var price = Story.StoryLives.GetLivesPrice();
         if (PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.GetAmountToDisplay() is not { } shown || shown < price)
         {
             Economy?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
@@ -68,7 +68,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 
         var level = StageInPlay;
         tokensBeforeTransaction = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
-        var request = new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = (int)StoryModeRewardCurrencies.Lives, Value = Story.GetLives(), levelId = level };
+        var request = new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = (int)StoryModeRewardCurrencies.Lives, Value = Story.StoryLives.GetLives(), levelId = level };
         Send(request, purchaseLivesButton, answer =>
         {
             GrantLives(1, level);
@@ -87,11 +87,11 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 
     // ---- Story cash ----
 
-    protected override int CurrentLives => Story.GetLives();
+    protected override int CurrentLives => Story.StoryLives.GetLives();
 
-    protected override int LivesLimit => Story.Lives?.limit ?? 0;
+    protected override int LivesLimit => Story.StoryLives.Stock?.limit ?? 0;
 
-    protected override int GemsToLives => Story.GemsToLives;
+    protected override int GemsToLives => Story.StoryWallet.GemsToLives;
 
     protected override int LivesTransactionType => 4;
 
@@ -99,10 +99,10 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 
     protected override void GrantLives(int lives, int? stage)
     {
-        Story.AddLife(lives);
+        Story.StoryLives.AddLife(lives);
         if (stage is { } played)
         {
-            Story.OnRetry(played);
+            Story.StoryStageEasing.OnRetry(played);
         }
 
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
@@ -112,7 +112,7 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
 
     protected override void OnVideoWatched()
     {
-        var request = new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.ADS_TO_CURRENCY, Id = (int)StoryModeRewardCurrencies.Lives, Value = Story.GetLives() };
+        var request = new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.ADS_TO_CURRENCY, Id = (int)StoryModeRewardCurrencies.Lives, Value = Story.StoryLives.GetLives() };
         Send(request, rewardedAdButton, _ =>
         {
             GrantLives(1, null);
@@ -153,5 +153,5 @@ public sealed class RefillStoryLivesPanel : TransactionRefillPanel
         RequestManager.Instance?.Request_GetWalletInfo(null);
     }
 
-    protected override void RefreshLives() => Story.GetLives();
+    protected override void RefreshLives() => Story.StoryLives.GetLives();
 }

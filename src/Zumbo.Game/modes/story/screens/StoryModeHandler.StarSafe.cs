@@ -181,7 +181,7 @@ public sealed partial class StoryModeHandler
         if (world >= 1 && mazePreviewData?.WorldId != world)
         {
             var story = Story;
-            mazePreviewData = MazePreviewData.ForWorld(world, index => story.GetStageMazeData(story.GetStageIdFromStageNumber(index + 1 + (MazePreviewData.StagesPerWorld * (world - 1)))));
+            mazePreviewData = MazePreviewData.ForWorld(world, index => story.StoryStageMazes.GetStageMazeData(story.GetStageIdFromStageNumber(index + 1 + (MazePreviewData.StagesPerWorld * (world - 1)))));
         }
     }
 

@@ -102,13 +102,13 @@ public sealed partial class StoryModeHandler : ModePage
         }
 
         var story = Story;
-        LoadPreview(story.GetLastUnlockedStage(StoryModeManager.MapId));
+        LoadPreview(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         currentStageNumber = 0;
         lastStageNumber = story.GetStageNumber(story.GetLastStageId());
-        lastUnlockedLevel = story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId));
+        lastUnlockedLevel = story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         starsReceived = CountStarsReceived();
         AskStarSafe();
-        if (story.GetStageProgress(10115) is { Played: > 0 })
+        if (story.StoryProgress.GetStageProgress(10115) is { Played: > 0 })
         {
             Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Episode_1_Complete);
         }
@@ -142,8 +142,8 @@ public sealed partial class StoryModeHandler : ModePage
             return false;
         }
 
-        var last = story.GetLastUnlockedStage(StoryModeManager.MapId);
-        return story.GetStageNumber(last) != story.GetStageNumber(story.LastPlayedStage) || story.IsStageWon(last);
+        var last = story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId);
+        return story.GetStageNumber(last) != story.GetStageNumber(story.LastPlayedStage) || story.StoryProgress.IsStageWon(last);
     }
 
     /// <summary>The stars the last game added to its stage (those it had before are taken off once).</summary>
@@ -155,7 +155,7 @@ public sealed partial class StoryModeHandler : ModePage
         }
 
         var story = Story;
-        var stars = story.GetObjectiveCompletedCount(story.LastPlayedStage);
+        var stars = story.StoryProgress.GetObjectiveCompletedCount(story.LastPlayedStage);
         if (story.lastPlayedLevelStars >= 1)
         {
             stars -= story.lastPlayedLevelStars;
@@ -195,8 +195,8 @@ public sealed partial class StoryModeHandler : ModePage
         var played = story.GetStageNumber(story.LastPlayedStage);
         currentStageNumber = played >= 1 && story.IsFromStorymodeResultScreen
             ? played
-            : story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId));
-        lastUnlockedLevel = story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId));
+            : story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
+        lastUnlockedLevel = story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         ShowCurrentStage();
         if (CanAnimate())
         {
@@ -305,7 +305,7 @@ public sealed partial class StoryModeHandler : ModePage
         MenuSwipeController.UpdateSwipeScroll(true);
         isLevelIconsAnimating = false;
         var story = Story;
-        if (story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) != 5 && (autoNavigate || story.OpenRetryStageFlag) && IsActiveAndEnabled)
+        if (story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) != 5 && (autoNavigate || story.OpenRetryStageFlag) && IsActiveAndEnabled)
         {
             m_navigate = StartRoutine(NavigateLater(NavigateDelaySeconds));
         }
@@ -341,7 +341,7 @@ public sealed partial class StoryModeHandler : ModePage
         {
             var stage = story.OpenRetryStageFlag ? story.LastPlayedStage : story.GetStageIdFromStageNumber(currentStageNumber);
             story.OpenRetryStageFlag = false;
-            story.TrySelectStage(stage);
+            story.StoryStageChoice.TrySelectStage(stage);
             return;
         }
 
@@ -354,7 +354,7 @@ public sealed partial class StoryModeHandler : ModePage
 
     /// <summary>Once the hub has promoted a special pack, stages past the fourth are no longer opened by themselves.</summary>
     public static bool NavigationAllowed(StoryModeManager story) =>
-        !(story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) > 4 && MainMenuScreen.IsSpecialPackPromotionPopupShown);
+        !(story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) > 4 && MainMenuScreen.IsSpecialPackPromotionPopupShown);
 
     private IEnumerator RetryNavigate(double since)
     {
@@ -385,8 +385,8 @@ public sealed partial class StoryModeHandler : ModePage
             return false;
         }
 
-        story.lastPlayedLevelStars = story.GetObjectiveCompletedCount(id);
-        story.TrySelectStage(id);
+        story.lastPlayedLevelStars = story.StoryProgress.GetObjectiveCompletedCount(id);
+        story.StoryStageChoice.TrySelectStage(id);
         Notifications.LocalMobileNotificationManager.SetLastPlayerMode(eMenuType.STORYMODE, 0);
 
         // The intro decides whether a game starts; the page may play again when it shows once more.

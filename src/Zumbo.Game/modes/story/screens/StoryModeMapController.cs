@@ -146,7 +146,7 @@ public sealed partial class StoryModeMapController : MenuScreen
     {
         var story = Story;
         var previous = lastUnlockedStage;
-        lastUnlockedStage = story.GetLastUnlockedStage(StoryModeManager.MapId);
+        lastUnlockedStage = story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId);
         scrollList?.GameObject.SetActive(true);
         errorPanel?.SetActive(false);
         episodes.Clear();
@@ -373,7 +373,7 @@ public sealed partial class StoryModeMapController : MenuScreen
         var story = Story;
         if (!menu.IsPageTransitionInProgress())
         {
-            story.TrySelectStage(story.OpenRetryStageFlag ? story.LastPlayedStage : story.GetLastUnlockedStage(StoryModeManager.MapId));
+            story.StoryStageChoice.TrySelectStage(story.OpenRetryStageFlag ? story.LastPlayedStage : story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         }
     }
 }

@@ -84,9 +84,9 @@ public sealed class StoryModeMenuComponent : Behaviour
     {
         Loading?.RemoveLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
         var story = Story;
-        updatesAvalMachines = story.GetOwnedArcadeMachinesUpdateAvailableList();
-        purchaseAvalMachines = story.GetArcadeMachinesUnlockedNotPurchased();
-        if (story.GetTotalMachineUpgradesPossibleWithStars(updatesAvalMachines, story.AvailableStarsForUpgrade) > 0)
+        updatesAvalMachines = story.StoryArcadeMachines.GetOwnedArcadeMachinesUpdateAvailableList();
+        purchaseAvalMachines = story.StoryArcadeMachines.GetArcadeMachinesUnlockedNotPurchased();
+        if (story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(updatesAvalMachines, story.AvailableStarsForUpgrade) > 0)
         {
             Runner.StartRoutine(PerformArcadeEvolutionUpdate(updatesAvalMachines));
         }
@@ -152,7 +152,7 @@ public sealed class StoryModeMenuComponent : Behaviour
 
         Loading?.AddLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
         var story = Story;
-        foreach (var step in PlanEvolutions(machines, story.GetArcadeMachineData, story.AvailableStarsForUpgrade))
+        foreach (var step in PlanEvolutions(machines, story.StoryArcadeMachines.GetArcadeMachineData, story.AvailableStarsForUpgrade))
         {
             EngineLog.Info("checking Evol");
             story.AvailableStarsForUpgrade -= step.Stars;
@@ -205,7 +205,7 @@ public sealed class StoryModeMenuComponent : Behaviour
                 return;
             }
 
-            Story.UpdateArcadeMachineProgress(step.MachineId, ArcadeUpgradeIds.Make(step.EvolutionId, step.OptionId));
+            Story.StoryArcadeMachines.UpdateArcadeMachineProgress(step.MachineId, ArcadeUpgradeIds.Make(step.EvolutionId, step.OptionId));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(step.MachineId, step.EvolutionId, step.OptionId);
             if (ArcadeCurrentUI.RewardOf(reply) is { } reward)
             {
@@ -282,7 +282,7 @@ public sealed class StoryModeMenuComponent : Behaviour
             arcade.OpenActions(machine.ArcadeMachineId);
             arcade.OnArcadeMachinePurchased -= OnMachinePurchased;
             arcade.OnArcadeMachinePurchased += OnMachinePurchased;
-            Story.ArcadeFeatureUpdateInProgress = true;
+            Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress = true;
         });
     }
 
@@ -304,7 +304,7 @@ public sealed class StoryModeMenuComponent : Behaviour
         }
         else
         {
-            Story.ArcadeFeatureUpdateInProgress = false;
+            Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress = false;
             Loading?.RemoveLoading(ELoadingObjType.REQ_PLAYER_INVENTORY);
             IsRunning = false;
         }
@@ -316,7 +316,7 @@ public sealed class StoryModeMenuComponent : Behaviour
         Dispatcher.Enqueue(() =>
         {
             Runner.StartRoutine(PerformArcadeEvolutionUpdate([machine]));
-            Runner.Invoke("UpdateUpgradeStatus", () => Story.ArcadeFeatureUpdateInProgress = false, 0.15f);
+            Runner.Invoke("UpdateUpgradeStatus", () => Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress = false, 0.15f);
         });
     }
 }

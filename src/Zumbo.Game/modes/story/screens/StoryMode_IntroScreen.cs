@@ -215,8 +215,8 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         var story = Story;
         var number = story.GetStageNumber(stage.ID);
         var title = t.GetString(TextKeys.LOC_LEVEL).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
-        var progress = story.GetStageProgress(stage.ID);
-        var maze = story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID);
+        var progress = story.StoryProgress.GetStageProgress(stage.ID);
+        var maze = story.StoryStageMazes.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID);
         modifierPanel?.SetContext(maze);
         levelObjectivePannel?.SetActive(!stage.IsBonus);
         bonusPanel?.SetActive(stage.IsBonus);
@@ -229,7 +229,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         if (stage.IsBonus)
         {
             // The mini-game's level was loaded with the stage's maze above.
-            var facts = BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage.ID), (int)GameplayDataManager.IsStoryStageTimed(StoryModeManager.MapId, stage.ID),
+            var facts = BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage.ID), (int)GameplayDataManager.IsStoryStageTimed(StoryModeManager.MapId, stage.ID),
                 maze?.m_pGameMazeData?.m_arrGameStageMazes.Count ?? 0);
             bonusPanel?.Show(facts, Minigames.Bonus.BoardUi.SpriteLibrary(Transform));
             m_pTxtTitle.Text = facts.Seconds > 0 ? title : string.Empty;
@@ -237,7 +237,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         else
         {
             m_pTxtTitle.Text = title;
-            StarComponent.Show(objectiveStars, story.GetObjectiveCompletedCount(stage.ID));
+            StarComponent.Show(objectiveStars, story.StoryProgress.GetObjectiveCompletedCount(stage.ID));
             ObjectiveComponent.Fill(objectives, stage.Objectives, progress?.ObjCompleted);
         }
 
@@ -247,7 +247,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     /// <summary>The lives line follows the stock while the screen shows (a refill over the intro adds lives).</summary>
     private void ShowLives()
     {
-        var lives = Story.GetLives();
+        var lives = Story.StoryLives.GetLives();
         if (lives != m_shownLives && lblLives != null)
         {
             m_shownLives = lives;
@@ -336,7 +336,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public void UpdateCloseButtonView(bool forceDisable)
     {
         var story = Story;
-        var last = story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId));
+        var last = story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         btnClose?.GameObject.SetActive(!forceDisable && last >= 5);
     }
 
@@ -348,7 +348,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             return;
         }
 
-        if (!Story.HasLifeToPlay())
+        if (!Story.StoryLives.HasLifeToPlay())
         {
             CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STORY_LIVES, 1);
             return;
@@ -400,7 +400,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         isButtonClicked = false;
         EngineLog.Info($"story: stage {stage.ID} starts");
         OwnerMenu?.RemoveScreenFromStack(ScreenType);
-        Story.StartStage(stage.ID);
+        Story.StoryStageChoice.StartStage(stage.ID);
     }
 
     /// <summary>Back: the home page then shows the stage again without opening it.</summary>

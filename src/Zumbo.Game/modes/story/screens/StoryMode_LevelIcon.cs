@@ -93,7 +93,7 @@ public sealed class StoryMode_LevelIcon : Behaviour
 
     public void Refresh()
     {
-        if (m_story is not { } story || m_pStage is not { } stage || story.GetStageProgress(stage.ID) is not { } progress)
+        if (m_story is not { } story || m_pStage is not { } stage || story.StoryProgress.GetStageProgress(stage.ID) is not { } progress)
         {
             return;
         }
@@ -188,8 +188,8 @@ public sealed class StoryMode_LevelIcon : Behaviour
             return;
         }
 
-        story.lastPlayedLevelStars = story.GetObjectiveCompletedCount(stage.ID);
-        story.TrySelectStage(stage.ID);
+        story.lastPlayedLevelStars = story.StoryProgress.GetObjectiveCompletedCount(stage.ID);
+        story.StoryStageChoice.TrySelectStage(stage.ID);
     }
 }
 

@@ -81,12 +81,12 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var titleKey = Mazes.MazesManager.Of(GameObject.Host)?.CurrentSelectedPromotionCampaign == Foundation.EPromotionCampaignId.STORY ? TextKeys.LOC_LEVEL : TextKeys.STAGE_NO;
         m_pTitle.Text = t.GetString(titleKey).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
-        HighScore = Math.Max(Record.nTotalScore, story.GetStageProgress(stage)?.HighScore ?? 0);
+        HighScore = Math.Max(Record.nTotalScore, story.StoryProgress.GetStageProgress(stage)?.HighScore ?? 0);
         m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.GetStageProgress(stage)?.ObjCompleted);
-        var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage), 0, 0) : null);
+        ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.StoryProgress.GetStageProgress(stage)?.ObjCompleted);
+        var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage), 0, 0) : null);
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
-        m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.StoryLives.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     public void OnResumeButtonClicked()

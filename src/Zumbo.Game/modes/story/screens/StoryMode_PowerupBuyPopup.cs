@@ -117,7 +117,7 @@ public sealed class StoryMode_PowerupBuyPopup : GenericInfoPopupBase
         if (PowerUps.powerups.Find(p => p.IconType == type) is { } entry)
         {
             powerupIcon?.Sprite = PowerUpArt.Icon(type);
-            var name = StoryModeManager.For(GameObject.Host).GetPowerUpName(id) ?? T(entry.NameLocKey);
+            var name = StoryModeManager.For(GameObject.Host).StoryPowerUps.GetPowerUpName(id) ?? T(entry.NameLocKey);
             powerupName?.Text = name;
             descriptionText?.Text = T(StoryTextKeys.LOC_BUY_MORE_POWERUP).Replace("$X$", name, StringComparison.Ordinal);
         }

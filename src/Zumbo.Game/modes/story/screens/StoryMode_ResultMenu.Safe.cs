@@ -360,7 +360,7 @@ public sealed partial class StoryMode_ResultMenu
             SafeClaimed = true;
         }
 
-        if (Story.GetStageProgress(stageId) is { } progress)
+        if (Story.StoryProgress.GetStageProgress(stageId) is { } progress)
         {
             progress.RewardsClaimed = true;
         }

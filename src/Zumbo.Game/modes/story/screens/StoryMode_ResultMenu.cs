@@ -153,7 +153,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
             var record = Logics.s_pRoundStaticRMSData;
             var story = GameObject.Host.Services.Require<StoryModeManager>();
             var objectives = story.GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey);
-            Report = StoryGameReport.From(record, objectives, Meta.GameStatsManager.GetCurrentGame(), tikkoHits: TikkoHits(story.GetStageGameName(record.nGameID)));
+            Report = StoryGameReport.From(record, objectives, Meta.GameStatsManager.GetCurrentGame(), tikkoHits: TikkoHits(story.StoryStageMazes.GetStageGameName(record.nGameID)));
             Stats = null;
             ResetSafe();
             SendReport();
@@ -195,7 +195,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     private void Apply(StoryGameReport report, StoryModeGameStatsResponse reply)
     {
         var story = Story;
-        var saved = story.GetStageProgress(report.StageId);
+        var saved = story.StoryProgress.GetStageProgress(report.StageId);
         var info = reply.Stage;
         var update = new StageProgress
         {
@@ -213,15 +213,15 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
             ],
         };
         story.PreviousStage = report.StageId;
-        story.ObjCompletedBeforePlayingLevel = story.GetObjectiveCompletedCount(report.StageId);
+        story.ObjCompletedBeforePlayingLevel = story.StoryProgress.GetObjectiveCompletedCount(report.StageId);
         var powerup = reply.Powerups is { } p ? new PowerUpProgress { Id = p.ID, Amount = p.Amount } : null;
-        story.UpdateStats(report.StageId, update, out var claimed, report.Win, powerup);
+        story.StoryProgress.UpdateStats(report.StageId, update, out var claimed, report.Win, powerup);
         story.UpdateObjCompletedInfoInlastPlayedLevel();
         SafeClaimed = claimed;
         SetUpSafe(report.Win, claimed, reply.Rewards);
         story.IsFromStorymodeResultScreen = true;
         PlayerProgressManager.SaveRMS();
-        EngineLog.Info($"story: stage {report.StageId} reported, {story.GetObjectiveCompletedCount(report.StageId)} stars");
+        EngineLog.Info($"story: stage {report.StageId} reported, {story.StoryProgress.GetObjectiveCompletedCount(report.StageId)} stars");
         if (report.Win)
         {
             // The won stars become stars for the arcade's repairs: the story progress tells them.
@@ -239,8 +239,8 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
             return;
         }
 
-        var done = story.GetStageProgress(report.StageId)?.ObjCompleted;
-        Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(report.Request.powerUpUsed, story.GetObjectiveCompletedCount(report.StageId) - objectivesBefore,
+        var done = story.StoryProgress.GetStageProgress(report.StageId)?.ObjCompleted;
+        Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(report.Request.powerUpUsed, story.StoryProgress.GetObjectiveCompletedCount(report.StageId) - objectivesBefore,
             done?.ElementAtOrDefault(0) ?? false, done?.ElementAtOrDefault(1) ?? false, done?.ElementAtOrDefault(2) ?? false);
     }
 
@@ -255,18 +255,18 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         var story = Story;
         m_pTitle.Text = t.GetString(report.Win ? StoryTextKeys.STORY_STAGE_CLEARED : StoryTextKeys.STORY_STAGE_FAILED).ToUpperInvariant();
         m_pScoreResultsWidget?.SetTotal(report.Request.score);
-        var best = Math.Max(report.Request.score, story.GetStageProgress(report.StageId)?.HighScore ?? 0);
+        var best = Math.Max(report.Request.score, story.StoryProgress.GetStageProgress(report.StageId)?.HighScore ?? 0);
         m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var stage = story.GetStageFromUniqueId(report.StageId);
-        var progress = story.GetStageProgress(report.StageId);
+        var progress = story.StoryProgress.GetStageProgress(report.StageId);
         ObjectiveComponent.Fill(objectives, stage?.Objectives, progress?.ObjCompleted);
-        StarComponent.Show(stars, Stats?.Stars ?? story.GetObjectiveCompletedCount(report.StageId));
-        var miniGame = bonusObjectivesPannel!.ShowResults(stage is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(report.StageId), 0, 0) : null);
+        StarComponent.Show(stars, Stats?.Stars ?? story.StoryProgress.GetObjectiveCompletedCount(report.StageId));
+        var miniGame = bonusObjectivesPannel!.ShowResults(stage is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(report.StageId), 0, 0) : null);
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, stars, objectives);
         m_pStatus!.Text = IsSending ? t.GetString(StoryTextKeys.STORY_SENDING) : Stats == null ? t.GetString(StoryTextKeys.STORY_REPORT_FAILED) : "";
         m_pRetrySend!.GameObject.SetActive(!IsSending && Stats == null);
         m_pSafePanel!.SetActive(Stats != null && report.Win);
-        m_pNext!.GameObject.SetActive(report.Win && story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
+        m_pNext!.GameObject.SetActive(report.Win && story.StoryProgress.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
         ArrangeBottomRow();
     }
 

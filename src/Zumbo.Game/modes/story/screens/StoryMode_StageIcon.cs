@@ -142,7 +142,7 @@ public sealed class StoryMode_StageIcon : Behaviour
         }
 
         var story = Story;
-        var last = story.GetLastUnlockedStage(StoryModeManager.MapId);
+        var last = story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId);
         if (stageProgress == null || ((story.IsNewStageUnlocked || stage.ID == story.GetLastStageId()) && (stage.ID == story.LastPlayedStage || stage.ID == last)))
         {
             RefreshUI();
@@ -151,7 +151,7 @@ public sealed class StoryMode_StageIcon : Behaviour
 
     public void RefreshUI()
     {
-        if (m_pStage is not { } stage || Story.GetStageProgress(stage.ID) is not { } progress)
+        if (m_pStage is not { } stage || Story.StoryProgress.GetStageProgress(stage.ID) is not { } progress)
         {
             return;
         }
@@ -169,7 +169,7 @@ public sealed class StoryMode_StageIcon : Behaviour
         lockIcon?.SetActive(locked);
         lockIcon?.Transform.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
-        if (stage.ID == story.GetLastUnlockedStage(StoryModeManager.MapId))
+        if (stage.ID == story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId))
         {
             m_pAnimator?.Rebind();
             m_pAnimator?.Enabled = true;
@@ -228,7 +228,7 @@ public sealed class StoryMode_StageIcon : Behaviour
     private void OnUnlockAnimComplete(LevelUnlockedAnimComplete _)
     {
         var story = Story;
-        if (m_pStage?.ID == story.GetLastUnlockedStage(StoryModeManager.MapId))
+        if (m_pStage?.ID == story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId))
         {
             Fire(ELevelTriggersAnim.LockedToCompleted);
             story.IsNewStageUnlocked = false;
@@ -262,7 +262,7 @@ public sealed class StoryMode_StageIcon : Behaviour
             Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(s);
         }
 
-        Story.TrySelectStage(stage.ID);
+        Story.StoryStageChoice.TrySelectStage(stage.ID);
     }
 }
 
@@ -285,7 +285,7 @@ public sealed class StoryMode_StagePath : Behaviour
             return;
         }
 
-        m_pStageProgress = Story.GetStageProgress(stage.ID);
+        m_pStageProgress = Story.StoryProgress.GetStageProgress(stage.ID);
         m_bRefreshUI = true;
         slider?.FillAmount = 0;
     }

@@ -78,7 +78,7 @@ public sealed class StoryObjectivesHud : Behaviour
 
         m_shownStage = stage.ID;
         LetGo();
-        var flags = story!.GetStageProgress(stage.ID)?.ObjCompleted;
+        var flags = story!.StoryProgress.GetStageProgress(stage.ID)?.ObjCompleted;
         for (var i = 0; i < rows.Count; i++)
         {
             var has = i < stage.Objectives!.Count;
@@ -115,7 +115,7 @@ public sealed class StoryObjectivesHud : Behaviour
         m_hide = StartRoutine(HideAfter());
         rows[index].TriggerSelectEvent();
         var story = StoryModeManager.For(GameObject.Host);
-        if (story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5 && RoundRoot?.pLevelManager is { } level)
+        if (story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5 && RoundRoot?.pLevelManager is { } level)
         {
             level.StartGamePause();
             m_heldTheGame = true;

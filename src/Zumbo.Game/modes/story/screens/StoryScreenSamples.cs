@@ -21,7 +21,7 @@ public static class StoryScreenSamples
         {
             if (Prepare(ctx) is { } story)
             {
-                story.TrySelectStage(10102);
+                story.StoryStageChoice.TrySelectStage(10102);
             }
         });
         registry.Add(EMenuScreenType.STORYMODE_INTRO_SCREEN, "the intro of a whack-a-ghost bonus stage (target, rounds)", ctx => BonusIntro(ctx, 10107));
@@ -85,10 +85,10 @@ public static class StoryScreenSamples
         {
             if (Prepare(ctx) is { } story)
             {
-                story.AddLife(0);
-                while (story.GetLives() > 0)
+                story.StoryLives.AddLife(0);
+                while (story.StoryLives.GetLives() > 0)
                 {
-                    story.DeductLife();
+                    story.StoryLives.DeductLife();
                 }
 
                 Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Economy.ECurrencyID.STORY_LIVES, 1);
@@ -134,7 +134,7 @@ public static class StoryScreenSamples
             yield break;
         }
 
-        story.StartStage(10102);
+        story.StoryStageChoice.StartStage(10102);
         yield return new WaitWhile(() => Logics.Of(ctx.Host)?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
     }
@@ -165,7 +165,7 @@ public static class StoryScreenSamples
             story.AddRefreshAdventureModeData(definition.StoryData);
         }
 
-        story.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
+        story.StoryProgress.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
         return story;
     }
 }

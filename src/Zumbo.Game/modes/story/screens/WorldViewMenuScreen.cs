@@ -229,7 +229,7 @@ public sealed class ListItem_WorldViewEpisodeItem : Behaviour, IContext
         selectedTickMark?.SetActive(item.CurrentEpisode == RunningIndex(item.WorldId, item.EpisodeId) || (item.CurrentEpisode == -1 && isPlayed));
         Bg?.Color = item.WorldMapColor.BgColor;
         pattern?.Color = item.WorldMapColor.patternColor;
-        var locked = IsLocked(story.GetLastUnlockedStage(StoryModeManager.MapId), item.WorldId, item.EpisodeId);
+        var locked = IsLocked(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId), item.WorldId, item.EpisodeId);
         button?.SetDisableMode(locked ? ButtonRelease.EDisabledMode.GRAY : ButtonRelease.EDisabledMode.NONE);
         button?.SetInteractable(locked ? ButtonRelease.EState.DISABLED_INTERACTABLE : ButtonRelease.EState.ENABLED);
     }
