@@ -77,8 +77,8 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
         inventory = Menu?.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN, false)?.GameObject.GetComponentInChildren<Economy.TopBar.TopBarInventory>(true);
         machineId = id;
         actionScreenType = type;
-        arcadeData = Story.GetArcadeMachineData(id);
-        arcadeMachineProgress = Story.GetArcadeMachineProgress(id);
+        arcadeData = Story.StoryArcadeMachines.GetArcadeMachineData(id);
+        arcadeMachineProgress = Story.StoryArcadeMachines.GetArcadeMachineProgress(id);
         RefreshUI();
     }
 
@@ -99,7 +99,7 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
                 return (ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_FULLY_UPGRADE), ArcadeTexts.Upper(ArcadeTexts.LOC_BUTTON_OKEY), OnDismiss, false, false);
             }
 
-            var message = Story.MachineUpgrader.CurrentArcadeData?.ID != machineId ? ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_ACTION_UPGRADE) : string.Empty;
+            var message = Story.StoryArcadeMachines.MachineUpgrader.CurrentArcadeData?.ID != machineId ? ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_ACTION_UPGRADE) : string.Empty;
             return unlocked ? (message, ArcadeTexts.Upper(ArcadeTexts.LOC_BUTTON_OKEY), OnDismiss, false, false) : (string.Empty, string.Empty, null, false, false);
         }
 
@@ -204,10 +204,10 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
                 return;
             }
 
-            if (!Story.ArcadeFeatureUpdateInProgress)
+            if (!Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress)
             {
                 OnDismiss();
-                Story.CheckIfNewArcadeMachineUnlocked(Story.GetLastUnlockedStage(StoryModeManager.MapId));
+                Story.StoryArcadeMachines.CheckIfNewArcadeMachineUnlocked(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
             }
 
             (GameObject.Host.Services.Require<IArcadeScreens>() as ArcadeScreens)?.RaisePurchased(id);
@@ -218,7 +218,7 @@ public sealed class ArcadeActionMenuPopup : MenuScreen
 
     public void OnCloseBtnPressed()
     {
-        if (Story.ArcadeFeatureUpdateInProgress)
+        if (Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress)
         {
             (GameObject.Host.Services.Require<IArcadeScreens>() as ArcadeScreens)?.RaisePurchased(-1);
         }

@@ -42,7 +42,7 @@ public sealed partial class ArcadeCurrentUI
 
     public void TryAutoUpgradeCurrentMachine()
     {
-        if (Story.ArcadeFeatureUpdateInProgress || upgradeHandler?.CurrentProgress is not { IsPurchased: true, IsUnlocked: true, IsClaimed: false }
+        if (Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress || upgradeHandler?.CurrentProgress is not { IsPurchased: true, IsUnlocked: true, IsClaimed: false }
             || upgradeHandler.CurrentEvolution is not { } evolution
             || Story.AvailableStarsForUpgrade < (evolution.Requirements?.Stars ?? 0)
             || IsUpgradeDone(evolution.Id) || m_upgradeRunning)
@@ -55,7 +55,7 @@ public sealed partial class ArcadeCurrentUI
 
     public bool IsUpgradeAvailable()
     {
-        if (Story.ArcadeFeatureUpdateInProgress || upgradeHandler?.CurrentProgress is not { IsUnlocked: true, IsClaimed: false } || upgradeHandler.CurrentEvolution is not { } evolution)
+        if (Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress || upgradeHandler?.CurrentProgress is not { IsUnlocked: true, IsClaimed: false } || upgradeHandler.CurrentEvolution is not { } evolution)
         {
             return false;
         }
@@ -233,14 +233,14 @@ public sealed partial class ArcadeCurrentUI
             }
 
             m_confirmed = (macId, evoId, optId);
-            Story.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
+            Story.StoryArcadeMachines.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(macId, evoId, optId);
             Story.AvailableStarsForUpgrade -= requieredStars;
             ShowStarsAfterPaying(evoId);
             ArcadePrices.TakeTokensShown(price);
             mEvolutionRewards = RewardOf(reply);
             requests.Request_GetWalletInfo(null);
-            if (Story.GetArcadeLevel() == 1)
+            if (Story.StoryArcadeMachines.GetArcadeLevel() == 1)
             {
                 Persistence.LocalStore.Instance.SetInt(FirstUpgradeDoneKey, 1);
                 Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Arcade_Machine_1_Upgrade);
@@ -296,7 +296,7 @@ public sealed partial class ArcadeCurrentUI
                 return;
             }
 
-            Story.UpdateArcadeMachineProgress(mac, ArcadeUpgradeIds.Make(evo, opt));
+            Story.StoryArcadeMachines.UpdateArcadeMachineProgress(mac, ArcadeUpgradeIds.Make(evo, opt));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(mac, evo, opt);
             upgradeHandler.UpdateCurrentArcadeData();
             RefreshUI(false);
@@ -478,7 +478,7 @@ public sealed partial class ArcadeCurrentUI
             return;
         }
 
-        if (Story.GetArcadeLevel() == 1)
+        if (Story.StoryArcadeMachines.GetArcadeLevel() == 1)
         {
             Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Arcade_Machine_1_Reward_Claim);
         }
@@ -573,7 +573,7 @@ public sealed partial class ArcadeCurrentUI
                 return;
             }
 
-            Story.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
+            Story.StoryArcadeMachines.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(macId, evoId, optId);
             Story.AvailableStarsForUpgrade -= requieredStars;
             RequestManager.Instance?.Request_GetWalletInfo(null);
@@ -596,9 +596,9 @@ public sealed partial class ArcadeCurrentUI
     /// <summary>Every affordable evolution of every bought machine, in story order, each waited for; option 1.</summary>
     public IEnumerator AutoUpgradeMachines()
     {
-        foreach (var machine in Story.GetAllArcadeMachineData() ?? [])
+        foreach (var machine in Story.StoryArcadeMachines.GetAllArcadeMachineData() ?? [])
         {
-            if (Story.GetArcadeMachineProgress(machine.ID) is not { IsPurchased: true } progress)
+            if (Story.StoryArcadeMachines.GetArcadeMachineProgress(machine.ID) is not { IsPurchased: true } progress)
             {
                 yield break;
             }

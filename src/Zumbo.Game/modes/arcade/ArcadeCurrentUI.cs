@@ -107,13 +107,13 @@ public sealed partial class ArcadeCurrentUI : Behaviour
 
         ResetNewAnimationUnlock();
         ResetUpgradeAnimtion();
-        Story.ArcadeMachinesUpdated += OnMachinesUpdated;
+        Story.StoryArcadeMachines.ArcadeMachinesUpdated += OnMachinesUpdated;
         GiftBoxSafe.OnBoxSlideInAnimationComplete += OnBoxSlideAnimComplete;
         ToggleObjects(true);
-        upgradeHandler = Story.MachineUpgrader;
+        upgradeHandler = Story.StoryArcadeMachines.MachineUpgrader;
 
         // A machine whose stage the player has passed is available from now on.
-        Story.UnlockNewArcadeMachine(Story.GetLastUnlockedStage(StoryModeManager.MapId));
+        Story.StoryArcadeMachines.UnlockNewArcadeMachine(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         upgradeHandler.UpdateCurrentArcadeData();
         arcadeMachineUIdata = Looks.Find(upgradeHandler.machineId);
         RefreshUpgradePanel();
@@ -124,7 +124,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
             rewardGiftBox?.OnRewardAvailiable();
         }
 
-        if (Story.IsAllArcadeMachinesClaimed())
+        if (Story.StoryArcadeMachines.IsAllArcadeMachinesClaimed())
         {
             OnAllArcadeMachinesClaimed();
         }
@@ -135,7 +135,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
     protected override void OnDisable()
     {
         GiftBoxSafe.OnBoxSlideInAnimationComplete -= OnBoxSlideAnimComplete;
-        Story.ArcadeMachinesUpdated -= OnMachinesUpdated;
+        Story.StoryArcadeMachines.ArcadeMachinesUpdated -= OnMachinesUpdated;
         ToggleObjects(false);
         ResetNewAnimationUnlock();
         ResetUpgradeAnimtion();
@@ -153,7 +153,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
         upgradeHandler.UpdateCurrentArcadeDataWithOutServerRequest();
         RefreshUI(false);
         RefreshUpgradePanel();
-        if (Story.IsAllArcadeMachinesClaimed())
+        if (Story.StoryArcadeMachines.IsAllArcadeMachinesClaimed())
         {
             OnAllArcadeMachinesClaimed();
         }
@@ -245,7 +245,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
         }
 
         CurrentscreenType = progress.IsPurchased ? ScreenType.FIX : ScreenType.BUY;
-        if (claimed || Story.IsAllArcadeMachinesClaimed())
+        if (claimed || Story.StoryArcadeMachines.IsAllArcadeMachinesClaimed())
         {
             CurrentscreenType = ScreenType.CLAIMED;
         }
@@ -399,7 +399,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
 
     public void OnOkeyButtonClick()
     {
-        if (Story.IsAllArcadeMachinesClaimed())
+        if (Story.StoryArcadeMachines.IsAllArcadeMachinesClaimed())
         {
             OkayButton?.GameObject.SetActive(false);
             OnAllArcadeMachinesClaimed();
@@ -415,7 +415,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
     /// <summary>The 1-based position of the first machine not claimed; the number of machines when all are.</summary>
     public int GetCurrentArcadeMachine()
     {
-        var list = Story.GetArcadeMachineProgress() ?? [];
+        var list = Story.StoryArcadeMachines.GetArcadeMachineProgress() ?? [];
         var index = list.FindIndex(p => !p.IsClaimed);
         return index < 0 ? list.Count : index + 1;
     }
@@ -441,7 +441,7 @@ public sealed partial class ArcadeCurrentUI : Behaviour
                 return;
             }
 
-            Story.CheckIfNewArcadeMachineUnlocked(Story.GetLastUnlockedStage(StoryModeManager.MapId));
+            Story.StoryArcadeMachines.CheckIfNewArcadeMachineUnlocked(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
             upgradeHandler.UpdateCurrentArcadeData();
             RefreshUI(false);
             RefreshUpgradePanel();

@@ -52,8 +52,8 @@ public sealed class ArcadeMachineComponent : Behaviour
 
     public void SetContext(int id, bool animate)
     {
-        arcadeMachineProgress = Story.GetArcadeMachineProgress(id);
-        arcadeMachineData = Story.GetArcadeMachineData(id);
+        arcadeMachineProgress = Story.StoryArcadeMachines.GetArcadeMachineProgress(id);
+        arcadeMachineData = Story.StoryArcadeMachines.GetArcadeMachineData(id);
         doAnimate = animate;
         SetFlashRewardSkinContext(RewardCatalogue.Of(GameObject.Host));
         RefreshUI();

@@ -37,14 +37,14 @@ public sealed class ArcadeMachineUpgradeHandler
 
     public void UpdateCurrentArcadeDataWithOutServerRequest()
     {
-        if (m_story.GetCurrentArcadeMachine() is not { } current)
+        if (m_story.StoryArcadeMachines.GetCurrentArcadeMachine() is not { } current)
         {
             return;
         }
 
         machineId = current.ArcadeMachineId;
-        CurrentArcadeData = m_story.GetArcadeMachineData(machineId);
-        CurrentProgress = m_story.GetArcadeMachineProgress(machineId);
+        CurrentArcadeData = m_story.StoryArcadeMachines.GetArcadeMachineData(machineId);
+        CurrentProgress = m_story.StoryArcadeMachines.GetArcadeMachineProgress(machineId);
         GetcurrentEvolution();
     }
 

@@ -75,7 +75,7 @@ public sealed class ArcadeMenuBuyFixedMenu : MenuScreen
     {
         screenType = type;
         machineId = id;
-        arcadeData = Story.GetArcadeMachineData(id);
+        arcadeData = Story.StoryArcadeMachines.GetArcadeMachineData(id);
         if (arcadeData == null)
         {
             return;
@@ -169,7 +169,7 @@ public sealed class ArcadeMenuBuyFixedMenu : MenuScreen
 
     public void OnFixedButtonClick()
     {
-        if (Story.GetArcadeMachineProgress(machineId) is { } progress)
+        if (Story.StoryArcadeMachines.GetArcadeMachineProgress(machineId) is { } progress)
         {
             progress.IsClaimed = true;
             PlayerProgressManager.SaveRMS();
@@ -204,7 +204,7 @@ public sealed class ArcadeMenuBuyFixedMenu : MenuScreen
             }
             else
             {
-                Story.CheckIfNewArcadeMachineUnlocked(Story.GetLastUnlockedStage(StoryModeManager.MapId));
+                Story.StoryArcadeMachines.CheckIfNewArcadeMachineUnlocked(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
             }
         });
     }

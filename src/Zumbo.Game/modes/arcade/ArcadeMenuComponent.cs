@@ -106,9 +106,9 @@ public sealed class ArcadeButtonUI : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        Story.MachineUpgrader.UpdateCurrentArcadeData();
+        Story.StoryArcadeMachines.MachineUpgrader.UpdateCurrentArcadeData();
         RefreshUI();
-        if (!Story.CheckIfNewArcadeMachineUnlocked(Story.GetLastUnlockedStage(StoryModeManager.MapId)))
+        if (!Story.StoryArcadeMachines.CheckIfNewArcadeMachineUnlocked(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)))
         {
             CheckIfUpgradeAvailable();
         }
@@ -116,8 +116,8 @@ public sealed class ArcadeButtonUI : Behaviour
 
     public void RefreshUI()
     {
-        var handler = Story.MachineUpgrader;
-        if (Story.GetCurrentArcadeMachine() is not { IsClaimed: false })
+        var handler = Story.StoryArcadeMachines.MachineUpgrader;
+        if (Story.StoryArcadeMachines.GetCurrentArcadeMachine() is not { IsClaimed: false })
         {
             SliderObj?.SetActive(false);
             return;
@@ -137,8 +137,8 @@ public sealed class ArcadeButtonUI : Behaviour
 
     public bool CheckIfUpgradeAvailable()
     {
-        var handler = Story.MachineUpgrader;
-        if (Store_.GetIntOrDefault(FeatureUpdateKey) == 0 || Story.ArcadeFeatureUpdateInProgress
+        var handler = Story.StoryArcadeMachines.MachineUpgrader;
+        if (Store_.GetIntOrDefault(FeatureUpdateKey) == 0 || Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress
             || handler.CurrentProgress is not { IsPurchased: true, IsClaimed: false } || !handler.IsUpgradeAvailible())
         {
             return false;

@@ -44,7 +44,7 @@ public sealed class ArcadeMenuScreen : MenuScreen
     {
         base.OnEnable();
         RequestManager.Instance?.Request_ArcadeUpdate();
-        arcades = GameObject.Host.Services.Require<StoryModeManager>().GetAllArcadeMachineData();
+        arcades = GameObject.Host.Services.Require<StoryModeManager>().StoryArcadeMachines.GetAllArcadeMachineData();
         Screens.OnArcadeMachinePurchased += OnMachinePurchased;
     }
 

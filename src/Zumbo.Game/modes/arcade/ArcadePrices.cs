@@ -78,7 +78,7 @@ public static class ArcadePurchase
 
         requests.Request_StoryModeTransaction(new StoryModeTransactionRequest { Type = TOKENS_TO_ARCADE, Id = machineId }, reply =>
         {
-            if (reply != null && host.Services.Require<StoryModeManager>().GetArcadeMachineProgress(machineId) is { } progress)
+            if (reply != null && host.Services.Require<StoryModeManager>().StoryArcadeMachines.GetArcadeMachineProgress(machineId) is { } progress)
             {
                 progress.IsPurchased = true;
                 PlayerProgressManager.SaveRMS();

@@ -25,7 +25,7 @@ public static class ArcadeRewardGrants
                 GoldenHeartManager.Instance?.AddGoldenHeart(1);
                 break;
             case { ID: (int)StoryModeRewardCurrencies.Lives } lives:
-                story.AddLife(true, lives.Value);
+                story.StoryLives.AddLife(true, lives.Value);
                 LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
                 break;
             case null when reward.PowerUp is { } power:

@@ -38,7 +38,7 @@ public static class ArcadeScreenSamples
         {
             if (Prepare(ctx, upgrades: [], stars: 0) is { } story)
             {
-                story.GetArcadeMachineProgress(2)!.IsUnlocked = true;
+                story.StoryArcadeMachines.GetArcadeMachineProgress(2)!.IsUnlocked = true;
                 ctx.Host.Services.Require<IArcadeScreens>().OpenActions(2);
             }
         });
@@ -46,7 +46,7 @@ public static class ArcadeScreenSamples
         {
             if (Prepare(ctx, upgrades: [], stars: 0) is { } story && ctx.Menu.GetScreen<ArcadeMenuBuyFixedMenu>(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE) is { } screen)
             {
-                story.GetArcadeMachineProgress(2)!.IsUnlocked = true;
+                story.StoryArcadeMachines.GetArcadeMachineProgress(2)!.IsUnlocked = true;
                 screen.SetContext(2, ArcadeMenuBuyFixedMenu.ScreenType.BUY, null, false);
                 ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_ARCADEMACHINE_BUY_UPGRADE);
             }
@@ -63,7 +63,7 @@ public static class ArcadeScreenSamples
         {
             if (Prepare(ctx, upgrades: [101], stars: 0) is { } story && ctx.Menu.GetScreen<ArcadeSkinSelectionPopup>(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION) is { } popup)
             {
-                popup.Init(story.GetArcadeMachineData(1)!.Evolutions![1].Rewards!.SkinOptions, _ => { });
+                popup.Init(story.StoryArcadeMachines.GetArcadeMachineData(1)!.Evolutions![1].Rewards!.SkinOptions, _ => { });
                 popup.UpdateCurrectSlectedIndexAndUi(1);
                 ctx.OpenPlain(EMenuScreenType.MENU_POPUP_ADVENTURE_ZUMBO_SKIN_SELECTION);
             }
@@ -112,7 +112,7 @@ public static class ArcadeScreenSamples
             story.AddRefreshAdventureModeData(definition.StoryData);
         }
 
-        if (story.GetArcadeMachineProgress(1) is { } first)
+        if (story.StoryArcadeMachines.GetArcadeMachineProgress(1) is { } first)
         {
             (first.IsUnlocked, first.IsPurchased, first.UpgradeProgress) = (true, true, upgrades.ToList());
         }

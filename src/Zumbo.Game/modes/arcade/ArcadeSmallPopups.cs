@@ -37,7 +37,7 @@ public sealed class ArcadeFeatureUpdatePopup : MenuScreen
         m_performUpgrades = performUpgrades;
         var story = GameObject.Host.Services.Require<StoryModeManager>();
         stars = story.AvailableStarsForUpgrade;
-        var n = story.GetTotalMachineUpgradesPossibleWithStars(story.GetOwnedArcadeMachinesUpdateAvailableList(), stars);
+        var n = story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(story.StoryArcadeMachines.GetOwnedArcadeMachinesUpdateAvailableList(), stars);
         if (txtStarCount != null)
         {
             txtStarCount.Text = "x" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -68,8 +68,8 @@ public sealed class ListItemArcadeMachine : Behaviour
     public void Refresh()
     {
         var story = GameObject.Host.Services.Require<StoryModeManager>();
-        var progress = story.GetArcadeMachineProgress(context.Id);
-        var definition = story.GetArcadeMachineData(context.Id);
+        var progress = story.StoryArcadeMachines.GetArcadeMachineProgress(context.Id);
+        var definition = story.StoryArcadeMachines.GetArcadeMachineData(context.Id);
         if (progress == null)
         {
             if (OnMachineClick != null)
@@ -114,7 +114,7 @@ public sealed class ListItemArcadeMachine : Behaviour
         if (progress.IsUnlocked)
         {
             currentStatus = !progress.IsPurchased ? MachineStatus.Buy
-                : story.GetCurrentArcadeMachine()?.ArcadeMachineId == context.Id ? MachineStatus.Current
+                : story.StoryArcadeMachines.GetCurrentArcadeMachine()?.ArcadeMachineId == context.Id ? MachineStatus.Current
                 : MachineStatus.Upcoming;
         }
 

@@ -61,7 +61,7 @@ public sealed class MachineIndexTabUI : Behaviour
         base.OnEnable();
         Screens.OnArcadeMachinePurchased += OnArcadeMachinePurcahsed;
         RequestArcadeTokens();
-        arcades = Story.GetAllArcadeMachineData();
+        arcades = Story.StoryArcadeMachines.GetAllArcadeMachineData();
         RefreshArcadeListUI();
     }
 
@@ -76,7 +76,7 @@ public sealed class MachineIndexTabUI : Behaviour
 
     public void RequestArcadeTokens()
     {
-        Story.CheckIfNewArcadeMachineUnlocked(Story.GetLastUnlockedStage(StoryModeManager.MapId));
+        Story.StoryArcadeMachines.CheckIfNewArcadeMachineUnlocked(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
         var prefs = PlayerPrefManager.Store;
         lastTokenTimeStamp = double.TryParse(prefs.GetString(LastClaimKey, string.Empty), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) ? t : 0;
         var requests = RequestManager.Instance;
@@ -94,7 +94,7 @@ public sealed class MachineIndexTabUI : Behaviour
                 return;
             }
 
-            if (info?.PopularityLevel is { } level && Story.GetMapProgress(StoryModeManager.MapId) is { } map)
+            if (info?.PopularityLevel is { } level && Story.StoryProgress.GetMapProgress(StoryModeManager.MapId) is { } map)
             {
                 progress = map;
                 map.ArcadeLevel = level;
@@ -131,7 +131,7 @@ public sealed class MachineIndexTabUI : Behaviour
 
     public void OnArcadeItemClick(int id)
     {
-        if (id != Story.MachineUpgrader.CurrentArcadeData?.ID || Story.IsAllArcadeMachinesClaimed())
+        if (id != Story.StoryArcadeMachines.MachineUpgrader.CurrentArcadeData?.ID || Story.StoryArcadeMachines.IsAllArcadeMachinesClaimed())
         {
             Screens.OpenActions(id);
             return;
@@ -142,9 +142,9 @@ public sealed class MachineIndexTabUI : Behaviour
 
     public void OnArcadeMachinePurcahsed(int machineId)
     {
-        arcades = Story.GetAllArcadeMachineData();
+        arcades = Story.StoryArcadeMachines.GetAllArcadeMachineData();
         RefreshArcadeListUI();
-        if (machineId == Story.MachineUpgrader.CurrentArcadeData?.ID)
+        if (machineId == Story.StoryArcadeMachines.MachineUpgrader.CurrentArcadeData?.ID)
         {
             arcadeMenuScreen?.Initialize(ArcadeScreenView.Current, null);
         }
@@ -157,7 +157,7 @@ public sealed class MachineIndexTabUI : Behaviour
     public void RefreshTokenUI()
     {
         canUpdateTimer = true;
-        arcadeToken = Story.GetArcadeToken();
+        arcadeToken = Story.StoryArcadeMachines.GetArcadeToken();
         if (arcadeBuyDescriptionText != null)
         {
             arcadeBuyDescriptionText.Text = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_MACHINE_TAB_DESC, Math.Max(0, mRequiredArcades - mCurrentArcades));
@@ -173,7 +173,7 @@ public sealed class MachineIndexTabUI : Behaviour
             arcadeRankSlider.FillAmount = TaskFill(mCurrentArcades, mRequiredArcades);
         }
 
-        var level = progress?.ArcadeLevel ?? Story.GetArcadeLevel();
+        var level = progress?.ArcadeLevel ?? Story.StoryArcadeMachines.GetArcadeLevel();
         if (arcadeRankText != null)
         {
             arcadeRankText.Text = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_RANK, level).ToUpperInvariant();
@@ -236,7 +236,7 @@ public sealed class MachineIndexTabUI : Behaviour
 
     public void ShowDailyTokenGenratorPopup()
     {
-        var level = progress?.ArcadeLevel ?? Story.GetArcadeLevel();
+        var level = progress?.ArcadeLevel ?? Story.StoryArcadeMachines.GetArcadeLevel();
         var top = ArcadeTexts.With(ArcadeTexts.LOC_TOKEN_GENRATOR_DESC, level).Replace("$Y$", "\n", StringComparison.Ordinal);
         GameObject.Host.Services.Require<IPlayerEventRewardPopups>().ShowGeneratorReward(
             ArcadeTexts.Upper(ArcadeTexts.CONGRATULATIONS_PAGE_BANNER), top, ArcadeTexts.Upper(ArcadeTexts.LOC_OPEN), OnDailyTokenGeneratorClaimClick);
@@ -244,7 +244,7 @@ public sealed class MachineIndexTabUI : Behaviour
 
     public void OnDailyTokenGeneratorClaimClick()
     {
-        var level = progress?.ArcadeLevel ?? Story.GetArcadeLevel();
+        var level = progress?.ArcadeLevel ?? Story.StoryArcadeMachines.GetArcadeLevel();
         var reward = new Reward(new Backend.Records.Story.Item(1, Entry(level)?.Tokens ?? 0, 1), null, null);
         GameObject.Host.Services.Require<IStoryMapRewardPopups>().ShowClaimReward(reward, null, OnClaimButtonClick, true);
     }
@@ -272,7 +272,7 @@ public sealed class MachineIndexTabUI : Behaviour
             }
             else
             {
-                if (reply.GeneratorInfo.PopularityLevel is { } level && Story.GetMapProgress(StoryModeManager.MapId) is { } map)
+                if (reply.GeneratorInfo.PopularityLevel is { } level && Story.StoryProgress.GetMapProgress(StoryModeManager.MapId) is { } map)
                 {
                     map.ArcadeLevel = level;
                     progress = map;

@@ -76,7 +76,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     public void SetContext(int id)
     {
-        if (id < 0 || Story.GetArcadeMachineProgress(id) is not { } p || Story.GetArcadeMachineData(id) is not { } d
+        if (id < 0 || Story.StoryArcadeMachines.GetArcadeMachineProgress(id) is not { } p || Story.StoryArcadeMachines.GetArcadeMachineData(id) is not { } d
             || GameObject.Host.Services.Require<ArcadeMachine>().Find(id) is not { } look)
         {
             return;
@@ -94,7 +94,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
 
     public bool IsUpgradeDone(int evolId) => ArcadeUpgradeIds.IsDone(progress?.UpgradeProgress, evolId);
 
-    private int Balance(StoryModeCurrencyData.CurrencyType type) => Story.GetCurrencyAmount(type);
+    private int Balance(StoryModeCurrencyData.CurrencyType type) => Story.StoryWallet.GetCurrencyAmount(type);
 
     public Evolution? NextEvolution => arcadeData?.Evolutions?.FirstOrDefault(e => !IsUpgradeDone(e.Id));
 
@@ -350,7 +350,7 @@ public sealed class PopupUpArcadeMachineUpgrade : MenuScreen
                 return;
             }
 
-            Story.UpdateArcadeMachineProgress(mac, ArcadeUpgradeIds.Make(evo, opt));
+            Story.StoryArcadeMachines.UpdateArcadeMachineProgress(mac, ArcadeUpgradeIds.Make(evo, opt));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(mac, evo, opt);
             requests.Request_GetWalletInfo(null);
             mEvolutionRewards = ArcadeCurrentUI.RewardOf(reply);

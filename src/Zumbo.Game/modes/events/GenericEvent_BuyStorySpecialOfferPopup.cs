@@ -262,7 +262,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
             return;
         }
 
-        if (StoryModeManager.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) >= offer.Price)
+        if (StoryModeManager.For(GameObject.Host).StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) >= offer.Price)
         {
             RequestToken.Instance.Request(offer, ok =>
             {

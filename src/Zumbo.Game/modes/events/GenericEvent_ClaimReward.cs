@@ -318,7 +318,7 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
 
     /// <summary>The story's name of the power-up where the story defines it, else the name of its definition.</summary>
     private string PowerUpName(int id) =>
-        GameObject.Host.Services.Get<StoryModeManager>()?.GetPowerUpName(id)
+        GameObject.Host.Services.Get<StoryModeManager>()?.StoryPowerUps.GetPowerUpName(id)
         ?? (PowerUps.GetPowerup((PowerupType)id, (int)AdventureIdEnums.Event_1) is { } p ? T(p.NameLocKey) : string.Empty);
 
     private void DressCard(RewardIcons? slot, int cardId)

@@ -231,7 +231,7 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
             var t = GlobalTextsManager.TXT;
             icon!.Sprite = PowerUpArt.Icon(type);
             powerupName!.Text = GameType == EGameType.GAME_TYPE_STORY
-                ? (StoryModeManager.For(GameObject.Host).GetPowerUpName((int)type) ?? t.GetString(definition.NameLocKey)).ToUpperInvariant()
+                ? (StoryModeManager.For(GameObject.Host).StoryPowerUps.GetPowerUpName((int)type) ?? t.GetString(definition.NameLocKey)).ToUpperInvariant()
                 : t.GetString(definition.NameLocKey);
             description!.Text = t.GetString(definition.DescriptionLocKey);
         }

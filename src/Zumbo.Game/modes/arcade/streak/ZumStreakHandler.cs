@@ -403,7 +403,7 @@ public sealed partial class ZumStreakHandler : Behaviour
                 PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, reward.value, false);
                 break;
             case StoryModeRewardCurrencies.Lives:
-                GameObject.Host.Services.Require<StoryModeManager>().AddLife(true, reward.value);
+                GameObject.Host.Services.Require<StoryModeManager>().StoryLives.AddLife(true, reward.value);
                 break;
         }
     }
