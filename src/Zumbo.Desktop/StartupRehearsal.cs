@@ -261,7 +261,7 @@ public sealed class StartupRehearsal
 
         // The offline hub's notice goes first, as the player's OK would take it, so the in-game screen opens too.
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartFirstTutoialStage();
+        Zumbo.Game.Modes.Story.StoryModeManager.Instance.StoryStageChoice.StartFirstTutoialStage();
         Frames(host, RoundFrames);
         ReachedRound = IsPlaying(EGameType.GAME_TYPE_STORY);
 
@@ -532,7 +532,7 @@ public sealed class StartupRehearsal
         {
             debug.BonusLevel = level;
             MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-            Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartStage(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage);
+            Zumbo.Game.Modes.Story.StoryModeManager.Instance.StoryStageChoice.StartStage(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage);
             for (var i = 0; i < MiniGameFrames && !host.QuitRequested; i++)
             {
                 host.RunFrame(1.0 / 60.0);

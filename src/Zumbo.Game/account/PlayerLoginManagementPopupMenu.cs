@@ -270,7 +270,7 @@ public sealed class AccountInfoUI : Behaviour
         }
 
         var story = GameObject.Host.Services.Get<Zumbo.Game.Modes.Story.StoryModeManager>();
-        var (first, second) = (story?.GetTotalStagesCompleted() ?? 0, story?.GetTotalArchadeMachinesUnlocked() ?? 0);
+        var (first, second) = (story?.StoryProgress.GetTotalStagesCompleted() ?? 0, story?.StoryProgress.GetTotalArchadeMachinesUnlocked() ?? 0);
         if (m_TxtMazes != null)
         {
             m_TxtMazes.Text = first.ToString(CultureInfo.InvariantCulture);

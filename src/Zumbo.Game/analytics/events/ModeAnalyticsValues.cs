@@ -12,15 +12,15 @@ public sealed class ModeAnalyticsValues(StoryModeManager story, AdventureConfigM
 {
     private const int FirstMap = 1;
 
-    public int StoryLives => story.GetCurrentLives();
+    public int StoryLives => story.StoryLives.GetCurrentLives();
 
-    public int StoryCurrency(StoryModeCurrencyData.CurrencyType currency) => story.GetCurrencyAmount(currency);
+    public int StoryCurrency(StoryModeCurrencyData.CurrencyType currency) => story.StoryWallet.GetCurrencyAmount(currency);
 
     public int TotalStars => story.GetTotalStars();
 
-    public int LevelCompleted => story.GetLastCompletedStage(FirstMap) is var last and >= 0 ? story.GetStageNumber(last) : -1;
+    public int LevelCompleted => story.StoryProgress.GetLastCompletedStage(FirstMap) is var last and >= 0 ? story.GetStageNumber(last) : -1;
 
-    public int ObjectivesCompleted(int stageId) => story.GetObjectivesCompletedForDDNA(stageId);
+    public int ObjectivesCompleted(int stageId) => story.StoryProgress.GetObjectivesCompletedForDDNA(stageId);
 
     public int StoryStageNumber(int stageId) => story.GetStageNumber(stageId);
 

@@ -252,9 +252,9 @@ public static class StartupFirstScreen
     {
         if (Story is { } story
             && story.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) != null
-            && !story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
+            && !story.StoryProgress.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
         {
-            story.PrepareStageMaze(Modes.Story.StoryModeManager.FirstStage);
+            story.StoryStageMazes.PrepareStageMaze(Modes.Story.StoryModeManager.FirstStage);
             return;
         }
 
@@ -273,7 +273,7 @@ public static class StartupFirstScreen
     public static void ReturnStoryToItsLastUnlockedStage()
     {
         if (Story is { } story
-            && story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId) is var last and > 0)
+            && story.StoryProgress.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId) is var last and > 0)
         {
             story.LastPlayedStage = last;
         }
@@ -294,18 +294,18 @@ public static class StartupFirstScreen
         }
 
         Persistence.PlayerProgressManager.LoadRMS(true);
-        if (story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
+        if (story.StoryProgress.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
         {
             return false;
         }
 
-        if (!story.HasLifeToPlay())
+        if (!story.StoryLives.HasLifeToPlay())
         {
             UI.MainMenu.MainMenuSetup.OpenHubWithStoryLives();
             return true;
         }
 
-        story.StartFirstTutoialStage();
+        story.StoryStageChoice.StartFirstTutoialStage();
         return true;
     }
 }

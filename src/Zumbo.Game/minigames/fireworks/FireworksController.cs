@@ -475,7 +475,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
 
     public void AddScore(int points) => Level?.AddScore(points);
 
-    public void AddStoryLife() => Modes.Story.StoryModeManager.For(GameObject.Host).AddLife(true, 1);
+    public void AddStoryLife() => Modes.Story.StoryModeManager.For(GameObject.Host).StoryLives.AddLife(true, 1);
 
     /// <summary>Seconds off the round's clock (a loss larger than the time left leaves 0) and the red "-N sec" at the timer.</summary>
     public void CostTime(float seconds, bool shake = false)

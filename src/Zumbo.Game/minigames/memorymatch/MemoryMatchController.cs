@@ -431,12 +431,12 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         }
 
         // A heart pair gives exactly one story life, above the limit when needed.
-        Modes.Story.StoryModeManager.For(GameObject.Host).AddLife(true, 1);
+        Modes.Story.StoryModeManager.For(GameObject.Host).StoryLives.AddLife(true, 1);
         m_score?.Show("+1", pos, ZumboTheme.Bad);
         LogicEventManager.TriggerEvent(ELogicEventType.STAMINA_SAGA_AMOUNT.ToString());
     }
 
-    private void OnLifesUpdated() => disableInput = Modes.Story.StoryModeManager.For(GameObject.Host).GetLives() < 1;
+    private void OnLifesUpdated() => disableInput = Modes.Story.StoryModeManager.For(GameObject.Host).StoryLives.GetLives() < 1;
 
     public void CheckGameStageCompleted()
     {

@@ -196,7 +196,7 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
 
     public void AddStoryLife()
     {
-        Modes.Story.StoryModeManager.For(GameObject.Host).AddLife(true, 1);
+        Modes.Story.StoryModeManager.For(GameObject.Host).StoryLives.AddLife(true, 1);
         LogicEventManager.TriggerEvent(ELogicEventType.STAMINA_SAGA_AMOUNT.ToString());
     }
 

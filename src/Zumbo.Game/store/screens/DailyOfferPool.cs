@@ -211,7 +211,7 @@ public sealed class DailyOfferPool
             return null;
         }
 
-        var price = m_story?.GetLivesPrice() ?? 0;
+        var price = m_story?.StoryLives.GetLivesPrice() ?? 0;
         return price <= 0 ? null : new DailyOffer(new DailyOffersConfiguration { Type = LivesType, Id = LivesId, Price = price, PriceType = 1, Quantity = LivesQuantity }, DailyOfferLockState.LOCKED, DailyOfferType.LIFE);
     }
 

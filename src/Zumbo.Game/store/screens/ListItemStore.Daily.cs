@@ -159,7 +159,7 @@ public partial class ListItemStore
 
         var story = lives ? Modes.Story.StoryModeManager.For(GameObject.Host) : null;
         var request = story != null
-            ? new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = offer.Id, Value = story.GetLives(), discounted = true, count = DailyLivesCount }
+            ? new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = offer.Id, Value = story.StoryLives.GetLives(), discounted = true, count = DailyLivesCount }
             : new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = offer.Id, Value = offer.Quantity, discounted = true, count = offer.Quantity };
         if (RequestManager.Instance is not { } requests)
         {
@@ -229,7 +229,7 @@ public partial class ListItemStore
     private void OnDailyLivesPurchased(DailyOffer daily, Modes.Story.StoryModeManager story, StoryModeTransactionResponse answer)
     {
         MarkDailyBought(daily);
-        story.AddLife(true, daily.Offer.Quantity);
+        story.StoryLives.AddLife(true, daily.Offer.Quantity);
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
         if (answer.Token is { } tokens)
         {

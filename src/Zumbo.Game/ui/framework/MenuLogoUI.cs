@@ -149,7 +149,7 @@ public sealed class MenuLogoUI : Behaviour
     }
 
     private bool DefaultSkinsUnlocked() =>
-        Modes.Story.StoryModeManager.For(GameObject.Host).GetStageProgress(SkinsUnlockStage) is { Origin: Modes.Story.StageProgress.Unlocked };
+        Modes.Story.StoryModeManager.For(GameObject.Host).StoryProgress.GetStageProgress(SkinsUnlockStage) is { Origin: Modes.Story.StageProgress.Unlocked };
 
     /// <summary>A game in play is given up first (as every abandon is); then the hub opens on its skins page.</summary>
     private void DefaultOpenSkinsMenu()

@@ -373,7 +373,7 @@ public sealed partial class GameScreenMenu
         }
 
         var story = Modes.Story.StoryModeManager.For(GameObject.Host);
-        return story.GetStageNumber(story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) < 5;
+        return story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) < 5;
     }
 
     private IEnumerator HideGenericObjectiveName()

@@ -933,7 +933,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         var story = Modes.Story.StoryModeManager.For(GameObject.Host);
-        return story.GetStageNumber(story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) >= FirstStoryStageWithPause;
+        return story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) >= FirstStoryStageWithPause;
     }
 
     /// <summary>The story stage number from which story games show the pause button.</summary>

@@ -71,7 +71,7 @@ public sealed class DailyLoginBonus
     /// </summary>
     public static int? LivesValue(DailyBonusRewardInfo info) => (info.ContextType, info.RewardId) switch
     {
-        (DailyBonusRewardInfo.StoryContext, StoryLivesReward) => Story?.GetLives(),
+        (DailyBonusRewardInfo.StoryContext, StoryLivesReward) => Story?.StoryLives.GetLives(),
         (DailyBonusRewardInfo.AdventureContext, AdventureLivesReward) => Modes.Adventure.AdventureLivesManager.GetConfig()?.value,
         _ => null,
     };
@@ -157,7 +157,7 @@ public sealed class DailyLoginBonus
                 SetStoryCurrency(StoryModeCurrencyData.CurrencyType.ZUM_CASH, reply.value);
                 return true;
             case StoryLivesReward:
-                if (Story?.Lives is { } lives)
+                if (Story?.StoryLives.Stock is { } lives)
                 {
                     lives.value = reply.value;
                     PlayerProgressManager.SaveRMS();

@@ -109,7 +109,7 @@ public static class MainMenuSetup
         // At once: the hub's arrival popups are not waited for.
         yield return new WaitUntil(() => MenuManager.Instance is { } menu && menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) != null && !menu.IsPageTransitionInProgress()
             && Modes.Story.StoryModeManager.Instance.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) != null);
-        Modes.Story.StoryModeManager.Instance.StartStage(Modes.Story.StoryModeManager.FirstStage);
+        Modes.Story.StoryModeManager.Instance.StoryStageChoice.StartStage(Modes.Story.StoryModeManager.FirstStage);
     }
 
     private static IEnumerator PlayClassicWhenShown()
