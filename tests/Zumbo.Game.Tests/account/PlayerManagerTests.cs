@@ -283,9 +283,9 @@ public sealed class PlayerManagerTests : AccountTestBase
         var pm = Manager();
         PlayerProgressManager.LoadRMS(true);
         var story = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
-        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
-        var stages = story.GetTotalStagesCompleted();
-        Assert.Equal(1, story.GetTotalArchadeMachinesUnlocked());
+        story.StoryArcadeMachines.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
+        var stages = story.StoryProgress.GetTotalStagesCompleted();
+        Assert.Equal(1, story.StoryProgress.GetTotalArchadeMachinesUnlocked());
         pm.PlayerAccountChoice.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud", mazes = new() { noMazes = 42, finished = 17 } };
         PlayerLoginManagementPopupMenu.Register(Host.Templates);
         var popup = Host.Templates.Instantiate(EMenuScreenTypeOf.AccountPopup)!.GetComponent<PlayerLoginManagementPopupMenu>()!;
@@ -413,6 +413,6 @@ public sealed class PlayerManagerTests : AccountTestBase
         Assert.True(pm.CanConsiderShowAdsPopupCondition, "before the settings the remove-ads offer waits out the first days");
         Host.Services.Require<Zumbo.Game.Backend.Sdk.IAppSettingsSinks>().SingleValuesReceived(settings);
         Assert.Equal((6, settings.GemsToTokens, false), (pm.GemsToLives, pm.GemsToTokens, pm.CanConsiderShowAdsPopupCondition));
-        Assert.Equal(6, Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>().GemsToLives);
+        Assert.Equal(6, Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>().StoryWallet.GemsToLives);
     }
 }

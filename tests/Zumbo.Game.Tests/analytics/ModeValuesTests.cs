@@ -15,7 +15,7 @@ public sealed class ModeValuesTests : AnalyticsTestBase
         PlayerProgressManager.LoadRMS(true);
         Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
         var story = StoryModeManager.For(Host);
-        story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 17);
+        story.StoryWallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 17);
         Assert.True(AnalyticsSetup.StartSession(Host));
         var round = Logics.s_pRoundStaticRMSData;
         round.eGameType = EGameType.GAME_TYPE_STORY;
@@ -25,8 +25,8 @@ public sealed class ModeValuesTests : AnalyticsTestBase
 
         var line = Assert.Single(Sink.Lines, l => l.Name == "matchStarted");
         Assert.Equal(17, ValueOf(line, "gemsBalance"));
-        Assert.Equal(story.GetCurrentLives(), ValueOf(line, "storyLivesBalance"));
-        Assert.NotEqual(0, story.GetCurrentLives());
+        Assert.Equal(story.StoryLives.GetCurrentLives(), ValueOf(line, "storyLivesBalance"));
+        Assert.NotEqual(0, story.StoryLives.GetCurrentLives());
         Assert.Equal(story.GetStageNumber(10103).ToString(System.Globalization.CultureInfo.InvariantCulture), ValueOf(line, "lastPlayedLevel"));
         Assert.Equal("3", ValueOf(line, "lastPlayedLevel"));
         Assert.Equal(-1, ValueOf(line, "userLevel"));

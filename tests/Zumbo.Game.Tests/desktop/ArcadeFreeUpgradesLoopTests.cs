@@ -18,8 +18,8 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
     {
         WinTheFirstStageWithStarsForTheWholeMachine(() => PlayerPrefManager.Store.SetString(MenuManager.Version_Key, "10.1.0"));
         Assert.True(MenuManager.Instance!.IsGameUpdate());
-        Assert.True(Story.UnlockNewArcadeMachine(Story.GetLastUnlockedStage(StoryModeManager.MapId)));
-        var machine = Story.GetArcadeMachineProgress(1)!;
+        Assert.True(Story.StoryArcadeMachines.UnlockNewArcadeMachine(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)));
+        var machine = Story.StoryArcadeMachines.GetArcadeMachineProgress(1)!;
 
         // The hub's next quiet check opens the popup; its key is used up. (A first session's hints hold the hub's
         // popups back, as a later session's hub would not.)
@@ -36,7 +36,7 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
         TapOn(EMenuScreenType.MENU_POPUP_ARCADE_FEATURE_UPDATE, "Ok");
 
         // Nothing owned: the arcade opens with the machine's actions popup, and its purchase goes on with the chain.
-        Drive(() => Top == EMenuScreenType.MENU_POPUP_ARCADE_ACTIONS && Quiet() && Story.ArcadeFeatureUpdateInProgress, new(), seconds: 30);
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_ARCADE_ACTIONS && Quiet() && Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress, new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_POPUP_ARCADE_ACTIONS, "Action");
         Drive(() => machine.UpgradeProgress.Count == 4 && Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet() && StoryModeMenuComponent.OnHub(Hub)?.IsRunning == false, new()
         {
@@ -46,7 +46,7 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
             [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["CLAIM"],
         }, seconds: 90);
         Assert.True(machine.IsPurchased);
-        Assert.False(Story.ArcadeFeatureUpdateInProgress);
+        Assert.False(Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress);
         Assert.Equal([101, 201, 301, 401], machine.UpgradeProgress);
         Assert.Equal(0, Story.AvailableStarsForUpgrade);
         Assert.Empty(StoryModeMenuComponent.OnHub(Hub)!.mEvolutionRewards);

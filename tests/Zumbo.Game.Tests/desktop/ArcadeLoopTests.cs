@@ -26,7 +26,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
         TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "Arcade");
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_ARCADE && Quiet(), new(), seconds: 20);
-        var machine = Story.GetArcadeMachineProgress(1)!;
+        var machine = Story.StoryArcadeMachines.GetArcadeMachineProgress(1)!;
         Assert.True(machine.IsUnlocked);
 
         // The free machine is taken; the repairs start by themselves: each look confirmed, the skin picked, every
@@ -47,7 +47,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         // OK moves on to the next machine, not bought yet and locked behind its stage.
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Okay");
         Frames(30);
-        Assert.Equal(2, Story.MachineUpgrader.machineId);
+        Assert.Equal(2, Story.StoryArcadeMachines.MachineUpgrader.machineId);
         Assert.True(View!.machineDescription!.GameObject.ActiveInHierarchy, "the next machine's description is not shown");
 
         // The first repair started the generator: its popup opens on the machine index and the claim pays.
@@ -82,7 +82,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
     private void TheRepairTellsItsStarsAndItsButtonIsWhole()
     {
         var choice = View!.visualOptionsSelection!;
-        var stars = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_REPAIR_STARS, Story.MachineUpgrader.GetRequiredStars()).ToUpperInvariant();
+        var stars = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_REPAIR_STARS, Story.StoryArcadeMachines.MachineUpgrader.GetRequiredStars()).ToUpperInvariant();
         Assert.Equal(stars, choice.starCostText!.Text);
         var box = choice.confirmButton!.GameObject.Rect().WorldBounds;
         Assert.True(box.Y >= 0 && box.YMax <= Host.Screen.Height && box.X >= 0 && box.XMax <= Host.Screen.Width, "the repair button is cut by the window's edge: " + box);
@@ -97,7 +97,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         if (Top == EMenuScreenType.MENU_POPUP_CLAIMREWARD && View is { StarsStatusText: { } bar, UpgradeStatusText: { } repairs } && bar.GameObject.ActiveInHierarchy)
         {
             Assert.StartsWith(Story.AvailableStarsForUpgrade + "/", bar.Text, StringComparison.Ordinal);
-            Assert.StartsWith(Story.GetArcadeMachineProgress(1)!.UpgradeProgress.Count + "/", repairs.Text, StringComparison.Ordinal);
+            Assert.StartsWith(Story.StoryArcadeMachines.GetArcadeMachineProgress(1)!.UpgradeProgress.Count + "/", repairs.Text, StringComparison.Ordinal);
         }
 
         return true;
@@ -156,7 +156,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Option2");
         Frames(10);
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Confirm");
-        var machine = Story.GetArcadeMachineProgress(1)!;
+        var machine = Story.StoryArcadeMachines.GetArcadeMachineProgress(1)!;
         Drive(() => machine.UpgradeProgress.Count == 1 && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Confirm") && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],

@@ -30,7 +30,7 @@ public sealed class FirstStartTests : AppRunWorld
         Assert.False(StartupScenes.AsksFirstStartQuestions(), "the questions are answered");
         var round = Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData;
         Assert.Equal((Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_STORY, 10101), (round.eGameType, round.nGameID));
-        Assert.Equal(5, Zumbo.Game.Modes.Story.StoryModeManager.Instance.GetLives());
+        Assert.Equal(5, Zumbo.Game.Modes.Story.StoryModeManager.Instance.StoryLives.GetLives());
         Assert.DoesNotContain(Steps, s => s.Contains(nameof(EMenuScreenType.MENU_POPUP_MANDATORY), StringComparison.Ordinal));
     }
 }

@@ -54,7 +54,7 @@ public sealed class OfflineHubTests : AppRunWorld
         Drive(() => Hub is { } hub && hub.GameObject.ActiveInHierarchy && Quiet(), new(), seconds: 90);
         Frames(60);
         var story = StoryModeManager.Instance;
-        Assert.Equal(5, story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)));
+        Assert.Equal(5, story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)));
         Assert.True(MainMenuScreen.CanAccessModes());
         Assert.Equal((eMenuType.CLASSIC, eMenuType.CLASSIC), (Hub!.GetHomeSubMenuType(), Hub.GetSwipeSubModeController()!.GetCurretnMenuType()));
     }

@@ -15,7 +15,7 @@ public abstract class StoryArcadeRunWorld : AppRunWorld
     protected static StoryModeManager Story => StoryModeManager.Instance;
 
     protected override string Situation() =>
-        $" | machine 1 {Story.GetArcadeMachineProgress(1)?.IsPurchased}/{Story.GetArcadeMachineProgress(1)?.IsClaimed} [{string.Join(",", Story.GetArcadeMachineProgress(1)?.UpgradeProgress ?? [])}]"
+        $" | machine 1 {Story.StoryArcadeMachines.GetArcadeMachineProgress(1)?.IsPurchased}/{Story.StoryArcadeMachines.GetArcadeMachineProgress(1)?.IsClaimed} [{string.Join(",", Story.StoryArcadeMachines.GetArcadeMachineProgress(1)?.UpgradeProgress ?? [])}]"
         + $" stars {Story.AvailableStarsForUpgrade}, buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label))}";
 
     private static readonly long[] s_stages = [10101, 10102, 10103, 10104];
@@ -43,7 +43,7 @@ public abstract class StoryArcadeRunWorld : AppRunWorld
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
 
         // The win's stars are the arcade's to spend as soon as the results have the server's answer.
-        Drive(() => Story.AvailableStarsForUpgrade > 0 && Story.AvailableStarsForUpgrade == Story.GetObjectiveCompletedCount(StoryModeManager.FirstStage), new(), seconds: 20);
+        Drive(() => Story.AvailableStarsForUpgrade > 0 && Story.AvailableStarsForUpgrade == Story.StoryProgress.GetObjectiveCompletedCount(StoryModeManager.FirstStage), new(), seconds: 20);
         var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
         var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
         store.InTransaction(s =>

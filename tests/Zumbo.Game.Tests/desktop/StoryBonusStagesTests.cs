@@ -105,7 +105,7 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         // Stage 6, the card game: its intro names the game, its time limit and stages in place of the objectives;
         // every pair found, round after round.
         Assert.True(Intro.m_stage!.IsBonus);
-        Assert.Equal("memory_01", Story.GetStageGameName(10106));
+        Assert.Equal("memory_01", Story.StoryStageMazes.GetStageGameName(10106));
         AssertIntro("LOC_TIMELIMIT", MemoryMatchDataManager.Of(Host).GetCompleteLevelTime() + "<size=48>s</size>", goalIcon: false);
         Play(() => Cards is { isCardsRevealed: true });
         Assert.Equal(10106, Logics.s_pRoundStaticRMSData.nGameID);
@@ -135,11 +135,11 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         Assert.Equal(3, Zumbo.Game.Gameplay.Round.RoundSession.Of(Host).BonusLevelTimeTaken.Count);
         ResultsShow(Txt("LOC_TIMETAKEN"), taken + "<size=48>s</size>");
         OnToTheIntroOf(10107);
-        Assert.True(Story.IsStageWon(10106));
+        Assert.True(Story.StoryProgress.IsStageWon(10106));
 
         // Stage 7, whack-a-ghost: its target is the hits of all its stages; the scared ghosts hit until each
         // round's objective is met.
-        Assert.Equal("tikko_01", Story.GetStageGameName(10107));
+        Assert.Equal("tikko_01", Story.StoryStageMazes.GetStageGameName(10107));
         AssertIntro("LOC_TARGET", DataManager.Of(Host).GetCompleteObjectiveQuantity().ToString(System.Globalization.CultureInfo.InvariantCulture), goalIcon: false);
         // Under its first-time popup the HUD's objective bar is already this game's, empty, though the card game left it full.
         Play(() => Tikko is { GridManager.isGameStarted: true } && !Level.IsGameInPause(),
@@ -159,14 +159,14 @@ public sealed class StoryBonusStagesTests : AppRunWorld
 
         ResultsShow(Txt("LOC_GHOST_WHACK"), TikkoObjectiveManager.Of(Host).GetScaredGhostHitCompleteLifeTime());
         OnToTheIntroOf(10108);
-        Assert.True(Story.IsStageWon(10107));
+        Assert.True(Story.StoryProgress.IsStageWon(10107));
 
         // Stage 8, fireworks: the burst of its goal beside the time limit; each stage climbed by taps to its finish line.
-        Assert.Equal("fireworks_01", Story.GetStageGameName(10108));
+        Assert.Equal("fireworks_01", Story.StoryStageMazes.GetStageGameName(10108));
         AssertIntro("LOC_TIMELIMIT", "360<size=48>s</size>", goalIcon: true);
         Play(() => Fireworks is { canShowCountDownTimer: false, canDetectInput: true, GridManager.IsBuilt: true });
         Fireworks!.canShowFTUE = false;
-        StoryModeManager.For(Host).AddLife(true, 30);
+        StoryModeManager.For(Host).StoryLives.AddLife(true, 30);
         for (var round = 0; round < 3; round++)
         {
             var game = Fireworks!;
@@ -183,8 +183,8 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         }
 
         ResultsShow(Txt("LOC_TIMETAKEN"), (int)Zumbo.Game.Gameplay.Round.RoundSession.Of(Host).BonusLevelTimeTaken.Sum() + "<size=48>s</size>");
-        Assert.True(Story.IsStageWon(10108));
-        Assert.True(Story.GetStageProgress(10109)!.IsUnlocked);
+        Assert.True(Story.StoryProgress.IsStageWon(10108));
+        Assert.True(Story.StoryProgress.GetStageProgress(10109)!.IsUnlocked);
 
         // Each game's first-time popup came once, before its first round.
         Assert.Equal(3, Steps.Count(s => s.Contains("MENU_POPUP_MINIGAME_FIRST_TIME tap", StringComparison.Ordinal)));

@@ -60,9 +60,9 @@ public sealed class StoryLoopTests : AppRunWorld
         PlayTheFirstStage();
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
-        Assert.True(Story.IsStageWon(StoryModeManager.FirstStage));
-        Assert.True(Story.GetStageProgress(10102)!.IsUnlocked);
-        Assert.Equal(Results.Stats!.Stars, Story.GetObjectiveCompletedCount(StoryModeManager.FirstStage));
+        Assert.True(Story.StoryProgress.IsStageWon(StoryModeManager.FirstStage));
+        Assert.True(Story.StoryProgress.GetStageProgress(10102)!.IsUnlocked);
+        Assert.Equal(Results.Stats!.Stars, Story.StoryProgress.GetObjectiveCompletedCount(StoryModeManager.FirstStage));
 
         // The results hand the stage's achievements to the platform, or keep the report until it is reached.
         var achievements = Host.Services.Get<Zumbo.Game.Meta.AchievementsManager>()!;
@@ -83,7 +83,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.False(Zumbo.Game.Tutorials.TutorialManager.Instance!.IsTutorialActive());
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(10102, intro.m_stage!.ID);
-        Assert.True(Results.SafeClaimed && Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed, "next left the safe unclaimed");
+        Assert.True(Results.SafeClaimed && Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed, "next left the safe unclaimed");
 
         // The power-ups held are the server's story counts; the stage's recommended freeze blast is chosen.
         Assert.Equal((2, 1), (PlayerProgressManager.GetPowerUpCount((int)PowerupType.FIRE_BALL), PlayerProgressManager.GetPowerUpCount((int)PowerupType.FREEZE_BLAST)));
@@ -93,7 +93,7 @@ public sealed class StoryLoopTests : AppRunWorld
         // The home page flew the new stars in and stepped on to the second stage.
         var page = HomePage;
         Assert.Equal((2, 0), (page.currentStageNumber, page.starsReceived));
-        Assert.Same(MazePreviewData.OfMaze(Story.GetStageMazeData(10102)!), page.mazePreview!.Sprite);
+        Assert.Same(MazePreviewData.OfMaze(Story.StoryStageMazes.GetStageMazeData(10102)!), page.mazePreview!.Sprite);
 
         // Back from the intro (its close cross shows only from the fifth stage on) shows the same stage without
         // opening it again; the play button opens it.
@@ -112,14 +112,14 @@ public sealed class StoryLoopTests : AppRunWorld
     public void A_stage_lost_to_the_last_heart_is_retried_past_the_hub_popups_and_its_play_opens_the_lives_panel()
     {
         PlayTheFirstStage();
-        while (Story.GetLives() > 0)
+        while (Story.StoryLives.GetLives() > 0)
         {
-            Story.DeductLife();
+            Story.StoryLives.DeductLife();
         }
 
         Logics.Current!.pLevelManager!.OnRoundEnded(false);
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
-        Assert.False(Story.IsStageWon(StoryModeManager.FirstStage));
+        Assert.False(Story.StoryProgress.IsStageWon(StoryModeManager.FirstStage));
 
         // The hub only passes on to the retried stage: its intro opens with no arrival popup or hint on the way.
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Retry");
@@ -138,7 +138,7 @@ public sealed class StoryLoopTests : AppRunWorld
         PlayTheFirstStage();
 
         // An earlier game met the first objective, with a best above this round's score.
-        var progress = Story.GetStageProgress(StoryModeManager.FirstStage)!;
+        var progress = Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!;
         progress.ObjCompleted[0] = true;
         progress.HighScore = 9000;
         MenuManager.Instance!.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)!.OnPauseButton();
@@ -163,7 +163,7 @@ public sealed class StoryLoopTests : AppRunWorld
         var price = Zumbo.Game.UI.InGame.BoostResultsRewards.DefaultGemsToTokens;
         Assert.Equal(price, Results.DoublingPrice);
 
-        Story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, price - 1);
+        Story.StoryWallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, price - 1);
         OpenTheSafe();
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleCash");
         Frames(120);
@@ -189,7 +189,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.Equal((true, false), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
-        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+        Assert.True(Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed.GameObject.ActiveSelf, safe.m_pSafeDoorOpened.GameObject.ActiveSelf));
 
         // The chest's tokens reach the wallet the game shows, once.
@@ -214,7 +214,7 @@ public sealed class StoryLoopTests : AppRunWorld
         var advert = (Zumbo.Game.Ads.AdPlaceholderView)Host.Services.Get<Zumbo.Game.Ads.IAdPlaceholderView>()!;
         Tap(advert.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Button>().First(b => b.GameObject.Name == "Close"));
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
-        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+        Assert.True(Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
     }
 
     private sealed class Transactions : Zumbo.Game.Backend.Requests.ITransactionAnalytics
@@ -265,7 +265,7 @@ public sealed class StoryLoopTests : AppRunWorld
 
         // The advert is watched to its end: the token line doubles and the results stay, now with Continue. The
         // doubled tokens show at once and are the server's balance, not added to it a second time.
-        var (shown, cash) = (ShownTokens, Story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        var (shown, cash) = (ShownTokens, Story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.Equal(shown + (2 * tokens), ShownTokens);
@@ -282,7 +282,7 @@ public sealed class StoryLoopTests : AppRunWorld
         // Only the tokens double: the chest's story cash is paid as the screen showed it.
         var chestCash = stageRewards.Where(r => r.Type == 1 && r.ID == (int)StoryModeRewardCurrencies.Zum_Cash).Sum(r => r.Value);
         Assert.True(chestCash > 0);
-        Assert.Equal(cash + chestCash, Story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        Assert.Equal(cash + chestCash, Story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
         var safe = Results.safeReward!;
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Continue");
@@ -309,7 +309,7 @@ public sealed class StoryLoopTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.MENU_POPUP_ERROR && Quiet() && !Results.IsWatchingVideo, new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_POPUP_ERROR, Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(TextKeys.LOC_EXIT));
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
-        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+        Assert.True(Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
     }
 
     private static StoryModeHandler HomePage =>
@@ -371,12 +371,12 @@ public sealed class StoryLoopTests : AppRunWorld
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Report != null && !Results.IsSending, new(), seconds: 90);
         Assert.Null(Results.Stats);
-        Assert.False(Story.GetStageProgress(10102)!.IsUnlocked);
+        Assert.False(Story.StoryProgress.GetStageProgress(10102)!.IsUnlocked);
 
         Server.Faults.Reset();
         body.Reset();
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "RetrySend");
         Drive(() => Results.Stats != null && Quiet(), new(), seconds: 60);
-        Assert.True(Story.GetStageProgress(10102)!.IsUnlocked);
+        Assert.True(Story.StoryProgress.GetStageProgress(10102)!.IsUnlocked);
     }
 }

@@ -33,7 +33,7 @@ public sealed class FireworksRoundTests : AppRunWorld
     private void ClimbToTheFinish(FireworksController game, double seconds)
     {
         // A scripted climber falls now and then: lives to spare keep the refill offer away.
-        StoryModeManager.For(Host).AddLife(true, 30);
+        StoryModeManager.For(Host).StoryLives.AddLife(true, 30);
         ScriptedPlayer.Climb(game, Level, seconds, Frame);
     }
 
@@ -190,7 +190,7 @@ public sealed class FireworksRoundTests : AppRunWorld
         PlayTheStage();
         var game = Game!;
         var story = StoryModeManager.For(Host);
-        var lives = story.GetLives();
+        var lives = story.StoryLives.GetLives();
         for (var fall = 0; fall < 3; fall++)
         {
             game.OnFireInput();
@@ -201,7 +201,7 @@ public sealed class FireworksRoundTests : AppRunWorld
             Assert.Equal(clock, Level.bonusTimeTimer);
         }
 
-        Assert.Equal(lives, story.GetLives());
+        Assert.Equal(lives, story.StoryLives.GetLives());
         Assert.Equal(0, Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData.m_nLostLives);
     }
 
@@ -211,14 +211,14 @@ public sealed class FireworksRoundTests : AppRunWorld
         PlayTheStage();
         var game = Game!;
         var story = StoryModeManager.For(Host);
-        var lives = story.GetLives();
+        var lives = story.StoryLives.GetLives();
         var heart = game.GridManager!.Transform.Children.Select(c => c.GameObject.GetComponent<FireworksReadHeart>()).First(h => h != null)!;
         game.Hero!.Right.Position = heart.collider!.Position;
         game.Hero.Left.Position = heart.collider.Position;
 
         Frames(3);
 
-        Assert.Equal(lives + 1, story.GetLives());
+        Assert.Equal(lives + 1, story.StoryLives.GetLives());
         Assert.False(heart.collider.Enabled);
     }
 
@@ -228,7 +228,7 @@ public sealed class FireworksRoundTests : AppRunWorld
         PlayTheStage();
         var game = Game!;
         var story = StoryModeManager.For(Host);
-        var lives = story.GetLives();
+        var lives = story.StoryLives.GetLives();
         FallOnce(game);
         FallOnce(game);
         game.OnFireInput();
@@ -237,7 +237,7 @@ public sealed class FireworksRoundTests : AppRunWorld
 
         Assert.True(Level.m_bRoundEnded);
         Assert.False(Level.m_bRoundWon);
-        Assert.Equal(lives - 1, story.GetLives());
+        Assert.Equal(lives - 1, story.StoryLives.GetLives());
     }
 
     [Fact]
@@ -280,8 +280,8 @@ public sealed class FireworksRoundTests : AppRunWorld
         var results = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
         var story = StoryModeManager.Instance;
-        Assert.True(story.IsStageWon(StoryModeManager.FirstStage));
-        Assert.True(story.GetStageProgress(StoryModeManager.FirstStage + 1)!.IsUnlocked);
+        Assert.True(story.StoryProgress.IsStageWon(StoryModeManager.FirstStage));
+        Assert.True(story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage + 1)!.IsUnlocked);
     }
 
     [Fact]
@@ -312,8 +312,8 @@ public sealed class FireworksRoundTests : AppRunWorld
     public void Story_stage_eight_of_the_first_episode_is_the_three_stage_fireworks_level()
     {
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
-        Drive(() => StoryModeManager.Instance.GetStageGameName(StoryModeManager.FirstStage + 7) != null, new(), seconds: 60);
-        var name = StoryModeManager.Instance.GetStageGameName(StoryModeManager.FirstStage + 7);
+        Drive(() => StoryModeManager.Instance.StoryStageMazes.GetStageGameName(StoryModeManager.FirstStage + 7) != null, new(), seconds: 60);
+        var name = StoryModeManager.Instance.StoryStageMazes.GetStageGameName(StoryModeManager.FirstStage + 7);
 
         Assert.Equal("fireworks_01", name);
         Assert.True(Zumbo.Game.Minigames.Bonus.BonusManager.IsMiniBonusGame(Host, name));

@@ -154,7 +154,7 @@ public sealed class DailyOfferPoolTests : OffersTestBase
         var price = Zumbo.Game.Gameplay.Objects.PowerUpData.Current.GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.FIRE_BALL, 1)!.price;
         Assert.Equal((1, 1, price, 1, 3), (power.Type, power.Id, power.Price, power.PriceType, power.Quantity));
         var lives = Of(entries, DailyOfferType.LIFE)!.Offer;
-        Assert.Equal((1002, 6, Zumbo.Game.Modes.Story.StoryModeManager.For(Host).GetLivesPrice(), 1, 5), (lives.Type, lives.Id, lives.Price, lives.PriceType, lives.Quantity));
+        Assert.Equal((1002, 6, Zumbo.Game.Modes.Story.StoryModeManager.For(Host).StoryLives.GetLivesPrice(), 1, 5), (lives.Type, lives.Id, lives.Price, lives.PriceType, lives.Quantity));
         Assert.True(lives.Price > 0);
         Assert.Null(entries[^1]);
         Keep(entries, DailyOfferType.POWERUP);

@@ -27,7 +27,7 @@ public sealed class StoreArcadeLooksTests : OffersTestBase
     [Fact]
     public void Refreshing_the_stores_skins_rebuilds_the_arcade_looks_from_the_machines_definitions_machine_by_machine()
     {
-        Assert.Empty(StoryModeManager.For(Host).GetArcadeMachineSkinOffers());
+        Assert.Empty(StoryModeManager.For(Host).StoryArcadeMachines.GetArcadeMachineSkinOffers());
         StoryDefinitions.LoadShipped(Host);
         Economy.AddOrRefreshSkinOffersConfig([new SkinOffersConfiguration { Type = 3, Id = 77, Price = 10, PriceType = 1 }]);
 

@@ -360,7 +360,7 @@ public class StartupChainTests : StartupWorld
         (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
         for (var id = StoryModeManager.FirstStage; id < StoryModeManager.FirstStage + won; id++)
         {
-            story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+            story.StoryProgress.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         }
 
         return story;

@@ -37,9 +37,9 @@ public sealed class ArcadeRewardGrantsTests : AccountTestBase
     [Fact]
     public void A_lives_reward_may_raise_the_story_lives_above_their_maximum()
     {
-        m_story.SetMaxLifes(m_story.GetMaxLives());
+        m_story.StoryLives.SetMaxLifes(m_story.StoryLives.GetMaxLives());
         ArcadeRewardGrants.GrantLocally(m_story, Currency(StoryModeRewardCurrencies.Lives, 2));
-        Assert.Equal(m_story.GetMaxLives() + 2, m_story.GetCurrentLives());
+        Assert.Equal(m_story.StoryLives.GetMaxLives() + 2, m_story.StoryLives.GetCurrentLives());
     }
 
     [Fact]

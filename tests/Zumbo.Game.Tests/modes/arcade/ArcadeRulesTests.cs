@@ -20,7 +20,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
 
     private ArcadeMachineProgress Machine(int id, bool unlocked, bool purchased, params int[] upgrades)
     {
-        var p = m_story.GetArcadeMachineProgress(id)!;
+        var p = m_story.StoryArcadeMachines.GetArcadeMachineProgress(id)!;
         (p.IsUnlocked, p.IsPurchased, p.UpgradeProgress) = (unlocked, purchased, upgrades.ToList());
         return p;
     }
@@ -44,7 +44,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     [Fact]
     public void The_next_evolution_is_the_first_not_done_and_all_done_keeps_the_last()
     {
-        var handler = m_story.MachineUpgrader;
+        var handler = m_story.StoryArcadeMachines.MachineUpgrader;
         Machine(1, true, true, 101, 201, 302);
         handler.UpdateCurrentArcadeDataWithOutServerRequest();
         Assert.Equal((4, true), (handler.currentEvolutionId, handler.IsLastEvolutionUpgrade()));
@@ -70,7 +70,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         Machine(1, true, true, 101, 203);
         var cabinet = Cabinet(1);
-        var evolutions = m_story.GetArcadeMachineData(1)!.Evolutions!;
+        var evolutions = m_story.StoryArcadeMachines.GetArcadeMachineData(1)!.Evolutions!;
         var (first, second, third) = (cabinet.PartOf(evolutions[0].UpgradeType)!, cabinet.PartOf(evolutions[1].UpgradeType)!, cabinet.PartOf(evolutions[2].UpgradeType)!);
 
         Assert.Equal((false, true, false), (first.brokenPart!.GameObject.ActiveSelf, first.visualOptions[0].image!.GameObject.ActiveSelf, first.visualOptions[1].image!.GameObject.ActiveSelf));
@@ -123,7 +123,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         Machine(1, true, true, 101);
         m_story.AvailableStarsForUpgrade = 5;
-        var handler = m_story.MachineUpgrader;
+        var handler = m_story.StoryArcadeMachines.MachineUpgrader;
         handler.UpdateCurrentArcadeDataWithOutServerRequest();
 
         // Evolution 2 needs 3 stars: 5 − 2 being animated leaves 3 of 3.
@@ -175,7 +175,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
         m_story.AvailableStarsForUpgrade = 7;
 
         // Machine 1's evolutions cost 2, 3, 3 and 4 stars: 2 and 3 fit in 7, leaving 2 for the rest.
-        var n = m_story.GetTotalMachineUpgradesPossibleWithStars(m_story.GetOwnedArcadeMachinesUpdateAvailableList(), 7);
+        var n = m_story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(m_story.StoryArcadeMachines.GetOwnedArcadeMachinesUpdateAvailableList(), 7);
         Assert.Equal(2, n);
         Assert.Contains("<color=Yellow>2</color>", ArcadeFeatureUpdatePopup.InfoText(n));
     }
@@ -187,8 +187,8 @@ public sealed class ArcadeRulesTests : AccountTestBase
         Machine(2, true, true);
 
         // Machine 1 left: 3, 3, 4; machine 2: 4, 5, 5. With 11 stars: 3 + 3 + 4 = 10, then nothing fits.
-        Assert.Equal(3, m_story.GetTotalMachineUpgradesPossibleWithStars(m_story.GetOwnedArcadeMachinesUpdateAvailableList(), 11));
-        Assert.Equal(1, m_story.GetTotalMachineUpgradesPossibleWithStars([m_story.GetArcadeMachineProgress(2)!], 4));
+        Assert.Equal(3, m_story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(m_story.StoryArcadeMachines.GetOwnedArcadeMachinesUpdateAvailableList(), 11));
+        Assert.Equal(1, m_story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars([m_story.StoryArcadeMachines.GetArcadeMachineProgress(2)!], 4));
     }
 
     [Fact]
@@ -196,12 +196,12 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         // Machine 1's evolutions cost 2, 3, 3 and 4 stars; 101 and 302 have done the first and the third.
         Machine(1, true, true, 101, 302);
-        Assert.Equal(2, m_story.GetTotalUpgradesLeftForMachine(1));
-        Assert.Equal(3, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 1));
-        Assert.Equal(7, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 5));
-        Assert.Equal(7, m_story.GetTotalStarsRequiredForMachineUpgrades(1, 0));
-        Assert.Equal(1, m_story.GetTotalMachineUpgradesPossibleWithStars(1, 6));
-        Assert.Equal(0, m_story.GetTotalMachineUpgradesPossibleWithStars(99, 50));
+        Assert.Equal(2, m_story.StoryArcadeMachines.GetTotalUpgradesLeftForMachine(1));
+        Assert.Equal(3, m_story.StoryArcadeMachines.GetTotalStarsRequiredForMachineUpgrades(1, 1));
+        Assert.Equal(7, m_story.StoryArcadeMachines.GetTotalStarsRequiredForMachineUpgrades(1, 5));
+        Assert.Equal(7, m_story.StoryArcadeMachines.GetTotalStarsRequiredForMachineUpgrades(1, 0));
+        Assert.Equal(1, m_story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(1, 6));
+        Assert.Equal(0, m_story.StoryArcadeMachines.GetTotalMachineUpgradesPossibleWithStars(99, 50));
     }
 
     [Fact]
@@ -210,41 +210,41 @@ public sealed class ArcadeRulesTests : AccountTestBase
         Machine(1, true, true);
         Machine(2, true, false).IsClaimed = true;
         Machine(3, false, false, 301);
-        Assert.Equal([1, 2], m_story.GetArcadeMachinesUnlocked().Select(p => p.ArcadeMachineId));
-        Assert.Equal([1], m_story.GetArcadeMachinesOwnedList().Select(p => p.ArcadeMachineId));
-        Assert.Equal([1], m_story.GetUnlockedArcadeMachinesUpdateAvailableList().Select(p => p.ArcadeMachineId));
+        Assert.Equal([1, 2], m_story.StoryArcadeMachines.GetArcadeMachinesUnlocked().Select(p => p.ArcadeMachineId));
+        Assert.Equal([1], m_story.StoryArcadeMachines.GetArcadeMachinesOwnedList().Select(p => p.ArcadeMachineId));
+        Assert.Equal([1], m_story.StoryArcadeMachines.GetUnlockedArcadeMachinesUpdateAvailableList().Select(p => p.ArcadeMachineId));
 
         int[] upgrades = [101, 201];
-        m_story.UpdateArcadeMachineProgress(3, upgrades);
+        m_story.StoryArcadeMachines.UpdateArcadeMachineProgress(3, upgrades);
         upgrades[0] = 999;
-        Assert.Equal([101, 201], m_story.GetArcadeMachineProgress(3)!.UpgradeProgress);
+        Assert.Equal([101, 201], m_story.StoryArcadeMachines.GetArcadeMachineProgress(3)!.UpgradeProgress);
     }
 
     [Fact]
     public void A_passed_stage_unlocks_the_lowest_machine_not_unlocked()
     {
-        Assert.Equal(-1, m_story.TryUnlockArcadeMachine(10101));
-        Assert.Equal(1, m_story.TryUnlockArcadeMachine(10106));
+        Assert.Equal(-1, m_story.StoryArcadeMachines.TryUnlockArcadeMachine(10101));
+        Assert.Equal(1, m_story.StoryArcadeMachines.TryUnlockArcadeMachine(10106));
         Machine(1, true, false);
-        Assert.Equal(2, m_story.TryUnlockArcadeMachine(10106));
-        Assert.True(m_story.UnlockNewArcadeMachine(10106));
-        Assert.True(m_story.GetArcadeMachineProgress(2)!.IsUnlocked);
-        Assert.False(m_story.UnlockNewArcadeMachine(10106));
+        Assert.Equal(2, m_story.StoryArcadeMachines.TryUnlockArcadeMachine(10106));
+        Assert.True(m_story.StoryArcadeMachines.UnlockNewArcadeMachine(10106));
+        Assert.True(m_story.StoryArcadeMachines.GetArcadeMachineProgress(2)!.IsUnlocked);
+        Assert.False(m_story.StoryArcadeMachines.UnlockNewArcadeMachine(10106));
     }
 
     [Fact]
     public void The_current_machine_is_the_first_not_claimed_and_the_last_once_all_are()
     {
-        Assert.Equal(1, m_story.GetCurrentArcadeMachine()!.ArcadeMachineId);
-        m_story.GetArcadeMachineProgress(1)!.IsClaimed = true;
-        Assert.Equal(2, m_story.GetCurrentArcadeMachine()!.ArcadeMachineId);
-        foreach (var p in m_story.GetArcadeMachineProgress()!)
+        Assert.Equal(1, m_story.StoryArcadeMachines.GetCurrentArcadeMachine()!.ArcadeMachineId);
+        m_story.StoryArcadeMachines.GetArcadeMachineProgress(1)!.IsClaimed = true;
+        Assert.Equal(2, m_story.StoryArcadeMachines.GetCurrentArcadeMachine()!.ArcadeMachineId);
+        foreach (var p in m_story.StoryArcadeMachines.GetArcadeMachineProgress()!)
         {
             p.IsClaimed = true;
         }
 
-        Assert.Equal(3, m_story.GetCurrentArcadeMachine()!.ArcadeMachineId);
-        Assert.True(m_story.IsAllArcadeMachinesClaimed());
+        Assert.Equal(3, m_story.StoryArcadeMachines.GetCurrentArcadeMachine()!.ArcadeMachineId);
+        Assert.True(m_story.StoryArcadeMachines.IsAllArcadeMachinesClaimed());
     }
 
     [Fact]
@@ -268,7 +268,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         var popup = new Zumbo.Engine.Scene.GameObject("actions").AddComponent<ArcadeActionMenuPopup>();
         (popup.machineId, popup.actionScreenType) = (id, type);
-        (popup.arcadeData, popup.arcadeMachineProgress) = (m_story.GetArcadeMachineData(id), m_story.GetArcadeMachineProgress(id));
+        (popup.arcadeData, popup.arcadeMachineProgress) = (m_story.StoryArcadeMachines.GetArcadeMachineData(id), m_story.StoryArcadeMachines.GetArcadeMachineProgress(id));
         return popup;
     }
 
@@ -287,7 +287,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     public void The_actions_popup_says_and_offers_what_the_machines_state_calls_for(string name, int id, bool unlocked, bool purchased, bool claimed, int type, string message, bool priced)
     {
         _ = name;
-        m_story.MachineUpgrader.UpdateCurrentArcadeDataWithOutServerRequest();
+        m_story.StoryArcadeMachines.MachineUpgrader.UpdateCurrentArcadeDataWithOutServerRequest();
         Machine(id, unlocked, purchased).IsClaimed = claimed;
         var popup = Actions(id, (ArcadeActionMenuPopup.ActionScreenType)type);
         var shown = popup.Case();
@@ -311,7 +311,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
     {
         _ = name;
         var screen = new Zumbo.Engine.Scene.GameObject("buyfix").AddComponent<ArcadeMenuBuyFixedMenu>();
-        (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.GetArcadeMachineData(id));
+        (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.StoryArcadeMachines.GetArcadeMachineData(id));
         Assert.Equal((buy, okay, claim, description), screen.Situation(callback));
     }
 
@@ -321,7 +321,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
         var progress = Machine(1, true, true, 101, 201, 302, 401);
         progress.IsClaimed = false;
         var screen = new Zumbo.Engine.Scene.GameObject("buyfix").AddComponent<ArcadeMenuBuyFixedMenu>();
-        (screen.machineId, screen.screenType, screen.arcadeData) = (1, ArcadeMenuBuyFixedMenu.ScreenType.FIXED, m_story.GetArcadeMachineData(1));
+        (screen.machineId, screen.screenType, screen.arcadeData) = (1, ArcadeMenuBuyFixedMenu.ScreenType.FIXED, m_story.StoryArcadeMachines.GetArcadeMachineData(1));
         screen.OnFixedButtonClick();
         Assert.True(progress.IsClaimed);
         Assert.False(screen.PurchaseInFlight);
@@ -348,7 +348,7 @@ public sealed class ArcadeRulesTests : AccountTestBase
         new Zumbo.Engine.Scene.GameObject("requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
         var progress = Machine(id, true, false);
         var screen = new Zumbo.Engine.Scene.GameObject("buyfix").AddComponent<ArcadeMenuBuyFixedMenu>();
-        (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.GetArcadeMachineData(id));
+        (screen.machineId, screen.screenType, screen.arcadeData) = (id, (ArcadeMenuBuyFixedMenu.ScreenType)type, m_story.StoryArcadeMachines.GetArcadeMachineData(id));
 
         screen.OnDismiss();
         Host.RunFrames(5, 1 / 60.0);

@@ -89,10 +89,10 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
     /// <summary>The popup on machine 1 with its evolutions <paramref name="done"/> marked and the balances given.</summary>
     private PopupUpArcadeMachineUpgrade Popup(int diamonds, int boards, int tokens, params int[] done)
     {
-        var p = m_story.GetArcadeMachineProgress(1)!;
+        var p = m_story.StoryArcadeMachines.GetArcadeMachineProgress(1)!;
         (p.IsUnlocked, p.IsPurchased, p.IsClaimed, p.UpgradeProgress) = (true, true, false, done.ToList());
-        m_story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, diamonds);
-        m_story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, boards);
+        m_story.StoryWallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, diamonds);
+        m_story.StoryWallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, boards);
         PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
         var popup = Menu.GetScreen<PopupUpArcadeMachineUpgrade>(EMenuScreenType.MENU_POPUP_ARCADE_OPTIONS)!;
         popup.SetContext(1);
@@ -175,7 +175,7 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
     public void Several_looks_open_the_choice_and_a_priced_look_adds_its_price_to_its_currency()
     {
         var popup = Popup(3, 2, 10);
-        var options = m_story.GetArcadeMachineData(1)!.Evolutions![0].Options!;
+        var options = m_story.StoryArcadeMachines.GetArcadeMachineData(1)!.Evolutions![0].Options!;
         popup.OnBuy();
         Assert.True(popup.VisualOptionPanel!.ActiveSelf);
         Assert.False(popup.upgradePanel!.ActiveSelf);
@@ -186,7 +186,7 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
         popup.OnOptionChange(ArcadeMachineUpgradeType.NONE, priced, 1);
         Assert.True(popup.buyButton_option!.GameObject.ActiveSelf);
         Assert.False(popup.PreValidation());
-        m_story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, 4);
+        m_story.StoryWallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, 4);
         Assert.True(popup.PreValidation());
 
         popup.buyButton_option.m_pOnClick.Invoke();
@@ -271,12 +271,12 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
     [Fact]
     public void A_lives_reward_which_the_server_does_not_keep_is_added_on_the_device_at_the_claim()
     {
-        m_story.SetMaxLifes(m_story.GetMaxLives());
-        var before = m_story.GetCurrentLives();
+        m_story.StoryLives.SetMaxLifes(m_story.StoryLives.GetMaxLives());
+        var before = m_story.StoryLives.GetCurrentLives();
         LastEvolutionAnswered("""{"c":{"t":1,"i":6,"v":2}}""");
-        Assert.Equal(before, m_story.GetCurrentLives());
+        Assert.Equal(before, m_story.StoryLives.GetCurrentLives());
         m_popups.Claims[0].Claim();
-        Assert.Equal(before + 2, m_story.GetCurrentLives());
+        Assert.Equal(before + 2, m_story.StoryLives.GetCurrentLives());
         Assert.Equal("Lives", Assert.Single(m_transactions).Lines[0].ItemName);
     }
 

@@ -23,8 +23,8 @@ public sealed class StoryArcadeProgressTests : AccountTestBase
     public void The_servers_options_become_upgrades_and_every_evolution_done_claims_the_machine(int[] options, int[] upgrades, bool claimed)
     {
         var story = StoryDefinitions.LoadShipped(Host);
-        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = options, [9] = [0] });
-        var machine = story.GetMapProgress(1)!.ArcadeMachineProgress.Single(m => m.ArcadeMachineId == 1);
+        story.StoryArcadeMachines.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = options, [9] = [0] });
+        var machine = story.StoryProgress.GetMapProgress(1)!.ArcadeMachineProgress.Single(m => m.ArcadeMachineId == 1);
         Assert.Equal(upgrades, machine.UpgradeProgress);
         Assert.Equal((true, true, claimed), (machine.IsPurchased, machine.IsUnlocked, machine.IsClaimed));
     }
@@ -35,10 +35,10 @@ public sealed class StoryArcadeProgressTests : AccountTestBase
         var story = StoryDefinitions.LoadShipped(Host);
         var told = 0;
         void Redraw() => told++;
-        story.ArcadeMachinesUpdated += Redraw;
-        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
-        story.ArcadeMachinesUpdated -= Redraw;
-        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0, 1] });
+        story.StoryArcadeMachines.ArcadeMachinesUpdated += Redraw;
+        story.StoryArcadeMachines.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
+        story.StoryArcadeMachines.ArcadeMachinesUpdated -= Redraw;
+        story.StoryArcadeMachines.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0, 1] });
         Assert.Equal(1, told);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Modes.Story.Flow;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Account;
 
@@ -53,16 +54,16 @@ public sealed class StoryDifficultyTests : AccountTestBase
         var story = LoadWithRules(TwoRules);
         for (var i = 0; i < deaths; i++)
         {
-            story.OnDeath(StoryModeManager.FirstStage);
+            story.StoryStageEasing.OnDeath(StoryModeManager.FirstStage);
         }
 
         for (var i = 0; i < retries; i++)
         {
-            story.OnRetry(StoryModeManager.FirstStage);
+            story.StoryStageEasing.OnRetry(StoryModeManager.FirstStage);
         }
 
         var rules = story.GetStageFromUniqueId(StoryModeManager.FirstStage)!.Adjustments!;
-        var applied = story.CheckForDifficultyAdjustments(StoryModeManager.FirstStage);
+        var applied = story.StoryStageEasing.CheckForDifficultyAdjustments(StoryModeManager.FirstStage);
         Assert.Equal(rule, applied == null ? -1 : rules.ToList().IndexOf(applied));
     }
 
@@ -73,16 +74,16 @@ public sealed class StoryDifficultyTests : AccountTestBase
         Assert.Equal(ESpeedDifficultyID.SPEED_ORIGINAL, PlayedSpeed(story));
         for (var i = 0; i < 3; i++)
         {
-            story.OnDeath(StoryModeManager.FirstStage);
+            story.StoryStageEasing.OnDeath(StoryModeManager.FirstStage);
         }
 
         Assert.Equal(ESpeedDifficultyID.SPEED_NORMAL, PlayedSpeed(story));
         Assert.Equal(ESpeedDifficultyID.SPEED_NORMAL, PlayedSpeed(story));
 
         // Once the player has moved on, a death on the older stage clears its count: its next round is as authored.
-        story.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
-        story.OnDeath(StoryModeManager.FirstStage);
-        Assert.Null(story.GetStageProgress(StoryModeManager.FirstStage)!.Deaths);
+        story.StoryProgress.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        story.StoryStageEasing.OnDeath(StoryModeManager.FirstStage);
+        Assert.Null(story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.Deaths);
         Assert.Equal(ESpeedDifficultyID.SPEED_ORIGINAL, PlayedSpeed(story));
     }
 
@@ -97,14 +98,14 @@ public sealed class StoryDifficultyTests : AccountTestBase
         Zumbo.Game.Analytics.ABTestVariables.Instance.zumboSpeed = true;
         foreach (var stage in new[] { 10101, 10201 })
         {
-            Story.GetStageProgress(stage)!.Deaths = 1;
+            Story.StoryProgress.GetStageProgress(stage)!.Deaths = 1;
         }
 
-        Assert.True(StoryModeManager.CanUpdateZumboSpeed(10104) && !StoryModeManager.CanUpdateZumboSpeed(10201) && !StoryModeManager.CanUpdateZumboSpeed(20101));
-        var first = Tunings(Story.TryGetGameMazeEntity(1, 10101)!);
+        Assert.True(StoryStageEasing.CanUpdateZumboSpeed(10104) && !StoryStageEasing.CanUpdateZumboSpeed(10201) && !StoryStageEasing.CanUpdateZumboSpeed(20101));
+        var first = Tunings(Story.StoryStageMazes.TryGetGameMazeEntity(1, 10101)!);
         Assert.All(first, t => Assert.Equal(ESpeedDifficultyID.SPEED_ORIGINAL, t.m_eSpeedDifficulty));
         Assert.All(first.SelectMany(t => t.m_arrMazePerStage), e => Assert.Equal(0, e.m_nAdjustedDifficultyForZumbo));
-        var second = Tunings(Story.TryGetGameMazeEntity(1, 10201)!);
+        var second = Tunings(Story.StoryStageMazes.TryGetGameMazeEntity(1, 10201)!);
         Assert.All(second, t => Assert.Equal(ESpeedDifficultyID.SPEED_EASY, t.m_eSpeedDifficulty));
         Assert.All(second.SelectMany(t => t.m_arrMazePerStage), e => Assert.Equal(1, e.m_nAdjustedDifficultyForZumbo));
     }
@@ -113,22 +114,22 @@ public sealed class StoryDifficultyTests : AccountTestBase
     public void A_maze_built_ahead_of_its_round_is_copied_for_it_and_the_rules_met_since_still_ease_that_round()
     {
         var story = LoadWithRules(TwoRules);
-        Assert.True(story.PrepareStageMaze(StoryModeManager.FirstStage));
-        Assert.False(story.PrepareStageMaze(-5));
+        Assert.True(story.StoryStageMazes.PrepareStageMaze(StoryModeManager.FirstStage));
+        Assert.False(story.StoryStageMazes.PrepareStageMaze(-5));
         for (var i = 0; i < 3; i++)
         {
-            story.OnDeath(StoryModeManager.FirstStage);
+            story.StoryStageEasing.OnDeath(StoryModeManager.FirstStage);
         }
 
-        var first = story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
-        var second = story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
+        var first = story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
+        var second = story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
         Assert.NotSame(first, second);
         Assert.Equal(ESpeedDifficultyID.SPEED_NORMAL, PlayedSpeed(story));
     }
 
     /// <summary>The speed of the tuning a story round plays (the one listed for the original speed) in a fresh copy.</summary>
     private static ESpeedDifficultyID PlayedSpeed(StoryModeManager story) =>
-        story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!.m_arrGameProgressInfoDatas
+        story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!.m_arrGameProgressInfoDatas
             .First(p => p.m_eSpeedDifficulty == ESpeedDifficultyID.SPEED_ORIGINAL).m_pProgressInfoData!.m_eSpeedDifficulty;
 
     public static TheoryData<string, string, ESpeedDifficultyID?, int?> Effects => new()
@@ -146,9 +147,9 @@ public sealed class StoryDifficultyTests : AccountTestBase
     {
         Assert.NotNull(name);
         var list = EffectsOf(effects);
-        var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
+        var maze = Story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
         var authored = Tunings(maze).Select(t => t.m_eSpeedDifficulty).ToList();
-        Story.AdjustDifficulty(maze.m_pGameMazeData!, list, 21);
+        Story.StoryStageEasing.AdjustDifficulty(maze.m_pGameMazeData!, list, 21);
         Assert.Equal(speed is { } s ? authored.Select(_ => s) : authored, Tunings(maze).Select(t => t.m_eSpeedDifficulty));
         Assert.All(Tunings(maze).SelectMany(t => t.m_arrMazePerStage), e => Assert.Equal(ghosts, e.m_nAdjustedDifficultyForGhosts));
     }
@@ -160,11 +161,11 @@ public sealed class StoryDifficultyTests : AccountTestBase
         var tuning = new ProgressInfoData();
         tuning.m_arrMazePerStage.Add(new MazePerStageData { m_nBonusTimeValue = 60000 });
         tuning.m_arrMazePerStage.Add(new MazePerStageData { m_nBonusTimeValue = 60000, m_nBonusTimeAdjust = 5 });
-        StoryModeManager.SetGameMazeForDuration(tuning, effect);
+        StoryStageEasing.SetGameMazeForDuration(tuning, effect);
         Assert.All(tuning.m_arrMazePerStage, e => Assert.Equal(30, e.m_nBonusTimeAdjust));
 
         // A decrement that would leave no time at all is skipped.
-        StoryModeManager.SetGameMazeForDuration(tuning, EffectsOf("""[{"type":5,"value":60,"updateType":-1}]""")[0]);
+        StoryStageEasing.SetGameMazeForDuration(tuning, EffectsOf("""[{"type":5,"value":60,"updateType":-1}]""")[0]);
         Assert.All(tuning.m_arrMazePerStage, e => Assert.Equal(30, e.m_nBonusTimeAdjust));
     }
 
@@ -181,20 +182,20 @@ public sealed class StoryDifficultyTests : AccountTestBase
     public void The_power_pellet_threshold_moves_by_the_percentage_of_the_last_rule(string effects, int expected)
     {
         var list = EffectsOf(effects);
-        var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
-        Story.AdjustDifficulty(maze.m_pGameMazeData!, list, 21);
-        Assert.Equal(expected, Story.GetPowerUpAdjustment(40));
+        var maze = Story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
+        Story.StoryStageEasing.AdjustDifficulty(maze.m_pGameMazeData!, list, 21);
+        Assert.Equal(expected, Story.StoryStageEasing.GetPowerUpAdjustment(40));
     }
 
     [Fact]
     public void A_story_round_charges_its_power_up_at_the_eased_threshold_and_other_rounds_keep_theirs()
     {
         var effects = EffectsOf("""[{"type":4,"value":50,"updateType":0}]""");
-        var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
+        var maze = Story.StoryStageMazes.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
         var services = new Zumbo.Game.UI.InGame.MenuRoundServices(Host);
         Assert.Equal(40, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_STORY, 40));
 
-        Story.AdjustDifficulty(maze.m_pGameMazeData!, effects, 21);
+        Story.StoryStageEasing.AdjustDifficulty(maze.m_pGameMazeData!, effects, 21);
         Assert.Equal(20, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_STORY, 40));
         Assert.Equal(40, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_ADVENTURE, 40));
     }

@@ -32,10 +32,10 @@ public sealed class StoryHomeNavigationTests : AccountTestBase
         var story = StoryDefinitions.LoadShipped(Host);
         for (var n = 1; n < lastUnlocked; n++)
         {
-            story.UpdateStats(story.GetStageIdFromStageNumber(n), new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+            story.StoryProgress.UpdateStats(story.GetStageIdFromStageNumber(n), new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         }
 
-        Assert.Equal(lastUnlocked, story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)));
+        Assert.Equal(lastUnlocked, story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)));
         MainMenuScreen.IsSpecialPackPromotionPopupShown = promoted;
         Assert.Equal(allowed, StoryModeHandler.NavigationAllowed(story));
     }

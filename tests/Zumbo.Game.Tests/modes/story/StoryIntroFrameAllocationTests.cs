@@ -21,7 +21,7 @@ public sealed class StoryIntroFrameAllocationTests : HubTestBase
         var story = StoryDefinitions.LoadShipped(Host);
         Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(story);
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
-        story.DeductLife();
+        story.StoryLives.DeductLife();
         OpenHub();
         Frames(600);
 
@@ -30,8 +30,8 @@ public sealed class StoryIntroFrameAllocationTests : HubTestBase
         Menu.SetNextScreen(EMenuScreenType.STORYMODE_INTRO_SCREEN, true, false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), 300), "the intro did not open");
         Frames(300);
-        var max = story.GetMaxLives();
-        Assert.Equal(max - 1, story.GetLives());
+        var max = story.StoryLives.GetMaxLives();
+        Assert.Equal(max - 1, story.StoryLives.GetLives());
 
         Assert.Equal(0, ThreadAllocations.LeastOf(() => Frames(30)));
 

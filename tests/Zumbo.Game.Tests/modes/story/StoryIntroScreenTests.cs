@@ -38,7 +38,7 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
         var library = BoardUi.SpriteLibrary(intro.Transform);
         Assert.Equal(clock, panel.bonusStageObjectiveIcon!.Sprite == MiniGameArt.Clock(library));
 
-        var facts = BonusIntroFacts.Of(Host, m_story.GetStageGameName(stageId), 0, 0);
+        var facts = BonusIntroFacts.Of(Host, m_story.StoryStageMazes.GetStageGameName(stageId), 0, 0);
         Assert.True(facts.Stages > 0 && facts.Seconds > 0, $"{name}: its level was not loaded with the stage");
         Assert.Equal(facts.ShowsTarget ? facts.Target.ToString(System.Globalization.CultureInfo.InvariantCulture) : StoryIntroBonusPanel.TimeText(facts.Seconds), panel.timeText!.Text);
         Assert.Contains(facts.Stages.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.stageCountText!.Text, StringComparison.Ordinal);
@@ -62,11 +62,11 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
     public void The_lives_line_follows_a_refill_made_over_the_intro()
     {
         var intro = Open(10102);
-        var lives = m_story.GetLives();
+        var lives = m_story.StoryLives.GetLives();
         Assert.Contains(lives.ToString(System.Globalization.CultureInfo.InvariantCulture), intro.lblLives!.Text, StringComparison.Ordinal);
         for (var i = 0; i < lives; i++)
         {
-            m_story.DeductLife();
+            m_story.StoryLives.DeductLife();
         }
 
         Frames(2);

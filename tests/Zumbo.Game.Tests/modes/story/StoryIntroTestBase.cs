@@ -23,7 +23,7 @@ public abstract class StoryIntroTestBase : RewardsTestBase
     {
         for (var id = StoryModeManager.FirstStage; id < stageId; id++)
         {
-            m_story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+            m_story.StoryProgress.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         }
 
         Intro.SetContext(m_story.GetStageFromUniqueId(stageId));

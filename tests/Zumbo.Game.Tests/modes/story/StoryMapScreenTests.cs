@@ -16,7 +16,7 @@ public sealed class StoryMapScreenTests : HubTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         var story = StoryDefinitions.LoadShipped(Host);
-        story.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
+        story.StoryProgress.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
         OpenHub();
         Menu.SetNextScreen(StoryModeMapController.ScreenType, true, true);
         Assert.True(RunUntil(() => Map.episodes.Count == 2 && Map.IconOf(10101) != null, 600), "the map did not build its list");

@@ -15,7 +15,7 @@ public sealed class StoryModelTests : AccountTestBase
 
     private static StoryModeManager Story => StoryModeManager.Instance;
 
-    private static MapProgress Map => Story.GetMapProgress(1)!;
+    private static MapProgress Map => Story.StoryProgress.GetMapProgress(1)!;
 
     /// <summary>A definition of <paramref name="worlds"/> × <paramref name="episodes"/> × <paramref name="stages"/> built from the shipped one's first stage.</summary>
     private static string Definition(int worlds, int episodes, int stages, int powerups = 1, Action<JsonObject>? edit = null)
@@ -75,7 +75,7 @@ public sealed class StoryModelTests : AccountTestBase
         var twice = Definition(1, 1, 3, edit: d => d["worlds"]![0]!["episodes"]![0]!["stages"]![2]!["id"] = 1);
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(twice));
         Assert.Empty(Story.stageMap);
-        Assert.Null(Story.GetMapProgress(1));
+        Assert.Null(Story.StoryProgress.GetMapProgress(1));
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 1, 3)));
         Assert.Equal(3, Story.stageMap.Count);
     }
@@ -108,11 +108,11 @@ public sealed class StoryModelTests : AccountTestBase
         Story.LastPlayedStage = 10102;
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 2, 3, powerups: 2, edit: d => d["cash"]!["limit"] = 50)));
         Assert.Equal((10101, 10101), (Story.LastPlayedStage, Story.PreviousStage));
-        var kept = Story.GetStageProgress(10101)!;
+        var kept = Story.StoryProgress.GetStageProgress(10101)!;
         Assert.Equal((2, 3, 900, true, 12), (kept.Wins, kept.Played, kept.HighScore, kept.RewardsClaimed, kept.Origin));
         Assert.Equal([true, false, true], kept.ObjCompleted);
-        Assert.Equal(12, Story.GetStageProgress(10102)!.Origin);
-        Assert.Equal(9999, Story.GetStageProgress(10201)!.Origin);
+        Assert.Equal(12, Story.StoryProgress.GetStageProgress(10102)!.Origin);
+        Assert.Equal(9999, Story.StoryProgress.GetStageProgress(10201)!.Origin);
         Assert.Equal(6, Map.StageProgress.Count);
         Assert.Equal(2, Map.PowerupProgress.Count);
         Assert.Equal((77, 50), (Map.currencies[2].Amount, Map.currencies[2].Limit));
@@ -152,7 +152,7 @@ public sealed class StoryModelTests : AccountTestBase
             (Map.StageProgress[i].Origin, Map.StageProgress[i].Wins) = (origins[i], wins[i]);
         }
 
-        Assert.Equal(last, Story.GetLastUnlockedStage(1));
+        Assert.Equal(last, Story.StoryProgress.GetLastUnlockedStage(1));
         Assert.Equal(after, string.Join(",", Map.StageProgress.Select(p => p.Origin)));
     }
 
@@ -161,19 +161,19 @@ public sealed class StoryModelTests : AccountTestBase
     {
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 1, 2)));
         var update = new StageProgress { Wins = 1, Played = 2, HighScore = 4000, ObjCompleted = [true, false, true] };
-        Story.UpdateStats(10101, update, out var claimed, true, null);
+        Story.StoryProgress.UpdateStats(10101, update, out var claimed, true, null);
         Assert.False(claimed);
         Assert.Equal((1, 2, 4000, 12), (Map.StageProgress[0].Wins, Map.StageProgress[0].Played, Map.StageProgress[0].HighScore, Map.StageProgress[1].Origin));
         Assert.True(Story.IsNewStageUnlocked);
-        Assert.Equal(5, Story.GetObjectivesCompletedForDDNA(10101));
-        Assert.Equal(2, Story.GetObjectiveCompletedCount(10101));
+        Assert.Equal(5, Story.StoryProgress.GetObjectivesCompletedForDDNA(10101));
+        Assert.Equal(2, Story.StoryProgress.GetObjectiveCompletedCount(10101));
 
         Story.IsNewStageUnlocked = false;
-        Story.UpdateStats(10102, new StageProgress { Wins = 1 }, out _, true, null);
+        Story.StoryProgress.UpdateStats(10102, new StageProgress { Wins = 1 }, out _, true, null);
         Assert.False(Story.IsNewStageUnlocked);
         Map.StageProgress[1].Wins = 0;
         Map.StageProgress.Insert(1, Map.StageProgress[1]);
-        Assert.Equal(10101, Story.GetLastCompletedStage(1));
+        Assert.Equal(10101, Story.StoryProgress.GetLastCompletedStage(1));
     }
 
     [Fact]
@@ -192,17 +192,17 @@ public sealed class StoryModelTests : AccountTestBase
         // The last unlocked normal stage skips the bonus stages and unlocks nothing.
         for (var id = 10101; id <= 10105; id++)
         {
-            Story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+            Story.StoryProgress.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         }
 
-        Assert.Equal(10109, Story.GetLastUnlockedLevelWithoutBonus(1));
-        Assert.Equal(9999, Story.GetStageProgress(10109)!.Origin);
+        Assert.Equal(10109, Story.StoryProgress.GetLastUnlockedLevelWithoutBonus(1));
+        Assert.Equal(9999, Story.StoryProgress.GetStageProgress(10109)!.Origin);
 
         Story.PreviousStage = 10102;
-        Story.ObjCompletedBeforePlayingLevel = Story.GetObjectiveCompletedCount(10102);
-        Story.UpdateStats(10102, new StageProgress { Wins = 2, Played = 2, ObjCompleted = [true, false, true] }, out _, true, null);
+        Story.ObjCompletedBeforePlayingLevel = Story.StoryProgress.GetObjectiveCompletedCount(10102);
+        Story.StoryProgress.UpdateStats(10102, new StageProgress { Wins = 2, Played = 2, ObjCompleted = [true, false, true] }, out _, true, null);
         Story.UpdateObjCompletedInfoInlastPlayedLevel();
-        Assert.Equal((2, 5), (Story.LastPlayedLevelObjCompletedCount, Story.GetObjectivesCompletedForDDNA(10102)));
+        Assert.Equal((2, 5), (Story.LastPlayedLevelObjCompletedCount, Story.StoryProgress.GetObjectivesCompletedForDDNA(10102)));
     }
 
     [Fact]

@@ -97,9 +97,9 @@ public sealed class StoryObjectiveIconTests : StoryIntroTestBase
     [Fact]
     public void A_stages_preview_is_its_own_mazes_layout_cell_for_cell()
     {
-        var maze = m_story.GetStageMazeData(10101)!;
+        var maze = m_story.StoryStageMazes.GetStageMazeData(10101)!;
         var stage = maze.m_arrGameStageMazes[0].m_pStageMazeData!;
-        var preview = MazePreviewData.ForWorld(1, index => m_story.GetStageMazeData(m_story.GetStageIdFromStageNumber(index + 1))).Preview(0)!;
+        var preview = MazePreviewData.ForWorld(1, index => m_story.StoryStageMazes.GetStageMazeData(m_story.GetStageIdFromStageNumber(index + 1))).Preview(0)!;
         Assert.Same(MazePreviewData.OfMaze(maze), preview);
         Assert.Equal((stage.m_nWidth * 8, stage.m_nHeight * 8), (preview.Rect.Width, preview.Rect.Height));
         Assert.NotSame(preview, MazePreviewData.ForWorld(1).Preview(0));

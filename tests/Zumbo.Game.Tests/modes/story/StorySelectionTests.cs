@@ -14,11 +14,11 @@ public sealed class StorySelectionTests : StoryIntroTestBase
     [Fact]
     public void An_unlocked_stage_opens_its_intro_over_the_stack_and_becomes_the_last_played()
     {
-        m_story.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        m_story.StoryProgress.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, false);
         Frames();
 
-        m_story.TrySelectStage(10102);
+        m_story.StoryStageChoice.TrySelectStage(10102);
         Frames(20);
         Assert.Equal(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.GetCurrentScreenType());
         Assert.Equal(10102, Intro.m_stage!.ID);
@@ -30,7 +30,7 @@ public sealed class StorySelectionTests : StoryIntroTestBase
     public void A_locked_stage_says_so_and_changes_nothing()
     {
         m_story.LastPlayedStage = 10101;
-        m_story.TrySelectStage(10103);
+        m_story.StoryStageChoice.TrySelectStage(10103);
         Frames(20);
         Assert.Equal(("MazeLocked", "maze locked"), (ErrorPopup?.m_sTitle, ErrorPopup?.m_sDescription));
         Assert.False(IsOpen(EMenuScreenType.STORYMODE_INTRO_SCREEN));
@@ -47,7 +47,7 @@ public sealed class StorySelectionTests : StoryIntroTestBase
             Rule(EBoostRewardType.MAZES_DEFAULT, 2, PlacementIds.BoostClassicReward);
         }
 
-        m_story.TrySelectStage(10101);
+        m_story.StoryStageChoice.TrySelectStage(10101);
         Assert.Equal(loaded is null ? [] : [loaded], Ads.Loads);
     }
 
@@ -55,12 +55,12 @@ public sealed class StorySelectionTests : StoryIntroTestBase
     public void The_first_stage_starts_at_once_without_an_intro_or_a_life_and_loads_the_story_boost_video()
     {
         Rule(EBoostRewardType.MAZES_DEFAULT, 2, PlacementIds.BoostClassicReward);
-        var lives = m_story.GetLives();
-        m_story.StartFirstTutoialStage();
+        var lives = m_story.StoryLives.GetLives();
+        m_story.StoryStageChoice.StartFirstTutoialStage();
         Frames(20);
         Assert.Equal((EGameType.GAME_TYPE_STORY, 10101), (Logics.s_pRoundStaticRMSData.eGameType, Logics.s_pRoundStaticRMSData.nGameID));
         Assert.False(IsOpen(EMenuScreenType.STORYMODE_INTRO_SCREEN));
-        Assert.Equal(lives, m_story.GetLives());
+        Assert.Equal(lives, m_story.StoryLives.GetLives());
         Assert.Equal(10101, m_story.LastPlayedStage);
         Assert.Equal([PlacementIds.BoostStoryReward], Ads.Loads);
     }
@@ -70,15 +70,15 @@ public sealed class StorySelectionTests : StoryIntroTestBase
     [InlineData(true)]
     public void A_story_round_returns_to_the_hub_has_no_world_of_its_own_and_starts_at_its_first_round_at_difficulty_1(bool firstStage)
     {
-        m_story.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        m_story.StoryProgress.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         var stage = firstStage ? 10101 : 10102;
         if (firstStage)
         {
-            m_story.StartFirstTutoialStage();
+            m_story.StoryStageChoice.StartFirstTutoialStage();
         }
         else
         {
-            m_story.StartStage(stage);
+            m_story.StoryStageChoice.StartStage(stage);
         }
 
         Frames(20);
@@ -91,9 +91,9 @@ public sealed class StorySelectionTests : StoryIntroTestBase
     [Fact]
     public void Out_of_lives_before_the_first_win_the_start_opens_the_hub_and_its_lives_panel_instead_of_a_round()
     {
-        while (m_story.GetLives() > 0)
+        while (m_story.StoryLives.GetLives() > 0)
         {
-            m_story.DeductLife();
+            m_story.StoryLives.DeductLife();
         }
 
         Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();

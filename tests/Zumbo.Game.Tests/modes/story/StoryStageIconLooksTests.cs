@@ -31,7 +31,7 @@ public sealed class StoryStageIconLooksTests : AccountTestBase
     public void A_bonus_stage_shows_its_tick_mark_after_exactly_one_win(int wins, bool ticked)
     {
         Assert.True(m_story.GetStageFromUniqueId(BonusStage)!.IsBonus);
-        m_story.GetStageProgress(BonusStage)!.Wins = wins;
+        m_story.StoryProgress.GetStageProgress(BonusStage)!.Wins = wins;
 
         var home = StoryMode_LevelIcon.Create(m_parent.Transform, new Vector2(300, 300));
         home.Init(m_story, m_story.GetStageFromUniqueId(BonusStage), false);

@@ -28,19 +28,19 @@ public sealed class StoryStageMazeTests : AccountTestBase
     public void A_stage_becomes_the_maze_of_its_number_named_in_the_current_language(EAppSuportedLanguage language, string name)
     {
         PlayerSettingsManager.Record.m_eTextLanguage = (int)language;
-        var maze = Story.TryGetMaze(10103)!;
+        var maze = Story.StoryStageMazes.TryGetMaze(10103)!;
         Assert.Equal((3, 3, 1, 0, false), (maze.id, maze.mazeId, maze.difficulty, maze.playPrice.amount, maze.isBonusMaze));
         Assert.Equal(name, maze.name);
         Assert.Equal(("classic_01", 9999), (maze.resources.game, maze.origin));
-        Assert.Null(Story.TryGetMaze(99999));
+        Assert.Null(Story.StoryStageMazes.TryGetMaze(99999));
     }
 
     [Fact]
     public void A_mini_game_stage_gets_the_empty_maze_with_its_levels_stage_count()
     {
-        var game = Story.GetStageGameName(10108)!;
+        var game = Story.StoryStageMazes.GetStageGameName(10108)!;
         Assert.Contains("fireworks", game, StringComparison.Ordinal);
-        var data = Story.TryGetGameMazeEntity(1, 10108)!.m_pGameMazeData!;
+        var data = Story.StoryStageMazes.TryGetGameMazeEntity(1, 10108)!.m_pGameMazeData!;
         var progress = data.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!;
         var stages = BonusManager.GetMiniBonusGameStageCount(game);
         Assert.True(stages > 1, "the fireworks level defines several stages");
@@ -52,23 +52,23 @@ public sealed class StoryStageMazeTests : AccountTestBase
     [Fact]
     public void A_stage_maze_is_built_once_and_an_unknown_stage_has_none()
     {
-        var maze = Story.TryGetMaze(10101);
-        var first = Story.LoadMazeGameEntity(1, maze)!;
-        var second = Story.LoadMazeGameEntity(1, maze)!;
+        var maze = Story.StoryStageMazes.TryGetMaze(10101);
+        var first = Story.StoryStageMazes.LoadMazeGameEntity(1, maze)!;
+        var second = Story.StoryStageMazes.LoadMazeGameEntity(1, maze)!;
         Assert.Same(first.m_pGameMazeData, second.m_pGameMazeData);
         Assert.Equal((-1f, false), (first.m_fOverwriteBlueTime, first.m_bRandomFruitPosition));
-        Assert.Null(Story.LoadMazeGameEntity(1, null));
-        Assert.Null(Story.TryGetGameMazeEntity(1, 99999));
-        Assert.Null(Story.TryGetGameMazeEntity(2, 10101));
+        Assert.Null(Story.StoryStageMazes.LoadMazeGameEntity(1, null));
+        Assert.Null(Story.StoryStageMazes.TryGetGameMazeEntity(1, 99999));
+        Assert.Null(Story.StoryStageMazes.TryGetGameMazeEntity(2, 10101));
     }
 
     [Fact]
     public void A_story_forgotten_for_another_account_builds_its_stage_mazes_anew()
     {
-        var before = Story.GetStageMazeData(10101);
+        var before = Story.StoryStageMazes.GetStageMazeData(10101);
         Story.ClearStory();
         Story.AddRefreshAdventureModeData(StoryDefinitions.Shipped());
-        var after = Story.GetStageMazeData(10101);
+        var after = Story.StoryStageMazes.GetStageMazeData(10101);
         Assert.NotNull(after);
         Assert.NotSame(before, after);
     }
@@ -76,11 +76,11 @@ public sealed class StoryStageMazeTests : AccountTestBase
     [Fact]
     public void A_level_sync_about_a_stage_builds_its_maze_anew_and_leaves_the_other_stages_mazes()
     {
-        var first = Story.GetStageMazeData(10101);
-        var second = Story.GetStageMazeData(10102);
+        var first = Story.StoryStageMazes.GetStageMazeData(10101);
+        var second = Story.StoryStageMazes.GetStageMazeData(10102);
         Story.UpdateStage(10101, RecordParser.Read<SyncStage>("{\"i\":10101,\"v\":2}").Value!);
-        Assert.NotSame(first, Story.GetStageMazeData(10101));
-        Assert.Same(second, Story.GetStageMazeData(10102));
+        Assert.NotSame(first, Story.StoryStageMazes.GetStageMazeData(10101));
+        Assert.Same(second, Story.StoryStageMazes.GetStageMazeData(10102));
     }
 
     [Theory]
@@ -95,6 +95,6 @@ public sealed class StoryStageMazeTests : AccountTestBase
         LocalStore.Instance.SetInt(LocalStorageKeys.MAZE_AB_TESING, group);
         var story = StoryModeManager.For(Host);
         story.AddRefreshAdventureModeData(StoryDefinitions.Read(json.Replace(Named, "\"game1\": \"classic_01\", \"game2\": \"story_first\"", StringComparison.Ordinal)));
-        Assert.Equal(game, story.TryGetMaze(10101)!.resources.game);
+        Assert.Equal(game, story.StoryStageMazes.TryGetMaze(10101)!.resources.game);
     }
 }

@@ -23,15 +23,15 @@ public sealed class StoryWalletTests : AccountTestBase
     [Fact]
     public void A_wallet_sets_the_amounts_it_carries_and_leaves_the_others()
     {
-        var diamonds = m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS);
-        var boards = m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD);
-        m_story.UpdateWalletdata(Wallet("""{"c":25}"""));
-        Assert.Equal(25, m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
-        Assert.Equal((diamonds, boards), (m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS), m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD)));
+        var diamonds = m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS);
+        var boards = m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD);
+        m_story.StoryWallet.UpdateWalletdata(Wallet("""{"c":25}"""));
+        Assert.Equal(25, m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        Assert.Equal((diamonds, boards), (m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS), m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD)));
 
         // The server holds the wallet: its amount stands even above the definition's limit.
-        m_story.UpdateWalletdata(Wallet("""{"d":1200,"b":3}"""));
-        Assert.Equal((1200, 3), (m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS), m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD)));
+        m_story.StoryWallet.UpdateWalletdata(Wallet("""{"d":1200,"b":3}"""));
+        Assert.Equal((1200, 3), (m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS), m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD)));
     }
 
     [Theory]
@@ -43,12 +43,12 @@ public sealed class StoryWalletTests : AccountTestBase
         MakeEconomy(new Zumbo.Game.Economy.CurrencySettings { id = Zumbo.Game.Economy.ECurrencyID.TOKEN, maxLimit = 1000, serverManagement = true });
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.RefreshInventory([new Zumbo.Game.Economy.CurrencyInventoryBase(Zumbo.Game.Economy.ECurrencyID.TOKEN, 17)]);
-        var cash = m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
-        m_story.UpdateWalletdata(Wallet(json));
+        var cash = m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+        m_story.StoryWallet.UpdateWalletdata(Wallet(json));
         Assert.Equal(shown, PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN));
 
         // Tokens are the general currency: no story currency takes them.
-        Assert.Equal(json.Contains("\"c\"", StringComparison.Ordinal) ? 3 : cash, m_story.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        Assert.Equal(json.Contains("\"c\"", StringComparison.Ordinal) ? 3 : cash, m_story.StoryWallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
     }
 
     [Theory]
@@ -57,38 +57,38 @@ public sealed class StoryWalletTests : AccountTestBase
     [InlineData(2, 4, 6)]
     public void Taking_more_power_ups_than_there_are_changes_nothing(int amount, int add, int after)
     {
-        m_story.SetPowerupCount(PowerupType.FREEZE_BLAST, amount);
-        m_story.AddPowerupCount(PowerupType.FREEZE_BLAST, add);
-        Assert.Equal(after, m_story.GetPowerupCount(PowerupType.FREEZE_BLAST));
-        m_story.SetPowerupCount(PowerupType.FREEZE_BLAST, -1);
-        Assert.Equal(after, m_story.GetPowerupCount(PowerupType.FREEZE_BLAST));
+        m_story.StoryPowerUps.SetPowerupCount(PowerupType.FREEZE_BLAST, amount);
+        m_story.StoryPowerUps.AddPowerupCount(PowerupType.FREEZE_BLAST, add);
+        Assert.Equal(after, m_story.StoryPowerUps.GetPowerupCount(PowerupType.FREEZE_BLAST));
+        m_story.StoryPowerUps.SetPowerupCount(PowerupType.FREEZE_BLAST, -1);
+        Assert.Equal(after, m_story.StoryPowerUps.GetPowerupCount(PowerupType.FREEZE_BLAST));
     }
 
     [Fact]
     public void Lives_added_within_the_limit_stop_there_and_granted_past_it_are_kept()
     {
-        m_story.SetMaxLifes(4);
-        m_story.AddLife(false, 2);
-        Assert.Equal((5, 5), (m_story.GetCurrentLives(), m_story.GetMaxLives()));
-        m_story.AddLife(true, 1);
-        Assert.Equal(6, m_story.GetCurrentLives());
+        m_story.StoryLives.SetMaxLifes(4);
+        m_story.StoryLives.AddLife(false, 2);
+        Assert.Equal((5, 5), (m_story.StoryLives.GetCurrentLives(), m_story.StoryLives.GetMaxLives()));
+        m_story.StoryLives.AddLife(true, 1);
+        Assert.Equal(6, m_story.StoryLives.GetCurrentLives());
 
         // A stock above its limit keeps its lives: an addition never takes any away.
-        m_story.AddLife(false, 1);
-        Assert.Equal(6, m_story.GetCurrentLives());
+        m_story.StoryLives.AddLife(false, 1);
+        Assert.Equal(6, m_story.StoryLives.GetCurrentLives());
     }
 
     [Fact]
     public void A_life_is_taken_unless_the_golden_heart_is_active()
     {
-        m_story.DeductLife();
-        Assert.Equal(4, m_story.GetCurrentLives());
-        Assert.Equal(m_story.LifeRegenTime(), m_story.TimeToLifeRegen());
-        Assert.Equal(m_story.LifeRegenTime(), m_story.GetTotalTimeToRegen());
+        m_story.StoryLives.DeductLife();
+        Assert.Equal(4, m_story.StoryLives.GetCurrentLives());
+        Assert.Equal(m_story.StoryLives.LifeRegenTime(), m_story.StoryLives.TimeToLifeRegen());
+        Assert.Equal(m_story.StoryLives.LifeRegenTime(), m_story.StoryLives.GetTotalTimeToRegen());
 
         PlayerProgressManager.Record!.glodenHeartRMSData.goldenHeartConfig.isGoldenHeartActivated = true;
-        m_story.DeductLife();
-        Assert.Equal(4, m_story.GetCurrentLives());
+        m_story.StoryLives.DeductLife();
+        Assert.Equal(4, m_story.StoryLives.GetCurrentLives());
     }
 
     [Fact]
@@ -96,11 +96,11 @@ public sealed class StoryWalletTests : AccountTestBase
     {
         for (var id = 10101; id < 10104; id++)
         {
-            m_story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+            m_story.StoryProgress.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
         }
 
         var offered = m_story.GetStageFromUniqueId(10104)!.Powerups!.Available!;
         Assert.Contains(offered, id => id != 1);
-        Assert.Equal(new[] { 1 }.Concat(offered).Distinct(), m_story.GetAvailablePowerupsOfLastUnlockedLevel());
+        Assert.Equal(new[] { 1 }.Concat(offered).Distinct(), m_story.StoryPowerUps.GetAvailablePowerupsOfLastUnlockedLevel());
     }
 }

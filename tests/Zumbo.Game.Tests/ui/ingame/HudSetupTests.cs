@@ -55,15 +55,15 @@ public class HudSetupTests : RoundTestBase
     public void The_pause_button_waits_for_the_fifth_story_stage(EGameType type, int unlocked, bool shown)
     {
         var story = Modes.Story.StoryDefinitions.LoadShipped(Host);
-        story.SetupInitialData(Zumbo.Game.Modes.Story.StoryModeManager.MapId);
-        var stages = story.GetStageProgressList(Zumbo.Game.Modes.Story.StoryModeManager.MapId, false)!;
+        story.StoryProgress.SetupInitialData(Zumbo.Game.Modes.Story.StoryModeManager.MapId);
+        var stages = story.StoryProgress.GetStageProgressList(Zumbo.Game.Modes.Story.StoryModeManager.MapId, false)!;
         for (var i = 0; i < stages.Count; i++)
         {
             stages[i].Origin = i < unlocked ? Zumbo.Game.Modes.Story.StageProgress.Unlocked : Zumbo.Game.Modes.Story.StageProgress.Locked;
         }
 
         Record.eGameType = type;
-        Assert.Equal(unlocked, story.GetStageNumber(story.GetLastUnlockedStage(Zumbo.Game.Modes.Story.StoryModeManager.MapId)));
+        Assert.Equal(unlocked, story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(Zumbo.Game.Modes.Story.StoryModeManager.MapId)));
         Assert.Equal(shown, Hud.ShowsPauseButton());
     }
 }

@@ -162,7 +162,7 @@ public class DailyBonusTests : HubTestBase
         Zumbo.Game.Foundation.LogicEventManager.InitEventNames();
         var story = Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>();
         // The lives sent are those of now, regeneration included.
-        var now = story.GetLives();
+        var now = story.StoryLives.GetLives();
         Assert.True(now > 0);
         var heard = 0;
         Action<Zumbo.Game.Foundation.EventData> listener = _ => heard++;
@@ -174,7 +174,7 @@ public class DailyBonusTests : HubTestBase
         Assert.Equal(now, m_api.Only(nameof(FakeGameService.DailyLoginBonusReward)).Args[0]);
         m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":6,\"v\":1},\"v\":" + (now + 1) + ",\"u\":false}"));
         Assert.True(bonus.IsDone);
-        Assert.Equal((now + 1, 1), (story.GetCurrentLives(), heard));
+        Assert.Equal((now + 1, 1), (story.StoryLives.GetCurrentLives(), heard));
     }
 
     [Theory]
