@@ -13,10 +13,11 @@ namespace Zumbo.Game.Modes.Story;
 /// The owner of story mode: the story definition and the numbering of the map's stages, and the parts that
 /// keep the rest, each made here with what it needs: the saved progress, the wallet, the power-ups, the lives,
 /// the arcade machines, the stages' mazes and their easing, the stage choice and the abandon report. One per
-/// host, in its services; the story record they change is saved with the player progress record. The manager
-/// hands its parts' calls on (<c>StoryModeManager.Parts.cs</c>), so its callers need not know the parts.
+/// host, in its services; the story record they change is saved with the player progress record. Callers call
+/// the part that does the job; the manager answers itself only the services that span its parts (the main menu's
+/// view of the story, the requests' story data, the special packs).
 /// </summary>
-public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, IStoryPacks
+public sealed class StoryModeManager : IStoryModeManager, IStorySinks, IStoryPacks
 {
     /// <summary>The one story map (and story data id).</summary>
     public const int MapId = 1;
@@ -247,7 +248,34 @@ public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, I
     }
 
     public void UpdateObjCompletedInfoInlastPlayedLevel() =>
-        LastPlayedLevelObjCompletedCount = GetObjectiveCompletedCount(PreviousStage) - ObjCompletedBeforePlayingLevel;
+        LastPlayedLevelObjCompletedCount = StoryProgress.GetObjectiveCompletedCount(PreviousStage) - ObjCompletedBeforePlayingLevel;
 
     private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The main menu's view of the story: the progress that unlocks its modes, and the arcade's upgrades.
+    int IStoryModeManager.GetLastUnlockedStage(int mapId) => StoryProgress.GetLastUnlockedStage(mapId);
+
+    StageProgress? IStoryModeManager.GetStageProgress(int stageId) => StoryProgress.GetStageProgress(stageId);
+
+    bool IStoryModeManager.IsStageWon(int stageId) => StoryProgress.IsStageWon(stageId);
+
+    bool IStoryModeManager.IsStagePlayed(int stageId) => StoryProgress.IsStagePlayed(stageId);
+
+    int IStoryModeManager.GetCummulativeArcadeUpgrade(int mapId) => StoryArcadeMachines.GetCummulativeArcadeUpgrade(mapId);
+
+    // What the requests tell the story.
+    void IStorySinks.AddRefreshStoryData(StoryModeData story) => AddRefreshAdventureModeData(story);
+
+    void IStorySinks.UpdateEpisodesProgessData(Dictionary<string, Dictionary<string, EpisodeProgress>> progress) => UpdateEpisodesProgessData(progress);
+
+    void IStorySinks.UpdateWalletdata(StoryModeWalletResponse wallet) => StoryWallet.UpdateWalletdata(wallet);
+
+    void IStorySinks.ApplyServerStage(int stageId, StageInfo info) => StoryProgress.ApplyServerStage(stageId, info);
+
+    void IStorySinks.SetAvailableStarsForUpgrade(int stars) => AvailableStarsForUpgrade = stars;
+
+    // What a special pack gives of the story: the power-ups it sells, and lives.
+    List<int> IStoryPacks.GetAvailablePowerupsOfLastUnlockedLevel() => StoryPowerUps.GetAvailablePowerupsOfLastUnlockedLevel();
+
+    void IStoryPacks.AddLife(int amount) => StoryLives.AddLife(amount);
 }
