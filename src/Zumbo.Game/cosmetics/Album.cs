@@ -14,7 +14,7 @@ public sealed class Album
     public List<AlbumCard> Cards = new();
 
     /// <summary>The template of the album's row in the album lists; an album without one is not listed.</summary>
-    public string? RowTemplate;
+    public string? albumPrefab;
 
     public Sprite? BackBase { get => m_back.Get(); set => m_back = new(value); }
 

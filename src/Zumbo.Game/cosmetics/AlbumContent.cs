@@ -45,7 +45,7 @@ public static class AlbumContent
         {
             AlbumId = eventId,
             ReleaseYear = year,
-            RowTemplate = AlbumItemUI.Template,
+            albumPrefab = AlbumItemUI.Template,
             Cards = new List<AlbumCard>(motifs.Length),
         };
 

@@ -25,7 +25,7 @@ public sealed class AlbumSource
         (GlobalDataManager.Instance?.GetAdventureInfoList ?? AdventureContent.BuiltInInfos())
             .Select(i => i.ZumAlbum)
             .OfType<Album>()
-            .Where(a => !string.IsNullOrEmpty(a.RowTemplate))
+            .Where(a => !string.IsNullOrEmpty(a.albumPrefab))
             .ToList();
 
     public int Collected(int eventId) => m_adventure.CardsCollected(eventId);

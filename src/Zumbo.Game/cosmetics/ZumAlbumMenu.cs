@@ -143,7 +143,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
         {
             if (i >= albumItems.Count)
             {
-                if (GameObject.Host.Templates.Instantiate(albums[i].RowTemplate!, scrollContent)?.GetComponent<AlbumItemUI>() is not { } made)
+                if (GameObject.Host.Templates.Instantiate(albums[i].albumPrefab!, scrollContent)?.GetComponent<AlbumItemUI>() is not { } made)
                 {
                     continue;
                 }
@@ -188,7 +188,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
         }
 
         if (!albumUIItemDict.TryGetValue(id, out var row) && AlbumItemContainer != null
-            && GameObject.Host.Templates.Instantiate(album.RowTemplate ?? AlbumItemUI.Template, AlbumItemContainer)?.GetComponent<AlbumItemUI>() is { } made)
+            && GameObject.Host.Templates.Instantiate(album.albumPrefab ?? AlbumItemUI.Template, AlbumItemContainer)?.GetComponent<AlbumItemUI>() is { } made)
         {
             UiKit.Place(made.Rect(), Vector2.Zero, Vector2.One);
             made.button?.OnClick.RemoveAllListeners();

@@ -151,7 +151,7 @@ public sealed class ZumAlbumTab : MenuScreen
 
                     if (!albumItemList.TryGetValue(album.AlbumId, out var row))
                     {
-                        row = GameObject.Host.Templates.Instantiate(album.RowTemplate!, scrollContent)?.GetComponent<AlbumItemUI>();
+                        row = GameObject.Host.Templates.Instantiate(album.albumPrefab!, scrollContent)?.GetComponent<AlbumItemUI>();
                         if (row == null)
                         {
                             continue;

@@ -114,6 +114,19 @@ public sealed class AlbumScreenTests : HubTestBase
         Assert.False(album.IsCardsViewShown);
     }
 
+    [Fact]
+    public void An_album_without_a_row_template_is_left_out_of_the_list()
+    {
+        OpenHub();
+        var infos = (GlobalDataManager.Instance ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<GlobalDataManager>()).GetAdventureInfoList;
+        var at = infos.FindIndex(i => i.ZumAlbum?.AlbumId == 11);
+        var lantern = infos[at];
+        infos[at] = new AdventureEventInfoData { EventId = lantern.EventId, Name = lantern.Name, ZumAlbum = new Album { AlbumId = 11, Cards = lantern.ZumAlbum!.Cards } };
+
+        var album = Open(-1, new Dictionary<int, int> { [12] = 5, [11] = 63 });
+        Assert.Equal([12], album.albumItems.Select(r => r.album!.AlbumId));
+    }
+
     [Theory]
     [InlineData(26, true, false)]
     [InlineData(27, false, true)]
