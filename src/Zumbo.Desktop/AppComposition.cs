@@ -6,6 +6,7 @@ using Zumbo.Engine.Storage;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Desktop;
 
@@ -120,8 +121,8 @@ public static class AppComposition
             {
                 // A smoke or headless run of a mini-game starts it at once, a fresh data folder too: its legal gates
                 // are answered as an adult in Europe who accepted the terms.
-                legal.SetAge(Zumbo.Game.Persistence.EAge.AGE_GATE_26_35);
-                legal.SetRegion(Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE);
+                legal.SetAge(eAge.AGE_GATE_26_35);
+                legal.SetRegion(eRegion.REGION_GATE_EUROPE);
                 var store = Zumbo.Game.Persistence.PlayerPrefManager.Store;
                 store.SetString(Zumbo.Game.Account.LegalManager.EulaSaveKey, "{\"" + Zumbo.Game.Foundation.AppInfo.GetCurrentLanguageAcronym() + "\":3}");
                 store.Save();

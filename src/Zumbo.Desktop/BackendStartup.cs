@@ -9,6 +9,7 @@ using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Server;
 using Zumbo.Server.WebApi;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Desktop;
 
@@ -329,9 +330,9 @@ public static class BackendStartup
     /// <summary>The backend's cohort of the player's legal user type; none until the age and region are answered.</summary>
     public static ELegalUserType LegalUserType() => Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.UserType switch
     {
-        Zumbo.Game.Account.eUserType.EUROPE_2_15 => ELegalUserType.EUROPE_2_15,
-        Zumbo.Game.Account.eUserType.EUROPE_16_PLUS => ELegalUserType.EUROPE_16_PLUS,
-        Zumbo.Game.Account.eUserType.NONE => ELegalUserType.NONE,
+        eUserType.EUROPE_2_15 => ELegalUserType.EUROPE_2_15,
+        eUserType.EUROPE_16_PLUS => ELegalUserType.EUROPE_16_PLUS,
+        eUserType.NONE => ELegalUserType.NONE,
         _ => ELegalUserType.REST_OF_WORLD,
     };
 

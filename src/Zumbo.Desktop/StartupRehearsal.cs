@@ -12,6 +12,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Desktop;
 
@@ -256,8 +257,8 @@ public sealed class StartupRehearsal
         }
 
         // A player past the age gate collects analytics, whose first events a round's start writes.
-        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetAge(Zumbo.Game.Persistence.EAge.AGE_GATE_26_35);
-        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetRegion(Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE);
+        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetAge(eAge.AGE_GATE_26_35);
+        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetRegion(eRegion.REGION_GATE_EUROPE);
 
         // The offline hub's notice goes first, as the player's OK would take it, so the in-game screen opens too.
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);

@@ -4,6 +4,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -17,14 +18,14 @@ public static class AccountScreenSamples
         registry.Add(AgeGateMenu.ScreenType, "the region page (age answered, the lookup gave no country)", ctx =>
         {
             var account = Account(ctx);
-            account.AgeAndRegion.SetAge(EAge.AGE_GATE_26_35);
+            account.AgeAndRegion.SetAge(eAge.AGE_GATE_26_35);
             account.GeolocationAnswered = true;
             ctx.OpenPlain(AgeGateMenu.ScreenType);
         });
         registry.Add(EulaPage.ScreenType, "a document asking for consent (adult in Europe)", ctx =>
         {
             var rules = Account(ctx).AgeAndRegion;
-            rules.SetAge(EAge.AGE_GATE_26_35);
+            rules.SetAge(eAge.AGE_GATE_26_35);
             rules.SetRegion("FR", string.Empty, "FR", string.Empty);
             ctx.Menu.GetScreen<EulaPage>(EulaPage.ScreenType)?.Init(SampleDocument(), true);
             ctx.OpenPlain(EulaPage.ScreenType);

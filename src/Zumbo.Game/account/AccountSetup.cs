@@ -3,6 +3,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 

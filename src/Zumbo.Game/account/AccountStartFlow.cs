@@ -3,6 +3,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -87,7 +88,7 @@ public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
 
                 if (legal.ShouldShowLegalRegionMenu())
                 {
-                    legal.SetRegion(Persistence.ERegion.REGION_GATE_EUROPE);
+                    legal.SetRegion(eRegion.REGION_GATE_EUROPE);
                 }
 
                 SetState(TitleScreenState.INIT_HALVO_SDK);

@@ -6,6 +6,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -25,17 +26,17 @@ public sealed class AgeGateMenu : MenuScreen
         SELECT_REGION = 1,
     }
 
-    public static readonly (string Label, EAge Age, int Metric)[] AgeButtons =
+    public static readonly (string Label, eAge Age, int Metric)[] AgeButtons =
     [
-        ("2-12", EAge.AGE_GATE_2_12, 1002), ("13-15", EAge.AGE_GATE_13_15, 1013), ("16-25", EAge.AGE_GATE_16_25, 1016),
-        ("26-35", EAge.AGE_GATE_26_35, 1026), ("36-45", EAge.AGE_GATE_36_45, 1036), ("46+", EAge.AGE_GATE_45Plus, 1045),
+        ("2-12", eAge.AGE_GATE_2_12, 1002), ("13-15", eAge.AGE_GATE_13_15, 1013), ("16-25", eAge.AGE_GATE_16_25, 1016),
+        ("26-35", eAge.AGE_GATE_26_35, 1026), ("36-45", eAge.AGE_GATE_36_45, 1036), ("46+", eAge.AGE_GATE_45Plus, 1045),
     ];
 
-    public static readonly (string Key, ERegion Region, int Metric)[] RegionButtons =
+    public static readonly (string Key, eRegion Region, int Metric)[] RegionButtons =
     [
-        ("REGION_NORTH_AMERICA", ERegion.REGION_GATE_NORTH_AMERICA, 10), ("REGION_SOUTH_AMERICA", ERegion.REGION_GATE_SOUTH_AMERICA, 11),
-        ("REGION_EUROPE", ERegion.REGION_GATE_EUROPE, 12), ("REGION_ASIA", ERegion.REGION_GATE_ASIA, 13),
-        ("REGION_AFRICA", ERegion.REGION_GATE_AFRICA, 14), ("REGION_AUSTRALIA", ERegion.REGION_GATE_AUSTRALIA, 15),
+        ("REGION_NORTH_AMERICA", eRegion.REGION_GATE_NORTH_AMERICA, 10), ("REGION_SOUTH_AMERICA", eRegion.REGION_GATE_SOUTH_AMERICA, 11),
+        ("REGION_EUROPE", eRegion.REGION_GATE_EUROPE, 12), ("REGION_ASIA", eRegion.REGION_GATE_ASIA, 13),
+        ("REGION_AFRICA", eRegion.REGION_GATE_AFRICA, 14), ("REGION_AUSTRALIA", eRegion.REGION_GATE_AUSTRALIA, 15),
     ];
 
     private Label? m_pTitleTxt;

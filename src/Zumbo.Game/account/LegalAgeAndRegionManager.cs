@@ -1,6 +1,7 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -67,19 +68,19 @@ public sealed class LegalAgeAndRegionManager
         }
     }
 
-    public static eUserType ComputeUserType(EAge age, ERegion region)
+    public static eUserType ComputeUserType(eAge age, eRegion region)
     {
-        if (age == EAge.NONE || region == ERegion.NONE)
+        if (age == eAge.NONE || region == eRegion.NONE)
         {
             return eUserType.NONE;
         }
 
-        if (region == ERegion.REGION_GATE_EUROPE)
+        if (region == eRegion.REGION_GATE_EUROPE)
         {
-            return age is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15 ? eUserType.EUROPE_2_15 : eUserType.EUROPE_16_PLUS;
+            return age is eAge.AGE_GATE_2_12 or eAge.AGE_GATE_13_15 ? eUserType.EUROPE_2_15 : eUserType.EUROPE_16_PLUS;
         }
 
-        return age == EAge.AGE_GATE_2_12 ? eUserType.OUTSIDE_EUROPE_2_12 : eUserType.OUTSIDE_EUROPE_13_PLUS;
+        return age == eAge.AGE_GATE_2_12 ? eUserType.OUTSIDE_EUROPE_2_12 : eUserType.OUTSIDE_EUROPE_13_PLUS;
     }
 
     public static bool IsUnderAge(eUserType type) => type is eUserType.NONE or eUserType.EUROPE_2_15 or eUserType.OUTSIDE_EUROPE_2_12;
@@ -95,7 +96,7 @@ public sealed class LegalAgeAndRegionManager
         }
 
         AdoptLegacyAge(d);
-        return d.m_eSelectedAge == EAge.NONE || d.m_eSelectedRegion == ERegion.NONE;
+        return d.m_eSelectedAge == eAge.NONE || d.m_eSelectedRegion == eRegion.NONE;
     }
 
     public bool LegalAgeNotSet()
@@ -107,15 +108,15 @@ public sealed class LegalAgeAndRegionManager
         }
 
         AdoptLegacyAge(d);
-        return d.m_eSelectedAge == EAge.NONE;
+        return d.m_eSelectedAge == eAge.NONE;
     }
 
-    public bool ShouldShowLegalAgeMenu() => Settings is not { } d || d.m_eSelectedAge == EAge.NONE;
+    public bool ShouldShowLegalAgeMenu() => Settings is not { } d || d.m_eSelectedAge == eAge.NONE;
 
     public bool ShouldGetLegalRegion() =>
-        Settings is { } d && d.m_eSelectedRegion == ERegion.NONE && d.m_sCountryCode.Length == 0 && !EngineHost.Current.State<AccountState>().GeolocationAnswered;
+        Settings is { } d && d.m_eSelectedRegion == eRegion.NONE && d.m_sCountryCode.Length == 0 && !EngineHost.Current.State<AccountState>().GeolocationAnswered;
 
-    public bool ShouldShowLegalRegionMenu() => !ShouldGetLegalRegion() && Settings is { m_eSelectedRegion: ERegion.NONE };
+    public bool ShouldShowLegalRegionMenu() => !ShouldGetLegalRegion() && Settings is { m_eSelectedRegion: eRegion.NONE };
 
     /// <summary>
     /// An older version's stored age of 16 or more stands as 16-25. An age never stored is asked again, even for
@@ -123,13 +124,13 @@ public sealed class LegalAgeAndRegionManager
     /// </summary>
     private static void AdoptLegacyAge(RMSSettingsData d)
     {
-        if (d.m_eSelectedAge == EAge.NONE && d.age >= 16)
+        if (d.m_eSelectedAge == eAge.NONE && d.age >= 16)
         {
-            d.m_eSelectedAge = EAge.AGE_GATE_16_25;
+            d.m_eSelectedAge = eAge.AGE_GATE_16_25;
         }
     }
 
-    public void SetAge(EAge age)
+    public void SetAge(eAge age)
     {
         if (Settings is not { } d)
         {
@@ -141,7 +142,7 @@ public sealed class LegalAgeAndRegionManager
         PlayerSettingsManager.SaveRMS();
     }
 
-    public void SetRegion(ERegion region)
+    public void SetRegion(eRegion region)
     {
         if (Settings is not { } d)
         {
@@ -168,16 +169,16 @@ public sealed class LegalAgeAndRegionManager
         d.m_sRegionCode = regionCode ?? string.Empty;
         if (countryCode is "NOT_SET" or "O1")
         {
-            d.m_eSelectedRegion = ERegion.REGION_GATE_EUROPE;
+            d.m_eSelectedRegion = eRegion.REGION_GATE_EUROPE;
         }
-        else if (d.m_eSelectedRegion == ERegion.NONE && s_europe.Contains(countryCode))
+        else if (d.m_eSelectedRegion == eRegion.NONE && s_europe.Contains(countryCode))
         {
-            d.m_eSelectedRegion = ERegion.REGION_GATE_EUROPE;
+            d.m_eSelectedRegion = eRegion.REGION_GATE_EUROPE;
         }
 
-        if (d.m_eSelectedRegion == ERegion.NONE)
+        if (d.m_eSelectedRegion == eRegion.NONE)
         {
-            d.m_eSelectedRegion = ERegion.REGION_GATE_NORTH_AMERICA;
+            d.m_eSelectedRegion = eRegion.REGION_GATE_NORTH_AMERICA;
         }
 
         m_eUserType = eUserType.NONE;

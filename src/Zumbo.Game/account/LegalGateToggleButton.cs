@@ -2,6 +2,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -45,11 +46,11 @@ public class LegalGateToggleButton : Behaviour
 /// <summary>A choice of the age page.</summary>
 public sealed class AgeGateToggleButton : LegalGateToggleButton
 {
-    internal EAge m_eAge;
+    internal eAge m_eAge;
 }
 
 /// <summary>A choice of the region page.</summary>
 public sealed class RegionGateToggleButton : LegalGateToggleButton
 {
-    internal ERegion m_eRegion;
+    internal eRegion m_eRegion;
 }

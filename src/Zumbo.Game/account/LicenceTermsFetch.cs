@@ -6,6 +6,7 @@ using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -25,7 +26,7 @@ public sealed class LicenceTermsFetch
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
         var country = string.IsNullOrEmpty(d?.m_sCountryCode) ? "O1" : d!.m_sCountryCode;
-        RequestManager.Instance?.RequestEula(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? EAge.NONE), country, OnEulaFetched);
+        RequestManager.Instance?.RequestEula(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? eAge.NONE), country, OnEulaFetched);
     }
 
     private void OnEulaFetched(ResponseObject? response)

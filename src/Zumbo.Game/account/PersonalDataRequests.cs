@@ -6,6 +6,7 @@ using Zumbo.Engine.Platform;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 

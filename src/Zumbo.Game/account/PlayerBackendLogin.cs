@@ -6,6 +6,7 @@ using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -125,7 +126,7 @@ public sealed class PlayerBackendLogin : IPlayerLoginHost
         }
     }
 
-    int IPlayerLoginHost.SelectedAge => (int)(PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedAge ?? EAge.NONE);
+    int IPlayerLoginHost.SelectedAge => (int)(PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedAge ?? eAge.NONE);
 
     string IPlayerLoginHost.LanguageAcronym => AppInfo.GetCurrentLanguageAcronym();
 

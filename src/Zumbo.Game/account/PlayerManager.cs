@@ -10,6 +10,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account;
 
@@ -644,7 +645,7 @@ public sealed partial class PlayerManager : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         PlayerSettingsManager.CheckLoadRMS();
-        if (PlayerSettingsManager.pRMSSettings?.pRMSData is not { m_eSelectedAge: not EAge.NONE }
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData is not { m_eSelectedAge: not eAge.NONE }
             || UseChildServerlessManager.useChildServerless_LoginFlow_And_CutAllApicalls || !IsOnline())
         {
             return;

@@ -1,6 +1,7 @@
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads;
 
@@ -75,6 +76,6 @@ public sealed partial class AdMaster
         }
 
         PlayerSettingsManager.CheckLoadRMS();
-        return PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedRegion == ERegion.REGION_GATE_EUROPE ? _videoFull : _videoMediated;
+        return PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedRegion == eRegion.REGION_GATE_EUROPE ? _videoFull : _videoMediated;
     }
 }

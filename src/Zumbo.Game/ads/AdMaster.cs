@@ -9,6 +9,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework.Audio;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads;
 
@@ -387,8 +388,8 @@ public sealed partial class AdMaster : Behaviour
         var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
         var age = d?.m_eSelectedAge switch
         {
-            EAge.AGE_GATE_2_12 => "12",
-            EAge.AGE_GATE_13_15 => "13",
+            eAge.AGE_GATE_2_12 => "12",
+            eAge.AGE_GATE_13_15 => "13",
             _ => "16",
         };
         var ccpa = PlayerSettingsManager.IsInCCPA_Region();

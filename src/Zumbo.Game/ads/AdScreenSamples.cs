@@ -3,6 +3,7 @@ using Zumbo.Engine.Routines;
 using Zumbo.Game.Account;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads;
 
@@ -44,8 +45,8 @@ public static class AdScreenSamples
     private static IEnumerator Banner(ScreenSampleContext ctx)
     {
         var settings = PlayerSettingsManager.Record;
-        settings.m_eSelectedAge = EAge.AGE_GATE_16_25;
-        settings.m_eSelectedRegion = ERegion.REGION_GATE_NORTH_AMERICA;
+        settings.m_eSelectedAge = eAge.AGE_GATE_16_25;
+        settings.m_eSelectedRegion = eRegion.REGION_GATE_NORTH_AMERICA;
         settings.isSafeDKInitialized_02 = true;
         LegalAgeAndRegionManager.Instance.ResetFirstSession();
         EnsureAds(ctx);

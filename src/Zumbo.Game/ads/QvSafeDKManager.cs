@@ -1,6 +1,7 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads;
 
@@ -63,17 +64,17 @@ public static class QvSafeDKManager
 
     public static bool SafeDKNeedsToBeEnable() => Audience.IsOutsideEurope13Plus;
 
-    public static void SetAge(EAge age)
+    public static void SetAge(eAge age)
     {
     }
 
-    public static Region SetRegion(ERegion region) => region switch
+    public static Region SetRegion(eRegion region) => region switch
     {
-        ERegion.REGION_GATE_NORTH_AMERICA => Region.NORTH_AMERICA,
-        ERegion.REGION_GATE_SOUTH_AMERICA => Region.SOUTH_AMERICA,
-        ERegion.REGION_GATE_EUROPE => Region.EUROPE,
-        ERegion.REGION_GATE_ASIA => Region.ASIA,
-        ERegion.REGION_GATE_AFRICA => Region.AFRICA,
+        eRegion.REGION_GATE_NORTH_AMERICA => Region.NORTH_AMERICA,
+        eRegion.REGION_GATE_SOUTH_AMERICA => Region.SOUTH_AMERICA,
+        eRegion.REGION_GATE_EUROPE => Region.EUROPE,
+        eRegion.REGION_GATE_ASIA => Region.ASIA,
+        eRegion.REGION_GATE_AFRICA => Region.AFRICA,
         _ => Region.OCEANIA,
     };
 

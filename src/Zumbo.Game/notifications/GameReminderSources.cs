@@ -2,6 +2,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Notifications;
 
@@ -16,7 +17,7 @@ public sealed class GameReminderSources : IReminderSources, Legacy.ILegacyRemind
     public GameReminderSources(EngineHost host) => m_host = host;
 
     public bool RemindersAllowed =>
-        PlayerSettingsManager.LoadedRecord is { } settings && settings.m_eSelectedAge != EAge.NONE && settings.m_bNotificationsAreOn;
+        PlayerSettingsManager.LoadedRecord is { } settings && settings.m_eSelectedAge != eAge.NONE && settings.m_bNotificationsAreOn;
 
     /// <summary>Online, with the adventure schedule known.</summary>
     public bool AdventuresReachable =>
@@ -69,7 +70,7 @@ public sealed class GameReminderSources : IReminderSources, Legacy.ILegacyRemind
 
     public string Text(string key) => m_host.Services.Get<ITextLookup>()?.GetString(key) ?? key;
 
-    bool Legacy.ILegacyReminderSources.AgeSelected => PlayerSettingsManager.LoadedRecord is { m_eSelectedAge: not EAge.NONE };
+    bool Legacy.ILegacyReminderSources.AgeSelected => PlayerSettingsManager.LoadedRecord is { m_eSelectedAge: not eAge.NONE };
 
     bool Legacy.ILegacyReminderSources.NotificationsOn => PlayerSettingsManager.LoadedRecord is { m_bNotificationsAreOn: true };
 

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Economy;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Persistence;
 
@@ -31,30 +32,6 @@ public class VanitySettings
     public int joystickSkinEquipped;
 }
 
-/// <summary>Age answers of the age gate.</summary>
-public enum EAge
-{
-    NONE = 0,
-    AGE_GATE_2_12 = 2,
-    AGE_GATE_13_15 = 13,
-    AGE_GATE_16_25 = 16,
-    AGE_GATE_26_35 = 26,
-    AGE_GATE_36_45 = 36,
-    AGE_GATE_45Plus = 46,
-}
-
-/// <summary>Region answers of the region gate.</summary>
-public enum ERegion
-{
-    NONE = 0,
-    REGION_GATE_NORTH_AMERICA = 1,
-    REGION_GATE_SOUTH_AMERICA = 2,
-    REGION_GATE_EUROPE = 3,
-    REGION_GATE_ASIA = 4,
-    REGION_GATE_AFRICA = 5,
-    REGION_GATE_AUSTRALIA = 6,
-}
-
 /// <summary>The device-side choices and answers of the player.</summary>
 public class RMSSettingsData : RMSBaseData
 {
@@ -72,8 +49,8 @@ public class RMSSettingsData : RMSBaseData
     public RateMeInfoRMSData m_pRateMeInfoRMSData = new();
     public int age = -1;
     public int userAge = -1;
-    public EAge m_eSelectedAge;
-    public ERegion m_eSelectedRegion;
+    public eAge m_eSelectedAge;
+    public eRegion m_eSelectedRegion;
     public string m_sRegionCode = string.Empty;
     public string m_sCountryCode = string.Empty;
     public string m_GeoRegionCode = string.Empty;
@@ -258,9 +235,9 @@ public sealed class PlayerSettingsManager : Behaviour
     public static bool IsInNonGDPR_EU_Region() => In(Loaded?.m_GeoCountryCode, s_nonGdprEu);
 
     public static bool IsEUChild() =>
-        Loaded is { m_eSelectedRegion: ERegion.REGION_GATE_EUROPE } d && d.m_eSelectedAge is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15;
+        Loaded is { m_eSelectedRegion: eRegion.REGION_GATE_EUROPE } d && d.m_eSelectedAge is eAge.AGE_GATE_2_12 or eAge.AGE_GATE_13_15;
 
-    public static bool Is2To12Child() => Loaded?.m_eSelectedAge == EAge.AGE_GATE_2_12;
+    public static bool Is2To12Child() => Loaded?.m_eSelectedAge == eAge.AGE_GATE_2_12;
 
     public static bool IsCOPPAUser() => IsEUChild() || Is2To12Child();
 

@@ -7,6 +7,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tutorials;
 
@@ -106,7 +107,7 @@ public sealed class ListItemHowToPlay : Behaviour
         if (ageCohotText != null)
         {
             PlayerSettingsManager.CheckLoadRMS();
-            ageCohotText.Text = (PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedAge ?? EAge.NONE).ToString();
+            ageCohotText.Text = (PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedAge ?? eAge.NONE).ToString();
         }
 
         if (versionText != null)

@@ -5,6 +5,7 @@ using Zumbo.Game.Bundles;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -40,9 +41,9 @@ public sealed class AccountRequestContextTests : AccountTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_2_12, true)]
-    [InlineData(EAge.AGE_GATE_26_35, false)]
-    public void The_child_mode_is_unset_until_the_age_is_known_and_then_follows_it(EAge age, bool child)
+    [InlineData(eAge.AGE_GATE_2_12, true)]
+    [InlineData(eAge.AGE_GATE_26_35, false)]
+    public void The_child_mode_is_unset_until_the_age_is_known_and_then_follows_it(eAge age, bool child)
     {
         Assert.False(Context.ChildServerlessInitialized());
         AccountSeeds.AnswerLegalGates(age);

@@ -3,6 +3,7 @@ using Zumbo.Game.Account;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -26,7 +27,7 @@ public sealed class AgeGateMenuTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
         Assert.Equal(AgeGateMenu.EAgeGatePageState.SELECT_AGE, gate.m_ePageState);
         var ages = gate.m_arrButtons.Cast<AgeGateToggleButton>().ToList();
         Assert.Equal(new[] { "2-12", "13-15", "16-25", "26-35", "36-45", "46+" }, ages.Select(b => b.m_sLabel));
-        Assert.Equal(new[] { EAge.AGE_GATE_2_12, EAge.AGE_GATE_13_15, EAge.AGE_GATE_16_25, EAge.AGE_GATE_26_35, EAge.AGE_GATE_36_45, EAge.AGE_GATE_45Plus }, ages.Select(b => b.m_eAge));
+        Assert.Equal(new[] { eAge.AGE_GATE_2_12, eAge.AGE_GATE_13_15, eAge.AGE_GATE_16_25, eAge.AGE_GATE_26_35, eAge.AGE_GATE_36_45, eAge.AGE_GATE_45Plus }, ages.Select(b => b.m_eAge));
         Assert.Equal(new[] { 1002, 1013, 1016, 1026, 1036, 1045 }, ages.Select(b => b.m_eAnonimMetric));
         Assert.EndsWith("_16-25", ages[2].GameObject.Name, StringComparison.Ordinal);
 
@@ -34,19 +35,19 @@ public sealed class AgeGateMenuTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
         Assert.Equal(ButtonRelease.EState.DISABLED_INTERACTABLE, ConfirmState(gate));
         gate.OnConfirm();
         Assert.Equal(1, gate.NudgeCount);
-        Assert.Equal(EAge.NONE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedAge);
+        Assert.Equal(eAge.NONE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedAge);
 
         gate.Select(2);
         Assert.Equal(ButtonRelease.EState.ENABLED, ConfirmState(gate));
         gate.OnConfirm();
-        Assert.Equal(EAge.AGE_GATE_16_25, PlayerSettingsManager.pRMSSettings.pRMSData.m_eSelectedAge);
+        Assert.Equal(eAge.AGE_GATE_16_25, PlayerSettingsManager.pRMSSettings.pRMSData.m_eSelectedAge);
         Assert.DoesNotContain(AgeGateMenu.ScreenType, Menu.ScreensStack);
     }
 
     [Fact]
     public void The_region_page_stores_the_chosen_region_and_moves_the_start_on()
     {
-        LegalAgeAndRegionManager.Instance.SetAge(EAge.AGE_GATE_26_35);
+        LegalAgeAndRegionManager.Instance.SetAge(eAge.AGE_GATE_26_35);
         Host.State<AccountState>().GeolocationAnswered = true;
         var gate = Open();
         Assert.Equal(AgeGateMenu.EAgeGatePageState.SELECT_REGION, gate.m_ePageState);
@@ -58,7 +59,7 @@ public sealed class AgeGateMenuTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
 
         gate.Select(2);
         gate.OnConfirm();
-        Assert.Equal(ERegion.REGION_GATE_EUROPE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
+        Assert.Equal(eRegion.REGION_GATE_EUROPE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
         Assert.Equal(TitleScreenState.INIT_HALVO_SDK, Host.Services.Require<ITitleScreenFlow>().State);
         Assert.DoesNotContain(AgeGateMenu.ScreenType, Menu.ScreensStack);
     }

@@ -4,6 +4,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -22,7 +23,7 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
         dont_agree = "I do not agree",
     };
 
-    private EulaPage Show(EAge age, string country, params EulaElement_ReceivedData[] docs)
+    private EulaPage Show(eAge age, string country, params EulaElement_ReceivedData[] docs)
     {
         LegalAgeAndRegionManager.Instance.SetAge(age);
         LegalAgeAndRegionManager.Instance.SetRegion(country, "", country, "");
@@ -36,7 +37,7 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
     [Fact]
     public void An_adult_in_Europe_must_tick_the_box_before_play_moves_on()
     {
-        var page = Show(EAge.AGE_GATE_26_35, "FR", Doc(1));
+        var page = Show(eAge.AGE_GATE_26_35, "FR", Doc(1));
         Assert.True(page.m_pCheckboxPanel!.ActiveSelf);
         Assert.False(page.PlayInteractable);
 
@@ -55,10 +56,10 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_13_15, "FR", true)]
-    [InlineData(EAge.AGE_GATE_2_12, "US", true)]
-    [InlineData(EAge.AGE_GATE_26_35, "US", false)]
-    public void Everyone_else_has_no_box_and_may_play_at_once(EAge age, string country, bool centred)
+    [InlineData(eAge.AGE_GATE_13_15, "FR", true)]
+    [InlineData(eAge.AGE_GATE_2_12, "US", true)]
+    [InlineData(eAge.AGE_GATE_26_35, "US", false)]
+    public void Everyone_else_has_no_box_and_may_play_at_once(eAge age, string country, bool centred)
     {
         var page = Show(age, country, Doc(1));
         Assert.False(page.m_pCheckboxPanel!.ActiveSelf);
@@ -69,7 +70,7 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
     [Fact]
     public void The_first_of_two_documents_shows_next_and_the_last_play()
     {
-        var page = Show(EAge.AGE_GATE_26_35, "US", Doc(1), Doc(2));
+        var page = Show(eAge.AGE_GATE_26_35, "US", Doc(1), Doc(2));
         Assert.Equal("Next", page.m_pPlayTxt!.Text);
         page.OnPlayClicked();
         Frames(2);
@@ -81,7 +82,7 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
     {
         var platform = new HeadlessPlatformServices(Host);
         Host.Services.Set<IPlatformServices>(platform);
-        var page = Show(EAge.AGE_GATE_26_35, "US", Doc(1));
+        var page = Show(eAge.AGE_GATE_26_35, "US", Doc(1));
         page.m_pAcknowledgeLinks!.hyperlinkTapEvent.Invoke("https://legal.zumbo.example/terms");
         Assert.Equal(["https://legal.zumbo.example/terms"], platform.OpenedUrls);
         Assert.DoesNotContain("<a href", page.m_pAcknowledgeTxt!.Text, StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using Zumbo.Game.Account;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -8,19 +9,19 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     private static LegalAgeAndRegionManager Legal => LegalAgeAndRegionManager.Instance;
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_2_12, "FR", "", eUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_13_15, "FR", "", eUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_13_15, "US", "TX", eUserType.OUTSIDE_EUROPE_13_PLUS)]
-    [InlineData(EAge.AGE_GATE_2_12, "US", "TX", eUserType.OUTSIDE_EUROPE_2_12)]
-    [InlineData(EAge.AGE_GATE_26_35, "O1", "O1", eUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_26_35, "CA", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
-    [InlineData(EAge.AGE_GATE_45Plus, "GB", "", eUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_45Plus, "RU", "", eUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_16_25, "NO", "", eUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_16_25, "IS", "", eUserType.EUROPE_16_PLUS)]
-    [InlineData(EAge.AGE_GATE_13_15, "LI", "", eUserType.EUROPE_2_15)]
-    [InlineData(EAge.AGE_GATE_16_25, "CH", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
-    public void AgeAndCountryGiveTheUserType(EAge age, string country, string region, eUserType expected)
+    [InlineData(eAge.AGE_GATE_2_12, "FR", "", eUserType.EUROPE_2_15)]
+    [InlineData(eAge.AGE_GATE_13_15, "FR", "", eUserType.EUROPE_2_15)]
+    [InlineData(eAge.AGE_GATE_13_15, "US", "TX", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(eAge.AGE_GATE_2_12, "US", "TX", eUserType.OUTSIDE_EUROPE_2_12)]
+    [InlineData(eAge.AGE_GATE_26_35, "O1", "O1", eUserType.EUROPE_16_PLUS)]
+    [InlineData(eAge.AGE_GATE_26_35, "CA", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(eAge.AGE_GATE_45Plus, "GB", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(eAge.AGE_GATE_45Plus, "RU", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(eAge.AGE_GATE_16_25, "NO", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(eAge.AGE_GATE_16_25, "IS", "", eUserType.EUROPE_16_PLUS)]
+    [InlineData(eAge.AGE_GATE_13_15, "LI", "", eUserType.EUROPE_2_15)]
+    [InlineData(eAge.AGE_GATE_16_25, "CH", "", eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    public void AgeAndCountryGiveTheUserType(eAge age, string country, string region, eUserType expected)
     {
         Legal.SetAge(age);
         Legal.SetRegion(country, region, country, region);
@@ -31,27 +32,27 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     [Fact]
     public void TheLookupsSubstituteForCaliforniaMakesEuropeButKeepsTheRawCodes()
     {
-        Legal.SetAge(EAge.AGE_GATE_26_35);
+        Legal.SetAge(eAge.AGE_GATE_26_35);
         Legal.SetRegion("O1", "O1", "US", "CA");
         var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        Assert.Equal(ERegion.REGION_GATE_EUROPE, d.m_eSelectedRegion);
+        Assert.Equal(eRegion.REGION_GATE_EUROPE, d.m_eSelectedRegion);
         Assert.Equal(("US", "CA"), (d.m_GeoCountryCode, d.m_GeoRegionCode));
     }
 
     [Fact]
     public void AnUnresolvedCountryOverridesAStoredRegionAndAnEmptyOneChangesNothing()
     {
-        Legal.SetRegion(ERegion.REGION_GATE_ASIA);
+        Legal.SetRegion(eRegion.REGION_GATE_ASIA);
         Legal.SetRegion("", "", "", "");
-        Assert.Equal(ERegion.REGION_GATE_ASIA, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
+        Assert.Equal(eRegion.REGION_GATE_ASIA, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
         Legal.SetRegion("O1", "", "O1", "");
-        Assert.Equal(ERegion.REGION_GATE_EUROPE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
+        Assert.Equal(eRegion.REGION_GATE_EUROPE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
     }
 
     [Fact]
     public void WithoutBothAnswersThePlayerCountsAsUnderAge()
     {
-        Legal.SetAge(EAge.AGE_GATE_36_45);
+        Legal.SetAge(eAge.AGE_GATE_36_45);
         Assert.Equal(eUserType.NONE, Legal.UserType);
         Assert.True(Legal.IsUserUnderAge());
         Assert.True(Legal.LegalAgeOrRegionNotSet());
@@ -69,7 +70,7 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
         PlayerSettingsManager.CheckLoadRMS();
         PlayerSettingsManager.pRMSSettings!.pRMSData!.age = legacyAge;
         Assert.Equal(gateShown, Legal.LegalAgeNotSet());
-        Assert.Equal(gateShown ? EAge.NONE : EAge.AGE_GATE_16_25, PlayerSettingsManager.pRMSSettings.pRMSData.m_eSelectedAge);
+        Assert.Equal(gateShown ? eAge.NONE : eAge.AGE_GATE_16_25, PlayerSettingsManager.pRMSSettings.pRMSData.m_eSelectedAge);
     }
 
     [Fact]
@@ -83,9 +84,9 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_13_15, "FR", true)]
-    [InlineData(EAge.AGE_GATE_13_15, "US", false)]
-    public void ChildServerlessModeFollowsTheUnderAgeRule(EAge age, string country, bool child)
+    [InlineData(eAge.AGE_GATE_13_15, "FR", true)]
+    [InlineData(eAge.AGE_GATE_13_15, "US", false)]
+    public void ChildServerlessModeFollowsTheUnderAgeRule(eAge age, string country, bool child)
     {
         Assert.True(UseChildServerlessManager.useChildServerless_KVZSettings);
         Legal.SetAge(age);
@@ -100,10 +101,10 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_26_35, "US", true)]
-    [InlineData(EAge.AGE_GATE_26_35, "FR", false)]
-    [InlineData(EAge.AGE_GATE_2_12, "US", false)]
-    public void StartingTheLibrariesRecordsTheMonitoringDecisionOnceAndKeepsTheFirstSession(EAge age, string country, bool enabled)
+    [InlineData(eAge.AGE_GATE_26_35, "US", true)]
+    [InlineData(eAge.AGE_GATE_26_35, "FR", false)]
+    [InlineData(eAge.AGE_GATE_2_12, "US", false)]
+    public void StartingTheLibrariesRecordsTheMonitoringDecisionOnceAndKeepsTheFirstSession(eAge age, string country, bool enabled)
     {
         Legal.SetAge(age);
         Legal.SetRegion(country, "", country, "");
@@ -121,7 +122,7 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     [Fact]
     public void ThePurchaseManagerIsMadeOncePerRunWhenTheLibrariesStart()
     {
-        Legal.SetAge(EAge.AGE_GATE_26_35);
+        Legal.SetAge(eAge.AGE_GATE_26_35);
         Legal.SetRegion("FR", "", "FR", "");
         Assert.Null(Legal.m_IapManager);
         Legal.InitLibraries();

@@ -9,6 +9,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Records;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -181,7 +182,7 @@ public sealed class PlayerManagerTests : AccountTestBase
     [Fact]
     public void AnUnderAgePlayersSignInSendsNoPlatformAccount()
     {
-        AccountSeeds.AnswerLegalGates(EAge.AGE_GATE_13_15);
+        AccountSeeds.AnswerLegalGates(eAge.AGE_GATE_13_15);
         var pm = Manager();
         SignIn();
         var login = pm.PlayerBackendLogin.LoginAfterSignIn(true, () => null);

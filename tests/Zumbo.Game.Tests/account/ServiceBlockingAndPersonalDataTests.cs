@@ -4,6 +4,7 @@ using Zumbo.Game.Account;
 using Zumbo.Game.Account.Shadrix;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -16,10 +17,10 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_16_25, "US", true)]
-    [InlineData(EAge.AGE_GATE_2_12, "US", false)]
-    [InlineData(EAge.AGE_GATE_26_35, "FR", false)]
-    public void ThePluginStartsOnlyForPlayersOfThirteenOrMoreOutsideEurope(EAge age, string country, bool starts)
+    [InlineData(eAge.AGE_GATE_16_25, "US", true)]
+    [InlineData(eAge.AGE_GATE_2_12, "US", false)]
+    [InlineData(eAge.AGE_GATE_26_35, "FR", false)]
+    public void ThePluginStartsOnlyForPlayersOfThirteenOrMoreOutsideEurope(eAge age, string country, bool starts)
     {
         LegalAgeAndRegionManager.Instance.SetAge(age);
         LegalAgeAndRegionManager.Instance.SetRegion(country, "", country, "");
@@ -53,7 +54,7 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
     [Fact]
     public void TheSettingsPopupShowsOneRowPerServiceAndItsSwitchBlocksOrUnblocksIt()
     {
-        LegalAgeAndRegionManager.Instance.SetAge(EAge.AGE_GATE_16_25);
+        LegalAgeAndRegionManager.Instance.SetAge(eAge.AGE_GATE_16_25);
         LegalAgeAndRegionManager.Instance.SetRegion("US", "", "US", "");
         Assert.True(ShadrixManager.InitShadrix());
         var plugin = (ScriptedServiceBlocker)Host.Services.Get<IServiceBlocker>()!;
@@ -152,15 +153,15 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_2_12, true, true, "Kid")]
-    [InlineData(EAge.AGE_GATE_26_35, true, true, "Server name")]
-    [InlineData(EAge.AGE_GATE_2_12, false, true, "Server name")]
-    [InlineData(EAge.AGE_GATE_2_12, true, false, "Server name")]
-    public void TheShownDataNamesAnUnderAgePlayerOfALinkedSignedInAccountByTheStoredName(EAge age, bool linked, bool signedIn, string name)
+    [InlineData(eAge.AGE_GATE_2_12, true, true, "Kid")]
+    [InlineData(eAge.AGE_GATE_26_35, true, true, "Server name")]
+    [InlineData(eAge.AGE_GATE_2_12, false, true, "Server name")]
+    [InlineData(eAge.AGE_GATE_2_12, true, false, "Server name")]
+    public void TheShownDataNamesAnUnderAgePlayerOfALinkedSignedInAccountByTheStoredName(eAge age, bool linked, bool signedIn, string name)
     {
         Zumbo.Game.UI.InGame.InGameSetup.Install(Host, _ => null);
         LegalAgeAndRegionManager.Instance.SetAge(age);
-        LegalAgeAndRegionManager.Instance.SetRegion(ERegion.REGION_GATE_EUROPE);
+        LegalAgeAndRegionManager.Instance.SetRegion(eRegion.REGION_GATE_EUROPE);
         PlayerProgressManager.LoadRMS(true);
         var info = PlayerProgressManager.Record!.m_pPlayerInfoRMSData;
         info.name = "Kid";

@@ -1,5 +1,6 @@
 using Zumbo.Game.Ads;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -45,14 +46,14 @@ public sealed class AdConfigTests
         Assert.Equal(6, kinds[HalvoAdType.BANNER]);
     }
 
-    private static readonly Dictionary<string, (bool First, EAge Age, ERegion Region, string Geo, string File)> s_choices = new()
+    private static readonly Dictionary<string, (bool First, eAge Age, eRegion Region, string Geo, string File)> s_choices = new()
     {
-        ["a returning child reads the mediation file"] = (false, EAge.AGE_GATE_2_12, ERegion.REGION_GATE_EUROPE, "", "MediationAds"),
-        ["a first-session 13-15 in Europe is under age"] = (true, EAge.AGE_GATE_13_15, ERegion.REGION_GATE_EUROPE, "", "VideoLimitedMobileAds"),
-        ["a first-session adult in California is limited"] = (true, EAge.AGE_GATE_26_35, ERegion.NONE, "CA", "VideoLimitedMobileAds"),
-        ["a first-session adult in Europe reads the full file"] = (true, EAge.AGE_GATE_16_25, ERegion.REGION_GATE_EUROPE, "", "VideoFullMobileAds"),
-        ["a first-session adult elsewhere reads the mediated file"] = (true, EAge.AGE_GATE_36_45, ERegion.NONE, "", "VideoMediatedAds"),
-        ["a first session without an age answer is under age"] = (true, EAge.NONE, ERegion.NONE, "", "VideoLimitedMobileAds"),
+        ["a returning child reads the mediation file"] = (false, eAge.AGE_GATE_2_12, eRegion.REGION_GATE_EUROPE, "", "MediationAds"),
+        ["a first-session 13-15 in Europe is under age"] = (true, eAge.AGE_GATE_13_15, eRegion.REGION_GATE_EUROPE, "", "VideoLimitedMobileAds"),
+        ["a first-session adult in California is limited"] = (true, eAge.AGE_GATE_26_35, eRegion.NONE, "CA", "VideoLimitedMobileAds"),
+        ["a first-session adult in Europe reads the full file"] = (true, eAge.AGE_GATE_16_25, eRegion.REGION_GATE_EUROPE, "", "VideoFullMobileAds"),
+        ["a first-session adult elsewhere reads the mediated file"] = (true, eAge.AGE_GATE_36_45, eRegion.NONE, "", "VideoMediatedAds"),
+        ["a first session without an age answer is under age"] = (true, eAge.NONE, eRegion.NONE, "", "VideoLimitedMobileAds"),
     };
 
     public static TheoryData<string> Choices() => new(s_choices.Keys);
@@ -70,13 +71,13 @@ public sealed class AdConfigTests
         Assert.Equal(c.File, world.Master.GetConfigFilename());
     }
 
-    private static readonly Dictionary<string, (EAge Age, string Country, string Geo, string Expected)> s_groups = new()
+    private static readonly Dictionary<string, (eAge Age, string Country, string Geo, string Expected)> s_groups = new()
     {
-        ["a GDPR adult is served by the EU group"] = (EAge.AGE_GATE_26_35, "FR", "", "med-rv-euadults"),
-        ["a player in Turkey keeps the placement's own id"] = (EAge.AGE_GATE_26_35, "TR", "", "med-rv-outoflivesclassic"),
-        ["a player in California is served contextually"] = (EAge.AGE_GATE_26_35, "US", "CA", "med-rv-coppa"),
-        ["a child is served contextually"] = (EAge.AGE_GATE_2_12, "US", "", "med-rv-coppa"),
-        ["anybody else is served by the rest-of-world group"] = (EAge.AGE_GATE_26_35, "BR", "", "med-rv-rowadults"),
+        ["a GDPR adult is served by the EU group"] = (eAge.AGE_GATE_26_35, "FR", "", "med-rv-euadults"),
+        ["a player in Turkey keeps the placement's own id"] = (eAge.AGE_GATE_26_35, "TR", "", "med-rv-outoflivesclassic"),
+        ["a player in California is served contextually"] = (eAge.AGE_GATE_26_35, "US", "CA", "med-rv-coppa"),
+        ["a child is served contextually"] = (eAge.AGE_GATE_2_12, "US", "", "med-rv-coppa"),
+        ["anybody else is served by the rest-of-world group"] = (eAge.AGE_GATE_26_35, "BR", "", "med-rv-rowadults"),
     };
 
     public static TheoryData<string> Groups() => new(s_groups.Keys);
@@ -86,7 +87,7 @@ public sealed class AdConfigTests
     public void Mediation_videos_are_grouped_by_region(string name)
     {
         var g = s_groups[name];
-        using var world = new AdsTestWorld(w => w.SetAudience(g.Age, ERegion.NONE, g.Country, g.Geo));
+        using var world = new AdsTestWorld(w => w.SetAudience(g.Age, eRegion.NONE, g.Country, g.Geo));
         world.InitAds();
         world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
         Assert.True(world.Until(() => world.Network.ShowRequests > 0));

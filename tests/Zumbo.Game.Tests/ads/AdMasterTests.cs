@@ -2,6 +2,7 @@ using Zumbo.Engine.Timing;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -163,7 +164,7 @@ public sealed class AdMasterTests
         using var world = new AdsTestWorld(w =>
         {
             w.Audience.IsFirstSession = true;
-            w.SetAudience(EAge.AGE_GATE_16_25, ERegion.REGION_GATE_EUROPE, "DE");
+            w.SetAudience(eAge.AGE_GATE_16_25, eRegion.REGION_GATE_EUROPE, "DE");
         });
         world.InitAds();
         var results = new ResultLog();
@@ -189,7 +190,7 @@ public sealed class AdMasterTests
     [Fact]
     public void Analytics_reports_a_gdpr_players_video_under_its_region_group()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.NONE, "FR"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.NONE, "FR"));
         world.InitAds();
         world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
         world.RunFor(3);

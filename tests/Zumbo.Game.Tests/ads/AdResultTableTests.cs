@@ -2,6 +2,7 @@ using Zumbo.Game.Ads;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -81,7 +82,7 @@ public sealed class AdResultTableTests
             {
                 // A first-session adult in Europe reads the video network's configuration.
                 w.Audience.IsFirstSession = true;
-                w.SetAudience(EAge.AGE_GATE_16_25, ERegion.REGION_GATE_EUROPE, "DE");
+                w.SetAudience(eAge.AGE_GATE_16_25, eRegion.REGION_GATE_EUROPE, "DE");
             }
         });
         var (configure, videoResult, interstitialResult) = s_scripts[script];

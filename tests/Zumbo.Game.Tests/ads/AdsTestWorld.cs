@@ -5,6 +5,7 @@ using Zumbo.Game.Ads;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -99,7 +100,7 @@ internal sealed class AdsTestWorld : IDisposable
         RunFor(1.0);
     }
 
-    public void SetAudience(EAge age, ERegion region, string country = "", string geoRegion = "")
+    public void SetAudience(eAge age, eRegion region, string country = "", string geoRegion = "")
     {
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;

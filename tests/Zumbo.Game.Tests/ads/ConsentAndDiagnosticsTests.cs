@@ -1,5 +1,6 @@
 using Zumbo.Game.Ads;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -8,7 +9,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void An_eea_adult_is_asked_for_consent_and_sees_the_form()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
         world.Network.ConsentScript = ConsentAnswer.FormShown;
         world.InitAds();
         var provider = world.Master.MediationAdProvider!;
@@ -24,7 +25,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void The_started_network_keeps_its_adapters_and_only_the_video_networks_adapter_gets_the_consent_values()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
         world.Network.Adapters =
         [
             new("StandInNetworkAdapter", "own", AdapterState.Ready, 0),
@@ -47,7 +48,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void Without_the_video_networks_adapter_no_adapter_gets_consent_values()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
         world.Network.Adapters = [new("StandInNetworkAdapter", "own", AdapterState.Ready, 0)];
         world.InitAds();
         world.Master.InitializeWithConsent(false, null);
@@ -59,7 +60,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void A_user_outside_the_eea_needs_no_consent_update_and_the_form_is_still_offered()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_NORTH_AMERICA, "US"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_NORTH_AMERICA, "US"));
         world.Network.ConsentScript = ConsentAnswer.FormShown;
         world.InitAds();
         Assert.True(world.Master.MediationAdProvider!.consentInfoUpdated);
@@ -72,7 +73,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void The_tags_of_a_texan_13_to_15_read_as_contextual_ccpa()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_13_15, ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_13_15, eRegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
         world.InitAds();
         Assert.Equal("UACT CDTT MCRPG", world.Master.MediationAdProvider!.TagsInfo);
         var tag = world.Master.GetTagText();
@@ -81,15 +82,15 @@ public sealed class ConsentAndDiagnosticsTests
     }
 
     [Theory]
-    [InlineData(ERegion.REGION_GATE_EUROPE, "DE", "", true, "")]
-    [InlineData(ERegion.REGION_GATE_EUROPE, "DE", "", false, "npa=1")]
-    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX", true, "rdp=1")]
-    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX", false, "npa=1 rdp=1")]
-    [InlineData(ERegion.REGION_GATE_NORTH_AMERICA, "US", "", true, "")]
+    [InlineData(eRegion.REGION_GATE_EUROPE, "DE", "", true, "")]
+    [InlineData(eRegion.REGION_GATE_EUROPE, "DE", "", false, "npa=1")]
+    [InlineData(eRegion.REGION_GATE_NORTH_AMERICA, "US", "TX", true, "rdp=1")]
+    [InlineData(eRegion.REGION_GATE_NORTH_AMERICA, "US", "TX", false, "npa=1 rdp=1")]
+    [InlineData(eRegion.REGION_GATE_NORTH_AMERICA, "US", "", true, "")]
     public void Every_advert_request_asks_for_non_personalised_ads_without_consent_and_restricted_processing_under_ccpa(
-        ERegion region, string country, string state, bool consent, string extras)
+        eRegion region, string country, string state, bool consent, string extras)
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, region, country, state));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, region, country, state));
         world.InitAds();
         world.Master.InitializeWithConsent(consent, null);
         world.RunFor(0.5);
@@ -103,7 +104,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void The_started_network_requests_under_the_players_tags_rating_and_the_test_devices()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_13_15, ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_13_15, eRegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
         world.InitAds();
         world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
         world.RunFor(1);
@@ -116,7 +117,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void The_provider_starts_the_child_safe_service_quietly_and_gives_its_videos_close_gate_and_back()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
         var service = Assert.IsType<ChildSafeAdServiceStandIn>(world.Host.Services.Require<IChildSafeAdService>());
 
         Assert.False(service.Logging);
@@ -127,7 +128,7 @@ public sealed class ConsentAndDiagnosticsTests
     [Fact]
     public void The_diagnostics_texts_never_reach_the_log()
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
         world.InitAds();
         world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
         world.RunFor(3);

@@ -7,6 +7,7 @@ using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -48,9 +49,9 @@ public sealed class CrossPromotionTests
         LinkInfo = new() { ["android"] = "market://details?id=com.example.maze" },
     };
 
-    private static (AdsTestWorld World, CrossAdPromotionManager Manager, FakeImages Images) Make(EAge age = EAge.AGE_GATE_26_35, string country = "US")
+    private static (AdsTestWorld World, CrossAdPromotionManager Manager, FakeImages Images) Make(eAge age = eAge.AGE_GATE_26_35, string country = "US")
     {
-        var world = new AdsTestWorld(w => w.SetAudience(age, ERegion.NONE, country));
+        var world = new AdsTestWorld(w => w.SetAudience(age, eRegion.NONE, country));
         var images = new FakeImages();
         var manager = new CrossAdPromotionManager(world.Host, new CrossPromoSettings(), images);
         manager.Init();
@@ -141,17 +142,17 @@ public sealed class CrossPromotionTests
         Assert.True(manager.IsDataFetched);
     }
 
-    private static readonly Dictionary<string, (EAge Age, string Country, bool Worldwide, string[]? Ages, (string Country, string[]? Ages)[]? Restrictions, bool Shown)> s_rules = new()
+    private static readonly Dictionary<string, (eAge Age, string Country, bool Worldwide, string[]? Ages, (string Country, string[]? Ages)[]? Restrictions, bool Shown)> s_rules = new()
     {
-        ["a worldwide 13-15 entry shows to a 13-15 player"] = (EAge.AGE_GATE_13_15, "US", true, ["13-15"], null, true),
-        ["a worldwide 13-15 entry hides from an adult"] = (EAge.AGE_GATE_26_35, "US", true, ["13-15"], null, false),
-        ["a worldwide entry without ages shows to an adult"] = (EAge.AGE_GATE_26_35, "US", true, null, null, true),
-        ["a worldwide entry without ages hides from a child"] = (EAge.AGE_GATE_2_12, "US", true, null, null, false),
-        ["an entry for other countries only is never shown"] = (EAge.AGE_GATE_26_35, "US", false, null, [("FR", null), ("DE", null)], false),
-        ["an entry for the player's country without ages shows to an adult"] = (EAge.AGE_GATE_36_45, "FR", false, null, [("FR", null)], true),
-        ["an entry for the player's country without ages hides from a child"] = (EAge.AGE_GATE_2_12, "FR", false, null, [("FR", null)], false),
-        ["a child sees an entry whose country lists its band"] = (EAge.AGE_GATE_2_12, "FR", false, null, [("FR", ["16-25"]), ("FR", ["2-12"])], true),
-        ["a band that is not a number matches nobody"] = (EAge.AGE_GATE_16_25, "US", true, ["sixteen-25"], null, false),
+        ["a worldwide 13-15 entry shows to a 13-15 player"] = (eAge.AGE_GATE_13_15, "US", true, ["13-15"], null, true),
+        ["a worldwide 13-15 entry hides from an adult"] = (eAge.AGE_GATE_26_35, "US", true, ["13-15"], null, false),
+        ["a worldwide entry without ages shows to an adult"] = (eAge.AGE_GATE_26_35, "US", true, null, null, true),
+        ["a worldwide entry without ages hides from a child"] = (eAge.AGE_GATE_2_12, "US", true, null, null, false),
+        ["an entry for other countries only is never shown"] = (eAge.AGE_GATE_26_35, "US", false, null, [("FR", null), ("DE", null)], false),
+        ["an entry for the player's country without ages shows to an adult"] = (eAge.AGE_GATE_36_45, "FR", false, null, [("FR", null)], true),
+        ["an entry for the player's country without ages hides from a child"] = (eAge.AGE_GATE_2_12, "FR", false, null, [("FR", null)], false),
+        ["a child sees an entry whose country lists its band"] = (eAge.AGE_GATE_2_12, "FR", false, null, [("FR", ["16-25"]), ("FR", ["2-12"])], true),
+        ["a band that is not a number matches nobody"] = (eAge.AGE_GATE_16_25, "US", true, ["sixteen-25"], null, false),
     };
 
     public static TheoryData<string> Rules() => new(s_rules.Keys);
@@ -225,7 +226,7 @@ public sealed class CrossPromotionTests
     [InlineData("home", true)]
     public void Closing_the_hubs_popup_counts_the_day_and_reports_a_click_only_for_an_entry_with_an_id(string? adId, bool reported)
     {
-        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.NONE, "US"));
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.NONE, "US"));
         var flow = new Zumbo.Engine.Scene.GameObject("Hub").AddComponent<CrossPromoHomeFlow>();
         world.RunFor(1);
         Assert.Equal(string.Empty, flow.Manager!.LastCrossPromoPopupShown);

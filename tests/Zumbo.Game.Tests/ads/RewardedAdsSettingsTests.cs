@@ -3,6 +3,7 @@ using Zumbo.Engine.Timing;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Ads;
 
@@ -108,12 +109,12 @@ public sealed class RewardedAdsSettingsTests
 
 public sealed class AdSdkMonitoringTests
 {
-    private static readonly Dictionary<string, (EAge Age, ERegion Region, bool Enabled)> s_cases = new()
+    private static readonly Dictionary<string, (eAge Age, eRegion Region, bool Enabled)> s_cases = new()
     {
-        ["an adult in North America is monitored"] = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_NORTH_AMERICA, true),
-        ["a 13-15 in Asia is monitored"] = (EAge.AGE_GATE_13_15, ERegion.REGION_GATE_ASIA, true),
-        ["an adult in Europe is not"] = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, false),
-        ["a child outside Europe is not"] = (EAge.AGE_GATE_2_12, ERegion.REGION_GATE_AFRICA, false),
+        ["an adult in North America is monitored"] = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_NORTH_AMERICA, true),
+        ["a 13-15 in Asia is monitored"] = (eAge.AGE_GATE_13_15, eRegion.REGION_GATE_ASIA, true),
+        ["an adult in Europe is not"] = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, false),
+        ["a child outside Europe is not"] = (eAge.AGE_GATE_2_12, eRegion.REGION_GATE_AFRICA, false),
     };
 
     public static TheoryData<string> Cases() => new(s_cases.Keys);
@@ -131,10 +132,10 @@ public sealed class AdSdkMonitoringTests
     }
 
     [Theory]
-    [InlineData(ERegion.REGION_GATE_AUSTRALIA, QvSafeDKManager.Region.OCEANIA)]
-    [InlineData(ERegion.NONE, QvSafeDKManager.Region.OCEANIA)]
-    [InlineData(ERegion.REGION_GATE_SOUTH_AMERICA, QvSafeDKManager.Region.SOUTH_AMERICA)]
-    public void Regions_map_to_the_services_regions(ERegion region, QvSafeDKManager.Region expected) =>
+    [InlineData(eRegion.REGION_GATE_AUSTRALIA, QvSafeDKManager.Region.OCEANIA)]
+    [InlineData(eRegion.NONE, QvSafeDKManager.Region.OCEANIA)]
+    [InlineData(eRegion.REGION_GATE_SOUTH_AMERICA, QvSafeDKManager.Region.SOUTH_AMERICA)]
+    public void Regions_map_to_the_services_regions(eRegion region, QvSafeDKManager.Region expected) =>
         Assert.Equal(expected, QvSafeDKManager.SetRegion(region));
 
     [Fact]

@@ -2,6 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Analytics;
 
@@ -57,17 +58,17 @@ public class AnalyticsFlowTests : AnalyticsTestBase
         Assert.Equal("p-5", Service.UserId);
     }
 
-    public static readonly TheoryData<EAge, ERegion, bool> Refused = new()
+    public static readonly TheoryData<eAge, eRegion, bool> Refused = new()
     {
-        { EAge.AGE_GATE_2_12, ERegion.REGION_GATE_NORTH_AMERICA, true },
-        { EAge.AGE_GATE_13_15, ERegion.REGION_GATE_EUROPE, true },
-        { EAge.NONE, ERegion.NONE, true },
-        { EAge.AGE_GATE_26_35, ERegion.REGION_GATE_NORTH_AMERICA, false },
+        { eAge.AGE_GATE_2_12, eRegion.REGION_GATE_NORTH_AMERICA, true },
+        { eAge.AGE_GATE_13_15, eRegion.REGION_GATE_EUROPE, true },
+        { eAge.NONE, eRegion.NONE, true },
+        { eAge.AGE_GATE_26_35, eRegion.REGION_GATE_NORTH_AMERICA, false },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_child_no_age_answer_or_a_refused_consent_produce_no_line(EAge age, ERegion region, bool consent)
+    public void A_child_no_age_answer_or_a_refused_consent_produce_no_line(eAge age, eRegion region, bool consent)
     {
         SetPlayer(age, region, consent);
         Assert.False(AnalyticsSetup.StartSession(Host));
@@ -85,7 +86,7 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     public void Consent_withdrawn_after_the_start_stops_every_line()
     {
         Assert.True(AnalyticsSetup.StartSession(Host));
-        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: false);
+        SetPlayer(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, consent: false);
         Statistics_Halvo_DDNA.OnEventMissionStarted(0, "GAME_TYPE_CLASSIC");
         Statistics_Halvo_DDNA.OnClassicModeRoundCompleted();
         Assert.Equal(["gameStarted"], Sink.Names);
@@ -142,11 +143,11 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         var steps = PlayerProgressManager.Record!.completedStepFTUE;
-        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: false);
+        SetPlayer(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, consent: false);
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
         Assert.DoesNotContain(FTUEStep.Eat_Fruit, steps);
 
-        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+        SetPlayer(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, consent: true);
         DeltaDNACommunicator.Instance.Init(null);
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
@@ -160,7 +161,7 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     public void Round_events_carry_their_own_arguments_and_a_first_time_step_the_last_played_level()
     {
         PlayerProgressManager.LoadRMS(true);
-        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+        SetPlayer(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, consent: true);
         DeltaDNACommunicator.Instance.Init(null);
         var round = Logics.s_pRoundStaticRMSData;
         round.eGameType = EGameType.GAME_TYPE_MAZES;

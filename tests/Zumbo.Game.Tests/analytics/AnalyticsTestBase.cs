@@ -1,6 +1,7 @@
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Analytics;
 
@@ -11,7 +12,7 @@ public abstract class AnalyticsTestBase : RoundTestBase
     {
         Host.Services.Set(new AnalyticsOutputs(Sink, LocalSink));
         AnalyticsSetup.RegisterServices(Host.Services);
-        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+        SetPlayer(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, consent: true);
     }
 
     protected MemoryAnalyticsSink Sink { get; } = new();
@@ -20,7 +21,7 @@ public abstract class AnalyticsTestBase : RoundTestBase
 
     protected AnalyticsServiceStandIn Service => (AnalyticsServiceStandIn)Host.Services.Require<IAnalyticsService>();
 
-    protected static void SetPlayer(EAge age, ERegion region, bool consent)
+    protected static void SetPlayer(eAge age, eRegion region, bool consent)
     {
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Analytics;
 
@@ -14,7 +15,7 @@ internal static class StartedAnalytics
         AnalyticsSetup.RegisterServices(host.Services);
         PlayerSettingsManager.CheckLoadRMS();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, true);
         Assert.True(DeltaDNACommunicator.Instance.Init("player-1"));
         return sink;
     }

@@ -1,5 +1,6 @@
 using Zumbo.Game.Ads;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests;
 
@@ -17,14 +18,14 @@ public sealed class ScriptedAdAudience : IAdAudience
         {
             PlayerSettingsManager.CheckLoadRMS();
             var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-            if (d == null || d.m_eSelectedAge == EAge.NONE)
+            if (d == null || d.m_eSelectedAge == eAge.NONE)
             {
                 return true;
             }
 
-            return d.m_eSelectedRegion == ERegion.REGION_GATE_EUROPE
-                ? d.m_eSelectedAge is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15
-                : d.m_eSelectedAge == EAge.AGE_GATE_2_12;
+            return d.m_eSelectedRegion == eRegion.REGION_GATE_EUROPE
+                ? d.m_eSelectedAge is eAge.AGE_GATE_2_12 or eAge.AGE_GATE_13_15
+                : d.m_eSelectedAge == eAge.AGE_GATE_2_12;
         }
     }
 
@@ -34,8 +35,8 @@ public sealed class ScriptedAdAudience : IAdAudience
         {
             PlayerSettingsManager.CheckLoadRMS();
             var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-            return d != null && d.m_eSelectedAge != EAge.NONE && d.m_eSelectedAge != EAge.AGE_GATE_2_12
-                && d.m_eSelectedRegion != ERegion.REGION_GATE_EUROPE;
+            return d != null && d.m_eSelectedAge != eAge.NONE && d.m_eSelectedAge != eAge.AGE_GATE_2_12
+                && d.m_eSelectedRegion != eRegion.REGION_GATE_EUROPE;
         }
     }
 }

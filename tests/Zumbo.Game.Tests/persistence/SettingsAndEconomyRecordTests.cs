@@ -1,6 +1,7 @@
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Persistence;
 
@@ -30,11 +31,11 @@ public sealed class SettingsAndEconomyRecordTests : PersistenceTestBase
     }
 
     [Theory]
-    [InlineData(EAge.AGE_GATE_13_15, ERegion.REGION_GATE_EUROPE, true)]
-    [InlineData(EAge.AGE_GATE_13_15, (ERegion)1, false)]
-    [InlineData(EAge.AGE_GATE_2_12, (ERegion)1, true)]
-    [InlineData(EAge.AGE_GATE_16_25, ERegion.REGION_GATE_EUROPE, false)]
-    public void ChildPredicatesFollowTheAgeAndRegionAnswers(EAge age, ERegion region, bool coppa)
+    [InlineData(eAge.AGE_GATE_13_15, eRegion.REGION_GATE_EUROPE, true)]
+    [InlineData(eAge.AGE_GATE_13_15, (eRegion)1, false)]
+    [InlineData(eAge.AGE_GATE_2_12, (eRegion)1, true)]
+    [InlineData(eAge.AGE_GATE_16_25, eRegion.REGION_GATE_EUROPE, false)]
+    public void ChildPredicatesFollowTheAgeAndRegionAnswers(eAge age, eRegion region, bool coppa)
     {
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;

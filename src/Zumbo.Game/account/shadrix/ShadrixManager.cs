@@ -4,6 +4,7 @@ using Zumbo.Engine.Platform;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Requests;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Account.Shadrix;
 

@@ -7,6 +7,7 @@ using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads.CrossPromo;
 
@@ -86,7 +87,7 @@ public sealed class CrossAdPromotionManager
 
         PlayerSettingsManager.CheckLoadRMS();
         var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-        var age = (int)(d?.m_eSelectedAge ?? EAge.NONE);
+        var age = (int)(d?.m_eSelectedAge ?? eAge.NONE);
         var country = d?.m_GeoCountryCode ?? string.Empty;
         var underAge = m_audience.IsUserUnderAge;
         bool Lists(List<string>? ages) => ages != null && ages.Any(a => GetAgeFromString(a) == age);

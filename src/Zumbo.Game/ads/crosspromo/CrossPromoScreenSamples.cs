@@ -4,6 +4,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Ads.CrossPromo;
 
@@ -20,9 +21,9 @@ public static class CrossPromoScreenSamples
     {
         // Sample content: an adult player, as the age gate would have recorded (kept in memory only).
         PlayerSettingsManager.CheckLoadRMS();
-        if (PlayerSettingsManager.pRMSSettings?.pRMSData is { m_eSelectedAge: EAge.NONE } settings)
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData is { m_eSelectedAge: eAge.NONE } settings)
         {
-            settings.m_eSelectedAge = EAge.AGE_GATE_26_35;
+            settings.m_eSelectedAge = eAge.AGE_GATE_26_35;
         }
 
         var manager = new CrossAdPromotionManager(ctx.Host);

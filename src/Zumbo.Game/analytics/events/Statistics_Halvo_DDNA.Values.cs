@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Zumbo.Engine.Platform;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Analytics;
 
@@ -52,7 +53,7 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
         return string.IsNullOrEmpty(code) || code == "NOT_SET" ? "O1" : code;
     }
 
-    public static string GetAgeCohort() => (Settings?.m_eSelectedAge ?? EAge.NONE).ToString();
+    public static string GetAgeCohort() => (Settings?.m_eSelectedAge ?? eAge.NONE).ToString();
 
     public static string GetGameType() => Round.eGameType == EGameType.GAME_TYPE_ADVENTURE ? "GAME_TYPE_ADVENTURE" : Round.eGameType.ToString();
 

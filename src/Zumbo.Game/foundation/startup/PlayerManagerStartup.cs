@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Account;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Foundation.Startup;
 
@@ -63,7 +64,7 @@ public sealed class PlayerManagerStartup : IStartupAccounts
 
     public bool ShouldShowLegalRegionMenu() => Legal.ShouldShowLegalRegionMenu();
 
-    public void StoreDefaultRegion() => Legal.SetRegion(Persistence.ERegion.REGION_GATE_EUROPE);
+    public void StoreDefaultRegion() => Legal.SetRegion(eRegion.REGION_GATE_EUROPE);
 
     public void SetRegion(string countryCode, string regionCode, string geoCountryCode, string geoRegionCode) =>
         Legal.SetRegion(countryCode, regionCode, geoCountryCode, geoRegionCode);

@@ -5,6 +5,7 @@ using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 using AdventureDefinition = Zumbo.Game.Backend.Records.Adventure.Adventure;
 
 namespace Zumbo.Game.Modes.Adventure;
@@ -299,7 +300,7 @@ public sealed partial class AdventureConfigManager
     public bool IsAdventureAllowed(ScheduleData? schData)
     {
         var settings = PlayerSettingsManager.LoadedRecord;
-        return IsAdventureAllowed(schData, settings?.m_sCountryCode is { Length: > 0 } c ? c : settings?.m_GeoCountryCode, (int)(settings?.m_eSelectedAge ?? EAge.NONE));
+        return IsAdventureAllowed(schData, settings?.m_sCountryCode is { Length: > 0 } c ? c : settings?.m_GeoCountryCode, (int)(settings?.m_eSelectedAge ?? eAge.NONE));
     }
 
     public ScheduleData[] GetUpdatedScheduleData(ScheduleData[] scheduleData) => scheduleData.Where(IsAdventureAllowed).ToArray();

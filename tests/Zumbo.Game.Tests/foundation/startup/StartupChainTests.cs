@@ -4,6 +4,7 @@ using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 using S = Zumbo.Game.Account.TitleScreenState;
 
 namespace Zumbo.Game.Tests.Foundation.Startup;
@@ -357,7 +358,7 @@ public class StartupChainTests : StartupWorld
         // An adult who consented, so the funnel's steps are collected.
         PlayerSettingsManager.CheckLoadRMS();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, true);
         for (var id = StoryModeManager.FirstStage; id < StoryModeManager.FirstStage + won; id++)
         {
             story.StoryProgress.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);

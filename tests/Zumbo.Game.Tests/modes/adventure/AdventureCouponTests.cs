@@ -5,6 +5,7 @@ using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Modes.Adventure;
 using Zumbo.Game.Tests.Economy.Offers;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 using PopupType = Zumbo.Game.Modes.Adventure.AdventureCouponMenuScreen.EPopupType;
 using State = Zumbo.Game.Modes.Adventure.AdventureCouponItem.eCouponState;
 
@@ -121,7 +122,7 @@ public sealed class AdventureCouponTests : OffersTestBase
         Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
         Zumbo.Game.Persistence.PlayerSettingsManager.CheckLoadRMS();
         var settings = Zumbo.Game.Persistence.PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (Zumbo.Game.Persistence.EAge.AGE_GATE_26_35, Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE, true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, true);
         Assert.True(Zumbo.Game.Analytics.DeltaDNACommunicator.Instance.Init("player-1"));
         var popup = Popup();
         popup.Init(Tier(1, 50, true, "HARBOUR-7"), 1, "http://partner.zumbo.test/reward", null);

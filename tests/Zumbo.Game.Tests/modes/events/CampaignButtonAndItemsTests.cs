@@ -5,6 +5,7 @@ using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.UI.MainMenu;
 using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Modes.Events;
 
@@ -122,10 +123,10 @@ public sealed class CampaignButtonAndItemsTests : HubTestBase
     [InlineData(false, CampaignTemplates.PallowinUrl)]
     public void A_young_player_gets_the_child_link_on_every_click(bool underAge, string expected)
     {
-        Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates(underAge ? EAge.AGE_GATE_2_12 : EAge.AGE_GATE_26_35);
+        Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates(underAge ? eAge.AGE_GATE_2_12 : eAge.AGE_GATE_26_35);
         var item = Make<PallowinPromo>(CampaignTemplates.PallowinItem);
         item.OnClickButton();
-        Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates(EAge.AGE_GATE_26_35);
+        Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates(eAge.AGE_GATE_26_35);
         item.OnClickButton();
         Assert.Equal([expected, expected], Platform.OpenedUrls);
     }

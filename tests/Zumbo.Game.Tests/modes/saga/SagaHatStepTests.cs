@@ -10,6 +10,7 @@ using Zumbo.Game.Tests.UI.InGame;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.Modes.Saga;
 
@@ -80,7 +81,7 @@ public sealed class SagaHatStepTests : RoundTestBase
         Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
         PlayerSettingsManager.CheckLoadRMS();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, true);
         var intro = OpenLevel2();
 
         // While the step asks for the pirate hat the other hats do not react.

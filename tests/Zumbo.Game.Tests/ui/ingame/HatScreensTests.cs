@@ -13,6 +13,7 @@ using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.UI.InGame;
 
@@ -323,7 +324,7 @@ public sealed class HatScreensTests : RoundTestBase
         AnalyticsSetup.RegisterServices(Host.Services);
         HatsSegment();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, true);
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
         var intro = OpenIntro();

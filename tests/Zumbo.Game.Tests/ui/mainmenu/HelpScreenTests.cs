@@ -4,6 +4,7 @@ using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.MainMenu;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
@@ -141,7 +142,7 @@ public class HelpScreenTests : HubTestBase
         Assert.Contains(AppInfo.AppVersion, about.versionText!.Text, StringComparison.Ordinal);
         Assert.Contains("4711", about.pidText!.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("Zoe", about.pidText.Text, StringComparison.Ordinal);
-        Assert.Equal(nameof(EAge.NONE), about.ageCohotText!.Text);
+        Assert.Equal(nameof(eAge.NONE), about.ageCohotText!.Text);
 
         // The rules are bulleted lines of their texts.
         Assert.All(
@@ -209,7 +210,7 @@ public class HelpScreenTests : HubTestBase
         bool Shown(string text) => help.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Any(l => l.GameObject.ActiveInHierarchy && l.Text == text);
 
         // A player reads the version and the id, never an age group's code name nor a stray tag character.
-        Assert.False(Shown(nameof(EAge.NONE)));
+        Assert.False(Shown(nameof(eAge.NONE)));
         Assert.False(Shown("#"));
         Assert.False(about.ageCohotText!.GameObject.ActiveInHierarchy);
 
@@ -225,7 +226,7 @@ public class HelpScreenTests : HubTestBase
 
         Assert.True(about.TagText!.GameObject.ActiveInHierarchy);
         Assert.True(about.ageCohotText.GameObject.ActiveInHierarchy);
-        Assert.Equal(nameof(EAge.NONE), about.ageCohotText.Text);
+        Assert.Equal(nameof(eAge.NONE), about.ageCohotText.Text);
         Assert.Equal(Zumbo.Game.Ads.AdMaster.Instance!.GetTagText(), about.TagText.Text);
     }
 

@@ -4,6 +4,7 @@ using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
@@ -40,7 +41,7 @@ public class HubArrivalChecksTests : HubTestBase
     {
         PlayerSettingsManager.CheckLoadRMS();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_GeoCountryCode) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE");
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_GeoCountryCode) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE");
         var sink = new MemoryAnalyticsSink();
         Host.Services.Set(new AnalyticsOutputs(sink, new MemoryAnalyticsSink()));
         AnalyticsSetup.RegisterServices(Host.Services);

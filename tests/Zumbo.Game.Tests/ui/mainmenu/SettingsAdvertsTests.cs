@@ -4,6 +4,7 @@ using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Ads;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
+using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
@@ -17,7 +18,7 @@ public class SettingsAdvertsTests : HubTestBase
     {
         PlayerSettingsManager.CheckLoadRMS();
         var settings = PlayerSettingsManager.pRMSSettings!.pRMSData!;
-        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_GeoCountryCode, settings.m_bPersonalisedAds) = (EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE", true);
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_GeoCountryCode, settings.m_bPersonalisedAds) = (eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE", true);
         Host.Services.Set<IAdAudience>(m_audience);
         m_network = new AdNetworkStandIn(Host);
     }
