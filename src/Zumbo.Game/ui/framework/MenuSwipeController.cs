@@ -28,7 +28,7 @@ public sealed class MenuSwipeController : Behaviour
     internal float topHudSliderPercentage = 0.75f;
     internal Action<eMenuType, int>? OnSwipeScreenChanged;
     internal int currentscreenIndex;
-    private float scrollbarPos;
+    internal float scrollbarPos;
     private eMenuType currentMenuType = eMenuType.NONE;
     private Vector2 startTouchPos;
     private Vector2 endTouchPos;

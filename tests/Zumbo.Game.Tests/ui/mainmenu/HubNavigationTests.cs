@@ -1,3 +1,4 @@
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tutorials;
 using Zumbo.Game.UI.Framework;
@@ -430,6 +431,90 @@ public class HubNavigationTests : HubTestBase
     private sealed class OwnedMazes(int owned) : IOwnedMazes
     {
         public int OwnedDefaultMazes() => owned;
+    }
+
+    [Fact]
+    public void A_press_is_ignored_while_another_screen_is_over_the_hub()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var swipe = Hub.GetSwipeSubModeController()!.menuSwipeController!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_LOCALIZATION && !Menu.IsPageTransitionInProgress(), 600));
+
+        PressAndMove(swipe, -0.2f, 0f, 10);
+        Assert.Equal(1, swipe.currentscreenIndex);
+        Assert.Equal(swipe.childPostions[1], swipe.ScrollValue, 0.001f);
+    }
+
+    /// <summary>A strip of three pages made by hand for the story menu (its default page is the middle one).</summary>
+    private MenuSwipeController ThreePageStrip()
+    {
+        var view = Zumbo.Engine.UI.UiObject.Create("view");
+        view.SetActive(false);
+        var content = Zumbo.Engine.UI.UiObject.Create("content", view.Transform);
+        var types = new[] { eMenuType.CLASSIC, eMenuType.STORYMODE, eMenuType.TOURNAMENT };
+        var swipe = view.AddComponent<MenuSwipeController>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            Zumbo.Engine.UI.UiObject.Create(types[i].ToString(), content.Transform);
+            swipe.subMenuPrefab.Add(new MenuPrefab(i, types[i], null));
+        }
+
+        swipe.menuType = eMenuType.STORYMODE;
+        swipe.scrollContent = (Zumbo.Engine.UI.RectTransform)content.Transform;
+        return swipe;
+    }
+
+    [Fact]
+    public void With_the_modes_locked_the_strip_glides_to_its_default_page_and_announces_it()
+    {
+        Story.Stage = 4;
+        var announced = new List<eMenuType>();
+        void Listen(TabChangeEvent e) => announced.Add(e.menuType);
+        EventsManager.instance.AddListener<TabChangeEvent>(Listen);
+        try
+        {
+            var swipe = ThreePageStrip();
+            var reported = new List<(eMenuType, int)>();
+            swipe.OnSwipeScreenChanged = (type, index) => reported.Add((type, index));
+            swipe.GameObject.SetActive(true);
+            swipe.ScrollValue = 1f;
+
+            // A tenth of the way each frame: from the last page (1) towards the middle (0.5).
+            Frames(2);
+            Assert.InRange(swipe.ScrollValue, 0.6f, 0.96f);
+            Frames(60);
+            Assert.Equal(0.5f, swipe.ScrollValue, 0.01f);
+            Assert.False(swipe.HorizontalScrolling);
+            Assert.Equal(1, swipe.currentscreenIndex);
+            Assert.Equal([(eMenuType.STORYMODE, 1)], reported);
+            Assert.Equal([eMenuType.STORYMODE], announced);
+        }
+        finally
+        {
+            EventsManager.instance.RemoveListener<TabChangeEvent>(Listen);
+        }
+    }
+
+    [Theory]
+    // Snap target, the page it glides to (null: it stays where it is).
+    [InlineData(0.25f, null)]
+    [InlineData(0.24f, 0)]
+    [InlineData(0.26f, 1)]
+    public void The_strip_glides_to_the_page_whose_half_window_holds_the_target_and_half_way_to_none(float target, int? page)
+    {
+        Story.Stage = 6;
+        var swipe = ThreePageStrip();
+        swipe.GameObject.SetActive(true);
+        Frames(2);
+        swipe.ScrollValue = target;
+        swipe.scrollbarPos = target;
+        Frames(1);
+        Assert.Equal(page is { } p ? target + ((swipe.childPostions[p] - target) * 0.1f) : target, swipe.ScrollValue, 0.0001f);
+        Frames(90);
+        Assert.Equal(page is { } q ? swipe.childPostions[q] : target, swipe.ScrollValue, 0.001f);
     }
 
     [Fact]
