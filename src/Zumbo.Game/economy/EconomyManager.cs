@@ -135,7 +135,13 @@ public sealed class EconomyManager : Behaviour
 
     public void AddOrRefreshOffersConfigurations(List<OffersConfiguration?>? configs)
     {
-        if (configs == null || Data == null)
+        if (configs == null)
+        {
+            return;
+        }
+
+        MarkOffersReceived(configs);
+        if (Data == null)
         {
             return;
         }
@@ -146,13 +152,28 @@ public sealed class EconomyManager : Behaviour
 
     public void AddOrRefreshConsumablesConfigurations(List<OffersConfiguration?>? configs)
     {
-        if (configs == null || Data == null)
+        if (configs == null)
+        {
+            return;
+        }
+
+        MarkOffersReceived(configs);
+        if (Data == null)
         {
             return;
         }
 
         Data.AddOrRefreshConsumablesConfigurations(configs);
         Changed();
+    }
+
+    /// <summary>Offers from the server satisfy the online gate's player-offers setting.</summary>
+    private void MarkOffersReceived(List<OffersConfiguration?> configs)
+    {
+        if (configs.Count > 0)
+        {
+            Foundation.Startup.OnlineMandatory.Of(GameObject.Host).AddValidSetting(Persistence.EOnlineMandatorySettings.PLAYER_OFFERS);
+        }
     }
 
     public void AddOrRefreshSkinOffersConfig(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrSkinOffersConfigurations, list);

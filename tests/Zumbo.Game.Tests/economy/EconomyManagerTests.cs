@@ -102,4 +102,25 @@ public sealed class EconomyManagerTests : OffersTestBase
         Assert.Equal(2, stock.amount);
         Assert.Equal(Statistics.EProductType.UNDEFINED, Statistics.m_eProductType);
     }
+
+    [Theory]
+    [InlineData("offers", 1, true)]
+    [InlineData("offers", 0, false)]
+    [InlineData("consumables", 1, true)]
+    public void Offers_from_the_server_satisfy_the_online_gates_player_offers_setting_only_when_there_are_some(string list, int count, bool valid)
+    {
+        var gate = Zumbo.Game.Foundation.Startup.OnlineMandatory.Of(Host);
+        gate.InvalidateSetting(EOnlineMandatorySettings.PLAYER_OFFERS);
+        var configs = Enumerable.Range(0, count).Select(_ => (OffersConfiguration?)new OffersConfiguration { promoCampaignId = 1, offerConfigType = EOffersConfigurationType.STORE, offers = [] }).ToList();
+        if (list == "offers")
+        {
+            Economy.AddOrRefreshOffersConfigurations(configs);
+        }
+        else
+        {
+            Economy.AddOrRefreshConsumablesConfigurations(configs);
+        }
+
+        Assert.Equal(valid, gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_OFFERS));
+    }
 }
