@@ -134,8 +134,8 @@ public sealed class PromotionCodePopupMenu : MenuScreen
     public void OnRedeemed()
     {
         m_bInFlight = false;
-        m_pInputArea?.Hide();
-        OwnerMenu?.RemoveScreenFromStack(m_eType);
+        Hide();
+        OnButtonClose();
         OwnerMenu?.RemoveScreenFromStack(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
     }
 
@@ -144,7 +144,7 @@ public sealed class PromotionCodePopupMenu : MenuScreen
     {
         m_bInFlight = false;
         MenuCustomPopupsBuilder.ShowErrorPopup(null, GlobalTextsManager.TXT.GetString(reasonKey), null);
-        m_pInputArea?.Hide();
+        Hide();
         m_pInputArea?.Show();
         SetButtonUseVisible(false);
     }
@@ -163,11 +163,14 @@ public sealed class PromotionCodePopupMenu : MenuScreen
         }
     }
 
+    /// <summary>Clears the code input; the popup stays.</summary>
+    public void Hide() => m_pInputArea?.Hide();
+
     public void OnButtonClose() => OnDismiss();
 
     public override void OnDismiss()
     {
-        m_pInputArea?.Hide();
+        Hide();
         OwnerMenu?.RemoveScreenFromStack(m_eType);
     }
 
