@@ -45,7 +45,7 @@ public sealed partial class MenuManager
             return false;
         }
 
-        return IsCrossPromoGeoExists(geo) && GetScreen<MainMenu.MainMenuScreen>(GetMainMenuScreenType())?.CanDisplayCrossPromotionAd(adId) == true;
+        return IsCrossPromoGeoExists(geo) && GetScreen<MainMenu.MainMenuScreen>(GetMainMenuScreenType())?.CrossPromotion.CanDisplayCrossPromotionAd(adId) == true;
     }
 
     /// <summary>True for no list or an empty one, else whether the player's stored country is listed exactly.</summary>

@@ -48,7 +48,7 @@ public static class MainMenuLayout
         BuildNavBar(s, root);
         BuildTutorials(s, root);
         s.crossPromoFlow = s.GameObject.AddComponent<Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow>();
-        s.crossPromoFlow.IsMenuIdle = s.CrossPromotionIdle;
+        s.crossPromoFlow.IsMenuIdle = s.CrossPromotion.CrossPromotionIdle;
 
         // The menu's swipe detector reads while the loading overlay is up and idle and no screen transition runs.
         var host = s.GameObject.Host;

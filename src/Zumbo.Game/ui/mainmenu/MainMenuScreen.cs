@@ -52,16 +52,12 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// <summary>The backdrop's balloons and butterflies, shown with the home page only.</summary>
     internal GameObject? HomeDecorations;
     internal GameObject? missionCompletedIndicator;
-    internal bool hasDisplayedEventPopup;
-    private bool hasDisplayedCrossPromotionPopup;
-    private bool willDisplayEventPopup;
     internal bool canShowOptionMenu;
     internal Button? m_pOptionButton;
     private OptionMenu? optionMenu;
     internal UIObjectDrawOnTop? drawOnTop;
     internal SwipeModeTabController? swipeModeTabController;
     internal bool isStoreOpenedFromAdventure;
-    private bool canShowGenericPopup;
 
     /// <summary>The cross-promotion of the hub: its manager, the entries' request and the home popup.</summary>
     internal Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow? crossPromoFlow;
@@ -69,7 +65,6 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// <summary>The hub's cross-promotion manager, made when the hub starts; the store's slot reads its entries.</summary>
     public Zumbo.Game.Ads.CrossPromo.CrossAdPromotionManager? CrossPromotionManager => crossPromoFlow?.Manager;
 
-    private bool canShowWhatsNewPopup;
     public readonly Func<bool> IsArcadeModeUnlocked;
     public readonly Func<bool> IsEventUnlocked;
     public readonly Func<bool> IsZumSkinRewardUnlocked;
@@ -85,7 +80,27 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         HubDailyBonus = new HubDailyBonus(this);
         HubBadges = new HubBadges(this);
         HubHints = new HubHints(this);
+        EventPopups = new HubEventPopups(this);
+        PopupGate = new HubPopupGate(this, EventPopups, HubDailyBonus);
+        Prompts = new HubPrompts(this, PopupGate, EventPopups);
+        CrossPromotion = new HubCrossPromotion(this, PopupGate);
+        ArrivalPopups = new HubArrivalPopups(this, PopupGate, EventPopups);
     }
+
+    /// <summary>The player events' popups, which go before the hub's own.</summary>
+    public HubEventPopups EventPopups { get; }
+
+    /// <summary>When the hub may open a popup of its own, and its wait for a quiet menu.</summary>
+    public HubPopupGate PopupGate { get; }
+
+    /// <summary>The prompts asked each frame: the rating, the redesigned hub's explainer, an ended campaign.</summary>
+    public HubPrompts Prompts { get; }
+
+    /// <summary>The cross-promotion popup and the in-app messages' ads.</summary>
+    public HubCrossPromotion CrossPromotion { get; }
+
+    /// <summary>The popups an arrival brings, each waiting for a quiet menu.</summary>
+    public HubArrivalPopups ArrivalPopups { get; }
 
     /// <summary>The first-time hints: their conditions, the reaction to the one started, their buttons' operations.</summary>
     public HubHints HubHints { get; }
@@ -181,6 +196,162 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     {
         LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
         base.OnDestroy();
+    }
+
+    // ---- Arrival: what the hub does when it comes up, at its first start and each frame ----
+    private bool m_bStarted;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // A screen object's first showing always opens the home page, whoever opened the hub.
+        if (currentMenuSelected == null)
+        {
+            StaticState.isFromTitleScreen = true;
+        }
+
+        InitHomeScreen();
+        EventPopups.OnArrival();
+        bCheckMazes = true;
+        RefreshHamburger();
+        UpdateCanShowStoryModeStarAnimation();
+        Zumbo.Game.Backend.Requests.RequestGetMission.Instance.AddSubscriber(UpdateMissions);
+        EventsManager.instance.AddListener<UpdateBadgeEvent>(OnBadgeEvent);
+
+        // The hub's own mazes (the story's) are the ones the catalogue prepares first while it shows.
+        Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.STORY, Modes.Mazes.EPriorityMazeType.FEATURED);
+        OwnerMenu?.SaveRMS(false);
+
+        // The arrival popups wait on their own timers; started in this order, the first due of a frame shows first.
+        StartRoutine(ArrivalPopups.AdventureEventEnded());
+        StartRoutine(ArrivalPopups.ShowAdventureAnnouncement());
+        StartRoutine(ArrivalPopups.ShowRemoveAdsPromotionPopup());
+        EventsManager.instance.AddListener<NavBarInit>(OnNavBarInit);
+        RefreshBadgesOnEnable();
+        navTab?.UnlockTab(eMenuType.ARCADEMODE, true);
+        navTab?.UnlockTab(eMenuType.EVENTS, true);
+        if (navTab?.isInit == true)
+        {
+            ApplyNavBarVisibility();
+        }
+
+        RefreshOptionButtonOnTop();
+        CrossPromotion.CheckForCrossPromotion();
+        ArrivalPopups.RestartWaitingPopups();
+        ArrivalPopups.CheckZumStreakData();
+        StartRoutine(ArrivalPopups.CheckStoryOneTimePopups());
+        if (m_bStarted)
+        {
+            ArrivalChecks();
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        m_bStarted = true;
+        HubPrompts.MarkNewUiSeenOnFirstSession();
+        PopupGate.CheckOrDeferDailyReward();
+        ArrivalPopups.CheckForGenericPopup();
+        UpdateExpertPackSessionCount();
+        ArrivalChecks();
+    }
+
+    /// <summary>Counts this session towards the expert pack, or promotes it once the count is reached.</summary>
+    internal static void UpdateExpertPackSessionCount() => Zumbo.Game.Store.ExpertPackPromotion.CountSession();
+
+    /// <summary>The checks of every arrival after the first enabling: a pending what's-new, survey or rating.</summary>
+    private void ArrivalChecks()
+    {
+        ArrivalPopups.CheckForWhatsNewPopup();
+        ArrivalPopups.CheckForSurveyPopup();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Zumbo.Game.Backend.Requests.RequestGetMission.Instance.RemoveSubscriber(UpdateMissions);
+        EventsManager.instance.RemoveListener<UpdateBadgeEvent>(OnBadgeEvent);
+        EventsManager.instance.RemoveListener<NavBarInit>(OnNavBarInit);
+        ArrivalPopups.StopWaitingPopups();
+        StopAllRoutines();
+
+        // A star animation that never reported its end must not hold the next arrival.
+        SetCanshowStarAnimation(false);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var menu = OwnerMenu;
+
+        // The daily bonus (after a pending player event's popup) opens before the hints look: in the frame the gift
+        // closes the hub is on top for a moment, and a hint started then would stay drawn over the bonus's popups.
+        var bonusShown = menu != null && !EventPopups.willDisplayEventPopup && HubDailyBonus.TryShowQueuedDailyBonus(menu);
+        PopupGate.OfferDeferredDailyReward(menu);
+        HubDailyBonus.TakeVideoResult();
+
+        // Nor does it start a hint or another popup while it passes on to a retried story stage: they wait for the
+        // hub's next look.
+        if (m_bInitialized && !PopupGate.PassingOnToRetry)
+        {
+            HubHints.TryToShowMainMenuHints();
+        }
+
+        if (menu == null)
+        {
+            return;
+        }
+
+        CrossPromotion.NoteShownThisLife();
+
+        // The player events go first: while one of their popups is pending the hub's other popups wait. A queued
+        // daily bonus goes before the rating and explainer prompts.
+        if (PopupGate.MayShowPopups(menu))
+        {
+            EventPopups.CheckPlayerEvents();
+        }
+
+        Prompts.ShowDuePrompt(menu, bonusShown);
+        var bundles = Zumbo.Game.Bundles.AssetBundlesManager.Instance;
+        if (bundles == null || bundles.GetGameState() != Zumbo.Game.Bundles.ABGameStates.CHECK_MANDATORY)
+        {
+            StartUpChecks(menu, bundles);
+        }
+
+        Prompts.CheckCampaignEnded();
+    }
+
+    /// <summary>
+    /// Outside the content bundles' mandatory check the screen initialises on its second frame. The hub does not start
+    /// that check itself: the title screen runs it, and started from here it carried the player into a game. Once a
+    /// showing, the first time the arcade tab is selected, the catalogue's maze list is checked without a word.
+    /// </summary>
+    private void StartUpChecks(MenuManager menu, Zumbo.Game.Bundles.AssetBundlesManager? bundles)
+    {
+        if (!m_bInitialized)
+        {
+            m_nNoFrames--;
+            if (m_nNoFrames > 0)
+            {
+                return;
+            }
+
+            m_bInitialized = true;
+        }
+
+        if (menu.IsPageTransitionInProgress() || HubPopupGate.IsLoading())
+        {
+            return;
+        }
+
+        if (bCheckMazes && bundles?.GetGameState() == Zumbo.Game.Bundles.ABGameStates.ABG_IDLE
+            && navTab?.currentSelectedTab?.eMenuType == eMenuType.ARCADEMODE && Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            bCheckMazes = false;
+            mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, Modes.Mazes.EMazesReqType.SILENT);
+        }
     }
 
     /// <summary>After a refill for a round the hub could not pay, the page's round starts as soon as the hub shows again.</summary>

@@ -95,11 +95,11 @@ public sealed class WhatsNewPopup : MenuScreen
         {
             case EPopupType.NEW_LEVELS:
                 SetDescription(t.GetString(TextKeys.LOC_WHATS_NEW_POPUP_LEVELS_DESC));
-                store.SetInt(MainMenuScreen.NewLevelsShownKey, data.newLevelsVersion);
+                store.SetInt(HubArrivalPopups.NewLevelsShownKey, data.newLevelsVersion);
                 break;
             case EPopupType.NEW_SKINS:
                 SetDescription(t.GetString(TextKeys.LOC_WHATS_NEW_POPUP_SKINS_DESC));
-                store.SetInt(MainMenuScreen.NewSkinsShownKey, data.newSkinsVersion);
+                store.SetInt(HubArrivalPopups.NewSkinsShownKey, data.newSkinsVersion);
                 break;
             default:
                 return;
@@ -147,7 +147,7 @@ public sealed class WhatsNewPopup : MenuScreen
     private void Closed()
     {
         base.OnDismiss();
-        OwnerMenu?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.CheckForWhatsNewPopup();
+        OwnerMenu?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.ArrivalPopups.CheckForWhatsNewPopup();
     }
 
     public override void OnDismiss() => OnCloseButtonClick();

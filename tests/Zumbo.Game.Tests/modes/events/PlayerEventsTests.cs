@@ -440,7 +440,7 @@ public sealed class PlayerEventsTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_MAIN && Quiet(), 600));
         Frames(120);
         Assert.Equal(S.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
-        Assert.True(Hub.hasDisplayedEventPopup);
+        Assert.True(Hub.EventPopups.hasDisplayedEventPopup);
 
         // Asked further at the same entry (as another placement screen would), the manager counts up to three.
         for (var shown = 2; shown <= 3; shown++)

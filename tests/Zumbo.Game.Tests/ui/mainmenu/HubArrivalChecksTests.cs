@@ -52,15 +52,15 @@ public class HubArrivalChecksTests : HubTestBase
         MainMenuSetup.OpenHub(false);
         Run(150, Available);
         Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
-        Assert.Equal(0, LocalStore.Instance.GetIntOrDefault(MainMenuScreen.ShowGenericPopupKey));
+        Assert.Equal(0, LocalStore.Instance.GetIntOrDefault(HubArrivalPopups.ShowGenericPopupKey));
 
         Hub.OpenAventure();
         Run(150, Available);
         Assert.Equal(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, Menu.GetCurrentScreenType());
-        Assert.Equal(1, LocalStore.Instance.GetIntOrDefault(MainMenuScreen.ShowGenericPopupKey));
+        Assert.Equal(1, LocalStore.Instance.GetIntOrDefault(HubArrivalPopups.ShowGenericPopupKey));
         var shown = Assert.Single(sink.Lines, l => l.Name == "campaignShow");
-        Assert.Equal(MainMenuScreen.GenericPopupAdId, shown.Params.First(p => p.Key == "campaignName").Value);
-        Assert.Equal("Birthday Reward Popup", MainMenuScreen.GenericPopupAdId);
+        Assert.Equal(HubArrivalPopups.GenericPopupAdId, shown.Params.First(p => p.Key == "campaignName").Value);
+        Assert.Equal("Birthday Reward Popup", HubArrivalPopups.GenericPopupAdId);
     }
 
     [Theory]

@@ -19,12 +19,12 @@ public sealed class HubCrossPromoAdTests : HubTestBase
         Assert.False(Menu.CanShowCrossPromoAd("[1]"));
         Assert.False(Menu.CanShowCrossPromoAd("""{"adid":"a","geo":["DE","us"]}"""));
         Assert.True(Menu.CanShowCrossPromoAd("""{"adid":"a","geo":["DE","US"]}"""));
-        Assert.Equal("a", Hub.CurrCrossAdId);
+        Assert.Equal("a", Hub.CrossPromotion.CurrCrossAdId);
         Assert.True(Menu.CanShowCrossPromoAd("""{"adid":"b","geo":[]}"""));
         Assert.True(Menu.CanShowCrossPromoAd("""{"adid":"b","geo":null}"""));
 
         // Acting on the ad records its display: the same ad waits for tomorrow, another still shows.
-        Hub.OnCrossPromotionActionResponse();
+        Hub.CrossPromotion.OnCrossPromotionActionResponse();
         Assert.False(Menu.CanShowCrossPromoAd("""{"adid":"b"}"""));
         Assert.True(Menu.CanShowCrossPromoAd("""{"adid":"a"}"""));
 

@@ -157,12 +157,12 @@ public class HubScreensTests : HubTestBase
         Story.Stage = 6;
         SkipFirstTimeHints();
         OpenHub();
-        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        Assert.False(Hub.ArrivalPopups.CanShowRemoveAdsPromotionPopup());
         var ads = Zumbo.Game.Ads.AdsSetup.Install(Host);
-        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        Assert.False(Hub.ArrivalPopups.CanShowRemoveAdsPromotionPopup());
         ads.SetViAdWatchCount(1);
-        Assert.True(Hub.CanShowRemoveAdsPromotionPopup());
-        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        Assert.True(Hub.ArrivalPopups.CanShowRemoveAdsPromotionPopup());
+        Assert.False(Hub.ArrivalPopups.CanShowRemoveAdsPromotionPopup());
         Assert.True(MainMenuScreen.isRemoveAdsPopupShown);
     }
 
@@ -202,17 +202,17 @@ public class HubScreensTests : HubTestBase
     {
         var reward = new Zumbo.Game.Backend.Records.Arcade.ZumItem { type = 8, id = 1 };
         var day1 = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 1, currentReward = reward, streakInterval = new DateTime(2026, 12, 27, 0, 0, 0, DateTimeKind.Utc) };
-        Assert.False(MainMenuScreen.TakeStreakRewardScreen(null));
-        Assert.False(MainMenuScreen.TakeStreakRewardScreen(new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7 }));
-        Assert.True(MainMenuScreen.TakeStreakRewardScreen(day1));
+        Assert.False(HubArrivalPopups.TakeStreakRewardScreen(null));
+        Assert.False(HubArrivalPopups.TakeStreakRewardScreen(new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7 }));
+        Assert.True(HubArrivalPopups.TakeStreakRewardScreen(day1));
 
         // Closed unclaimed: the next returns to the hub (a fresh streak reply of the same state) leave it closed.
         var again = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 1, currentReward = reward, streakInterval = day1.streakInterval };
-        Assert.False(MainMenuScreen.TakeStreakRewardScreen(again));
-        Assert.False(MainMenuScreen.TakeStreakRewardScreen(day1));
+        Assert.False(HubArrivalPopups.TakeStreakRewardScreen(again));
+        Assert.False(HubArrivalPopups.TakeStreakRewardScreen(day1));
 
         var day2 = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 2, currentReward = reward, streakInterval = day1.streakInterval.AddDays(1) };
-        Assert.True(MainMenuScreen.TakeStreakRewardScreen(day2));
+        Assert.True(HubArrivalPopups.TakeStreakRewardScreen(day2));
     }
 
     [Fact]
@@ -338,7 +338,7 @@ public class HubScreensTests : HubTestBase
         Frames(30);
         Assert.Equal(shown, Menu.ScreensStack.Contains(EMenuScreenType.NEW_UI_EXPLAINER_POPUP));
         Assert.Equal(1, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(NewUiExplainerPopup.ShownKey));
-        Assert.False(MainMenuScreen.TakeNewUiExplainer());
+        Assert.False(HubPrompts.TakeNewUiExplainer());
     }
 
     [Fact]
@@ -350,7 +350,7 @@ public class HubScreensTests : HubTestBase
         Assert.Equal(1, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(NewUiExplainerPopup.ShownKey));
 
         Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Audience(firstSession: false));
-        Assert.False(MainMenuScreen.TakeNewUiExplainer());
+        Assert.False(HubPrompts.TakeNewUiExplainer());
     }
 
     [Theory]

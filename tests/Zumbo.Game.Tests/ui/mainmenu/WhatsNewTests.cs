@@ -16,25 +16,25 @@ public sealed class WhatsNewTests : HubTestBase
         Story.Stage = 12;
         SkipFirstTimeHints();
         Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { popUpData = { NewSkinsAddedVersion = (uint)skins, NewLevelsAddedVersion = (uint)levels } };
-        LocalStore.Instance.SetInt(MainMenuScreen.NewSkinsShownKey, storedSkins);
+        LocalStore.Instance.SetInt(HubArrivalPopups.NewSkinsShownKey, storedSkins);
         OpenHub();
         var popup = Menu.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)!;
 
         var shown = new List<WhatsNewPopup.EPopupType>();
         for (var i = 0; i < 3; i++)
         {
-            Hub.CheckForWhatsNewPopup();
-            if (Hub.WhatsNewPopUpType == WhatsNewPopup.EPopupType.NONE)
+            Hub.ArrivalPopups.CheckForWhatsNewPopup();
+            if (Hub.ArrivalPopups.WhatsNewPopUpType == WhatsNewPopup.EPopupType.NONE)
             {
                 break;
             }
 
-            shown.Add(Hub.WhatsNewPopUpType);
-            popup.ShowPopUp(Hub.WhatsNewPopUpType);
+            shown.Add(Hub.ArrivalPopups.WhatsNewPopUpType);
+            popup.ShowPopUp(Hub.ArrivalPopups.WhatsNewPopUpType);
         }
 
         Assert.Equal(announced, shown);
-        Assert.Equal(Math.Max(storedSkins, skins), LocalStore.Instance.GetIntOrDefault(MainMenuScreen.NewSkinsShownKey));
-        Assert.Equal(levels, LocalStore.Instance.GetIntOrDefault(MainMenuScreen.NewLevelsShownKey));
+        Assert.Equal(Math.Max(storedSkins, skins), LocalStore.Instance.GetIntOrDefault(HubArrivalPopups.NewSkinsShownKey));
+        Assert.Equal(levels, LocalStore.Instance.GetIntOrDefault(HubArrivalPopups.NewLevelsShownKey));
     }
 }
