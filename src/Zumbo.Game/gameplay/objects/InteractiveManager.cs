@@ -397,8 +397,10 @@ public sealed partial class InteractiveManager : IInteractiveManager
             }
         }
 
+        // A mini-game's board is the whole picture: the empty maze it plays on keeps its nest's place for the round's
+        // bookkeeping, but its door bar would show through the game.
         var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
-        if (door != -1)
+        if (door != -1 && m_logics?.IsMazeLevel() != false)
         {
             AddInteractiveObject(EInteractiveObjectType.NEST_DOOR, door);
         }

@@ -28,6 +28,15 @@ public sealed class BonusHudTests : AppRunWorld
     }
 
     [Fact]
+    public void The_card_board_shows_no_nest_door_of_the_empty_maze_under_it()
+    {
+        PlayTheCards(revealed: false);
+        var objects = (Zumbo.Game.Gameplay.Objects.InteractiveManager)Logics.Current!.pInteractiveManager!;
+        Assert.Null(objects.nestDoor);
+        Assert.DoesNotContain(objects.m_interactiveObjectsList, o => o.type == Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.NEST_DOOR);
+    }
+
+    [Fact]
     public void The_slider_follows_the_bonus_timer_in_whole_seconds_up_to_the_stage_time()
     {
         PlayTheCards(revealed: true);
