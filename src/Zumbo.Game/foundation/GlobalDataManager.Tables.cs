@@ -27,6 +27,7 @@ public sealed partial class GlobalDataManager
     private List<Gameplay.Round.DifficultyUITypeInfoAssoc>? m_difficultyColors;
     private Meta.AchievementsData? m_achievements;
     private List<UI.Framework.Widgets.ButtonColor>? m_buttonColors;
+    private Modes.Story.Data.StoryModeBonusIcon? m_storyBonusIcons;
     private UI.Framework.StoryModeCurrencyData? m_storyCurrencies;
     private UI.Framework.GameplayBgData? m_gameplayBg;
     private UI.Framework.ZumboLogoData? m_logos;
@@ -121,6 +122,9 @@ public sealed partial class GlobalDataManager
 
     /// <summary>The machines' looks; none until the arcade is set up.</summary>
     public Modes.Arcade.ArcadeMachine? arcadeMachine => GameObject.Host.Services.Get<Modes.Arcade.ArcadeMachine>();
+
+    /// <summary>The story bonus stages' icons and descriptions.</summary>
+    public Modes.Story.Data.StoryModeBonusIcon StoryModeBonusIcon => m_storyBonusIcons ??= Modes.Story.Data.StoryModeBonusIcon.BuiltIn(Engine.Imaging.SpriteLibrary.Of(GameObject.Host));
 
     public UI.Framework.StoryModeCurrencyData StoryModeCurrencyData => m_storyCurrencies ??= UI.Framework.StoryModeCurrencyData.BuiltIn();
 

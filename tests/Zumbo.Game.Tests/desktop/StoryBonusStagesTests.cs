@@ -113,8 +113,13 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         // Paused, the stage shows the game's time limit and rounds in place of the objectives; resume goes on.
         TapOn(EMenuScreenType.MENU_SCREEN_INGAME, "PauseButton");
         Drive(() => Top == EMenuScreenType.STORYMODE_PAUSE_SCREEN && Quiet(), new(), seconds: 20);
-        var paused = MenuManager.Instance!.GetScreen<StoryMode_PauseMenu>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!.bonusDescriptionPanel!;
+        var pauseScreen = MenuManager.Instance!.GetScreen<StoryMode_PauseMenu>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!;
+        var paused = pauseScreen.bonusDescriptionPanel!;
         Assert.True(paused.GameObject.ActiveInHierarchy);
+
+        // Its picture key names no bonus kind: the plain bonus stage's description.
+        Assert.True(pauseScreen.bonusDescriptionText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_STORYMODE_BONUS1_DESC), pauseScreen.bonusDescriptionText.Text);
         Assert.Equal((Txt("LOC_TIMELIMIT"), Txt("LOC_BONUS_ROUNDS"), "3"), (paused.firstCaption!.Text, paused.secondCaption!.Text, paused.secondValue!.Text));
         TapOn(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "Resume");
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && !Level.IsGameInPause(), new(), seconds: 20);

@@ -147,6 +147,7 @@ public sealed class StoryLoopTests : AppRunWorld
         var names = Story.GetStageFromUniqueId(StoryModeManager.FirstStage)!.Objectives!.Select(o => o.Name).ToList();
         Assert.Equal([names[1], names[2], names[0]], pause.objectives.Select(o => o.m_pName!.Text));
         Assert.Equal(9000, pause.HighScore);
+        Assert.False(pause.bonusDescriptionText!.GameObject.ActiveInHierarchy);
 
         // The back key asks first, as the exit button does; the stage goes on meanwhile paused.
         pause.OnDismiss();

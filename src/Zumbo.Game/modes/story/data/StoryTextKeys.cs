@@ -4,6 +4,7 @@ namespace Zumbo.Game.Modes.Story.Data;
 public static class StoryTextKeys
 {
     public const string STORY_OBJECTIVES = "STORY_OBJECTIVES";
+    public const string LOC_STORYMODE_BONUS2_DESC = "LOC_STORYMODE_BONUS2_DESC";
     public const string STORY_LIVES_LEFT = "STORY_LIVES_LEFT";
     public const string STORY_STAGE_CLEARED = "STORY_STAGE_CLEARED";
     public const string STORY_STAGE_FAILED = "STORY_STAGE_FAILED";

@@ -28,6 +28,9 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// <summary>A mini-game stage's time limit (or target) and stage count, in place of the objectives.</summary>
     internal Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
 
+    /// <summary>What a bonus stage asks of the player, under its panel; hidden for a maze stage.</summary>
+    internal Label? bonusDescriptionText;
+
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     /// <summary>The best shown: this round's score or the stage's best, the larger.</summary>
@@ -50,7 +53,9 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var card = UiKit.Panel(root, new Vector2(1000, 400), "Objectives");
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.63f);
         screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
-        screen.bonusDescriptionPanel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.94f));
+        screen.bonusDescriptionPanel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.26f), new Vector2(0.95f, 0.94f));
+        screen.bonusDescriptionText = UiKit.Text(card, "BonusDescription", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.26f), false);
+        screen.bonusDescriptionText.GameObject.SetActive(false);
 
         screen.m_pLives = UiKit.Text(root, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.47f), new Vector2(1, 0.52f), true);
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
@@ -84,9 +89,27 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         HighScore = Math.Max(Record.nTotalScore, story.StoryProgress.GetStageProgress(stage)?.HighScore ?? 0);
         m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.StoryProgress.GetStageProgress(stage)?.ObjCompleted);
-        var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage), 0, 0) : null);
+        var facts = story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage), 0, 0) : (BonusIntroFacts?)null;
+        var miniGame = bonusDescriptionPanel!.ShowStage(facts);
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
+        bonusDescriptionText!.GameObject.SetActive(miniGame);
+        bonusDescriptionText.Text = miniGame ? t.GetString(BonusDescriptionKey(facts!.Value.Game, story.GetStageIconKey(stage))) : string.Empty;
         m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.StoryLives.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The description of a bonus stage: whack-a-ghost has its own; any other game the one of the first bonus icon
+    /// entry of the kind its stage's picture key names (none without the holder).
+    /// </summary>
+    public string BonusDescriptionKey(Minigames.Bonus.BonusGameType game, string iconKey)
+    {
+        if (game == Minigames.Bonus.BonusGameType.Tikko)
+        {
+            return TextKeys.LOC_STORYMODE_BONUS_TIKKO_DESC;
+        }
+
+        var icons = Foundation.GlobalDataManager.Of(GameObject.Host)?.StoryModeBonusIcon;
+        return icons?.Find(StoryModeBonusIcon.TypeOf(iconKey))?.DescriptionLocKey ?? string.Empty;
     }
 
     public void OnResumeButtonClicked()

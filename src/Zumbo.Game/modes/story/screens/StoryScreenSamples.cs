@@ -40,6 +40,7 @@ public static class StoryScreenSamples
             ctx.OpenPlain(EMenuScreenType.STORYMODE_RESULT_SCREEN);
         });
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
+        registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a fireworks bonus stage paused (its description)", PausedBonus);
         registry.Add(StoryLogicBoardsConversionPopup.ScreenType, "twelve logic boards becoming sixty tokens", ctx =>
         {
             if (Prepare(ctx) is not null && ctx.Menu.GetScreen<StoryLogicBoardsConversionPopup>(StoryLogicBoardsConversionPopup.ScreenType) is { } popup)
@@ -136,6 +137,18 @@ public static class StoryScreenSamples
 
         story.StoryStageChoice.StartStage(10102);
         yield return new WaitWhile(() => Logics.Of(ctx.Host)?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
+        ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    private static IEnumerator PausedBonus(ScreenSampleContext ctx)
+    {
+        if (Prepare(ctx) is not { } story)
+        {
+            yield break;
+        }
+
+        story.StoryStageChoice.StartStage(10108);
+        yield return new WaitForSecondsRealtime(3f);
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
     }
 
