@@ -9,7 +9,7 @@ public class BundleDownloadTests
     private static readonly string[] s_oldBytes = { "OLD" };
 
     /// <summary>Packs a server tree with a new "game_b" (and the shipped bundles) and starts the server on it.</summary>
-    private static async Task<RunningServer> StartServer(BundleTestWorld world, string gameBJson = "{ \"B\": \"new\" }")
+    internal static async Task<RunningServer> StartServer(BundleTestWorld world, string gameBJson = "{ \"B\": \"new\" }")
     {
         world.PackDefaultShipped();
         var serverContent = Path.Combine(world.Root, "server-content");
@@ -42,7 +42,7 @@ public class BundleDownloadTests
     }
 
     /// <summary>An offline start, then an old downloaded "game_b" on disk and a merged server list that replaces it.</summary>
-    private static (TestBundleManager Manager, string GameBFile) StartWithOldDownload(BundleTestWorld world, RunningServer server, double timeout = 2, byte[]? oldBundle = null)
+    internal static (TestBundleManager Manager, string GameBFile) StartWithOldDownload(BundleTestWorld world, RunningServer server, double timeout = 2, byte[]? oldBundle = null)
     {
         world.PackDefaultShipped();
         var manager = world.StartManager(server.BaseAddress.ToString(), timeout);

@@ -24,7 +24,12 @@ internal sealed class TestUtils : AssetBundlesUtils
 /// <summary>A bundle manager that records what its hooks were told.</summary>
 internal sealed class TestBundleManager : AssetBundlesManagerAbstract
 {
+    private const string StateLine = "AssetBundlesManager: state ";
+
     public List<string> Events { get; } = new();
+
+    /// <summary>Every state change and hook call in the order they came ("state:X", then the hook's event).</summary>
+    public List<string> Trace { get; } = new();
 
     public bool WithDependencies { get; set; }
 
@@ -36,23 +41,42 @@ internal sealed class TestBundleManager : AssetBundlesManagerAbstract
     public void SetDependencies(AssetBundlesGroupsTypes type, bool withDependencies) =>
         abSpecificData!.AssetBundlesGroupsList.First(g => g.assetBundlesGroup == type).withDependencies = withDependencies;
 
-    protected override void OnManagerNotReadyToUse(string operation) => Events.Add("notready:" + operation);
-
-    protected override void OnDownloadProgress(DownloadType type, ulong bytes)
+    protected override void DebugLog(string text)
     {
+        if (text.StartsWith(StateLine, StringComparison.Ordinal))
+        {
+            Trace.Add("state:" + text[(text.IndexOf("-> ", StringComparison.Ordinal) + 3)..]);
+        }
     }
 
-    protected override void OnDownloadFinished(DownloadType type) => Events.Add("finished:" + type);
+    private void Hook(string e)
+    {
+        Events.Add(e);
+        Trace.Add(e);
+    }
 
-    protected override void OnCommunicationError(DownloadType type, long responseCode, string message) => Events.Add($"error:{type}:{responseCode}");
+    protected override void OnManagerNotReadyToUse(string operation) => Hook("notready:" + operation);
 
-    protected override void OnNotEnoughDiskSpace(ulong bytesToFree) => Events.Add("space:" + bytesToFree);
+    // Progress comes once a frame; the trace keeps one line for a run of it.
+    protected override void OnDownloadProgress(DownloadType type, ulong bytes)
+    {
+        if (Trace.Count == 0 || Trace[^1] != "progress:" + type)
+        {
+            Trace.Add("progress:" + type);
+        }
+    }
 
-    protected override void OnWaitingForUserConfirmationToUseMobileData(ulong bytesToDownload) => Events.Add("mobile:" + bytesToDownload);
+    protected override void OnDownloadFinished(DownloadType type) => Hook("finished:" + type);
 
-    protected override void OnWrongHashForDownloadedBundle(AssetBundleToDownload bundle) => Events.Add("hash:" + bundle.elementAsset?.name);
+    protected override void OnCommunicationError(DownloadType type, long responseCode, string message) => Hook($"error:{type}:{responseCode}");
 
-    protected override void OnWrongVersionOrBuildTargetForDownloadedBundle(AssetBundleToDownload bundle) => Events.Add("build:" + bundle.elementAsset?.name);
+    protected override void OnNotEnoughDiskSpace(ulong bytesToFree) => Hook("space:" + bytesToFree);
+
+    protected override void OnWaitingForUserConfirmationToUseMobileData(ulong bytesToDownload) => Hook("mobile:" + bytesToDownload);
+
+    protected override void OnWrongHashForDownloadedBundle(AssetBundleToDownload bundle) => Hook("hash:" + bundle.elementAsset?.name);
+
+    protected override void OnWrongVersionOrBuildTargetForDownloadedBundle(AssetBundleToDownload bundle) => Hook("build:" + bundle.elementAsset?.name);
 }
 
 /// <summary>
