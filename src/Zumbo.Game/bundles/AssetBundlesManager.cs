@@ -157,7 +157,7 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
                 m_mandatoryStepWait = 0f;
                 UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.WAITING, null);
                 SetState(ABState.LIST_DOWNLOAD_START);
-                StartRoutine(DownloadList(MandatoryGroups.ToList(), true));
+                StartRoutine(Downloads.DownloadList(MandatoryGroups.ToList(), true));
                 break;
             case ABGameSubStates.MANDATORY__CHECK_FOR_MODIFICATIONS:
                 if (MandatoryGroups.All(CheckGroupIntegrity))
@@ -173,7 +173,7 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
             case ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES:
                 UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.DOWNLOADING, null);
                 SetState(ABState.IDLE);
-                StartDownloadAllAssetsFromGroups(MandatoryGroups.ToList());
+                Downloads.StartDownloadAllAssetsFromGroups(MandatoryGroups.ToList());
                 break;
             case ABGameSubStates.MANDATORY__END:
                 UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.CLOSE, null);
@@ -303,7 +303,7 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
         SetGameState(ABGameStates.DOWNLOAD_GAME);
         if (list is { Count: > 0 })
         {
-            StartDownloadAssets(list);
+            Downloads.StartDownloadAssets(list);
         }
         else
         {

@@ -8,10 +8,8 @@ public abstract partial class AssetBundlesManagerAbstract
     public void PrepareList(List<AssetBundlesGroupsTypes>? groups)
     {
         restoredFromEmbedded = false;
-        ResetCurrentDownloadFileData();
-        bundlesToDownloadList = null;
-        bundlesDownloadProgress = new DownloadProgress();
-        currentBundleToDownload = null;
+        Downloads.ResetCurrentDownloadFileData();
+        Downloads.ResetBundlesToDownloadList();
         assetBundlesGroupTypesListToUpdate = groups != null ? new List<AssetBundlesGroupsTypes>(groups) : UpdatableGroups.ToList();
     }
 

@@ -9,17 +9,16 @@ namespace Zumbo.Game.Bundles;
 
 /// <summary>
 /// The engine of the bundle layer: owns the local bundle record, the shipped list and the download record,
-/// brings them up at start, merges new lists, restores groups from the shipped copy, runs downloads and opens
-/// bundles. One instance exists; the game's subclass decides when lists are merged and downloads run.
+/// brings them up at start, merges new lists, restores groups from the shipped copy and opens bundles; its
+/// transfers are a part it makes (<see cref="BundleDownloads"/>), which tells it what happened through its hooks.
+/// One instance exists; the game's subclass decides when lists are merged and downloads run.
 /// </summary>
-public abstract partial class AssetBundlesManagerAbstract : Behaviour
+public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleManagerHooks
 {
     /// <summary>Every group a full update covers (values 0 to 511), in increasing order.</summary>
     public static readonly IReadOnlyList<AssetBundlesGroupsTypes> UpdatableGroups = GroupsBelow(512);
 
     public const AssetBundlesTarget currentTarget = AssetBundlesTarget.Android;
-
-    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     protected ABState state = ABState.NONE;
     protected StopDownloadsState stopDownloads = StopDownloadsState.NONE;
@@ -29,13 +28,12 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     protected bool abEmbeddedListLoaded;
     protected AssetBundlesList? abEmbeddedList;
     protected bool abDownloadedListLoaded;
-    protected AssetBundlesList? abDownloadedList;
+    protected internal AssetBundlesList? abDownloadedList;
 
     /// <summary>The build configuration; without it the manager never becomes ready.</summary>
     internal AssetBundlesSpecificData? abSpecificData;
     internal bool waitingForUserConfirmationToUseMobileData = true;
     internal bool ignoreWaitingForUserConfirmationToUseMobileData;
-    private bool checkAssetBundleVersionAndBuildTargetOnDownload = true;
     private bool onUnloadUnloadAllLoadedObjects = true;
 
     protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
@@ -64,6 +62,11 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
         return groups;
     }
+
+    protected AssetBundlesManagerAbstract() => Downloads = new BundleDownloads(this, this);
+
+    /// <summary>The transfers: one file, the on-demand queue, the start-up pass and the list.</summary>
+    public BundleDownloads Downloads { get; }
 
     public static AssetBundlesManagerAbstract? Instance => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
 
@@ -159,6 +162,26 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     protected abstract void OnWrongHashForDownloadedBundle(AssetBundleToDownload bundle);
 
     protected abstract void OnWrongVersionOrBuildTargetForDownloadedBundle(AssetBundleToDownload bundle);
+
+    void IBundleManagerHooks.OnManagerNotReadyToUse(string operation) => OnManagerNotReadyToUse(operation);
+
+    void IBundleManagerHooks.OnDownloadProgress(DownloadType type, ulong bytes) => OnDownloadProgress(type, bytes);
+
+    void IBundleManagerHooks.OnDownloadFinished(DownloadType type) => OnDownloadFinished(type);
+
+    void IBundleManagerHooks.OnCommunicationError(DownloadType type, long responseCode, string message) => OnCommunicationError(type, responseCode, message);
+
+    void IBundleManagerHooks.OnNotEnoughDiskSpace(ulong bytesToFree) => OnNotEnoughDiskSpace(bytesToFree);
+
+    void IBundleManagerHooks.OnWaitingForUserConfirmationToUseMobileData(ulong bytesToDownload) => OnWaitingForUserConfirmationToUseMobileData(bytesToDownload);
+
+    void IBundleManagerHooks.OnWrongHashForDownloadedBundle(AssetBundleToDownload bundle) => OnWrongHashForDownloadedBundle(bundle);
+
+    void IBundleManagerHooks.OnWrongVersionOrBuildTargetForDownloadedBundle(AssetBundleToDownload bundle) => OnWrongVersionOrBuildTargetForDownloadedBundle(bundle);
+
+    void IBundleManagerHooks.DebugLog(string text) => DebugLog(text);
+
+    void IBundleManagerHooks.DebugError(string text) => DebugError(text);
 
     // ---- state ----
 
@@ -257,21 +280,21 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
         if (utils.InternetReachability())
         {
-            StartRoutine(DownloadAssetBundleList());
+            StartRoutine(Downloads.DownloadAssetBundleList());
             StartRoutine(LoadEmbeddedListInTheWait());
             var counter = 1;
             var waited = 1.0;
             yield return new WaitForSecondsRealtime(1f);
             while (true)
             {
-                if (counter >= 3 && ListFileDownloaded)
+                if (counter >= 3 && Downloads.ListFileDownloaded)
                 {
-                    UpdateAssetBundleDownloadList();
+                    Downloads.UpdateAssetBundleDownloadList();
                     break;
                 }
 
                 // The rest of the start does not need the server list: a failed or late one ends the wait.
-                if (m_listFetchFailed || waited >= settings.serverListWaitSeconds)
+                if (Downloads.ListFetchFailed || waited >= settings.serverListWaitSeconds)
                 {
                     EngineLog.Warning("AssetBundlesManager: server bundle list not available; going on without it");
                     break;
@@ -285,7 +308,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
             rmsText = utils.LoadStringFromFile(settings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName);
             if (utils.InternetReachability())
             {
-                DownloadAssetBundleFiles();
+                Downloads.DownloadAssetBundleFiles();
             }
         }
         else
@@ -419,8 +442,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
         return hasShipped;
     }
 
-    private bool m_listFetchFailed;
-
     // ---- state files ----
 
     public void SaveAssetBundlesRMS()
@@ -479,7 +500,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
         abDownloadedList = ParseListOrLog(text, "AssetBundlesManager:LoadAssetBundlesDownloadedList: error parsing downloaded list: ");
     }
 
-    private AssetBundlesList? ParseListOrLog(string text, string errorPrefix)
+    internal AssetBundlesList? ParseListOrLog(string text, string errorPrefix)
     {
         if (string.IsNullOrEmpty(text))
         {

@@ -71,7 +71,7 @@ public sealed class AssetBundlesOnDemand : IOnDemandBundles
     {
         if (m_manager() is { } m && m.GetAssetBundleToDownload(bundleName) is { } bundle)
         {
-            m.StartDownloadAssets(new List<AssetBundleToDownload> { bundle });
+            m.Downloads.StartDownloadAssets(new List<AssetBundleToDownload> { bundle });
         }
     }
 

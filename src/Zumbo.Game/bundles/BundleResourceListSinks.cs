@@ -26,7 +26,7 @@ public sealed class BundleResourceListSinks : IResourceListSinks
         return AssetBundlesManager.ComputeResourcesURI(manager.GetAssetBundlesGroupsTypeListToUpdate(), false);
     }
 
-    public void OnListReceived(string list) => AssetBundlesManager.Instance?.ApplyDownloadedList(list);
+    public void OnListReceived(string list) => AssetBundlesManager.Instance?.Downloads.ApplyDownloadedList(list);
 
-    public void OnCommunicationError(string error) => AssetBundlesManager.Instance?.ListDownloadErrorCallback(string.Empty, -1, error);
+    public void OnCommunicationError(string error) => AssetBundlesManager.Instance?.Downloads.ListDownloadErrorCallback(string.Empty, -1, error);
 }

@@ -190,7 +190,7 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
                 if (s.fWaitingForRetryTimer <= 0f)
                 {
                     SetState(MandatoryAssetBundlesPopupState.DOWNLOADING, null);
-                    AssetBundlesManager.Instance?.Retry();
+                    AssetBundlesManager.Instance?.Downloads.Retry();
                 }
             }
             else if (s.bUpdateProgress)
@@ -241,8 +241,8 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
     public static string GetProgressDescription()
     {
         var manager = AssetBundlesManager.Instance;
-        var total = manager?.GetBundlesDownloadTotal() ?? 0UL;
-        var remaining = manager?.GetBundlesDownloadRemaining() ?? 0UL;
+        var total = manager?.Downloads.GetBundlesDownloadTotal() ?? 0UL;
+        var remaining = manager?.Downloads.GetBundlesDownloadRemaining() ?? 0UL;
         var done = remaining > total ? 0UL : total - remaining;
         return GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_DOWNLOADING_DESC)
             .Replace("$X$", GetStringValueInMB(done), StringComparison.Ordinal).Replace("$Y$", GetStringValueInMB(total), StringComparison.Ordinal);

@@ -54,7 +54,7 @@ public class BundleDownloadTests
         manager.SaveAssetBundlesRMS();
 
         world.Utils.Online = true;
-        manager.StartRoutine(manager.DownloadList(null, true));
+        manager.StartRoutine(manager.Downloads.DownloadList(null, true));
         world.RunUntil(() => manager.GetState() == ABState.LIST_DOWNLOAD_DONE);
         Assert.Equal(AssetBundleLocation.TO_DOWNLOAD, game.FindListElementAsset("game_b")!.loc);
         return (manager, gameBFile);
@@ -86,7 +86,7 @@ public class BundleDownloadTests
             case "delay": server.Faults.Delay = TimeSpan.FromSeconds(3); break;
         }
 
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         world.RunUntil(() => Settled(manager));
 
         var expected = fault == "wrong" ? ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR : ABState.BUNDLES_DOWNLOAD_ERROR;
@@ -99,12 +99,12 @@ public class BundleDownloadTests
 
         Assert.Equal(s_oldBytes[0], File.ReadAllText(gameBFile));
         Assert.Equal(recordBefore, File.ReadAllBytes(world.RmsPath));
-        Assert.Empty(Directory.GetFiles(world.DataDir, "*" + AssetBundlesManagerAbstract.PartialSuffix, SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(world.DataDir, "*" + BundleDownloads.PartialSuffix, SearchOption.AllDirectories));
         var entry = manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.FindListElementAsset("game_b")!;
         Assert.Equal(AssetBundleLocation.TO_DOWNLOAD, entry.loc);
 
         server.Faults.Reset();
-        manager.Retry();
+        manager.Downloads.Retry();
         world.RunUntil(() => manager.GetState() == ABState.BUNDLES_DOWNLOAD_DONE);
         Assert.Equal(AssetBundleLocation.DOWNLOADED, entry.loc);
         Assert.Equal(entry.hash, AssetBundlesUtilsAbstract.GetFileMD5(gameBFile));
@@ -120,7 +120,7 @@ public class BundleDownloadTests
         var size = manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.FindListElementAsset("game_b")!.size;
         world.Utils.FreeSpace = size + 10_485_760UL;
 
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         Assert.Equal(ABState.BUNDLES_DOWNLOAD_DISK_SPACE_ERROR, manager.GetState());
         Assert.Contains("space:0", manager.Events);
         Assert.Equal("OLD", File.ReadAllText(gameBFile));
@@ -134,7 +134,7 @@ public class BundleDownloadTests
         var (manager, gameBFile) = StartWithOldDownload(world, server);
         server.Faults.Delay = TimeSpan.FromSeconds(2);
 
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         world.Host.RunFrame(0.1);
         manager.DisableDownloads();
         world.RunUntil(() => Settled(manager));
@@ -178,7 +178,7 @@ public class BundleDownloadTests
         var recordBefore = File.ReadAllBytes(world.RmsPath);
         world.Utils.Online = true;
 
-        manager.StartRoutine(manager.DownloadList(null, true));
+        manager.StartRoutine(manager.Downloads.DownloadList(null, true));
         world.RunUntil(() => manager.GetState() is ABState.LIST_DOWNLOAD_ERROR or ABState.LIST_DOWNLOAD_DONE);
 
         Assert.Equal(ABState.LIST_DOWNLOAD_ERROR, manager.GetState());
@@ -189,7 +189,7 @@ public class BundleDownloadTests
         // The start-up pass refuses it too: nothing is fetched and nothing lands outside the bundle folder.
         world.Restart();
         var online = world.StartManager(server.BaseAddress.ToString());
-        Assert.True(online.StartupDownloads == null || online.StartupDownloads.Count == 0);
+        Assert.True(online.Downloads.StartupDownloads == null || online.Downloads.StartupDownloads.Count == 0);
         Assert.False(File.Exists(Path.Combine(world.Root, "evil")));
         Assert.False(File.Exists(Path.Combine(world.DataDir, "evil")));
     }
@@ -214,8 +214,8 @@ public class BundleDownloadTests
         // The next start does not fetch it again.
         world.Restart();
         var again = world.StartManager(server.BaseAddress.ToString());
-        world.RunUntil(() => again.StartupDownloads != null);
-        Assert.Empty(again.StartupDownloads!);
+        world.RunUntil(() => again.Downloads.StartupDownloads != null);
+        Assert.Empty(again.Downloads.StartupDownloads!);
     }
 
     [Fact]
@@ -234,13 +234,13 @@ public class BundleDownloadTests
 
         server.Faults.PathContains = "/game_b";
         server.Faults.StatusCode = 500;
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         world.RunUntil(() => Settled(manager));
         Assert.Equal(ABState.BUNDLES_DOWNLOAD_ERROR, manager.GetState());
         Assert.Equal("old", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
 
         server.Faults.Reset();
-        manager.Retry();
+        manager.Downloads.Retry();
         world.RunUntil(() => manager.GetState() == ABState.BUNDLES_DOWNLOAD_DONE);
         Assert.Equal("new", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
     }

@@ -40,7 +40,7 @@ public class BundleHookOrderTests
         }
 
         manager.Trace.Clear();
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         world.RunUntil(() => manager.GetState() is not (ABState.BUNDLES_DOWNLOAD_START or ABState.BUNDLES_DOWNLOAD_IN_PROGRESS));
         for (var i = 0; i < 5; i++)
         {
@@ -67,7 +67,7 @@ public class BundleHookOrderTests
         world.Utils.Online = true;
 
         manager.Trace.Clear();
-        manager.StartRoutine(manager.DownloadList(null, true));
+        manager.StartRoutine(manager.Downloads.DownloadList(null, true));
         world.RunUntil(() => manager.GetState() is ABState.LIST_DOWNLOAD_ERROR or ABState.LIST_DOWNLOAD_DONE);
         world.Host.RunFrame(0.1);
 
@@ -82,9 +82,9 @@ public class BundleHookOrderTests
         var manager = world.CreateManager();
         manager.Trace.Clear();
 
-        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
-        manager.StartDownloadAssets([]);
-        manager.Retry();
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        manager.Downloads.StartDownloadAssets([]);
+        manager.Downloads.Retry();
         Assert.Equal(["notready:StartDownloadAllAssetsFromGroup", "notready:StartDownloadAssets", "notready:Retry"], manager.Trace);
         Assert.False(manager.IsReadyToUse());
     }

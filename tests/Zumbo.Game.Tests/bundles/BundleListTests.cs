@@ -125,8 +125,8 @@ public class BundleListTests
         var settings = new AssetBundlesSettings("http://127.0.0.1:5000/");
         Assert.Equal("http://127.0.0.1:5000/live/v2/Android", settings.serverAssetBundlesListLocation(AssetBundlesTarget.Android));
         Assert.Equal("http://127.0.0.1:5000/live/v2/Android/GAME", settings.groupPlatformServerLocation(AssetBundlesTarget.Android, AssetBundlesGroupsTypes.GAME));
-        Assert.Equal("file:///tmp/x/a", AssetBundlesManagerAbstract.BuildAddress("/tmp/x", "a", true));
-        Assert.Equal("https://h/p/a", AssetBundlesManagerAbstract.BuildAddress("https://h/p/", "a", true));
+        Assert.Equal("file:///tmp/x/a", BundleDownloads.BuildAddress("/tmp/x", "a", true));
+        Assert.Equal("https://h/p/a", BundleDownloads.BuildAddress("https://h/p/", "a", true));
     }
 
     [Theory]

@@ -156,7 +156,7 @@ public class BundleManagerStartTests
         var manager = world.CreateManager(configure: m => m.abSpecificData = null);
         world.Host.RunFrames(5, 0.1);
         Assert.Equal(ABState.AWAKE_ERROR, manager.GetState());
-        manager.StartDownloadAssets(new());
+        manager.Downloads.StartDownloadAssets(new());
         Assert.Contains("notready:StartDownloadAssets", manager.Events);
     }
 

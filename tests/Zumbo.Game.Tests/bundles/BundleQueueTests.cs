@@ -32,7 +32,7 @@ public class BundleQueueTests
                 entry.loc = AssetBundleLocation.DOWNLOADED;
             }
 
-            manager.StartDownloadAssets(new() { new AssetBundleToDownload(AssetBundlesGroupsTypes.GAME, "", entry) });
+            manager.Downloads.StartDownloadAssets(new() { new AssetBundleToDownload(AssetBundlesGroupsTypes.GAME, "", entry) });
             Assert.Equal(expected, manager.GetState());
             if (hook != null)
             {

@@ -530,8 +530,8 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         var share = 0f;
         if (AssetBundlesManager.Instance is { } b)
         {
-            var total = b.GetBundlesDownloadTotal();
-            share = total > 0 ? 1f - ((float)b.GetBundlesDownloadRemaining() / total) : Math.Min(1f, GameTime.UnscaledTime / 4f);
+            var total = b.Downloads.GetBundlesDownloadTotal();
+            share = total > 0 ? 1f - ((float)b.Downloads.GetBundlesDownloadRemaining() / total) : Math.Min(1f, GameTime.UnscaledTime / 4f);
         }
 
         var target = 0.14f * Math.Clamp(share, 0f, 1f);

@@ -56,7 +56,7 @@ public sealed class TournamentBundles : ITournamentBundles
     {
         get
         {
-            var p = M?.BundlesDownloadProgress;
+            var p = M?.Downloads.BundlesDownloadProgress;
             if (p == null || p.totalStart == 0)
             {
                 return 0f;

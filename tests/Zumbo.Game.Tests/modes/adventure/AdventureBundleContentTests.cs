@@ -96,7 +96,7 @@ public sealed class AdventureBundleContentTests
         await using var server = await Zumbo.Server.ServerApp.CreateDefault(new Zumbo.Server.ServerSettings { ContentRoot = serverRoot, DataFolder = Path.Combine(world.Root, "server-data") }).StartAsync();
         var manager = world.StartManager(server.BaseAddress.ToString());
         world.Utils.Online = true;
-        manager.StartRoutine(manager.DownloadList(null, true));
+        manager.StartRoutine(manager.Downloads.DownloadList(null, true));
         world.RunUntil(() => manager.GetState() == ABState.LIST_DOWNLOAD_DONE);
 
         var definition = Assert.Single(Load(world, manager, 13));

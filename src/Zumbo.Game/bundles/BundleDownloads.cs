@@ -6,20 +6,61 @@ using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Bundles;
 
-public abstract partial class AssetBundlesManagerAbstract
+/// <summary>
+/// The bundle transfers of a bundle manager: one file fetched and reported through the manager's state codes, the
+/// on-demand queue (disk space, network and mobile data checked first, each fetched bundle proven before it replaces
+/// the old file), the start-up pass that fills the download record, and the list transfer merged by the manager.
+/// Made by its manager, whose records it fills and whose hooks it tells what happened.
+/// </summary>
+public sealed class BundleDownloads
 {
+    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    private readonly AssetBundlesManagerAbstract m_owner;
+    private readonly IBundleManagerHooks m_hooks;
+    private readonly bool checkAssetBundleVersionAndBuildTargetOnDownload = true;
+
+    /// <summary>The transfers of <paramref name="owner"/>, which hears what happened through <paramref name="hooks"/>.</summary>
+    internal BundleDownloads(AssetBundlesManagerAbstract owner, IBundleManagerHooks hooks)
+    {
+        m_owner = owner;
+        m_hooks = hooks;
+    }
+
     public const string DownloadedToDiskText = "WARNING: Don't use this! The data was saved on disk!";
 
     /// <summary>Suffix of the file a transfer streams into; it only replaces the real file once proven.</summary>
     public const string PartialSuffix = ".download";
 
-    protected DownloadFileData currentDownloadFileData = new();
-    protected ulong currentDownloadedSize;
-    protected List<AssetBundleToDownload>? bundlesToDownloadList;
-    protected DownloadProgress bundlesDownloadProgress = new();
-    protected AssetBundleToDownload? currentBundleToDownload;
-    protected bool ListFileDownloaded;
-    protected List<AssetBundleToDownload>? listOfBundlesToDownlaod;
+    private readonly DownloadFileData currentDownloadFileData = new();
+    private ulong currentDownloadedSize;
+    private List<AssetBundleToDownload>? bundlesToDownloadList;
+    private DownloadProgress bundlesDownloadProgress = new();
+    private AssetBundleToDownload? currentBundleToDownload;
+    private List<AssetBundleToDownload>? listOfBundlesToDownlaod;
+
+    /// <summary>The start-up pass stored a server list that reads.</summary>
+    internal bool ListFileDownloaded { get; private set; }
+
+    /// <summary>The start-up pass's list fetch ended without a list.</summary>
+    internal bool ListFetchFailed => m_listFetchFailed;
+
+    private bool m_listFetchFailed;
+
+    // The manager's state and records, which the transfers read and change.
+    private AssetBundlesSettingsAbstract? abSettings => m_owner.GetSettings();
+
+    private AssetBundlesUtilsAbstract? abUtils => m_owner.Utils;
+
+    private AssetBundlesRMS? abRMS => m_owner.LocalRecord;
+
+    private AssetBundlesList? abDownloadedList
+    {
+        get => m_owner.abDownloadedList;
+        set => m_owner.abDownloadedList = value;
+    }
+
+    private static AssetBundlesTarget currentTarget => AssetBundlesManagerAbstract.currentTarget;
 
     public DownloadProgress BundlesDownloadProgress => bundlesDownloadProgress;
 
@@ -35,7 +76,7 @@ public abstract partial class AssetBundlesManagerAbstract
         currentDownloadedSize = 0;
     }
 
-    private bool StopRequested => stopDownloads != StopDownloadsState.NONE;
+    private bool StopRequested => m_owner.GetStopDownloadsState() != StopDownloadsState.NONE;
 
     private TimeSpan TransferTimeout => TimeSpan.FromSeconds(abSettings?.transferTimeoutSeconds ?? 30);
 
@@ -67,7 +108,7 @@ public abstract partial class AssetBundlesManagerAbstract
         currentDownloadFileData.Set(fileName, source, destinationFolder, progress, done, error);
         currentDownloadFileData.verifyBeforeCommit = verifyBeforeCommit;
         currentDownloadedSize = 0;
-        var inList = IsInListDownloadState();
+        var inList = m_owner.IsInListDownloadState();
         var noNetworkCode = inList ? ABState.LIST_DOWNLOAD_NO_INTERNET_ERROR : ABState.BUNDLES_DOWNLOAD_NO_INTERNET_ERROR;
         var errorCode = inList ? ABState.LIST_DOWNLOAD_ERROR : ABState.BUNDLES_DOWNLOAD_ERROR;
 
@@ -75,7 +116,7 @@ public abstract partial class AssetBundlesManagerAbstract
         {
             if (!StopRequested)
             {
-                SetState(noNetworkCode);
+                m_owner.SetState(noNetworkCode);
                 error?.Invoke(fileName, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
             }
         }
@@ -87,7 +128,7 @@ public abstract partial class AssetBundlesManagerAbstract
                 finalPath = BundleNames.PathIn(destinationFolder, fileName);
                 if (finalPath == null)
                 {
-                    SetState(errorCode);
+                    m_owner.SetState(errorCode);
                     error?.Invoke(fileName, -1, "unsafe file name");
                     yield break;
                 }
@@ -125,12 +166,12 @@ public abstract partial class AssetBundlesManagerAbstract
                 var bytes = BytesSinceLastReport(transfer);
                 if (transfer.ResponseCode >= 300)
                 {
-                    SetState(errorCode);
+                    m_owner.SetState(errorCode);
                     error?.Invoke(fileName, transfer.ResponseCode, "");
                 }
                 else if (transfer.Error != null || !transfer.IsComplete)
                 {
-                    SetState(errorCode);
+                    m_owner.SetState(errorCode);
                     error?.Invoke(fileName, -1, transfer.Error ?? "the transfer ended without a body");
                 }
                 else
@@ -164,7 +205,7 @@ public abstract partial class AssetBundlesManagerAbstract
 
         if (StopRequested)
         {
-            SetState(errorCode);
+            m_owner.SetState(errorCode);
             error?.Invoke(fileName, -1, "DOWNLOAD_FORCE_STOPPED");
         }
     }
@@ -299,7 +340,7 @@ public abstract partial class AssetBundlesManagerAbstract
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog("AssetBundlesManager:CheckAssetBundleVersionAndBuild(" + path + ") -> ERROR:" + ex.Message);
+            m_hooks.DebugLog("AssetBundlesManager:CheckAssetBundleVersionAndBuild(" + path + ") -> ERROR:" + ex.Message);
             return false;
         }
     }
@@ -324,13 +365,13 @@ public abstract partial class AssetBundlesManagerAbstract
 
     public void StartDownloadAssets(List<AssetBundleToDownload>? list)
     {
-        if (!IsReadyToUse())
+        if (!m_owner.IsReadyToUse())
         {
-            OnManagerNotReadyToUse("StartDownloadAssets");
+            m_hooks.OnManagerNotReadyToUse("StartDownloadAssets");
             return;
         }
 
-        SetState(ABState.BUNDLES_DOWNLOAD_START);
+        m_owner.SetState(ABState.BUNDLES_DOWNLOAD_START);
         bundlesToDownloadList = list ?? new();
         for (var i = bundlesToDownloadList.Count - 1; i >= 0; i--)
         {
@@ -347,9 +388,9 @@ public abstract partial class AssetBundlesManagerAbstract
 
     public void StartDownloadAllAssetsFromGroups(List<AssetBundlesGroupsTypes> groups)
     {
-        if (!IsReadyToUse())
+        if (!m_owner.IsReadyToUse())
         {
-            OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroups");
+            m_hooks.OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroups");
             return;
         }
 
@@ -358,9 +399,9 @@ public abstract partial class AssetBundlesManagerAbstract
 
     public void StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes group)
     {
-        if (!IsReadyToUse())
+        if (!m_owner.IsReadyToUse())
         {
-            OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroup");
+            m_hooks.OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroup");
             return;
         }
 
@@ -390,8 +431,8 @@ public abstract partial class AssetBundlesManagerAbstract
         ResetCurrentDownloadFileData();
         if (bundlesToDownloadList == null || bundlesToDownloadList.Count == 0)
         {
-            SetState(ABState.BUNDLES_DOWNLOAD_DONE);
-            OnDownloadFinished(DownloadType.ASSET_BUNDLE);
+            m_owner.SetState(ABState.BUNDLES_DOWNLOAD_DONE);
+            m_hooks.OnDownloadFinished(DownloadType.ASSET_BUNDLE);
             ResetBundlesToDownloadList();
             return;
         }
@@ -403,36 +444,36 @@ public abstract partial class AssetBundlesManagerAbstract
         var free = abUtils!.GetAvailableSpace(abSettings.rmsPath);
         if (!(needed < free))
         {
-            SetState(ABState.BUNDLES_DOWNLOAD_DISK_SPACE_ERROR);
-            OnNotEnoughDiskSpace(needed - free);
+            m_owner.SetState(ABState.BUNDLES_DOWNLOAD_DISK_SPACE_ERROR);
+            m_hooks.OnNotEnoughDiskSpace(needed - free);
         }
         else if (!abUtils.InternetReachability())
         {
-            SetState(ABState.BUNDLES_DOWNLOAD_NO_INTERNET_ERROR);
-            OnCommunicationError(DownloadType.ASSET_BUNDLE, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
+            m_owner.SetState(ABState.BUNDLES_DOWNLOAD_NO_INTERNET_ERROR);
+            m_hooks.OnCommunicationError(DownloadType.ASSET_BUNDLE, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
         }
-        else if (abUtils.InternetReachabilityViaMobileData() && waitingForUserConfirmationToUseMobileData && !ignoreWaitingForUserConfirmationToUseMobileData)
+        else if (abUtils.InternetReachabilityViaMobileData() && m_owner.waitingForUserConfirmationToUseMobileData && !m_owner.ignoreWaitingForUserConfirmationToUseMobileData)
         {
-            SetState(ABState.BUNDLES_DOWNLOAD_MOBILE_DATA_WARNING);
-            OnWaitingForUserConfirmationToUseMobileData(total);
+            m_owner.SetState(ABState.BUNDLES_DOWNLOAD_MOBILE_DATA_WARNING);
+            m_hooks.OnWaitingForUserConfirmationToUseMobileData(total);
         }
         else
         {
-            SetState(ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
+            m_owner.SetState(ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
             currentBundleToDownload = bundlesToDownloadList[0];
             bundlesToDownloadList.RemoveAt(0);
             var source = !string.IsNullOrEmpty(currentBundleToDownload.address)
                 ? currentBundleToDownload.address
                 : abSettings.groupPlatformServerLocation(currentTarget, currentBundleToDownload.type);
             var destination = abSettings.rmsGroupVersionLocation(abSettings.currentVersion, currentBundleToDownload.type);
-            StartRoutine(DownloadFile(currentBundleToDownload.elementAsset!.name, source, destination, BundleDownloadProgressCallback, BundleDownloadDoneCallback, BundleDownloadErrorCallback, verifyBeforeCommit: true));
+            m_owner.StartRoutine(DownloadFile(currentBundleToDownload.elementAsset!.name, source, destination, BundleDownloadProgressCallback, BundleDownloadDoneCallback, BundleDownloadErrorCallback, verifyBeforeCommit: true));
         }
     }
 
     public void BundleDownloadProgressCallback(string fileName, float progress, ulong bytes)
     {
         bundlesDownloadProgress.currentFileDownloaded = currentDownloadedSize;
-        OnDownloadProgress(DownloadType.ASSET_BUNDLE, bytes);
+        m_hooks.OnDownloadProgress(DownloadType.ASSET_BUNDLE, bytes);
     }
 
     public void BundleDownloadDoneCallback(string fileName, string body, ulong bytes)
@@ -449,41 +490,41 @@ public abstract partial class AssetBundlesManagerAbstract
         if (failure == null)
         {
             current.elementAsset.loc = AssetBundleLocation.DOWNLOADED;
-            SaveAssetBundlesRMS();
+            m_owner.SaveAssetBundlesRMS();
             StartDownloadBundleFromList();
             return;
         }
 
         bundlesToDownloadList ??= new();
         bundlesToDownloadList.Insert(0, current);
-        SetState(failure.Value);
+        m_owner.SetState(failure.Value);
         currentBundleToDownload = null;
         if (failure == ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR)
         {
-            OnWrongHashForDownloadedBundle(current);
+            m_hooks.OnWrongHashForDownloadedBundle(current);
         }
         else
         {
-            OnWrongVersionOrBuildTargetForDownloadedBundle(current);
+            m_hooks.OnWrongVersionOrBuildTargetForDownloadedBundle(current);
         }
     }
 
     public void BundleDownloadErrorCallback(string fileName, long responseCode, string message) =>
-        OnCommunicationError(DownloadType.ASSET_BUNDLE, responseCode, message);
+        m_hooks.OnCommunicationError(DownloadType.ASSET_BUNDLE, responseCode, message);
 
     public void Retry()
     {
-        if (!IsReadyToUse())
+        if (!m_owner.IsReadyToUse())
         {
-            OnManagerNotReadyToUse("Retry");
+            m_hooks.OnManagerNotReadyToUse("Retry");
             return;
         }
 
         if (currentDownloadFileData.IsSet)
         {
             var d = currentDownloadFileData;
-            SetState(IsInListDownloadState() ? ABState.LIST_DOWNLOAD_IN_PROGRESS : ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
-            StartRoutine(DownloadFile(d.name, d.fileUrl, d.localFilePath, d.progressCallback, d.doneCallback, d.errorCallback, d.verifyBeforeCommit));
+            m_owner.SetState(m_owner.IsInListDownloadState() ? ABState.LIST_DOWNLOAD_IN_PROGRESS : ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
+            m_owner.StartRoutine(DownloadFile(d.name, d.fileUrl, d.localFilePath, d.progressCallback, d.doneCallback, d.errorCallback, d.verifyBeforeCommit));
         }
         else if (bundlesToDownloadList is { Count: > 0 })
         {
@@ -500,7 +541,7 @@ public abstract partial class AssetBundlesManagerAbstract
 
     // ---- start-up pass ----
 
-    private IEnumerator DownloadAssetBundleList()
+    internal IEnumerator DownloadAssetBundleList()
     {
         var source = abSettings!.platformServerLocation(currentTarget).ToLowerInvariant();
         var destination = abSettings.rmsVersionLocation(abSettings.currentVersion);
@@ -572,29 +613,29 @@ public abstract partial class AssetBundlesManagerAbstract
         var failure = VerifyAndCommit(entry, finalPath);
         if (failure == ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR)
         {
-            OnWrongHashForDownloadedBundle(bundle);
+            m_hooks.OnWrongHashForDownloadedBundle(bundle);
         }
         else if (failure != null)
         {
-            OnWrongVersionOrBuildTargetForDownloadedBundle(bundle);
+            m_hooks.OnWrongVersionOrBuildTargetForDownloadedBundle(bundle);
         }
         else
         {
             entry.loc = AssetBundleLocation.DOWNLOADED;
             UpdateABDownloadedListData(bundle);
-            SaveABDownloadedList();
+            m_owner.SaveABDownloadedList();
         }
     }
 
     private AssetBundlesList? ReadFetchedServerList()
     {
         var text = abUtils!.LoadStringFromFile(abSettings!.rmsVersionLocation(abSettings.currentVersion), AssetBundlesSettingsAbstract.listFileName);
-        return ParseListOrLog(text, "AssetBundlesManager: error parsing the server bundle list: ");
+        return m_owner.ParseListOrLog(text, "AssetBundlesManager: error parsing the server bundle list: ");
     }
 
     public void UpdateAssetBundleDownloadList()
     {
-        LoadAssetBundlesDownloadedList();
+        m_owner.LoadAssetBundlesDownloadedList();
         var serverList = ReadFetchedServerList();
         if (serverList == null)
         {
@@ -627,7 +668,7 @@ public abstract partial class AssetBundlesManagerAbstract
             }
         }
 
-        DebugLog("ListUpdated");
+        m_hooks.DebugLog("ListUpdated");
     }
 
     public void DownloadAssetBundleFiles()
@@ -641,13 +682,13 @@ public abstract partial class AssetBundlesManagerAbstract
         bundlesDownloadProgress.totalRemaining = total;
         if (!(total + abSettings!.minDiskSpaceBuffer < abUtils!.GetAvailableSpace(abSettings.rmsPath)))
         {
-            DebugError("Space not enough for asset bundles");
+            m_hooks.DebugError("Space not enough for asset bundles");
             return;
         }
 
         if (!abUtils.InternetReachability())
         {
-            DebugError("No Interent to download asset bundle");
+            m_hooks.DebugError("No Interent to download asset bundle");
             return;
         }
 
@@ -657,7 +698,7 @@ public abstract partial class AssetBundlesManagerAbstract
             var bundle = listOfBundlesToDownlaod[i];
             var source = AssetBundlesSettingsAbstract.UrlJoin(platform, AssetBundlesSettingsAbstract.groupFolder(bundle.type).ToLowerInvariant());
             var destination = abSettings.rmsGroupVersionLocation(abSettings.currentVersion, bundle.type);
-            StartRoutine(DownloadAssetBundle(bundle, source, destination, null, BundleDownloadCompletedCallback, null));
+            m_owner.StartRoutine(DownloadAssetBundle(bundle, source, destination, null, BundleDownloadCompletedCallback, null));
         }
     }
 
@@ -671,21 +712,21 @@ public abstract partial class AssetBundlesManagerAbstract
     // ---- list transfer ----
 
     /// <summary>Prepares a list update for the groups and, when asked, fetches the server list and merges it.</summary>
-    public virtual IEnumerator DownloadList(List<AssetBundlesGroupsTypes>? groups, bool fetchFile)
+    public IEnumerator DownloadList(List<AssetBundlesGroupsTypes>? groups, bool fetchFile)
     {
-        if (!IsReadyToUse())
+        if (!m_owner.IsReadyToUse())
         {
             yield return null;
-            OnManagerNotReadyToUse("DownloadList");
+            m_hooks.OnManagerNotReadyToUse("DownloadList");
             yield break;
         }
 
-        SetState(ABState.LIST_DOWNLOAD_START);
-        PrepareList(groups);
-        SetState(ABState.LIST_DOWNLOAD_READY);
+        m_owner.SetState(ABState.LIST_DOWNLOAD_START);
+        m_owner.PrepareList(groups);
+        m_owner.SetState(ABState.LIST_DOWNLOAD_READY);
         if (fetchFile)
         {
-            SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
+            m_owner.SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
             yield return DownloadFile(AssetBundlesSettingsAbstract.listFileName, abSettings!.serverAssetBundlesListLocation(currentTarget), "", null, ListDownloadDoneCallback, ListDownloadErrorCallback);
         }
     }
@@ -702,22 +743,22 @@ public abstract partial class AssetBundlesManagerAbstract
         try
         {
             list = BundleJson.Parse<AssetBundlesList>(json);
-            if (!HasOnlySafeNames(list))
+            if (!AssetBundlesManagerAbstract.HasOnlySafeNames(list))
             {
                 throw new JsonException("the list names a bundle outside its folder");
             }
         }
         catch (JsonException ex)
         {
-            DebugLog("Error parsing response for resource API Call - exception: " + ex.Message);
-            SetState(ABState.LIST_DOWNLOAD_ERROR);
-            OnCommunicationError(DownloadType.LIST, -1, "parsingError");
+            m_hooks.DebugLog("Error parsing response for resource API Call - exception: " + ex.Message);
+            m_owner.SetState(ABState.LIST_DOWNLOAD_ERROR);
+            m_hooks.OnCommunicationError(DownloadType.LIST, -1, "parsingError");
             return;
         }
 
-        UpdateAssetBundlesRMS(list);
+        m_owner.UpdateAssetBundlesRMS(list);
     }
 
     public void ListDownloadErrorCallback(string fileName, long responseCode, string message) =>
-        OnCommunicationError(DownloadType.LIST, responseCode, message);
+        m_hooks.OnCommunicationError(DownloadType.LIST, responseCode, message);
 }
