@@ -111,7 +111,7 @@ public sealed partial class MainMenu : MenuScreen
     /// </summary>
     public static void AssignEventZones(List<NavigationButtonProperties> navigation, IReadOnlyList<Event_ButtonProps> events, bool firstShownByBanner)
     {
-        var used = navigation.Select(n => n.m_eBtnType).ToHashSet();
+        var used = navigation.Select(n => (int)n.m_eBtnType).ToHashSet();
         var counter = 0;
         for (var i = firstShownByBanner ? 1 : 0; i < events.Count && navigation.Count <= 3; i++)
         {
@@ -127,7 +127,7 @@ public sealed partial class MainMenu : MenuScreen
             }
 
             var props = events[i].m_pNavigationButtonProps ??= new NavigationButtonProperties();
-            props.m_eBtnType = zone;
+            props.m_eBtnType = (ENavigationButton)zone;
             navigation.Add(props);
             used.Add(zone);
         }

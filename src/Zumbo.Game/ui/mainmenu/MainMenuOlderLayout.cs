@@ -96,14 +96,13 @@ public static class MainMenuOlderLayout
         onClick.AddListener(click, name);
         return new NavigationButtonProperties
         {
-            m_eBtnType = (int)zone,
+            m_eBtnType = zone,
             m_pSpriteBg = UiArt.Button(ZumboTheme.Panel),
             m_pSpriteImg = icon,
             m_pEvent = onClick,
             m_bIsSquare = true,
             m_bHasLabel = true,
             m_sLabelTxt = label,
-            m_pBadgeType = name == nameof(MainMenu.OnBrummoButtonClicked) ? (int)BadgeType.DEFAULT : 0,
         };
     }
 

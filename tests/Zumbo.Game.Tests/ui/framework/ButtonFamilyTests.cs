@@ -195,13 +195,21 @@ public sealed class ButtonFamilyTests : IDisposable
     }
 
     [Fact]
-    public void Switch_options_sort_by_value()
+    public void Switch_options_sort_by_value_and_the_records_start_with_their_defaults()
     {
         var options = new List<Properties_Switch_Option_Properties> { new(5, "a"), new(-1, "b"), new(5, "c") };
         options.Sort(Properties_Comparer.Instance);
         Assert.Equal(new[] { -1, 5, 5 }, options.Select(o => o.m_Value));
         var fresh = new NavigationButtonProperties();
         Assert.Equal((NavigationButtonProperties.NavigationButtonSize.NORMAL_0_8_F, 1), (fresh.m_eSize, fresh.m_iPrice));
+        Assert.Equal(Zumbo.Engine.Rendering.Color.White, fresh.m_pSpriteLabelColor);
+        Assert.Equal(new Zumbo.Engine.Rendering.Color(0.07f, 0.14f, 0.6f, 1f), fresh.m_pTextLabelColor);
+        Assert.Equal(ENavigationButton.NAV_BTN_NONE, fresh.m_eBtnType);
+        Assert.Equal(BadgeType.DEFAULT, fresh.m_pBadgeType);
+
+        // Every popup button form starts with white text colours; the label-only one leaves the tint all zero.
+        var plain = new Properties_ButtonSelectionInPopup("OK", null);
+        Assert.Equal((Zumbo.Engine.Rendering.Color.White, Zumbo.Engine.Rendering.Color.White, default(Zumbo.Engine.Rendering.Color)), (plain.m_TxtColor, plain.m_TxtOutlineColor, plain.m_Color));
     }
 
     [Fact]
@@ -246,7 +254,7 @@ public sealed class ButtonFamilyTests : IDisposable
         var slot = Zumbo.Engine.UI.UiObject.Create("Badge", obj.Transform, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(64, 64)).AddComponent<PrefabInstance>();
         var button = obj.AddComponent<Button_Bg_Image_Centered>();
         button.m_pPrefBadge = slot;
-        button.Init(null, null, null, null, false, (int)BadgeType.SHOP_OFFER, true);
+        button.Init(null, null, null, null, false, BadgeType.SHOP_OFFER, true);
         Assert.NotNull(slot.m_pPrefabSceneObject);
         Assert.False(slot.GameObject.ActiveSelf);
 

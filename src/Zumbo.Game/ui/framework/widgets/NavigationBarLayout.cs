@@ -52,7 +52,7 @@ public static class NavigationBarLayout
             var template = UiObject.CreateStretched("Button", slot.Transform).AddComponent<PrefabInstance>();
             template.Prefab = ButtonTemplate;
             slot.SetActive(false);
-            bar.m_arrNavigationBtnContainers.Add(new NavigationButtonContainer { m_eBtnType = (int)type, m_pBtnContainer = slot });
+            bar.m_arrNavigationBtnContainers.Add(new NavigationButtonContainer { m_eBtnType = type, m_pBtnContainer = slot });
         }
 
         obj.SetActive(true);

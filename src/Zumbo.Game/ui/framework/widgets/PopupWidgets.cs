@@ -192,14 +192,14 @@ public class Button_Bg_Image_Centered : ButtonRelease
     internal GameObject? m_pImgNotification;
     internal PrefabInstance? m_pPrefBadge;
     internal bool m_bIsSquare;
-    private int m_eBadgeType;
+    private BadgeType m_eBadgeType;
 
     private Action<EventData>? m_badgeListener;
 
     public void Init(Properties_Button_Bg_Image_Centered_Properties p) =>
         Init(p.m_pSpriteBg, p.m_pSpriteImg, p.m_pEvent, p.m_pEventDisabled, p.m_bHasShadow, p.m_pBadgeType, p.m_bIsSquareButton);
 
-    public void Init(Sprite? bg, Sprite? icon, UiEvent? onClick, UiEvent? onClickDisabled, bool hasShadow, int badgeType, bool square)
+    public void Init(Sprite? bg, Sprite? icon, UiEvent? onClick, UiEvent? onClickDisabled, bool hasShadow, BadgeType badgeType, bool square)
     {
         _ = hasShadow;
         if (m_pImgBg != null)
@@ -222,9 +222,9 @@ public class Button_Bg_Image_Centered : ButtonRelease
         SetDisableMode(EDisabledMode.GRAY);
         m_eBadgeType = badgeType;
         m_bIsSquare = square;
-        if ((BadgeType)badgeType != BadgeType.DEFAULT && m_pPrefBadge != null)
+        if (badgeType != BadgeType.DEFAULT && m_pPrefBadge != null)
         {
-            m_pPrefBadge.Prefab = Badges.GetBadgePrefab((BadgeType)badgeType);
+            m_pPrefBadge.Prefab = Badges.GetBadgePrefab(badgeType);
             m_pPrefBadge.GetObject(true);
             if (m_badgeListener == null)
             {
@@ -249,7 +249,7 @@ public class Button_Bg_Image_Centered : ButtonRelease
     }
 
     /// <summary>The badges' visibility changed: draw this button's badge when its kind is drawn now.</summary>
-    public void ShowBadge(EventData data) => ShowBadge(Badges.ShouldDrawBadge((BadgeType)m_eBadgeType));
+    public void ShowBadge(EventData data) => ShowBadge(Badges.ShouldDrawBadge(m_eBadgeType));
 
     /// <summary>
     /// Shows the badge (the slot's copy, else the notification image): centred on the top-right corner of a

@@ -24,7 +24,7 @@ public class Toggle_Bg_Image_Centered : Button_Bg_Image_Centered
         Init(p.m_pSpriteBg, p.m_pSpriteImg, p.m_pSpriteBgOff, p.m_pSpriteImgOff, p.m_pCheck, p.m_pEvent, p.m_pEventDisabled, p.m_bHasShadow, p.m_pBadgeType, p.m_bIsSquareButton);
 
     public void Init(Sprite? bg, Sprite? icon, Sprite? bgOff, Sprite? iconOff, Func<bool>? check,
-        UiEvent? onClick, UiEvent? onClickDisabled, bool hasShadow, int badgeType, bool square)
+        UiEvent? onClick, UiEvent? onClickDisabled, bool hasShadow, BadgeType badgeType, bool square)
     {
         Init(bg, icon, onClick, onClickDisabled, hasShadow, badgeType, square);
         m_bHasShadow = hasShadow;

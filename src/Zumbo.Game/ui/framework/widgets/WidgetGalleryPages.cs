@@ -373,7 +373,7 @@ internal static class WidgetGalleryPages
         button.m_pImgIcon = icon;
         button.m_pPrefBadge = slot;
         obj.SetActive(true);
-        button.Init(UiArt.Button(ZumboTheme.PanelEdge), UiArt.Chest(), null, null, false, (int)badge, square);
+        button.Init(UiArt.Button(ZumboTheme.PanelEdge), UiArt.Chest(), null, null, false, badge, square);
     }
 
     public static void FittingPage(RectTransform page)

@@ -59,8 +59,8 @@ public class Properties_Button_Bg_Image_Centered_Properties
     public UiEvent? m_pEventDisabled;
     public bool m_bHasShadow;
 
-    /// <summary>The badge kind of the menu badges (0 = no badge).</summary>
-    public int m_pBadgeType;
+    /// <summary>The menu badge drawn on the button (<see cref="BadgeType.DEFAULT"/>: none).</summary>
+    public BadgeType m_pBadgeType;
     public bool m_bIsSquareButton;
 }
 
@@ -91,16 +91,6 @@ public class Properties_Button_Two_Lines
     public Color m_pColorBgBottom = Color.White;
     public UiEvent? m_pEvent;
     public UiEvent? m_pEventDisabled;
-}
-
-/// <summary>The settings of a currency counter button.</summary>
-public class Properties_Currency_Inventory_Button
-{
-    public ECurrencyID m_eCurrencyID = ECurrencyID.NONE;
-    public List<EMenuScreenType> m_arrButtonNotOnTopMenus = new();
-
-    /// <summary>The promotion campaign the counter belongs to (campaign id).</summary>
-    public int m_ePromotionCampaignID;
 }
 
 /// <summary>What a reward widget shows: icon (or object template), amount and text look.</summary>
@@ -179,10 +169,10 @@ public class NavigationButtonProperties
     }
 
     /// <summary>The bar slot the entry fills.</summary>
-    public int m_eBtnType;
+    public ENavigationButton m_eBtnType;
     public Sprite? m_pSpriteBg;
     public Sprite? m_pSpriteImg;
-    public int m_pBadgeType;
+    public BadgeType m_pBadgeType;
     public UiEvent? m_pEvent;
     public UiEvent? m_pEventDisabled;
     public bool m_bLarger;
@@ -203,7 +193,7 @@ public class NavigationButtonProperties
 /// <summary>A navigation bar slot and the object that holds it.</summary>
 public class NavigationButtonContainer
 {
-    public int m_eBtnType;
+    public ENavigationButton m_eBtnType;
     public GameObject? m_pBtnContainer;
 }
 

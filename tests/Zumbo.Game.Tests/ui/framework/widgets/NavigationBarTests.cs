@@ -26,7 +26,7 @@ public sealed class NavigationBarTests : IDisposable
     {
         var click = new UiEvent();
         click.AddListener(() => { }, "On" + zone);
-        return new NavigationButtonProperties { m_eBtnType = (int)zone, m_sLabelTxt = label, m_iPrice = price, m_bHasLabel = hasLabel, m_pEvent = click };
+        return new NavigationButtonProperties { m_eBtnType = zone, m_sLabelTxt = label, m_iPrice = price, m_bHasLabel = hasLabel, m_pEvent = click };
     }
 
     private NavigationBar Bar(params NavigationButtonProperties[] entries)
@@ -42,7 +42,7 @@ public sealed class NavigationBarTests : IDisposable
     {
         var bar = Bar(Entry(ENavigationButton.NAV_BTN_ZONE_RIGHT__RIGHT), Entry(ENavigationButton.NAV_BTN_NONE), Entry(ENavigationButton.NAV_BTN_ZONE_LEFT__LEFT));
         Assert.Equal(new[] { "OnNAV_BTN_ZONE_RIGHT__RIGHT", "OnNAV_BTN_ZONE_LEFT__LEFT" }, bar.m_arrButtons.Select(b => b.GetOnClickPersistentMethodName()));
-        var shown = bar.m_arrNavigationBtnContainers.Where(c => c.m_pBtnContainer!.ActiveSelf).Select(c => (ENavigationButton)c.m_eBtnType);
+        var shown = bar.m_arrNavigationBtnContainers.Where(c => c.m_pBtnContainer!.ActiveSelf).Select(c => c.m_eBtnType);
         Assert.Equal(new[] { ENavigationButton.NAV_BTN_ZONE_LEFT__LEFT, ENavigationButton.NAV_BTN_ZONE_RIGHT__RIGHT }, shown);
         Assert.Equal(3, bar.m_arrZones.Count);
     }
@@ -91,7 +91,7 @@ public sealed class NavigationBarTests : IDisposable
         var events = new[] { Event("a"), Event("b"), Event("c") };
         Zumbo.Game.UI.MainMenu.MainMenu.AssignEventZones(navigation, events, banner);
         Assert.Equal(4, navigation.Count);
-        Assert.Equal(zones, events.Select(e => navigation.Contains(e.m_pNavigationButtonProps!) ? e.m_pNavigationButtonProps!.m_eBtnType : 0));
+        Assert.Equal(zones, events.Select(e => navigation.Contains(e.m_pNavigationButtonProps!) ? (int)e.m_pNavigationButtonProps!.m_eBtnType : 0));
     }
 
     private sealed class Pages : Behaviour, IMenuPages
