@@ -41,7 +41,6 @@ public class UIObjectDrawOnTop : Behaviour
             {
                 canvasGroup = GameObject.AddComponent<CanvasGroup>();
                 canvasGroup.BlocksRaycasts = false;
-                canvasGroup.Interactable = false;
             }
         }
         else
@@ -101,48 +100,5 @@ public static class UIUtils
                 animator.Events.Dispatch(new AnimationEvent(animator, e, info));
             }
         }
-    }
-}
-
-/// <summary>One ghost's portrait for the objectives about given ghosts.</summary>
-public sealed class GhostSprite
-{
-    public int id;
-    public Zumbo.Engine.Rendering.Sprite? ghost;
-}
-
-/// <summary>The ghost portraits of one objective kind (eating, or not eating, given ghosts).</summary>
-public sealed class SpecificGhostIcons
-{
-    public Backend.Records.Story.ObjectiveIconType type;
-    public List<GhostSprite> ghosts = new();
-
-    /// <summary>The first portrait with the ghost's id in the first record of the kind; none when there is none.</summary>
-    public static Zumbo.Engine.Rendering.Sprite? Find(IReadOnlyList<SpecificGhostIcons>? records, Backend.Records.Story.ObjectiveIconType type, int ghostId)
-    {
-        if (records == null)
-        {
-            return null;
-        }
-
-        foreach (var record in records)
-        {
-            if (record.type != type)
-            {
-                continue;
-            }
-
-            foreach (var g in record.ghosts)
-            {
-                if (g.id == ghostId)
-                {
-                    return g.ghost;
-                }
-            }
-
-            return null;
-        }
-
-        return null;
     }
 }

@@ -2,6 +2,7 @@ using Zumbo.Engine.Animation;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Modes.Story.Data;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.UI.Framework;
@@ -27,6 +28,9 @@ public class DrawOnTopTests : IDisposable
         lift.DrawOnTop(true, true);
         Assert.Equal((true, 16), (lift.canvas!.OverrideSorting, lift.canvas.SortOrder));
         Assert.False(lift.canvasGroup!.BlocksRaycasts);
+
+        // Touches pass through; the widgets below are not greyed out as disabled.
+        Assert.True(CanvasGroup.AllowsInteraction(lift.Transform));
 
         lift.DrawOnTop(false, false);
         Assert.False(lift.canvas.OverrideSorting);
@@ -75,13 +79,12 @@ public class DrawOnTopTests : IDisposable
     public void A_ghost_portrait_comes_from_the_first_record_of_its_kind_and_the_first_ghost_of_its_id()
     {
         var first = new Zumbo.Engine.Rendering.Sprite("g", new Zumbo.Engine.Rendering.Texture("g", 1, 1, null), new Zumbo.Engine.Rendering.RectInt(0, 0, 1, 1), default);
-        var records = new List<SpecificGhostIcons>
-        {
-            new() { type = ObjectiveIconType.Eat_Specific_ghost, ghosts = [new() { id = 2, ghost = first }, new() { id = 2, ghost = null }] },
-            new() { type = ObjectiveIconType.Eat_Specific_ghost, ghosts = [new() { id = 3, ghost = first }] },
-        };
-        Assert.Same(first, SpecificGhostIcons.Find(records, ObjectiveIconType.Eat_Specific_ghost, 2));
-        Assert.Null(SpecificGhostIcons.Find(records, ObjectiveIconType.Eat_Specific_ghost, 3));
-        Assert.Null(SpecificGhostIcons.Find(records, ObjectiveIconType.Dont_Eat_Specific_Ghost, 2));
+        var other = new Zumbo.Engine.Rendering.Sprite("h", new Zumbo.Engine.Rendering.Texture("h", 1, 1, null), new Zumbo.Engine.Rendering.RectInt(0, 0, 1, 1), default);
+        var icons = new ObjectiveIconsData();
+        icons.specificGhostIcons.Add(new(ObjectiveIconType.Eat_Specific_ghost, [new(2, first), new(2, other)]));
+        icons.specificGhostIcons.Add(new(ObjectiveIconType.Eat_Specific_ghost, [new(3, other)]));
+        Assert.Same(first, icons.GetIcon(ObjectiveIconType.Eat_Specific_ghost, 2));
+        Assert.Null(icons.GetIcon(ObjectiveIconType.Eat_Specific_ghost, 3));
+        Assert.Null(icons.GetIcon(ObjectiveIconType.Dont_Eat_Specific_Ghost, 2));
     }
 }
