@@ -63,6 +63,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The debug panel (hidden in play), its story-only part and its god-mode switch.</summary>
     internal GameObject? m_pDebugPanel;
     internal GameObject? storyDebug;
+
+    /// <summary>The sponsored league's logo, shown in its own adventure events only.</summary>
+    internal GameObject? hxlLogo;
     internal Toggle? toggleGodmode;
 
     /// <summary>A tournament game's name and objective picture under the top band.</summary>
@@ -202,6 +205,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
+        var logo = UiObject.Create("HxlLogo", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-(PauseButtonInset + ZumboTheme.MinTouch), -10), new Vector2(LeagueLogoSize, LeagueLogoSize));
+        var logoImage = logo.AddComponent<Image>();
+        logoImage.Sprite = ObjectArt.Ball();
+        logoImage.PreserveAspect = true;
+        logoImage.RaycastTarget = false;
+        logo.SetActive(false);
+        screen.hxlLogo = logo;
         DebugWinButton.Create(top.Transform, PauseButtonInset);
         InGameDebugPanel.Create(screen, top.Transform, PauseButtonInset);
         BuildBands(screen, root);
@@ -436,6 +446,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
+        hxlLogo?.SetActive(ShowsLeagueLogo());
         InitBonusLevelHud();
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);
@@ -935,6 +946,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         var story = Modes.Story.StoryModeManager.For(GameObject.Host);
         return story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) >= FirstStoryStageWithPause;
     }
+
+    /// <summary>The league's logo belongs to adventure games of the sponsored league's events (the selected one).</summary>
+    public bool ShowsLeagueLogo() =>
+        CurrentGameType == EGameType.GAME_TYPE_ADVENTURE && Modes.Adventure.AdventureConfigManager.For(GameObject.Host).IsHXLAdventure(-1);
+
+    private const float LeagueLogoSize = 84f;
 
     /// <summary>The story stage number from which story games show the pause button.</summary>
     public const int FirstStoryStageWithPause = 5;

@@ -66,4 +66,20 @@ public class HudSetupTests : RoundTestBase
         Assert.Equal(unlocked, story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(Zumbo.Game.Modes.Story.StoryModeManager.MapId)));
         Assert.Equal(shown, Hud.ShowsPauseButton());
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 3, true)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 4, true)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 1, false)]
+    [InlineData(EGameType.GAME_TYPE_STORY, 3, false)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 4, false)]
+    public void The_league_logo_shows_in_the_sponsored_leagues_adventure_events_only(EGameType type, int selectedEvent, bool shown)
+    {
+        Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).LastSelectedAdventureEventId = selectedEvent;
+        Record.eGameType = type;
+        Assert.Equal(shown, Hud.ShowsLeagueLogo());
+        Hud.hxlLogo!.SetActive(!shown);
+        Hud.Init();
+        Assert.Equal(shown, Hud.hxlLogo.ActiveSelf);
+    }
 }
