@@ -29,6 +29,10 @@ public sealed class StoreMenuComponent : QvBehaviour
     public const float xSpacing = 50;
     public const int columnConstraint = 3;
 
+    /// <summary>Where the grid ends at the bottom of the page, and where it ends above the cross-promotion area.</summary>
+    private const float GridBottom = 0.04f;
+    private const float GridBottomAboveCrossPromo = StoreCrossPromoSlot.Height + 0.015f;
+
     internal ScrollList? scrollList;
     private GridLayoutGroup? grid;
     private GameObject? errorPanel;
@@ -41,6 +45,11 @@ public sealed class StoreMenuComponent : QvBehaviour
     internal StoreTab storeTab;
     private int m_tabVersion;
     private Action<EventData>? m_aRefreshOffersListener;
+    private RectTransform? m_scrollView;
+
+    /// <summary>The cross-promotion area under the grid and what fills it; hidden until an entry is ready.</summary>
+    internal GameObject? crossPromoAdParent;
+    internal Ads.CrossPromo.CrossPromoStoreManager? crossPromoStoreManager;
 
     /// <summary>The tab on show: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
     public int CurrentTab { get; private set; } = -1;
@@ -76,7 +85,7 @@ public sealed class StoreMenuComponent : QvBehaviour
         }
 
         store.tabText = UiKit.Text(page.Transform, "TabTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.53f), true);
-        var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, 0.04f), new Vector2(0.98f, 0.48f), Vector2.Zero, Vector2.Zero);
+        var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, GridBottom), new Vector2(0.98f, 0.48f), Vector2.Zero, Vector2.Zero);
         view.AddComponent<RectMask>();
         var content = UiObject.Create("Content", view.Transform);
         content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
@@ -98,6 +107,9 @@ public sealed class StoreMenuComponent : QvBehaviour
         list.storeSpecialPackPrefab = ListItemSpecialPack.Template;
         view.SetActive(true);
         store.scrollList = list;
+        store.m_scrollView = view.Rect();
+        store.crossPromoAdParent = StoreCrossPromoSlot.Build(page.Transform, out var crossPromo);
+        store.crossPromoStoreManager = crossPromo;
         var error = UiObject.CreateStretched("Offline", page.Transform);
         UiKit.Text(error.Transform, "Text", T.GetString(TextKeys.CONNECTION_ERROR_TITLE), ZumboTheme.SizeBody, ZumboTheme.Bad, new Vector2(0, 0.45f), new Vector2(1, 0.6f), true);
         error.SetActive(false);
@@ -130,6 +142,38 @@ public sealed class StoreMenuComponent : QvBehaviour
         Iap.RetryPending();
         Zumbo.Game.Foundation.EventsManager.instance.AddListener<SkinPurchase>(OnSkinPurchase);
         StartRoutine(RefreshSoon());
+        InitStoreCrossPromo();
+    }
+
+    /// <summary>Hides the cross-promotion area, then fills and shows it once the hub's manager has a store entry.</summary>
+    public void InitStoreCrossPromo()
+    {
+        ShowCrossPromoArea(false);
+        if (MenuManager.Of(GameObject.Host)?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.CrossPromotionManager is { } manager)
+        {
+            StartRoutine(ShowCrossPromotionPopup(manager));
+        }
+    }
+
+    /// <summary>Waits in 1 s steps for the entries and their pictures; shows the area when one is for the store.</summary>
+    public IEnumerator ShowCrossPromotionPopup(Ads.CrossPromo.CrossAdPromotionManager manager)
+    {
+        var ready = false;
+        yield return Ads.CrossPromo.CrossPromoHomeFlow.WaitForStore(manager, r => ready = r);
+        if (ready && crossPromoStoreManager != null)
+        {
+            crossPromoStoreManager.Init(manager, null);
+            ShowCrossPromoArea(true);
+        }
+    }
+
+    private void ShowCrossPromoArea(bool show)
+    {
+        crossPromoAdParent?.SetActive(show);
+        if (m_scrollView != null)
+        {
+            m_scrollView.AnchorMin = new Vector2(m_scrollView.AnchorMin.X, show ? GridBottomAboveCrossPromo : GridBottom);
+        }
     }
 
     protected override void OnDisable()

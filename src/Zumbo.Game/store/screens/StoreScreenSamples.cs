@@ -9,8 +9,42 @@ namespace Zumbo.Game.Store;
 /// <summary>Sample content of the store screen, for <c>--screen MENU_SCREEN_STORE [--sample K]</c>.</summary>
 public static class StoreScreenSamples
 {
-    public static void AddSamples(ScreenSampleRegistry registry) =>
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
         registry.Add(EMenuScreenType.MENU_SCREEN_STORE, "the free offer's congratulation (with --offer-button-store)", FreeOfferCongratulation);
+        registry.Add(EMenuScreenType.MENU_SCREEN_STORE, "the cross-promotion area under the offers", CrossPromotionArea);
+    }
+
+    /// <summary>The store with its cross-promotion area filled from a manager holding one store entry.</summary>
+    private static IEnumerator CrossPromotionArea(ScreenSampleContext ctx)
+    {
+        // Sample content: an adult player, as the age gate would have recorded (kept in memory only).
+        PlayerSettingsManager.CheckLoadRMS();
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData is { m_eSelectedAge: Account.LegalAgeAndRegionConstants.eAge.NONE } settings)
+        {
+            settings.m_eSelectedAge = Account.LegalAgeAndRegionConstants.eAge.AGE_GATE_26_35;
+        }
+
+        var manager = new Ads.CrossPromo.CrossAdPromotionManager(ctx.Host);
+        manager.Init();
+        manager.SetCrossPromotionData([new Backend.Sdk.CrossPromotionData
+        {
+            AdId = "sample",
+            screenType = (int)Ads.CrossPromo.CrossAdPromotionManager.CrossPromoScreenType.Store,
+            IsWorldwide = true,
+            Title_Text = new Backend.Sdk.PromoText { Color = "#FFFFFF", LocaleText = new() { ["en"] = "Lantern Loop is back" } },
+            DescriptionInfo = [new Backend.Sdk.PromoText { Color = "#CCCCCC", LocaleText = new() { ["en"] = "A new maze every week." } }],
+            Btn_Text = new Backend.Sdk.PromoText { Color = "#0E1230", LocaleText = new() { ["en"] = "Play now" } },
+            LinkInfo = new() { ["android"] = "market://details?id=com.zumbo.lanternloop" },
+        }]);
+        manager.IsDataFetched = true;
+        ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_STORE);
+        yield return null;
+        if (ctx.Menu.GetScreen<StoreScreen>(EMenuScreenType.MENU_SCREEN_STORE, false)?.store is { } store)
+        {
+            store.StartRoutine(store.ShowCrossPromotionPopup(manager));
+        }
+    }
 
     /// <summary>The store opens; once its offers arrive, the free offer is granted as after its video.</summary>
     private static IEnumerator FreeOfferCongratulation(ScreenSampleContext ctx)
