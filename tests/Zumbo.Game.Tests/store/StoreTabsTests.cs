@@ -76,6 +76,19 @@ public sealed class StoreTabsTests : OffersTestBase
         Assert.Equal(1, store.scrollList.scrollParent.ChildCount);
     }
     [Fact]
+    public void The_pack_tab_lays_one_wide_column_and_the_other_tabs_three_cells_a_row()
+    {
+        var store = Store();
+        var grid = store.scrollList!.gridLayoutGroup!;
+        store.OnClickTokensTab();
+        Assert.Equal((StoreMenuComponent.xCellSize, StoreMenuComponent.xSpacing, StoreMenuComponent.columnConstraint), (grid.CellSize.X, grid.Spacing.X, grid.ConstraintCount));
+
+        store.OnClickSpecialPacksTab();
+        Assert.Equal((ListItemSpecialPack.PackWidth, 0f, 1), (grid.CellSize.X, grid.Spacing.X, grid.ConstraintCount));
+        Assert.Equal(30f, grid.Spacing.Y);
+    }
+
+    [Fact]
     public void Another_tab_starts_at_its_first_row_and_a_redraw_of_the_tab_on_show_keeps_the_place()
     {
         var store = Store();

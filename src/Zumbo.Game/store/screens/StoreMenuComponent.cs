@@ -34,7 +34,6 @@ public sealed class StoreMenuComponent : QvBehaviour
     private const float GridBottomAboveCrossPromo = StoreCrossPromoSlot.Height + 0.015f;
 
     internal ScrollList? scrollList;
-    private GridLayoutGroup? grid;
     private GameObject? errorPanel;
     private Label? tabText;
     internal StoreOfferLists? lists;
@@ -89,12 +88,12 @@ public sealed class StoreMenuComponent : QvBehaviour
         view.AddComponent<RectMask>();
         var content = UiObject.Create("Content", view.Transform);
         content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        store.grid = content.AddComponent<GridLayoutGroup>();
-        store.grid.CellSize = new Vector2(xCellSize, ListItemStore.CellHeight);
-        store.grid.Spacing = new Vector2(xSpacing, 30);
-        store.grid.Constraint = GridConstraint.FixedColumnCount;
-        store.grid.ConstraintCount = columnConstraint;
-        store.grid.ChildAlignment = TextAnchor.UpperCenter;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(xCellSize, ListItemStore.CellHeight);
+        grid.Spacing = new Vector2(xSpacing, 30);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columnConstraint;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.AddComponent<CustomScrollRect>();
         scroll.Content = content.Rect();
@@ -352,7 +351,8 @@ public sealed class StoreMenuComponent : QvBehaviour
             tabText.Text = T.GetString(titleKey).ToUpperInvariant();
         }
 
-        if (grid != null)
+        // The tab's cell width and gap; the grid is the one on the scroll list's content.
+        if (scrollList?.gridLayoutGroup is { } grid)
         {
             grid.CellSize = new Vector2(cellWidth, ListItemStore.CellHeight);
             grid.Spacing = new Vector2(spacing, grid.Spacing.Y);

@@ -27,6 +27,8 @@ public sealed class GenericPopupContext
 {
     public Action? LeftButtonAction { get; set; }
 
+    public Action? RightButtonAction { get; set; }
+
     public GenericPopupType GenericPoupType { get; set; }
 
     public object? Data { get; set; }

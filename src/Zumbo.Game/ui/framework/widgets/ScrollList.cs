@@ -36,6 +36,9 @@ public sealed class ScrollList : Behaviour
     internal float cellHeight;
     private bool initDone;
 
+    /// <summary>The grid laying out the cells, on the content; none for a list without one.</summary>
+    public GridLayoutGroup? gridLayoutGroup => scrollParent?.GameObject.GetComponent<GridLayoutGroup>();
+
     public IReadOnlyList<IContext> Cells => cells ?? (IReadOnlyList<IContext>)Array.Empty<IContext>();
 
     public IReadOnlyList<GameObject> CellObjects => cellObjects ?? (IReadOnlyList<GameObject>)Array.Empty<GameObject>();
