@@ -6,8 +6,7 @@ namespace Zumbo.Game.Persistence;
 
 /// <summary>
 /// The lookups other screens make of hint types: a saga level's own hint while the player still has it to see,
-/// the chest-reward hint of a currency (from its item settings; the shipped settings name none, so each
-/// currency's usual type stands in) and that hint's description.
+/// the chest-reward hint of a currency (from its item settings) and that hint's description.
 /// </summary>
 public partial class TutorialEntity
 {
@@ -33,27 +32,9 @@ public partial class TutorialEntity
         return type != ETutorialType.NONE && PlayerProgressManager.IsHatsTutorialEntityActive(false, type) ? type : ETutorialType.NONE;
     }
 
-    public static ETutorialType GetEntityInventoryTutorialType(ECurrencyID currency)
-    {
-        var configured = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency)?.tutorialType ?? 0;
-        if (configured > 0)
-        {
-            return (ETutorialType)configured;
-        }
-
-        return currency switch
-        {
-            ECurrencyID.TOKEN => ETutorialType.CHEST_REWARD_DIAMONDS,
-            ECurrencyID.STAMINA_SAGA => ETutorialType.CHEST_REWARD_SAGA_STAMINA,
-            ECurrencyID.STAMINA_TOURNAMENT => ETutorialType.CHEST_REWARD_TOURNAMENT_STAMINA,
-            ECurrencyID.MAGIC_DUST_PIRATE => ETutorialType.CHEST_REWARD_MAGIC_DUST_PIRATE,
-            ECurrencyID.GEMS => ETutorialType.CHEST_REWARD_MAGIC_DUST_ZEUS,
-            ECurrencyID.MAGIC_DUST_MAGICIAN => ETutorialType.CHEST_REWARD_MAGIC_DUST_MAGICIAN,
-            ECurrencyID.MAGIC_DUST_ALIEN => ETutorialType.CHEST_REWARD_MAGIC_DUST_ALIEN,
-            ECurrencyID.QUARTERS => ETutorialType.CHEST_REWARD_QUARTERS,
-            _ => ETutorialType.NONE,
-        };
-    }
+    /// <summary>The chest-reward hint named in the currency's item settings; none without settings.</summary>
+    public static ETutorialType GetEntityInventoryTutorialType(ECurrencyID currency) =>
+        (ETutorialType)(EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency)?.tutorialType ?? 0);
 
     /// <summary>The chest-reward description of a currency; a hat's charge names the hat and the charge.</summary>
     public static string GetTutorialDesc(ECurrencyID currency)

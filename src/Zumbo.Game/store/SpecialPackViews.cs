@@ -89,14 +89,14 @@ public static class SpecialPackViews
             : FormattableString.Invariant($"{t.Minutes}M {t.Seconds}S ");
     }
 
-    /// <summary>Spreads a row of rewards and shows its first two larger (depth stays 1: a flat item needs none, and 0 would leave it uninvertible).</summary>
+    /// <summary>Spreads a row of rewards and shows its first two larger (their depth 0: a flat item's layout reads only its width and height).</summary>
     public static void Enlarge(GridLayoutGroup? grid, IReadOnlyList<SpecialPackItem> items)
     {
         grid?.Spacing = LargeRewardsSpacing;
         grid?.Transform.LocalScale = new Vector3(SpreadRowScale, SpreadRowScale, 1);
         for (var i = 0; i < items.Count && i < 2; i++)
         {
-            items[i].Transform.LocalScale = new Vector3(LargeRewardScale, LargeRewardScale, 1);
+            items[i].Transform.LocalScale = new Vector3(LargeRewardScale, LargeRewardScale, 0);
         }
     }
 

@@ -21,6 +21,37 @@ public sealed class NeighbourLookupsTests : PersistenceTestBase
         Assert.Equal(expected, PlayerProgressManager.GetEntityInventoryAmountPerUnit(ECurrencyID.QUARTERS));
     }
 
+    [Fact]
+    public void A_currencys_cap_comes_from_the_servers_settings_first_and_is_zero_without_any()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Assert.Equal(0, PlayerProgressManager.GetEntityInventoryCap((ECurrencyID)999));
+        PlayerProgressManager.Record!.m_arrEntityInventorySettings.Add(new EntityInventorySettings { m_eType = ECurrencyID.QUARTERS, m_nCap = 7 });
+        Assert.Equal(7, PlayerProgressManager.GetEntityInventoryCap(ECurrencyID.QUARTERS));
+    }
+
+    [Fact]
+    public void Resetting_every_pending_count_up_clears_each_stock_and_redraws_its_counter()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)!.AddAmount(30, false);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.QUARTERS)!.AddAmount(2, false);
+        Listen("TOKEN_AMOUNT", "QUARTERS_AMOUNT");
+
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+
+        Assert.Equal((0f, 0f), (PlayerProgressManager.GetAmountToUpdate(ECurrencyID.TOKEN), PlayerProgressManager.GetAmountToUpdate(ECurrencyID.QUARTERS)));
+        Assert.Contains(Events, e => e.Name == "TOKEN_AMOUNT");
+        Assert.Contains(Events, e => e.Name == "QUARTERS_AMOUNT");
+    }
+
+    [Theory]
+    [InlineData(ECurrencyID.MAGIC_DUST_PIRATE, EHatType.HAT_PIRATE)]
+    [InlineData(ECurrencyID.MAGIC_DUST_ALIEN, EHatType.HAT_ALIEN)]
+    [InlineData(ECurrencyID.TOKEN, EHatType.HAT_NONE)]
+    public void A_charge_currency_names_its_hat_and_any_other_currency_none(ECurrencyID currency, EHatType hat) =>
+        Assert.Equal(hat, Zumbo.Game.Gameplay.Objects.HatsGlobalsData.Of(Host).GetHatsType(currency));
+
     [Theory]
     [InlineData(ECurrencyID.REWARDED_AD_SHOP, PlacementIds.WatchAdGetToken)]
     [InlineData(ECurrencyID.REWARDED_AD_TOURNAMENT, "")]

@@ -63,7 +63,8 @@ public sealed class TournamentMedalsTests : HubTestBase
         ShowTournamentsPage();
         var page = Page();
         page.OnMetaRewards(Meta("{\"c\":{\"m\":10,\"r\":[{\"i\":1,\"v\":100,\"t\":1}]},\"g\":10}"));
-        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.GENERIC_REWARD_SCREEN), 600));
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.GENERIC_REWARD_SCREEN) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.False(Menu.GetScreen(Menu.GetPreviousScreenType(), false)!.GameObject.ActiveSelf, "the screen below the reward is hidden");
         Assert.Null(Host.State<TournamentMetaRewardsState>().currentRewards);
         Assert.Equal(1f, page.rewardProgressBar!.Fill);
     }

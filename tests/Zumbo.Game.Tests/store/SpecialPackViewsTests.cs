@@ -140,7 +140,7 @@ public sealed class SpecialPackViewsTests : RewardsTestBase
         Assert.True(popup.timerPannel!.ActiveSelf);
         Assert.Equal("2M 5S ", popup.lblCountdownTime!.Text);
         Assert.Equal(new Vector2(100, 0), popup.gridLayout!.Spacing);
-        Assert.Equal([1.5f, 1.5f, 1f, 1f], popup.specialPackItems.Select(i => i.Transform.LocalScale.X));
+        Assert.Equal([new Vector3(1.5f, 1.5f, 0), new Vector3(1.5f, 1.5f, 0), Vector3.One, Vector3.One], popup.specialPackItems.Select(i => i.Transform.LocalScale));
         Assert.False(popup.coffeeBreakPannel!.ActiveSelf);
     }
 

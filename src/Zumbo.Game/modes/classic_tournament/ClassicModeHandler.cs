@@ -359,9 +359,9 @@ public sealed class ClassicModeHandler : ModePage
 
         if (MetaRewards.TakeFirstWaiting() is { } reward)
         {
-            // Over the hub, which stays shown: the reward screen leaves by taking itself off the stack.
+            // Over the hub, hidden meanwhile: the reward screen shows it again when it leaves.
             screen.InitClassicRewards(reward, RewardScreenType.CALSSIC);
-            menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, false);
+            menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
         }
     }
 

@@ -180,7 +180,7 @@ public sealed partial class TournamentModeHandler
 
         meta.currentRewards = null;
         screen.InitTournamentRewards(reward, RewardScreenType.TOURNAMENT);
-        menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, false);
+        menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
     }
 
     private void OnMenuTabChange(TabChangeEvent e)

@@ -270,6 +270,42 @@ public sealed class ChestOpeningTests : RewardsTestBase
     }
 
     [Theory]
+    [InlineData(ECurrencyID.STAMINA_SAGA, "CHEST_REWARD_SAGA_STAMINA")]
+    [InlineData(ECurrencyID.QUARTERS, "CHEST_REWARD_QUARTERS")]
+    [InlineData(ECurrencyID.TOKEN, "CHEST_REWARD_DIAMONDS")]
+    [InlineData(ECurrencyID.NO_ADS, null)]
+    public void A_currencys_chest_hint_text_is_its_own_and_a_hat_charge_names_the_hat_and_the_charge(ECurrencyID currency, string? key)
+    {
+        Assert.Equal(key == null ? string.Empty : GlobalTextsManager.TXT.GetString(key), TutorialEntity.GetTutorialDesc(currency));
+
+        var charge = TutorialEntity.GetTutorialDesc(ECurrencyID.MAGIC_DUST_PIRATE);
+        Assert.DoesNotContain("$HAT$", charge, StringComparison.Ordinal);
+        Assert.DoesNotContain("$FUEL$", charge, StringComparison.Ordinal);
+        Assert.Contains(GlobalTextsManager.TXT.GetString("CURRENCY_NAME_MAGIC_DUST_PIRATE"), charge, StringComparison.Ordinal);
+        Assert.NotEqual(charge, TutorialEntity.GetTutorialDesc(ECurrencyID.MAGIC_DUST_ALIEN));
+    }
+
+    [Fact]
+    public void A_currencys_chest_hint_is_the_one_its_item_settings_name_and_none_without_settings()
+    {
+        Assert.Equal(ETutorialType.CHEST_REWARD_DIAMONDS, TutorialEntity.GetEntityInventoryTutorialType(ECurrencyID.TOKEN));
+        Assert.Equal(ETutorialType.NONE, TutorialEntity.GetEntityInventoryTutorialType(ECurrencyID.NO_ADS));
+
+        var economy = Economy;
+        var shipped = economy.m_itemsSettingsData_Local;
+        economy.m_itemsSettingsData_Local = new ItemSettingsListData { currencies = [new CurrencySettings { id = ECurrencyID.TOKEN, tutorialType = (int)ETutorialType.CHEST_REWARD_QUARTERS }] };
+        try
+        {
+            Assert.Equal(ETutorialType.CHEST_REWARD_QUARTERS, TutorialEntity.GetEntityInventoryTutorialType(ECurrencyID.TOKEN));
+            Assert.Equal(ETutorialType.NONE, TutorialEntity.GetEntityInventoryTutorialType(ECurrencyID.STAMINA_SAGA));
+        }
+        finally
+        {
+            economy.m_itemsSettingsData_Local = shipped;
+        }
+    }
+
+    [Theory]
     [InlineData(600, false)]
     [InlineData(601, true)]
     [InlineData(698, true)]

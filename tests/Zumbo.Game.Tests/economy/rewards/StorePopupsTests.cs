@@ -223,7 +223,8 @@ public sealed class StorePopupsTests : RewardsTestBase
         void AssertLayout(float gap, float scale)
         {
             Assert.Equal(new System.Numerics.Vector2(gap, 0), popup.gridLayout!.Spacing);
-            Assert.Equal([scale, scale, 1f, 1f], popup.specialPackItems.Select(i => i.Transform.LocalScale.X));
+            var first = scale == 1f ? System.Numerics.Vector3.One : new System.Numerics.Vector3(scale, scale, 0);
+            Assert.Equal([first, first, System.Numerics.Vector3.One, System.Numerics.Vector3.One], popup.specialPackItems.Select(i => i.Transform.LocalScale));
         }
     }
 

@@ -170,7 +170,7 @@ public sealed partial class StoryModeHandler
         }
 
         screen.InitStoryReward(starSafeResponse?.Rewards, RewardScreenType.STORYMODE);
-        menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, false);
+        menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
     }
 
     // ---- The preview picture ----
