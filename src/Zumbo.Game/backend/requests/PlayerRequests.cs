@@ -100,7 +100,7 @@ public sealed class RequestPlayerScore : APIRequestBase<RequestPlayerScore>
             return;
         }
 
-        var scores = record.PlayerScoreData.Select(s => new MyScoreReceivedData(s.GameType, s.Difficulty, s.Score)).ToList();
+        var scores = MyLeaderboardScoresReceivedData.CopyFrom(record).scores;
         if (scores.Count > 0)
         {
             RequestSinks.s_bShouldGetScores = false;

@@ -6,6 +6,23 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>One of the player's own scores.</summary>
 public sealed record MyScoreReceivedData(int gameType, int extraInfo, long score);
 
+/// <summary>The player's own scores as the backend lists them: game type, difficulty as the key, score, in order.</summary>
+public sealed class MyLeaderboardScoresReceivedData
+{
+    public List<MyScoreReceivedData> scores = new();
+
+    public static MyLeaderboardScoresReceivedData CopyFrom(Records.Accounts.PlayerScoreResponse reply)
+    {
+        var data = new MyLeaderboardScoresReceivedData();
+        foreach (var s in reply.PlayerScoreData)
+        {
+            data.scores.Add(new MyScoreReceivedData(s.GameType, s.Difficulty, s.Score));
+        }
+
+        return data;
+    }
+}
+
 /// <summary>A leaderboard entry as the leaderboard manager stores it.</summary>
 public sealed record LeaderboardScore(int GameType, int GameData, long Score, bool IsMe);
 
