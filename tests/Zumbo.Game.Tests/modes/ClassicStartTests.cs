@@ -202,4 +202,34 @@ public sealed class ClassicStartTests : PersistenceTestBase
         cell.SetContext("not a cell's data");
         Assert.Equal(cellStage, cell.element!.CheckPoint);
     }
+
+    private sealed class PricedScreen : Zumbo.Game.UI.Framework.MenuScreen, IClassicPricedStart
+    {
+        public List<Zumbo.Game.Economy.ECurrencyID> Finished { get; } = new();
+
+        public override void OnTransactionAnimFinished(Zumbo.Game.Economy.ECurrencyID currency) => Finished.Add(currency);
+    }
+
+    [Theory]
+    [InlineData(10, 6, true)]
+    [InlineData(3, 3, false)]
+    public void A_priced_start_takes_the_price_as_a_level_start_and_goes_on_only_when_it_was_taken(int held, int after, bool started)
+    {
+        var quarters = Zumbo.Game.Economy.ECurrencyID.QUARTERS;
+        MakeEconomy(new Zumbo.Game.Economy.CurrencySettings { id = quarters, maxLimit = -1 });
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.GetCurrencyInventory(quarters)!.SetAmount(held);
+        var reported = new List<Zumbo.Game.Analytics.Statistics.EProductType>();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Economy.CurrencyNames.AmountEvent(quarters), _ => reported.Add(Zumbo.Game.Analytics.Statistics.m_eProductType));
+        var screen = new GameObject("priced").AddComponent<PricedScreen>();
+
+        ClassicLevelStart.LevelStart(screen, 4, quarters);
+
+        Assert.Equal(after, PlayerProgressManager.GetCurrencyInventoryAmount(quarters));
+        Assert.Equal(started ? [quarters] : [], screen.Finished);
+        Assert.Equal(started, screen.PlayOnVisible);
+        Assert.NotEmpty(reported);
+        Assert.All(reported, t => Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.LEVEL_START, t));
+        Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.UNDEFINED, Zumbo.Game.Analytics.Statistics.m_eProductType);
+    }
 }

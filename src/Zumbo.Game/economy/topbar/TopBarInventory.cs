@@ -84,6 +84,9 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
 
     public void SetOnChangedCallback(Action<ECurrencyID>? callback) => onTopBarInventoryChangedDelegate = callback;
 
+    /// <summary>Whether the bar shows a button of the currency now (its count-up then plays a change of it).</summary>
+    public bool ShowsCurrency(ECurrencyID currency) => m_arrBtns.TryGetValue(currency, out var button) && button.GameObject.ActiveInHierarchy;
+
     public void ShowOnlyOneInventoryItem(ECurrencyID currency) => m_eSingleEntityDisplayed = currency;
 
     /// <summary>Sets up every configured button that belongs on the owning screen, hides those listed as hidden there.</summary>

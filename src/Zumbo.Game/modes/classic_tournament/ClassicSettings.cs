@@ -24,7 +24,8 @@ public static class ClassicLevelStart
 {
     /// <summary>
     /// Free (the shipped price): the screen's play-on-visible flag is set and its start runs at once. Priced: the
-    /// price is taken first; when it cannot be, the currency's not-enough offer opens and nothing starts.
+    /// price is taken first, reported as a level start; when it cannot be, the currency's not-enough offer opens
+    /// and nothing starts.
     /// </summary>
     public static void LevelStart<T>(T screen, int amount = ClassicSettings.playCostAmount, ECurrencyID currency = ClassicSettings.playCostType)
         where T : MenuScreen, IClassicPricedStart
@@ -37,11 +38,26 @@ public static class ClassicLevelStart
         if (amount > 0)
         {
             screen.PlayOnVisible = false;
-            if (PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, false) == 0)
+            Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.LEVEL_START);
+            var taken = PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, false);
+            Analytics.Statistics.OnEventInventoryAll(true);
+            if (taken == 0)
             {
-                EngineHost.Current.Services.Get<IContinueEconomy>()?.ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)currency, amount));
+                CurrenciesProps.TryToShowNotEnoughMenuScreen(currency, amount);
                 return;
             }
+
+            screen.PlayOnVisible = true;
+
+            // A top bar that shows the currency counts the spend down first; its end starts the game.
+            if (screen.m_pTopBarInventory?.ShowsCurrency(currency) == true)
+            {
+                LoadingManager.Instance?.AddLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+                return;
+            }
+
+            screen.OnTransactionAnimFinished(currency);
+            return;
         }
 
         screen.PlayOnVisible = true;
