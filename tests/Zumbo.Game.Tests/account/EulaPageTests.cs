@@ -68,6 +68,23 @@ public sealed class EulaPageTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
     }
 
     [Fact]
+    public void Showing_and_accepting_the_licence_log_the_before_and_after_events_with_the_user_type()
+    {
+        var local = new Zumbo.Game.Analytics.MemoryAnalyticsSink();
+        Host.Services.Set(new Zumbo.Game.Analytics.AnalyticsOutputs(new Zumbo.Game.Analytics.MemoryAnalyticsSink(), local));
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id = "1234";
+        var page = Show(eAge.AGE_GATE_26_35, "US", Doc(1));
+        var userType = LegalAgeAndRegionManager.Instance.UserType.ToString();
+        page.OnPlayClicked();
+        Frames(2);
+
+        string? TypeOf(string name) => local.Lines.LastOrDefault(l => l.Name == name)?.Params.FirstOrDefault(p => p.Key == "legalUserType").Value?.ToString();
+        Assert.Equal(userType, TypeOf("before_accept_new_eula"));
+        Assert.Equal(userType, TypeOf("after_accept_new_eula"));
+    }
+
+    [Fact]
     public void The_first_of_two_documents_shows_next_and_the_last_play()
     {
         var page = Show(eAge.AGE_GATE_26_35, "US", Doc(1), Doc(2));

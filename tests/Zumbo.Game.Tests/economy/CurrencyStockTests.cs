@@ -227,4 +227,22 @@ public sealed class CurrencyStockTests : PersistenceTestBase
         Assert.Equal("TOKEN_AMOUNT", CurrencyNames.AmountEvent(ECurrencyID.TOKEN));
         Assert.Equal(nameof(ELogicEventType.REWARDED_AD_SHOP_AMOUNT), CurrencyNames.AmountEvent(ECurrencyID.REWARDED_AD_SHOP));
     }
+
+    [Theory]
+    [InlineData(9, EItemBundleGenerationType.SIMPLE, EItemType.CURRENCY, 8, 40)]
+    [InlineData(9, EItemBundleGenerationType.RANDOM, EItemType.CURRENCY, 8, 10)]
+    [InlineData(9, EItemBundleGenerationType.SIMPLE, EItemType.CURRENCY, 7, 0)]
+    [InlineData(9, EItemBundleGenerationType.SIMPLE, EItemType.INGAME_ITEM, 8, 0)]
+    [InlineData(10, EItemBundleGenerationType.SIMPLE, EItemType.CURRENCY, 8, 0)]
+    public void A_bundles_amount_of_an_item_is_its_first_entrys_and_nothing_when_the_item_or_the_bundle_is_unknown(long asked, EItemBundleGenerationType generation, EItemType type, int id, int expected)
+    {
+        var economy = MakeEconomy();
+        economy.AddOrRefreshItemBundles([new ItemBundleAggregator
+        {
+            itemBundleId = 9,
+            generationType = generation,
+            items = [new ItemAggregator { type = EItemType.CURRENCY, id = 8, amount = 40, min = 10, max = 60 }, new ItemAggregator { type = EItemType.CURRENCY, id = 8, amount = 99, min = 99 }],
+        }]);
+        Assert.Equal(expected, ItemBundleManager.GetAmount(asked, type, id));
+    }
 }

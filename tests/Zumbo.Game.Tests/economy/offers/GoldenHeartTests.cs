@@ -42,6 +42,20 @@ public sealed class GoldenHeartTests : OffersTestBase
     }
 
     [Fact]
+    public void Added_hearts_add_to_the_saved_count_and_tell_the_counters()
+    {
+        Hearts.Initialise();
+        var told = 0;
+        Hearts.OnGoldenHeartAdded += () => told++;
+        Hearts.AddGoldenHeart(2);
+        Hearts.AddGoldenHeart(1);
+        Assert.Equal((3, 2), (Config.value, told));
+        var saved = new RMSPlayerProgress();
+        saved.Load(true);
+        Assert.Equal(3, saved.pRMSData!.glodenHeartRMSData.goldenHeartConfig.value);
+    }
+
+    [Fact]
     public void An_owned_heart_counts_as_active_with_its_full_time_and_a_refused_or_offline_activation_changes_nothing()
     {
         Hearts.Initialise();

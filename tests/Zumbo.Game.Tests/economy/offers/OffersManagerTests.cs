@@ -57,6 +57,29 @@ public sealed class OffersManagerTests : OffersTestBase
         items = [new ItemAggregator { type = type, id = itemId, amount = amount, min = amount, max = amount }],
     };
 
+    [Fact]
+    public void The_no_ads_offer_is_the_first_whose_first_received_item_is_the_ad_removal()
+    {
+        StoreOffers((1, 20, 0.99m), (2, 80, 2.99m));
+        Assert.Null(Manager.GetCurrentNoAdsOffer());
+        Economy.AddOrRefreshItemBundles([Simple(3000, EItemType.CURRENCY, (int)ECurrencyID.NO_ADS, 1)]);
+        Economy.AddOrRefreshOffersConfigurations(
+        [
+            new OffersConfiguration
+            {
+                promoCampaignId = (int)EPromotionCampaignId.DEFAULT,
+                offerConfigType = EOffersConfigurationType.STORE,
+                offers =
+                [
+                    new Offer { id = 1, itemBundleIdPrice = 1001, itemBundleIdReceive = 2001, resource = new OfferResource { id = 1 } },
+                    new Offer { id = 7, itemBundleIdPrice = 1002, itemBundleIdReceive = 3000, resource = new OfferResource { id = 1 } },
+                    new Offer { id = 8, itemBundleIdPrice = 1002, itemBundleIdReceive = 3000, resource = new OfferResource { id = 1 } },
+                ],
+            },
+        ]);
+        Assert.Equal(7, Manager.GetCurrentNoAdsOffer()!.id);
+    }
+
     [Theory]
     [InlineData(50, 2)]
     [InlineData(80, 2)]
