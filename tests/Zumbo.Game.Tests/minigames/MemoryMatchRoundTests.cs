@@ -93,7 +93,10 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         game.OnCardTouched(b);
         Drive(() => game.lifesObj!.Label.GameObject.ActiveSelf, new(), seconds: 5);
 
-        Assert.Equal("-" + MemoryMatchDataManager.Of(Host).GetCurrentStage()!.DurationPenalty, game.lifesObj!.Label.Text);
+        var penalty = MemoryMatchDataManager.Of(Host).GetCurrentStage()!.DurationPenalty;
+        Assert.Equal("-" + penalty, game.lifesObj!.Label.Text);
+        var objects = Assert.IsType<Zumbo.Game.Gameplay.Objects.InteractiveManager>(Logics.Current!.pInteractiveManager);
+        Assert.Contains(objects.m_interactiveObjectsList, o => o is Zumbo.Game.Gameplay.Objects.InteractiveScore { text: var t } && t == "-" + penalty + " sec");
         Frames(60);
         Assert.False(game.lifesObj.Label.GameObject.ActiveSelf);
     }

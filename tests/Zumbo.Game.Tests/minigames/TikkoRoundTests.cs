@@ -146,6 +146,13 @@ public sealed class TikkoRoundTests : AppRunWorld
         level.bonusTimeTimer = 2;
         game.OnClickTikkoElementReveal(hit!);
         Assert.Equal(0, level.bonusTimeTimer);
+
+        // The round's floating texts: "-" with the ghost's picture over the hole, the red seconds at the timer.
+        var texts = Assert.IsType<Zumbo.Game.Gameplay.Objects.InteractiveManager>(Logics.Current!.pInteractiveManager).m_interactiveObjectsList
+            .OfType<Zumbo.Game.Gameplay.Objects.InteractiveScore>().ToList();
+        var penalty = game.Data.GetCurrentStage()!.DurationPenalty;
+        Assert.Contains(texts, t => t.text == "-" && t.objectSprite != null);
+        Assert.Contains(texts, t => t.text == "-" + penalty + " sec" && t.sortingOrder == Zumbo.Game.Gameplay.Objects.InteractiveScore.TikkoSortingOrder);
         Assert.True(level.IsGameInPause());
         Assert.False(level.m_bRoundEnded);
         Assert.Same(hit, game.lastHitCellController);

@@ -142,11 +142,35 @@ public sealed class InteractiveObjectNodes
             label.Text = text;
             label.Color = color;
             canvas.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
+            if (obj is InteractiveScore score)
+            {
+                SyncScoreText(score, label, canvas);
+            }
+
             if (canvas.GameObject.ActiveSelf != visible)
             {
                 canvas.GameObject.SetActive(visible);
             }
         }
+    }
+
+    /// <summary>
+    /// A score's size and scale (the mini-game texts are larger); a text with a picture stands to the right of it.
+    /// </summary>
+    private static void SyncScoreText(InteractiveScore score, Label label, Canvas canvas)
+    {
+        if (label.FontSize != score.fontSize)
+        {
+            label.FontSize = score.fontSize;
+            ((RectTransform)canvas.Transform).SizeDelta = new Vector2(score.fontSize * 8, score.fontSize * 1.7f);
+        }
+
+        // The node carries the picture's scale; the text keeps its own size and stands just right of the picture.
+        var picture = score.objectSprite != null ? score.objectSpriteScale.X : 0;
+        var parent = picture > 0 ? picture : 1;
+        var scale = TextScale * score.textScale / parent;
+        canvas.Transform.LocalScale = new Vector3(scale, scale, 1);
+        canvas.Transform.LocalPosition = picture > 0 ? new Vector3(InteractiveScore.TikkoBonusImageSize / parent, 0, 0) : Vector3.Zero;
     }
 
     /// <summary>The object's own sprite, else a drawn dot (pellets, fruit) or bar (the nest door) in its colour.</summary>

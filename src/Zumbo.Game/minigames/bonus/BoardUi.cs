@@ -122,19 +122,13 @@ public static class BoardUi
     }
 
     /// <summary>
-    /// A time penalty's red "-N sec", risen from just under the HUD's bonus-time slider (from the board's
-    /// <paramref name="fallback"/> while the slider is hidden), and the slider's punch.
+    /// A time penalty's red "-N sec" as the round's floating penalty text: at the in-game screen's bonus timer,
+    /// which shakes, or, while the timer is hidden, at the board's <paramref name="fallback"/> point.
     /// </summary>
-    public static void ShowDurationPenalty(FloatingText text, float seconds, Vector2 fallback)
+    public static void ShowDurationPenalty(Logics? logics, Transform board, float seconds, Vector2 fallback, bool isTikkoBonus)
     {
         var hud = UI.Framework.MenuManager.Instance?.GetScreen<UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
-        var position = fallback;
-        if (hud?.GetBonusTimerWorldPosition() is { } world && text.Label.Transform.Parent is { } parent)
-        {
-            position = parent.InverseTransformPoint(world);
-        }
-
-        text.Show("-" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sec", position, ZumboTheme.Bad);
-        hud?.ShakeBonusTimer();
+        Gameplay.Objects.InteractiveScore.AddInteractiveScoreForDurationPenality(logics?.pInteractiveManager, Gameplay.Objects.EInteractiveObjectType.INTERACTIVE_SCORE_GHOST,
+            (int)MathF.Round(seconds), board.TransformPoint(fallback), isTikkoBonus, hud);
     }
 }

@@ -481,9 +481,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     public void CostTime(float seconds, bool shake = false)
     {
         Level?.DecrementBonusTimer(seconds);
-        if (uiController?.penalty is { } penalty)
+        if (m_board != null)
         {
-            BoardUi.ShowDurationPenalty(penalty, seconds, m_penaltyFallback);
+            BoardUi.ShowDurationPenalty(m_logics, m_board.Transform, seconds, m_penaltyFallback, false);
         }
 
         if (shake)

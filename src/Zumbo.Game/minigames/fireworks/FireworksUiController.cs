@@ -26,7 +26,6 @@ public sealed class FireworksUiController : Engine.Scene.Behaviour
     internal Label? lblCountDownInfo;
     internal Image? powerBar;
     internal BoardUi.FloatingText? points;
-    internal BoardUi.FloatingText? penalty;
 
     private FireworksController? m_controller;
     private Vector2 m_boardSize;
@@ -58,7 +57,6 @@ public sealed class FireworksUiController : Engine.Scene.Behaviour
         BoardUi.Text(ui.ftueParentObj.Transform, "Tap", GlobalTextsManager.TXT.GetString("LOC_FIREWORKS_TAP"), new Vector2(0, -3), BoardUi.LabelSize, ZumboTheme.Text);
         ui.ftueParentObj.SetActive(false);
         ui.points = new BoardUi.FloatingText(layer.Transform, "Points");
-        ui.penalty = new BoardUi.FloatingText(layer.Transform, "Penalty");
         return ui;
     }
 
@@ -130,6 +128,5 @@ public sealed class FireworksUiController : Engine.Scene.Behaviour
     public void Tick(float dt)
     {
         points?.Tick(dt);
-        penalty?.Tick(dt);
     }
 }

@@ -72,7 +72,6 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
 
     /// <summary>The marker a mismatch raises from its second card.</summary>
     internal BoardUi.FloatingText? lifesObj;
-    private BoardUi.FloatingText? m_penalty;
 
     private LevelManager? Level => m_logics?.pLevelManager;
 
@@ -243,7 +242,6 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
 
         m_score?.Tick(dt);
         lifesObj?.Tick(dt);
-        m_penalty?.Tick(dt);
         if (isGamePaused)
         {
             return;
@@ -399,9 +397,9 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         var penalty = currentStage?.DurationPenalty ?? 0;
         Level?.DecrementBonusTimer(penalty);
         InitLifes(b.Rect().AnchoredPosition + (m_cardsParent?.Rect().AnchoredPosition ?? Vector2.Zero), penalty);
-        if (m_penalty != null)
+        if (m_board != null)
         {
-            BoardUi.ShowDurationPenalty(m_penalty, penalty, m_penaltyFallback);
+            BoardUi.ShowDurationPenalty(m_logics, m_board.Transform, penalty, m_penaltyFallback, false);
         }
     }
 
@@ -498,7 +496,6 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         canvasObj.SetActive(false);
         m_score = new BoardUi.FloatingText(root.Transform, "Score");
         lifesObj = new BoardUi.FloatingText(root.Transform, "Lifes");
-        m_penalty = new BoardUi.FloatingText(root.Transform, "Penalty");
     }
 
     public void ResetObjectiveIconUi()

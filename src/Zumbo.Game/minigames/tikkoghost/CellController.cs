@@ -3,6 +3,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Minigames.Bonus;
 using Zumbo.Game.UI.Framework;
 
@@ -29,9 +30,6 @@ public sealed class CellController : QvBehaviour, IPointerDownHandler
     private Image? HoleRederer;
     private Image? cellCollider;
     private GridManager? GridManager;
-    private BoardUi.FloatingText? GratificationText;
-    private Image? m_gratificationPicture;
-    private float m_pictureTime = -1;
 
     public int SlotNumber => slotNumber;
 
@@ -60,9 +58,6 @@ public sealed class CellController : QvBehaviour, IPointerDownHandler
         BoardUi.Picture(root.Transform, "Lip", TikkoArt.HoleLip(host), new Vector2(0, (-ElementSize * 0.5f) - 0.35f), new Vector2(HoleWidth, 1.1f));
         cell.cellCollider = BoardUi.Picture(root.Transform, "TapArea", TikkoArt.Clear(host), Vector2.Zero, new Vector2(HoleWidth, ElementSize * 1.4f));
         cell.cellCollider.RaycastTarget = true;
-        cell.GratificationText = new BoardUi.FloatingText(root.Transform, "Gratification");
-        cell.m_gratificationPicture = BoardUi.Picture(root.Transform, "GratificationPicture", TikkoArt.Clear(host), new Vector2(1.6f, ElementSize * 0.6f), new Vector2(1.6f, 1.6f));
-        cell.m_gratificationPicture.GameObject.SetActive(false);
         return cell;
     }
 
@@ -183,35 +178,12 @@ public sealed class CellController : QvBehaviour, IPointerDownHandler
     }
 
     /// <summary>"+" and the points, or "MISS" below one point.</summary>
-    public void ShowPoints(int points) => ShowGratification(points < 1 ? "MISS" : "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture), null, points < 1 ? ZumboTheme.TextDim : ZumboTheme.Warn);
+    public void ShowPoints(int points) => ShowGratification(points, null, null);
 
-    public void ShowGratification(string text, Sprite? picture, Color color)
+    /// <summary>The hole's floating text over its element: the points, or the message, with a picture when one is given.</summary>
+    public void ShowGratification(int points, string? message, Sprite? picture)
     {
-        GratificationText?.Show(text, new Vector2(0, ElementSize * 0.6f), color);
-        if (m_gratificationPicture != null)
-        {
-            m_gratificationPicture.GameObject.SetActive(picture != null);
-            if (picture != null)
-            {
-                m_gratificationPicture.Sprite = picture;
-                m_pictureTime = 0;
-            }
-        }
-    }
-
-    protected override void Update()
-    {
-        var dt = GameObject.Host.Time.DeltaTime;
-        GratificationText?.Tick(dt);
-        if (m_pictureTime >= 0 && m_gratificationPicture != null)
-        {
-            m_pictureTime += dt;
-            m_gratificationPicture.Rect().AnchoredPosition = new Vector2(1.6f, (ElementSize * 0.6f) + (3 * MathF.Min(1, m_pictureTime / BoardUi.FloatingText.animTime)));
-            if (m_pictureTime >= BoardUi.FloatingText.animTime)
-            {
-                m_pictureTime = -1;
-                m_gratificationPicture.GameObject.SetActive(false);
-            }
-        }
+        var at = Transform.TransformPoint(new Vector2(0, ElementSize * 0.6f));
+        InteractiveScore.AddInteractiveScoreTikkoBonus(GridManager?.Game?.Logics?.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, at, message, picture);
     }
 }

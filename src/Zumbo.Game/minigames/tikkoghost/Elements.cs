@@ -269,7 +269,7 @@ public sealed class NormalGhostElement : AbstractElement
         var penalty = game.Data.GetCurrentStage()?.DurationPenalty ?? 0;
         game.Level?.DecrementBonusTimer(penalty);
         hammer?.HammerDamaged();
-        hole.ShowGratification("-", Picture?.Sprite, ZumboTheme.Bad);
+        hole.ShowGratification(0, "-", Picture?.Sprite);
         game.UIManager.AddInteractiveScoreForDurationPenality(penalty);
     }
 
@@ -413,7 +413,7 @@ public sealed class HeartsElement : PickUpElement
     {
         game.Sounds?.OnExtraLife();
         game.AddStoryLife();
-        hole.ShowGratification("+", Picture?.Sprite, ZumboTheme.Bad);
+        hole.ShowGratification(0, "+", Picture?.Sprite);
     }
 }
 
@@ -447,7 +447,7 @@ public sealed class PowerUpElement : AbstractElement
         }
         else
         {
-            hole.ShowGratification("POWER UP!", null, ZumboTheme.Accent2);
+            hole.ShowGratification(0, "POWER UP!", null);
             hammer?.HammerPowered();
             game.StartPowerUp();
         }

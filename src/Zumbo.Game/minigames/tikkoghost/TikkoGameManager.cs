@@ -27,6 +27,9 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
     private Logics? m_logics;
     private Vector2 m_boardSize;
 
+    /// <summary>The round the game plays in, none before <see cref="Init"/>.</summary>
+    public Logics? Logics => m_logics;
+
     public GridManager GridManager { get; private set; } = null!;
 
     public TikkoGameUIManager UIManager { get; private set; } = null!;

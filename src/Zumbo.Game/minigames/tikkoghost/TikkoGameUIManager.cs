@@ -29,7 +29,7 @@ public sealed class TikkoGameUIManager
     private readonly Label m_objective;
     private readonly GameObject m_objectiveTick;
     private readonly Vector2 m_penaltyFallback;
-    private readonly BoardUi.FloatingText m_penalty;
+    private readonly Transform m_board;
     private readonly TikkoGameManager m_game;
     private float m_powerValue;
     private float m_powerMax;
@@ -44,7 +44,7 @@ public sealed class TikkoGameUIManager
         m_objectiveTick = BoardUi.Picture(board, "ObjectiveTick", MiniGameArt.Tick(library), new Vector2((-size.X / 2) + 7.4f, top), new Vector2(1.8f, 1.8f)).GameObject;
         m_objectiveTick.SetActive(false);
         m_penaltyFallback = new Vector2(3, top - 2);
-        m_penalty = new BoardUi.FloatingText(board, "Penalty");
+        m_board = board;
         var bottom = (-size.Y / 2) + 1.6f;
         PowerUpSlider = BoardUi.Place(board, "PowerUpSlider", new Vector2(0, bottom), new Vector2(size.X - 4, 3));
         m_powerFill = BoardUi.Bar(PowerUpSlider.Transform, "PowerBar", new Vector2(3, 0), new Vector2(size.X - 12, 1.2f), MiniGameArt.ScaredBlue);
@@ -64,7 +64,7 @@ public sealed class TikkoGameUIManager
     }
 
     /// <summary>A red "-N sec" at the bonus timer.</summary>
-    public void AddInteractiveScoreForDurationPenality(int seconds) => BoardUi.ShowDurationPenalty(m_penalty, seconds, m_penaltyFallback);
+    public void AddInteractiveScoreForDurationPenality(int seconds) => BoardUi.ShowDurationPenalty(m_game.Logics, m_board, seconds, m_penaltyFallback, true);
 
     /// <summary>The power-up bar starts full at the timer's length.</summary>
     public void ShowPowerBar(Timer timer)
@@ -75,7 +75,6 @@ public sealed class TikkoGameUIManager
 
     public void Tick(float dt)
     {
-        m_penalty.Tick(dt);
 
         var active = m_game.GridManager.isPowerUpActive;
         if (PowerUpSlider.ActiveSelf != active)

@@ -19,7 +19,7 @@ namespace Zumbo.Game.UI.InGame;
 /// names what is left for 5 seconds. Both sit in the row under the top band, where a normal story stage shows
 /// its objectives.
 /// </summary>
-public sealed partial class GameScreenMenu
+public sealed partial class GameScreenMenu : IBonusTimerPlace
 {
     /// <summary>How long the bonus objective's name stays up after its button.</summary>
     public const float ObjectiveNameSeconds = 5f;
@@ -222,6 +222,9 @@ public sealed partial class GameScreenMenu
         var world = camera.ScreenToWorldPoint(new Vector2(bounds.X + (bounds.Width / 2), bounds.Y - (bounds.Height / 2)));
         return new Vector2(world.X, world.Y);
     }
+
+    public float? GetWorldHeightAtScreenFraction(float fraction) =>
+        Zumbo.Engine.Rendering.Camera2D.Main is { } camera ? camera.ScreenToWorldPoint(new Vector2(0, GameObject.Host.Screen.Height * fraction)).Y : null;
 
     public void InitGenericBonusObjective()
     {
