@@ -191,7 +191,7 @@ public static class MainMenuLayout
         missions.OnClick.AddListener(s.OnMissionTabClick);
         Modes.Mazes.MyMazesButton.Create(root, TopBarHeight);
         var marker = BadgeTemplates.Create(missions.Transform, BadgeType.SHOP_OFFER);
-        MainMenuScreen.PlaceAtCorner(marker);
+        HubBadges.PlaceAtCorner(marker);
         marker.SetActive(false);
         s.missionCompletedIndicator = marker;
         barObj.SetActive(true);

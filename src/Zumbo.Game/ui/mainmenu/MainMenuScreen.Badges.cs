@@ -14,7 +14,7 @@ public sealed partial class MainMenuScreen : IBadgeMenu
     /// <summary>The badges of the hub's slots.</summary>
     public HubBadges HubBadges { get; }
 
-    // The badges' calls, handed on under the names the hub's layout, pages and tests use.
+    // The names every screen with badges answers to: its list, its redraw and the redraw on a badge change.
     internal List<BadgeElement> badges => HubBadges.badges;
 
     public IReadOnlyList<BadgeElement> Badges => HubBadges.Badges;
@@ -25,15 +25,9 @@ public sealed partial class MainMenuScreen : IBadgeMenu
         HubBadges.PreInitAllPrefabInstances();
     }
 
-    public static void PlaceAtCorner(GameObject badge) => HubBadges.PlaceAtCorner(badge);
-
-    public GameObject? BadgeObject(BadgeElement badge) => HubBadges.BadgeObject(badge);
-
     public void CheckBadges() => HubBadges.CheckBadges();
 
     public void UpdateBadges(EventData data) => HubBadges.UpdateBadges(data);
-
-    private void RefreshBadgesOnEnable() => HubBadges.RefreshBadgesOnEnable();
 
     public void OnVisible() => CheckIfMissionCompletedIndicatorNeedsActive();
 

@@ -2,7 +2,6 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
-using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
@@ -108,35 +107,6 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// <summary>The daily login bonus's popups and claim.</summary>
     public HubDailyBonus HubDailyBonus { get; }
 
-    // The daily bonus's calls, handed on under the names the hub's callers and tests use.
-    internal HalvoAdSuccessStatus m_eAdStatus
-    {
-        get => HubDailyBonus.m_eAdStatus;
-        set => HubDailyBonus.m_eAdStatus = value;
-    }
-
-    public DailyLoginBonus DailyBonus
-    {
-        get => HubDailyBonus.DailyBonus;
-        set => HubDailyBonus.DailyBonus = value;
-    }
-
-    public long BoostedValueShown => HubDailyBonus.BoostedValueShown;
-
-    public void CheckForDailyReward() => HubDailyBonus.CheckForDailyReward();
-
-    public void ShowDailyLoginRewardPopup() => HubDailyBonus.ShowDailyLoginRewardPopup();
-
-    public void OnDailyLoginRewardPopupCliamClick() => HubDailyBonus.OnDailyLoginRewardPopupCliamClick();
-
-    public void OnRewardBoostNoClicked() => HubDailyBonus.OnRewardBoostNoClicked();
-
-    public void OnRewardBoostYesClicked() => HubDailyBonus.OnRewardBoostYesClicked();
-
-    public void AdFinished() => HubDailyBonus.AdFinished();
-
-    public void OnRewardBoostedPoupClosed() => HubDailyBonus.OnRewardBoostedPoupClosed();
-
     public bool ShowingPopupInTabMenu { get; set; }
 
     public IReadOnlyDictionary<eMenuType, GameObject> MenuDict => menuDict;
@@ -228,7 +198,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         StartRoutine(ArrivalPopups.ShowAdventureAnnouncement());
         StartRoutine(ArrivalPopups.ShowRemoveAdsPromotionPopup());
         EventsManager.instance.AddListener<NavBarInit>(OnNavBarInit);
-        RefreshBadgesOnEnable();
+        HubBadges.RefreshBadgesOnEnable();
         navTab?.UnlockTab(eMenuType.ARCADEMODE, true);
         navTab?.UnlockTab(eMenuType.EVENTS, true);
         if (navTab?.isInit == true)

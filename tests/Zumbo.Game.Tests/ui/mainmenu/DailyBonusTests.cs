@@ -54,9 +54,9 @@ public class DailyBonusTests : HubTestBase
     {
         SkipFirstTimeHints();
         OpenHub();
-        Hub.DailyBonus = Bonus();
+        Hub.HubDailyBonus.DailyBonus = Bonus();
         AdsSetup.Install(Host);
-        Hub.OnRewardBoostYesClicked();
+        Hub.HubDailyBonus.OnRewardBoostYesClicked();
         var popup = RvLoadingPopup.Get()!;
         Assert.True(RunUntil(() => popup.IsActiveAndEnabled, 120), "the loading popup did not open");
         popup.ShowCloseButton();
@@ -78,20 +78,20 @@ public class DailyBonusTests : HubTestBase
     {
         SkipFirstTimeHints();
         OpenHub();
-        Hub.DailyBonus = Bonus();
-        Hub.m_eAdStatus = video;
-        Hub.AdFinished();
+        Hub.HubDailyBonus.DailyBonus = Bonus();
+        Hub.HubDailyBonus.m_eAdStatus = video;
+        Hub.HubDailyBonus.AdFinished();
         if (video == HalvoAdSuccessStatus.SUCCESS)
         {
             // A watched video first shows the doubled reward; closing it claims boosted.
             Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED, 120));
-            Assert.Equal(80, Hub.BoostedValueShown);
+            Assert.Equal(80, Hub.HubDailyBonus.BoostedValueShown);
             Assert.Equal("80X", Menu.GetScreen<Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup>(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED)!.ticketsCount!.Text);
             Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
-            Hub.OnRewardBoostedPoupClosed();
+            Hub.HubDailyBonus.OnRewardBoostedPoupClosed();
         }
 
-        Hub.OnRewardBoostNoClicked();
+        Hub.HubDailyBonus.OnRewardBoostNoClicked();
         var claims = m_api.Calls.Where(c => c.Name == nameof(FakeGameService.DailyLoginBonusReward)).ToList();
         if (boosted == null)
         {
@@ -104,9 +104,9 @@ public class DailyBonusTests : HubTestBase
         Assert.Single(claims);
         Assert.Equal(boosted, claims[0].Args[1]);
         m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, TokensReply));
-        Hub.m_eAdStatus = HalvoAdSuccessStatus.SUCCESS;
-        Hub.AdFinished();
-        Hub.OnRewardBoostNoClicked();
+        Hub.HubDailyBonus.m_eAdStatus = HalvoAdSuccessStatus.SUCCESS;
+        Hub.HubDailyBonus.AdFinished();
+        Hub.HubDailyBonus.OnRewardBoostNoClicked();
         Assert.Empty(m_api.Calls);
     }
 
@@ -148,9 +148,9 @@ public class DailyBonusTests : HubTestBase
     {
         SkipFirstTimeHints();
         OpenHub();
-        Hub.DailyBonus = Bonus();
+        Hub.HubDailyBonus.DailyBonus = Bonus();
         m_store.SetString(GameClient.DailyBonusKey, "{\"c\":{\"t\":2,\"i\":12},\"r\":{\"t\":1,\"i\":2,\"v\":3}}");
-        Hub.OnDailyLoginRewardPopupCliamClick();
+        Hub.HubDailyBonus.OnDailyLoginRewardPopupCliamClick();
         Assert.Equal(12, Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).LastSelectedAdventureEventId);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_CLAIMREWARD, 120), "the claim screen did not open");
     }
@@ -273,13 +273,36 @@ public class DailyBonusTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_RATE_ME, 300), "the rating prompt did not follow");
     }
 
-    /// <summary>The hub opened online with the bonus stored, run until its daily gift shows and settles.</summary>
-    private void OpenHubOnTheDailyGift()
+    [Fact]
+    public void A_hub_that_only_passes_on_to_a_retried_story_stage_keeps_the_daily_gift_until_it_is_back_on_top()
+    {
+        SkipFirstTimeHints();
+        var story = Zumbo.Game.Modes.Story.StoryModeManager.For(Host);
+        story.OpenRetryStageFlag = true;
+        GoOnline();
+        MainMenuSetup.OpenHub(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the hub did not open");
+        Frames(60);
+        Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+
+        // The retry was taken (its intro has been and gone): the hub on top offers the gift it kept back.
+        story.OpenRetryStageFlag = false;
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, 120), "the gift did not follow");
+    }
+
+    /// <summary>The hub's backend online, the bonus stored and the boost's claim sources in place.</summary>
+    private void GoOnline()
     {
         Host.Services.Set<Zumbo.Game.Backend.Sdk.ISdkStore>(m_store);
         Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Economy.Rewards.RewardEventsManager());
         Fakes.Context.Api = () => m_api;
         Fakes.Context.IsConnectedToNetwork = _ => true;
+    }
+
+    /// <summary>The hub opened online with the bonus stored, run until its daily gift shows and settles.</summary>
+    private void OpenHubOnTheDailyGift()
+    {
+        GoOnline();
         MainMenuSetup.OpenHub(false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
         Frames(30);

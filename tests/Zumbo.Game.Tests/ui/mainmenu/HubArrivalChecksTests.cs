@@ -8,7 +8,7 @@ using static Zumbo.Game.Account.LegalAgeAndRegionConstants;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
-/// <summary>The hub's arrival: the reward popup, the remove-ads offer's first days and the arcade tab's maze check.</summary>
+/// <summary>The hub's arrival: the reward popup (again at the next showing), the remove-ads offer's first days and the arcade tab's maze check.</summary>
 public class HubArrivalChecksTests : HubTestBase
 {
     private readonly FakeGameService m_api = new();
@@ -61,6 +61,25 @@ public class HubArrivalChecksTests : HubTestBase
         var shown = Assert.Single(sink.Lines, l => l.Name == "campaignShow");
         Assert.Equal(HubArrivalPopups.GenericPopupAdId, shown.Params.First(p => p.Key == "campaignName").Value);
         Assert.Equal("Birthday Reward Popup", HubArrivalPopups.GenericPopupAdId);
+    }
+
+    [Fact]
+    public void A_reward_popup_still_waiting_when_the_hub_hides_waits_again_at_its_next_showing()
+    {
+        Story.Won.Add(10104);
+        ResponseObject? Available(string name) => name == nameof(IGameService.GetGenericPoupData) ? FakeGameService.Reply(200, "true") : null;
+        MainMenuSetup.OpenHub(false);
+        Run(150, Available);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+
+        // Another screen takes the hub's place before the adventure sub-mode was shown; the hub comes back.
+        Menu.SetNextScreen(EMenuScreenType.MENU_SETTINGS, false, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SETTINGS && Quiet(), 600));
+        Assert.False(Hub.GameObject.ActiveSelf);
+        OpenHub();
+        Hub.OpenAventure();
+        Run(150, Available);
+        Assert.Equal(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, Menu.GetCurrentScreenType());
     }
 
     [Theory]

@@ -35,12 +35,12 @@ public sealed class HubBadgesTests : HubTestBase
         var days = PlayerSettingsManager.Record.adventureBadgeDayCount;
 
         Hub.CheckBadges();
-        Assert.False(Hub.BadgeObject(AdventureBadge)!.ActiveSelf);
+        Assert.False(Hub.HubBadges.BadgeObject(AdventureBadge)!.ActiveSelf);
         Assert.Equal(days, PlayerSettingsManager.Record.adventureBadgeDayCount);
 
         Story.Won.Add(MainMenuScreen.EVENT_UNLOCK_STAGE);
         Hub.CheckBadges();
-        Assert.True(Hub.BadgeObject(AdventureBadge)!.ActiveSelf);
+        Assert.True(Hub.HubBadges.BadgeObject(AdventureBadge)!.ActiveSelf);
         Assert.Equal(days + 1, PlayerSettingsManager.Record.adventureBadgeDayCount);
 
         Hub.CheckBadges();
@@ -57,7 +57,7 @@ public sealed class HubBadgesTests : HubTestBase
         var badge = Hub.badges.Single(b => b.type == BadgeType.VANITY_MENU);
         var tab = (Zumbo.Engine.UI.RectTransform)Hub.navTab!.tabs.Single(t => t.eMenuType == eMenuType.ZUM_SKINS).Button!.Transform;
         Assert.Equal(tab.WorldBounds.Center, ((Zumbo.Engine.UI.RectTransform)badge.parent!.Transform).WorldBounds.Center);
-        Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.True(Hub.HubBadges.BadgeObject(badge)!.ActiveSelf);
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
         Hub.CheckBadges();
         Assert.Equal(days + 1, PlayerSettingsManager.Record.vanityBadgeDayCount);
@@ -65,10 +65,10 @@ public sealed class HubBadgesTests : HubTestBase
         // The looks in the collection page leave the badge; the skins page takes it.
         Hub.navTab.UpdateTab(eMenuType.COLLECTIONS);
         Frames(5);
-        Assert.True(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.True(Hub.HubBadges.BadgeObject(badge)!.ActiveSelf);
         Hub.navTab.UpdateTab(eMenuType.ZUM_SKINS);
         Frames(5);
-        Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.False(Hub.HubBadges.BadgeObject(badge)!.ActiveSelf);
         Assert.True(PlayerSettingsManager.Record.vanityBadgeShownTime > 0);
 
         // The hub shown again the same day leaves it away.
@@ -77,7 +77,7 @@ public sealed class HubBadgesTests : HubTestBase
         Menu.OnBack(true);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the hub did not come back");
         Frames(5);
-        Assert.False(Hub.BadgeObject(badge)!.ActiveSelf);
+        Assert.False(Hub.HubBadges.BadgeObject(badge)!.ActiveSelf);
     }
 
     [Theory]
