@@ -49,7 +49,7 @@ public sealed class FireworksRoundTests : AppRunWorld
 
         // From the first tap on, the HUD is told the climb: the hero's height of the finish line's, in whole units.
         var told = new List<(int Progress, int Total, int Height)>();
-        void OnClimb(GenericObectiveProgressBarEvent e) => told.Add((e.Progress, e.Total, (int)game.Hero!.GetCurrentZumboYPos()));
+        void OnClimb(GenericObectiveProgressBarEvent e) => told.Add((e.currentCount, e.totalCount, (int)game.Hero!.GetCurrentZumboYPos()));
         Zumbo.Game.Foundation.EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(OnClimb);
         try
         {

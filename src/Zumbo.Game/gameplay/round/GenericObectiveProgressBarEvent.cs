@@ -3,13 +3,13 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>The round's objective moved on: how much is done of how much (the HUD's objective bar follows it).</summary>
 public sealed class GenericObectiveProgressBarEvent : EventArgs
 {
-    public GenericObectiveProgressBarEvent(int progress, int total)
+    public GenericObectiveProgressBarEvent(int currentCount, int totalCount)
     {
-        Progress = progress;
-        Total = total;
+        this.currentCount = currentCount;
+        this.totalCount = totalCount;
     }
 
-    public int Progress { get; }
+    public int currentCount { get; }
 
-    public int Total { get; }
+    public int totalCount { get; }
 }

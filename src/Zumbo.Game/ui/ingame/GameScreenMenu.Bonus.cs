@@ -282,10 +282,10 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
     {
         if (genericObjectiveProgressBar != null)
         {
-            genericObjectiveProgressBar.FillAmount = e.Total <= 0 ? 0 : Math.Clamp((float)e.Progress / e.Total, 0, 1);
+            genericObjectiveProgressBar.FillAmount = e.totalCount <= 0 ? 0 : Math.Clamp((float)e.currentCount / e.totalCount, 0, 1);
         }
 
-        var met = e.Total > 0 && e.Progress == e.Total;
+        var met = e.totalCount > 0 && e.currentCount == e.totalCount;
         progressBarParent?.SetActive(!met);
         objectiveCompleteTick?.SetActive(met);
     }

@@ -452,7 +452,7 @@ public sealed class SagaFlowTests : RoundTestBase
         Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Assert.True(RunUntil(Playing, 3000));
         var reports = new List<(int, int)>();
-        Zumbo.Game.Foundation.EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(e => reports.Add((e.Progress, e.Total)));
+        Zumbo.Game.Foundation.EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(e => reports.Add((e.currentCount, e.totalCount)));
         var rms = Level.m_pLevelManagerRMSData;
         rms.m_totalNumOfFruitsToEat = 4;
         Level.OnBonusFruitPelletEaten(-1);
