@@ -29,6 +29,22 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
         Assert.Equal(expected is eUserType.EUROPE_2_15 or eUserType.OUTSIDE_EUROPE_2_12, Legal.IsUserUnderAge());
     }
 
+    /// <summary>Saved settings keep the answers as numbers: an older file must still read as the same cohort.</summary>
+    [Theory]
+    [InlineData(2, 3, eUserType.EUROPE_2_15)]
+    [InlineData(13, 3, eUserType.EUROPE_2_15)]
+    [InlineData(16, 3, eUserType.EUROPE_16_PLUS)]
+    [InlineData(13, 4, eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(2, 1, eUserType.OUTSIDE_EUROPE_2_12)]
+    [InlineData(46, 6, eUserType.OUTSIDE_EUROPE_13_PLUS)]
+    public void StoredAnswerNumbersReadAsTheirCohort(int age, int region, eUserType expected)
+    {
+        var saved = RecordJson.Deserialize<RMSSettingsData>($"{{\"m_eSelectedAge\":{age},\"m_eSelectedRegion\":{region}}}")!;
+        Assert.True(Enum.IsDefined(saved.m_eSelectedAge) && Enum.IsDefined(saved.m_eSelectedRegion));
+        Assert.Equal(expected, LegalAgeAndRegionManager.ComputeUserType(saved.m_eSelectedAge, saved.m_eSelectedRegion));
+        Assert.Contains($"\"m_eSelectedRegion\":{region}", RecordJson.Serialize(saved), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheLookupsSubstituteForCaliforniaMakesEuropeButKeepsTheRawCodes()
     {
