@@ -44,11 +44,44 @@ public sealed class TikkoRoundTests : AppRunWorld
         var objectives = TikkoObjectiveManager.Of(Host);
         Assert.True(objectives.IsActiveObjectiveSucess());
         Assert.True(objectives.ScaredGhostHitsCountInLevel >= 6);
+        var item = game.UIManager.inGameBonusObjectiveItem;
+        Assert.Equal((int)Zumbo.Game.Minigames.Bonus.BonusGameObjectiveIconType.ScaredGhost, item.type);
+        Assert.Same(Zumbo.Game.Modes.Story.Data.ObjectiveIconsData.Default.GetBonusGameIcon(Zumbo.Game.Minigames.Bonus.BonusGameObjectiveIconType.ScaredGhost), item.mainIcon!.Sprite);
+        Assert.True(item.tickIcon!.ActiveSelf);
+        Assert.False(item.progressBarPannel!.ActiveSelf);
 
         // The next round plays the second stage with its own objective.
         Drive(() => Game is { } next && next != game && DataManager.Of(Host).CurrentStage == 1, new(), seconds: 60);
         Assert.Equal(8, objectives.ActiveObjectiveMaxHitCount());
         Assert.Equal(0, objectives.ActiveObjectiveHitCount());
+        item = Game!.UIManager.inGameBonusObjectiveItem;
+        Assert.False(item.tickIcon!.ActiveSelf);
+        Assert.True(item.progressBarPannel!.ActiveSelf);
+        Assert.Equal(0, item.progressBar!.FillAmount);
+        Assert.Equal("0/8", item.countText!.Text);
+    }
+
+    [Fact]
+    public void Selecting_a_bonus_objective_item_dims_the_others_and_none_selected_lights_them_all()
+    {
+        PlayTheBonusStage();
+        var first = Game!.UIManager.inGameBonusObjectiveItem;
+        var second = InGameBonusObjectiveItem.Create(first.Transform.Parent!, System.Numerics.Vector2.Zero);
+        second.UpdateObjectiveText(2, 8);
+        Assert.Equal(0.25f, second.progressBar!.FillAmount, 3);
+
+        second.TriggerSelectEvent();
+        Assert.Equal((InGameBonusObjectiveItem.NotSelected, InGameBonusObjectiveItem.Dimmed), (first.bg!.Color, first.mainIcon!.Color));
+        Assert.Equal((InGameBonusObjectiveItem.Selected, Zumbo.Engine.Rendering.Color.White), (second.bg!.Color, second.mainIcon!.Color));
+
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(new StoryBonusObjIconEnableEvent(null));
+        Assert.Equal((InGameBonusObjectiveItem.Selected, Zumbo.Engine.Rendering.Color.White), (first.bg.Color, first.mainIcon.Color));
+
+        // A hidden item no longer listens.
+        first.GameObject.SetActive(false);
+        second.TriggerSelectEvent();
+        first.GameObject.SetActive(true);
+        Assert.Equal(InGameBonusObjectiveItem.Selected, first.bg.Color);
     }
 
     [Fact]

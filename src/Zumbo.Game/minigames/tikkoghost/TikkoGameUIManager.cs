@@ -26,8 +26,10 @@ public sealed class TikkoGameUIManager
 
     private readonly Image m_powerFill;
     private readonly Label m_powerUpNotify;
-    private readonly Label m_objective;
-    private readonly GameObject m_objectiveTick;
+
+    /// <summary>The objective's icon, with its hits of those needed.</summary>
+    public InGameBonusObjectiveItem inGameBonusObjectiveItem { get; }
+
     private readonly Vector2 m_penaltyFallback;
     private readonly Transform m_board;
     private readonly TikkoGameManager m_game;
@@ -39,10 +41,7 @@ public sealed class TikkoGameUIManager
         m_game = game;
         var top = (size.Y / 2) - 3.4f;
         var library = BoardUi.SpriteLibrary(board);
-        BoardUi.Picture(board, "ObjectiveIcon", MiniGameArt.Ghost(library, MiniGameArt.ScaredBlue, scared: true), new Vector2((-size.X / 2) + 1.6f, top), new Vector2(2, 2));
-        m_objective = BoardUi.Text(board, "Objective", string.Empty, new Vector2((-size.X / 2) + 4.4f, top), BoardUi.LabelSize, ZumboTheme.Text);
-        m_objectiveTick = BoardUi.Picture(board, "ObjectiveTick", MiniGameArt.Tick(library), new Vector2((-size.X / 2) + 7.4f, top), new Vector2(1.8f, 1.8f)).GameObject;
-        m_objectiveTick.SetActive(false);
+        inGameBonusObjectiveItem = InGameBonusObjectiveItem.Create(board, new Vector2((-size.X / 2) + 5.2f, top));
         m_penaltyFallback = new Vector2(3, top - 2);
         m_board = board;
         var bottom = (-size.Y / 2) + 1.6f;
@@ -58,8 +57,13 @@ public sealed class TikkoGameUIManager
         var objectives = m_game.ObjectiveManager;
         var total = objectives.ActiveObjectiveMaxHitCount();
         var current = Math.Clamp(objectives.ActiveObjectiveHitCount(), 0, Math.Max(0, total));
-        m_objective.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", current, total);
-        m_objectiveTick.SetActive(total > 0 && current >= total);
+        var kind = m_game.Data.GetCurrentObjectiveType();
+        if (inGameBonusObjectiveItem.type != kind)
+        {
+            inGameBonusObjectiveItem.Init(kind);
+        }
+
+        inGameBonusObjectiveItem.UpdateObjectiveText(current, total);
         EventsManager.instance.Raise(new GenericObectiveProgressBarEvent(current, total));
     }
 
