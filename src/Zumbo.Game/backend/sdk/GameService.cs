@@ -57,6 +57,7 @@ public sealed class GameService : IGameService, IDisposable
     private readonly GenericPopupService m_genericPopup;
     private readonly LivesTransactionService m_lives;
     private readonly ZumStreakService m_streak;
+    private readonly VanityService m_vanity;
 
     public GameService(GameClient client, IBuiltInTextAssets assets)
     {
@@ -102,6 +103,7 @@ public sealed class GameService : IGameService, IDisposable
         m_genericPopup = new GenericPopupService(client);
         m_lives = new LivesTransactionService(client);
         m_streak = new ZumStreakService(client, cache);
+        m_vanity = new VanityService(client, cache);
     }
 
     public GameClient Client => m_client;
@@ -230,7 +232,7 @@ public sealed class GameService : IGameService, IDisposable
 
     public void LoadAdventureFromStreamingAssets(HttpCallback callback) => m_adventureMode.LoadAdventureFromStreamingAssets(callback);
 
-    public void GetVanityInventory(HttpCallback callback) => m_modes.GetVanityInventory(callback);
+    public void GetVanityInventory(HttpCallback callback) => m_vanity.GetVanityInventory(callback);
 
     public void GetStore(HttpCallback callback) => m_modes.GetStore(callback);
 

@@ -204,8 +204,6 @@ public sealed class ModeService : SdkService
     public void RedeemCode(string code, HttpCallback? callback) =>
         AuthPost(SdkPath.Build("v1/promotions/{code}/claim", ("{code}", code)), null, false, callback, Empty);
 
-    public void GetVanityInventory(HttpCallback? callback) => AuthGet("v2/skins?handleArcades=true", false, callback, Direct);
-
     public void GetStore(HttpCallback? callback) => AuthGet("v5/store", true, callback, Cached("v5/store"));
 
     public void GetSpecailPacks(HttpCallback? callback) => AuthGet("v2/store/packs", true, callback, Direct);
