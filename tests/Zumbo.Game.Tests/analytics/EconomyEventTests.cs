@@ -6,7 +6,7 @@ namespace Zumbo.Game.Tests.Analytics;
 
 public class EconomyEventTests : AnalyticsTestBase
 {
-    private static readonly StoreReceipt s_receipt = new("RECEIPT-TEXT", "SIGNATURE", "order-1", "pack_starter_499", "Starter", "GOOGLE", "PURCHASE", "12", 0);
+    private static readonly IAPPurchaseRecieptData s_receipt = new("RECEIPT-TEXT", "SIGNATURE", "order-1", "pack_starter_499", "Starter", "GOOGLE", "PURCHASE", new Zumbo.Game.Store.GameSpecificData("", 0, "", "", "12", null, 0));
 
     public EconomyEventTests() => Assert.True(DeltaDNACommunicator.Instance.Init("p-1"));
 

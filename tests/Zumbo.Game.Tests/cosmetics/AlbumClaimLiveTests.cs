@@ -120,7 +120,7 @@ public sealed class AlbumClaimLiveTests : LiveServerTestBase
     {
         public List<string> Received { get; } = new();
 
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) =>
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) =>
             Received.Add(rewards[0].ItemName);
     }
 }

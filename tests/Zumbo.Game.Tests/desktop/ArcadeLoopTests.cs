@@ -178,6 +178,6 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
 
     private sealed class RecordingTransactions(List<IReadOnlyList<ItemReward>> sent) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => sent.Add(rewards);
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => sent.Add(rewards);
     }
 }

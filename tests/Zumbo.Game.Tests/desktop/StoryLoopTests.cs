@@ -222,7 +222,7 @@ public sealed class StoryLoopTests : AppRunWorld
     {
         public List<(string Received, decimal Amount, string Spent, bool Boosted)> Sent { get; } = new();
 
-        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData? receipt, int adventureId) =>
             Sent.Add((rewards[0].ItemName, rewards[0].Amount, rewards[1].ItemName, boosted));
     }
 

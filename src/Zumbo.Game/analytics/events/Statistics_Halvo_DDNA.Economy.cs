@@ -14,7 +14,7 @@ public sealed partial class Statistics_Halvo_DDNA
     /// "transaction", one exchange: the last received and the last spent reward are reported. A real-money
     /// product id that cannot be read is logged and the event not sent; analytics never throws into the flow.
     /// </summary>
-    public static void OnEventTransaction(IReadOnlyList<ItemReward?>? rewards, bool boosted, StoreReceipt? receipt, int adventureId)
+    public static void OnEventTransaction(IReadOnlyList<ItemReward?>? rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId)
     {
         ProductRecord? received = new();
         ProductRecord? spent = new();
@@ -70,7 +70,7 @@ public sealed partial class Statistics_Halvo_DDNA
     }
 
     /// <summary>The product record of one reward; null when a real-money product id holds no readable price.</summary>
-    public static ProductRecord? GetProductInfo(ItemReward reward, StoreReceipt? receipt)
+    public static ProductRecord? GetProductInfo(ItemReward reward, IAPPurchaseRecieptData? receipt)
     {
         var record = new ProductRecord();
         switch (reward.RewardType)
@@ -116,6 +116,6 @@ public sealed partial class Statistics_Halvo_DDNA
 /// <summary>The economy's transactions, sent as the analytics "transaction" event.</summary>
 public sealed class TransactionAnalytics : ITransactionAnalytics
 {
-    public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) =>
+    public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) =>
         Statistics_Halvo_DDNA.OnEventTransaction(rewards, boosted, receipt, adventureId);
 }

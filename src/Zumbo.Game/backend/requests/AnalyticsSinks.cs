@@ -7,11 +7,11 @@ namespace Zumbo.Game.Backend.Requests;
 public interface ITransactionAnalytics
 {
     /// <summary>(product lines, boosted, store receipt, adventure id).</summary>
-    void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId);
+    void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId);
 }
 
-/// <summary>What analytics reads of a real-money purchase: the store's order, product and the offer bought.</summary>
-public sealed record StoreReceipt(string? Reciept, string? Signanture, string? OrderId, string? ProductId, string? ProductName, string? TransactionServer, string? TransactionType, string? OfferId, int AdventureId);
+/// <summary>What analytics reads of a real-money purchase: the store's receipt, order and product, and the game's data of the offer bought.</summary>
+public sealed record IAPPurchaseRecieptData(string? Reciept, string? Signanture, string? OrderId, string? ProductId, string? ProductName, string? TransactionServer, string? TransactionType, Zumbo.Game.Store.GameSpecificData? GameData);
 
 /// <summary>
 /// The requests' side of the transaction event. Each transaction is two product lines: what the player

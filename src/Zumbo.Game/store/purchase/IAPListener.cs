@@ -80,8 +80,8 @@ public sealed class IAPListener
             return;
         }
 
-        var receipt = new StoreReceipt(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
-            GetTransactionServer(), "PURCHASE", gsd.offer_id, gsd.adventureId);
+        var receipt = new IAPPurchaseRecieptData(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
+            GetTransactionServer(), "PURCHASE", gsd);
         var price = IAPManager.DoubleTryParse(IAPManager.Of(m_host).GetProductPrice(pending.Receipt.ProductId));
         var services = host.Services;
 

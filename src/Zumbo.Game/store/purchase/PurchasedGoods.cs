@@ -10,17 +10,17 @@ namespace Zumbo.Game.Store;
 public static class PurchasedGoods
 {
     /// <summary>The product paid in real money at its store price.</summary>
-    public static ItemReward Spent(StoreReceipt receipt, decimal price) =>
+    public static ItemReward Spent(IAPPurchaseRecieptData receipt, decimal price) =>
         new(receipt.ProductName ?? string.Empty, nameof(EItemType.IAP_PRODUCT), price, ProductRewardType.REAL_CURRENCY, ProductTransactionType.SPENT);
 
     /// <summary>
     /// The offer's first received item (named by its currency, or by the adventure event for an adventure
     /// product), else the special pack of that price id (named by its kind, one of it); null when neither is known.
     /// </summary>
-    public static ItemReward? Received(StoreReceipt receipt, OffersManager? offers, Modes.Adventure.AdventureConfigManager? adventure)
+    public static ItemReward? Received(IAPPurchaseRecieptData receipt, OffersManager? offers, Modes.Adventure.AdventureConfigManager? adventure)
     {
         var adventureProduct = receipt.ProductId?.Contains("adventure_", StringComparison.Ordinal) == true;
-        if (!long.TryParse(receipt.OfferId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var offerId))
+        if (!long.TryParse(receipt.GameData?.offer_id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var offerId))
         {
             return null;
         }

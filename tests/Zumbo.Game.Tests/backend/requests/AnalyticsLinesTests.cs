@@ -20,7 +20,7 @@ public sealed class AnalyticsLinesTests : IDisposable
 
     private sealed class Recorder(List<string> sent) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId)
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId)
         {
             Assert.False(boosted);
             Assert.Null(receipt);

@@ -123,7 +123,7 @@ public sealed class GoldenHeartTests : OffersTestBase
 
     private sealed class Transactions(List<IReadOnlyList<ItemReward>> into) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add(rewards);
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => into.Add(rewards);
     }
 
     [Fact]

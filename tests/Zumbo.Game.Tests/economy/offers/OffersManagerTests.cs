@@ -466,9 +466,9 @@ public sealed class OffersManagerTests : OffersTestBase
         [
             new SpecialPackOfferConfiguration { PackId = 3, PackType = (int)SpecialPackOfferType.EXPERT, PriceId = 13 },
         ]);
-        var receipt = new Zumbo.Game.Backend.Requests.StoreReceipt(null, null, "o", "pack_expert_999", "Expert", "GOOGLE", "PURCHASE", "13", 0);
+        var receipt = new Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData(null, null, "o", "pack_expert_999", "Expert", "GOOGLE", "PURCHASE", new Zumbo.Game.Store.GameSpecificData("", 0, "", "", "13", null, 0));
         var goods = PurchasedGoods.Received(receipt, Manager, null);
         Assert.Equal(("EXPERT", "GRIND", 1m), (goods!.ItemName, goods.ItemCurrency, goods.Amount));
-        Assert.Null(PurchasedGoods.Received(receipt with { OfferId = "99" }, Manager, null));
+        Assert.Null(PurchasedGoods.Received(receipt with { GameData = receipt.GameData! with { offer_id = "99" } }, Manager, null));
     }
 }

@@ -21,7 +21,7 @@ public sealed class DailyGiftTests : RewardsTestBase
 
     private sealed class RecordingTransactions(List<(IReadOnlyList<ItemReward>, bool)> into) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add((rewards, boosted));
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => into.Add((rewards, boosted));
     }
 
     private static DailyGiftPopup Popup => Menu.GetScreen<DailyGiftPopup>(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP)!;

@@ -397,7 +397,7 @@ public sealed class AdventureConfigManagerTests : AccountTestBase
             generationType = EItemBundleGenerationType.SIMPLE,
             items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 10 }],
         }]);
-        var receipt = new Zumbo.Game.Backend.Requests.StoreReceipt(null, null, "o", "adventure_tickets_199", "Tickets", "GOOGLE", "PURCHASE", "1", 7);
+        var receipt = new Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData(null, null, "o", "adventure_tickets_199", "Tickets", "GOOGLE", "PURCHASE", new Zumbo.Game.Store.GameSpecificData("", 0, "", "", "1", null, 7));
 
         var goods = Zumbo.Game.Store.PurchasedGoods.Received(receipt, null, m_manager);
 

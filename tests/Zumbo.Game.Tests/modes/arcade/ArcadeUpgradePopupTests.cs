@@ -83,7 +83,7 @@ public sealed class ArcadeUpgradePopupTests : HubTestBase
 
     private sealed class RecordingTransactions(List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> sent) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => sent.Add((rewards, boosted));
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => sent.Add((rewards, boosted));
     }
 
     /// <summary>The popup on machine 1 with its evolutions <paramref name="done"/> marked and the balances given.</summary>

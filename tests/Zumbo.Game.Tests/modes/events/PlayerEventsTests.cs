@@ -479,7 +479,7 @@ public sealed class PlayerEventsTests : HubTestBase
     {
         public List<string> Sent { get; } = new();
 
-        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData? receipt, int adventureId) =>
             Sent.Add(string.Join(" / ", rewards.Select(r => $"{r.TransactionType} {r.RewardType} {r.ItemName} {r.ItemCurrency} {r.Amount}")) + (boosted ? " boosted" : ""));
     }
 

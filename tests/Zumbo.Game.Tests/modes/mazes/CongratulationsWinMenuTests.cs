@@ -115,7 +115,7 @@ public sealed class CongratulationsWinMenuTests : RewardsTestBase
     {
         public List<(IReadOnlyList<Zumbo.Game.Economy.ItemReward> Lines, bool Boosted)> Sent { get; } = new();
 
-        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.StoreReceipt? receipt, int adventureId) =>
+        public void OnEventTransaction(IReadOnlyList<Zumbo.Game.Economy.ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData? receipt, int adventureId) =>
             Sent.Add((rewards, boosted));
     }
 

@@ -16,7 +16,7 @@ public sealed class StoryRewardTransactionsTests
     {
         public List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> Sent { get; } = new();
 
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => Sent.Add((rewards, boosted));
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => Sent.Add((rewards, boosted));
     }
 
     private readonly EngineHost m_host = EngineHost.CreateHeadless();

@@ -35,6 +35,6 @@ public sealed class ResultsAdventureTests : PersistenceTestBase
 
     private sealed class Recording(List<(IReadOnlyList<ItemReward>, bool)> into) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add((rewards, boosted));
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => into.Add((rewards, boosted));
     }
 }

@@ -171,7 +171,7 @@ public class ResultsScreenTests : RoundTestBase
 
     private sealed class Recording(List<(IReadOnlyList<ItemReward> Lines, bool Boosted)> into) : ITransactionAnalytics
     {
-        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add((rewards, boosted));
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) => into.Add((rewards, boosted));
     }
 
     [Fact]
