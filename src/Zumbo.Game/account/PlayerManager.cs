@@ -194,6 +194,7 @@ public sealed partial class PlayerManager : Behaviour
         }
 
         state.PlayerManager = this;
+        ListenToSessionAndAds();
         TrySetState(EState.LOGIN_SIMPLE_NEEDED);
         GameObject.DontDestroyOnLoad(GameObject);
         _ = state.Legal;
@@ -209,6 +210,7 @@ public sealed partial class PlayerManager : Behaviour
         if (state.PlayerManager == this)
         {
             state.PlayerManager = null;
+            StopListeningToSessionAndAds();
         }
     }
 

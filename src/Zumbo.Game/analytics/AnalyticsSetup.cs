@@ -35,17 +35,6 @@ public static class AnalyticsSetup
             var obj = new GameObject(nameof(AnalyticsLifecycle));
             obj.AddComponent<AnalyticsLifecycle>();
             GameObject.DontDestroyOnLoad(obj);
-            if (host.Services.Get<IAnalyticsService>() is { } service)
-            {
-                // A session the service ends on its own (a return after its time-out) gets its "gameEnded".
-                service.SessionChanged += ended =>
-                {
-                    if (service.IsStarted)
-                    {
-                        Statistics_Halvo_DDNA.OnEventGameEnded(ended);
-                    }
-                };
-            }
         }
 
         if (!DeltaDNACommunicator.Instance.Init(DeltaDNACommunicator.IsValidPlayerId(playerId) ? playerId : null))

@@ -19,6 +19,15 @@ public sealed class PlayerManagerStateTests : Zumbo.Game.Tests.UI.MainMenu.HubTe
         return pm;
     }
 
+    [Fact]
+    public void An_advertising_start_makes_the_session_start_advert_ready_while_the_manager_lives()
+    {
+        var pm = Players();
+        Assert.False(pm.sessionStartAdReady);
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(new Zumbo.Game.Ads.AdSDKInit(Zumbo.Game.Ads.HalvoAdProviderType.MEDIATION));
+        Assert.True(pm.sessionStartAdReady);
+    }
+
     public static TheoryData<string, PlayerManager.EState, PlayerManager.EState, PlayerManager.EState, bool> SimpleLoginAnswers => new()
     {
         { "an error while the gate checks keeps the check", PlayerManager.EState.CHECKING_MANDATORY, PlayerManager.EState.RESPONSE_SIMPLE_LOGIN_ERROR, PlayerManager.EState.CHECKING_MANDATORY, false },

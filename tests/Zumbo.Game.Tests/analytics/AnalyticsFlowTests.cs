@@ -208,6 +208,8 @@ public class AnalyticsFlowTests : AnalyticsTestBase
     [Fact]
     public void A_return_after_the_session_time_out_ends_the_old_session_and_the_next_events_carry_the_new_one()
     {
+        // The player manager hears the service's session change (no frame runs, so its login never starts).
+        Zumbo.Game.Account.PlayerManager.Create();
         Assert.True(AnalyticsSetup.StartSession(Host));
         var first = Service.SessionId;
         Host.SetApplicationPaused(true);
