@@ -6,7 +6,7 @@ using Zumbo.Game.Economy.Rewards;
 namespace Zumbo.Game.Modes.Arcade.Streak;
 
 /// <summary>One entry of the streak tool tip: a reward kind and what shows it.</summary>
-public sealed record DailyStreakReward(RewardType RewardType, GameObject Display);
+public sealed record DailyStreakReward(RewardType rewardType, GameObject rewardObj);
 
 /// <summary>The tool tip of the next machine's reward kinds: shown with the entries of those kinds, hidden again after 3 s.</summary>
 public sealed class ZumStreakToolTipHandler : Behaviour
@@ -29,7 +29,7 @@ public sealed class ZumStreakToolTipHandler : Behaviour
         Reset();
         foreach (var entry in rewards)
         {
-            entry.Display.SetActive(kinds.Contains(entry.RewardType));
+            entry.rewardObj.SetActive(kinds.Contains(entry.rewardType));
         }
 
         toolTip?.SetActive(true);
@@ -41,7 +41,7 @@ public sealed class ZumStreakToolTipHandler : Behaviour
         toolTip?.SetActive(false);
         foreach (var entry in rewards)
         {
-            entry.Display.SetActive(false);
+            entry.rewardObj.SetActive(false);
         }
     }
 

@@ -167,7 +167,7 @@ public sealed class ZumStreakPanelTests : IDisposable
         m_panel.OnToolTipButtonClick();
         var tip = m_panel.zumStreakToolTipHandler!;
         Assert.True(tip.IsShown);
-        Assert.Equal([RewardType.Tokens], tip.rewards.Where(r => r.Display.ActiveSelf).Select(r => r.RewardType));
+        Assert.Equal([RewardType.Tokens], tip.rewards.Where(r => r.rewardObj.ActiveSelf).Select(r => r.rewardType));
         Play(3.2f);
         Assert.False(tip.IsShown);
     }
