@@ -48,7 +48,7 @@ public sealed class GenericEvent_ModifierPanel : Behaviour
         }
 
         panel.noModifierText = UiKit.Text(obj.Transform, "None", t.GetString(ModifierTextKeys.LOC_NO_MODIFIER), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.76f), true);
-        panel.modifiersInfoButton = PowerupsModifiersInfoPopup.CreateInfoButton(obj.Transform, new Vector2(1, 0.88f), new Vector2(-40, 0), new Vector2(56, 56), onInfo ?? (() => PowerupsModifiersInfoPopup.Open(1)));
+        panel.modifiersInfoButton = PowerupsModifiersInfoPopup.CreateInfoButton(obj.Transform, new Vector2(1, 0.88f), new Vector2(-40, 0), new Vector2(56, 56), onInfo ?? (() => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.MODIFIER)));
         return panel;
     }
 

@@ -63,9 +63,9 @@ public sealed partial class MazeIntroMenu
         }
     }
 
-    public void OnPowerupInfoButtonClick() => PowerupsModifiersInfoPopup.Open(0);
+    public void OnPowerupInfoButtonClick() => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.POWERUP);
 
-    public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(1);
+    public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.MODIFIER);
 
     private IntroPowerUpListeners Listeners => m_listeners ??= new IntroPowerUpListeners(OnPowerUpChoice, SelectAndPlay, OnPowerUpUnlockAnimation);
 

@@ -17,7 +17,7 @@ public static class HatScreenSamples
         registry.Add(EMenuScreenType.MENU_POPUP_HAT_INTRO, "the magician hat reached in a maze", ctx => Popup(EHatType.HAT_MAGICIAN, EHatPopupType.UNLOCKED));
         registry.Add(EMenuScreenType.MENU_POPUP_HAT_INTRO, "the thunder crown out of magic dust", ctx => Popup(EHatType.HAT_ZEUS, EHatPopupType.OUT_OF_MAGIC_DUST));
         registry.Add(EMenuScreenType.MENU_POPUP_HAT_INTRO, "the alien antennae's free recharge", ctx => Popup(EHatType.HAT_ALIEN, EHatPopupType.OUT_OF_MAGIC_DUST_FREE));
-        registry.Add(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO, "what the power-ups do", _ => PowerupsModifiersInfoPopup.Open(0));
+        registry.Add(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO, "what the power-ups do", _ => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.POWERUP));
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a saga level played with the pirate hat", PlayingWithPirateHat);
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "freeze blasts around the hero, one a second", FreezeBlasts);
     }

@@ -59,8 +59,15 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
         return info;
     }
 
-    /// <summary>Opens the popup with the power-ups (0) or the modifiers view over the current screen.</summary>
-    public static bool Open(int infoType)
+    /// <summary>The popup's two pages.</summary>
+    public enum InfoType
+    {
+        POWERUP = 0,
+        MODIFIER = 1,
+    }
+
+    /// <summary>Opens the popup on the power-ups or the modifiers page over the current screen.</summary>
+    public static bool Open(InfoType infoType)
     {
         var menu = MenuManager.Instance;
         var popup = menu?.GetScreen<PowerupsModifiersInfoPopup>(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO);
@@ -78,10 +85,10 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
     /// The power-ups view lists the definitions of the first event (not NONE or RANDOM) in their order; the
     /// modifiers view lists the first event's maze modifiers.
     /// </summary>
-    public void Init(int infoType)
+    public void Init(InfoType infoType)
     {
         Items.Clear();
-        if (infoType == 0)
+        if (infoType == InfoType.POWERUP)
         {
             if (lblTitle != null)
             {

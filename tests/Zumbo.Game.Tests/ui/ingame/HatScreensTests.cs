@@ -396,13 +396,13 @@ public sealed class HatScreensTests : RoundTestBase
                 new() { IconType = PowerupType.SHIELD, NameLocKey = "POWERUP_NAME_SHIELD", EventId = AdventureIdEnums.Event_1 },
             ],
         });
-        Assert.True(PowerupsModifiersInfoPopup.Open(0));
+        Assert.True(PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.POWERUP));
         var popup = Menu.GetScreen<PowerupsModifiersInfoPopup>(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO)!;
         Assert.Equal(["POWERUP_NAME_TURBO", "POWERUP_NAME_SHIELD"], popup.Items.Select(i => i.Title));
         var modifiers = Zumbo.Game.Modes.Events.ModifierData.Current.Modifiers;
         var firstEvents = modifiers.Count;
         modifiers.Add(modifiers[0] with { NameLocKey = "ANOTHER_EVENTS", EventId = AdventureIdEnums.Event_2 });
-        popup.Init(1);
+        popup.Init(PowerupsModifiersInfoPopup.InfoType.MODIFIER);
         Assert.Equal(firstEvents, popup.Items.Count);
         Assert.Equal("MODIFIER_SPEED_UP_NAME", popup.Items[0].Title);
     }

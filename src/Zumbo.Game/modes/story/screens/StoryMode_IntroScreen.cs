@@ -310,10 +310,10 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     }
 
     /// <summary>The power-ups view of the information popup, over this screen.</summary>
-    public void OnPowerupInfoButtonClick() => PowerupsModifiersInfoPopup.Open(0);
+    public void OnPowerupInfoButtonClick() => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.POWERUP);
 
     /// <summary>The modifiers view of the information popup, over this screen (the modifier panel's info button).</summary>
-    public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(1);
+    public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(PowerupsModifiersInfoPopup.InfoType.MODIFIER);
 
     /// <summary>Opens the power-up purchase for the chosen power-up.</summary>
     public void OnPowerUpBuyClicked()
