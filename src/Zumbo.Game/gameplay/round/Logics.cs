@@ -285,7 +285,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
         decalsManager?.MyStart();
         pLevelManager!.MyInit();
-        Meta.GameStatsManager.OnLogicsInitialized();
+        Prepare_GameStatsManager();
         StartRowsAndBackgrounds();
         if (pFTUEHints == null && IsMazeLevel())
         {
@@ -311,6 +311,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         pUIBottomBackground = UI.InGame.UIBackground.Create(Transform, "UIBottomBackground", UI.InGame.UIBackground.BandColor(0.6f));
         pUIGrayedOutPanel = UI.InGame.UIBackground.Create(Transform, "UIGrayedOutPanel", new Engine.Rendering.Color(0, 0, 0, 0));
     }
+
+    /// <summary>The round root is ready: the game statistics take the new round.</summary>
+    public static void Prepare_GameStatsManager() => Meta.GameStatsManager.OnLogicsInitialized();
 
     private void StartRowsAndBackgrounds()
     {
