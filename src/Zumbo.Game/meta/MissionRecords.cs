@@ -272,6 +272,9 @@ public class MissionsRMSData : MissionConfigurationList
     public long referenceTime;
     public List<MissionConfigurationPlayerData> m_arrMissionConfigurationsPlayerData = new();
 
+    /// <summary>Kept with the missions; the rewarded-ads settings in use are the economy record's.</summary>
+    public Zumbo.Game.Ads.RewardedAdsGlobalSettingsData m_pRewardedAdsData = new();
+
     /// <summary>As the list's own update, then now becomes the reference time.</summary>
     public override void UpdateData(bool bSimulated, List<MissionConfiguration> list)
     {

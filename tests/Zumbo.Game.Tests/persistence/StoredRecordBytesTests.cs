@@ -144,6 +144,21 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Empty(data.m_pMissionsRMSData.missionConfigurations);
     }
 
+    /// <summary>A leaderboards file of the build before the missions kept rewarded-ads settings loads with fresh ones.</summary>
+    [Fact]
+    public void ALeaderboardsFileOfTheBuildBeforeTheMissionsAdsSettingsLoads()
+    {
+        File.Copy(Fixture("leaderboards.before-rewarded-ads.zqh"), PathOf(RMSLeaderborards.FileName));
+        var holder = new RMSLeaderborards();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var data = holder.pRMSData!;
+        Assert.Equal("s4", Assert.Single(data.m_pGameStatsRMSData.stats).gameUId);
+        var ads = data.m_pMissionsRMSData.m_pRewardedAdsData;
+        Assert.NotNull(ads.settings);
+        Assert.Equal(0, ads.replaceMissionCount);
+    }
+
     /// <summary>A progress file of the build before the story mode kept its own progress still loads, its stars kept for the story.</summary>
     [Fact]
     public void AProgressFileOfTheBuildBeforeTheStoryLoads()
