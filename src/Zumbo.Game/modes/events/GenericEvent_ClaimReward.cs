@@ -37,7 +37,7 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
     private Action? OnBoostClick;
     private Action? OnClaimClick;
 
-    private List<RewardIcons> m_pIcons = new();
+    internal List<RewardIcons> m_pIcons = new();
     internal Label? m_pAmount;
     private GameObject? m_pClaimPanel;
     internal GameObject? m_pBoostRewardPanel;
@@ -260,19 +260,19 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
                 descShown = false;
                 break;
             case RewardType.Diamonds:
-                SetIcon(used, RewardArt.Currency((int)ECurrencyID.DIAMONDS));
+                SetIcon(used, StoryCurrencyIcon(StoryModeCurrencyData.CurrencyType.DIAMONDS));
                 amount = entry.Amount;
                 desc = Redeem(TextKeys.LOC_REDEEM_REWARD_DESC, T(TextKeys.LOC_DIAMONDS));
                 descShown = true;
                 break;
             case RewardType.Logic_Board:
-                SetIcon(used, RewardArt.Currency((int)ECurrencyID.LOGIC_BOARD));
+                SetIcon(used, StoryCurrencyIcon(StoryModeCurrencyData.CurrencyType.ZUM_BOARD));
                 amount = entry.Amount;
                 desc = Redeem(TextKeys.LOC_REDEEM_REWARD_DESC, T(TextKeys.LOC_ZUMBOARD));
                 descShown = true;
                 break;
             case RewardType.Zum_Cash:
-                SetIcon(used, RewardArt.Currency((int)ECurrencyID.ZUM_CASH));
+                SetIcon(used, StoryCurrencyIcon(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
                 amount = entry.Amount;
                 desc = Redeem(TextKeys.LOC_REDEEM_GEMS_REWARD_DESC, T(TextKeys.LOC_GEMS));
                 descShown = true;
@@ -315,6 +315,10 @@ public sealed partial class GenericEvent_ClaimReward : MenuScreen
             slot.Image.Sprite = sprite;
         }
     }
+
+    /// <summary>The icon of the story currency's display entry in the global data; none without one.</summary>
+    private Sprite? StoryCurrencyIcon(StoryModeCurrencyData.CurrencyType currency) =>
+        Foundation.GlobalDataManager.Of(GameObject.Host)?.StoryModeCurrencyData.Find(currency)?.Icon;
 
     /// <summary>The story's name of the power-up where the story defines it, else the name of its definition.</summary>
     private string PowerUpName(int id) =>

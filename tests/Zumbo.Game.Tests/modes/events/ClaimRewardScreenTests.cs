@@ -109,6 +109,27 @@ public sealed class ClaimRewardScreenTests : HubTestBase
     }
 
     [Fact]
+    public void Each_story_currency_shows_the_icon_of_its_display_entry()
+    {
+        OpenHub();
+        var holder = Zumbo.Game.Foundation.GlobalDataManager.Of(Host) ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        var marks = new Dictionary<StoryModeCurrencyData.CurrencyType, Zumbo.Engine.Rendering.Sprite>();
+        foreach (var entry in holder.StoryModeCurrencyData.currencyData)
+        {
+            entry.Icon = marks[entry.CurrencyType] = new Zumbo.Engine.Rendering.Sprite("mark " + entry.CurrencyType, new Zumbo.Engine.Rendering.Texture("mark", 1, 1, null), new Zumbo.Engine.Rendering.RectInt(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f));
+        }
+
+        Assert.True(Open([Currency(2, 2), Currency(3, 4), Currency(4, 6)], boost: false));
+        foreach (var (kind, currency) in new[] { (RewardType.Diamonds, StoryModeCurrencyData.CurrencyType.DIAMONDS), (RewardType.Logic_Board, StoryModeCurrencyData.CurrencyType.ZUM_BOARD), (RewardType.Zum_Cash, StoryModeCurrencyData.CurrencyType.ZUM_CASH) })
+        {
+            Assert.Equal(kind, Screen.rewardToClaim!.RewardType);
+            var shown = Screen.m_pIcons.Single(i => i.Image != null && i.Image.GameObject.ActiveSelf);
+            Assert.Same(marks[currency], shown.Image!.Sprite);
+            Screen.m_pClaimButton!.m_pOnClick.Invoke();
+        }
+    }
+
+    [Fact]
     public void An_empty_batch_is_claimed_once_and_opens_nothing()
     {
         OpenHub();
