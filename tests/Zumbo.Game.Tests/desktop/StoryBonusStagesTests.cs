@@ -120,7 +120,11 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         // Its picture key names no bonus kind: the plain bonus stage's description.
         Assert.True(pauseScreen.bonusDescriptionText!.GameObject.ActiveInHierarchy);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_STORYMODE_BONUS1_DESC), pauseScreen.bonusDescriptionText.Text);
-        Assert.Equal((Txt("LOC_TIMELIMIT"), Txt("LOC_BONUS_ROUNDS"), "3"), (paused.firstCaption!.Text, paused.secondCaption!.Text, paused.secondValue!.Text));
+        var seconds = MemoryMatchDataManager.Of(Host).GetCompleteLevelTime().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            (GlobalTextsManager.TXT.GetString(TextKeys.SECONDS_ABREV).Replace("$X$", seconds, StringComparison.Ordinal).ToUpperInvariant(), GlobalTextsManager.TXT.GetString(TextKeys.TOURNAMENTS_BTN_NB_STAGES).Replace("$X$", "3", StringComparison.Ordinal)),
+            (paused.firstValue!.Text, paused.secondValue!.Text));
+        Assert.False(paused.firstCaption!.GameObject.ActiveSelf);
         TapOn(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "Resume");
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && !Level.IsGameInPause(), new(), seconds: 20);
         for (var round = 0; round < 3; round++)

@@ -137,16 +137,19 @@ public sealed class StoryLoopTests : AppRunWorld
     {
         PlayTheFirstStage();
 
-        // An earlier game met the first objective, with a best above this round's score.
+        // An earlier game met the first objective, with a best on the stage's board above this round's score
+        // (the stage record's own best is not what the pause shows).
         var progress = Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!;
         progress.ObjCompleted[0] = true;
-        progress.HighScore = 9000;
+        progress.HighScore = 12000;
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_STORY, StoryModeManager.FirstStage, 9000);
         MenuManager.Instance!.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)!.OnPauseButton();
         Drive(() => Top == EMenuScreenType.STORYMODE_PAUSE_SCREEN && Quiet(), new(), seconds: 10);
         var pause = MenuManager.Instance!.GetScreen<StoryMode_PauseMenu>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!;
         var names = Story.GetStageFromUniqueId(StoryModeManager.FirstStage)!.Objectives!.Select(o => o.Name).ToList();
         Assert.Equal([names[1], names[2], names[0]], pause.objectives.Select(o => o.m_pName!.Text));
         Assert.Equal(9000, pause.HighScore);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", "9000", StringComparison.Ordinal), pause.m_pHighScore!.Text);
         Assert.False(pause.bonusDescriptionText!.GameObject.ActiveInHierarchy);
 
         // The back key asks first, as the exit button does; the stage goes on meanwhile paused.

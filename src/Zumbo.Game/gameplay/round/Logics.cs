@@ -562,6 +562,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     private static bool IsMazeCampaign() =>
         Modes.Events.PromotionCampaignsProps.Get(s_pRoundStaticRMSData.eGameType)?.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY) == true;
 
+    /// <summary>False only for the story's first two tutorial levels: they never break for an intermission.</summary>
+    public static bool IsCoffeeBreakAllowed() => !(IsMazeCampaign() && s_pRoundStaticRMSData.nGameID is 10101 or 10102);
+
     /// <summary>One of the story's four first-time levels, in a maze campaign.</summary>
     public static bool IsFTUELevel() => IsMazeCampaign() && s_pRoundStaticRMSData.nGameID is >= 10101 and <= 10104;
 

@@ -324,12 +324,27 @@ public sealed class GamePauseManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// What a left story game opens once its round is gone, in place of the main menu (the story pause's
+    /// intermission); used by one exit, then cleared.
+    /// </summary>
+    internal Action? StoryExitNext;
+
     public void ExitStoryModeGame()
     {
+        var next = StoryExitNext;
+        StoryExitNext = null;
         if (Abandon(GameAbandon.ReportedPowerUp(EGameType.GAME_TYPE_STORY), true, true, () => TakeCampaignLife(EGameType.GAME_TYPE_STORY)))
         {
             LeaveGame();
-            NextScreen(MainMenu);
+            if (next != null)
+            {
+                next();
+            }
+            else
+            {
+                NextScreen(MainMenu);
+            }
         }
     }
 

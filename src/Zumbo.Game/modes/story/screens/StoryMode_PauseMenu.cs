@@ -20,9 +20,12 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     private Label? m_pTitle;
     private Label? m_pScore;
-    private Label? m_pHighScore;
+    internal Label? m_pHighScore;
     private Label? m_pLives;
     private TogglesPanel? m_pTogglesPanel;
+
+    /// <summary>The intermission an abandon may bring before the main menu.</summary>
+    internal StoryCoffeeBreak? coffeeBreak;
     public readonly List<ObjectiveComponent> objectives = new();
 
     /// <summary>A mini-game stage's time limit (or target) and stage count, in place of the objectives.</summary>
@@ -34,7 +37,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     /// <summary>The best shown: this round's score or the stage's best, the larger.</summary>
-    public int HighScore { get; private set; }
+    public long HighScore { get; private set; }
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseMenu>(templates, ScreenType, Build);
 
@@ -63,11 +66,13 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.26f);
         screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.07f);
+        screen.coffeeBreak = new StoryCoffeeBreak(screen, CoffeBreakHandler.Create(root));
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        coffeeBreak?.Cancel();
         m_pTogglesPanel?.Init(m_eType);
         RefreshUI();
     }
@@ -86,15 +91,40 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         var titleKey = Mazes.MazesManager.Of(GameObject.Host)?.CurrentSelectedPromotionCampaign == Foundation.EPromotionCampaignId.STORY ? TextKeys.LOC_LEVEL : TextKeys.STAGE_NO;
         m_pTitle.Text = t.GetString(titleKey).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
-        HighScore = Math.Max(Record.nTotalScore, story.StoryProgress.GetStageProgress(stage)?.HighScore ?? 0);
-        m_pHighScore!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        // The stage's board keeps the best of every game ended on it, sent or not.
+        HighScore = Math.Max(Record.nTotalScore, GameScreenMenu.StoredBest(EGameType.GAME_TYPE_STORY, stage));
+        m_pHighScore!.Text = t.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.StoryProgress.GetStageProgress(stage)?.ObjCompleted);
         var facts = story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage), 0, 0) : (BonusIntroFacts?)null;
         var miniGame = bonusDescriptionPanel!.ShowStage(facts);
         Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
+        if (miniGame)
+        {
+            ShowTimeAndStages(facts!.Value);
+        }
+
         bonusDescriptionText!.GameObject.SetActive(miniGame);
         bonusDescriptionText.Text = miniGame ? t.GetString(BonusDescriptionKey(facts!.Value.Game, story.GetStageIconKey(stage))) : string.Empty;
         m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.StoryLives.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A bonus stage's time ("$X$ s", upper case; whack-a-ghost its target) over its stage count ("$X$ stages"), both
+    /// only while the stage has a time; the pause names neither line.
+    /// </summary>
+    private void ShowTimeAndStages(BonusIntroFacts facts)
+    {
+        var panel = bonusDescriptionPanel!;
+        var t = GlobalTextsManager.TXT;
+        var timed = facts.Seconds > 0;
+        panel.firstCaption?.GameObject.SetActive(false);
+        panel.secondCaption?.GameObject.SetActive(false);
+        panel.firstValue?.GameObject.SetActive(timed);
+        panel.secondValue?.GameObject.SetActive(timed);
+        panel.firstValue?.Text = facts.ShowsTarget
+            ? facts.Target.ToString(CultureInfo.InvariantCulture)
+            : t.GetString(TextKeys.SECONDS_ABREV).Replace("$X$", facts.Seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
+        panel.secondValue?.Text = t.GetString(TextKeys.TOURNAMENTS_BTN_NB_STAGES).Replace("$X$", facts.Stages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -112,14 +142,30 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         return icons?.Find(StoryModeBonusIcon.TypeOf(iconKey))?.DescriptionLocKey ?? string.Empty;
     }
 
+    /// <summary>The interstitial after an abandon: the story's, the first-time levels' own only for a game that ended won or lost.</summary>
+    private string AbandonPlacement() => StoryCoffeeBreak.Placement(
+        Record.nGameID,
+        Record.lastGameResult,
+        StoryModeManager.For(GameObject.Host).StoryProgress.GetStageProgress(Record.nGameID)?.Wins ?? 0,
+        lostToo: true);
+
     public void OnResumeButtonClicked()
     {
         OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
         PlayedRound.Level?.TryResumeGame();
     }
 
-    /// <summary>The back key asks whether to leave the stage, as the exit button does.</summary>
-    public override void OnDismiss() => OnExitButtonClicked();
+    /// <summary>The back key ends an intermission under way; otherwise it asks whether to leave the stage, as the exit button does.</summary>
+    public override void OnDismiss()
+    {
+        if (coffeeBreak?.Handler.IsInitialised == true)
+        {
+            coffeeBreak.Handler.OnBackButtonPressed();
+            return;
+        }
+
+        OnExitButtonClicked();
+    }
 
     /// <summary>Exit asks first; yes leaves through the HUD pause manager's story abandon, the only one.</summary>
     public void OnExitButtonClicked()
@@ -137,6 +183,13 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
             menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
             pause.Init(EGameType.GAME_TYPE_STORY, null, false);
             pause.ToggleSceneObject(false);
+
+            // A due intermission plays here before the main menu, once the round is gone.
+            if (coffeeBreak != null && StoryCoffeeBreak.IsDue())
+            {
+                pause.StoryExitNext = () => coffeeBreak.Start(AbandonPlacement(), true, () => menu.SetNextScreen(menu.GetMainMenuScreenType(), false, true));
+            }
+
             pause.OnExittConfirmAction();
         }, GlobalTextsManager.TXT.GetString(TextKeys.LOC_ADVENTURE_ABANDON_GAME));
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);

@@ -59,6 +59,14 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
 
     private int m_nPreparedGame = -1;
 
+    /// <summary>The intermission a game's results may open with.</summary>
+    internal StoryCoffeeBreak? coffeeBreak;
+    private bool m_bShowCoffeeBreakNextFrame;
+    private string m_coffeeBreakPlacement = string.Empty;
+
+    /// <summary>An intermission is due or on screen: the refresh waits for it.</summary>
+    public bool ShowingCoffeBreak => m_bShowCoffeeBreakNextFrame || coffeeBreak?.Showing == true;
+
     /// <summary>The finished game's report, kept until the server has taken it.</summary>
     public StoryGameReport? Report { get; private set; }
 
@@ -108,6 +116,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         screen.m_pRetry = Bottom(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent2, screen.OnRetry);
         screen.m_pClose = Bottom(root, "Close", t.GetString(TextKeys.CLOSE).ToUpperInvariant(), ZumboTheme.PanelEdge, screen.OnClose);
         screen.ArrangeBottomRow();
+        screen.coffeeBreak = new StoryCoffeeBreak(screen, CoffeBreakHandler.Create(root));
     }
 
     /// <summary>Centres between their shown buttons along the bottom row.</summary>
@@ -144,6 +153,8 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        coffeeBreak?.Cancel();
+        m_bShowCoffeeBreakNextFrame = false;
         // The achievements the stage advanced go to the platform now (or once it is reached).
         GameObject.Host.Services.Get<Zumbo.Game.Meta.AchievementsManager>()?.Flush();
         var games = ResultsState.For(GameObject.Host).GamesEnded;
@@ -152,6 +163,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
             m_nPreparedGame = games;
             var record = Logics.s_pRoundStaticRMSData;
             var story = GameObject.Host.Services.Require<StoryModeManager>();
+            var winsBefore = story.StoryProgress.GetStageProgress(record.nGameID)?.Wins ?? 0;
             var objectives = story.GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey);
             Report = StoryGameReport.From(record, objectives, Meta.GameStatsManager.GetCurrentGame(), tikkoHits: TikkoHits(story.StoryStageMazes.GetStageGameName(record.nGameID)));
             Stats = null;
@@ -161,6 +173,14 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
 
             // The game's score counts up once, when its results are first shown.
             m_pScoreResultsWidget?.SetAnimatorTriggerNextFrame(ScoreResultsWidget.ETriggersAnim.ScoreCountAnim);
+
+            // A due intermission starts on the next frame; the display waits for its end.
+            if (coffeeBreak != null && StoryCoffeeBreak.IsDue())
+            {
+                m_coffeeBreakPlacement = StoryCoffeeBreak.Placement(record.nGameID, record.lastGameResult, winsBefore, lostToo: false);
+                m_bShowCoffeeBreakNextFrame = true;
+            }
+
             return;
         }
 
@@ -246,7 +266,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
 
     public void RefreshUI()
     {
-        if (Report is not { } report || m_pTitle == null)
+        if (Report is not { } report || m_pTitle == null || ShowingCoffeBreak)
         {
             return;
         }
@@ -304,6 +324,12 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     protected override void Update()
     {
         base.Update();
+        if (m_bShowCoffeeBreakNextFrame)
+        {
+            m_bShowCoffeeBreakNextFrame = false;
+            coffeeBreak!.Start(m_coffeeBreakPlacement, false, RefreshUI);
+        }
+
         if (m_bAdFinished)
         {
             m_bAdFinished = false;
@@ -368,6 +394,12 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         if (rewardClaimPending)
         {
             AdvanceSafe();
+            return;
+        }
+
+        if (coffeeBreak?.Handler.IsInitialised == true)
+        {
+            coffeeBreak.Handler.OnBackButtonPressed();
             return;
         }
 
