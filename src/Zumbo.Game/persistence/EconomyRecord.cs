@@ -40,12 +40,25 @@ public class SkinOffersConfiguration
     public int PriceGroup;
 }
 
-/// <summary>One adventure event's ticket offers as the backend sent them, and the offers made of them; in memory only.</summary>
+/// <summary>One adventure event's store-side ticket offers, the backend's record as it sent it; in memory only.</summary>
 public class AdventureOfferConfiguration
 {
-    public int adventureEventId;
-    public List<AdventureTicketOffer> ticketOffers = new();
-    public List<Offer> offers = new();
+    public Backend.Records.Store.AdventureOffers? adventureOffers;
+
+    /// <summary>The record's adventure event; 0 without a record.</summary>
+    public int EventId => adventureOffers?.Id ?? 0;
+
+    /// <summary>The record's ticket offers, each marked with the event.</summary>
+    public IEnumerable<AdventureTicketOffer> TicketOffers()
+    {
+        foreach (var ticket in adventureOffers?.TicketOffers ?? [])
+        {
+            if (ticket != null)
+            {
+                yield return AdventureTicketOffer.From(ticket, EventId);
+            }
+        }
+    }
 }
 
 /// <summary>A ticket offer of an adventure event: its offer id, the bundle of tickets, the product that pays for it.</summary>
@@ -58,6 +71,17 @@ public class AdventureTicketOffer
     public int Sprite;
     public int? BaseId;
     public int AdventureEventId;
+
+    public static AdventureTicketOffer From(Backend.Records.Store.TicketOffer ticket, int adventureEventId) => new()
+    {
+        OfferId = ticket.OfferId,
+        BundleId = ticket.BundleId,
+        ProductId = ticket.ProductId,
+        Tickets = ticket.Tickets,
+        Sprite = ticket.Sprite,
+        BaseId = ticket.BaseId,
+        AdventureEventId = adventureEventId,
+    };
 }
 
 /// <summary>A token offer of the store: the tokens it gives and its cost (story cash, a rewarded video or tokens).</summary>

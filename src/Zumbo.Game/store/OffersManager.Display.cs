@@ -24,7 +24,7 @@ public sealed partial class OffersManager
         _ = c;
         Offer? baseOffer = null;
         if (offer is { offerIdBase: not 0 } && TryGetAdventureTicketsConfiguration(offer.adventureEventId) is { } tickets
-            && tickets.ticketOffers.FirstOrDefault(t => t != null && t.OfferId == offer.offerIdBase) is { } baseTicket)
+            && tickets.TicketOffers().FirstOrDefault(t => t.OfferId == offer.offerIdBase) is { } baseTicket)
         {
             baseOffer = CreateOffer(baseTicket);
         }

@@ -63,7 +63,7 @@ public sealed partial class OffersManager
 
     /// <summary>The ticket offers of one adventure event; none for an id of 0 or less.</summary>
     public AdventureOfferConfiguration? TryGetAdventureTicketsConfiguration(int adventureId) =>
-        adventureId <= 0 ? null : GetAdventureOffersConfiguration().FirstOrDefault(a => a != null && a.adventureEventId == adventureId);
+        adventureId <= 0 ? null : GetAdventureOffersConfiguration().FirstOrDefault(a => a != null && a.EventId == adventureId);
 
     public SpecialPackOfferConfiguration? GetSpecialPackCOnfiguration(SpecialPackOfferType specialPackOfferType) =>
         GetSpecialPackOffersConfigurations().FirstOrDefault(p => p != null && p.PackType == (int)specialPackOfferType);

@@ -61,24 +61,6 @@ public static class StoreCatalogue
     private static SkinOffersConfiguration Skin(int type, int id, int price, int priceType, int priceGroup) =>
         new() { Type = type, Id = id, Price = price, PriceType = priceType, PriceGroup = priceGroup };
 
-    /// <summary>One adventure's ticket offers, kept as sent and each made an offer of that adventure.</summary>
-    private static AdventureOfferConfiguration Adventure(AdventureOffers entry)
-    {
-        var tickets = (entry.TicketOffers ?? []).Where(t => t != null).Select(t => new AdventureTicketOffer
-        {
-            OfferId = t.OfferId,
-            BundleId = t.BundleId,
-            ProductId = t.ProductId,
-            Tickets = t.Tickets,
-            Sprite = t.Sprite,
-            BaseId = t.BaseId,
-            AdventureEventId = entry.Id,
-        }).ToList();
-        return new AdventureOfferConfiguration
-        {
-            adventureEventId = entry.Id,
-            ticketOffers = tickets,
-            offers = tickets.Select(t => Zumbo.Game.Store.OffersManager.Instance.CreateOffer(t)!).ToList(),
-        };
-    }
+    /// <summary>One adventure's ticket offers, kept as sent.</summary>
+    private static AdventureOfferConfiguration Adventure(AdventureOffers entry) => new() { adventureOffers = entry };
 }

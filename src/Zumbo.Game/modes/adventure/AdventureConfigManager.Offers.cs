@@ -84,8 +84,8 @@ public sealed partial class AdventureConfigManager
             adventureEventId = adventureEventId,
             resource = new OfferResource { id = ticketOffer.SpriteId },
         };
-        var configuration = Offers.GetAdventureOffersConfiguration().FirstOrDefault(c => c?.adventureEventId == adventureEventId);
-        if (configuration?.ticketOffers.Find(t => t.OfferId == ticketOffer.ID) is { } storeSide)
+        var configuration = Offers.GetAdventureOffersConfiguration().FirstOrDefault(c => c?.EventId == adventureEventId);
+        if (configuration?.TicketOffers().FirstOrDefault(t => t.OfferId == ticketOffer.ID) is { } storeSide)
         {
             offer.offerIdBase = storeSide.BaseId ?? 0;
         }

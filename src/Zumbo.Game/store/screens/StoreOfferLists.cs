@@ -224,13 +224,13 @@ public sealed class StoreOfferLists
         storeTicketsOffers.Clear();
         foreach (var configuration in configurations.Where(c => c != null))
         {
-            var id = configuration.adventureEventId;
+            var id = configuration.EventId;
             if (!StoreAdventures.ScheduleLoaded || (id != 0 && !StoreAdventures.IsScheduled(id)) || (existing != null && !existing.Contains(id)))
             {
                 continue;
             }
 
-            foreach (var ticket in configuration.ticketOffers.Where(t => t is { OfferId: >= MinStoreTicketOfferId }))
+            foreach (var ticket in configuration.TicketOffers().Where(t => t.OfferId >= MinStoreTicketOfferId))
             {
                 storeTicketsOffers.Add(StoreOffer.Of(new TicketStoreOffer(id, ticket)));
             }

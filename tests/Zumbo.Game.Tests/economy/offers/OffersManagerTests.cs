@@ -205,12 +205,18 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.Equal(discount, d, 3);
     }
 
+    /// <summary>An adventure's store-side ticket offers as the backend's store answer holds them.</summary>
+    private static AdventureOfferConfiguration TicketOffers(int adventureId, params string[] tickets)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse($$"""{"i":{{adventureId}},"o":[{{string.Join(",", tickets)}}]}""");
+        return new AdventureOfferConfiguration { adventureOffers = new Zumbo.Game.Backend.Records.Store.AdventureOffers(json.RootElement.Clone()) };
+    }
+
     [Fact]
     public void A_ticket_offer_registers_its_bundle_once_and_finds_its_base_among_the_event_tickets()
     {
-        var small = new AdventureTicketOffer { OfferId = 1, BundleId = 700, ProductId = 6, Tickets = 3, AdventureEventId = 12 };
-        var big = new AdventureTicketOffer { OfferId = 2, BundleId = 701, ProductId = 6, Tickets = 9, AdventureEventId = 12, BaseId = 1 };
-        Economy.AddOrRefreshAdventureOffersConfig([new AdventureOfferConfiguration { adventureEventId = 12, ticketOffers = [small, big] }]);
+        Economy.AddOrRefreshAdventureOffersConfig([TicketOffers(12, """{"o":1,"i":700,"p":6,"t":3}""", """{"o":2,"i":701,"p":6,"t":9,"b":1}""")]);
+        var big = Manager.TryGetAdventureTicketsConfiguration(12)!.TicketOffers().Last();
         var offer = Manager.CreateOffer(big)!;
         Assert.Equal((2, 700 + 1L, 701L, 12, 1), (offer.id, offer.itemBundleIdPrice, offer.itemBundleIdReceive, offer.adventureEventId, offer.offerIdBase));
         Assert.Equal((EItemType.IAP_PRODUCT, 6, 9), (offer.GetFirstReceiveItem()!.type, offer.GetFirstReceiveItem()!.id, offer.GetFirstReceiveItem()!.amount));
@@ -279,7 +285,7 @@ public sealed class OffersManagerTests : OffersTestBase
     public void The_store_lists_the_ticket_offers_of_a_scheduled_adventure_from_10001_on()
     {
         Host.Services.Set<IAdventureScheduleSource>(new Schedule(12));
-        Economy.AddOrRefreshAdventureOffersConfig([new AdventureOfferConfiguration { adventureEventId = 12, ticketOffers = [new() { OfferId = 10000 }, new() { OfferId = 10001 }, new() { OfferId = 10002 }] }]);
+        Economy.AddOrRefreshAdventureOffersConfig([TicketOffers(12, """{"o":10000}""", """{"o":10001}""", """{"o":10002}""")]);
         var lists = new StoreOfferLists(Manager, null, null);
 
         lists.RefreshTicketsOffers(null);
