@@ -299,7 +299,7 @@ public sealed class SpecialPackItem : Behaviour
     {
         var label = UiKit.Text(parent, name, "", ZumboTheme.SizeCaption, color, new Vector2(0.03f, 0.16f), new Vector2(0.97f, 0.32f), true);
         label.BestFit = true;
-        label.BestFitMinSize = ZumboTheme.SizeBadge * 0.75f;
+        label.BestFitMinSize = ZumboTheme.SizeBadge * 0.6f;
         label.BestFitMaxSize = ZumboTheme.SizeCaption;
         label.Rect().AnchoredPosition = offset;
         return label;

@@ -113,6 +113,27 @@ public sealed class SpecialPackViewsTests : RewardsTestBase
 
     private static SpecialPackReward[] FourRewards => [new() { Type = 1, Id = 1, Value = 500 }, new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 6, Value = 5 }];
 
+    /// <summary>Every reward's whole name is drawn: a name of two words too long for one line takes two.</summary>
+    [Fact]
+    public void A_rewards_long_name_is_drawn_whole_in_the_promotion_and_the_success_popup()
+    {
+        SpecialPackReward[] rewards = [new() { Type = 1, Id = 8, Value = 10 }, new() { Type = 1, Id = 6, Value = 5 }];
+        var promotion = OpenHubPromotion(new SpecialPackOfferConfiguration { PackType = 3, PriceId = 511, EndTime = Now + 600, SpecialPackRewards = [.. rewards] });
+        AssertWhole(promotion.specialPackItems[0]);
+
+        var success = Menu.GetScreen<SpecialPackSuccessfulPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL)!;
+        SpecialPackSuccessfulPopup.Show(new SpecialPackOfferConfiguration { PackType = 3, SpecialPackRewards = [.. rewards] }, null);
+        Frames();
+        AssertWhole(success.specialPackItems[0]);
+
+        static void AssertWhole(SpecialPackItem item)
+        {
+            var name = item.itemName!;
+            Assert.Contains(" ", name.Text, StringComparison.Ordinal);
+            Assert.Equal(name.Text.Replace(" ", "", StringComparison.Ordinal), string.Concat(name.Runs.Select(r => r.Text)).Replace(" ", "", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void The_hubs_expert_pack_shows_its_look_plain_rewards_no_countdown_and_its_kinds_discount_off()
     {

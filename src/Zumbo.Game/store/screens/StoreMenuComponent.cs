@@ -141,7 +141,21 @@ public sealed class StoreMenuComponent : QvBehaviour
         Iap.RetryPending();
         Zumbo.Game.Foundation.EventsManager.instance.AddListener<SkinPurchase>(OnSkinPurchase);
         StartRoutine(RefreshSoon());
+        ConsumeOfferBadge();
         InitStoreCrossPromo();
+    }
+
+    /// <summary>The store-offer badge counts as seen today once the store shows: its time is stored and it is reset.</summary>
+    private void ConsumeOfferBadge()
+    {
+        if (UI.Framework.BadgesManager.Of(GameObject.Host) is not { } badges || !badges.IsBadgeAvailable(UI.Framework.BadgeType.SHOP_OFFER))
+        {
+            return;
+        }
+
+        PlayerSettingsManager.Record.offerBadgeShownTime = ServerTime.UnixNow;
+        badges.UpdateStoreBadgeVisibility();
+        badges.ResetBadge(UI.Framework.BadgeType.SHOP_OFFER, false);
     }
 
     /// <summary>Hides the cross-promotion area, then fills and shows it once the hub's manager has a store entry.</summary>

@@ -115,6 +115,21 @@ public class ErrorPopupTests : RoundTestBase
     }
 
     [Theory]
+    [InlineData(eIAP_ErrorCode.NONE, false)]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_ITEM_ALREADY_OWNED, false)]
+    [InlineData(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, true)]
+    public void A_delivered_purchase_closes_the_impulse_buy_popup_under_it(eIAP_ErrorCode code, bool kept)
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, true, false);
+        Host.RunFrames(30, 1 / 60.0);
+        Assert.Contains(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.ScreensStack);
+
+        MenuCustomPopupsBuilder.ShowPurchasePopup(code, false, null);
+        Shown();
+        Assert.Equal(kept, Menu.ScreensStack.Contains(EMenuScreenType.MENU_IMPULSE_BUY_POPUP));
+    }
+
+    [Theory]
     // Builder; title, description, left label, right label, title in the ribbon (the record the builder fills).
     [InlineData("offline", "No connection", "Check the connection", "Ok", null, false)]
     [InlineData("error", "T", "D", "Okey", null, false)]
