@@ -113,9 +113,9 @@ public sealed class FixtureWorld : IZumboWorld
     {
     }
 
-    public void CountLostLife()
-    {
-    }
+    public int LostLives { get; private set; }
+
+    public void CountLostLife() => LostLives++;
 
     public void OnZumboDied() => Deaths++;
 

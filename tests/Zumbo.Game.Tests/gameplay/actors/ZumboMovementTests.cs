@@ -263,6 +263,17 @@ public sealed class ZumboMovementTests
     }
 
     [Fact]
+    public void A_dying_pause_of_no_time_shows_the_death_at_the_next_step_instead_of_holding_the_hero_forever()
+    {
+        var hero = StartHero(1, 1, DirectionVector2.right);
+        m_world.DyingFreezeTime = 0;
+        hero.KillMe();
+        Run(hero, 1);
+        Assert.Equal(EZumboAnimState.DEATH, m_anim.Next);
+        Assert.False(m_anim.Frozen);
+    }
+
+    [Fact]
     public void Killing_runs_the_dying_state_and_the_death_is_prevented_during_a_portal_passage()
     {
         var hero = StartHero(1, 1, DirectionVector2.right);
@@ -275,7 +286,12 @@ public sealed class ZumboMovementTests
         Assert.Equal(State.DYING, hero.statesManager.crtStateType);
         Assert.Equal(1, m_world.Deaths);
         Assert.True(m_anim.Frozen);
-        Run(hero, 29);
+
+        // A second catch while dying is no second death: no life more is lost and the pause is not restarted.
+        Run(hero, 20);
+        hero.KillMe();
+        Assert.Equal((1, 1), (m_world.Deaths, m_world.LostLives));
+        Run(hero, 9);
         Assert.DoesNotContain("OnZumboStartDeathAnim", m_heard);
         Run(hero, 11);
         Assert.Equal(EZumboAnimState.DEATH, m_anim.Next);

@@ -144,6 +144,19 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         Assert.True(mirror.IsShown);
     }
 
+    [Fact]
+    public void A_hidden_mirror_hero_eats_no_ghost()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var ghost = Ghosts.First(g => !g.IsInNest());
+        ghost.ChangeState(EGhostState.FRIGHTENED, false);
+        mirror.Show(false);
+        mirror.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.FRIGHTENED, ghost.crtState);
+        Assert.False(mirror.DidEatGhost());
+    }
+
     [Theory]
     [InlineData(EGhostState.FRIGHTENED, true)]
     [InlineData(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true)]
@@ -262,6 +275,23 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         }
 
         Assert.Equal(expected, spawnedAt);
+    }
+
+    [Fact]
+    public void Five_creatures_at_most_come_out_whatever_the_tuning_allows()
+    {
+        PlayStage(0, "collab_skrabb");
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        globals.m_bCorvantaSkrabbSpawnPelletCountFirst = 1;
+        globals.m_bCorvantaSkrabbSpawnPelletCount = -1;
+        globals.m_nCorvantaSkrabbMaxCount = 9;
+        First<SkrabbSpawner>().Reset();
+        for (var i = 0; i < 12; i++)
+        {
+            Objects.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET && !o.markedToDestroy).OnCollidedWithZumbo();
+        }
+
+        Assert.Equal(SkrabbSpawner.c_nMaxSkrabbsCount, Objects.m_interactiveObjectsList.Count(o => o is Skrabb && !o.markedToDestroy));
     }
 
     [Fact]

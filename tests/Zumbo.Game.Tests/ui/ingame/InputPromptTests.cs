@@ -82,8 +82,11 @@ public sealed class InputPromptTests : RoundTestBase
     [Theory]
     [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, true)]
     [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, true)]
+
+    // The fireworks are played with taps alone: arrows for a hero outside any maze would mislead.
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Fireworks, true)]
     [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, false)]
-    public void The_card_and_whack_games_show_their_own_hint_whatever_the_scheme(Zumbo.Game.Minigames.Bonus.BonusGameType level, bool bonusHint)
+    public void The_mini_games_show_their_own_hint_whatever_the_scheme(Zumbo.Game.Minigames.Bonus.BonusGameType level, bool bonusHint)
     {
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
         StartClassic();
