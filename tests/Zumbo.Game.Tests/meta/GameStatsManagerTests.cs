@@ -65,6 +65,18 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
     }
 
     [Theory]
+    // A board's game data: the game id of tournaments, classic and the maze campaigns, none (-1) for the others,
+    // and for a catalogue maze its difficulty (-1 for a maze the catalogue does not know).
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 7)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, 7)]
+    [InlineData(EGameType.GAME_TYPE_XMAS, 7)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, -1)]
+    [InlineData(EGameType.GAME_TYPE_SAGA, -1)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, -1)]
+    public void A_boards_game_data_is_the_game_id_only_where_the_campaign_keeps_boards_by_game(EGameType type, int data) =>
+        Assert.Equal(data, LeaderboardManager.GetLeaderboardGameDataInfo(type, 7));
+
+    [Theory]
     [InlineData(EGameType.GAME_TYPE_MAZES, false, 3, false, true)]
     [InlineData(EGameType.GAME_TYPE_MAZES, true, 0, false, true)]
     [InlineData(EGameType.GAME_TYPE_MAZES, true, 3, false, false)]

@@ -164,6 +164,20 @@ public sealed class StoreRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_continue_priced_above_the_wallet_is_refused_without_asking_the_server()
+    {
+        Fakes.ContinuePurchase.CurrentContinue = () => (1, 0, ECurrencyID.TOKEN, 1_000_000);
+        var results = new List<RequestContinuePurchase.EContinueResult>();
+        Fakes.ContinuePurchase.OnContinueActionResult = results.Add;
+        RequestContinuePurchase.Instance.Request();
+        Assert.Equal([RequestContinuePurchase.EContinueResult.INSUFFICIENT_FUNDS], results);
+        Assert.Empty(m_api.Calls);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+        Fakes.ContinuePurchase.CurrentContinue = () => null;
+        Fakes.ContinuePurchase.OnContinueActionResult = null;
+    }
+
+    [Fact]
     public void Offline_purchases_answer_failure()
     {
         Fakes.Context.IsConnectedToNetwork = _ => false;

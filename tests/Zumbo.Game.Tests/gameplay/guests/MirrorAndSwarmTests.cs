@@ -136,12 +136,14 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         Assert.Equal(EGhostState.DEAD, ghost.crtState);
         Assert.True(mirror.DidEatGhost());
         Assert.False(mirror.IsShown);
+        Assert.Equal(0f, mirror.spriteColor.A);
         Assert.True(Hero.IsVisible);
         var heroAt = Hero.Position;
         Frame();
         Assert.Equal(heroAt, Hero.Position);
         Assert.True(RunUntil(() => !mirror.DidEatGhost(), 300));
         Assert.True(mirror.IsShown);
+        Assert.True(mirror.spriteColor.A > 0);
     }
 
     [Fact]

@@ -65,6 +65,14 @@ public sealed class LivesConfigTests : AccountTestBase
     }
 
     [Theory]
+    // Lives, seconds to the next life at 1500 s with the clock started at 0 (none at or above the limit).
+    [InlineData(2, 300)]
+    [InlineData(5, 0)]
+    [InlineData(7, 0)]
+    public void The_next_life_is_due_after_the_rest_of_its_interval_and_never_at_the_limit(int value, long seconds) =>
+        Assert.Equal(seconds, Stock(value, 0).TimeToNextRegen(1500));
+
+    [Theory]
     [InlineData(EPromotionCampaignId.ADVENTURE, ELogicEventType.ADVENTURE_LIVES)]
     [InlineData(EPromotionCampaignId.STORY, ELogicEventType.STAMINA_SAGA_AMOUNT)]
     [InlineData(EPromotionCampaignId.NONE, ELogicEventType.STAMINA_SAGA_AMOUNT)]

@@ -80,6 +80,22 @@ public sealed class InputPromptTests : RoundTestBase
     }
 
     [Theory]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, false)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, false)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, true)]
+    public void The_tap_hints_cycle_end_moves_it_on_except_in_the_card_and_whack_games(Zumbo.Game.Minigames.Bonus.BonusGameType level, bool moves)
+    {
+        IdleUntilThePrompt(GameplayInput.InputControlsType.TAP);
+        Assert.True(Prompt.currentPossibleDirections.Count > 1);
+        var ring = (RectTransform)Prompt.tapAnimator!.Transform;
+        var before = Vector2.Transform(Vector2.Zero, ring.WorldMatrix);
+        Root.GameBonusManager!.BonusGameType = level;
+        Prompt.OnTapInputAnimationEnd();
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Equal(moves, Vector2.Distance(before, Vector2.Transform(Vector2.Zero, ring.WorldMatrix)) > 1f);
+    }
+
+    [Theory]
     [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, true)]
     [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, true)]
 
