@@ -160,9 +160,9 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
                 StartRoutine(Downloads.DownloadList(MandatoryGroups.ToList(), true));
                 break;
             case ABGameSubStates.MANDATORY__CHECK_FOR_MODIFICATIONS:
-                if (MandatoryGroups.All(CheckGroupIntegrity))
+                if (MandatoryGroups.All(ListMerge.CheckGroupIntegrity))
                 {
-                    DoMandatoryChecked(WasRestoredFromEmbedded());
+                    DoMandatoryChecked(ListMerge.WasRestoredFromEmbedded());
                 }
                 else
                 {
@@ -234,8 +234,8 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
             }
             else if (list.resources is { Count: > 0 })
             {
-                PrepareList(list.resources.Select(g => g.type).ToList());
-                UpdateAssetBundlesRMS(list);
+                ListMerge.PrepareList(list.resources.Select(g => g.type).ToList());
+                ListMerge.UpdateAssetBundlesRMS(list);
             }
         }
         catch (JsonException ex)

@@ -9,8 +9,9 @@ namespace Zumbo.Game.Bundles;
 
 /// <summary>
 /// The engine of the bundle layer: owns the local bundle record, the shipped list and the download record,
-/// brings them up at start, merges new lists, restores groups from the shipped copy and opens bundles; its
-/// transfers are a part it makes (<see cref="BundleDownloads"/>), which tells it what happened through its hooks.
+/// brings them up at start and opens bundles; its transfers and its list merge (with the restore from the shipped
+/// copy) are parts it makes (<see cref="BundleDownloads"/>, <see cref="BundleListMerge"/>), which tell it what
+/// happened through its hooks.
 /// One instance exists; the game's subclass decides when lists are merged and downloads run.
 /// </summary>
 public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleManagerHooks
@@ -36,8 +37,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
     internal bool ignoreWaitingForUserConfirmationToUseMobileData;
     private bool onUnloadUnloadAllLoadedObjects = true;
 
-    protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
-    protected bool restoredFromEmbedded;
 
     // Sorted as numbers by a plain loop and array sort: LINQ's sorter over the enumeration is compiled at run time,
     // in the first scene.
@@ -63,10 +62,17 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
         return groups;
     }
 
-    protected AssetBundlesManagerAbstract() => Downloads = new BundleDownloads(this, this);
+    protected AssetBundlesManagerAbstract()
+    {
+        Downloads = new BundleDownloads(this, this);
+        ListMerge = new BundleListMerge(this, this);
+    }
 
     /// <summary>The transfers: one file, the on-demand queue, the start-up pass and the list.</summary>
     public BundleDownloads Downloads { get; }
+
+    /// <summary>The merge of new lists into the local record, and the restore of groups from the shipped copy.</summary>
+    public BundleListMerge ListMerge { get; }
 
     public static AssetBundlesManagerAbstract? Instance => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
 
@@ -225,10 +231,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
 
     public AssetBundlesSettingsAbstract? GetSettings() => abSettings;
 
-    public bool WasRestoredFromEmbedded() => restoredFromEmbedded;
-
-    public List<AssetBundlesGroupsTypes> GetAssetBundlesGroupsTypeListToUpdate() => assetBundlesGroupTypesListToUpdate;
-
     public AssetBundlesListElement? GetRMSAssetBundlesListElement(AssetBundlesGroupsTypes type) => abRMS?.FindListElement(type);
 
     public void SetOnUnloadUnloadAllLoadedObjects(bool value)
@@ -243,7 +245,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
 
     private bool Encrypt => abSpecificData?.enableEncryption ?? true;
 
-    private bool IsGroupWithDependencies(AssetBundlesGroupsTypes type) => abSpecificData?.IsGroupWithDependencies(type) ?? false;
+    internal bool IsGroupWithDependencies(AssetBundlesGroupsTypes type) => abSpecificData?.IsGroupWithDependencies(type) ?? false;
 
     private static string DefaultAppVersion()
     {
@@ -265,7 +267,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
         abSettings = SettingsOverride ?? CreateSettings();
         abUtils = UtilsOverride ?? CreateUtils();
         yield return LoadAssetBundlesRMS();
-        RestoreBrokenGroupsFromEmbedded();
+        ListMerge.RestoreBrokenGroupsFromEmbedded();
         SetState(ABState.AWAKE_COMPLETE);
         SetState(ABState.READY_TO_USE);
     }
@@ -364,7 +366,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
                 {
                     foreach (var group in abEmbeddedList!.resources!)
                     {
-                        RestoreGroupFromEmbedded(group.type, false, true);
+                        ListMerge.RestoreGroupFromEmbedded(group.type, false, true);
                         yield return null;
                     }
 
@@ -440,6 +442,40 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
         }
 
         return hasShipped;
+    }
+
+    // ---- the local record ----
+
+    /// <summary>The download of that name waiting in the local record; none when its first match is not waiting.</summary>
+    public AssetBundleToDownload? GetAssetBundleToDownload(string bundleName, AssetBundlesGroupsTypes group = AssetBundlesGroupsTypes.UNASSIGNED)
+    {
+        foreach (var g in abRMS?.resources ?? new())
+        {
+            if (group != AssetBundlesGroupsTypes.UNASSIGNED && g.type != group)
+            {
+                continue;
+            }
+
+            var entry = g.FindListElementAsset(bundleName);
+            if (entry != null)
+            {
+                return entry.loc == AssetBundleLocation.TO_DOWNLOAD ? new AssetBundleToDownload(g.type, g.address, entry) : null;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CheckIfAssetBundlesGroupNeedsUpdate(AssetBundlesGroupsTypes type, string digest)
+    {
+        var group = abRMS?.FindListElement(type);
+        return group == null || group.assets_hash != digest;
+    }
+
+    public void ClearRMS()
+    {
+        abRMS?.UnloadAllLoadedAssetBundles();
+        abRMS = null;
     }
 
     // ---- state files ----

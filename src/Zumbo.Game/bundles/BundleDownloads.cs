@@ -722,7 +722,7 @@ public sealed class BundleDownloads
         }
 
         m_owner.SetState(ABState.LIST_DOWNLOAD_START);
-        m_owner.PrepareList(groups);
+        m_owner.ListMerge.PrepareList(groups);
         m_owner.SetState(ABState.LIST_DOWNLOAD_READY);
         if (fetchFile)
         {
@@ -756,7 +756,7 @@ public sealed class BundleDownloads
             return;
         }
 
-        m_owner.UpdateAssetBundlesRMS(list);
+        m_owner.ListMerge.UpdateAssetBundlesRMS(list);
     }
 
     public void ListDownloadErrorCallback(string fileName, long responseCode, string message) =>

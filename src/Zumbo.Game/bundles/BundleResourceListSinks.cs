@@ -23,7 +23,7 @@ public sealed class BundleResourceListSinks : IResourceListSinks
         }
 
         manager.SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
-        return AssetBundlesManager.ComputeResourcesURI(manager.GetAssetBundlesGroupsTypeListToUpdate(), false);
+        return AssetBundlesManager.ComputeResourcesURI(manager.ListMerge.GetAssetBundlesGroupsTypeListToUpdate(), false);
     }
 
     public void OnListReceived(string list) => AssetBundlesManager.Instance?.Downloads.ApplyDownloadedList(list);

@@ -127,6 +127,28 @@ public class BundleDownloadTests
     }
 
     [Fact]
+    public async Task A_new_list_update_drops_the_failed_download_waiting_for_a_retry()
+    {
+        using var world = new BundleTestWorld();
+        await using var server = await StartServer(world);
+        var (manager, _) = StartWithOldDownload(world, server);
+        server.Faults.PathContains = "/game_b";
+        server.Faults.StatusCode = 500;
+        manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        world.RunUntil(() => Settled(manager));
+        Assert.True(manager.Downloads.IsCurrentDownloadFileDataSet());
+        Assert.True(manager.Downloads.GetBundlesDownloadTotal() > 0);
+
+        manager.ListMerge.PrepareList(null);
+        server.Faults.Reset();
+        manager.Downloads.Retry();
+
+        Assert.False(manager.Downloads.IsCurrentDownloadFileDataSet());
+        Assert.Equal(0UL, manager.Downloads.GetBundlesDownloadTotal());
+        Assert.Equal(ABState.BUNDLES_DOWNLOAD_ERROR, manager.GetState());
+    }
+
+    [Fact]
     public async Task A_stop_request_aborts_an_on_demand_transfer()
     {
         using var world = new BundleTestWorld();

@@ -75,7 +75,7 @@ public class BundleHookOrderTests
     }
 
     [Fact]
-    public void Before_the_manager_is_ready_the_queue_and_the_list_only_say_so()
+    public void Before_the_manager_is_ready_the_queue_the_list_and_the_merge_only_say_so()
     {
         using var world = new BundleTestWorld();
         world.PackDefaultShipped();
@@ -85,7 +85,8 @@ public class BundleHookOrderTests
         manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         manager.Downloads.StartDownloadAssets([]);
         manager.Downloads.Retry();
-        Assert.Equal(["notready:StartDownloadAllAssetsFromGroup", "notready:StartDownloadAssets", "notready:Retry"], manager.Trace);
+        manager.ListMerge.UpdateAssetBundlesRMS(new AssetBundlesList());
+        Assert.Equal(["notready:StartDownloadAllAssetsFromGroup", "notready:StartDownloadAssets", "notready:Retry", "notready:UpdateAssetBundlesRMS"], manager.Trace);
         Assert.False(manager.IsReadyToUse());
     }
 }

@@ -146,7 +146,7 @@ public class BundleManagerStartTests
 
         world.Restart();
         var restarted = world.StartManager();
-        Assert.True(restarted.CheckGroupIntegrity(AssetBundlesGroupsTypes.UI_LISTS));
+        Assert.True(restarted.ListMerge.CheckGroupIntegrity(AssetBundlesGroupsTypes.UI_LISTS));
     }
 
     [Fact]

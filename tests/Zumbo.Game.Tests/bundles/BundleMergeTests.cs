@@ -71,11 +71,12 @@ public class BundleMergeTests
         var digest = parts[0] == "SAME" ? group.assets_hash : parts[0];
         var bundles = parts[1].Length == 0 ? Array.Empty<AssetBundlesListElementAsset>() : parts[1].Split(',').Select(ParseIncoming).ToArray();
 
-        manager.PrepareList(null);
-        manager.UpdateAssetBundlesRMS(ServerList(digest, bundles));
+        manager.ListMerge.PrepareList(null);
+        manager.ListMerge.UpdateAssetBundlesRMS(ServerList(digest, bundles));
 
         Assert.Equal(ABState.LIST_DOWNLOAD_DONE, manager.GetState());
         Assert.Contains("finished:LIST", manager.Events);
+        Assert.Equal(caseName.EndsWith("is restored", StringComparison.Ordinal), manager.ListMerge.WasRestoredFromEmbedded());
         var (expName, expLoc) = (expected.Split('=')[0], expected.Split('=')[1]);
         var after = group.FindListElementAsset(expName);
         if (expLoc == "-")
@@ -116,6 +117,22 @@ public class BundleMergeTests
     }
 
     [Fact]
+    public void A_new_list_update_starts_without_the_last_merges_restore_from_the_shipped_copy()
+    {
+        using var world = new BundleTestWorld();
+        world.PackDefaultShipped();
+        var manager = world.StartManager();
+        manager.LocalRecord!.FindListElement(Game)!.FindListElementAsset("game_a")!.loc = AssetBundleLocation.TO_DOWNLOAD;
+        manager.ListMerge.PrepareList(null);
+        manager.ListMerge.UpdateAssetBundlesRMS(ServerList("d1"));
+        Assert.True(manager.ListMerge.WasRestoredFromEmbedded());
+
+        // The mandatory check reloads the start only for a merge that put shipped bundles back.
+        manager.ListMerge.PrepareList(null);
+        Assert.False(manager.ListMerge.WasRestoredFromEmbedded());
+    }
+
+    [Fact]
     public void Restore_with_downloads_dropped_deletes_their_files_and_takes_the_shipped_digest()
     {
         using var world = new BundleTestWorld();
@@ -128,7 +145,7 @@ public class BundleMergeTests
         File.WriteAllText(file, "x");
         group.assets_hash = "other";
 
-        manager.RestoreGroupFromEmbedded(Game, true, false);
+        manager.ListMerge.RestoreGroupFromEmbedded(Game, true, false);
         Assert.False(File.Exists(file));
         Assert.Equal(new[] { "game_a" }, group.assets.Select(a => a.name));
         Assert.Equal(shipped.FindListElement(Game)!.assets_hash, group.assets_hash);
@@ -146,7 +163,7 @@ public class BundleMergeTests
 
         Assert.Null(manager.GetAssetBundleToDownload("game_a"));
         Assert.NotNull(manager.GetAssetBundleToDownload("game_a", AssetBundlesGroupsTypes.ZUMBO));
-        Assert.True(manager.CheckGroupIntegrity(AssetBundlesGroupsTypes.ADVENTURE));
-        Assert.False(manager.CheckGroupIntegrity(AssetBundlesGroupsTypes.ZUMBO));
+        Assert.True(manager.ListMerge.CheckGroupIntegrity(AssetBundlesGroupsTypes.ADVENTURE));
+        Assert.False(manager.ListMerge.CheckGroupIntegrity(AssetBundlesGroupsTypes.ZUMBO));
     }
 }

@@ -224,7 +224,7 @@ public class GameBundleManagerTests
         using var world = new BundleTestWorld();
         var manager = Start(world);
         var sinks = world.Host.Services.Require<IResourceListSinks>();
-        manager.PrepareList([AssetBundlesGroupsTypes.GAME]);
+        manager.ListMerge.PrepareList([AssetBundlesGroupsTypes.GAME]);
         manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets_hash = "abc";
 
         Assert.Equal("/2/Android?2=abc", sinks.ComputeResourcesURI());
@@ -255,7 +255,7 @@ public class GameBundleManagerTests
 
         Assert.Equal("resVersion=2&resPlatform=Android&hashes[34]=0", sinks.ComputeAnnouncementResourcesURI());
 
-        manager.PrepareList([AssetBundlesGroupsTypes.ANNOUNCEMENT]);
+        manager.ListMerge.PrepareList([AssetBundlesGroupsTypes.ANNOUNCEMENT]);
         sinks.UpdateResourcesList("{\"version\":2,\"resources\":[{\"type\":34,\"assets_hash\":\"news\",\"address\":\"\",\"assets\":[]}]}");
         Assert.Equal("news", manager.LocalRecord.FindListElement(AssetBundlesGroupsTypes.ANNOUNCEMENT)!.assets_hash);
         Assert.False(manager.NeedToUpdateResourcesList());

@@ -571,10 +571,10 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         bundles.UnloadAllBundles();
         foreach (var group in new[] { AssetBundlesGroupsTypes.MANDATORY, AssetBundlesGroupsTypes.UI_LISTS })
         {
-            if (!bundles.CheckGroupIntegrity(group))
+            if (!bundles.ListMerge.CheckGroupIntegrity(group))
             {
                 EngineLog.Warning($"start-up: the {group} bundles are damaged; restoring them from the shipped copy");
-                bundles.RestoreGroupFromEmbedded(group, true, false);
+                bundles.ListMerge.RestoreGroupFromEmbedded(group, true, false);
             }
         }
 

@@ -2,32 +2,63 @@ using Zumbo.Engine.Diagnostics;
 
 namespace Zumbo.Game.Bundles;
 
-public abstract partial class AssetBundlesManagerAbstract
+/// <summary>
+/// The list merge of a bundle manager: a new list merged into the local record for the groups to update (new and
+/// changed bundles marked to fetch, bundles gone from the list dropped or put back to their shipped copy), and the
+/// groups the game cannot start without restored from the shipped copy when damaged. Made by its manager, whose
+/// local record it changes and saves, and whose hooks it tells when a merge is done.
+/// </summary>
+public sealed class BundleListMerge
 {
+    private readonly AssetBundlesManagerAbstract m_owner;
+    private readonly IBundleManagerHooks m_hooks;
+    private List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
+    private bool restoredFromEmbedded;
+
+    /// <summary>The list merge of <paramref name="owner"/>, which hears what happened through <paramref name="hooks"/>.</summary>
+    internal BundleListMerge(AssetBundlesManagerAbstract owner, IBundleManagerHooks hooks)
+    {
+        m_owner = owner;
+        m_hooks = hooks;
+    }
+
+    // The manager's records, which the merge reads and changes.
+    private AssetBundlesRMS? abRMS => m_owner.LocalRecord;
+
+    private AssetBundlesList? abEmbeddedList => m_owner.EmbeddedList;
+
+    private AssetBundlesSettingsAbstract? abSettings => m_owner.GetSettings();
+
+    private AssetBundlesUtilsAbstract? abUtils => m_owner.Utils;
+
+    public bool WasRestoredFromEmbedded() => restoredFromEmbedded;
+
+    public List<AssetBundlesGroupsTypes> GetAssetBundlesGroupsTypeListToUpdate() => assetBundlesGroupTypesListToUpdate;
+
     /// <summary>Prepares a list update for the given groups, or for every updatable group.</summary>
     public void PrepareList(List<AssetBundlesGroupsTypes>? groups)
     {
         restoredFromEmbedded = false;
-        Downloads.ResetCurrentDownloadFileData();
-        Downloads.ResetBundlesToDownloadList();
-        assetBundlesGroupTypesListToUpdate = groups != null ? new List<AssetBundlesGroupsTypes>(groups) : UpdatableGroups.ToList();
+        m_owner.Downloads.ResetCurrentDownloadFileData();
+        m_owner.Downloads.ResetBundlesToDownloadList();
+        assetBundlesGroupTypesListToUpdate = groups != null ? new List<AssetBundlesGroupsTypes>(groups) : AssetBundlesManagerAbstract.UpdatableGroups.ToList();
     }
 
     /// <summary>Merges a new bundle list into the local record for the groups to update.</summary>
     public void UpdateAssetBundlesRMS(AssetBundlesList? newList)
     {
-        DebugLog("AssetBundlesManager:UpdateAssetBundlesRMS");
-        if (!IsReadyToUse())
+        m_hooks.DebugLog("AssetBundlesManager:UpdateAssetBundlesRMS");
+        if (!m_owner.IsReadyToUse())
         {
-            OnManagerNotReadyToUse("UpdateAssetBundlesRMS");
+            m_hooks.OnManagerNotReadyToUse("UpdateAssetBundlesRMS");
             return;
         }
 
         if (newList != null && abRMS != null)
         {
-            if (!HasOnlySafeNames(newList))
+            if (!AssetBundlesManagerAbstract.HasOnlySafeNames(newList))
             {
-                DebugError("AssetBundlesManager:UpdateAssetBundlesRMS: list refused");
+                m_hooks.DebugError("AssetBundlesManager:UpdateAssetBundlesRMS: list refused");
             }
             else
             {
@@ -35,13 +66,13 @@ public abstract partial class AssetBundlesManagerAbstract
             }
         }
 
-        SetState(ABState.LIST_DOWNLOAD_DONE);
-        OnDownloadFinished(DownloadType.LIST);
+        m_owner.SetState(ABState.LIST_DOWNLOAD_DONE);
+        m_hooks.OnDownloadFinished(DownloadType.LIST);
     }
 
     private void MergeInto(AssetBundlesList newList)
     {
-        LoadAssetBundlesEmbeddedList();
+        m_owner.LoadAssetBundlesEmbeddedList();
         abRMS!.resources ??= new();
         var changed = false;
         foreach (var type in assetBundlesGroupTypesListToUpdate)
@@ -94,13 +125,13 @@ public abstract partial class AssetBundlesManagerAbstract
 
         if (changed)
         {
-            SaveAssetBundlesRMS();
+            m_owner.SaveAssetBundlesRMS();
         }
     }
 
     private void DropBundlesMissingFrom(AssetBundlesListElement group, AssetBundlesListElement incoming)
     {
-        var withDependencies = IsGroupWithDependencies(group.type);
+        var withDependencies = m_owner.IsGroupWithDependencies(group.type);
         var shippedGroup = abEmbeddedList?.FindListElement(group.type);
         for (var i = group.assets!.Count - 1; i >= 0; i--)
         {
@@ -174,7 +205,7 @@ public abstract partial class AssetBundlesManagerAbstract
     /// <summary>Puts the shipped entries of a group back into the local record.</summary>
     public void RestoreGroupFromEmbedded(AssetBundlesGroupsTypes type, bool saveWhenChanged, bool keepDownloaded)
     {
-        LoadAssetBundlesEmbeddedList();
+        m_owner.LoadAssetBundlesEmbeddedList();
         if (abRMS == null)
         {
             return;
@@ -237,7 +268,7 @@ public abstract partial class AssetBundlesManagerAbstract
 
         if (changed && saveWhenChanged)
         {
-            SaveAssetBundlesRMS();
+            m_owner.SaveAssetBundlesRMS();
         }
     }
 
@@ -269,7 +300,7 @@ public abstract partial class AssetBundlesManagerAbstract
 
         foreach (var entry in group.assets)
         {
-            var path = GetAssetBundleFullName(entry, type);
+            var path = m_owner.GetAssetBundleFullName(entry, type);
             if (string.IsNullOrEmpty(path) && entry.LoadedBundle == null)
             {
                 return false;
@@ -282,38 +313,6 @@ public abstract partial class AssetBundlesManagerAbstract
         }
 
         return true;
-    }
-
-    /// <summary>The download of that name waiting in the local record; none when its first match is not waiting.</summary>
-    public AssetBundleToDownload? GetAssetBundleToDownload(string bundleName, AssetBundlesGroupsTypes group = AssetBundlesGroupsTypes.UNASSIGNED)
-    {
-        foreach (var g in abRMS?.resources ?? new())
-        {
-            if (group != AssetBundlesGroupsTypes.UNASSIGNED && g.type != group)
-            {
-                continue;
-            }
-
-            var entry = g.FindListElementAsset(bundleName);
-            if (entry != null)
-            {
-                return entry.loc == AssetBundleLocation.TO_DOWNLOAD ? new AssetBundleToDownload(g.type, g.address, entry) : null;
-            }
-        }
-
-        return null;
-    }
-
-    public bool CheckIfAssetBundlesGroupNeedsUpdate(AssetBundlesGroupsTypes type, string digest)
-    {
-        var group = abRMS?.FindListElement(type);
-        return group == null || group.assets_hash != digest;
-    }
-
-    public void ClearRMS()
-    {
-        abRMS?.UnloadAllLoadedAssetBundles();
-        abRMS = null;
     }
 
     private void DeleteDownloadedFile(AssetBundlesGroupsTypes type, string bundleName)
