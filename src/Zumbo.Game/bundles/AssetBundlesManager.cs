@@ -332,7 +332,7 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
 
     public bool IsResourceAvailable(string bundleName, bool checkPresence)
     {
-        var entry = string.IsNullOrEmpty(bundleName) ? null : GetAssetBundleElement(bundleName, false);
+        var entry = string.IsNullOrEmpty(bundleName) ? null : Loading.GetAssetBundleElement(bundleName, false);
         if (entry == null)
         {
             return false;

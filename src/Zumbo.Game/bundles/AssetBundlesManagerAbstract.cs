@@ -14,7 +14,7 @@ namespace Zumbo.Game.Bundles;
 /// happened through its hooks.
 /// One instance exists; the game's subclass decides when lists are merged and downloads run.
 /// </summary>
-public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleManagerHooks
+public abstract class AssetBundlesManagerAbstract : Behaviour, IBundleManagerHooks
 {
     /// <summary>Every group a full update covers (values 0 to 511), in increasing order.</summary>
     public static readonly IReadOnlyList<AssetBundlesGroupsTypes> UpdatableGroups = GroupsBelow(512);
@@ -28,7 +28,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
     protected AssetBundlesRMS? abRMS;
     protected bool abEmbeddedListLoaded;
     protected AssetBundlesList? abEmbeddedList;
-    protected bool abDownloadedListLoaded;
+    protected internal bool abDownloadedListLoaded;
     protected internal AssetBundlesList? abDownloadedList;
 
     /// <summary>The build configuration; without it the manager never becomes ready.</summary>
@@ -66,6 +66,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
     {
         Downloads = new BundleDownloads(this, this);
         ListMerge = new BundleListMerge(this, this);
+        Loading = new BundleLoading(this);
     }
 
     /// <summary>The transfers: one file, the on-demand queue, the start-up pass and the list.</summary>
@@ -73,6 +74,9 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour, IBundleMa
 
     /// <summary>The merge of new lists into the local record, and the restore of groups from the shipped copy.</summary>
     public BundleListMerge ListMerge { get; }
+
+    /// <summary>The opening of bundles, their assets and scenes, and their closing.</summary>
+    public BundleLoading Loading { get; }
 
     public static AssetBundlesManagerAbstract? Instance => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
 

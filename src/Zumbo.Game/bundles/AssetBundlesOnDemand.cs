@@ -58,7 +58,7 @@ public sealed class AssetBundlesOnDemand : IOnDemandBundles
 
     public bool IsResourceAvailable(string bundleName, bool onDevice)
     {
-        var entry = string.IsNullOrEmpty(bundleName) ? null : m_manager()?.GetAssetBundleElement(bundleName, false);
+        var entry = string.IsNullOrEmpty(bundleName) ? null : m_manager()?.Loading.GetAssetBundleElement(bundleName, false);
         if (entry == null)
         {
             return false;
@@ -86,9 +86,9 @@ public sealed class AssetBundlesOnDemand : IOnDemandBundles
         }
 
         T? asset = null;
-        yield return AssetBundlesManagerAbstract.RunAndGet<T>(m.LoadAssetAsync<T>(assetName, bundleName), a => asset = a);
+        yield return BundleLoading.RunAndGet<T>(m.Loading.LoadAssetAsync<T>(assetName, bundleName), a => asset = a);
         done(asset);
     }
 
-    public void UnloadAllBundlesFromGroup(AssetBundlesGroupsTypes group) => m_manager()?.UnloadAllBundlesFromGroup(group);
+    public void UnloadAllBundlesFromGroup(AssetBundlesGroupsTypes group) => m_manager()?.Loading.UnloadAllBundlesFromGroup(group);
 }

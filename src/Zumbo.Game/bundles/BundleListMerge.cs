@@ -300,7 +300,7 @@ public sealed class BundleListMerge
 
         foreach (var entry in group.assets)
         {
-            var path = m_owner.GetAssetBundleFullName(entry, type);
+            var path = m_owner.Loading.GetAssetBundleFullName(entry, type);
             if (string.IsNullOrEmpty(path) && entry.LoadedBundle == null)
             {
                 return false;

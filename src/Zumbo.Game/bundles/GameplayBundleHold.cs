@@ -43,7 +43,7 @@ public sealed class GameplayBundleHold
 
     /// <summary>Unloads the game group's bundles except those the tournaments (and so the round) may use.</summary>
     public static void UnloadUnneeded(IEnumerable<string> keep) =>
-        AssetBundlesManager.Instance?.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.GAME, keep.Where(n => n.Length > 0).ToList());
+        AssetBundlesManager.Instance?.Loading.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.GAME, keep.Where(n => n.Length > 0).ToList());
 
     /// <summary>Lets the manager run again; only a hold of this start is released (a start given up included).</summary>
     public void Release()

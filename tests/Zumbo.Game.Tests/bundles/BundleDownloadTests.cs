@@ -108,7 +108,7 @@ public class BundleDownloadTests
         world.RunUntil(() => manager.GetState() == ABState.BUNDLES_DOWNLOAD_DONE);
         Assert.Equal(AssetBundleLocation.DOWNLOADED, entry.loc);
         Assert.Equal(entry.hash, AssetBundlesUtilsAbstract.GetFileMD5(gameBFile));
-        Assert.StartsWith("nnn", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+        Assert.StartsWith("nnn", manager.Loading.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
     }
 
     [Fact]
@@ -230,8 +230,8 @@ public class BundleDownloadTests
         Assert.Equal(AssetBundleLocation.DOWNLOADED, downloaded.loc);
         Assert.True(File.Exists(Path.Combine(world.DataDir, "AssetBundles", "assetBundlesDownloadList.rms")));
         Assert.True(File.Exists(Path.Combine(world.DataDir, "AssetBundles", "v2", "assetBundlesList.json")));
-        Assert.Same(downloaded, manager.GetAssetBundleElement("game_b", false));
-        Assert.Equal("new", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+        Assert.Same(downloaded, manager.Loading.GetAssetBundleElement("game_b", false));
+        Assert.Equal("new", manager.Loading.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
 
         // The next start does not fetch it again.
         world.Restart();
@@ -252,18 +252,18 @@ public class BundleDownloadTests
         new BundlePacker().Pack(Path.Combine(world.Root, "old-content"), oldPack, AssetBundleLocation.TO_DOWNLOAD);
         await using var server = await StartServer(world, "{ \"B\": \"new\" }");
         var (manager, _) = StartWithOldDownload(world, server, timeout: 1, oldBundle: File.ReadAllBytes(Path.Combine(oldPack, "GAME", "game_b")));
-        Assert.Equal("old", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+        Assert.Equal("old", manager.Loading.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
 
         server.Faults.PathContains = "/game_b";
         server.Faults.StatusCode = 500;
         manager.Downloads.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
         world.RunUntil(() => Settled(manager));
         Assert.Equal(ABState.BUNDLES_DOWNLOAD_ERROR, manager.GetState());
-        Assert.Equal("old", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+        Assert.Equal("old", manager.Loading.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
 
         server.Faults.Reset();
         manager.Downloads.Retry();
         world.RunUntil(() => manager.GetState() == ABState.BUNDLES_DOWNLOAD_DONE);
-        Assert.Equal("new", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+        Assert.Equal("new", manager.Loading.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
     }
 }

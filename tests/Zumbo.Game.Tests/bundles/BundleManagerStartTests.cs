@@ -67,7 +67,7 @@ public class BundleManagerStartTests
 
         var manager = world.StartManager();
         Assert.NotNull(manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.MANDATORY)?.FindListElementAsset("mandatory_texts"));
-        Assert.NotNull(manager.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts"));
+        Assert.NotNull(manager.Loading.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts"));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class BundleManagerStartTests
         Assert.Equal(AssetBundleLocation.EMBEDDED, restored.loc);
         Assert.Equal(shippedHash, restored.hash);
         Assert.False(File.Exists(downloaded));
-        Assert.Equal("Hello", restarted.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts")!["HELLO"]);
+        Assert.Equal("Hello", restarted.Loading.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts")!["HELLO"]);
     }
 
     [Fact]

@@ -120,8 +120,8 @@ public class BundlePackerAndLoadingTests
         new BundlePacker(converters).Pack(world.ContentDir, world.ShippedFolder);
 
         var manager = world.StartManager();
-        Assert.Equal("ABC", manager.LoadAsset<TextTable>("maze_1", "mazes")!["text"]);
-        Assert.Equal("{\"text\":\"ABC\"}", manager.LoadAssetText("maze_1", "mazes"));
+        Assert.Equal("ABC", manager.Loading.LoadAsset<TextTable>("maze_1", "mazes")!["text"]);
+        Assert.Equal("{\"text\":\"ABC\"}", manager.Loading.LoadAssetText("maze_1", "mazes"));
     }
 
     private sealed class UpperConverter : IContentConverter
@@ -141,12 +141,12 @@ public class BundlePackerAndLoadingTests
         new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
         var manager = world.StartManager();
 
-        var texts = manager.LoadAsset<TextTable>("TextsData_EN", "mandatory_texts");
+        var texts = manager.Loading.LoadAsset<TextTable>("TextsData_EN", "mandatory_texts");
         Assert.Equal("Zumbo", texts!["GAME_TITLE"]);
-        Assert.Same(texts, manager.LoadAsset<TextTable>("TextsData_EN", AssetBundlesGroupsTypes.MANDATORY));
-        Assert.Null(manager.LoadAsset<ProceduralArt>("TextsData_EN", "mandatory_texts"));
-        Assert.Null(manager.LoadAsset<TextTable>("TextsData_EN", "no_such_bundle"));
-        Assert.Equal("ghost", manager.LoadAssetFromGroup<ProceduralArt>(AssetBundlesGroupsTypes.GHOSTS, "ghosts_default")!.generator);
+        Assert.Same(texts, manager.Loading.LoadAsset<TextTable>("TextsData_EN", AssetBundlesGroupsTypes.MANDATORY));
+        Assert.Null(manager.Loading.LoadAsset<ProceduralArt>("TextsData_EN", "mandatory_texts"));
+        Assert.Null(manager.Loading.LoadAsset<TextTable>("TextsData_EN", "no_such_bundle"));
+        Assert.Equal("ghost", manager.Loading.LoadAssetFromGroup<ProceduralArt>(AssetBundlesGroupsTypes.GHOSTS, "ghosts_default")!.generator);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class BundlePackerAndLoadingTests
         new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
         var manager = world.StartManager();
 
-        var maze = manager.LoadAsset<Zumbo.Game.Gameplay.Round.StageMazeData>("classic_01", "mazes");
+        var maze = manager.Loading.LoadAsset<Zumbo.Game.Gameplay.Round.StageMazeData>("classic_01", "mazes");
         Assert.NotNull(maze);
         Assert.Equal("classic_01", maze!.m_szName);
         Assert.NotEmpty(maze.m_arrTilesData);
@@ -168,13 +168,27 @@ public class BundlePackerAndLoadingTests
         using var world = new BundleTestWorld();
         world.PackDefaultShipped();
         var manager = world.StartManager();
-        var entry = manager.GetAssetBundleElement("game_a", false)!;
+        var entry = manager.Loading.GetAssetBundleElement("game_a", false)!;
 
-        Assert.Null(manager.LoadAsset<TextTable>("game_a", entry));
-        Assert.Null(manager.LoadAsset<TextTable>("game_a", AssetBundlesGroupsTypes.GAME));
-        Assert.NotNull(manager.LoadAsset<TextTable>("game_a", "game_a"));
-        Assert.NotNull(manager.LoadAsset<TextTable>("game_a", entry));
-        Assert.NotNull(manager.LoadAsset<TextTable>("game_a", AssetBundlesGroupsTypes.GAME));
+        Assert.Null(manager.Loading.LoadAsset<TextTable>("game_a", entry));
+        Assert.Null(manager.Loading.LoadAsset<TextTable>("game_a", AssetBundlesGroupsTypes.GAME));
+        Assert.NotNull(manager.Loading.LoadAsset<TextTable>("game_a", "game_a"));
+        Assert.NotNull(manager.Loading.LoadAsset<TextTable>("game_a", entry));
+        Assert.NotNull(manager.Loading.LoadAsset<TextTable>("game_a", AssetBundlesGroupsTypes.GAME));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_bundle_of_a_group_with_dependencies_opens_with_the_whole_group(bool withDependencies, bool otherOpened)
+    {
+        using var world = new BundleTestWorld();
+        world.AddContent("GAME", "game_c", "game_c", "{ \"C\": \"c\" }");
+        world.PackDefaultShipped();
+        var manager = world.StartManager(configure: m => m.SetDependencies(AssetBundlesGroupsTypes.GAME, withDependencies));
+
+        Assert.NotNull(manager.Loading.GetAssetBundleElement("game_a", true)!.LoadedBundle);
+        Assert.Equal(otherOpened, manager.Loading.GetAssetBundleElement("game_c", false)!.LoadedBundle != null);
     }
 
     [Fact]
@@ -184,19 +198,19 @@ public class BundlePackerAndLoadingTests
         world.PackDefaultShipped();
         var manager = world.StartManager();
 
-        Assert.NotNull(manager.GetAssetBundle("mandatory_texts", mayBeUnloaded: false));
-        Assert.NotNull(manager.GetAssetBundle("game_a", mayBeUnloaded: true));
-        Assert.NotNull(manager.GetAssetBundle("ui_lists", mayBeUnloaded: true));
-        manager.UnloadAllBundles();
-        Assert.NotNull(manager.GetAssetBundleElement("mandatory_texts", false)!.LoadedBundle);
-        Assert.Null(manager.GetAssetBundleElement("game_a", false)!.LoadedBundle);
+        Assert.NotNull(manager.Loading.GetAssetBundle("mandatory_texts", mayBeUnloaded: false));
+        Assert.NotNull(manager.Loading.GetAssetBundle("game_a", mayBeUnloaded: true));
+        Assert.NotNull(manager.Loading.GetAssetBundle("ui_lists", mayBeUnloaded: true));
+        manager.Loading.UnloadAllBundles();
+        Assert.NotNull(manager.Loading.GetAssetBundleElement("mandatory_texts", false)!.LoadedBundle);
+        Assert.Null(manager.Loading.GetAssetBundleElement("game_a", false)!.LoadedBundle);
 
-        manager.GetAssetBundle("game_a", true);
-        manager.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.GAME, new() { "game_a" });
-        Assert.NotNull(manager.GetAssetBundleElement("game_a", false)!.LoadedBundle);
-        manager.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.ADVENTURE, new());
-        manager.UnloadAllBundlesFromGroup("game_a");
-        Assert.Null(manager.GetAssetBundleElement("game_a", false)!.LoadedBundle);
+        manager.Loading.GetAssetBundle("game_a", true);
+        manager.Loading.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.GAME, new() { "game_a" });
+        Assert.NotNull(manager.Loading.GetAssetBundleElement("game_a", false)!.LoadedBundle);
+        manager.Loading.UnloadAllBundlesFromGroupExceptAList(AssetBundlesGroupsTypes.ADVENTURE, new());
+        manager.Loading.UnloadAllBundlesFromGroup("game_a");
+        Assert.Null(manager.Loading.GetAssetBundleElement("game_a", false)!.LoadedBundle);
     }
 
     [Fact]
@@ -208,11 +222,11 @@ public class BundlePackerAndLoadingTests
         world.Host.Scenes.Register("sc_Main", _ => built++);
         var manager = world.StartManager();
 
-        var path = manager.GetScenePath("sc_Main", "mandatory_scene__sc_main");
+        var path = manager.Loading.GetScenePath("sc_Main", "mandatory_scene__sc_main");
         Assert.EndsWith("sc_Main.scene", path);
-        Assert.Equal("", manager.GetScenePath("sc_Other", "mandatory_scene__sc_main"));
-        Assert.False(manager.LoadScene("", LoadSceneMode.Single));
-        Assert.True(manager.LoadScene(path, LoadSceneMode.Single));
+        Assert.Equal("", manager.Loading.GetScenePath("sc_Other", "mandatory_scene__sc_main"));
+        Assert.False(manager.Loading.LoadScene("", LoadSceneMode.Single));
+        Assert.True(manager.Loading.LoadScene(path, LoadSceneMode.Single));
         world.Host.RunFrame(0.1);
         Assert.Equal(1, built);
     }
@@ -226,10 +240,10 @@ public class BundlePackerAndLoadingTests
         TextTable? byName = null;
         TextTable? byGroup = null;
         string? scene = "unset";
-        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<TextTable>(manager.LoadAssetAsync<TextTable>("game_a", "game_a"), t => byName = t));
+        manager.StartRoutine(BundleLoading.RunAndGet<TextTable>(manager.Loading.LoadAssetAsync<TextTable>("game_a", "game_a"), t => byName = t));
         world.RunUntil(() => byName != null);
-        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<TextTable>(manager.LoadAssetAsync<TextTable>("game_a", AssetBundlesGroupsTypes.GAME), t => byGroup = t));
-        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(manager.GetScenePathAsync("sc_X", "game_a"), s => scene = s));
+        manager.StartRoutine(BundleLoading.RunAndGet<TextTable>(manager.Loading.LoadAssetAsync<TextTable>("game_a", AssetBundlesGroupsTypes.GAME), t => byGroup = t));
+        manager.StartRoutine(BundleLoading.RunAndGet<string>(manager.Loading.GetScenePathAsync("sc_X", "game_a"), s => scene = s));
         world.RunUntil(() => byGroup != null && scene != "unset");
         Assert.Equal("a", byName!["G"]);
         Assert.Same(byName, byGroup);
@@ -242,18 +256,18 @@ public class BundlePackerAndLoadingTests
         using var world = new BundleTestWorld();
         new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
         var manager = world.StartManager();
-        Assert.EndsWith("sc_Main.scene", manager.GetScenePath("sc_Main", "mandatory_scene__sc_main"));
+        Assert.EndsWith("sc_Main.scene", manager.Loading.GetScenePath("sc_Main", "mandatory_scene__sc_main"));
 
         // The bundle is open: its entry, the bundle and the path pass up through three routines in the frame asked.
         string? scene = "unset";
         var frame = world.Host.Time.FrameCount;
-        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(manager.GetScenePathAsync("sc_Main", "mandatory_scene__sc_main"), s => scene = s));
+        manager.StartRoutine(BundleLoading.RunAndGet<string>(manager.Loading.GetScenePathAsync("sc_Main", "mandatory_scene__sc_main"), s => scene = s));
         Assert.EndsWith("sc_Main.scene", scene);
         Assert.Equal(frame, world.Host.Time.FrameCount);
 
         // A wait inside a nested routine still holds the value back until it is over.
         string? waited = null;
-        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(Outer(), s => waited = s));
+        manager.StartRoutine(BundleLoading.RunAndGet<string>(Outer(), s => waited = s));
         Assert.Null(waited);
         world.Host.RunFrame(0.02);
         Assert.Null(waited);
@@ -262,7 +276,7 @@ public class BundlePackerAndLoadingTests
 
         // A routine that only ever passes values still lets frames run.
         var passes = 0;
-        var endless = manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(Endless(() => passes++), _ => { }));
+        var endless = manager.StartRoutine(BundleLoading.RunAndGet<string>(Endless(() => passes++), _ => { }));
         var before = passes;
         world.Host.RunFrame(0.02);
         Assert.InRange(passes - before, 1, 64);

@@ -76,8 +76,8 @@ public class GameBundleManagerTests
         using var world = new BundleTestWorld();
         world.AddContent("GAME", "game_b", "game_b", "{ \"G\": \"b\" }");
         var manager = Start(world);
-        Assert.NotNull(manager.GetAssetBundle("game_a", true));
-        Assert.NotNull(manager.GetAssetBundle("game_b", true));
+        Assert.NotNull(manager.Loading.GetAssetBundle("game_a", true));
+        Assert.NotNull(manager.Loading.GetAssetBundle("game_b", true));
 
         var hold = new GameplayBundleHold();
         hold.Stop();
@@ -188,7 +188,7 @@ public class GameBundleManagerTests
         Assert.False(AssetBundlesManager.NeedToCheckMandatory());
         world.Host.RunFrame(0.1);
         Assert.Equal(1, reloads);
-        Assert.Equal("Hello again", manager.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts")!["HELLO"]);
+        Assert.Equal("Hello again", manager.Loading.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts")!["HELLO"]);
     }
 
     [Fact]

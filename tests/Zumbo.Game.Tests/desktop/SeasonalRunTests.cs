@@ -136,7 +136,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         Assert.Equal(xmas_SagaMenu.ScreenType, Logics.s_pRoundStaticRMSData.eMenuScreenStartToPlay);
         var round = Logics.s_pRoundStaticRMSData;
         Assert.Equal((EGameType.GAME_TYPE_XMAS, 3006), (round.eGameType, round.nGameID));
-        Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.GetAssetBundleElement("maze_glacier", false)!.loc);
+        Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.Loading.GetAssetBundleElement("maze_glacier", false)!.loc);
 
         // The in-game screen: the objective's strip under the top band, the maze's top edge below it, and the
         // score line alone (a seasonal maze keeps no best line).

@@ -198,7 +198,7 @@ public sealed class OfflineManager
         string? path = null;
         if (AssetBundlesManager.Instance is { } bundles)
         {
-            yield return AssetBundlesManagerAbstract.RunAndGet<string>(bundles.GetScenePathAsync(StartupScenes.OfflineMaze, StartupScenes.OfflineSceneBundle), p => path = p);
+            yield return BundleLoading.RunAndGet<string>(bundles.Loading.GetScenePathAsync(StartupScenes.OfflineMaze, StartupScenes.OfflineSceneBundle), p => path = p);
         }
 
         if (string.IsNullOrEmpty(path))
@@ -212,7 +212,7 @@ public sealed class OfflineManager
         {
             if (AssetBundlesManager.Instance is { } b && path != StartupScenes.OfflineMaze)
             {
-                b.LoadScene(path, LoadSceneMode.Single);
+                b.Loading.LoadScene(path, LoadSceneMode.Single);
             }
             else
             {

@@ -568,7 +568,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         }
 
         var bundles = AssetBundlesManager.Instance!;
-        bundles.UnloadAllBundles();
+        bundles.Loading.UnloadAllBundles();
         foreach (var group in new[] { AssetBundlesGroupsTypes.MANDATORY, AssetBundlesGroupsTypes.UI_LISTS })
         {
             if (!bundles.ListMerge.CheckGroupIntegrity(group))
@@ -585,7 +585,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
         var (scene, bundle) = offline ? (StartupScenes.OfflineMaze, StartupScenes.OfflineSceneBundle) : (StartupScenes.Main, StartupScenes.MainSceneBundle);
         string? path = null;
-        yield return AssetBundlesManagerAbstract.RunAndGet<string>(bundles.GetScenePathAsync(scene, bundle), p => path = p);
+        yield return BundleLoading.RunAndGet<string>(bundles.Loading.GetScenePathAsync(scene, bundle), p => path = p);
         if (string.IsNullOrEmpty(path))
         {
             // The scenes are ours: a missing or damaged scene bundle must not leave the start-up standing.
@@ -597,7 +597,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         }
 
         Texts?.LoadLanguage();
-        m_pNextSceneLoad = bundles.LoadSceneAsync(path, LoadSceneMode.Single);
+        m_pNextSceneLoad = bundles.Loading.LoadSceneAsync(path, LoadSceneMode.Single);
         yield return null;
     }
 

@@ -39,12 +39,12 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
             return known;
         }
 
-        if (!BundleNames.IsSafe(bundleName) || Bundles is not { } m || m.GetAssetBundleElement(bundleName, false) is not { loc: AssetBundleLocation.EMBEDDED or AssetBundleLocation.DOWNLOADED or AssetBundleLocation.DOWNLOADED_OLD })
+        if (!BundleNames.IsSafe(bundleName) || Bundles is not { } m || m.Loading.GetAssetBundleElement(bundleName, false) is not { loc: AssetBundleLocation.EMBEDDED or AssetBundleLocation.DOWNLOADED or AssetBundleLocation.DOWNLOADED_OLD })
         {
             return null;
         }
 
-        var info = m.LoadAssetText(AdventureDataInfo.AssetName, bundleName) is { } text ? Read(text, bundleName) : null;
+        var info = m.Loading.LoadAssetText(AdventureDataInfo.AssetName, bundleName) is { } text ? Read(text, bundleName) : null;
         if (info != null)
         {
             m_read[bundleName] = info;
@@ -153,7 +153,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
             yield break;
         }
 
-        var text = m.LoadAssetText(DefinitionAssetName(eventId), name);
+        var text = m.Loading.LoadAssetText(DefinitionAssetName(eventId), name);
         if (text == null || RecordParser.ParseContent(text) is not { } content || !RecordParser.Read<AdventureModeResponse>(content).TryGet(out var mode))
         {
             EngineLog.Error($"adventure {eventId}: the bundle '{name}' holds no readable definition");
@@ -171,7 +171,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
 
     /// <summary>The bundle's own "AssetBundleInfo" lets this app use it; false when it is missing.</summary>
     public static bool CheckBundleAvailable(AssetBundlesManagerAbstract m, string bundleName) =>
-        m.LoadAssetText(AssetBundleInfo.AssetName, bundleName) is { } text
+        m.Loading.LoadAssetText(AssetBundleInfo.AssetName, bundleName) is { } text
         && JsonSerializer.Deserialize<AssetBundleInfo>(text, s_options) is { } info
         && info.CanUseBundle(m.AppVersion);
 

@@ -94,7 +94,7 @@ public sealed class TournamentBundles : ITournamentBundles
 
     /// <summary>The set's game bundle, opened on the main thread (the bundle lists are the main thread's); none when unlisted.</summary>
     private static LoadedBundle? OpenBundle(GameResourcesData set) =>
-        M is { } m && BundleNames.IsSafe(set.game) ? m.GetAssetBundleElement(set.game, true)?.LoadedBundle : null;
+        M is { } m && BundleNames.IsSafe(set.game) ? m.Loading.GetAssetBundleElement(set.game, true)?.LoadedBundle : null;
 
     public void Stop()
     {

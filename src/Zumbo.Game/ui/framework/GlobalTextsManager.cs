@@ -159,7 +159,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
     }
 
     private static IReadOnlyDictionary<string, string>? DefaultSource(string assetName) =>
-        AssetBundlesManagerAbstract.Instance?.LoadAsset<TextTable>(assetName, BundleName);
+        AssetBundlesManagerAbstract.Instance?.Loading.LoadAsset<TextTable>(assetName, BundleName);
 
     protected override void Awake()
     {

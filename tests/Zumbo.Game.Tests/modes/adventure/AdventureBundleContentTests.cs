@@ -101,7 +101,7 @@ public sealed class AdventureBundleContentTests
 
         var definition = Assert.Single(Load(world, manager, 13));
         Assert.Equal(13, definition.ID);
-        Assert.Equal(AssetBundleLocation.DOWNLOADED, manager.GetAssetBundleElement("adv_13", false)!.loc);
+        Assert.Equal(AssetBundleLocation.DOWNLOADED, manager.Loading.GetAssetBundleElement("adv_13", false)!.loc);
         Assert.Equal(2, new AdventureBundleContent().LoadAdventureDataInfo("adv_13")!.WorldRoadBgs.Length);
     }
 

@@ -5,8 +5,29 @@ using Zumbo.Engine.Scene;
 
 namespace Zumbo.Game.Bundles;
 
-public abstract partial class AssetBundlesManagerAbstract
+/// <summary>
+/// The opening of a bundle manager's bundles: the file of an entry (its own, or while its update waits the one it
+/// replaces), entries found by name (the download record's first), whole groups opened, typed assets and scene paths
+/// read, and bundles closed again. Made by its manager, whose local record and download record it reads.
+/// </summary>
+public sealed class BundleLoading
 {
+    private readonly AssetBundlesManagerAbstract m_owner;
+
+    /// <summary>The bundle opening of <paramref name="owner"/>.</summary>
+    internal BundleLoading(AssetBundlesManagerAbstract owner) => m_owner = owner;
+
+    // The manager's records, which the opening reads.
+    private AssetBundlesRMS? abRMS => m_owner.LocalRecord;
+
+    private AssetBundlesList? abDownloadedList => m_owner.DownloadedList;
+
+    private bool abDownloadedListLoaded => m_owner.abDownloadedListLoaded;
+
+    private AssetBundlesSettingsAbstract? abSettings => m_owner.GetSettings();
+
+    private static AssetBundlesTarget currentTarget => AssetBundlesManagerAbstract.currentTarget;
+
     /// <summary>The file of an entry: empty while it is open, or when its location has no file.</summary>
     public string GetAssetBundleFullName(AssetBundlesListElementAsset entry, AssetBundlesGroupsTypes group)
     {
@@ -122,7 +143,7 @@ public abstract partial class AssetBundlesManagerAbstract
         var (entry, group) = found.Value;
         if (open && entry.LoadedBundle == null)
         {
-            if (IsGroupWithDependencies(group))
+            if (m_owner.IsGroupWithDependencies(group))
             {
                 LoadAllAssetBundleFromGroup(group);
             }
@@ -148,7 +169,7 @@ public abstract partial class AssetBundlesManagerAbstract
         var (entry, group) = found.Value;
         if (open && entry.LoadedBundle == null)
         {
-            if (IsGroupWithDependencies(group))
+            if (m_owner.IsGroupWithDependencies(group))
             {
                 yield return LoadAllAssetBundleFromGroupAsync(group);
             }
@@ -202,7 +223,7 @@ public abstract partial class AssetBundlesManagerAbstract
             return true;
         }
 
-        if (IsGroupWithDependencies(type) && group.assets.Any(a => !a.IsAvailable()))
+        if (m_owner.IsGroupWithDependencies(type) && group.assets.Any(a => !a.IsAvailable()))
         {
             return false;
         }
@@ -227,7 +248,7 @@ public abstract partial class AssetBundlesManagerAbstract
             yield break;
         }
 
-        if (IsGroupWithDependencies(type) && group.assets.Any(a => !a.IsAvailable()))
+        if (m_owner.IsGroupWithDependencies(type) && group.assets.Any(a => !a.IsAvailable()))
         {
             yield return false;
             yield break;
