@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
@@ -208,9 +209,15 @@ public sealed class AccountInfoUI : Behaviour
     private Label? m_TxtTokens;
     internal Label? m_TxtMazes;
     internal Label? m_TxtCrowns;
-    private Image? m_Icon;
+    internal Image? m_Icon;
+    internal Sprite? localIcon;
+    internal Sprite? cloudIcon;
     private ButtonRelease? m_BtnSelectionInPopup;
     private Label? m_BtnLabel;
+    private string m_sBtnLabel = string.Empty;
+    private string m_sProgressLocationLabel = string.Empty;
+    internal bool m_bRefreshUI;
+    internal bool m_bInitialized;
 
     public EAccountType m_eAccountType { get; private set; }
 
@@ -219,26 +226,29 @@ public sealed class AccountInfoUI : Behaviour
     /// <summary>The other account a server card shows.</summary>
     internal Backend.Requests.PlayerServerReceived? Other { get; set; }
 
+    /// <summary>Keeps the card's kind, action and captions and shows its look; the texts follow at the next frame it is shown.</summary>
     public void Init(EAccountType type, Action action, string buttonLabel, string progressLocationLabel)
     {
         m_eAccountType = type;
         m_ActionBtn = action;
-        if (m_BtnLabel != null)
-        {
-            m_BtnLabel.Text = buttonLabel;
-        }
-
-        if (m_TxtProgressLocation != null)
-        {
-            m_TxtProgressLocation.Text = progressLocationLabel;
-        }
-
+        m_sBtnLabel = buttonLabel;
+        m_sProgressLocationLabel = progressLocationLabel;
+        m_bRefreshUI = true;
         if (m_Icon != null)
         {
-            m_Icon.Color = type == EAccountType.LOCAL ? ZumboTheme.Accent2 : ZumboTheme.Warn;
+            m_Icon.Sprite = type == EAccountType.LOCAL ? localIcon : cloudIcon;
         }
+    }
 
-        Refresh();
+    protected override void OnEnable() => m_bInitialized = true;
+
+    protected override void Update()
+    {
+        if (m_bInitialized && m_bRefreshUI)
+        {
+            m_bRefreshUI = false;
+            Refresh();
+        }
     }
 
     /// <summary>
@@ -257,6 +267,17 @@ public sealed class AccountInfoUI : Behaviour
         if (info == null)
         {
             return;
+        }
+
+        if (m_TxtProgressLocation != null)
+        {
+            m_TxtProgressLocation.Text = m_sProgressLocationLabel;
+        }
+
+        // The action stays one bound listener: a listener added at each refresh would run the choice twice.
+        if (m_BtnLabel != null)
+        {
+            m_BtnLabel.Text = m_sBtnLabel;
         }
 
         if (m_TxtPlayerName != null)
@@ -294,7 +315,10 @@ public sealed class AccountInfoUI : Behaviour
         var card = obj.AddComponent<AccountInfoUI>();
         var t = obj.Transform;
         card.m_Icon = UiObject.Create("Icon", t, new Vector2(0.5f, 0.88f), new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(110, 110)).AddComponent<Image>();
-        card.m_Icon.Sprite = UiArt.White();
+        card.m_Icon.PreserveAspect = true;
+        card.localIcon = UiArt.Device();
+        card.cloudIcon = UiArt.Cloud();
+        card.m_Icon.Sprite = card.localIcon;
         card.m_TxtProgressLocation = UiKit.Text(t, "Location", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.7f), new Vector2(1, 0.8f));
         card.m_TxtPlayerName = UiKit.Text(t, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.6f), new Vector2(1, 0.7f), bold: true);
         string T(string key) => GlobalTextsManager.TXT.GetString(key);

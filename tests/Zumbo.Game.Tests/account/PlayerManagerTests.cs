@@ -301,6 +301,23 @@ public sealed class PlayerManagerTests : AccountTestBase
         }
 
         Assert.Equal("Cloud", popup.ChooseServerAccount!.m_TxtPlayerName!.Text);
+
+        // Each card wears its own look: the device's a phone, the other account's a cloud.
+        var (local, server) = (popup.ChooseLocalAccount!, popup.ChooseServerAccount!);
+        Assert.Same(local.localIcon, local.m_Icon!.Sprite);
+        Assert.Same(server.cloudIcon, server.m_Icon!.Sprite);
+        Assert.NotSame(local.localIcon, local.cloudIcon);
+
+        // A card set up again shows the new texts at its next frame, and one press still runs its action once.
+        var presses = 0;
+        local.Init(AccountInfoUI.EAccountType.LOCAL, () => presses++, "Keep", "Here");
+        local.Init(AccountInfoUI.EAccountType.LOCAL, () => presses++, "Keep", "Here");
+        Assert.True(local.m_bRefreshUI);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.False(local.m_bRefreshUI);
+        Assert.Contains(local.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>(), l => l.Text == "Here");
+        local.OnButtonClicked();
+        Assert.Equal(1, presses);
     }
 
     private static class EMenuScreenTypeOf

@@ -128,6 +128,30 @@ public static class UiArt
         return img;
     }, 0);
 
+    /// <summary>A phone, for progress kept on the device: a dark body, a lit screen, a home dot (image y grows downwards).</summary>
+    public static Sprite Device() => Get("ui_device", () =>
+    {
+        var img = new RgbaImage(220, 220);
+        img.FillRoundedRect(60, 14, 100, 192, 22, Color.Lerp(ZumboTheme.Accent2, Color.Black, 0.35f));
+        img.FillRoundedRect(68, 34, 84, 138, 8, ZumboTheme.Accent2);
+        img.FillCircle(110, 188, 8, ZumboTheme.Text);
+        return img;
+    }, 0);
+
+    /// <summary>A cloud, for progress kept on the server: three puffs on a flat base over a darker underside.</summary>
+    public static Sprite Cloud() => Get("ui_cloud", () =>
+    {
+        var img = new RgbaImage(220, 220);
+        var shade = Color.Lerp(ZumboTheme.Warn, Color.Black, 0.3f);
+        img.FillRoundedRect(30, 110, 160, 66, 33, shade);
+        img.FillCircle(80, 112, 40, shade);
+        img.FillCircle(132, 96, 52, shade);
+        img.FillRoundedRect(30, 104, 160, 64, 32, ZumboTheme.Warn);
+        img.FillCircle(80, 106, 38, ZumboTheme.Warn);
+        img.FillCircle(132, 90, 50, ZumboTheme.Warn);
+        return img;
+    }, 0);
+
     /// <summary>The token coin.</summary>
     public static Sprite Coin() => CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN);
 
