@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
@@ -51,8 +53,14 @@ public sealed class AgeGateMenu : MenuScreen
     /// <summary>Set one frame after the screen started; before that no toggle may stay on.</summary>
     public bool Initialized { get; private set; }
 
-    /// <summary>Times the confirm button was pressed without a choice (its nudge animation).</summary>
-    public int NudgeCount { get; private set; }
+    /// <summary>The subtitle's animator: its "StartAnim" trigger shakes the request for a choice.</summary>
+    internal Animator? m_pAgeGateSelectAnimator;
+
+    public const string StartAnimTrigger = "StartAnim";
+
+    /// <summary>The confirm button's two looks: the accent with the plain material confirms, the grey one only nudges.</summary>
+    internal Properties_ButtonSelectionInPopup? m_PropBtnConfirmSelectable;
+    internal Properties_ButtonSelectionInPopup? m_PropBtnConfirmUnselectable;
 
     private int m_nFramesSinceStart = -1;
 
@@ -231,13 +239,7 @@ public sealed class AgeGateMenu : MenuScreen
         var index = SelectedIndex;
         if (index < 0)
         {
-            // Nothing chosen: the caption asking for a choice lights up, so the press gets an answer.
-            NudgeCount++;
-            if (m_pSelectTxt != null)
-            {
-                m_pSelectTxt.Color = ZumboTheme.Warn;
-            }
-
+            (m_PropBtnConfirmUnselectable?.m_Action ?? OnConfirmUnselectable)();
             return;
         }
 
@@ -257,6 +259,24 @@ public sealed class AgeGateMenu : MenuScreen
             Title.SetState(TitleScreenState.INIT_HALVO_SDK);
             OwnerMenu?.RemoveScreenFromStack(ScreenType);
         }
+    }
+
+    /// <summary>Nothing chosen: the caption asking for a choice shakes, so the press gets an answer.</summary>
+    public void OnConfirmUnselectable() => m_pAgeGateSelectAnimator?.SetTrigger(StartAnimTrigger);
+
+    /// <summary>The shake of the request for a choice: a quick grow and back, tinted the warning colour meanwhile.</summary>
+    private static AnimatorController SelectController()
+    {
+        var clip = new AnimationClip(StartAnimTrigger)
+            .Scale("", Key.At(0f, Vector3.One), Key.At(0.12f, new Vector3(1.12f)), Key.At(0.3f, Vector3.One))
+            .Color("", Key.At(0f, ZumboTheme.TextDim), Key.At(0.1f, ZumboTheme.Warn), Key.At(0.6f, ZumboTheme.TextDim));
+        var c = new AnimatorController("AgeGateSelect").AddTrigger(StartAnimTrigger);
+        var idle = c.AddState("Idle");
+        var shake = c.AddState(StartAnimTrigger, clip);
+        c.BaseLayer.DefaultState = idle;
+        c.BaseLayer.AddAnyStateTransition(shake).OnTrigger(StartAnimTrigger);
+        shake.AddTransition(idle).AtExitTime(1f);
+        return c;
     }
 
     /// <summary>A store page of a sibling edition of the game.</summary>
@@ -283,8 +303,13 @@ public sealed class AgeGateMenu : MenuScreen
         confirm.m_pOnClickDisabled?.AddListener(menu.OnConfirm);
 
         // Two looks: grey while no choice is made (a press then only nudges), the accent colour once one is.
+        var confirmText = GlobalTextsManager.TXT.GetString(AccountTexts.CONFIRM);
+        menu.m_PropBtnConfirmSelectable = new Properties_ButtonSelectionInPopup(ZumboTheme.Accent, confirmText, menu.OnConfirm, null, null) { ButtonMaterial = BlendMaterial.Normal };
+        menu.m_PropBtnConfirmUnselectable = new Properties_ButtonSelectionInPopup(ZumboTheme.Accent, confirmText, menu.OnConfirmUnselectable, null, null) { ButtonMaterial = BlendMaterial.Greyscale };
         confirm.SetDisableMode(ButtonRelease.EDisabledMode.GRAY);
         menu.m_ButtonConfirm = confirm;
+        menu.m_pAgeGateSelectAnimator = menu.m_pSelectTxt.GameObject.AddComponent<Animator>();
+        menu.m_pAgeGateSelectAnimator.Controller = SelectController();
         var more = UiKit.ReleaseButton(root, "MoreGames", GlobalTextsManager.TXT.GetString(TextKeys.MORE_GAMES), ZumboTheme.PanelEdge, new Vector2(420, 120), menu.OnBrummoButtonClicked);
         more.GameObject.Rect().AnchoredPosition = new Vector2(0, -840);
         LogicEventManager.StartListening(ToggleEventName, menu.OnGateToggleChanged);

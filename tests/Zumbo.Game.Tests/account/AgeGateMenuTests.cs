@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
 using Zumbo.Game.Account;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -34,7 +35,9 @@ public sealed class AgeGateMenuTests : Zumbo.Game.Tests.UI.MainMenu.HubTestBase
         // Nothing chosen: the confirm button is grey and a press only nudges.
         Assert.Equal(ButtonRelease.EState.DISABLED_INTERACTABLE, ConfirmState(gate));
         gate.OnConfirm();
-        Assert.Equal(1, gate.NudgeCount);
+        Frames(1);
+        Assert.True(gate.m_pAgeGateSelectAnimator!.GetCurrentAnimatorStateInfo(0).IsName(AgeGateMenu.StartAnimTrigger));
+        Assert.Equal(BlendMaterial.Greyscale, gate.m_PropBtnConfirmUnselectable!.ButtonMaterial);
         Assert.Equal(eAge.NONE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedAge);
 
         gate.Select(2);
