@@ -63,7 +63,7 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
         popup.LoadConfigSettingMenu(config);
         Assert.Equal(
             [("a", "Alpha", true, true), ("b", "Beta", false, true), ("c", "Gamma", false, true)],
-            popup.m_toggleMapList.Select(r => (r.SdkId, r.Text.Text, r.Toggle.IsOn, r.Toggle.GameObject.ActiveSelf)));
+            popup.m_toggleMapList.Select(r => (r.SdkId, r.m_toggleText!.Text, r.IsOn, r.GameObject.ActiveSelf)));
         AssertBoxesFollow(popup, 3);
 
         popup.OnToggle(1, true);
@@ -75,14 +75,14 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
 
         // A shorter list reuses the first rows and hides the rest.
         popup.LoadConfigSettingMenu(Config("{\"config\":[{\"uid\":\"z\",\"name\":\"Zeta\"}]}"));
-        Assert.Equal([("z", true), ("b", false), ("c", false)], popup.m_toggleMapList.Select(r => (r.SdkId, r.Toggle.GameObject.ActiveSelf)));
+        Assert.Equal([("z", true), ("b", false), ("c", false)], popup.m_toggleMapList.Select(r => (r.SdkId, r.GameObject.ActiveSelf)));
         AssertBoxesFollow(popup, 1);
     }
 
     /// <summary>The two check boxes take the list's places right after the rows shown: rows + 1, then rows + 2.</summary>
     private static void AssertBoxesFollow(ShadrixConfigSettingsMenu popup, int rows)
     {
-        var rowY = ((Zumbo.Engine.UI.RectTransform)popup.m_toggleMapList[0].Toggle.Transform.Parent!).AnchoredPosition.Y;
+        var rowY = ((Zumbo.Engine.UI.RectTransform)popup.m_toggleMapList[0].Transform).AnchoredPosition.Y;
         Assert.Equal(ShadrixConfigSettingsMenu.PlaceY(0), rowY);
         Assert.Same(popup.m_toggleParent, popup.m_saveSettingPanel!.Parent);
         Assert.Equal(

@@ -19,7 +19,7 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_SHADRIX;
 
-    public readonly List<(Toggle Toggle, Label Text, string SdkId)> m_toggleMapList = new();
+    public readonly List<SDKToggleTab> m_toggleMapList = new();
     internal Transform? m_toggleParent;
     private Toggle? m_saveSettingToggle;
     private Toggle? m_clearProgressToggle;
@@ -69,15 +69,15 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
 
             var entry = entries[i];
             var row = m_toggleMapList[i];
-            m_toggleMapList[i] = (row.Toggle, row.Text, entry.SdkId);
-            row.Text.Text = entry.SdkName;
-            row.Toggle.GameObject.SetActive(true);
-            row.Toggle.SetIsOnWithoutNotify(entry.IsBlocked);
+            row.SdkId = entry.SdkId;
+            row.m_toggleText!.Text = entry.SdkName;
+            row.GameObject.SetActive(true);
+            row.SetIsOnWithoutNotify(entry.IsBlocked);
         }
 
         for (var i = entries.Count; i < m_toggleMapList.Count; i++)
         {
-            m_toggleMapList[i].Toggle.GameObject.SetActive(false);
+            m_toggleMapList[i].GameObject.SetActive(false);
         }
 
         // The boxes take the list's next two places after the rows shown.
@@ -163,15 +163,40 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
         EngineLog.Info("--- ClearPlayerProgress - END.");
     }
 
-    private (Toggle Toggle, Label Text, string SdkId) MakeRow(int index)
+    /// <summary>A service's row: its name, then the off and on tabs under a sliding highlight; a tab's choice blocks or unblocks it.</summary>
+    private SDKToggleTab MakeRow(int index)
     {
         var parent = m_toggleParent ?? Transform;
         var obj = UiObject.Create("Row" + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, PlaceY(index)), new Vector2(900, 120));
-        var label = UiKit.Text(obj.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
-        var toggle = Switch(obj.Transform);
+        var row = obj.AddComponent<SDKToggleTab>();
+        row.m_toggleText = UiKit.Text(obj.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.6f, 1), anchor: TextAnchor.MiddleLeft);
+        var highlight = UiObject.Create("Highlight", obj.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-250, 0), new Vector2(130, 96)).AddComponent<Image>();
+        highlight.Sprite = UiArt.Button(ZumboTheme.Bad);
+        highlight.Type = ImageType.Sliced;
+        highlight.RaycastTarget = false;
+        row.highlight = highlight.RectTransform;
         var i = index;
-        toggle.OnValueChanged.AddListener(on => OnToggle(i, on));
-        return (toggle, label, string.Empty);
+        row.tabs =
+        [
+            Tab(obj.Transform, GlobalTextsManager.TXT.GetString(UI.MainMenu.HubTexts.SETTINGS_OFF), -250, () => OnToggle(i, false)),
+            Tab(obj.Transform, GlobalTextsManager.TXT.GetString(UI.MainMenu.HubTexts.SETTINGS_ON), -110, () => OnToggle(i, true)),
+        ];
+        return row;
+    }
+
+    private static ToggleTab.Tab Tab(Transform parent, string label, float x, Action chosen)
+    {
+        var obj = UiObject.Create(label, parent, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(130, 96));
+        var face = obj.AddComponent<Image>();
+        face.Sprite = UiArt.Panel();
+        face.Type = ImageType.Sliced;
+        face.Color = new Zumbo.Engine.Rendering.Color(1, 1, 1, 0.35f);
+        UiKit.Text(obj.Transform, "Label", label, ZumboTheme.SizeCaption, ZumboTheme.Text, bold: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var tab = new ToggleTab.Tab { tabButton = button };
+        tab.onClick.AddListener(chosen);
+        return tab;
     }
 
     private static Toggle Switch(Transform parent)

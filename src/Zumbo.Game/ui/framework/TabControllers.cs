@@ -7,7 +7,7 @@ using Zumbo.Engine.UI;
 namespace Zumbo.Game.UI.Framework;
 
 /// <summary>Tabs whose highlight slides to the chosen tab; the chosen tab's icon fades in when it arrives.</summary>
-public sealed class ToggleTab : Behaviour
+public class ToggleTab : Behaviour
 {
     public sealed class Tab
     {
@@ -48,6 +48,9 @@ public sealed class ToggleTab : Behaviour
         Select(t, transitionSpeed);
         t.onClick.Invoke();
     }
+
+    /// <summary>The chosen tab's index; -1 before any is chosen.</summary>
+    public int SelectedIndex => selectedTab == null ? -1 : Array.IndexOf(tabs, selectedTab);
 
     public void SetDefaultTab(int index)
     {
