@@ -125,4 +125,11 @@ public sealed class LeaderboardRowsTests : HubTestBase
     {
         public Reachability Check() => Reachability.None;
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, 9)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 9)]
+    [InlineData((EGameType)4321, -1)]
+    public void A_boards_game_data_is_the_id_for_the_tournament_and_classic_and_nothing_for_a_game_without_a_campaign(EGameType type, int expected)
+        => Assert.Equal(expected, LeaderboardManager.GetLeaderboardGameDataInfo(type, 9));
 }
