@@ -17,6 +17,7 @@ public sealed class CrossPromoHomeFlow : Behaviour
 {
     private bool m_shownThisLife;
     private Routine? m_trying;
+    private bool m_tryWhenEnabled;
 
     public CrossAdPromotionManager? Manager { get; private set; }
 
@@ -43,12 +44,30 @@ public sealed class CrossPromoHomeFlow : Behaviour
     /// <summary>The menu became visible: try to show the home popup when it is allowed.</summary>
     public void OnMenuShown()
     {
-        if (m_shownThisLife || Manager == null || !Manager.CanDisplayCrossPromoPopup() || m_trying != null)
+        // A try stopped when the menu hid is over: the next showing starts a new one.
+        if (m_shownThisLife || Manager == null || !Manager.CanDisplayCrossPromoPopup() || m_trying is { IsDone: false })
         {
             return;
         }
 
+        // The menu screen is enabled before this component beside it: the try then starts with this component.
+        if (!IsActiveAndEnabled)
+        {
+            m_tryWhenEnabled = true;
+            return;
+        }
+
         m_trying = StartRoutine(TryShow());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_tryWhenEnabled)
+        {
+            m_tryWhenEnabled = false;
+            OnMenuShown();
+        }
     }
 
     /// <summary>The store's wait for the pictures: 1-second steps until they are in or the bound has passed.</summary>
