@@ -58,11 +58,17 @@ public sealed class StoryLoopTests : AppRunWorld
     public void A_new_player_wins_the_first_stage_and_its_results_lead_on_to_the_second_stage_intro()
     {
         PlayTheFirstStage();
+
+        // A best kept on the stage's board from an earlier game on this device, above anything this game scores.
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_STORY, StoryModeManager.FirstStage, 90000);
         ClearTheMaze();
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
         Assert.True(Story.StoryProgress.IsStageWon(StoryModeManager.FirstStage));
         Assert.True(Story.StoryProgress.GetStageProgress(10102)!.IsUnlocked);
         Assert.Equal(Results.Stats!.Stars, Story.StoryProgress.GetObjectiveCompletedCount(StoryModeManager.FirstStage));
+
+        // The best is the stage's board (the game's end raised it with its score when higher).
+        Assert.Equal(90000, Results.Best);
 
         // The results hand the stage's achievements to the platform, or keep the report until it is reached.
         var achievements = Host.Services.Get<Zumbo.Game.Meta.AchievementsManager>()!;

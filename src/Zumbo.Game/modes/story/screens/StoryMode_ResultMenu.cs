@@ -64,6 +64,9 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
     private bool m_bShowCoffeeBreakNextFrame;
     private string m_coffeeBreakPlacement = string.Empty;
 
+    /// <summary>The best shown: the player's score on the stage's board.</summary>
+    public long Best { get; private set; }
+
     /// <summary>An intermission is due or on screen: the refresh waits for it.</summary>
     public bool ShowingCoffeBreak => m_bShowCoffeeBreakNextFrame || coffeeBreak?.Showing == true;
 
@@ -275,8 +278,9 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         var story = Story;
         m_pTitle.Text = t.GetString(report.Win ? StoryTextKeys.STORY_STAGE_CLEARED : StoryTextKeys.STORY_STAGE_FAILED).ToUpperInvariant();
         m_pScoreResultsWidget?.SetTotal(report.Request.score);
-        var best = Math.Max(report.Request.score, story.StoryProgress.GetStageProgress(report.StageId)?.HighScore ?? 0);
-        m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        // The stage's board: the game's end raised it with this score already.
+        Best = GameScreenMenu.StoredBest(EGameType.GAME_TYPE_STORY, report.StageId);
+        m_pBest!.Text = t.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", Best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var stage = story.GetStageFromUniqueId(report.StageId);
         var progress = story.StoryProgress.GetStageProgress(report.StageId);
         ObjectiveComponent.Fill(objectives, stage?.Objectives, progress?.ObjCompleted);
