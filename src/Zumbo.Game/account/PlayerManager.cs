@@ -326,6 +326,9 @@ public sealed partial class PlayerManager : Behaviour
         }
     }
 
+    /// <summary>The anonymous metrics of this player manager; nothing fills them, as its metric operations do nothing.</summary>
+    public AnonymousMetricsDataSend AnonymousMetrics { get; } = new();
+
     public void SendAnonymousMetric(eAnonymMetricsScreen screen, int action)
     {
     }
