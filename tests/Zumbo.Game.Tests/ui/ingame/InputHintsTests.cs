@@ -157,6 +157,25 @@ public class InputHintsTests : RoundTestBase
     }
 
     [Fact]
+    public void A_hero_standing_still_five_seconds_is_stuck_and_the_first_time_is_marked()
+    {
+        Play();
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        Record.nGameID = 10101;
+        Hero.CurrentState = EZumboStateTypes.WAITING;
+        Hints.m_fStuckTimeElapsed = InGameInputHints.StuckSeconds - 0.05f;
+        Assert.False(Hints.TutorialCheckZumboStuck(Zumbo.Game.Persistence.ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE));
+        Assert.Equal(0, Zumbo.Game.Persistence.PlayerPrefManager.Store.GetInt(InGameInputHints.SwipeTutDoneKey, 0));
+
+        // The check answers once a frame: the next frame's answer counts the full five seconds.
+        Hints.m_fStuckTimeElapsed = 5f;
+        Host.RunFrame(1 / 60.0);
+        Hero.CurrentState = EZumboStateTypes.WAITING;
+        Assert.True(Hints.TutorialCheckZumboStuck(Zumbo.Game.Persistence.ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE));
+        Assert.Equal(1, Zumbo.Game.Persistence.PlayerPrefManager.Store.GetInt(InGameInputHints.SwipeTutDoneKey, 0));
+    }
+
+    [Fact]
     public void The_bonus_timer_hint_pauses_the_round_and_its_end_resumes_it()
     {
         Play();
