@@ -18,6 +18,14 @@ public sealed class RewardedAdsSettingsTests
     };
 
     [Fact]
+    public void Fresh_settings_hold_both_parts_switched_off()
+    {
+        var fresh = new RewardedAdsGlobalSettings();
+        Assert.False(fresh.skipMission!.enabled);
+        Assert.False(fresh.replaceMission!.enabled);
+    }
+
+    [Fact]
     public void A_new_days_settings_reset_the_count_even_below_the_limit()
     {
         using var world = new AdsTestWorld();

@@ -386,6 +386,26 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Fact]
+    public void A_released_strip_closes_one_tenth_of_its_distance_to_the_page_each_frame()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var swipe = Hub.GetSwipeSubModeController()!.menuSwipeController!;
+        var page = swipe.childPostions[1];
+        swipe.ScrollValue = page - 0.1f;
+        Frames(1);
+        Assert.Equal(page - 0.09f, swipe.ScrollValue, 0.002f);
+        Frames(1);
+        Assert.Equal(page - 0.081f, swipe.ScrollValue, 0.002f);
+
+        // A page asked for outside the strip changes nothing.
+        swipe.UpdateScrollbar(-1);
+        swipe.UpdateScrollbar(swipe.childPostions.Length);
+        Assert.Equal(1, swipe.currentscreenIndex);
+    }
+
+    [Fact]
     public void A_swipe_past_the_last_page_stays_on_it()
     {
         Story.Stage = 6;
