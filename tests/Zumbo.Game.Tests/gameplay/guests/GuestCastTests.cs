@@ -508,6 +508,23 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void With_every_waypoint_on_food_the_racer_starts_on_the_first_waypoint_not_where_she_was_made()
+    {
+        PlayStage(0, "collab_moxina");
+        var m = First<Moxina>();
+        var list = Objects.m_corvantaMoxinaTriggersList;
+        foreach (var w in list)
+        {
+            Data.m_arrTilesData[w.parentMapCellId].m_arrInteractiveObjects.Add(EInteractiveObjectType.PELLET);
+        }
+
+        m.position = Vector2.Zero;
+        m.SetStartPosition();
+        Assert.Equal(list[0].position, m.position);
+        Assert.Equal(list[0].uniqueId, m.currentTargetTrigger);
+    }
+
+    [Fact]
     public void A_waypoint_comes_back_once_its_count_passes_the_waypoints_ignored()
     {
         PlayStage(0, "collab_moxina");
