@@ -149,6 +149,26 @@ public sealed class SwitchesAndStarsTests : IDisposable
     private static int Shown(ToggleTab toggle) => Array.FindIndex(toggle.tabs, t => t.icon!.ActiveSelf);
 
     [Fact]
+    public void A_choice_groups_default_choice_turns_on_without_its_action_and_an_index_outside_it_does_nothing()
+    {
+        var go = UiObject.Create("Choices", m_world.Canvas.Transform);
+        var group = go.AddComponent<Zumbo.Game.UI.Framework.ToggleGroupController>();
+        var fired = 0;
+        group.toggles = Enumerable.Range(0, 2).Select(i =>
+        {
+            var tab = new Zumbo.Game.UI.Framework.ToggleGroupController.ToggleTab { toggle = UiObject.Create("Choice" + i, go.Transform).AddComponent<Toggle>() };
+            tab.onClick.AddListener(() => fired++);
+            return tab;
+        }).ToArray();
+        group.SetDefaultTab(-1);
+        group.SetDefaultTab(2);
+        Assert.False(group.toggles[0].toggle!.IsOn || group.toggles[1].toggle!.IsOn);
+        group.SetDefaultTab(1);
+        Assert.True(group.toggles[1].toggle!.IsOn);
+        Assert.Equal(0, fired);
+    }
+
+    [Fact]
     public void A_default_tab_moves_the_highlight_at_once_without_its_event_and_a_bad_or_current_index_does_nothing()
     {
         var toggle = Tabs(m_world.Canvas.Transform, "Tabs");
