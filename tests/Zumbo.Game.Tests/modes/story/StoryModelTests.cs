@@ -53,6 +53,34 @@ public sealed class StoryModelTests : AccountTestBase
         return shipped.ToJsonString();
     }
 
+    // The main menu, the requests and the special packs reach the story through the services the manager answers
+    // itself; each answer is its part's.
+    [Fact]
+    public void The_services_the_manager_answers_are_its_parts_answers()
+    {
+        Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 1, 3)));
+        var (won, played) = (Story.GetStageIdFromStageNumber(1), Story.GetStageIdFromStageNumber(2));
+        Story.StoryProgress.GetStageProgress(won)!.Wins = 1;
+        Story.StoryProgress.GetStageProgress(won)!.Played = 1;
+        Story.StoryProgress.GetStageProgress(played)!.Played = 2;
+        Zumbo.Game.UI.MainMenu.IStoryModeManager menu = Story;
+
+        Assert.True(menu.IsStageWon(won));
+        Assert.False(menu.IsStageWon(played));
+        Assert.True(menu.IsStagePlayed(played));
+        Assert.Same(Story.StoryProgress.GetStageProgress(played), menu.GetStageProgress(played));
+        Assert.Equal(Story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId), menu.GetLastUnlockedStage(StoryModeManager.MapId));
+
+        Zumbo.Game.Backend.Requests.IStoryPacks packs = Story;
+        Story.StoryLives.SetMaxLifes(1);
+        packs.AddLife(2);
+        Assert.Equal(3, Story.StoryLives.GetCurrentLives());
+        Assert.Equal(Story.StoryPowerUps.GetAvailablePowerupsOfLastUnlockedLevel(), packs.GetAvailablePowerupsOfLastUnlockedLevel());
+
+        ((Zumbo.Game.Backend.Requests.IStorySinks)Story).SetAvailableStarsForUpgrade(7);
+        Assert.Equal(7, Story.AvailableStarsForUpgrade);
+    }
+
     [Fact]
     public void Stages_are_numbered_over_the_whole_map()
     {
