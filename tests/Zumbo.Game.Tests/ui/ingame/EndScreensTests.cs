@@ -298,6 +298,9 @@ public class EndScreensTests : RoundTestBase
         Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.Adverts.ShowingCoffeBreak == true, 5));
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         Assert.False(world.Until(() => !results.Adverts.ShowingCoffeBreak, 10));
+
+        // The display waits for the break and its advert.
+        Assert.True(results.m_bNeedsRefreshUI);
         Assert.True(world.Until(() => !results.Adverts.ShowingCoffeBreak, ResultsAdverts.AdTimeoutSeconds + 5, 0.25));
         Assert.True(world.Until(() => results.Statistics.m_pScoreTable!.m_pLines.Count == 7, 2));
     }
