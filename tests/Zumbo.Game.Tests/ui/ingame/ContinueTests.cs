@@ -121,6 +121,21 @@ public class ContinueTests : RoundTestBase
     }
 
     [Fact]
+    public void Read_without_a_new_check_the_offer_keeps_the_terms_chosen_for_it()
+    {
+        m_economy.Terms = Terms(0, 10);
+        ReachGameOverOffer();
+        var chosen = Continue.Instance.GetCurrentGameContinueSettings(false);
+        Assert.NotNull(chosen);
+        Assert.Equal(10, chosen!.Price?.amount);
+
+        // Terms that change behind the open offer are not read again until the next check.
+        m_economy.Terms = Terms(0, 40);
+        Assert.Same(chosen, Continue.Instance.GetCurrentGameContinueSettings(false));
+        Assert.Equal(40, Continue.Instance.GetCurrentGameContinueSettings(true)?.Price?.amount);
+    }
+
+    [Fact]
     public void A_price_of_zero_makes_the_continue_free()
     {
         var terms = Terms(0, 0, 20);
