@@ -20,3 +20,10 @@ PY
         grep -E "committed_size|heap.size" "$run/c.csv" 2>/dev/null | tail -6 | awk -F, '{printf "%s %.1f MB\n", $3, $5 / 1048576}' | sed 's/dotnet.gc.last_collection.//'
     fi
 }
+
+# at_hub LABEL: the minutes since the title's tap (tapped, seconds since the epoch), LABEL and the game's resident
+# memory on one line; ends the run when the game has ended.
+at_hub() {
+    kill -0 "$game" 2>/dev/null || { echo "the game ended early:"; tail -5 "$run/out.txt"; exit 1; }
+    printf '%5.1f min  %-28s %s\n' "$(echo "($(date +%s) - $tapped) / 60" | bc -l)" "$1" "$(grep -E '^Rss' "/proc/$game/smaps_rollup" | tr -s ' ')"
+}

@@ -17,10 +17,6 @@ here=$(cd "$(dirname "$0")" && pwd)
 . "$here/measure.sh"
 begin_run "$exe" "$src"
 tapped=$(date +%s)
-at_hub() {
-    kill -0 "$game" 2>/dev/null || { echo "the game ended early:"; tail -5 "$run/out.txt"; exit 1; }
-    printf '%5.1f min  %-28s %s\n' "$(echo "($(date +%s) - $tapped) / 60" | bc -l)" "$1" "$(grep -E '^Rss' "/proc/$game/smaps_rollup" | tr -s ' ')"
-}
 # leave NAME EXIT-Y: the pause screen (the back key), its EXIT, the question's Yes.
 leave() { step "$1-pause" key Escape 3; step "$1-exit" 350 "$2" 3; step "$1-yes" 236 736 6; }
 # minigame NAME LEFTS X Y ...: the story page's stage LEFTS steps left of the next one, its intro's PLAY, taps at the points given.

@@ -15,10 +15,6 @@ here=$(cd "$(dirname "$0")" && pwd)
 . "$here/measure.sh"
 begin_run "$exe" "$src"
 tapped=$(date +%s)
-at_hub() {
-    kill -0 "$game" 2>/dev/null || { echo "the game ended early:"; tail -5 "$run/out.txt"; exit 1; }
-    printf '%5.1f min  %-28s %s\n' "$(echo "($(date +%s) - $tapped) / 60" | bc -l)" "$1" "$(grep -E '^Rss' "/proc/$game/smaps_rollup" | tr -s ' ')"
-}
 step title 350 750 8
 step hint-close 270 510 2
 step Right key Right 6; step hat-intro-ok 350 832 2
