@@ -214,16 +214,17 @@ public abstract class CurrencyInfoPopup : Behaviour
     /// <summary>This kind's configured entry (its text keys), when the menu has one.</summary>
     protected CurrencyInfoPopupProperties? Entry => m_pParent?.GetPopupInfo(m_ePopupType);
 
-    /// <summary>
-    /// The text of a key with "$X$" as the currency's localised name (the name of its item settings, else the
-    /// built-in name); the empty text for no key.
-    /// </summary>
-    protected string WithName(string? key) => key is { Length: > 0 } ? T(key).Replace("$X$", CurrencyName(), StringComparison.Ordinal) : "";
+    /// <summary>The text of a key as it stands; the empty text for no key.</summary>
+    protected static string TextOf(string? key) => key is { Length: > 0 } ? T(key) : "";
 
+    /// <summary>The text of a key with "$X$" as the currency's localised name; the empty text for no key.</summary>
+    protected string WithName(string? key) => TextOf(key).Replace("$X$", CurrencyName(), StringComparison.Ordinal);
+
+    /// <summary>The text of the name key of the currency's item settings; the empty text without settings.</summary>
     private string CurrencyName()
     {
         var settings = Economy?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, (int)Currency);
-        return settings is { txtLabelName.Length: > 0 } ? T(settings.txtLabelName) : T("CURRENCY_NAME_" + CurrencyNames.MemberName(Currency));
+        return settings is { txtLabelName.Length: > 0 } ? T(settings.txtLabelName) : "";
     }
 
     /// <summary>Writes a label and hides it when its text comes out empty; a missing label is skipped.</summary>
@@ -236,6 +237,15 @@ public abstract class CurrencyInfoPopup : Behaviour
 
         label.Text = text;
         label.GameObject.SetActive(text.Length > 0);
+    }
+
+    /// <summary>Writes a title; a title stays shown whatever its text (a missing label is skipped).</summary>
+    protected static void SetTitle(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
     }
 
     /// <summary>Lifts the tokens, the cash and the lives or stamina of the popup's campaign in the top bar of the screen below.</summary>

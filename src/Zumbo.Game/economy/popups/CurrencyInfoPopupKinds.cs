@@ -19,7 +19,7 @@ public sealed class CurrencyInfoPopupAvailable : CurrencyInfoPopup
             return;
         }
 
-        SetText(m_pTxtTitleAvailable, WithName(Entry?.m_sLabelTitle));
+        SetTitle(m_pTxtTitleAvailable, TextOf(Entry?.m_sLabelTitle));
         if (m_pTxtTimeUntilNextFree != null)
         {
             m_pTxtTimeUntilNextFree.Text = T(TextKeys.LOC_TOURNAMENT_STAMINA);
@@ -51,7 +51,7 @@ public sealed class CurrencyInfoPopupOut : CurrencyInfoPopup
         }
 
         var entry = Entry;
-        SetText(m_pTxtTitleOut, WithName(entry?.m_sLabelTitle));
+        SetTitle(m_pTxtTitleOut, TextOf(entry?.m_sLabelTitle));
         SetText(m_pTxtDesc, T(TextKeys.LOC_LIFES_OUT_DESC));
         SetText(m_pTxtTimeUntilNextFree, WithName(entry?.m_sLabelNextFreeIn));
         SetText(m_pTxtRefill, WithName(entry?.m_sLabelButtonRefill));
@@ -116,7 +116,7 @@ public sealed class CurrencyInfoPopupOutFree : CurrencyInfoPopup
         }
 
         var entry = Entry;
-        SetText(m_pTxtTitleOut, WithName(entry?.m_sLabelTitle));
+        SetTitle(m_pTxtTitleOut, TextOf(entry?.m_sLabelTitle));
         SetText(m_pTxtHint, WithName(entry?.m_sLabelDescription));
         SetText(m_pTxtNextCharge, WithName(entry?.m_sLabelNextFreeIn));
         SetText(m_pTxtRefill, WithName(entry?.m_sLabelButtonRefill));
@@ -147,7 +147,7 @@ public sealed class CurrencyInfoPopupFull : CurrencyInfoPopup
         }
 
         var screen = m_pParent?.m_eType ?? EMenuScreenType.MENU_SCREEN_NONE;
-        m_pFloatingText.Init(WithName(Entry?.m_sLabelDescription), screen, null, FloatingText.EVerticalAlign.NONE);
+        m_pFloatingText.Init(TextOf(Entry?.m_sLabelDescription), screen, null, FloatingText.EVerticalAlign.NONE);
     }
 }
 
@@ -165,7 +165,7 @@ public sealed class CurrencyInfoPopupInGame : CurrencyInfoPopup
             return;
         }
 
-        SetText(lblTitle, T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant());
+        SetTitle(lblTitle, T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant());
         // The shared "keep playing" line counts its lives; here a video or a refill gives one back.
         SetText(lblDescription, T(TextKeys.LOC_CLASSIC_LIVES).Replace("$LIVES$", "1", StringComparison.Ordinal));
     }

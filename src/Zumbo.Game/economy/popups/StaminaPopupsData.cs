@@ -109,12 +109,19 @@ public sealed class StaminaPopupsContent
     private static StaminaPopupPanelData Panel(ECurrencyInfoPopupType kind, string title, string desc, string nextFree, string refill) =>
         new() { m_eType = kind, m_sLabelTitle = title, m_sLabelDescription = desc, m_sLabelNextFreeIn = nextFree, m_sLabelButtonRefill = refill };
 
-    private static List<StaminaPopupPanelData> CommonPanels() =>
+    /// <summary>
+    /// The panels every popup has. Titles and the full line are written per currency (they are shown as they are);
+    /// the other lines name it through "$X$".
+    /// </summary>
+    private static List<StaminaPopupPanelData> CommonPanels(ECurrencyID currency) =>
     [
-        Panel(ECurrencyInfoPopupType.AVAILABLE, "STAMINA_AVAILABLE_TITLE", "", "STAMINA_NEXT_FREE_IN", ""),
-        Panel(ECurrencyInfoPopupType.OUT, "STAMINA_OUT_TITLE", "LOC_LIFES_OUT_DESC", "STAMINA_NEXT_FREE_IN", "STAMINA_REFILL_NOW"),
-        Panel(ECurrencyInfoPopupType.FULL, "STAMINA_FULL_TITLE", "STAMINA_FULL_DESC", "", ""),
+        Panel(ECurrencyInfoPopupType.AVAILABLE, "STAMINA_AVAILABLE_TITLE_" + currency, "", "STAMINA_NEXT_FREE_IN", ""),
+        Panel(ECurrencyInfoPopupType.OUT, "STAMINA_OUT_TITLE_" + currency, "LOC_LIFES_OUT_DESC", "STAMINA_NEXT_FREE_IN", "STAMINA_REFILL_NOW"),
+        Panel(ECurrencyInfoPopupType.FULL, "", "STAMINA_FULL_DESC_" + currency, "", ""),
     ];
+
+    private static StaminaPopupPanelData OutFreePanel(ECurrencyID currency) =>
+        Panel(ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE_" + currency, "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL");
 
     /// <summary>The properties the game was written with, used when the shipped file fails.</summary>
     public static List<StaminaPopupData> BuiltIn() =>
@@ -127,8 +134,8 @@ public sealed class StaminaPopupsContent
             m_eLogicEventType_RewardedAd = ELogicEventType.REWARDED_AD_TOURNAMENT_AMOUNT,
             m_arrPanels =
             [
-                .. CommonPanels(),
-                Panel(ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE", "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL"),
+                .. CommonPanels(ECurrencyID.STAMINA_TOURNAMENT),
+                OutFreePanel(ECurrencyID.STAMINA_TOURNAMENT),
                 Panel(ECurrencyInfoPopupType.IN_GAME, "NOTIF_INACTIVITY_3_TITLE", "LOC_CLASSIC_LIVES", "", ""),
             ],
         },
@@ -139,7 +146,7 @@ public sealed class StaminaPopupsContent
             m_eLogicEventType_Amount = ELogicEventType.ADVENTURE_LIVES,
             m_eLogicEventType_RewardedAd = ELogicEventType.NONE,
             m_ePromotionCampaignId = EPromotionCampaignId.ADVENTURE,
-            m_arrPanels = CommonPanels(),
+            m_arrPanels = CommonPanels(ECurrencyID.STAMINA_SAGA),
         },
         new()
         {
@@ -151,8 +158,8 @@ public sealed class StaminaPopupsContent
             m_sTimerStripeColor = "2F8FCF",
             m_arrPanels =
             [
-                .. CommonPanels(),
-                Panel(ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE", "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL"),
+                .. CommonPanels(ECurrencyID.STAMINA_XMAS),
+                OutFreePanel(ECurrencyID.STAMINA_XMAS),
             ],
         },
         new()
@@ -162,7 +169,15 @@ public sealed class StaminaPopupsContent
             m_eLogicEventType_Amount = ELogicEventType.STAMINA_SAGA_AMOUNT,
             m_eLogicEventType_RewardedAd = ELogicEventType.REWARDED_AD_SHOP_AMOUNT,
             m_ePromotionCampaignId = EPromotionCampaignId.STORY,
-            m_arrPanels = CommonPanels(),
+            m_arrPanels = CommonPanels(ECurrencyID.STORY_LIVES),
+        },
+        new()
+        {
+            m_eScreen = EMenuScreenType.MENU_POPUP_QUARTERS,
+            m_eCurrencyId = ECurrencyID.QUARTERS,
+            m_eLogicEventType_Amount = ELogicEventType.QUARTERS_AMOUNT,
+            m_eLogicEventType_RewardedAd = ELogicEventType.NONE,
+            m_arrPanels = CommonPanels(ECurrencyID.QUARTERS),
         },
     ];
 }

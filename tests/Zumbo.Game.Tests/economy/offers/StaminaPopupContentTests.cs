@@ -83,6 +83,117 @@ public sealed class StaminaPopupContentTests : OffersTestBase
     [Fact]
     public void Each_panel_kind_writes_its_own_texts_some_from_its_entry_some_fixed()
     {
+        var menu = OpenOutOfTournamentStamina();
+
+        // Every entry points its keys elsewhere: the fixed lines must not follow them. The titles take a text that
+        // names "$X$": a title is shown as it stands, only the other lines name the currency.
+        foreach (var entry in menu.m_Popups)
+        {
+            entry.m_sLabelDescription = entry.m_eType == ECurrencyInfoPopupType.OUT ? "STAMINA_FREE_HINT" : entry.m_sLabelDescription;
+            entry.m_sLabelTitle = "STAMINA_REFILL_NOW";
+            entry.m_pPopup!.RefreshUI();
+        }
+
+        var available = Assert.IsType<CurrencyInfoPopupAvailable>(menu.GetPopup(ECurrencyInfoPopupType.AVAILABLE));
+        var name = T("CURRENCY_NAME_STAMINA_TOURNAMENT");
+        Assert.Contains("$X$", T("STAMINA_REFILL_NOW"), StringComparison.Ordinal);
+        Assert.Equal(T("STAMINA_REFILL_NOW"), available.m_pTxtTitleAvailable!.Text);
+        Assert.Equal(T(TextKeys.LOC_TOURNAMENT_STAMINA), available.m_pTxtTimeUntilNextFree!.Text);
+
+        string With(string key) => T(key).Replace("$X$", name, StringComparison.Ordinal);
+        var outPanel = Assert.IsType<CurrencyInfoPopupOut>(menu.GetPopup(ECurrencyInfoPopupType.OUT));
+        Assert.Equal(
+            (T("STAMINA_REFILL_NOW"), T(TextKeys.LOC_LIFES_OUT_DESC), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_REFILL_NOW")),
+            (outPanel.m_pTxtTitleOut!.Text, outPanel.m_pTxtDesc!.Text, outPanel.m_pTxtTimeUntilNextFree!.Text, outPanel.m_pTxtRefill!.Text));
+
+        var outFree = Assert.IsType<CurrencyInfoPopupOutFree>(menu.GetPopup(ECurrencyInfoPopupType.OUT_FREE));
+        Assert.Equal(
+            (T("STAMINA_REFILL_NOW"), With("STAMINA_FREE_HINT"), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_FREE_REFILL")),
+            (outFree.m_pTxtTitleOut!.Text, outFree.m_pTxtHint!.Text, outFree.m_pTxtNextCharge!.Text, outFree.m_pTxtRefill!.Text));
+
+        var full = Assert.IsType<CurrencyInfoPopupFull>(menu.GetPopup(ECurrencyInfoPopupType.FULL));
+        full.m_pParent!.GetPopupInfo(ECurrencyInfoPopupType.FULL)!.m_sLabelDescription = "STAMINA_NEXT_FREE_IN";
+        full.RefreshUI();
+        Assert.Equal(T("STAMINA_NEXT_FREE_IN"), full.m_pFloatingText!.m_pText!.Text);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, full.m_pFloatingText.m_eParent);
+
+        var inGame = Assert.IsType<CurrencyInfoPopupInGame>(menu.GetPopup(ECurrencyInfoPopupType.IN_GAME));
+        Assert.Equal(T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant(), inGame.lblTitle!.Text);
+    }
+
+    [Fact]
+    public void The_shipped_titles_and_full_line_name_their_currency_and_an_empty_title_stays_shown()
+    {
+        var menu = OpenOutOfTournamentStamina();
+        var available = (CurrencyInfoPopupAvailable)menu.GetPopup(ECurrencyInfoPopupType.AVAILABLE)!;
+        var outPanel = (CurrencyInfoPopupOut)menu.GetPopup(ECurrencyInfoPopupType.OUT)!;
+        var full = (CurrencyInfoPopupFull)menu.GetPopup(ECurrencyInfoPopupType.FULL)!;
+        Assert.Equal(T("STAMINA_AVAILABLE_TITLE_STAMINA_TOURNAMENT"), available.m_pTxtTitleAvailable!.Text);
+        Assert.Equal(T("STAMINA_OUT_TITLE_STAMINA_TOURNAMENT"), outPanel.m_pTxtTitleOut!.Text);
+        Assert.Equal(T("STAMINA_FULL_DESC_STAMINA_TOURNAMENT"), full.m_pFloatingText!.m_pText!.Text);
+
+        // Unlike the other lines, a title is not hidden for coming out empty.
+        menu.GetPopupInfo(ECurrencyInfoPopupType.OUT)!.m_sLabelTitle = "";
+        menu.GetPopupInfo(ECurrencyInfoPopupType.OUT)!.m_sLabelButtonRefill = "";
+        outPanel.RefreshUI();
+        Assert.Equal("", outPanel.m_pTxtTitleOut.Text);
+        Assert.True(outPanel.m_pTxtTitleOut.GameObject.ActiveSelf);
+        Assert.False(outPanel.m_pTxtRefill!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_item_settings_the_currency_is_named_by_the_empty_text()
+    {
+        var menu = OpenOutOfTournamentStamina();
+        Economy.m_itemsSettingsData_Local = new ItemSettingsListData { currencies = [] };
+        var outPanel = (CurrencyInfoPopupOut)menu.GetPopup(ECurrencyInfoPopupType.OUT)!;
+        outPanel.RefreshUI();
+        Assert.Equal(T("STAMINA_NEXT_FREE_IN").Replace("$X$", "", StringComparison.Ordinal), outPanel.m_pTxtTimeUntilNextFree!.Text);
+    }
+
+    [Theory]
+    [InlineData(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)]
+    [InlineData(EMenuScreenType.MENU_POPUP_STAMINA)]
+    [InlineData(EMenuScreenType.STORY_LIVES_POPUP)]
+    [InlineData(EMenuScreenType.MENU_POPUP_QUARTERS)]
+    [InlineData(EMenuScreenType.XMAS_MENU_POPUP_STAMINA)]
+    public void Every_popup_has_built_in_panels_like_the_shipped_ones_with_keys_every_table_holds(EMenuScreenType screen)
+    {
+        var file = StaminaPopupsContent.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", "GAME", StaminaPopupsContent.ShippedPath)))!;
+        var shipped = file.m_arrPopups.Single(p => p.m_eScreen == screen);
+        StaminaPopupsContent.Install(Host, null);
+        var builtIn = StaminaPopupsContent.For(screen);
+        Assert.Equal(shipped.m_eCurrencyId, builtIn.m_eCurrencyId);
+        static string Keys(StaminaPopupData d) => string.Join(";", d.m_arrPanels.OrderBy(p => p.m_eType).Select(p => $"{p.m_eType}:{p.m_sLabelTitle},{p.m_sLabelDescription},{p.m_sLabelNextFreeIn},{p.m_sLabelButtonRefill}"));
+        Assert.Equal(Keys(shipped), Keys(builtIn));
+
+        var tables = Path.Combine(RepoRoot(), "content", "MANDATORY", "mandatory_texts");
+        foreach (var language in Directory.EnumerateDirectories(tables))
+        {
+            var keys = Zumbo.Game.Bundles.Packing.TextFolderConverter.KeyFiles(language);
+            foreach (var panel in shipped.m_arrPanels)
+            {
+                foreach (var key in new[] { panel.m_sLabelTitle, panel.m_sLabelDescription, panel.m_sLabelNextFreeIn, panel.m_sLabelButtonRefill }.Where(k => k.Length > 0))
+                {
+                    Assert.True(keys.ContainsKey(key), $"{key} is missing from {Path.GetFileName(language)}");
+                }
+            }
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new InvalidOperationException("no repository root above the test folder");
+    }
+
+    private StaminaPopupMenu OpenOutOfTournamentStamina()
+    {
         EconomyScreenSamples.Seed();
         Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
         SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
@@ -90,38 +201,7 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         Frames();
         CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_TOURNAMENT, -1);
         Frames();
-        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
-
-        // Every entry points its keys elsewhere: the fixed lines must not follow them.
-        foreach (var entry in menu.m_Popups)
-        {
-            entry.m_sLabelDescription = entry.m_eType == ECurrencyInfoPopupType.OUT ? "STAMINA_FREE_HINT" : entry.m_sLabelDescription;
-            entry.m_sLabelTitle = entry.m_eType == ECurrencyInfoPopupType.IN_GAME ? "STAMINA_OUT_TITLE" : entry.m_sLabelTitle;
-            entry.m_pPopup!.RefreshUI();
-        }
-
-        var available = Assert.IsType<CurrencyInfoPopupAvailable>(menu.GetPopup(ECurrencyInfoPopupType.AVAILABLE));
-        var name = T("CURRENCY_NAME_STAMINA_TOURNAMENT");
-        Assert.Equal(T("STAMINA_AVAILABLE_TITLE").Replace("$X$", name, StringComparison.Ordinal), available.m_pTxtTitleAvailable!.Text);
-        Assert.Equal(T(TextKeys.LOC_TOURNAMENT_STAMINA), available.m_pTxtTimeUntilNextFree!.Text);
-
-        string With(string key) => T(key).Replace("$X$", name, StringComparison.Ordinal);
-        var outPanel = Assert.IsType<CurrencyInfoPopupOut>(menu.GetPopup(ECurrencyInfoPopupType.OUT));
-        Assert.Equal(
-            (With("STAMINA_OUT_TITLE"), T(TextKeys.LOC_LIFES_OUT_DESC), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_REFILL_NOW")),
-            (outPanel.m_pTxtTitleOut!.Text, outPanel.m_pTxtDesc!.Text, outPanel.m_pTxtTimeUntilNextFree!.Text, outPanel.m_pTxtRefill!.Text));
-
-        var outFree = Assert.IsType<CurrencyInfoPopupOutFree>(menu.GetPopup(ECurrencyInfoPopupType.OUT_FREE));
-        Assert.Equal(
-            (With("STAMINA_OUT_TITLE"), With("STAMINA_FREE_HINT"), With("STAMINA_NEXT_FREE_IN"), With("STAMINA_FREE_REFILL")),
-            (outFree.m_pTxtTitleOut!.Text, outFree.m_pTxtHint!.Text, outFree.m_pTxtNextCharge!.Text, outFree.m_pTxtRefill!.Text));
-
-        var full = Assert.IsType<CurrencyInfoPopupFull>(menu.GetPopup(ECurrencyInfoPopupType.FULL));
-        Assert.Equal(With("STAMINA_FULL_DESC"), full.m_pFloatingText!.m_pText!.Text);
-        Assert.Equal(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, full.m_pFloatingText.m_eParent);
-
-        var inGame = Assert.IsType<CurrencyInfoPopupInGame>(menu.GetPopup(ECurrencyInfoPopupType.IN_GAME));
-        Assert.Equal(T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant(), inGame.lblTitle!.Text);
+        return Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
     }
 
     [Fact]
