@@ -38,6 +38,12 @@ public sealed class EconomyManager : Behaviour
     private ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
     internal Rewards.BoostRewardLocalSettingsData m_boostSettingsData_Local = Rewards.BoostRewardLocalSettingsData.BuiltIn();
     private ItemSettingsListData? m_itemsSettingsData_Local_Used;
+
+    /// <summary>
+    /// The offer icons in use: the menu's asset, handed over when the menu manager is made; none before, when
+    /// the offers fall back to the store's own copy of the shipped asset.
+    /// </summary>
+    public Store.OffersResourcesData? m_offersResourcesData { get; set; }
     internal bool m_bSaveRmsEconomyOnNextFrame;
 
     public static EconomyManager? Instance => Of(EngineHost.Current);

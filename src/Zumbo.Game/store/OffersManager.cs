@@ -29,7 +29,8 @@ public sealed partial class OffersManager
         m_host = host;
     }
 
-    public OffersResourcesData OffersResources => m_state.OffersResources;
+    /// <summary>The offer icons the economy holds (the menu's, handed over at its creation), else the store's shipped copy.</summary>
+    public OffersResourcesData OffersResources => Economy.EconomyManager.Of(m_host)?.m_offersResourcesData ?? m_state.OffersResources;
 
     /// <summary>The store's state this manager belongs to (the pending restore lives there).</summary>
     public StoreState Store => m_state;

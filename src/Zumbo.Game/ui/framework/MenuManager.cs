@@ -137,9 +137,22 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         GameTime.TimeScale = 1f;
         GameObject.Host.Services.Set<IMenuTouchBlocker>(this);
         m_bAwaked = true;
+        HandOverOfferIcons();
         EngineHost.Current.State<Backend.Requests.RequestLayerState>().MetricsSaveEnabled = true;
         LoadAllScreens();
         RecordVersion();
+    }
+
+    /// <summary>The offer icons this manager ships with (drawn on first use); the economy's from this manager's creation on.</summary>
+    internal Store.OffersResourcesData m_offersResourcesData = Store.OfferIcons.Load();
+
+    /// <summary>An economy manager made before this one takes this manager's offer icons as the ones in use.</summary>
+    private void HandOverOfferIcons()
+    {
+        if (Economy.EconomyManager.Of(GameObject.Host) is { } economy)
+        {
+            economy.m_offersResourcesData = m_offersResourcesData;
+        }
     }
 
     protected override void OnDestroy()
