@@ -92,29 +92,52 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
         return fill;
     }
 
+    /// <summary>The game type's campaign is the adventure's or the story's.</summary>
     private static bool IsStoryOrAdventure => Record.eGameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE;
 
     private BonusManager? Bonus => PlayedRound.Root?.GameBonusManager;
 
     private bool IsMiniGameLevel => Bonus is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.IsMemoryMatchBonusLevel() || bonus.IsFireWorksBonusLevel());
 
-    /// <summary>The set-up of every enabling: the bonus objective and the bonus-time slider of story and adventure games.</summary>
-    private void InitBonusLevelHud()
+    /// <summary>
+    /// The bonus-time slider of the set-up: shown in bonus-time rounds of the adventure and story campaigns only,
+    /// from the maze's bonus time (a mini-game's stage seconds in a mini-game round).
+    /// </summary>
+    private void InitBonusTimer()
     {
-        if (IsStoryOrAdventure)
-        {
-            InitGenericBonusObjective();
-        }
-
         var level = PlayedRound.Root?.pLevelManager;
-        canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
+        canShowTimer = IsBonusTimeCampaign && level is { isABonusTimeLevel: true };
         bonusTimer?.GameObject.SetActive(canShowTimer);
         if (canShowTimer && bonusTimer != null)
         {
-            bonusTimer.MaxValue = BonusTimeMaximum();
+            bonusTimer.MaxValue = IsMiniGameLevel ? Bonus!.GetBonusTime() : BonusTimeMaximum();
             ShowBonusTime(level!);
         }
+    }
 
+    /// <summary>
+    /// The game is an adventure or story game: those show bonus time here. Asked of the game, not of the catalogue's
+    /// selected campaign, which lags behind a story game started without the story map (the first game, from the
+    /// title, keeps the default campaign) and would leave its bonus round running a clock no one sees.
+    /// </summary>
+    private static bool IsBonusTimeCampaign => IsStoryOrAdventure;
+
+    /// <summary>The bonus-time slider over the pause panel (while it is up) or back in its own layer.</summary>
+    private void BonusTimerDrawOnTop(bool overPause)
+    {
+        if (bonusTimer == null)
+        {
+            return;
+        }
+
+        var lift = bonusTimer.GetComponent<UIObjectDrawOnTop>() ?? bonusTimer.GameObject.AddComponent<UIObjectDrawOnTop>();
+        lift.SetSortingOrderLayer(overPause ? ESortingOrderLayer.SORTING_ORDER_LAYER_PAUSE_SCREEN : ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT);
+        lift.DrawOnTop(overPause, false);
+    }
+
+    /// <summary>Follows the bonus objective's progress events (once per showing, in story and adventure campaigns).</summary>
+    private void ListenToBonusObjective()
+    {
         if (IsStoryOrAdventure && !m_bonusEventsInit)
         {
             EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(OnBonusFruitEaten);
@@ -132,7 +155,7 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
         }
     }
 
-    /// <summary>A mini-game's stage seconds, else the maze's bonus time.</summary>
+    /// <summary>The maze's bonus time.</summary>
     private float BonusTimeMaximum() => PlayedRound.Root?.m_pGameplayDataManager?.GetBonusTimeValue() ?? 0;
 
     /// <summary>The panel shows in story and adventure games on bonus-time and mini-game stages.</summary>
@@ -152,7 +175,7 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
     public void ResetBonusTimer()
     {
         var level = PlayedRound.Root?.pLevelManager;
-        canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
+        canShowTimer = IsBonusTimeCampaign && level is { isABonusTimeLevel: true };
         if (canShowTimer && bonusTimer != null)
         {
             bonusTimer.MaxValue = BonusTimeMaximum();

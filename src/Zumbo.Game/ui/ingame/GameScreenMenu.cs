@@ -60,6 +60,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The seasonal saga maze's objective strip, and the state of its objective it last showed.</summary>
     internal HudSagaObjective? m_pSagaObjective;
 
+    /// <summary>A story game's objectives under the top band.</summary>
+    internal Zumbo.Game.Modes.Story.Screens.StoryObjectivesHud? m_pStoryObjectives;
+
     /// <summary>The debug panel (hidden in play), its story-only part and its god-mode switch.</summary>
     internal GameObject? m_pDebugPanel;
     internal GameObject? storyDebug;
@@ -190,7 +193,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
         screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
         screen.m_pTournamentName = TournamentHudName.Create(top.Rect());
-        Zumbo.Game.Modes.Story.Screens.StoryObjectivesHud.Create(root, top.Rect());
+        screen.m_pStoryObjectives = Zumbo.Game.Modes.Story.Screens.StoryObjectivesHud.Create(root, top.Rect());
         screen.m_pSagaObjective = HudSagaObjective.Create(top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());
         screen.OfflineText = Zumbo.Game.UI.Framework.Widgets.UiKit.Text(classic.Transform, "Offline", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0), new Vector2(0.9f, 1), true, TextAnchor.MiddleLeft);
@@ -305,14 +308,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes; a mini-game
     /// round shows neither (its board takes the taps) and its own tap hint.
     /// </summary>
-    public void ShowControlsOfScheme() => ShowControlsOfScheme(PlayedRound.Root?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel());
+    public void SetupInputControls() => ShowControlsOfScheme(PlayedRound.Root?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel());
 
     private void ShowControlsOfScheme(bool miniGame)
     {
         var controls = GameplayJoystick.Controls;
         m_gameplayTapWidget?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
         m_gameplayHoldWidget?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
-        m_InputPromt?.Init(this, controls);
         m_inputHints?.SetupInputControls();
     }
 
@@ -441,19 +443,86 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         Init();
     }
 
-    /// <summary>The set-up of every enabling (and of a resume from the pause panel).</summary>
+    /// <summary>The set-up of every enabling (and of a resume from the pause panel), step by step in this order.</summary>
     public void Init()
     {
         base.OnEnable();
+        BonusTimerDrawOnTop(false);
         isGamePaused = false;
+        SetupInputControls();
+        if (Foundation.GlobalDataManager.Of(GameObject.Host) is { } global)
+        {
+            global.objectiveHack = false;
+        }
+
+        ParkObjectiveAnimator();
         hxlLogo?.SetActive(ShowsLeagueLogo());
-        InitBonusLevelHud();
+        if (CurrentGameType == EGameType.GAME_TYPE_STORY)
+        {
+            m_pStoryObjectives?.InitObjectives();
+        }
+
+        if (IsStoryOrAdventure)
+        {
+            InitGenericBonusObjective();
+        }
+
+        InitPowerUpSlider();
+        InitBonusTimer();
+        InitLifeRegenTime();
+        m_inputHints?.TutorialTxtPanel?.SetActive(false);
+        m_InputPromt?.Init(this, GameplayJoystick.Controls);
+        m_inputHints?.ResetInputTimer();
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);
-        ShowControlsOfScheme();
+    }
 
-        // The end of a game hid the power-up slider; a game with a power-up chosen for it shows it again.
-        m_PowerUpSlider?.GameObject.SetActive(EquippedPowerUp.IsPowerUpGame(CurrentGameType));
+    /// <summary>
+    /// The objective strip's animation is restarted (rebound on the first set-up only) and then held until the
+    /// first refresh, so that the strip's first trigger plays from its rest.
+    /// </summary>
+    private void ParkObjectiveAnimator()
+    {
+        if (m_pSagaObjective?.m_pAnimator is not { } animator)
+        {
+            return;
+        }
+
+        animator.Enabled = false;
+        animator.Enabled = true;
+        if (!m_bRebindObjectiveAnimator)
+        {
+            animator.Rebind();
+            m_bRebindObjectiveAnimator = true;
+        }
+
+        animator.Enabled = false;
+    }
+
+    /// <summary>Set once the objective strip's animation has been rebound (the first set-up).</summary>
+    internal bool m_bRebindObjectiveAnimator;
+
+    /// <summary>The power-up's charge slider: only in adventure and story games with a power-up chosen for the stage.</summary>
+    private void InitPowerUpSlider()
+    {
+        var shown = EquippedPowerUp.IsPowerUpGame(CurrentGameType);
+        m_PowerUpSlider?.GameObject.SetActive(shown);
+        if (shown && PlayedRound.Root?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
+        {
+            m_PowerUpSlider?.UpdateSlider(hero, hero.PowerUpThreshold);
+        }
+    }
+
+    /// <summary>Seconds to the next life of an adventure or story game; other games keep the value they had.</summary>
+    private void InitLifeRegenTime()
+    {
+        var type = CurrentGameType;
+        if (type is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY) || GameObject.Host.Services.Get<Economy.ICampaignLives>() is not { } campaign)
+        {
+            return;
+        }
+
+        lifeRegenTime = campaign.SecondsToNextLife(type == EGameType.GAME_TYPE_ADVENTURE ? Economy.ECurrencyID.STAMINA_SAGA : Economy.ECurrencyID.STORY_LIVES);
     }
 
     protected override void Start()
@@ -510,6 +579,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             eventsInit = true;
         }
 
+        ListenToBonusObjective();
         m_bInterfaceInitialized = false;
     }
 
@@ -563,6 +633,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         {
             m_pRefreshedLogics = logics;
             currentMissionStatus = Meta.EMissionStatus.NONE;
+            m_pSagaObjective?.m_pAnimator?.Enabled = true;
             RefreshUI();
             m_bInterfaceInitialized = true;
         }
@@ -754,8 +825,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         RefreshBonusLevelPanel();
         RefreshSagaObjectivePanel();
         RefreshHatRecharge();
-        ShowControlsOfScheme();
         RefreshStageNumber();
+        RefreshSwipeAnimation();
+        RefreshJoystickAnimation();
         logics.GameObject.SetActive(true);
         m_PauseButton?.GameObject.SetActive(ShowsPauseButton());
     }

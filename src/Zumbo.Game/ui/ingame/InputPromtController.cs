@@ -41,6 +41,12 @@ public sealed class InputPromtController : Behaviour
         currentInput = controls;
         InitView();
         InitTapAnimationEvent();
+        FindMazeCentre();
+    }
+
+    /// <summary>The maze's centre on the screen, once the round's maze is laid out (the set-up may come before it).</summary>
+    private void FindMazeCentre()
+    {
         var rect = RoundRoot?.pStageMaze?.m_pStageMazeRect;
         if (rect is { } r && Camera2D.Main is { } cam)
         {
@@ -155,6 +161,7 @@ public sealed class InputPromtController : Behaviour
         ToggleBonusGameParentObj(true);
         if (bonusAnimator != null)
         {
+            FindMazeCentre();
             PlaceAtScreenPoint(bonusAnimator.Rect(), mazeCentre);
             bonusAnimator.Enabled = true;
         }

@@ -82,4 +82,74 @@ public class HudSetupTests : RoundTestBase
         Hud.Init();
         Assert.Equal(shown, Hud.hxlLogo.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, true)]
+    [InlineData(EGameType.GAME_TYPE_STORY, true)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, false)]
+    public void The_set_up_counts_to_the_next_life_in_adventure_and_story_games_only(EGameType type, bool counted)
+    {
+        var lives = new CountingLives { Next = 37 };
+        Host.Services.Set<Zumbo.Game.Economy.ICampaignLives>(lives);
+        Record.eGameType = type;
+        Hud.lifeRegenTime = -5;
+        Hud.Init();
+        Assert.Equal(counted ? 37f : -5f, Hud.lifeRegenTime);
+        Assert.Equal(counted ? (type == EGameType.GAME_TYPE_ADVENTURE ? Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA : Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) : null, lives.Asked);
+    }
+
+    [Fact]
+    public void The_set_up_clears_the_debug_objectives_switch_and_rests_the_idle_prompt()
+    {
+        var global = Zumbo.Game.Foundation.GlobalDataManager.Of(Host) ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        global.objectiveHack = true;
+        var hints = Hud.m_inputHints!;
+        hints.canStartPromptTimer = true;
+        hints.waitTime = 3;
+        hints.TutorialTxtPanel!.SetActive(true);
+        Hud.Init();
+        Assert.False(global.objectiveHack);
+        Assert.False(hints.canStartPromptTimer);
+        Assert.Equal(InGameInputHints.PromptWaitSeconds, hints.waitTime);
+        Assert.False(hints.TutorialTxtPanel.ActiveSelf);
+        Assert.True(Hud.IsGameEntered);
+    }
+
+    [Fact]
+    public void The_objective_strips_animation_is_rebound_once_and_held_until_the_first_refresh()
+    {
+        var animator = Hud.m_pSagaObjective!.m_pAnimator!;
+        Hud.m_bRebindObjectiveAnimator = false;
+        animator.Enabled = true;
+        Hud.Init();
+        Assert.False(animator.Enabled);
+        Assert.True(Hud.m_bRebindObjectiveAnimator);
+    }
+
+    /// <summary>Lives that answer a fixed time to the next one and remember which lives were asked.</summary>
+    private sealed class CountingLives : Zumbo.Game.Economy.ICampaignLives
+    {
+        public float Next;
+        public Zumbo.Game.Economy.ECurrencyID? Asked;
+
+        public int Current(Zumbo.Game.Economy.ECurrencyID lives) => 1;
+
+        public int Max(Zumbo.Game.Economy.ECurrencyID lives) => 5;
+
+        public float SecondsToNextLife(Zumbo.Game.Economy.ECurrencyID lives)
+        {
+            Asked = lives;
+            return Next;
+        }
+
+        public long RegenPeriod(Zumbo.Game.Economy.ECurrencyID lives) => 60;
+
+        public void CheckRegen(Zumbo.Game.Economy.ECurrencyID lives)
+        {
+        }
+
+        public void Add(Zumbo.Game.Economy.ECurrencyID lives, int amount)
+        {
+        }
+    }
 }

@@ -53,7 +53,8 @@ public sealed class StoryObjectivesHud : Behaviour
         return hudObjectives;
     }
 
-    protected override void OnEnable()
+    /// <summary>The in-game screen's set-up of a story game: the stage's objectives filled again from its record.</summary>
+    public void InitObjectives()
     {
         m_shownStage = int.MinValue;
         Refresh();
