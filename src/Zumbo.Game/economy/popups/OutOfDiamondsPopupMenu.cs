@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
-using Zumbo.Game.Economy.TopBar;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
@@ -20,13 +20,16 @@ public enum EOutOfDiamondsReason
 }
 
 /// <summary>
-/// A small popup telling the player gems ran out, with the reason's explanation; its buy button leads to the store
-/// where gems are sold (it gives nothing by itself).
+/// A small popup telling the player gems ran out: the refill panel, or the reason's explanation floating next to
+/// the object it concerns (it takes the popup with it as it fades); its buy button gives 10 tokens and goes back.
 /// </summary>
 public sealed class OutOfDiamondsPopupMenu : MenuScreen
 {
+    public const int TokensBought = 10;
+
     internal GameObject? m_pPanelRefill;
-    internal Label? m_pFloatingText;
+    internal GameObject? m_pPrefParentFloatingText;
+    internal FloatingText? m_pFloatingText;
     private GameObject? m_pObjFloatingTextReference;
     private EOutOfDiamondsReason m_eReason;
 
@@ -40,7 +43,7 @@ public sealed class OutOfDiamondsPopupMenu : MenuScreen
         UiKit.Backdrop(s.Transform);
         var panel = UiKit.Panel(s.Transform, new Vector2(960, 820));
         UiKit.Text(panel, "Title", T("OUT_OF_DIAMONDS_TITLE").ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.8f), new Vector2(0.95f, 0.95f), true);
-        s.m_pFloatingText = UiKit.Text(panel, "Explanation", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.42f), new Vector2(0.94f, 0.76f));
+        s.m_pPrefParentFloatingText = UiObject.Create("FloatingTextSlot", panel, new Vector2(0.06f, 0.42f), new Vector2(0.94f, 0.76f), Vector2.Zero, Vector2.Zero);
         var refill = UiObject.Create("Refill", panel, new Vector2(0.06f, 0.42f), new Vector2(0.94f, 0.76f), Vector2.Zero, Vector2.Zero);
         UiKit.Text(refill.Transform, "Text", T("OUT_OF_DIAMONDS_REFILL"), ZumboTheme.SizeBody, ZumboTheme.Text);
         s.m_pPanelRefill = refill;
@@ -59,7 +62,12 @@ public sealed class OutOfDiamondsPopupMenu : MenuScreen
     {
         base.OnEnable();
         m_pPanelRefill?.SetActive(false);
-        m_pFloatingText?.GameObject.SetActive(false);
+        m_pPrefParentFloatingText?.SetActive(false);
+        if (m_pFloatingText == null && m_pPrefParentFloatingText != null)
+        {
+            m_pFloatingText = FloatingTextMenu.CreateFloatingText(m_pPrefParentFloatingText.Transform).GetComponent<FloatingText>();
+        }
+
         var key = m_eReason switch
         {
             EOutOfDiamondsReason.STAMINA_SAGA or EOutOfDiamondsReason.STAMINA_TOURNAMENT => "OUT_OF_DIAMONDS_STAMINA_SAGA",
@@ -74,17 +82,17 @@ public sealed class OutOfDiamondsPopupMenu : MenuScreen
         }
         else if (key != null && m_pFloatingText != null)
         {
-            m_pFloatingText.Text = T(key);
-            m_pFloatingText.GameObject.SetActive(true);
+            m_pFloatingText.Init(T(key), m_eType, m_pObjFloatingTextReference, FloatingText.EVerticalAlign.TOP);
+            m_pPrefParentFloatingText!.SetActive(true);
         }
     }
 
     public void OnCloseButton() => OwnerMenu?.OnBack(true);
 
-    /// <summary>Goes back and opens the store, where gems are sold.</summary>
+    /// <summary>Gives the player 10 tokens (within their limit) and goes back.</summary>
     public void OnBuyDiamondsButton()
     {
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, TokensBought, false);
         OwnerMenu?.OnBack(true);
-        ButtonTopBarInventory.TryOpenStore();
     }
 }

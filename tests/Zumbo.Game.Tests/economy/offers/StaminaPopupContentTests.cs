@@ -259,8 +259,31 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         popup.SetReason(reason, null);
         Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, true, false);
         Frames();
-        Assert.Equal(key != null, popup.m_pFloatingText!.GameObject.ActiveSelf);
-        Assert.Equal(key == null ? "" : T(key), key == null ? "" : popup.m_pFloatingText.Text);
+        Assert.Equal(key != null, popup.m_pPrefParentFloatingText!.ActiveSelf);
+        Assert.Equal(key == null ? "" : T(key), key == null ? "" : popup.m_pFloatingText!.m_pText!.Text);
         Assert.Equal(refill, popup.m_pPanelRefill!.ActiveSelf);
+        if (key != null)
+        {
+            // The explanation belongs to the popup: as it fades it takes the popup with it.
+            Assert.Equal(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, popup.m_pFloatingText!.m_eParent);
+            Frames(400);
+            Assert.NotEqual(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, Menu.GetCurrentScreenType());
+        }
+    }
+
+    [Fact]
+    public void The_out_of_diamonds_buy_button_gives_ten_tokens_and_goes_back()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        SetAmount(ECurrencyID.TOKEN, 7);
+        var popup = Menu.GetScreen<OutOfDiamondsPopupMenu>(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS)!;
+        popup.SetReason(EOutOfDiamondsReason.REFILL, null);
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, true, false);
+        Frames();
+        popup.OnBuyDiamondsButton();
+        Frames();
+        Assert.Equal(17, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, Menu.GetCurrentScreenType());
     }
 }
