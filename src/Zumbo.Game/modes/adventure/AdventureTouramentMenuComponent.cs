@@ -39,6 +39,9 @@ public sealed class AdventureTouramentMenuComponent : Behaviour
     private Color adventureTabColor = ZumboTheme.Accent;
     private Color tournamentTabColor = ZumboTheme.Accent2;
     internal GameObject? loading;
+
+    /// <summary>The strip holding the two tabs (lifted whole by a hint pointing at them).</summary>
+    internal GameObject? tabs;
     internal ButtonRelease? adventureTab;
     internal ButtonRelease? tournamentTab;
     internal Label? notAvailableText;

@@ -21,8 +21,12 @@ public static class AdventureTouramentMenuLayout
         var t = page.Transform;
         var text = GlobalTextsManager.TXT;
 
-        panel.adventureTab = Tab(t, "AdventureTab", text.GetString(TextKeys.LOC_ADVENTURE_MODE), 0.27f, panel.OnAdventureClick);
-        panel.tournamentTab = Tab(t, "TournamentTab", text.GetString(TextKeys.BTN_MAIN_TOURNAMENTS), 0.73f, panel.OnTournamentClick);
+        // The two tab buttons stand on one strip, which the events' description hint lifts above its grey panel.
+        var tabs = UiObject.Create("Tabs", t, new Vector2(0, 0.86f), new Vector2(1, 0.92f), Vector2.Zero, Vector2.Zero);
+        tabs.AddComponent<UIObjectDrawOnTop>();
+        panel.tabs = tabs;
+        panel.adventureTab = Tab(tabs.Transform, "AdventureTab", text.GetString(TextKeys.LOC_ADVENTURE_MODE), 0.27f, panel.OnAdventureClick);
+        panel.tournamentTab = Tab(tabs.Transform, "TournamentTab", text.GetString(TextKeys.BTN_MAIN_TOURNAMENTS), 0.73f, panel.OnTournamentClick);
         var underline = UiObject.Create("TabLine", t, new Vector2(0.04f, 0.846f), new Vector2(0.96f, 0.85f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         underline.Sprite = UiArt.Button(Color.White);
         underline.Type = ImageType.Sliced;
@@ -54,7 +58,7 @@ public static class AdventureTouramentMenuLayout
     private static ButtonRelease Tab(Transform parent, string name, string label, float x, Action click)
     {
         var tab = UiKit.ReleaseButton(parent, name, label.ToUpperInvariant(), ZumboTheme.PanelEdge, new Vector2(500, 130), click);
-        tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2(x, 0.89f);
+        tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2(x, 0.5f);
         return tab;
     }
 }

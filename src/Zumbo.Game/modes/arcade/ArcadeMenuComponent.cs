@@ -16,7 +16,9 @@ namespace Zumbo.Game.Modes.Arcade;
 public sealed class ArcadeMenuComponent : Behaviour
 {
     internal GameObject? myMazeTab;
-    private GameObject? classicTab;
+
+    /// <summary>The classic shortcut; the arcade's description hint lifts it above its grey panel.</summary>
+    internal GameObject? classicTab;
 
     public static GameObject CreatePage(Transform? parent)
     {
@@ -29,6 +31,7 @@ public sealed class ArcadeMenuComponent : Behaviour
         var classic = UiKit.ReleaseButton(t, "Classic", ArcadeTexts.Upper(UI.Framework.TextKeys.BTN_MAIN_CLASSIC), ZumboTheme.Accent2, new Vector2(460, 160), component.OnClassicClick);
         classic.Rect().AnchorMin = classic.Rect().AnchorMax = new Vector2(0.28f, 0.24f);
         component.classicTab = classic.GameObject;
+        classic.GameObject.AddComponent<UIObjectDrawOnTop>();
         var mazes = UiKit.ReleaseButton(t, "MyMazes", ArcadeTexts.Upper(UI.Framework.TextKeys.BTN_MAIN_MAZES), ZumboTheme.PanelEdge, new Vector2(460, 160), component.OnMyMazeClick);
         mazes.Rect().AnchorMin = mazes.Rect().AnchorMax = new Vector2(0.72f, 0.24f);
         component.myMazeTab = mazes.GameObject;

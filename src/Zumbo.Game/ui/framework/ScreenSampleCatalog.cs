@@ -41,6 +41,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Store.StoreScreenSamples.AddSamples(registry);
         Zumbo.Game.Cosmetics.CosmeticsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddHubSamples(registry);
+        Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddFeatureHintSamples(registry);
         return registry;
     }
 }

@@ -81,6 +81,15 @@ public sealed class HubHints
             case ETutorialType.MAIN_MENU_FTUE_ZUM_MISSIONS_HINT:
                 m_hub.m_bAllowPopups = false;
                 break;
+            case ETutorialType.STORYMODE_ZUMSKIN_EQUIP:
+                AddZumskinEqFTUEDrawOnTop(entry);
+                break;
+            case ETutorialType.STORYMODE_ARCADE_DESC:
+                Lift(entry, m_hub.PageOf(eMenuType.ARCADEMODE)?.GetComponent<Modes.Arcade.ArcadeMenuComponent>()?.classicTab);
+                break;
+            case ETutorialType.STORYMODE_EVETNS_DESC:
+                Lift(entry, m_hub.PageOf(eMenuType.EVENTS)?.GetComponent<Modes.Adventure.AdventureTouramentMenuComponent>()?.tabs);
+                break;
             case ETutorialType.MAIN_MENU_ADVENTURE_FIRST_TIME:
                 LiftModePanels(entry, eMenuType.ARCADEMODE);
                 break;
@@ -96,6 +105,43 @@ public sealed class HubHints
         }
     }
 
+    /// <summary>The object a hint points at (its own lift component, set by the page's layout) stands above the grey panel.</summary>
+    private static void Lift(TutorialProperties? entry, Zumbo.Engine.Scene.GameObject? target)
+    {
+        if (entry != null && target?.GetComponent<UIObjectDrawOnTop>() is { } lift)
+        {
+            AddDrawOnTop(entry, lift);
+        }
+    }
+
+    private static void AddDrawOnTop(TutorialProperties entry, UIObjectDrawOnTop lift)
+    {
+        if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == lift))
+        {
+            entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = lift, m_bBlockInput = false });
+        }
+    }
+
+    /// <summary>
+    /// The skin hint points at the skins page's second cell: the cell gets a lift of its own (with its canvas; the
+    /// pointer raycast of this toolkit asks every canvas, so the lifted cell takes taps with no raycaster of its
+    /// own) until the hint's equip takes it down.
+    /// </summary>
+    private void AddZumskinEqFTUEDrawOnTop(TutorialProperties? entry)
+    {
+        if (entry == null || m_hub.GetZumSkinsMenu()?.GetCell(1) is not { } cell)
+        {
+            return;
+        }
+
+        if (cell.GetComponent<Zumbo.Engine.UI.Canvas>() == null)
+        {
+            cell.AddComponent<Zumbo.Engine.UI.Canvas>();
+        }
+
+        AddDrawOnTop(entry, cell.GetComponent<UIObjectDrawOnTop>() ?? cell.AddComponent<UIObjectDrawOnTop>());
+    }
+
     /// <summary>The collection page's wardrobe card stands above the grey panel, the hint's hand over it.</summary>
     private void LiftWardrobeCard(TutorialProperties? entry)
     {
@@ -107,10 +153,7 @@ public sealed class HubHints
 
         var lift = card.GetComponent<UIObjectDrawOnTop>() ?? card.AddComponent<UIObjectDrawOnTop>();
         PlaceOver(entry.m_pTemplateSlotObj, card.Transform as Zumbo.Engine.UI.RectTransform);
-        if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == lift))
-        {
-            entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = lift, m_bBlockInput = false });
-        }
+        AddDrawOnTop(entry, lift);
     }
 
     /// <summary>The mode's card and the play button the hint points at stand above the grey panel.</summary>
@@ -132,10 +175,7 @@ public sealed class HubHints
 
         foreach (var panel in lifted)
         {
-            if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == panel))
-            {
-                entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = panel, m_bBlockInput = false });
-            }
+            AddDrawOnTop(entry, panel);
         }
     }
 

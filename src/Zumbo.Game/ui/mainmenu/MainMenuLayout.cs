@@ -265,6 +265,31 @@ public static class MainMenuLayout
         // The wardrobe's first visit points at its card on the collection page (the hint is placed over it when it starts).
         var wardrobe = FirstVisit(ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME);
 
+        // The story's feature hints (the arcade's and the events' descriptions, the skin to equip) start on the hub
+        // only as a hint kept from before (their conditions here answer false); each lifts what it describes.
+        TutorialProperties Feature(ETutorialType type, GameObject at)
+        {
+            var entry = new TutorialProperties
+            {
+                m_eType = type,
+                m_nCount = 1,
+                m_nPriority = 8,
+                m_pTemplateSlotObj = at.Rect(),
+                m_pPanelGray = gray,
+            };
+            entry.m_pOkButtonEvent.AddListener(seen);
+            return entry;
+        }
+
+        var arcadeDesc = Feature(ETutorialType.STORYMODE_ARCADE_DESC, slot);
+        var eventsDesc = Feature(ETutorialType.STORYMODE_EVETNS_DESC, slot);
+
+        // Over the equipped look's preview, clear of the skins list whose second look it lifts.
+        var topSlot = UiObject.Create("TutorialSlotTop", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(900, 420));
+        topSlot.SetActive(false);
+        var skinEquip = Feature(ETutorialType.STORYMODE_ZUMSKIN_EQUIP, topSlot);
+        skinEquip.m_pOkButtonEvent.AddListener(s.HubHints.EquipZumSkin);
+
         // While the Christmas campaign runs, its hint offers the campaign's map (once per run of the app, after the
         // others): PLAY goes there, CLOSE (and the back key) only takes the hint away.
         var xmas = new TutorialProperties
@@ -280,7 +305,7 @@ public static class MainMenuLayout
         xmas.m_pOkButtonEvent.AddListener(s.HubHints.GoToXmasCampaign);
         xmas.m_pDismissButtonEvent.AddListener(s.HubHints.TutorialEventAnnouncementWasShown);
         xmas.m_pDismissButtonEvent.AddListener(seen);
-        s.HubHints.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
+        s.HubHints.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, arcadeDesc, eventsDesc, skinEquip, classic, tournament, adventure, wardrobe, xmas };
     }
 
     /// <summary>The Christmas hint's panel: its text over CLOSE (left) and PLAY (right).</summary>

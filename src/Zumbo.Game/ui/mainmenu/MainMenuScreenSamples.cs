@@ -76,6 +76,44 @@ public static class MainMenuScreenSamples
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAIN);
         });
 
+    /// <summary>
+    /// The story's feature hints, each back as the hint kept by a player who left its sequence half-way, over the
+    /// page it describes (added after every other sample, so those keep their numbers).
+    /// </summary>
+    public static void AddFeatureHintSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the arcade's description hint (the classic shortcut lifted)", ctx =>
+            OpenWithKeptHint(ctx, hub => hub.navTab?.UpdateTab(eMenuType.ARCADEMODE), Persistence.ETutorialType.STORYMODE_ARCADE_DESC, TutorialManager.EFTUESequences.FTUE_ARCADEMODE_SEQUENCE));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the events' description hint (the two tabs lifted)", ctx =>
+            OpenWithKeptHint(ctx, hub => hub.navTab?.UpdateTab(eMenuType.EVENTS), Persistence.ETutorialType.STORYMODE_EVETNS_DESC, TutorialManager.EFTUESequences.FTUE_EVENTS_SEQUENCE));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the skin hint (the skins page's second look lifted)", ctx =>
+            OpenWithKeptHint(ctx, hub =>
+            {
+                hub.HubHints.OpenSkinMenu();
+                hub.GetZumSkinsMenu()?.OnVanityItemsRecieved(new Backend.Sdk.ResponseObject(
+                    System.Text.Json.JsonDocument.Parse(Cosmetics.CosmeticsScreenSamples.SampleInventory).RootElement, System.Net.HttpStatusCode.OK, null));
+            }, Persistence.ETutorialType.STORYMODE_ZUMSKIN_EQUIP, TutorialManager.EFTUESequences.FTUE_ZUMSKIN_SEQUENCE));
+    }
+
+    private static void OpenWithKeptHint(ScreenSampleContext ctx, Action<MainMenuScreen> openPage, Persistence.ETutorialType hint, TutorialManager.EFTUESequences sequence)
+    {
+        OpenHubWithModes(ctx);
+        Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Persistence.ETutorialType.MAIN_MENU_FTUE_ALLOWED);
+        var hub = ctx.Menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN);
+        void Shown()
+        {
+            hub!.UnsubscribePageVisible(Shown);
+            openPage(hub);
+
+            // The record of a player who left the sequence with this hint up; the start-up check opens it again.
+            Persistence.PlayerProgressManager.DoTutorialEntityCompleted(hint);
+            Persistence.PlayerProgressManager.KeepTutorial(hint);
+            TutorialManager.Of(ctx.Host)?.CheckFTUESequenceCompleted(sequence);
+        }
+
+        hub?.SubscribePageVisible(Shown);
+    }
+
     /// <summary>The hub of a returning player past story stage 5, its modes open (for the mode pages' samples).</summary>
     public static void OpenHubWithModes(ScreenSampleContext ctx)
     {
