@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story.Data;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
@@ -11,8 +14,9 @@ using Zumbo.Game.UI.InGame;
 namespace Zumbo.Game.Modes.Story.Screens;
 
 /// <summary>
-/// The pause of a story round: the stage, its objectives and the lives left; resume, or exit through the
-/// abandon question and the round's one story abandon path (a life for an abandon after the second pellet).
+/// The pause of a story round: the stage, its objectives and the lives left; resume, exit through the abandon
+/// question and the round's one story abandon path (a life for an abandon after the second pellet), or restart
+/// the stage for its play price from the bar below (free for the shipped stages).
 /// </summary>
 public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
@@ -34,7 +38,18 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// <summary>What a bonus stage asks of the player, under its panel; hidden for a maze stage.</summary>
     internal Label? bonusDescriptionText;
 
+    /// <summary>The bar's slot of the restart button, widened to the bar's whole centre.</summary>
+    internal const ENavigationButton RestartSlot = ENavigationButton.NAV_BTN_ZONE_CENTER_LEFT__CENTER;
+
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    /// <summary>The stage paused, its maze description (which carries its play price) and its loaded maze.</summary>
+    internal Backend.Records.Story.Stage? m_stage;
+    internal MazeElem? m_pMazeProperties;
+    internal GameMazeEntity? mazeEntity;
+
+    /// <summary>A restart short of its price plays once the screen shows again (after the currency was bought).</summary>
+    private bool m_bRetryOnVisible;
 
     /// <summary>The best shown: this round's score or the stage's best, the larger.</summary>
     public long HighScore { get; private set; }
@@ -62,16 +77,54 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
         screen.m_pLives = UiKit.Text(root, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.47f), new Vector2(1, 0.52f), true);
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
-        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.37f);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.395f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.26f);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.295f);
+        BuildRestartBar(screen, root);
         screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.07f);
         screen.coffeeBreak = new StoryCoffeeBreak(screen, CoffeBreakHandler.Create(root));
+    }
+
+    /// <summary>
+    /// The navigation bar between the exit button and the toggles: one labelled button, centred, whose label
+    /// shows the stage's play price.
+    /// </summary>
+    private static void BuildRestartBar(StoryMode_PauseMenu screen, Transform root)
+    {
+        var holder = UiObject.Create("RestartBar", root, new Vector2(0, 0.15f), new Vector2(1, 0.235f), Vector2.Zero, Vector2.Zero);
+        var bar = NavigationBarLayout.Create(holder.Transform, true);
+        if (bar.m_arrNavigationBtnContainers.Find(c => c.m_eBtnType == RestartSlot)?.m_pBtnContainer is { } slot)
+        {
+            slot.Rect().AnchorMin = Vector2.Zero;
+            slot.Rect().AnchorMax = Vector2.One;
+        }
+
+        var onClick = new UiEvent();
+        onClick.AddListener(screen.OnRestartButtonClicked, nameof(OnRestartButtonClicked));
+        screen.m_pNavigationBar = bar;
+        screen.m_arrNavigationBtnsProperties.Add(new NavigationButtonProperties
+        {
+            m_eBtnType = RestartSlot,
+            m_pSpriteBg = UiArt.Button(ZumboTheme.Accent),
+            m_pSpriteImg = ToggleArt.Restart(),
+            m_pEvent = onClick,
+            m_bIsSquare = true,
+            m_bHasLabel = true,
+            m_sLabelTxt = TextKeys.FREE,
+            m_iPrice = 0,
+        });
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(OnVisible);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_bRetryOnVisible = false;
         coffeeBreak?.Cancel();
         m_pTogglesPanel?.Init(m_eType);
         RefreshUI();
@@ -85,7 +138,18 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         }
 
         var story = StoryModeManager.For(GameObject.Host);
-        var stage = Record.nGameID;
+        var stage = story.LastPlayedStage;
+
+        // Without the stage, its maze description or its maze the screen keeps what it showed.
+        m_stage = story.GetStageFromUniqueId(stage);
+        m_pMazeProperties = story.StoryStageMazes.ConvertToMaze(m_stage, stage);
+        mazeEntity = m_pMazeProperties == null ? null : story.StoryStageMazes.TryGetGameMazeEntity(StoryModeManager.MapId, stage);
+        if (mazeEntity == null)
+        {
+            return;
+        }
+
+        ShowPlayPrice();
         var t = GlobalTextsManager.TXT;
         // The story's own campaign calls its stages levels; another campaign's game numbers its stages.
         var titleKey = Mazes.MazesManager.Of(GameObject.Host)?.CurrentSelectedPromotionCampaign == Foundation.EPromotionCampaignId.STORY ? TextKeys.LOC_LEVEL : TextKeys.STAGE_NO;
@@ -106,6 +170,32 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         bonusDescriptionText!.GameObject.SetActive(miniGame);
         bonusDescriptionText.Text = miniGame ? t.GetString(BonusDescriptionKey(facts!.Value.Game, story.GetStageIconKey(stage))) : string.Empty;
         m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.StoryLives.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The first labelled button of the bar shows the stage's play price: "FREE" for a free stage (the shared
+    /// button then hides the label), else the price line with the currency's picture; the bar is built again.
+    /// </summary>
+    internal void ShowPlayPrice()
+    {
+        if (m_pMazeProperties is not { } maze)
+        {
+            return;
+        }
+
+        var amount = MazePlayPrice.Amount(maze);
+        foreach (var entry in m_arrNavigationBtnsProperties)
+        {
+            if (entry.m_bHasLabel)
+            {
+                entry.m_sLabelTxt = amount > 0 ? TextKeys.PLAY_BTN_LABEL_PRICE : TextKeys.FREE;
+                entry.m_iPrice = amount;
+                entry.m_pSpriteLabelItem = amount >= 1 ? CurrencyArt.MenuSprite(MazePlayPrice.Currency(maze)) : null;
+                break;
+            }
+        }
+
+        m_pNavigationBar?.Init(m_arrNavigationBtnsProperties);
     }
 
     /// <summary>
@@ -193,5 +283,78 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
             pause.OnExittConfirmAction();
         }, GlobalTextsManager.TXT.GetString(TextKeys.LOC_ADVENTURE_ABANDON_GAME));
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+    }
+
+    /// <summary>The restart asks first, as leaving does: the game under way is lost.</summary>
+    public void OnRestartButtonClicked()
+    {
+        var menu = OwnerMenu;
+        if (menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME) is not { } popup)
+        {
+            return;
+        }
+
+        popup.Configure(OnRestartConfirmed, GlobalTextsManager.TXT.GetString(TextKeys.RETRY_GAME));
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+    }
+
+    /// <summary>
+    /// The restart was confirmed: the stage's price goes through the shared price step of a start (the player
+    /// must have it; short of it the currency's not-enough offer opens and the restart runs again when this
+    /// screen shows again). Once a start is under way a second press does nothing.
+    /// </summary>
+    public void OnRestartConfirmed()
+    {
+        var menu = OwnerMenu;
+        if (menu?.shouldStartGameplay == true || m_pMazeProperties is not { } maze)
+        {
+            return;
+        }
+
+        menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        m_bRetryOnVisible = Mazes.MazeIntroMenu.LevelStart(this, MazePlayPrice.Currency(maze), MazePlayPrice.Amount(maze), m_bRetryOnVisible, OnTransactionAnimFinished);
+    }
+
+    private void OnVisible()
+    {
+        if (m_bRetryOnVisible)
+        {
+            OnRestartConfirmed();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        m_bRetryOnVisible = false;
+
+        // A price's spent-currency wait must not outlive the screen, or every later touch stays blocked.
+        LoadingManager.Of(GameObject.Host)?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        base.OnDisable();
+    }
+
+    /// <summary>
+    /// The price step went through: only for the stage's price currency (the quarters for a free stage), while
+    /// this screen is on top and marked to play. The price is taken, the game is abandoned (no life, nothing
+    /// sent) and the same stage starts again from its first round.
+    /// </summary>
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
+    {
+        base.OnTransactionAnimFinished(currency);
+        var maze = m_pMazeProperties;
+        var amount = maze == null ? 0 : MazePlayPrice.Amount(maze);
+        var ours = maze != null && (currency == MazePlayPrice.Currency(maze) || (currency == ECurrencyID.QUARTERS && amount < 1));
+        if (!ours || OwnerMenu?.GetCurrentScreenType() != m_eType || !PlayOnVisible)
+        {
+            return;
+        }
+
+        LoadingManager.Of(GameObject.Host)?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        PlayOnVisible = false;
+        Mazes.MazeIntroMenu.TakePlayPrice(MazePlayPrice.Currency(maze!), amount);
+        var r = Record;
+        var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
+        GameAbandon.Run(PlayedRound, GameAbandon.ReportedPowerUp(type), true);
+        PlayedRound.Owner.SetAndStartGame(Events.PromotionCampaignsProps.Get(type).mazesScreenType, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, maze!.difficulty, 0);
     }
 }

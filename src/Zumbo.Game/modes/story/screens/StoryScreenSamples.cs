@@ -41,6 +41,7 @@ public static class StoryScreenSamples
         });
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a fireworks bonus stage paused (its description)", PausedBonus);
+        registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage priced at 30 tokens paused (the restart's price)", PausedPriced);
         registry.Add(StoryLogicBoardsConversionPopup.ScreenType, "twelve logic boards becoming sixty tokens", ctx =>
         {
             if (Prepare(ctx) is not null && ctx.Menu.GetScreen<StoryLogicBoardsConversionPopup>(StoryLogicBoardsConversionPopup.ScreenType) is { } popup)
@@ -138,6 +139,18 @@ public static class StoryScreenSamples
         story.StoryStageChoice.StartStage(10102);
         yield return new WaitWhile(() => Logics.Of(ctx.Host)?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    /// <summary>The shipped stages are free: the paused stage's maze description is given a price, as a priced stage's would carry.</summary>
+    private static IEnumerator PausedPriced(ScreenSampleContext ctx)
+    {
+        yield return Paused(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != StoryMode_PauseMenu.ScreenType);
+        if (ctx.Menu.GetScreen<StoryMode_PauseMenu>(StoryMode_PauseMenu.ScreenType) is { m_pMazeProperties: { } maze } pause)
+        {
+            maze.playPrice = new MazeReceivedData_Price((int)Economy.ECurrencyID.TOKEN, 30);
+            pause.ShowPlayPrice();
+        }
     }
 
     private static IEnumerator PausedBonus(ScreenSampleContext ctx)

@@ -4,7 +4,7 @@ using Zumbo.Engine.Rendering;
 
 namespace Zumbo.Game.UI.Framework.Widgets;
 
-/// <summary>The icons of the sound, music, notification and help buttons; the off looks carry a slash.</summary>
+/// <summary>The icons of the sound, music, notification, help and restart buttons; the off looks carry a slash.</summary>
 public static class ToggleArt
 {
     private const int Size = 192;
@@ -44,6 +44,14 @@ public static class ToggleArt
         img.FillCircle(97, 160, 13, ZumboTheme.Text);
     });
 
+    /// <summary>A clockwise arrow round a ring, its head at the top: the stage played again from its start.</summary>
+    public static Sprite Restart() => Get("toggle_restart", true, img =>
+    {
+        img.FillArc(96, 100, 42, 62, 90, 375, ZumboTheme.Text, true);
+        Span<Vector2> head = stackalloc Vector2[] { new(142, 48), new(90, 4), new(90, 92) };
+        img.FillPolygon(head, ZumboTheme.Text);
+    });
+
     /// <summary>
     /// Every icon in both looks, drawn for the process: a pause panel's or the settings' first build drew them all
     /// in its one frame (about 45 ms of main-thread time in the Debug build).
@@ -58,6 +66,7 @@ public static class ToggleArt
         }
 
         _ = Help();
+        _ = Restart();
     }
 
     /// <summary>The host's icon of that name and look; the process's, drawn on the first ask in any host.</summary>
