@@ -49,6 +49,11 @@ public sealed class ButtonTopBarInventory : Behaviour
     private float maxAlphaValue = 1f;
     private float blinkSpeed = 2f;
 
+    /// <summary>How the store opens from this button; by default the game in play is given up first.</summary>
+    internal UI.InGame.AbandonGamePopupMenu.ButtonAction OpenStore;
+
+    public ButtonTopBarInventory() => OpenStore = DefaultOpenStore;
+
     /// <summary>The shop badges of a tokens button: each badge object with its kind; a tap on one opens the store.</summary>
     internal List<BadgeElement> badges = new();
 
@@ -514,20 +519,48 @@ public sealed class ButtonTopBarInventory : Behaviour
         }
     }
 
-    /// <summary>The store tab of the main menu (from the hub at once, from elsewhere by going back to the hub).</summary>
-    public static void TryOpenStore()
+    /// <summary>
+    /// The store tab of the main menu: at once from the hub; from a results or pause screen only once the player
+    /// agreed to give up the game (the abandon popup runs <see cref="OpenStore"/>); from anywhere else at once.
+    /// </summary>
+    public void TryOpenStore()
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         if (menu == null)
         {
             return;
         }
 
-        if (menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN)
+        var current = menu.GetCurrentScreenType();
+        if (current == EMenuScreenType.MENU_SCREEN_MAIN)
         {
-            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
+            menu.Get_MainMenu()?.OpenStore(false);
+            return;
         }
 
-        menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN)?.OpenStore(false);
+        if (UI.InGame.GameAbandon.AsksBeforeLeaving(current) && menu.Get_AbandonGamePopupMenu() is { } abandon)
+        {
+            abandon.Configure(OpenStore, null);
+            menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+            return;
+        }
+
+        OpenStore();
+    }
+
+    /// <summary>A game in play is given up first (as every abandon is); then the hub opens on its store tab.</summary>
+    private void DefaultOpenStore()
+    {
+        var host = GameObject.Host;
+        var round = Gameplay.Round.LogicsManager.Of(host).Played;
+        if (Gameplay.Round.Logics.IsInGameplay() && UI.InGame.GameAbandon.CanAbandon(round))
+        {
+            UI.InGame.GameAbandon.Run(round, 0, true);
+        }
+
+        var menu = MenuManager.Of(host);
+        var main = menu?.Get_MainMenu();
+        menu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
+        main?.OpenStore(false);
     }
 }

@@ -77,14 +77,6 @@ public sealed class MenuLogoUI : Behaviour
         OpenSkinsMenu = DefaultOpenSkinsMenu;
     }
 
-    /// <summary>The screens on which leaving for the skins page gives up the game first (after a question).</summary>
-    private static readonly EMenuScreenType[] s_confirmScreens =
-    [
-        EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS,
-        EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, EMenuScreenType.MENU_SCREEN_MAZES_PAUSE,
-        EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, EMenuScreenType.GENERIC_SAGA_EVENT_PAUSE_MENU,
-    ];
-
     /// <summary>A logo image with its button under the parent.</summary>
     public static MenuLogoUI Create(Transform parent, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position, float size)
     {
@@ -138,7 +130,7 @@ public sealed class MenuLogoUI : Behaviour
             return;
         }
 
-        if (Array.IndexOf(s_confirmScreens, current) >= 0 && menu?.Get_AbandonGamePopupMenu() is { } abandon)
+        if (InGame.GameAbandon.AsksBeforeLeaving(current) && menu?.Get_AbandonGamePopupMenu() is { } abandon)
         {
             abandon.Configure(() => OpenSkinsMenu(), null);
             menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);

@@ -12,6 +12,19 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public static class GameAbandon
 {
+    private static readonly EMenuScreenType[] s_asksBeforeLeaving =
+    [
+        EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS,
+        EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, EMenuScreenType.MENU_SCREEN_MAZES_PAUSE,
+        EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, EMenuScreenType.GENERIC_SAGA_EVENT_PAUSE_MENU,
+    ];
+
+    /// <summary>
+    /// The results and pause screens a game may still be running under: leaving one for a menu page (the store, the
+    /// skins) asks the abandon popup first.
+    /// </summary>
+    public static bool AsksBeforeLeaving(EMenuScreenType screen) => Array.IndexOf(s_asksBeforeLeaving, screen) >= 0;
+
     private static IGameEndReports Reports(PlayedRound round) => round.Owner.GameObject.Host.Services.Require<IGameEndReports>();
 
     /// <summary>Whether the running game may still be abandoned (not yet abandoned, a round exists).</summary>

@@ -181,6 +181,40 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void The_store_from_a_pause_screen_asks_first_and_yes_gives_up_the_game_then_opens_the_hubs_store()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_MAZES);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE) && !Menu.IsPageTransitionInProgress(), 120));
+        var pause = Menu.GetScreen(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE)!;
+        var tokens = Zumbo.Game.Economy.TopBar.TopBarBuilder.Button(pause.Transform, ECurrencyID.TOKEN, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+
+        tokens.TryOpenStore();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsTouchBlocked, 120));
+        Assert.Empty(m_steps);
+        Assert.True(Logics.IsInGameplay());
+
+        Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!.OnYesButton();
+        Assert.Equal(["ended ABANDON", "mission failed 0", "stats dropped (round gone, in progress True)"], m_steps.Take(3));
+        Assert.False(Logics.IsInGameplay());
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.True(Menu.Get_MainMenu()!.MenuDict.ContainsKey(eMenuType.STORE));
+    }
+
+    [Fact]
+    public void The_store_from_a_screen_without_a_game_opens_the_hubs_store_at_once()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO && !Menu.IsPageTransitionInProgress(), 600));
+        var intro = Menu.GetScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO)!;
+        var tokens = Zumbo.Game.Economy.TopBar.TopBarBuilder.Button(intro.Transform, ECurrencyID.TOKEN, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        tokens.TryOpenStore();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ABANDON_GAME, Menu.ScreensStack);
+        Assert.Empty(m_steps);
+        Assert.True(Menu.Get_MainMenu()!.MenuDict.ContainsKey(eMenuType.STORE));
+    }
+
+    [Fact]
     public void Yes_and_no_do_nothing_while_touches_are_blocked()
     {
         PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
