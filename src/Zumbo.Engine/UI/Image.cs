@@ -8,6 +8,9 @@ public enum ImageType
     Simple,
     Sliced,
     Filled,
+
+    /// <summary>The sprite repeated at its own size from the rectangle's bottom-left corner, the last row and column cut.</summary>
+    Tiled,
 }
 
 public enum FillMethod
@@ -101,6 +104,9 @@ public class Image : Graphic, ILayoutElement
             case ImageType.Filled:
                 DrawFilled(ctx, m, rect, uv, color, tex);
                 break;
+            case ImageType.Tiled when m_sprite != null:
+                DrawTiled(ctx, m, rect, uv, color, tex);
+                break;
             default:
                 ctx.AddQuad(m, rect, uv, color, tex, Material);
                 break;
@@ -178,6 +184,30 @@ public class Image : Graphic, ILayoutElement
                 }
 
                 ctx.AddQuad(m, cell, SubUv(uv, fx[ix], fy[iy], fx[ix + 1], fy[iy + 1]), color, tex, Material);
+            }
+        }
+    }
+
+    /// <summary>The most tiles drawn: past it (a tiny sprite over a wide rectangle) the tiles grow to fit.</summary>
+    internal const int MaxTiles = 1024;
+
+    private void DrawTiled(UiDrawContext ctx, in Matrix3x2 m, UiRect rect, Vector4 uv, Color color, Texture? tex)
+    {
+        var tile = NativeSize;
+        if (tile.X <= 0 || tile.Y <= 0 || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var grow = MathF.Sqrt(MathF.Max(1f, MathF.Ceiling(rect.Width / tile.X) * MathF.Ceiling(rect.Height / tile.Y) / MaxTiles));
+        tile *= grow;
+        for (var y = rect.Y; y < rect.YMax; y += tile.Y)
+        {
+            var h = MathF.Min(tile.Y, rect.YMax - y);
+            for (var x = rect.X; x < rect.XMax; x += tile.X)
+            {
+                var w = MathF.Min(tile.X, rect.XMax - x);
+                ctx.AddQuad(m, new UiRect(x, y, w, h), SubUv(uv, 0, 0, w / tile.X, h / tile.Y), color, tex, Material);
             }
         }
     }

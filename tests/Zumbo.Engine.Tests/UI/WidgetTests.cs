@@ -226,4 +226,29 @@ public class WidgetTests
 
         Assert.Equal(40000 * amount, area, 0);
     }
+
+    [Fact]
+    public void A_tiled_image_repeats_its_sprite_at_its_own_size_and_cuts_the_last_row_and_column()
+    {
+        var image = UiObject.Create("band", m_canvas.Transform, Vector2.Zero, Vector2.Zero, new(300, 300), new(250, 120)).AddComponent<Image>();
+        image.Sprite = new Sprite("tile", new Zumbo.Engine.Imaging.RgbaImage(100, 50).ToTexture("tile"), new RectInt(0, 0, 100, 50), Vector2.Zero);
+        image.Type = ImageType.Tiled;
+        var list = new DrawList();
+        CanvasRegistry.Current.CollectDraws(list, m_host.Screen);
+
+        // 250 x 120 of 100 x 50 tiles: three columns (the last half wide) by three rows (the last 20 high).
+        Assert.Equal(9, list.Commands.Length);
+        var widths = new List<float>();
+        var area = 0f;
+        foreach (var c in list.Commands)
+        {
+            var b = UiRect.Bounds(new[] { c.P0, c.P1, c.P2, c.P3 });
+            Assert.True(b.Width <= 100.01f && b.Height <= 50.01f);
+            widths.Add(b.Width);
+            area += b.Width * b.Height;
+        }
+
+        Assert.Equal(250 * 120, area, 0);
+        Assert.Contains(widths, w => MathF.Abs(w - 50) < 0.01f);
+    }
 }

@@ -218,6 +218,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         DebugWinButton.Create(top.Transform, PauseButtonInset);
         InGameDebugPanel.Create(screen, top.Transform, PauseButtonInset);
         BuildBands(screen, root);
+        BuildBandLooks(screen, top.Rect(), screen.m_BottomPanel_Ref!);
         screen.m_inputHints = InGameInputHints.Create(root);
         screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
         PlaceHints(screen.m_inputHints);
@@ -256,9 +257,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         var bottom = UiObject.Create("BottomPanel", root, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, BottomBandHeight));
         bottom.Rect().Pivot = new Vector2(0.5f, 0);
-        var gradient = bottom.AddComponent<Image>();
-        gradient.Color = ZumboTheme.Night.WithAlpha(0.6f);
-        gradient.RaycastTarget = false;
         screen.m_BottomPanel = bottom;
         screen.m_BottomPanel_Ref = bottom.Rect();
         screen.m_LeftBorder = Border(root, "LeftBorder", 0);
@@ -812,6 +810,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         // Every kind's score band starts from this round's score, not the last game's.
         ScoreRefresherOfThisGame()();
+        SetGameBG();
 
         if (logics != m_pBonusTimerRound)
         {

@@ -552,4 +552,55 @@ public class InGameRoundTests : RoundTestBase
         var stripBottom = ((Zumbo.Engine.UI.RectTransform)strip.Transform).WorldBounds.Y;
         Assert.True(stripBottom >= mazeTop - 0.5f, $"the objectives' row reaches down to {stripBottom}, the maze up to {mazeTop}");
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, false, false, true, 180f, "top", "bottom", false)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, false, false, true, 180f, "top", "bottom", false)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, false, true, false, 180f, "top", "top", false)]
+    [InlineData(EGameType.GAME_TYPE_STORY, false, true, false, 0f, "top", "top", true)]
+    [InlineData(EGameType.GAME_TYPE_STORY, true, true, false, 0f, "bottom", "bottom", true)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, false, true, false, 0f, "top", "top", true)]
+    public void The_bands_take_the_look_of_the_game_type(EGameType type, bool bonusStage, bool shade, bool header, float turned, string topSprite, string bottomSprite, bool storyMask)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var global = Zumbo.Game.Foundation.GlobalDataManager.Of(Host) ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        var sprites = new Dictionary<string, Zumbo.Engine.Rendering.Sprite>
+        {
+            ["top"] = Zumbo.Game.UI.InGame.HudArt.Get(Zumbo.Game.UI.InGame.HudArt.PauseSprite),
+            ["bottom"] = Zumbo.Game.UI.InGame.HudArt.Get(Zumbo.Game.UI.InGame.HudArt.FruitSprite),
+        };
+        global.GameplayBgData.GameplayData.Find(d => d.gameType == type)!.sprites = [sprites["top"], sprites["bottom"]];
+        Record.eGameType = type;
+        Level.isABonusTimeLevel = bonusStage;
+        hud.SetGameBG();
+
+        Assert.Equal(shade, hud.m_AlphaBG!.ActiveSelf);
+        Assert.Equal(header, hud.m_HeaderImg!.ActiveSelf);
+        Assert.Equal(turned, hud.m_BottomBg!.Transform.LocalRotation);
+        Assert.Equal(header ? Zumbo.Engine.UI.ImageType.Simple : Zumbo.Engine.UI.ImageType.Tiled, hud.m_BottomBg.Type);
+        Assert.Equal(hud.m_BottomBg.Type, hud.m_TopBg!.Type);
+        Assert.Same(sprites[topSprite], hud.m_TopBg.Sprite);
+        Assert.Same(sprites[bottomSprite], hud.m_BottomBg.Sprite);
+        Assert.Equal(storyMask, hud.m_BottomStoryMaskBg!.GameObject.ActiveSelf);
+        if (storyMask)
+        {
+            Assert.Equal(bonusStage ? hud.m_Story_Bonus_Col : hud.m_Story_Reg_Col, hud.m_BottomStoryMaskBg.Color);
+        }
+    }
+
+    [Fact]
+    public void A_classic_game_with_one_picture_keeps_its_bands_as_they_were()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var global = Zumbo.Game.Foundation.GlobalDataManager.Of(Host) ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        var before = hud.m_TopBg!.Sprite;
+        global.GameplayBgData.GameplayData.Find(d => d.gameType == EGameType.GAME_TYPE_CLASSIC)!.sprites = [Zumbo.Game.UI.InGame.HudArt.Get(Zumbo.Game.UI.InGame.HudArt.PauseSprite)];
+        Record.eGameType = EGameType.GAME_TYPE_CLASSIC;
+        hud.SetGameBG();
+        Assert.Same(before, hud.m_TopBg.Sprite);
+    }
 }
