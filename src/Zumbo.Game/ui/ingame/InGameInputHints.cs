@@ -52,9 +52,9 @@ public sealed class TutorialProps
 
 public enum EGameplayTutorialState
 {
-    UNDEFINED = -1,
-    DISABLE = 0,
-    ENABLE = 1,
+    UNDEFINED = 0,
+    DISABLE = 1,
+    ENABLE = 2,
 }
 
 /// <summary>
@@ -375,17 +375,21 @@ public sealed class InGameInputHints : Behaviour
             return;
         }
 
-        var type = WantedDirection;
-        var resting = HeroState is not (EZumboStateTypes.WAITING or EZumboStateTypes.MOVING);
-        if (type == previousDirectionType && resting)
+        // A card or whack-a-ghost board is played by taps alone: every tap counts, whatever the hero wants.
+        if (L?.GameBonusManager is not { } bonus || !(bonus.IsMemoryMatchBonusLevel() || bonus.IsTikkoBonusLevel()))
         {
-            return;
-        }
+            var type = WantedDirection;
+            var resting = HeroState is not (EZumboStateTypes.WAITING or EZumboStateTypes.MOVING);
+            if (type == previousDirectionType && resting)
+            {
+                return;
+            }
 
-        previousDirectionType = type;
-        if (type == EDirectionVector2Type.ZERO && resting)
-        {
-            return;
+            previousDirectionType = type;
+            if (type == EDirectionVector2Type.ZERO && resting)
+            {
+                return;
+            }
         }
 
         var old = waitTime;

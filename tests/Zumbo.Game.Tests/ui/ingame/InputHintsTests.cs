@@ -63,6 +63,24 @@ public class InputHintsTests : RoundTestBase
         Assert.False(Hints.IsPromptShowing);
     }
 
+    [Theory]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, true)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, true)]
+    [InlineData(Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, false)]
+    public void On_a_card_or_whack_board_every_tap_restarts_the_idle_wait_whatever_the_hero_wants(Zumbo.Game.Minigames.Bonus.BonusGameType board, bool rearmed)
+    {
+        Play();
+        Root.GameBonusManager.BonusGameType = board;
+
+        // The hero stands without a new direction: in a maze that is no input; on a tap board every tap is.
+        Hero.CurrentState = EZumboStateTypes.DYING;
+        Hints.RefreshOnInputDone();
+        Hints.canStartPromptTimer = false;
+        Hints.waitTime = 3;
+        Hints.RefreshOnInputDone();
+        Assert.Equal(rearmed ? InGameInputHints.PromptWaitSeconds : 3f, Hints.waitTime);
+    }
+
     [Fact]
     public void The_story_stage_10101_never_arms_the_prompt()
     {
