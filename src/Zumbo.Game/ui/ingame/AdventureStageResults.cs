@@ -64,10 +64,6 @@ public sealed class AdventureStageResults
     {
         m_results.Rewards.m_bStatsReplied = false;
         var game = m_results.m_nPreparedGame;
-        if (OwnerMenu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
-        {
-            promotion.isPopupShown = false;
-        }
 
         m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, m_results.ScoreData.win, claimedBefore =>
         {

@@ -292,7 +292,32 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
             return;
         }
 
-        var next = hooks.NextScreenAfterCampaignAbandon(type);
+        OpenScreenAfterExit(type);
+    }
+
+    /// <summary>
+    /// After an exit: the main menu when the campaign has ended; else the seasonal saga's levels once the catalogue
+    /// has checked its list again. A catalogue maze goes back to the player's mazes and an adventure stage to its
+    /// event's map as their abandon hooks say (the catalogue checks no adventure list, and its DEFAULT screen would
+    /// open over the finished game's stack).
+    /// </summary>
+    private void OpenScreenAfterExit(EGameType type)
+    {
+        var services = GameObject.Host.Services;
+        var campaign = Modes.Events.PromotionCampaignsProps.Get(type).promotionCampaignId;
+        if (services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, campaign, false, false))
+        {
+            GameAbandon.OpenNextScreen(PlayedRound, OwnerMenu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
+            return;
+        }
+
+        if (campaign is EPromotionCampaignId.XMAS or EPromotionCampaignId.VOLTZO && Modes.Mazes.MazesManager.Of(GameObject.Host) is { } mazes)
+        {
+            mazes.TryCheckMazes(campaign, true, Modes.Mazes.EMazesReqType.NONE);
+            return;
+        }
+
+        var next = services.Require<ICampaignAbandonHooks>().NextScreenAfterCampaignAbandon(type);
         GameAbandon.OpenNextScreen(PlayedRound, next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
     }
 
@@ -394,7 +419,8 @@ public sealed partial class MazePauseMenu : RoundMenuScreen
         var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
         var difficulty = maze!.difficulty;
         GameAbandon.Run(PlayedRound, GameAbandon.ReportedPowerUp(type), true);
-        var returnTo = type == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : EMenuScreenType.MENU_SCREEN_MYMAZES;
+        // The campaign's mazes screen is where the new game leads back to, as when it starts from the intro.
+        var returnTo = type == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : Modes.Events.PromotionCampaignsProps.Get(type).mazesScreenType;
         PlayedRound.Owner.SetAndStartGame(returnTo, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
         m_bPrepareForPlay = false;
     }

@@ -77,6 +77,9 @@ public sealed class MazeResultsMenu : RoundMenuScreen
     internal CoffeBreakHandler? coffeBreakHandler;
     internal bool m_bNeedsRefreshUI;
     private bool m_bShouldTryToShowHints;
+
+    /// <summary>A tutorial the results belong to (none in the template): while one is set, back and the event-ended check are ignored.</summary>
+    internal ETutorialType m_eResultsTutorialType = ETutorialType.NONE;
     internal bool IsMazeScoreSubmitted;
 
     /// <summary>
@@ -391,6 +394,12 @@ public sealed class MazeResultsMenu : RoundMenuScreen
 
         // One results screen fewer before the hub's special-pack promotion.
         GameObject.Host.State<MainMenu.MainMenuState>().specialPackPromotionLevel--;
+
+        // The adventure promotion may show again on these results (one never made has never shown).
+        if (OwnerMenu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
+        {
+            promotion.isPopupShown = false;
+        }
     }
 
     /// <summary>
@@ -438,8 +447,8 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         // A campaign that ended while its game was played says so over its results (the story is no campaign of the
         // table's: never stored, it would count as ended after every story round).
         var campaign = (EPromotionCampaignId)CurrentSelectedPromotionCampaign;
-        if (Record.eGameType is not (EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_CLASSIC) && campaign is > EPromotionCampaignId.NONE and not EPromotionCampaignId.STORY
-            && LoadingManager.Instance?.IsLoadingActive() != true)
+        if (m_eResultsTutorialType == ETutorialType.NONE && Record.eGameType is not (EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_CLASSIC)
+            && campaign is > EPromotionCampaignId.NONE and not EPromotionCampaignId.STORY && LoadingManager.Instance?.IsLoadingActive() != true)
         {
             EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, campaign, true, false);
         }
@@ -678,13 +687,14 @@ public sealed class MazeResultsMenu : RoundMenuScreen
     public void ShouldTryToShowHints(EventData data) => m_bShouldTryToShowHints = true;
 
     /// <summary>
-    /// The screen's hints while it is on top and no transition runs; asked once. (The missions menu that may
-    /// open by itself first comes with the missions manager.)
+    /// The screen's hints while it is on top, no transition runs and the missions menu is not about to open by
+    /// itself; asked once.
     /// </summary>
     public void TryToShowResultsHints()
     {
         var menu = MenuManager.Instance;
-        if (m_bShouldTryToShowHints && menu?.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
+        if (m_bShouldTryToShowHints && Meta.MissionsManager.Of(GameObject.Host)?.ShouldOpenMissions() != true
+            && menu?.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
         {
             Tutorials.TutorialManager.Instance?.TryShowTutorials(m_eType, false);
         }
@@ -716,6 +726,11 @@ public sealed class MazeResultsMenu : RoundMenuScreen
 
     public override void OnDismiss()
     {
+        if (m_eResultsTutorialType != ETutorialType.NONE)
+        {
+            return;
+        }
+
         if (Rewards.rewardClaimPending && Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING)
         {
             Safe.OnSafePressed();

@@ -113,17 +113,21 @@ public sealed class ResultsWayOn
         }
     }
 
-    /// <summary>The retry's price step went through (or it is free): the price is taken and a new game of the same kind starts once.</summary>
+    /// <summary>
+    /// The retry's price step went through (or it is free): the price is taken and a new game of the same kind
+    /// starts once, leading back to its campaign's mazes screen.
+    /// </summary>
     public void OnTransactionAnimFinished()
     {
+        Analytics.Statistics.OnEventInventoryAll(true);
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         if (!m_results.PlayOnVisible)
         {
             return;
         }
 
         m_results.PlayOnVisible = false;
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         if (RetryPricedMaze() is { } priced)
         {
             Modes.Mazes.MazeIntroMenu.TakePlayPrice(MazePlayPrice.Currency(priced), MazePlayPrice.Amount(priced));
@@ -136,7 +140,8 @@ public sealed class ResultsWayOn
             return;
         }
 
-        m_results.PlayedRound.Owner.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
+        var difficulty = m_results.m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
+        m_results.PlayedRound.Owner.SetAndStartGame(Modes.Events.PromotionCampaignsProps.Get(r.eGameType).mazesScreenType, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
     }
 
     /// <summary>The way out: the main menu for classic and tournament games, the player's mazes for maze games; without them a new classic game.</summary>

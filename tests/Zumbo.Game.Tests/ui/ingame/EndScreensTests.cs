@@ -217,10 +217,14 @@ public class EndScreensTests : RoundTestBase
         Assert.Equal("FREE", pause.m_pRetryButton!.m_pTextBottom!.Text);
         Assert.False(pause.m_pRetryPriceIcon!.GameObject.ActiveSelf);
         var before = Manager.GetLogics();
+        var type = Record.eGameType;
         pause.OnRetryConfirmed();
         Assert.False(pause.m_bPrepareForPlay);
         Assert.Equal(5, Record.nGameID);
         Assert.True(RunUntil(() => Manager.GetLogics() != null && Manager.GetLogics() != before, 600));
+
+        // The new game leads back to its campaign's mazes screen, as a game started from the maze's intro does.
+        Assert.Equal(Zumbo.Game.Modes.Events.PromotionCampaignsProps.Get(type).mazesScreenType, Record.eMenuScreenStartToPlay);
         Assert.Equal(2, MazePauseMenu.HighScore(2, 1));
         Assert.Equal(5_000_000_123L, MazePauseMenu.HighScore(5_000_000_123L, 16_777_217));
     }

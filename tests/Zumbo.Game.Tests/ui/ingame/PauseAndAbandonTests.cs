@@ -100,6 +100,30 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.False(pause.IsOpen);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_seasonal_sagas_maze_pause_checks_its_levels_again_or_opens_the_menu_once_it_has_ended(bool ended)
+    {
+        var recorder = EventEndedRecorder.Install(Host);
+        if (ended)
+        {
+            recorder.Ended.Add(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS);
+        }
+
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance ?? Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        PlayAndPause(EGameType.GAME_TYPE_XMAS);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(MazePauseMenu.EventScreenType) && !Menu.IsPageTransitionInProgress(), 120));
+        mazes.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT;
+        Menu.GetScreen<MazePauseMenu>(MazePauseMenu.EventScreenType)!.ExitConfirmAction();
+
+        // Asked for the pause's own screen and the saga's campaign; the game is abandoned either way.
+        Assert.Contains((MazePauseMenu.EventScreenType, Zumbo.Game.Foundation.EPromotionCampaignId.XMAS), recorder.Checks);
+        Assert.Null(Manager.GetLogics());
+        Assert.Equal(ended ? Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT : Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, mazes.CurrentSelectedPromotionCampaign);
+        Assert.Equal(ended, RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN || m_steps.Contains("next screen"), 120));
+    }
+
     [Fact]
     public void The_rounds_screens_act_on_the_round_of_their_own_host_and_one_made_outside_the_screen_manager_says_so()
     {

@@ -342,6 +342,30 @@ public class ResultsScreenTests : RoundTestBase
     }
 
     [Fact]
+    public void Results_that_belong_to_a_tutorial_ignore_back_and_ask_no_event_ended_check()
+    {
+        var recorder = EventEndedRecorder.Install(Host);
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
+        Assert.True(RunUntil(() => results.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING, 60));
+        Assert.Contains((EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT), recorder.Checks);
+
+        results.m_eResultsTutorialType = ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_NEXT_BTN_HINT;
+        recorder.Checks.Clear();
+        RunFrames(3);
+        Assert.Empty(recorder.Checks);
+        results.OnDismiss();
+        RunFrames(2);
+        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Menu.GetCurrentScreenType());
+
+        // Without the tutorial, back advances the waiting safe.
+        results.m_eResultsTutorialType = ETutorialType.NONE;
+        results.OnDismiss();
+        Assert.Equal(ResultsSafe.ESafeViewState.OPENING, results.Safe.m_eSafeState);
+    }
+
+    [Fact]
     public void Next_pressed_twice_before_the_next_frame_leaves_once()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
@@ -413,9 +437,14 @@ public class ResultsScreenTests : RoundTestBase
         OfferPricedMaze(30, 40);
 
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
+        Record.nDifficultyUIType = 3;
         results.WayOn.OnRetryBtnClicked();
         Assert.Equal(10, Tokens);
         Assert.True(RunUntil(() => Manager.GetLogics() != null, 600));
+
+        // The new game leads back to the catalogue's mazes screen, at the maze's own difficulty.
+        Assert.Equal(Zumbo.Game.Modes.Events.PromotionCampaignsProps.Get(EGameType.GAME_TYPE_MAZES).mazesScreenType, Record.eMenuScreenStartToPlay);
+        Assert.Equal((EGameType.GAME_TYPE_MAZES, 5, 1), (Record.eGameType, Record.nGameID, Record.nDifficultyUIType));
 
         // A second game short of the price: nothing is taken and no game starts.
         var again = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
