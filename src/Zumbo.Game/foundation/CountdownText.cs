@@ -53,15 +53,30 @@ public sealed class CountdownText
     private static int Write(Span<char> destination, long seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        var culture = CultureInfo.InvariantCulture;
-        int written;
+        var written = 0;
+        // Numbers written one by one, not through an interpolated string: its generic formatting boxes each number
+        // in the runtime's instrumented tier, which a once-a-second countdown may stay in for minutes.
         var done = span.TotalDays >= 1
-            ? destination.TryWrite(culture, $"{(int)span.TotalDays}D {span.Hours}H {span.Minutes}M ", out written)
+            ? Unit(destination, ref written, (int)span.TotalDays, 'D') && Unit(destination, ref written, span.Hours, 'H') && Unit(destination, ref written, span.Minutes, 'M')
             : span.TotalHours >= 1
-                ? destination.TryWrite(culture, $"{span.Hours}H {span.Minutes}M {span.Seconds}S ", out written)
+                ? Unit(destination, ref written, span.Hours, 'H') && Unit(destination, ref written, span.Minutes, 'M') && Unit(destination, ref written, span.Seconds, 'S')
                 : span.TotalMinutes >= 1
-                    ? destination.TryWrite(culture, $"{span.Minutes}M {span.Seconds}S ", out written)
-                    : destination.TryWrite(culture, $"{span.Seconds}S ", out written);
+                    ? Unit(destination, ref written, span.Minutes, 'M') && Unit(destination, ref written, span.Seconds, 'S')
+                    : Unit(destination, ref written, span.Seconds, 'S');
         return done ? written : 0;
+    }
+
+    /// <summary>Appends "<paramref name="value"/><paramref name="unit"/> " at <paramref name="at"/>; false when it does not fit.</summary>
+    private static bool Unit(Span<char> destination, ref int at, int value, char unit)
+    {
+        if (!value.TryFormat(destination[at..], out var digits, default, CultureInfo.InvariantCulture) || at + digits + 2 > destination.Length)
+        {
+            return false;
+        }
+
+        at += digits;
+        destination[at++] = unit;
+        destination[at++] = ' ';
+        return true;
     }
 }

@@ -139,6 +139,26 @@ public sealed class StoryLoopTests : AppRunWorld
     }
 
     [Fact]
+    public void A_retried_stage_waits_under_a_popup_over_the_hub_and_opens_once_it_closes()
+    {
+        PlayTheFirstStage();
+        Logics.Current!.pLevelManager!.OnRoundEnded(false);
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+
+        // The settings open over the hub as the retry reaches it: the stage waits for the hub to be on top again.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Retry");
+        Drive(() => Story.OpenRetryStageFlag && Top != EMenuScreenType.STORYMODE_RESULT_SCREEN, new(), seconds: 10);
+        MenuManager.Instance!.SetNextScreen(EMenuScreenType.MENU_SETTINGS, true, false);
+        Drive(() => Top == EMenuScreenType.MENU_SETTINGS && Quiet(), new(), seconds: 30);
+        Wait(7, EMenuScreenType.STORYMODE_INTRO_SCREEN);
+        Assert.True(Story.OpenRetryStageFlag);
+
+        MenuManager.Instance!.OnBack(false);
+        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new(), seconds: 10);
+        Assert.Equal(StoryModeManager.FirstStage, MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!.m_stage!.ID);
+    }
+
+    [Fact]
     public void The_story_pause_lists_the_objectives_left_first_shows_the_best_score_and_its_back_key_asks_before_leaving()
     {
         PlayTheFirstStage();

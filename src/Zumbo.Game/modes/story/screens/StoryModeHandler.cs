@@ -328,11 +328,20 @@ public sealed partial class StoryModeHandler : ModePage
 
     private void NavigateToNextLevel(double since)
     {
+        if (NavigateOnce(since))
+        {
+            m_navigate = StartRoutine(RetryNavigate(since));
+        }
+    }
+
+    /// <summary>One try at opening the stage; true when it is to be tried again a little later.</summary>
+    private bool NavigateOnce(double since)
+    {
         autoNavigate = false;
         var story = Story;
         if (Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true || !(story.OpenRetryStageFlag || NavigationAllowed(story)))
         {
-            return;
+            return false;
         }
 
         var menu = Menu;
@@ -342,25 +351,29 @@ public sealed partial class StoryModeHandler : ModePage
             var stage = story.OpenRetryStageFlag ? story.LastPlayedStage : story.GetStageIdFromStageNumber(currentStageNumber);
             story.OpenRetryStageFlag = false;
             story.StoryStageChoice.TrySelectStage(stage);
-            return;
+            return false;
         }
 
         // A retry the player asked for also waits out the hub's arrival (its page step, a popup over it).
-        if ((hint || story.OpenRetryStageFlag || Loading?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
-        {
-            m_navigate = StartRoutine(RetryNavigate(since));
-        }
+        return (hint || story.OpenRetryStageFlag || Loading?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled;
     }
 
     /// <summary>Once the hub has promoted a special pack, stages past the fourth are no longer opened by themselves.</summary>
     public static bool NavigationAllowed(StoryModeManager story) =>
         !(story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) > 4 && MainMenuScreen.IsSpecialPackPromotionPopupShown);
 
+    // One routine and one wait for all the tries: the hub may rest under a hint for the whole minute, and a routine
+    // started anew every 2 s was the only thing it allocated then.
     private IEnumerator RetryNavigate(double since)
     {
-        yield return new WaitForSecondsRealtime(RetrySeconds);
+        var wait = new WaitForSecondsRealtime(RetrySeconds);
+        do
+        {
+            yield return wait;
+        }
+        while (NavigateOnce(since));
+
         m_navigate = null;
-        NavigateToNextLevel(since);
     }
 
     // ---- Buttons ----
