@@ -62,8 +62,14 @@ public sealed class PlayerManagerStateTests : Zumbo.Game.Tests.UI.MainMenu.HubTe
         gate.StartCheckSettings();
         Assert.True(gate.IsBusy);
         pm.TrySetState(PlayerManager.EState.CHECKING_MANDATORY);
+
+        // The check has begun asking for the settings: its loading reason is up.
+        var loading = new Zumbo.Engine.Scene.GameObject("loading").AddComponent<Zumbo.Game.Foundation.LoadingManager>();
+        Assert.True(RunUntil(() => loading.ActiveReasons.Contains(Zumbo.Game.Foundation.ELoadingObjType.MANDATORY_CHECK), 120), "the check did not raise its loading reason");
+
         pm.TrySetState(PlayerManager.EState.RESPONSE_SIMPLE_LOGIN_EULA);
         Assert.False(gate.IsBusy);
+        Assert.DoesNotContain(Zumbo.Game.Foundation.ELoadingObjType.MANDATORY_CHECK, loading.ActiveReasons);
     }
 
     [Fact]

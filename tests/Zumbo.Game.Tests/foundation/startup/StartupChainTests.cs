@@ -71,6 +71,25 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void The_region_lookups_answer_sets_the_region_and_runs_the_legal_gate_again_at_once()
+    {
+        var transport = new Zumbo.Game.Tests.Backend.Requests.ScriptedTransport { Hold = true };
+        Host.Services.Set<Zumbo.Game.Backend.Requests.IRequestContext>(new ScriptedRequestContext { Transport = transport });
+        Accounts.RegionUnknown = true;
+        Boot();
+        Assert.True(RunUntil(() => InState(S.CHECKING_MANDATORY_AGE_GATE)), "title state: " + Title?.titleScreenState);
+        Host.RunFrames(10, 1.0 / 60.0);
+        Assert.True(InState(S.CHECKING_MANDATORY_AGE_GATE), "the title did not wait for the region");
+
+        // The answer comes while the lookup's request is still open: the gate runs again on the spot and, the
+        // region known now, lets the start-up go on without waiting for the request or the next frame.
+        Title!.OnGeolocationResponse("US", "CA", "US", "CA");
+        Assert.Equal("US", Accounts.RegionSet);
+        Assert.False(InState(S.CHECKING_MANDATORY_AGE_GATE), "the gate was not run again: " + Title.titleScreenState);
+        transport.ReleaseAll();
+    }
+
+    [Fact]
     public void The_player_id_stands_small_among_the_foot_lines_below_the_prompt()
     {
         Boot();
