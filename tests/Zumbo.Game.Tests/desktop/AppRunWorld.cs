@@ -179,9 +179,11 @@ public abstract class AppRunWorld : IAsyncLifetime
     }
 
     /// <summary>The mouse pressed and released on the control's centre.</summary>
-    protected void Tap(Behaviour button)
+    protected void Tap(Behaviour button) => Tap(((Zumbo.Engine.UI.RectTransform)button.Transform).WorldBounds.Center);
+
+    /// <summary>The mouse pressed and released at a screen point (origin bottom-left).</summary>
+    protected void Tap(System.Numerics.Vector2 centre)
     {
-        var centre = ((Zumbo.Engine.UI.RectTransform)button.Transform).WorldBounds.Center;
         m_source.Mouse = new System.Numerics.Vector2(centre.X, Host.Screen.Height - centre.Y);
         m_source.MouseDown = true;
         Frame();

@@ -101,6 +101,30 @@ public sealed class FireworksRoundTests : AppRunWorld
         Assert.Equal(3, Clicks());
     }
 
+    [Fact]
+    public void A_tap_on_the_board_launches_once_and_a_tap_on_a_button_of_the_screen_does_not_launch()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var hud = MenuManager.Instance!.Get_GameScreenMenu()!;
+        var events = Zumbo.Engine.UI.CanvasRegistry.For(Host).EventSystem;
+
+        // The first stages show no pause button: the bonus objective's button is the screen's own.
+        var objective = Pressable(EMenuScreenType.MENU_SCREEN_INGAME).Single(b => b.Is("GenericBonusObjectives"));
+        Assert.True(objective.Reachable);
+        Tap(objective.Button);
+        Frames(2);
+        Assert.False(game.isFirstInputGiven);
+
+        var device = new Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, device);
+        var zone = hud.gameplayUI!.gameplayInputZone!.GetComponent<Zumbo.Engine.UI.Image>()!;
+        Assert.Same(zone, events.Raycast(((Zumbo.Engine.UI.RectTransform)zone.Transform).WorldBounds.Center));
+        Tap(zone);
+        Assert.True(game.isFirstInputGiven);
+        Assert.Equal(1, device.Played.Count(v => v.Clip.Name == "soundButtonPress"));
+    }
+
     private sealed class CountingGame : Zumbo.Game.Minigames.Bonus.IBonusGame
     {
         public int Starts { get; private set; }

@@ -62,6 +62,22 @@ public sealed class TikkoRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void A_press_on_a_hole_reaches_the_hole_the_play_area_zone_lying_off_in_this_game()
+    {
+        PlayTheBonusStage();
+        var grid = Game!.GridManager;
+        var hud = MenuManager.Instance!.Get_GameScreenMenu()!;
+        Assert.False(hud.gameplayUI!.gameplayInputZone!.ActiveInHierarchy);
+        var tapped = new List<CellController>();
+        grid.OnClickTikkoElement += tapped.Add;
+        var toScreen = Zumbo.Engine.Rendering.RenderWorld.Of(Host).WorldToScreenMatrix(Host.Screen);
+        var cell = grid.tikkoCellControllers.Values.First();
+        var centre = System.Numerics.Vector2.Transform(((Zumbo.Engine.UI.RectTransform)cell.Transform).WorldBounds.Center, toScreen);
+        Tap(centre);
+        Assert.Equal([cell], tapped);
+    }
+
+    [Fact]
     public void Selecting_a_bonus_objective_item_dims_the_others_and_none_selected_lights_them_all()
     {
         PlayTheBonusStage();

@@ -164,7 +164,10 @@ public sealed class GameplayInput : IGameplayInput
         }
     }
 
-    /// <summary>Once per frame: the touch (the whole screen is the input zone), the direction keys and a controller.</summary>
+    /// <summary>
+    /// Once per frame: the touch followed since the round interface's zone was pressed, the direction keys and a
+    /// controller.
+    /// </summary>
     public void MyUpdate(float deltaTime)
     {
         UpdateTouch(deltaTime);
@@ -175,14 +178,12 @@ public sealed class GameplayInput : IGameplayInput
         }
     }
 
-    /// <summary>The touch alone: a press of the zone starts following it, any count but one finger stops.</summary>
+    /// <summary>
+    /// The touch alone: any count but one finger stops following it (a press of the zone, which comes before this
+    /// in the frame, starts it).
+    /// </summary>
     public void UpdateTouch(float deltaTime)
     {
-        if (m_input.TouchPressed)
-        {
-            OnTapOnGameplayInputZone();
-        }
-
         if (!CustomInput.IsClickPressed(m_input, true))
         {
             m_inputIsOn = false;

@@ -106,4 +106,7 @@ public interface IRoundServices
 
     /// <summary>The round's sound events; silent without a sound player.</summary>
     IRoundSounds Sounds { get; }
+
+    /// <summary>The in-game screen's play-area part; none without the screens.</summary>
+    GameplayUI? GameplayUI { get; }
 }

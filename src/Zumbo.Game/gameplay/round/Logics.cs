@@ -45,6 +45,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     internal ObjectPoolManager? pObjectPoolManager;
     internal IGameplayInput? pGameplayInput;
 
+    /// <summary>The in-game screen's part that takes the taps on the play area (none without the screens).</summary>
+    internal GameplayUI? pGameplayUI;
+
     /// <summary>The round's kind of level and its mini-game, when it is one.</summary>
     public Minigames.Bonus.BonusManager GameBonusManager = null!;
 
@@ -284,6 +287,8 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         }
 
         decalsManager?.MyStart();
+        pGameplayUI = Round.Services.GameplayUI;
+        pGameplayUI?.MyStart();
         pLevelManager!.MyInit();
         Prepare_GameStatsManager();
         StartRowsAndBackgrounds();

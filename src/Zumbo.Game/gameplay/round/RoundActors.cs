@@ -147,6 +147,11 @@ public interface IGameplayInput
 
     void MyLateUpdate();
 
+    /// <summary>The round interface's zone was pressed: the touch is followed while exactly one finger is down.</summary>
+    void OnTapOnGameplayInputZone()
+    {
+    }
+
     /// <summary>The direction whose key is held down now, or NULL.</summary>
     GameplayInput.InputTypes HeldDirection() => GameplayInput.InputTypes.NULL;
 }

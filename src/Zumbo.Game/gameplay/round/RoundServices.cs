@@ -22,6 +22,9 @@ public class RoundServices : IRoundServices
 
     public virtual bool ScreenChangePending => false;
 
+    /// <summary>Without the in-game screen no zone takes the taps.</summary>
+    public virtual GameplayUI? GameplayUI => null;
+
     /// <summary>The READY text of a round; without the in-game screens a READY that ends at once.</summary>
     public virtual ITextReady CreateTextReady(LevelManager level) => new ImmediateTextReady(level);
 

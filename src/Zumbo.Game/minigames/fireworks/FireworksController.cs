@@ -194,7 +194,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         var dt = FrameTime;
         uiController?.Tick(dt);
         ScreenGlow?.Tick(dt);
-        uiController?.ReadTapInput(Level is not { gameIsInPause: false });
+        uiController?.ReadConfirmKey(Level is not { gameIsInPause: false });
         if (!isGamePaused)
         {
             if (canShowCountDownTimer && !IsPreparingMaze() && m_logics is { } logics && logics.AreManagersInitialized())

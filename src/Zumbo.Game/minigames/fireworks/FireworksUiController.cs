@@ -8,8 +8,8 @@ namespace Zumbo.Game.Minigames.Fireworks;
 
 /// <summary>
 /// The fireworks game's UI layer over the board: shown or hidden as one (its opacity), the power bar, the
-/// countdown and hint panels, the floating texts, and the tap prompt (the hand at its place on the board). It is
-/// the game's tap button too: a touch or click on nothing pressable of a screen, Space or Enter.
+/// countdown and hint panels, the floating texts, and the tap prompt (the hand at its place on the board). Space and
+/// Enter are the game's tap button; a touch comes through the round interface's play-area zone.
 /// </summary>
 public sealed class FireworksUiController : Engine.Scene.Behaviour
 {
@@ -106,23 +106,16 @@ public sealed class FireworksUiController : Engine.Scene.Behaviour
     /// <summary>The game's tap button: the round's controller takes the tap.</summary>
     public void OnFireworksBtnClick() => m_controller?.OnFireInput();
 
-    /// <summary>A tap this frame on the board (not on a screen's button), or Space or Enter, goes to the controller.</summary>
-    public void ReadTapInput(bool roundPaused)
+    /// <summary>
+    /// Space or Enter, the keyboard's tap, goes to the controller while the round runs. A tap of the screen comes
+    /// through the round interface's play-area zone instead, which a button of the screen keeps from it.
+    /// </summary>
+    public void ReadConfirmKey(bool roundPaused)
     {
-        var host = GameObject.Host;
-        var tapped = (host.Input.TouchPressed && !IsPointerOnUi()) || host.Input.GetKeyDown(Engine.Input.GameKey.Confirm);
-        if (tapped && !roundPaused)
+        if (!roundPaused && GameObject.Host.Input.GetKeyDown(Engine.Input.GameKey.Confirm))
         {
             OnFireworksBtnClick();
         }
-    }
-
-    /// <summary>Whether the touch lands on something pressable of a screen (the pause button): that tap is not a launch.</summary>
-    private bool IsPointerOnUi()
-    {
-        var host = GameObject.Host;
-        var hit = CanvasRegistry.For(host).EventSystem.Raycast(host.Input.TouchPosition);
-        return hit != null && (hit.GameObject.GetComponentInParent<IPointerDownHandler>() != null || hit.GameObject.GetComponentInParent<IPointerClickHandler>() != null);
     }
 
     public void Tick(float dt)

@@ -88,6 +88,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     internal JoystickController? m_gameplayHoldWidget;
     internal InputPromtController? m_InputPromt;
     internal PowerUpSlider? m_PowerUpSlider;
+
+    /// <summary>The part that takes the taps on the play area (its zone lies under the rest of the screen).</summary>
+    internal GameplayUI? gameplayUI;
     internal HudHatCharge? m_PanelHat;
 
     /// <summary>The swipe animation: an arrow that turns toward the hero's wanted direction (hidden in every scheme of a round).</summary>
@@ -239,6 +242,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.gamePauseManager = GamePauseManager.Create(root);
         screen.m_pObjectiveInfoPopup = Meta.GameplayObjectiveInfoPopup.Create(root);
         screen.m_pWinBannerPref = BuildWinBannerSlot(root);
+
+        // Last, so that its zone goes under everything built above: their presses are theirs, the rest the play area's.
+        screen.gameplayUI = GameplayUI.Create(root);
         if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IInGameHudLayout>() is GameScreenHudLayout last)
         {
             screen.SetStageXBorders(last.XBorders);
@@ -306,7 +312,15 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes; a mini-game
     /// round shows neither (its board takes the taps) and its own tap hint.
     /// </summary>
-    public void SetupInputControls() => ShowControlsOfScheme(PlayedRound.Root?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel());
+    public void SetupInputControls()
+    {
+        var bonus = PlayedRound.Root?.GameBonusManager;
+        ShowControlsOfScheme(bonus != null && !bonus.IsMazeBonusLevel());
+
+        // The play-area zone takes the taps of a maze or a fireworks round. The whack and card boards take theirs on
+        // their own pieces, which a zone over the whole screen would hide from the pointer.
+        gameplayUI?.gameplayInputZone?.SetActive(bonus == null || bonus.IsMazeBonusLevel() || bonus.IsFireWorksBonusLevel());
+    }
 
     private void ShowControlsOfScheme(bool miniGame)
     {
@@ -535,6 +549,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         base.Init(round);
         gamePauseManager?.Init(round);
+        gameplayUI?.Init(round);
     }
 
     /// <summary>Visible only once the round object is active.</summary>

@@ -40,6 +40,12 @@ public class MenuRoundServices : RoundServices
 
     private MenuManager? Menu => MenuManager.Of(m_host);
 
+    /// <summary>
+    /// The in-game screen's play-area part. A round's first start may come before the screen was ever opened: it is
+    /// made then (unshown, as every screen is made), a few frames before the round opens it.
+    /// </summary>
+    public override GameplayUI? GameplayUI => Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.gameplayUI;
+
     /// <summary>A golden heart protects the lives of story and adventure rounds while it counts as active.</summary>
     /// <summary>The currency's stamina popup over the round (its in-round panel for tournament stamina).</summary>
     public override bool ShowNotEnough(Zumbo.Game.Economy.ECurrencyID currency) => Zumbo.Game.Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(currency, -1);

@@ -21,10 +21,16 @@ public sealed class GameplayInputTests : PersistenceTestBase
         LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), d => m_done.Add((Input)d.valueInt));
     }
 
+    /// <summary>One frame as the round runs it: a press reaches the input through the play-area zone first.</summary>
     private void Frame_(bool touch, Vector2 at, float dt = Frame)
     {
         m_state.BeginFrame();
         m_state.SetTouch(touch, at);
+        if (m_state.TouchPressed)
+        {
+            m_input.OnTapOnGameplayInputZone();
+        }
+
         m_input.MyUpdate(dt);
     }
 
