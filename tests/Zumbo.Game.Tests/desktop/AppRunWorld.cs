@@ -221,18 +221,44 @@ public abstract class AppRunWorld : IAsyncLifetime
     }
 
     /// <summary>
-    /// Next on a story stage's results: a safe still waiting opens at the first tap, and the second takes its
-    /// rewards as they are and leads on.
+    /// Next on a story stage's results: a safe still waiting opens, and once the ways to take its rewards show
+    /// they are taken, as they are or, with tokens among them, doubled by the video (watched to its end); the
+    /// continue button then leads on.
     /// </summary>
     protected void NextOnStoryResults()
     {
         var results = MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        bool Shown() => results.GameObject.ActiveInHierarchy;
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
-        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN || results.SafeStep == Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu.ESafeStep.OPENED, new(), seconds: 30);
-        if (Top == EMenuScreenType.STORYMODE_RESULT_SCREEN)
+        Drive(() => !Shown() || results.AreClaimButtonsShown || !results.rewardClaimPending, new(), seconds: 30);
+        if (Shown() && results.rewardClaimPending && results.doubleRewardButtonPannel!.ActiveSelf)
         {
-            TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+            TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
+            Drive(() => !Shown() || (Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && !results.IsWatchingVideo && !results.rewardClaimPending), new(), seconds: 60);
         }
+
+        if (Shown())
+        {
+            TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Continue");
+        }
+    }
+
+    /// <summary>
+    /// Leaves a won stage's results for the home page, to stay there, as a new player can (the close button waits
+    /// for the sixth stage): Next opens the waiting safe, its tokens are doubled by the video (watched to its
+    /// end), and the back key then leaves as close does.
+    /// </summary>
+    protected void LeaveStoryResultsForTheHub()
+    {
+        var results = MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.Screens.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        Assert.False(results.m_pClose!.GameObject.ActiveSelf);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        Drive(() => results.AreClaimButtonsShown, new(), seconds: 30);
+        Assert.False(results.m_pClose.GameObject.ActiveSelf);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && !results.IsWatchingVideo && !results.rewardClaimPending, new(), seconds: 60);
+        Steps.Add($"{m_frame}: {Top} back");
+        results.OnDismiss();
     }
 
     /// <summary>Real-time seconds of frames, during which the given screens must never come up.</summary>

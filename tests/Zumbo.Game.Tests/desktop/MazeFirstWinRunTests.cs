@@ -109,8 +109,8 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
         var story = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && story.Stats != null, new(), seconds: 60);
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
         var mazes = MazesManager.Instance!;
+        LeaveStoryResultsForTheHub();
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet() && mazes.TryGetMazeInfo(Lantern) is { wins: 0 }, Arrival, seconds: 90);
         Wait(2);
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), Arrival, seconds: 30);

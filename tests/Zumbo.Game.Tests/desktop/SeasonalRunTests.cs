@@ -95,9 +95,8 @@ public sealed class SeasonalRunTests : AppRunWorld
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
         var results = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
-
         // The hub's hints, the Christmas one last: its PLAY checks the campaign's mazes and opens the map.
+        LeaveStoryResultsForTheHub();
         Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet(), Arrival, seconds: 90);
         var map = MenuManager.Instance.GetScreen<xmas_SagaMenu>(xmas_SagaMenu.ScreenType)!;
         Drive(() => map.m_bWorldsPrepared && MazeEpicChests.Of(Host).GetWorldId(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 1) == 32, new(), seconds: 30);

@@ -56,7 +56,7 @@ public abstract class StoryArcadeRunWorld : AppRunWorld
 
             return 0;
         });
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        LeaveStoryResultsForTheHub();
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), Arrival, seconds: 60);
         var progress = false;
         RequestManager.Instance!.Request_GetStoryModeProgress(_ => progress = true);

@@ -217,7 +217,19 @@ public sealed class StoryLoopTests : AppRunWorld
         var safe = Results.safeReward!;
         Assert.Equal(StoryMode_ResultMenu.SafeTypeOfChest(chest), safe.m_eSafeType);
         Assert.Equal((true, false), (safe.m_pSafeDoorClosed!.GameObject.ActiveSelf, safe.m_pSafeDoorOpened!.GameObject.ActiveSelf));
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        // A new player's results offer no close button, with the safe waiting or its claim buttons shown; the
+        // close a player past the sixth stage has claims the waiting safe as it is.
+        Assert.False(Results.m_pClose!.GameObject.ActiveSelf);
+        OpenTheSafe();
+        Assert.False(Results.m_pClose.GameObject.ActiveSelf);
+
+        // On the open safe Next and back only play its next step: the rewards wait for the buttons that take them.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
+        Results.OnDismiss();
+        Frames(60);
+        Assert.Equal(EMenuScreenType.STORYMODE_RESULT_SCREEN, Top);
+        Assert.True(Results.rewardClaimPending && !Results.IsClaiming && !Results.SafeClaimed);
+        Results.OnClose();
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.True(Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed.GameObject.ActiveSelf, safe.m_pSafeDoorOpened.GameObject.ActiveSelf));
@@ -363,8 +375,9 @@ public sealed class StoryLoopTests : AppRunWorld
             return 0;
         });
 
-        // Closing the results stays on the home page, which finds the full safe and opens its reward screen.
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        // Back on the home page to stay (the results' rewards taken), the page finds the full safe and opens its
+        // reward screen.
+        LeaveStoryResultsForTheHub();
         Drive(() => Top == EMenuScreenType.GENERIC_REWARD_SCREEN && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],

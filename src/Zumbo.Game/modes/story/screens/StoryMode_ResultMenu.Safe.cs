@@ -22,7 +22,8 @@ namespace Zumbo.Game.Modes.Story.Screens;
 /// <summary>
 /// The stage safe of a won stage: it waits closed until tapped (or Next, or back), opens, shows its rewards and,
 /// two seconds later, the ways to take them: doubled (video or story cash) when they hold tokens, else as they
-/// are. A claim is sent once; a plain claim leaves the screen, a doubled one stays to show the doubled line.
+/// are (the close button, where it shows, takes them as they are too). A claim is sent once; a plain claim
+/// leaves the screen, a doubled one stays to show the doubled line.
 /// </summary>
 public sealed partial class StoryMode_ResultMenu
 {
@@ -52,6 +53,9 @@ public sealed partial class StoryMode_ResultMenu
 
     /// <summary>The buttons that take the rewards are shown (after the opened safe's delay).</summary>
     public bool AreClaimButtonsShown => doubleRewardButtonPannel?.ActiveSelf == true || continueRewardPanel?.ActiveSelf == true;
+
+    /// <summary>The ways to take the rewards have shown (or the rewards were claimed before): the close button may show.</summary>
+    private bool m_bClaimButtonsShown;
 
     private int m_nSafeLookStage = -1;
     private int m_nOpening;
@@ -114,6 +118,7 @@ public sealed partial class StoryMode_ResultMenu
         rewardClaimPending = false;
         m_StageRewards = new();
         SafeStep = ESafeStep.NONE;
+        m_bClaimButtonsShown = false;
         m_nOpening++;
         HideSafePanels();
     }
@@ -151,6 +156,7 @@ public sealed partial class StoryMode_ResultMenu
             rewardClaimPending = false;
             SafeStep = ESafeStep.CLAIMED;
             continueRewardPanel?.SetActive(true);
+            m_bClaimButtonsShown = true;
             return;
         }
 
@@ -179,8 +185,8 @@ public sealed partial class StoryMode_ResultMenu
         chestType > 0 ? (ESafeType)(100 + chestType) : ESafeType.COMMON;
 
     /// <summary>
-    /// A tap on the waiting safe (or Next, or back) opens it. Once open, Next and back take the rewards as they
-    /// are, so neither becomes a dead key while the claim buttons show.
+    /// A tap on the waiting safe (or Next, or back) advances it: a closed safe opens; an opening or open one only
+    /// plays its next step, and its rewards wait for the buttons that take them.
     /// </summary>
     public void AdvanceSafe()
     {
@@ -189,20 +195,18 @@ public sealed partial class StoryMode_ResultMenu
             return;
         }
 
-        switch (SafeStep)
+        if (SafeStep != ESafeStep.WAITING)
         {
-            case ESafeStep.WAITING:
-                SafeStep = ESafeStep.OPENING;
-                m_pTapToOpen?.SetActive(false);
-                safeReward?.Next();
-
-                // The rewards show when the opening animation ends, or after its length when no animator plays it.
-                StartRoutine(OpenedAfter(m_nOpening, SafeAnimations.OpenSeconds * 3));
-                break;
-            case ESafeStep.OPENED:
-                Claim(RewardMultiplierType.None);
-                break;
+            safeReward?.Next();
+            return;
         }
+
+        SafeStep = ESafeStep.OPENING;
+        m_pTapToOpen?.SetActive(false);
+        safeReward?.Next();
+
+        // The rewards show when the opening animation ends, or after its length when no animator plays it.
+        StartRoutine(OpenedAfter(m_nOpening, SafeAnimations.OpenSeconds * 3));
     }
 
     private IEnumerator OpenedAfter(int opening, float seconds)
@@ -258,6 +262,8 @@ public sealed partial class StoryMode_ResultMenu
         var hasTokens = m_StageRewards.Any(StoryRewardTransactions.IsTokens);
         doubleRewardButtonPannel?.SetActive(hasTokens);
         continueRewardPanel?.SetActive(!hasTokens);
+        m_bClaimButtonsShown = true;
+        RefreshExitButton();
     }
 
     /// <summary>Continue: the rewards as they are while they wait; afterwards it only leaves.</summary>

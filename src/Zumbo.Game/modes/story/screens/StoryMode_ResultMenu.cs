@@ -291,6 +291,25 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         m_pRetrySend!.GameObject.SetActive(!IsSending && Stats == null);
         m_pSafePanel!.SetActive(Stats != null && report.Win);
         m_pNext!.GameObject.SetActive(report.Win && story.StoryProgress.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
+        RefreshExitButton();
+    }
+
+    /// <summary>The stage number from which the close button may show: a new player's first stages lead on, not out.</summary>
+    public const int ExitFromStageNumber = 6;
+
+    /// <summary>
+    /// Whether the close button shows: on a lost stage, and on a won one once the ways to take its rewards show
+    /// (or it was claimed before); never before the player's last unlocked stage is the sixth.
+    /// </summary>
+    public static bool ShowsExit(bool won, bool claimButtonsShown, int lastUnlockedStageNumber) =>
+        lastUnlockedStageNumber >= ExitFromStageNumber && (!won || claimButtonsShown);
+
+    /// <summary>The close button by its rule, then the bottom row centred on what shows.</summary>
+    private void RefreshExitButton()
+    {
+        var story = Story;
+        var last = story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId));
+        m_pClose?.GameObject.SetActive(Report is { } report && ShowsExit(report.Win, m_bClaimButtonsShown, last));
         ArrangeBottomRow();
     }
 
@@ -392,7 +411,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         }
     }
 
-    /// <summary>The back key: a waiting safe opens (an open one is claimed as it is); otherwise as close.</summary>
+    /// <summary>The back key: a waiting safe advances (opens) as Next does; otherwise as close.</summary>
     public override void OnDismiss()
     {
         if (rewardClaimPending)
