@@ -187,6 +187,43 @@ public sealed class RoundDetailTests : RoundTestBase
     }
 
     [Fact]
+    public void An_offer_closed_without_a_life_ends_the_tournament_game_instead_of_restarting_the_round()
+    {
+        var services = new LivesOfferServices { Opens = true };
+        Host.Services.Set<IRoundServices>(services);
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.eGameType = EGameType.GAME_TYPE_TOURNAMENT;
+        Record.nZumboCrtLifesNum = 0;
+        Hero.Die();
+        Assert.True(RunUntil(() => services.Offers.Count > 0, 300));
+        Level.RecheckLives();
+
+        // Game over: the round ends (without a continue offer the game closes), it does not play on.
+        Assert.True(RunUntil(() => Manager.GetLogics()?.pLevelManager is not { } level || level.m_bGameOverFinishedTimeToShow, 600));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 2, 1)]
+    [InlineData(EGameType.GAME_TYPE_STORY, 2, 1)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 0, 0)]
+    public void Added_lives_go_to_the_round_and_its_lives_display_except_in_an_adventure(EGameType type, int gained, int shown)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.eGameType = type;
+        var before = Record.nZumboCrtLifesNum;
+        var events = 0;
+        void Count(Zumbo.Game.Foundation.EventData _) => events++;
+        var name = Zumbo.Game.Foundation.LogicEventManager.GetEventName(Zumbo.Game.Foundation.ELogicEventType.UI_LIVES);
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(name, Count);
+        Level.AddLifes(2, false);
+        Zumbo.Game.Foundation.LogicEventManager.StopListening(name, Count);
+        Assert.Equal(before + gained, Record.nZumboCrtLifesNum);
+        Assert.Equal(shown, events);
+    }
+
+    [Fact]
     public void Game_over_opens_the_continue_offer_once_and_a_continue_restarts_the_round()
     {
         var services = new ContinueServices();

@@ -446,6 +446,22 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void Only_a_saga_game_draws_drop_gifts_and_a_type_no_list_has_draws_none()
+    {
+        Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
+        Saga.GetSagaMazeEntity(0, 2)!.m_arrIngameDropRewards = [new IngameDropRewardChest { m_eInteractiveObjectType = Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, m_pSlotMachineSettings = SagaFixtures.Quarters(2) }];
+        ChestSettings.Current.m_arrIngameDropRewards = [];
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        List<ItemSimple> Gifts(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType type) => Level.GetIngameDropRewardChestGifts(type).m_arrTotalByTypeGiftsList ?? [];
+        Assert.NotEmpty(Gifts(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT));
+        Assert.Empty(Gifts(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.GOLDENFISH));
+
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        Assert.Empty(Gifts(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT));
+    }
+
+    [Fact]
     public void A_bonus_fruit_pellet_reports_the_fruits_eaten_of_the_fruits_to_eat()
     {
         Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
