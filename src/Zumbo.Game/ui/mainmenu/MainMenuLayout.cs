@@ -265,8 +265,9 @@ public static class MainMenuLayout
         // The wardrobe's first visit points at its card on the collection page (the hint is placed over it when it starts).
         var wardrobe = FirstVisit(ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME);
 
-        // The story's feature hints (the arcade's and the events' descriptions, the skin to equip) start on the hub
-        // only as a hint kept from before (their conditions here answer false); each lifts what it describes.
+        // The story's hints in the centre: the feature hints (the arcade's and the events' descriptions, the skin to
+        // equip) start on the hub only as a hint kept from before (their conditions here answer false) and each lifts
+        // what it describes; the next stage's hints start by their own conditions.
         TutorialProperties Feature(ETutorialType type, GameObject at)
         {
             var entry = new TutorialProperties
@@ -283,6 +284,10 @@ public static class MainMenuLayout
 
         var arcadeDesc = Feature(ETutorialType.STORYMODE_ARCADE_DESC, slot);
         var eventsDesc = Feature(ETutorialType.STORYMODE_EVETNS_DESC, slot);
+
+        // The next story stage's hint, once the stage before is won and until the stage is first played.
+        var stage2 = Feature(ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_2, slot);
+        var stage3 = Feature(ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_3, slot);
 
         // Over the equipped look's preview, clear of the skins list whose second look it lifts.
         var topSlot = UiObject.Create("TutorialSlotTop", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(900, 420));
@@ -305,7 +310,7 @@ public static class MainMenuLayout
         xmas.m_pOkButtonEvent.AddListener(s.HubHints.GoToXmasCampaign);
         xmas.m_pDismissButtonEvent.AddListener(s.HubHints.TutorialEventAnnouncementWasShown);
         xmas.m_pDismissButtonEvent.AddListener(seen);
-        s.HubHints.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, arcadeDesc, eventsDesc, skinEquip, classic, tournament, adventure, wardrobe, xmas };
+        s.HubHints.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, arcadeDesc, eventsDesc, skinEquip, stage2, stage3, classic, tournament, adventure, wardrobe, xmas };
     }
 
     /// <summary>The Christmas hint's panel: its text over CLOSE (left) and PLAY (right).</summary>

@@ -93,6 +93,12 @@ public static class MainMenuScreenSamples
                 hub.GetZumSkinsMenu()?.OnVanityItemsRecieved(new Backend.Sdk.ResponseObject(
                     System.Text.Json.JsonDocument.Parse(Cosmetics.CosmeticsScreenSamples.SampleInventory).RootElement, System.Net.HttpStatusCode.OK, null));
             }, Persistence.ETutorialType.STORYMODE_ZUMSKIN_EQUIP, TutorialManager.EFTUESequences.FTUE_ZUMSKIN_SEQUENCE));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the next stage's hint (story stage 1 won, stage 2 not played)", ctx =>
+        {
+            ctx.Host.Services.Set<IStoryModeManager>(new SampleStory(2));
+            SkipHints();
+            MainMenuSetup.OpenHub(false);
+        });
     }
 
     private static void OpenWithKeptHint(ScreenSampleContext ctx, Action<MainMenuScreen> openPage, Persistence.ETutorialType hint, TutorialManager.EFTUESequences sequence)

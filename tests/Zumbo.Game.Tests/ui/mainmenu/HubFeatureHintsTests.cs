@@ -115,6 +115,25 @@ public sealed class HubFeatureHintsTests : HubTestBase
         Assert.False(target.GetComponent<Canvas>() is { OverrideSorting: true }, "the object stayed lifted");
     }
 
+    [Theory]
+    [InlineData(new[] { 10101 }, ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_2)]
+    [InlineData(new[] { 10101, 10102 }, ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_3)]
+    public void The_next_stages_hint_comes_up_on_the_hub_once_the_stage_before_is_won_and_only_once(int[] won, ETutorialType hint)
+    {
+        Story.Stage = won.Length + 1;
+        Story.Won.UnionWith(won);
+        PlayerProgressManager.LoadRMS(true);
+        PassFirstTimeGate();
+        SkipFirstTimeHints();
+        OpenHub();
+        Assert.True(RunUntil(() => TutorialManager.Instance!.GetActiveTutorialType() == hint, 300), "the stage's hint did not start");
+
+        // Acknowledged once, it does not come back although its stage is still unplayed.
+        TutorialManager.Instance!.OnIncreaseTutorialDisplay();
+        Frames(120);
+        Assert.NotEqual(hint, TutorialManager.Instance.GetActiveTutorialType());
+    }
+
     [Fact]
     public void Without_a_kept_hint_the_feature_hints_stay_away_from_the_hub()
     {
