@@ -88,7 +88,7 @@ public sealed class MazeResultsMenu : RoundMenuScreen
     /// </summary>
     internal bool m_bSendToIntro;
     private ResultsScoreData scoreData = new(false, 0);
-    public readonly string strAmount = "\u25B6 x$X$";
+    public readonly string strAmount = "<size=70>x</size><size= 123>$X$</size>";
 
     /// <summary>The game the screen's reward state belongs to: enabling again for the same game posts and resets nothing.</summary>
     internal int m_nPreparedGame = -1;
@@ -271,7 +271,12 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         video.m_pTextBottom!.Text = "\u25B6 X2";
 
         // The video's line gives the doubled amount once the rows are known; "Reward doubled" stays its own line.
+        // Its sizes are those of the amount's text, shrunk together to the line.
         lblRewardDoubledCount = video.m_pTextBottom;
+        lblRewardDoubledCount.FontSize = 123;
+        lblRewardDoubledCount.BestFit = true;
+        lblRewardDoubledCount.BestFitMinSize = ZumboTheme.SizeBadge;
+        lblRewardDoubledCount.BestFitMaxSize = ZumboTheme.SizeButton;
         doubleRewardTicketIcon = UiKit.Picture(video.Rect(), "TokenIcon", new Vector2(0.8f, 0.3f), new Vector2(56, 56));
         doubleRewardTicketIcon.RaycastTarget = false;
         video.m_pOnClick.AddListener(Adverts.OnDoubleRewardsButtonClick);

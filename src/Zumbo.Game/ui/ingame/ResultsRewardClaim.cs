@@ -380,10 +380,39 @@ public sealed class ResultsRewardClaim
         }
 
         m_results.lblRewardDoubled?.GameObject.SetActive(false);
-        m_results.exitButtonObj?.SetActive(true);
-        m_results.doubleRewardButtonPannel?.SetActive(hasToken);
+        if (m_results.Adventure.m_bAdventureRows)
+        {
+            // A stage chest's items stand alone a moment before the buttons that take them.
+            m_results.buttonsPannel?.SetActive(false);
+            m_results.exitButtonObj?.SetActive(false);
+            m_results.doubleRewardButtonPannel?.SetActive(false);
+            m_results.continueRewardPanel?.SetActive(false);
+            m_results.StartRoutine(ToggleButtonOnRewards(hasToken));
+            return;
+        }
 
-        // Continue takes the rewards as they are, beside the offers to double them.
+        ShowClaimButtons(hasToken);
+    }
+
+    /// <summary>How long a stage chest's items show before the buttons that take them.</summary>
+    public const float AdventureButtonsDelay = 2f;
+
+    /// <summary>After <see cref="AdventureButtonsDelay"/>, the buttons under a stage chest's items, unless they were claimed meanwhile.</summary>
+    internal IEnumerator ToggleButtonOnRewards(bool showDouble)
+    {
+        yield return new WaitForSeconds(AdventureButtonsDelay);
+        if (rewardClaimPending && !m_bRewardsClaimed && !m_bClaimInFlight)
+        {
+            m_results.buttonsPannel?.SetActive(true);
+            ShowClaimButtons(showDouble);
+        }
+    }
+
+    /// <summary>The way on and the doubling offers; Continue takes the rewards as they are, beside the offers.</summary>
+    private void ShowClaimButtons(bool showDouble)
+    {
+        m_results.exitButtonObj?.SetActive(true);
+        m_results.doubleRewardButtonPannel?.SetActive(showDouble);
         m_results.continueRewardPanel?.SetActive(true);
     }
 

@@ -121,9 +121,33 @@ public sealed class AdventureResultsTests : HubTestBase
     {
         FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
         Results.Rewards.InitRewardsPannel([(1, 1, 20)]);
-        Assert.Equal("\u25B6 x40", Results.lblRewardDoubledCount!.Text);
+        Assert.Equal("<size=70>x</size><size= 123>40</size>", Results.lblRewardDoubledCount!.Text);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), Results.lblRewardDoubled!.Text);
         Assert.NotSame(Results.lblRewardDoubled, Results.lblRewardDoubledCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stage_chests_items_stand_alone_two_seconds_before_the_buttons_that_take_them(bool tokens)
+    {
+        FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
+        Results.Rewards.rewardClaimPending = true;
+        Results.Adventure.m_bAdventureRows = true;
+        Results.Rewards.InitRewardsPannel(tokens ? [(1, 1, 20), (3, 2, 1)] : [(3, 2, 1)]);
+        bool Shown(Zumbo.Engine.Scene.GameObject? o) => o!.ActiveSelf;
+        Assert.True(Shown(Results.rewardsPannel));
+        Frames(114);
+        Assert.False(Shown(Results.buttonsPannel) || Shown(Results.exitButtonObj) || Shown(Results.doubleRewardButtonPannel) || Shown(Results.continueRewardPanel));
+        Frames(10);
+        Assert.True(Shown(Results.buttonsPannel) && Shown(Results.exitButtonObj) && Shown(Results.continueRewardPanel));
+        Assert.Equal(tokens, Shown(Results.doubleRewardButtonPannel));
+
+        // Claimed meanwhile, the rows keep their buttons hidden: nothing left to take.
+        Results.Rewards.InitRewardsPannel([(1, 1, 20)]);
+        Results.Rewards.rewardClaimPending = false;
+        Frames(130);
+        Assert.False(Shown(Results.doubleRewardButtonPannel));
     }
 
     [Theory]
