@@ -13,14 +13,15 @@ public enum EGhostEffectType
 }
 
 /// <summary>
-/// An effect that travels with one ghost (a freeze shell, an ice cube, a charm, a stun, a crosshair). The guests'
-/// effects are drawn by an in-maze object of the effect's type, made the first time the effect shows and named by
-/// the effect's id (saved with the ghost, so a resumed round finds the same object, which kept its own clip); the
-/// object is shown while the effect is on and its ghost is shown, and follows the ghost. Without an object (no
-/// objects in the round) the effect keeps its own clock: the freezes play 0 freezing, 1 frozen (held),
-/// 2 trembling, 3 melting, after which the effect hides itself; the crosshair 0 aiming and 1 locked on.
+/// An effect that travels with one ghost (a freeze shell, an ice cube, a charm, a stun, a crosshair), on the
+/// interactive-effect base of the hero's trap ice. The guests' effects are drawn by an in-maze object of the
+/// effect's type, made the first time the effect shows and named by the effect's id (saved with the ghost, so a
+/// resumed round finds the same object, which kept its own clip); the object is shown while the effect is on and its
+/// ghost is shown, and follows the ghost. Without an object (no objects in the round) the effect keeps its own
+/// clock: the freezes play 0 freezing, 1 frozen (held), 2 trembling, 3 melting, after which the effect hides
+/// itself; the crosshair 0 aiming and 1 locked on.
 /// </summary>
-public sealed class GhostInteractiveEffect
+public sealed class GhostInteractiveEffect : InteractiveEffect
 {
     /// <summary>Seconds of the freeze-in animation before the frozen state holds (without an object).</summary>
     public const float FreezingTime = 0.3f;
@@ -28,23 +29,17 @@ public sealed class GhostInteractiveEffect
     /// <summary>Seconds of the melt, after which the effect hides (without an object).</summary>
     public const float MeltingTime = 0.6f;
 
-    public GhostInteractiveEffect(EInteractiveObjectType type) => Type = type;
+    public GhostInteractiveEffect(EInteractiveObjectType type) => m_pEffectID.m_eType = type;
 
-    public EInteractiveObjectType Type { get; }
+    /// <summary>The type of the object that draws the effect (its id's type).</summary>
+    public EInteractiveObjectType Type => m_pEffectID.m_eType;
 
     public EGhostID m_eGhostID = EGhostID.NULL;
     public Ghost? m_pGhost;
 
-    /// <summary>The object that draws the effect, once made or found again.</summary>
-    public InteractiveObject? m_pInteractiveObject { get; private set; }
-
+    private bool m_bEnabled;
     private int m_animState;
     private bool m_objectShown;
-
-    /// <summary>The effect's id; kept across a save so a resumed round finds the same effect.</summary>
-    public InteractiveEffectID ID { get; private set; } = new();
-
-    public bool IsEnabled { get; private set; }
 
     /// <summary>The effect's state: its object's requested clip, else its own.</summary>
     public int AnimState => m_pInteractiveObject is { } o ? o.nextAnimState : m_animState;
@@ -60,19 +55,35 @@ public sealed class GhostInteractiveEffect
         or EInteractiveObjectType.CORVANTA_TOLVIRA_CHARM or EInteractiveObjectType.CORVANTA_BRANNOCH_CROSSHAIR
         or EInteractiveObjectType.CORVANTA_LONATRA_STUN or EInteractiveObjectType.CORVANTA_YVALTA_FREEZE;
 
+    /// <summary>The ghost the effect belongs to, then the common start of an effect on the ghost's node (off).</summary>
     public void Init(Ghost ghost)
     {
         m_pGhost = ghost;
         m_eGhostID = ghost.ghostId;
-        ID.m_eType = Type;
+        m_pParent = (ghost.View as global::Zumbo.Engine.Scene.Behaviour)?.GameObject;
+        CreateEffectObj();
+        Enable(false);
     }
 
-    public void SetID(InteractiveEffectID id) => ID = id;
+    /// <summary>The saved id object takes the place of the effect's own, so that the ghost's record keeps naming it.</summary>
+    public void SetID(InteractiveEffectID id) => m_pEffectID = id;
+
+    /// <summary>
+    /// The object is not made as the effect starts: the first showing makes it (or finds the saved one), so that a
+    /// round whose guests never act on a ghost holds none of their objects.
+    /// </summary>
+    public override void CreateEffectObj()
+    {
+    }
+
+    public override bool IsEnabled() => m_bEnabled;
+
+    public override void Enable(bool on) => Enable(on, null);
 
     /// <summary>Switches the effect on (in a state, the clip started again) or off.</summary>
-    public void Enable(bool on, int? state = null)
+    public void Enable(bool on, int? state)
     {
-        IsEnabled = on;
+        m_bEnabled = on;
         if (on && state is { } s)
         {
             SetAnimState(s);
@@ -88,7 +99,7 @@ public sealed class GhostInteractiveEffect
     /// <summary>On or off as a resumed round left it: an object found again keeps its saved clip.</summary>
     public void Restore(bool on)
     {
-        IsEnabled = on;
+        m_bEnabled = on;
         if (on && !IsDrawnByObject(Type))
         {
             SetAnimState(0);
@@ -109,19 +120,28 @@ public sealed class GhostInteractiveEffect
         _ => 0,
     };
 
+    /// <summary>The object, when it is on show, stands where the ghost is.</summary>
+    public override void Update()
+    {
+        if (m_objectShown && m_pInteractiveObject is { } obj && m_pGhost != null)
+        {
+            obj.SetPosition(m_pGhost.Position);
+        }
+    }
+
     /// <summary>
     /// The effect's own step: its object follows the ghost (an object that hid itself, a finished melt, ends the
     /// effect); without one, the freeze-in settles into the held state and a finished melt hides.
     /// </summary>
-    public void Update(float step)
+    public void Step(float step)
     {
         if (m_pInteractiveObject is { } obj && m_objectShown && !obj.enableMe)
         {
-            IsEnabled = false;
+            m_bEnabled = false;
         }
 
         SyncObject();
-        if (!IsEnabled || m_pInteractiveObject != null)
+        if (!m_bEnabled || m_pInteractiveObject != null)
         {
             return;
         }
@@ -138,57 +158,52 @@ public sealed class GhostInteractiveEffect
         }
         else if (m_animState == 3 && StateTime >= MeltingTime)
         {
-            IsEnabled = false;
+            m_bEnabled = false;
         }
     }
 
     /// <summary>The object is shown while the effect is on and its ghost is shown, placed on the ghost.</summary>
     public void SyncObject()
     {
-        var obj = IsEnabled ? BindObject() : m_pInteractiveObject;
+        var obj = m_bEnabled ? BindObject() : m_pInteractiveObject;
         if (obj == null || m_pGhost == null)
         {
             return;
         }
 
-        var show = IsEnabled && m_pGhost.IsActive;
+        var show = m_bEnabled && m_pGhost.IsActive;
         if (obj.enableMe != show)
         {
             obj.ShowMe(show);
         }
 
         m_objectShown = show;
-        if (show)
-        {
-            obj.SetPosition(m_pGhost.Position);
-        }
-    }
-
-    /// <summary>An object on show is placed on its ghost.</summary>
-    public void Follow()
-    {
-        if (m_objectShown && m_pInteractiveObject is { } obj && m_pGhost != null)
-        {
-            obj.SetPosition(m_pGhost.Position);
-        }
+        Update();
     }
 
     /// <summary>The effect's object: the listed one its id names, else a new one (its id then names it).</summary>
     private InteractiveObject? BindObject()
     {
-        if (m_pInteractiveObject is { markedToDestroy: false } bound)
+        if (LiveObject is { } bound)
         {
             return bound;
         }
 
         m_pInteractiveObject = null;
-        if (!IsDrawnByObject(Type) || m_pGhost?.Round.GetEffectObject(Type, ID.m_nID) is not { } obj)
+        m_pEffectObj = null;
+        if (!IsDrawnByObject(Type) || m_pGhost?.Round.GetEffectObject(Type, m_pEffectID.m_nID) is not { } obj)
         {
             return null;
         }
 
-        ID.m_nID = obj.uniqueId;
+        m_pEffectID.m_nID = obj.uniqueId;
         m_pInteractiveObject = obj;
+        m_pEffectObj = obj.node;
+        if (m_pEffectObj != null && !m_pEffectObj.Name.EndsWith("_" + m_eGhostID, StringComparison.Ordinal))
+        {
+            m_pEffectObj.Name += "_" + m_eGhostID;
+        }
+
         m_objectShown = obj.enableMe;
         return obj;
     }
@@ -239,7 +254,7 @@ public abstract partial class Ghost
                     e.SetID(ids[i]);
                 }
 
-                ids[i] = e.ID;
+                ids[i] = e.m_pEffectID;
                 // The crosshair shows exactly while its mark lasts, so a resumed mark keeps its crosshair.
                 e.Restore(e.Type is EInteractiveObjectType.XMAS_ABILITY_ICECUBE or EInteractiveObjectType.CORVANTA_LONATRA_STUN
                     or EInteractiveObjectType.CORVANTA_YVALTA_FREEZE ? HoldsEffect(e.Type)
@@ -261,7 +276,7 @@ public abstract partial class Ghost
                     break;
             }
 
-            e.Update(step);
+            e.Step(step);
         }
 
         m_bInitedInteractiveEffects = true;
@@ -272,7 +287,7 @@ public abstract partial class Ghost
     {
         foreach (var e in m_effects)
         {
-            e.Follow();
+            e.Update();
         }
     }
 
@@ -285,7 +300,7 @@ public abstract partial class Ghost
         foreach (var e in m_effects)
         {
             if (e.Type is EInteractiveObjectType.CORVANTA_YVALTA_FREEZE or EInteractiveObjectType.XMAS_ABILITY_ICECUBE
-                    or EInteractiveObjectType.CORVANTA_LONATRA_STUN && e.IsEnabled && e.AnimState != 3 && !HoldsEffect(e.Type))
+                    or EInteractiveObjectType.CORVANTA_LONATRA_STUN && e.IsEnabled() && e.AnimState != 3 && !HoldsEffect(e.Type))
             {
                 e.Enable(false);
             }
@@ -302,7 +317,7 @@ public abstract partial class Ghost
 
     private static void SwitchIfChanged(GhostInteractiveEffect e, bool on)
     {
-        if (e.IsEnabled != on)
+        if (e.IsEnabled() != on)
         {
             e.Enable(on);
         }
@@ -324,7 +339,7 @@ public abstract partial class Ghost
     /// </summary>
     private void StepMelt(EInteractiveObjectType type)
     {
-        if (GetEffect(type) is not { IsEnabled: true } e || frightenedGenericTimer >= Round.Tuning.GetGhostTimeBlinkInBlueTime())
+        if (GetEffect(type) is not { } e || !e.IsEnabled() || frightenedGenericTimer >= Round.Tuning.GetGhostTimeBlinkInBlueTime())
         {
             return;
         }

@@ -399,8 +399,8 @@ public sealed class GhostEffectView : Behaviour
     public void Pose(float clock)
     {
         var part = m_parts[0];
-        part.GameObject.SetActive(m_effect.IsEnabled);
-        if (!m_effect.IsEnabled)
+        part.GameObject.SetActive(m_effect.IsEnabled());
+        if (!m_effect.IsEnabled())
         {
             return;
         }

@@ -78,7 +78,7 @@ public sealed class MarovynCharm : GuestObject
 
             foreach (var e in g.InteractiveEffects)
             {
-                if (e.Type == EInteractiveObjectType.CORVANTA_MAROVYN_CHARM && e.ID.m_nID == uniqueId)
+                if (e.Type == EInteractiveObjectType.CORVANTA_MAROVYN_CHARM && e.m_pEffectID.m_nID == uniqueId)
                 {
                     pGhost = g;
                     parrentType = EMarovynCharmParrentType.GHOST;

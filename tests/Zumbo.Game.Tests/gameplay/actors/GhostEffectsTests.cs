@@ -36,7 +36,7 @@ public sealed class GhostEffectsTests
 
     /// <summary>The effects on show: drawn by the ghost's view, or on for a guest's effect (its object draws it; this round has none).</summary>
     private HashSet<EInteractiveObjectType> Shown() => View.Effects.Where(e => e.IsShown).Select(e => e.Effect.Type)
-        .Concat(Vorik.InteractiveEffects.Where(e => GhostInteractiveEffect.IsDrawnByObject(e.Type) && e.IsEnabled && Vorik.IsActive).Select(e => e.Type))
+        .Concat(Vorik.InteractiveEffects.Where(e => GhostInteractiveEffect.IsDrawnByObject(e.Type) && e.IsEnabled() && Vorik.IsActive).Select(e => e.Type))
         .ToHashSet();
 
     public static TheoryData<string, EInteractiveObjectType?, EGhostState> Starts => new()
@@ -104,7 +104,7 @@ public sealed class GhostEffectsTests
         Step();
 
         Assert.Equal(EGhostState.DEAD, Vorik.crtState);
-        Assert.False(Vorik.GetEffect(EInteractiveObjectType.XMAS_ABILITY_ICECUBE)!.IsEnabled);
+        Assert.False(Vorik.GetEffect(EInteractiveObjectType.XMAS_ABILITY_ICECUBE)!.IsEnabled());
         Step(120);
         Assert.True(View.GameObject.ActiveInHierarchy);
         Assert.Empty(Shown());
@@ -127,8 +127,8 @@ public sealed class GhostEffectsTests
         m_host.RunFrame(1 / 60.0);
 
         var cube = g.GetEffect(EInteractiveObjectType.XMAS_ABILITY_ICECUBE)!;
-        Assert.True(cube.IsEnabled);
-        Assert.Equal(41, cube.ID.m_nID);
+        Assert.True(cube.IsEnabled());
+        Assert.Equal(41, cube.m_pEffectID.m_nID);
         Assert.Equal([EInteractiveObjectType.XMAS_ABILITY_ICECUBE], ((GhostView)g.View!).Effects.Where(e => e.IsShown).Select(e => e.Effect.Type));
     }
 

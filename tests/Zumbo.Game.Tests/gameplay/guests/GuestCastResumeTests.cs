@@ -181,7 +181,7 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
 
         // The ghost's charm effect makes its object as the ghost steps.
         Round!.pGhostsManager!.StepUpdate(0, 0);
-        var made = ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.ID.m_nID;
+        var made = ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.m_pEffectID.m_nID;
         Assert.Contains(Objects.m_interactiveObjectsList, o => o.uniqueId == made && o is MarovynCharm { enableMe: true });
         var charmId = s.charmID;
         var again = SaveAndResume();
@@ -189,7 +189,7 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
         again.StepUpdate(1 / 60f, 1 / 60f);
         Assert.Equal(charmId, resumed.m_pSelfCharm!.uniqueId);
         var ghostCharm = again.m_interactiveObjectsList.OfType<MarovynCharm>().Single(c => c.parrentType == MarovynCharm.EMarovynCharmParrentType.GHOST && c.pGhost == ghost);
-        Assert.Equal(ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.ID.m_nID, ghostCharm.uniqueId);
+        Assert.Equal(ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.m_pEffectID.m_nID, ghostCharm.uniqueId);
         Assert.True(RunUntil(() => ghost.marovynCharmState is EMarovynCharmState.BIRDS_INTRO or EMarovynCharmState.BIRDS_FLY_LEFT or EMarovynCharmState.BIRDS_FLY_RIGHT, 600));
     }
 

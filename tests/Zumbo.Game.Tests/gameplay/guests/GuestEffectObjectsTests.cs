@@ -21,7 +21,7 @@ public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
 
     private InteractiveObject? ObjectOf(Ghost g, EInteractiveObjectType type)
     {
-        var id = g.GetEffect(type)!.ID.m_nID;
+        var id = g.GetEffect(type)!.m_pEffectID.m_nID;
         return id < 0 ? null : Objects.m_interactiveObjectsList.Find(o => o.uniqueId == id && !o.markedToDestroy);
     }
 
@@ -67,6 +67,10 @@ public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
         Assert.Equal(before + 1, Objects.m_interactiveObjectsList.Count);
         Assert.DoesNotContain(((GhostView)g.View!).Effects, e => e.Effect.Type == type);
 
+        // The object's node is named after the ghost it rides on, once.
+        Assert.EndsWith("_" + g.ghostId, obj.node!.Name);
+        Assert.DoesNotContain("_" + g.ghostId + "_" + g.ghostId, obj.node.Name);
+
         Switch(g, what, false);
         Frames(2);
         Assert.False(obj.enableMe);
@@ -101,7 +105,7 @@ public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
 
         Assert.True(RunUntil(() => !cube.enableMe, 120));
         Assert.Equal([0, 1, 2, 3], seen);
-        Assert.False(g.GetEffect(EInteractiveObjectType.CORVANTA_YVALTA_FREEZE)!.IsEnabled);
+        Assert.False(g.GetEffect(EInteractiveObjectType.CORVANTA_YVALTA_FREEZE)!.IsEnabled());
     }
 
     [Fact]
@@ -167,7 +171,7 @@ public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
         Assert.False(stars.enableMe);
         Assert.True(RunUntil(() => Playing, 900));
         Assert.False(stars.enableMe);
-        Assert.False(g.GetEffect(EInteractiveObjectType.CORVANTA_LONATRA_STUN)!.IsEnabled);
+        Assert.False(g.GetEffect(EInteractiveObjectType.CORVANTA_LONATRA_STUN)!.IsEnabled());
     }
 
     [Fact]
