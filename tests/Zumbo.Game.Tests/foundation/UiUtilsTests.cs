@@ -95,6 +95,12 @@ public class UiUtilsTests : IDisposable
         Assert.Equal(0f, image.Color.A);
         Frames(45);
         Assert.Equal(1f, image.Color.A, 3);
+
+        // Shown already: asking again starts no new fade.
+        Util.Safe.SetActive(panel, true, smooth: true);
+        Assert.Equal(1f, image.Color.A, 3);
+        Frames(5);
+        Assert.Equal(1f, image.Color.A, 3);
     }
 
     [Fact]

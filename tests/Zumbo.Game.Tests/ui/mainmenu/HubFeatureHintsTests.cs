@@ -116,6 +116,37 @@ public sealed class HubFeatureHintsTests : HubTestBase
     }
 
     [Theory]
+    [InlineData("1$3001", true)]
+    [InlineData("", false)]
+    public void The_skin_hints_ok_equips_the_chosen_look_and_only_then_puts_the_lifted_look_back(string chosen, bool equipped)
+    {
+        PlayerPrefManager.SetPlayerData(PlayerPrefManager.TutorialZumSkinType, chosen);
+        var heard = new List<Zumbo.Game.Cosmetics.VanityItemEquipEvent>();
+        Zumbo.Game.Foundation.EventsManager.EventDelegate<Zumbo.Game.Cosmetics.VanityItemEquipEvent> listener = heard.Add;
+        Zumbo.Game.Foundation.EventsManager.instance.AddListener(listener);
+        Story.Stage = 12;
+        PlayerProgressManager.LoadRMS(true);
+        PassFirstTimeGate();
+        SkipFirstTimeHints();
+        OpenHub();
+        var cell = OpenPageOf(Feature.SkinToEquip);
+        LeaveTheSequenceHalfWayWithTheHintKept(Feature.SkinToEquip);
+        Assert.True(RunUntil(() => TutorialManager.Instance!.m_pActiveTutorialWidget?.GetTutorialType() == ETutorialType.STORYMODE_ZUMSKIN_EQUIP, 300), "the skin hint was not drawn");
+        Frames(5);
+
+        // A tap on the hint's OK.
+        var ok = TutorialManager.Instance!.m_pActiveTutorialWidget!.m_pOkButtonContainer!;
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((RectTransform)ok.Transform).WorldBounds.Center);
+        Assert.True(RunUntil(() => !TutorialManager.Instance.IsTutorialActive(), 60), "the OK did not take the hint down");
+        Frames(2);
+        Zumbo.Game.Foundation.EventsManager.instance.RemoveListener(listener);
+
+        Assert.Equal(equipped ? [(Zumbo.Game.Cosmetics.SkinType.Ghost, 3001)] : Array.Empty<(Zumbo.Game.Cosmetics.SkinType, int)>(), heard.Select(e => (e.skin, e.themeId)).ToArray());
+        Assert.Equal(!equipped, cell.GetComponent<UIObjectDrawOnTop>() != null);
+        Assert.Equal(!equipped, cell.GetComponent<Canvas>() != null);
+    }
+
+    [Theory]
     [InlineData(new[] { 10101 }, ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_2)]
     [InlineData(new[] { 10101, 10102 }, ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_3)]
     public void The_next_stages_hint_comes_up_on_the_hub_once_the_stage_before_is_won_and_only_once(int[] won, ETutorialType hint)
