@@ -53,7 +53,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     internal Label? MyMazeNameTxt;
     internal Label? OfflineText;
     internal Button? m_PauseButton;
-    private GameObject? m_PauseBtnBlocker;
+    internal GameObject? m_PauseBtnBlocker;
     internal GamePauseManager? gamePauseManager;
     internal Meta.GameplayObjectiveInfoPopup? m_pObjectiveInfoPopup;
 
@@ -1156,11 +1156,20 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return;
         }
 
+        // The bonus time stays in sight over the pause panel; the pause button takes no second press under it.
+        BonusTimerDrawOnTop(true);
+        if (m_PauseButton is { GameObject.ActiveInHierarchy: true })
+        {
+            m_PauseBtnBlocker?.SetActive(true);
+        }
+
         if (CurrentGameType == EGameType.GAME_TYPE_OFFLINE)
         {
             QuitConfirmPopupMenu.Ask(ResumeFromPause);
             return;
         }
+
+        PrepareAdsWhilePaused();
 
         // The campaign's own pause screen when it has one (a tournament's goal and paid retry, the story's
         // objectives); a classic game with a server pauses on the panel below, without one on the serverless screen.
@@ -1174,7 +1183,39 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
             && !GameObject.Host.Services.Require<IRoundServices>().IsGoldenHeartActive();
-        gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
+        gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, OnResumeCallBack, canShowLifes);
+    }
+
+    /// <summary>The pause panel's resume: the bonus time back in its own layer, then the set-up again.</summary>
+    public void OnResumeCallBack()
+    {
+        BonusTimerDrawOnTop(false);
+        Init();
+    }
+
+    /// <summary>
+    /// While the game is paused the adverts its end may show are loaded: the game type's interstitial when the
+    /// network is reachable, and its rewarded video for a continue.
+    /// </summary>
+    private void PrepareAdsWhilePaused()
+    {
+        if (Zumbo.Game.Ads.AdMaster.Of(GameObject.Host) is not { } ads)
+        {
+            return;
+        }
+
+        var type = CurrentGameType;
+        var interstitial = Zumbo.Game.Ads.AdMaster.GetInterstitialPlacement(type);
+        if (interstitial.Length > 0 && GameObject.Host.Services.Require<IRoundServices>().IsConnectedToNetwork())
+        {
+            ads.LoadInterstitial(interstitial);
+        }
+
+        var continueVideo = Zumbo.Game.Ads.AdMaster.GetRVPlacementForContinue(type);
+        if (continueVideo.Length > 0)
+        {
+            ads.LoadRewardedVideo(continueVideo);
+        }
     }
 
     /// <summary>

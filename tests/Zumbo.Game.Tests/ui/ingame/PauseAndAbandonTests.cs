@@ -260,6 +260,28 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void A_pause_lifts_the_bonus_time_over_the_panel_and_blocks_the_pause_button_until_the_resume()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        var timer = Hud.bonusTimer!;
+        Hud.m_TopPanelGanericBonusLevel!.SetActive(true);
+        timer.GameObject.SetActive(true);
+        Host.RunFrames(1, 1 / 60.0);
+        Hud.OnPauseButton();
+        Host.RunFrames(2, 1 / 60.0);
+        var lift = timer.GameObject.GetComponent<UIObjectDrawOnTop>()!;
+        Assert.True(lift.canvas!.OverrideSorting);
+        Assert.Equal((int)ESortingOrderLayer.SORTING_ORDER_LAYER_PAUSE_SCREEN, lift.canvas.SortOrder);
+        Assert.True(Hud.m_PauseBtnBlocker!.ActiveSelf);
+
+        Hud.gamePauseManager!.OnResumeButtonClick();
+        Host.RunFrames(2, 1 / 60.0);
+        Assert.False(lift.canvas.OverrideSorting);
+        Assert.False(Hud.m_PauseBtnBlocker.ActiveSelf);
+    }
+
+    [Fact]
     public void Resume_goes_through_the_ready_blink_and_the_round_plays_on()
     {
         PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
