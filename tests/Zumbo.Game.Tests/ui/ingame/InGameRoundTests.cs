@@ -554,6 +554,32 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Naming_a_story_objective_pauses_the_game_from_the_fifth_stage_on(int unlocked, bool pauses)
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        var story = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        Zumbo.Game.Modes.Story.StorySetup.Install(Host);
+        story.StoryProgress.SetupInitialData(Zumbo.Game.Modes.Story.StoryModeManager.MapId);
+        var stages = story.StoryProgress.GetStageProgressList(Zumbo.Game.Modes.Story.StoryModeManager.MapId, false)!;
+        for (var i = 0; i < stages.Count; i++)
+        {
+            stages[i].Origin = i < unlocked ? Zumbo.Game.Modes.Story.StageProgress.Unlocked : Zumbo.Game.Modes.Story.StageProgress.Locked;
+        }
+
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_STORY, -1, 10102, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
+        Assert.True(RunUntil(() => Root?.AreManagersInitialized() == true && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
+        Assert.True(RunUntil(Playing, 1500));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var objectives = hud.m_pStoryObjectives!;
+        objectives.OnRowToggled(0);
+        Assert.Equal(0, objectives.SelectedRow);
+        Assert.Equal(pauses, hud.isGamePaused);
+        Assert.Equal(pauses, Level.IsGameInPause());
+    }
+
+    [Theory]
     [InlineData(EGameType.GAME_TYPE_CLASSIC, false, false, true, 180f, "top", "bottom", false)]
     [InlineData(EGameType.GAME_TYPE_OFFLINE, false, false, true, 180f, "top", "bottom", false)]
     [InlineData(EGameType.GAME_TYPE_TOURNAMENT, false, true, false, 180f, "top", "top", false)]

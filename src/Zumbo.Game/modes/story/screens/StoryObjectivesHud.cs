@@ -13,13 +13,11 @@ namespace Zumbo.Game.Modes.Story.Screens;
 
 /// <summary>
 /// The stage's objectives in the in-game screen's top band during a story game: one chip each, starred when
-/// met. Tapping an unmet one names it for 5 seconds (and, once the player has reached the fifth stage, holds
-/// the game meanwhile); tapping it again or the time running out lets go.
+/// met. Tapping an unmet one names it for 5 seconds (and, once the player has reached the fifth stage, pauses
+/// the game as the pause button does); tapping it again or the time running out hides the name.
 /// </summary>
 public sealed class StoryObjectivesHud : Behaviour
 {
-    private Logics? RoundRoot => Logics.Of(GameObject.Host);
-
     public const float NameSeconds = 5f;
 
     public readonly List<InGameStoryModeObjectiveItem> rows = new();
@@ -29,7 +27,6 @@ public sealed class StoryObjectivesHud : Behaviour
     public int SelectedRow { get; private set; } = -1;
     private int m_shownStage = int.MinValue;
     private Routine? m_hide;
-    private bool m_heldTheGame;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
@@ -115,11 +112,11 @@ public sealed class StoryObjectivesHud : Behaviour
         m_pNamePanel?.SetActive(true);
         m_hide = StartRoutine(HideAfter());
         rows[index].TriggerSelectEvent();
+        // From the fifth story stage on, naming an objective pauses the game as the pause button does.
         var story = StoryModeManager.For(GameObject.Host);
-        if (story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5 && RoundRoot?.pLevelManager is { } level)
+        if (story.GetStageNumber(story.StoryProgress.GetLastUnlockedStage(StoryModeManager.MapId)) >= 5)
         {
-            level.StartGamePause();
-            m_heldTheGame = true;
+            GameObject.GetComponentInParent<UI.InGame.GameScreenMenu>()?.OnPauseButton();
         }
     }
 
@@ -130,7 +127,7 @@ public sealed class StoryObjectivesHud : Behaviour
         LetGo();
     }
 
-    /// <summary>The name hidden, no row picked (every indicator shows again), and a game held here let go.</summary>
+    /// <summary>The name hidden and no row picked (every indicator shows again).</summary>
     private void LetGo()
     {
         if (m_hide != null)
@@ -147,10 +144,5 @@ public sealed class StoryObjectivesHud : Behaviour
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new StoryObjIconEnableEvent(null));
         }
 
-        if (m_heldTheGame)
-        {
-            m_heldTheGame = false;
-            RoundRoot?.pLevelManager?.EndGamePause();
-        }
     }
 }
