@@ -151,5 +151,11 @@ public class ConfigAndRewardRecordTests
         Assert.Equal(100, redeem.items![0].item.Amount);
         Assert.Null(RecordParser.Read<RedeemResponse>("{\"s\":0}").Value!.items);
         Assert.False(RecordParser.Read<RedeemResponse>("{\"s\":0,\"i\":[{\"i\":{}}]}").Ok);
+
+        // Absent numbers read as -1: a reply without a status grants nothing.
+        var bare = RecordParser.Read<RedeemResponse>("{\"i\":[{\"c\":{},\"i\":{\"t\":1}}]}").Value!;
+        Assert.Equal(-1, bare.Status);
+        Assert.False(bare.Grants);
+        Assert.Equal((-1, -1, 1, -1, -1), (bare.items![0].context.Type, bare.items[0].context.Id, bare.items[0].item.Type, bare.items[0].item.Id, bare.items[0].item.Amount));
     }
 }

@@ -31,6 +31,14 @@ public class MissionRequestTests
     }
 
     [Fact]
+    public void An_adventure_transaction_names_its_kind_by_the_servers_numbers()
+    {
+        Assert.Equal(
+            [1, 2, 3, 4, 5, 6, 7],
+            new[] { TransactionType.TICKETS_TO_TOKEN, TransactionType.TICKETS_TO_LIVES, TransactionType.TICKETS_TO_POWERUP, TransactionType.ADS_TO_TICKETS, TransactionType.ADS_TO_LIVES, TransactionType.ADS_TO_POWERUP, TransactionType.ALL_ADVENTURE_TICKETS_TO_TOKENS }.Select(t => (int)t));
+    }
+
+    [Fact]
     public void Adventure_and_store_request_bodies()
     {
         Assert.Equal(Fixtures.Text("requests/v2-adventures-12-stats.json"), AdventureGameUpdateInfoRequest.GetSerializedJsonData(new(1, 3, false, 5200, true, 2)));
