@@ -14,7 +14,7 @@ using Zumbo.Game.UI.InGame;
 namespace Zumbo.Game.Modes.Story.Screens;
 
 /// <summary>
-/// The pause of a story round: the stage, its objectives and the lives left; resume, exit through the abandon
+/// The pause of a story round: the stage and its objectives (or a bonus stage's game); resume, exit through the abandon
 /// question and the round's one story abandon path (a life for an abandon after the second pellet), or restart
 /// the stage for its play price from the bar below (free for the shipped stages).
 /// </summary>
@@ -25,7 +25,6 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     private Label? m_pTitle;
     private Label? m_pScore;
     internal Label? m_pHighScore;
-    private Label? m_pLives;
     private TogglesPanel? m_pTogglesPanel;
 
     /// <summary>The intermission an abandon may bring before the main menu.</summary>
@@ -47,6 +46,8 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     internal Backend.Records.Story.Stage? m_stage;
     internal MazeElem? m_pMazeProperties;
     internal GameMazeEntity? mazeEntity;
+
+    internal bool m_bNeedsRefreshUI;
 
     /// <summary>A restart short of its price plays once the screen shows again (after the currency was bought).</summary>
     private bool m_bRetryOnVisible;
@@ -75,11 +76,10 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         screen.bonusDescriptionText = UiKit.Text(card, "BonusDescription", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.26f), false);
         screen.bonusDescriptionText.GameObject.SetActive(false);
 
-        screen.m_pLives = UiKit.Text(root, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.47f), new Vector2(1, 0.52f), true);
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
-        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.395f);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.43f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.295f);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.325f);
         BuildRestartBar(screen, root);
         screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.07f);
         screen.coffeeBreak = new StoryCoffeeBreak(screen, CoffeBreakHandler.Create(root));
@@ -91,7 +91,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
     /// </summary>
     private static void BuildRestartBar(StoryMode_PauseMenu screen, Transform root)
     {
-        var holder = UiObject.Create("RestartBar", root, new Vector2(0, 0.15f), new Vector2(1, 0.235f), Vector2.Zero, Vector2.Zero);
+        var holder = UiObject.Create("RestartBar", root, new Vector2(0, 0.17f), new Vector2(1, 0.255f), Vector2.Zero, Vector2.Zero);
         var bar = NavigationBarLayout.Create(holder.Transform, true);
         if (bar.m_arrNavigationBtnContainers.Find(c => c.m_eBtnType == RestartSlot)?.m_pBtnContainer is { } slot)
         {
@@ -127,7 +127,18 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         m_bRetryOnVisible = false;
         coffeeBreak?.Cancel();
         m_pTogglesPanel?.Init(m_eType);
-        RefreshUI();
+        m_bNeedsRefreshUI = true;
+    }
+
+    /// <summary>The contents are filled once, on the frame after the screen was enabled.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bNeedsRefreshUI)
+        {
+            m_bNeedsRefreshUI = false;
+            RefreshUI();
+        }
     }
 
     public void RefreshUI()
@@ -156,7 +167,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
         m_pTitle.Text = t.GetString(titleKey).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
         // The stage's board keeps the best of every game ended on it, sent or not.
-        HighScore = Math.Max(Record.nTotalScore, GameScreenMenu.StoredBest(EGameType.GAME_TYPE_STORY, stage));
+        HighScore = MazePauseMenu.HighScore(Record.nTotalScore, GameScreenMenu.StoredBest(EGameType.GAME_TYPE_STORY, stage));
         m_pHighScore!.Text = t.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", HighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         ObjectiveComponent.FillUncompletedFirst(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.StoryProgress.GetStageProgress(stage)?.ObjCompleted);
         var facts = story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.StoryStageMazes.GetStageGameName(stage), 0, 0) : (BonusIntroFacts?)null;
@@ -169,7 +180,6 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 
         bonusDescriptionText!.GameObject.SetActive(miniGame);
         bonusDescriptionText.Text = miniGame ? t.GetString(BonusDescriptionKey(facts!.Value.Game, story.GetStageIconKey(stage))) : string.Empty;
-        m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.StoryLives.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -145,7 +145,8 @@ public static class StoryScreenSamples
     private static IEnumerator PausedPriced(ScreenSampleContext ctx)
     {
         yield return Paused(ctx);
-        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != StoryMode_PauseMenu.ScreenType);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != StoryMode_PauseMenu.ScreenType
+            || ctx.Menu.GetScreen<StoryMode_PauseMenu>(StoryMode_PauseMenu.ScreenType) is not { m_bNeedsRefreshUI: false, m_pMazeProperties: not null });
         if (ctx.Menu.GetScreen<StoryMode_PauseMenu>(StoryMode_PauseMenu.ScreenType) is { m_pMazeProperties: { } maze } pause)
         {
             maze.playPrice = new MazeReceivedData_Price((int)Economy.ECurrencyID.TOKEN, 30);
