@@ -343,6 +343,20 @@ public sealed class TournamentManagerTests : RoundTestBase
     }
 
     [Fact]
+    public void A_reset_on_play_drops_the_waiting_play_and_the_manager_goes_idle()
+    {
+        Receive(Sched(1, 1, "t1"));
+        Tournaments.SelectTournament(Tournaments.GetAllTournaments()[0]);
+        Tournaments.SetTournamentPlayFrom(TournamentPlayFrom.TOURNAMENT_BUTTON);
+        Assert.True(RunUntil(() => Tournaments.GetState() == TournamentManagerState.ON_PLAY, 10));
+        Tournaments.ResetOnPlay();
+        Assert.Equal(TournamentPlayFrom.NONE, Tournaments.GetTournamentPlayFrom());
+        Assert.Equal(TournamentManagerState.IDLE, Tournaments.GetState());
+        Host.RunFrames(30, 1 / 60.0);
+        Assert.Equal(TournamentManagerState.IDLE, Tournaments.GetState());
+    }
+
+    [Fact]
     public void The_played_tournament_ending_first_within_36_hours_is_announced()
     {
         Receive(Sched(1, 1, "t1", length: 40 * 3600, rank: 3), Sched(2, 2, "t2", length: 20 * 3600, rank: 1), Sched(3, 3, "t3", length: 3600, rank: -1),
