@@ -217,8 +217,10 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
             return true;
         }
 
-        // The load result names the id it was asked for, so that the master can tell it from another launch's.
-        RequestAd(AdFormat.Rewarded, placementId, (ad, error) =>
+        // The request is built now and handed to the SDK at the next frame. The load result names the id it was
+        // asked for, so that the master can tell it from another launch's.
+        var request = BuildRequest();
+        Main.Post(() => Load(AdFormat.Rewarded, placementId, request, (ad, error) =>
         {
             if (ad == null)
             {
@@ -228,7 +230,7 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
 
             Store(RewardedAds, placementId, ad);
             cb.RewardedAdLoadedCallback?.Invoke(placementId);
-        });
+        }));
         return true;
     }
 
@@ -446,10 +448,12 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
         return extras;
     }
 
-    private void RequestAd(AdFormat format, string placementId, Action<ILoadedAd?, string?> done)
+    private void RequestAd(AdFormat format, string placementId, Action<ILoadedAd?, string?> done) => Load(format, placementId, BuildRequest(), done);
+
+    private void Load(AdFormat format, string placementId, IReadOnlyDictionary<string, string> request, Action<ILoadedAd?, string?> done)
     {
         var answered = false;
-        Sdk.Load(format, placementId, BuildRequest(), Main.OnMain<ILoadedAd?, string?>((ad, error) =>
+        Sdk.Load(format, placementId, request, Main.OnMain<ILoadedAd?, string?>((ad, error) =>
         {
             if (answered)
             {

@@ -46,6 +46,22 @@ public sealed class ConsentAndDiagnosticsTests
     }
 
     [Fact]
+    public void A_rewarded_preload_reaches_the_network_at_the_next_frame_and_an_interstitial_preload_at_once()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));
+        world.InitAds();
+        var provider = world.Master.MediationAdProvider!;
+        var before = world.Network.LoadRequests;
+        Assert.True(provider.loadRewardedVideo(PlacementIds.OutOfLivesClassic));
+        Assert.Equal(before, world.Network.LoadRequests);
+        world.Host.RunFrame(1 / 60.0);
+        Assert.Equal(before + 1, world.Network.LoadRequests);
+
+        Assert.True(provider.loadInterstitial(PlacementIds.ResultsClassic));
+        Assert.Equal(before + 2, world.Network.LoadRequests);
+    }
+
+    [Fact]
     public void Without_the_video_networks_adapter_no_adapter_gets_consent_values()
     {
         using var world = new AdsTestWorld(w => w.SetAudience(eAge.AGE_GATE_26_35, eRegion.REGION_GATE_EUROPE, "DE"));

@@ -29,6 +29,19 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void A_press_on_a_card_turns_that_card_the_play_area_zone_lying_off_in_this_game()
+    {
+        PlayTheBonusStage("memory_01");
+        var hud = MenuManager.Instance!.Get_GameScreenMenu()!;
+        Assert.False(hud.gameplayUI!.gameplayInputZone!.ActiveInHierarchy);
+        var card = Cards!.memoryMatchGridHolder!.memoryCardHolders[0];
+        var toScreen = Zumbo.Engine.Rendering.RenderWorld.Of(Host).WorldToScreenMatrix(Host.Screen);
+        Tap(System.Numerics.Vector2.Transform(((Zumbo.Engine.UI.RectTransform)card.Transform).WorldBounds.Center, toScreen));
+        Assert.True(card.isActive);
+        Assert.All(Cards.memoryMatchGridHolder.memoryCardHolders.Skip(1), c => Assert.False(c.isActive));
+    }
+
+    [Fact]
     public void All_pairs_win_the_round_and_the_next_round_deals_the_next_stage()
     {
         PlayTheBonusStage("memory_01");
