@@ -121,9 +121,13 @@ public abstract class AppRunWorld : IAsyncLifetime
         Tap(button.Button);
     }
 
+    /// <summary>In a policy: the back key, pressed when none of the screen's listed buttons can be tapped.</summary>
+    protected const string BackKey = "<back>";
+
     /// <summary>
     /// Frames until <paramref name="done"/>, as a player would play them: the placeholder advert is watched to
-    /// its end, and a screen of the policy gets its first listed button tapped once it has settled.
+    /// its end, and a screen of the policy gets its first listed button tapped once it has settled (or the back
+    /// key, when listed and no button is there).
     /// </summary>
     protected void Drive(Func<bool> done, Dictionary<EMenuScreenType, string[]> policy, double seconds = 60)
     {
@@ -157,6 +161,12 @@ public abstract class AppRunWorld : IAsyncLifetime
             {
                 Steps.Add($"{m_frame}: {Top} tap {hit.Label}");
                 Tap(hit.Button);
+                settleUntil = m_frame + 60;
+            }
+            else if (wanted.Contains(BackKey) && MenuManager.Instance?.GetScreen(Top, false) is { } screen)
+            {
+                Steps.Add($"{m_frame}: {Top} back");
+                screen.OnDismiss();
                 settleUntil = m_frame + 60;
             }
         }
@@ -244,9 +254,9 @@ public abstract class AppRunWorld : IAsyncLifetime
     }
 
     /// <summary>
-    /// Leaves a won stage's results for the home page, to stay there, as a new player can (the close button waits
-    /// for the sixth stage): Next opens the waiting safe, its tokens are doubled by the video (watched to its
-    /// end), and the back key then leaves as close does.
+    /// Leaves a won stage's results for the home page as a new player can (the close button waits for the sixth
+    /// stage): Next opens the waiting safe, its tokens are doubled by the video (watched to its end), and the back
+    /// key leaves; the home page then opens the next stage's intro, which a policy leaves with <see cref="BackKey"/>.
     /// </summary>
     protected void LeaveStoryResultsForTheHub()
     {
@@ -259,6 +269,10 @@ public abstract class AppRunWorld : IAsyncLifetime
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && !results.IsWatchingVideo && !results.rewardClaimPending, new(), seconds: 60);
         Steps.Add($"{m_frame}: {Top} back");
         results.OnDismiss();
+
+        // Unlike close, the back key leaves the game entered: the home page leads on to the next stage.
+        Assert.True(MenuManager.Instance.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered);
+        Drive(() => Top != EMenuScreenType.STORYMODE_RESULT_SCREEN, new(), seconds: 30);
     }
 
     /// <summary>Real-time seconds of frames, during which the given screens must never come up.</summary>

@@ -31,6 +31,9 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
             [EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT] = ["Close"],
             [EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT] = ["Close"],
             [EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT] = ["Close"],
+
+            // The next stage's intro the hub opens after the won stage: a player leaves it with the back key.
+            [EMenuScreenType.STORYMODE_INTRO_SCREEN] = [BackKey],
         }, seconds: 60);
         Assert.Equal(StoryConversionChecks.Done, LocalStore.Instance.GetIntOrDefault(StoryConversionChecks.ArcadeFeatureUpdateKey));
         TapOn(EMenuScreenType.MENU_POPUP_ARCADE_FEATURE_UPDATE, "Ok");
@@ -44,6 +47,7 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
             // The story page may open its star safe's reward over the hub when it shows again; a player claims it
             // (its button reads "CLAIM", as on the hub above).
             [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["CLAIM"],
+            [EMenuScreenType.STORYMODE_INTRO_SCREEN] = [BackKey],
         }, seconds: 90);
         Assert.True(machine.IsPurchased);
         Assert.False(Story.StoryArcadeMachines.ArcadeFeatureUpdateInProgress);

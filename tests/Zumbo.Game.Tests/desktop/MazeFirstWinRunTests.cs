@@ -32,7 +32,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         [EMenuScreenType.MENU_POPUP_GENERIC] = ["Claim", "OK"],
         [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["Claim"],
         [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
+        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close", BackKey],
         [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
     };
 

@@ -67,7 +67,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
         [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
         [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
+        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close", BackKey],
         [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK", "Ok"],
     };
 

@@ -26,7 +26,7 @@ public abstract class StoryArcadeRunWorld : AppRunWorld
         [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
         [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
         [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
+        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close", BackKey],
     };
 
     /// <summary>Wins stage 1 in play; four stages with their three stars on the server: twelve stars, what machine 1's repairs cost.</summary>

@@ -375,17 +375,18 @@ public sealed class StoryLoopTests : AppRunWorld
             return 0;
         });
 
-        // Back on the home page to stay (the results' rewards taken), the page finds the full safe and opens its
-        // reward screen.
+        // Back on the home page (the results' rewards taken, the next stage's intro left), the page finds the full
+        // safe and opens its reward screen.
         LeaveStoryResultsForTheHub();
         Drive(() => Top == EMenuScreenType.GENERIC_REWARD_SCREEN && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
             [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
             [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+            [EMenuScreenType.STORYMODE_INTRO_SCREEN] = [BackKey],
         }, seconds: 90);
         var gems = store.InTransaction(st => st.Wallet(player)).GetValueOrDefault(WalletCurrencies.Gems);
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["OK", "CLAIM", "Collect", "COLLECT"] }, seconds: 30);
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["OK", "CLAIM", "Collect", "COLLECT"], [EMenuScreenType.STORYMODE_INTRO_SCREEN] = [BackKey] }, seconds: 30);
         Assert.Equal(gems + 10, store.InTransaction(st => st.Wallet(player)).GetValueOrDefault(WalletCurrencies.Gems));
 
         // The bar now counts towards the next step, and the page does not open the reward screen again.

@@ -411,7 +411,7 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
         }
     }
 
-    /// <summary>The back key: a waiting safe advances (opens) as Next does; otherwise as close.</summary>
+    /// <summary>The back key: a waiting safe advances as Next does; an intermission takes it; otherwise the screen's back.</summary>
     public override void OnDismiss()
     {
         if (rewardClaimPending)
@@ -426,7 +426,8 @@ public sealed partial class StoryMode_ResultMenu : MenuScreen
             return;
         }
 
-        OnClose();
+        // The screen's own back: to the main menu (the results are the only screen), the game still entered.
+        base.OnDismiss();
     }
 
     private static void Leave() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
