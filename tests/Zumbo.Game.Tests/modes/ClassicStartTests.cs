@@ -123,12 +123,26 @@ public sealed class ClassicStartTests : PersistenceTestBase
         intro.OnStageLeftArrowBtnClicked();
         Assert.Equal(2, intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
 
+        // Left: EASY, ORIGINAL, NORMAL, EASY; right the other way round. Each change asks for a rebuild.
         PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.EASY;
-        intro.OnDifficultyLeftArrowBtnClicked();
-        Assert.Equal(EClassicGameID.ORIGINAL, PlayerProgressManager.eLastSelectedClassicGameID);
-        Assert.True(Host.State<ClassicIntroState>().m_bRefreshUI);
-        intro.OnDifficultyRightArrowBtnClicked();
-        Assert.Equal(EClassicGameID.EASY, PlayerProgressManager.eLastSelectedClassicGameID);
+        var left = new List<EClassicGameID>();
+        for (var i = 0; i < 3; i++)
+        {
+            Host.State<ClassicIntroState>().m_bRefreshUI = false;
+            intro.OnDifficultyLeftArrowBtnClicked();
+            Assert.True(Host.State<ClassicIntroState>().m_bRefreshUI);
+            left.Add(PlayerProgressManager.eLastSelectedClassicGameID);
+        }
+
+        Assert.Equal([EClassicGameID.ORIGINAL, EClassicGameID.NORMAL, EClassicGameID.EASY], left);
+        var right = new List<EClassicGameID>();
+        for (var i = 0; i < 3; i++)
+        {
+            intro.OnDifficultyRightArrowBtnClicked();
+            right.Add(PlayerProgressManager.eLastSelectedClassicGameID);
+        }
+
+        Assert.Equal([EClassicGameID.NORMAL, EClassicGameID.ORIGINAL, EClassicGameID.EASY], right);
     }
 
     [Theory]

@@ -44,6 +44,42 @@ public class HubTutorialOperationsTests : HubTestBase
     }
 
     [Fact]
+    public void The_missions_hints_go_reports_its_step_and_opens_the_missions()
+    {
+        Story.Stage = 12;
+        Host.Services.Set<Zumbo.Game.Analytics.IAnalyticsConsent>(new Collecting());
+        PlayerProgressManager.LoadRMS(true);
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.HubHints.OnTutorialMissionGoClicked();
+        Assert.Contains(FTUEStep.ZUM_Missions_Tab_Highlight, PlayerProgressManager.Record!.completedStepFTUE!);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 300), "nothing opened over the hub");
+        Assert.Contains(Menu.GetCurrentScreenType(), new[] { EMenuScreenType.MENU_SCREEN_MISSIONS, EMenuScreenType.MENU_POPUP_COMING_SOON });
+    }
+
+    private sealed class Collecting : Zumbo.Game.Analytics.IAnalyticsConsent
+    {
+        public bool MayCollect => true;
+    }
+
+    [Fact]
+    public void A_stage_icons_reset_takes_its_lift_down_and_leaves_an_object_without_one_alone()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var icon = Zumbo.Engine.UI.UiObject.Create("StageIcon", Hub.Transform);
+        var lift = icon.AddComponent<UIObjectDrawOnTop>();
+        Frames(1);
+        lift.SetSortingOrderLayer(ESortingOrderLayer.SORTING_ORDER_LAYER_HIGHLIGHT_OBJECTS_FOR_TUTORIALS);
+        lift.DrawOnTop(true, false);
+        Assert.True(lift.canvas!.OverrideSorting);
+        Hub.HubHints.ResetStageIconCanvas(icon);
+        Assert.False(lift.canvas.OverrideSorting);
+        Hub.HubHints.ResetStageIconCanvas(Zumbo.Engine.UI.UiObject.Create("Plain", Hub.Transform));
+        Hub.HubHints.ResetStageIconCanvas(null);
+    }
+
+    [Fact]
     public void Opening_the_star_safe_reward_is_remembered_on_the_device()
     {
         SkipFirstTimeHints();
