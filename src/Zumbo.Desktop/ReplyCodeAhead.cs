@@ -44,6 +44,12 @@ public static class ReplyCodeAhead
     /// </summary>
     public static Task Begin(Assembly assembly, int workers)
     {
+        // An ahead-of-time build has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return Task.CompletedTask;
+        }
+
         // Listed by the first worker to start (the others wait for the list), not on the caller's thread.
         var methods = new Lazy<MethodBase[]>(() => [.. MethodsOf(assembly, Namespaces)]);
         var clock = Stopwatch.StartNew();

@@ -151,7 +151,7 @@ public static class RecordJson
             }
 
             GuardNulls(prop, field.FieldType);
-            kept.Add((AsNumber(typeInfo, prop, field) ?? prop, Depth(field.DeclaringType!), field.MetadataToken));
+            kept.Add((AsNumber(typeInfo, prop, field) ?? prop, Depth(field.DeclaringType!), DeclarationOrder(field)));
         }
 
         // Base-class fields first, then in declaration order; no two fields share both keys. A plain sort: LINQ's
@@ -245,6 +245,19 @@ public static class RecordJson
                 }
             };
         }
+    }
+
+    /// <summary>
+    /// The field's place among its class's own fields: its metadata token, which follows the declaration order, or
+    /// where a build keeps no tokens (an ahead-of-time build), <see cref="FieldListOrder"/>.
+    /// </summary>
+    private static int DeclarationOrder(FieldInfo field) => field.HasMetadataToken() ? field.MetadataToken : FieldListOrder(field);
+
+    /// <summary>The field's place in its class's own field list, which reflection gives in declaration order.</summary>
+    internal static int FieldListOrder(FieldInfo field)
+    {
+        var own = field.DeclaringType!.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly);
+        return Array.IndexOf(own, field);
     }
 
     private static int Depth(Type type)
