@@ -71,9 +71,18 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
         Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 205));
         Assert.False(Mazes.IsSelecting);
 
+        var lists = new[] { EPromotionCampaignId.DEFAULT, EPromotionCampaignId.STORY }.Select(Mazes.TryGetManager).OfType<PromotionCampaignMazesManager>().ToList();
+        Assert.NotEmpty(lists);
+        lists.ForEach(l => l.m_nLastTimeChecked = 12345);
         Host.Services.Require<IEconomyOutlets>().MazeGranted(205);
         Assert.Equal(2, Host.Services.Require<Zumbo.Game.UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes());
         Assert.Equal(MazesManager.OriginGranted, Mazes.TryGetMazeInfo(205)!.origin);
+
+        // Every campaign's list checks itself again, whether or not it knew the maze.
+        Assert.All(lists, l => Assert.Equal(0, l.m_nLastTimeChecked));
+        lists.ForEach(l => l.m_nLastTimeChecked = 12345);
+        Host.Services.Require<IEconomyOutlets>().MazeGranted(987654);
+        Assert.All(lists, l => Assert.Equal(0, l.m_nLastTimeChecked));
     }
 
     [Fact]

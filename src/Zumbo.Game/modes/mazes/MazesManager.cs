@@ -141,7 +141,7 @@ public sealed partial class MazesManager : Behaviour
 
     public EPromotionCampaignId CurrentSelectedPromotionCampaign
     {
-        get => (EPromotionCampaignId)(Save?.eCurrentSelectedPromotionCampaign ?? (int)EPromotionCampaignId.DEFAULT);
+        get => (EPromotionCampaignId)(Save?.eCurrentSelectedPromotionCampaign ?? (int)EPromotionCampaignId.NONE);
         set
         {
             if (Save is { } save)
