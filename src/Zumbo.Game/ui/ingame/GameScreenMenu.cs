@@ -224,6 +224,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         BuildBandLooks(screen, top.Rect(), screen.m_BottomPanel_Ref!);
         screen.m_inputHints = InGameInputHints.Create(root);
         screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
+        screen.m_inputHints.bonusTimer = screen.bonusTimer?.GameObject;
         PlaceHints(screen.m_inputHints);
         var controlsY = (BottomBandHeight - HintStripHeight) / 2;
         var controlsBand = screen.m_BottomPanel!.Transform;
@@ -606,6 +607,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         base.OnDisable();
         isGamePaused = true;
+        m_fOldRotate = -1;
+        OwnerMenu?.m_BgForFade?.SetActive(true);
         var session = RoundSession.Of(GameObject.Host);
         session.OnScoreAction -= RefreshClassicScore;
         session.OnScoreAction -= RefreshTournamentScore;
@@ -619,6 +622,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         session.OnGameObjectiveAction -= RefreshSagaGameObjectiveScore;
         ResetBonusLevelHud();
         m_bInterfaceInitialized = false;
+        m_inputHints?.m_fStuckTimeElapsed = 0;
+        if (m_pObjectiveInfoPopup is { GameObject.ActiveSelf: true } popup)
+        {
+            popup.GameObject.SetActive(false);
+        }
+
         eventsInit = false;
         FlushHighScore();
     }

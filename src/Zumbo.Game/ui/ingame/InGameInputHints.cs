@@ -583,17 +583,33 @@ public sealed class InGameInputHints : Behaviour
         return false;
     }
 
-    /// <summary>The bonus-timer hint pauses the round while it explains the timer.</summary>
+    /// <summary>The in-game screen's bonus-time slider, which the bonus-timer hint shows over its overlay.</summary>
+    internal GameObject? bonusTimer;
+
+    /// <summary>
+    /// The bonus-timer hint pauses the round while it explains the timer, and the bonus-time slider is drawn over
+    /// the hint's overlay (touches pass through it).
+    /// </summary>
     public void AddBonutimerFTUEDrawOnTop()
     {
         L?.pLevelManager?.StartGamePause();
         L?.GameBonusManager.PauseBonusGame();
         bonusTimerHintPaused = true;
+        if (BonusTimerLift() is { } lift)
+        {
+            Hints.AddDrawOnTop(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2, lift, false);
+        }
     }
 
-    /// <summary>The end of the bonus-timer hint resumes the round (the hint calls this when it closes).</summary>
+    /// <summary>The end of the bonus-timer hint resumes the round and takes the slider off the top (the hint calls this when it closes).</summary>
     public void ResetBonusTimerCanvas()
     {
+        if (BonusTimerLift() is { } lift)
+        {
+            Hints.RemoveDrawOnTop(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2, lift);
+            lift.DrawOnTop(false, false);
+        }
+
         if (!bonusTimerHintPaused)
         {
             return;
@@ -603,6 +619,9 @@ public sealed class InGameInputHints : Behaviour
         L?.pLevelManager?.EndGamePause();
         L?.GameBonusManager.ResumeBonusGame();
     }
+
+    private UIObjectDrawOnTop? BonusTimerLift() =>
+        bonusTimer == null ? null : bonusTimer.GetComponent<UIObjectDrawOnTop>() ?? bonusTimer.AddComponent<UIObjectDrawOnTop>();
 
     public void SetTutorialProps(EGameplayTutorialState state, bool zumboInTutorial, List<EGhostID>? ghosts, List<EInteractiveObjectType>? objects)
     {

@@ -126,6 +126,19 @@ public class HudSetupTests : RoundTestBase
         Assert.True(Hud.m_bRebindObjectiveAnimator);
     }
 
+    [Fact]
+    public void Leaving_the_screen_forgets_the_arrows_angle_the_stuck_time_and_the_objective_popup()
+    {
+        Hud.m_fOldRotate = 90;
+        Hud.m_inputHints!.m_fStuckTimeElapsed = 3;
+        Hud.m_pObjectiveInfoPopup!.GameObject.SetActive(true);
+        Hud.Reset();
+        Assert.Equal(-1f, Hud.m_fOldRotate);
+        Assert.Equal(0f, Hud.m_inputHints.m_fStuckTimeElapsed);
+        Assert.False(Hud.m_pObjectiveInfoPopup.GameObject.ActiveSelf);
+        Assert.True(Hud.isGamePaused);
+    }
+
     /// <summary>Lives that answer a fixed time to the next one and remember which lives were asked.</summary>
     private sealed class CountingLives : Zumbo.Game.Economy.ICampaignLives
     {

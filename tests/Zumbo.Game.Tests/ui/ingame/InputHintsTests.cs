@@ -203,6 +203,22 @@ public class InputHintsTests : RoundTestBase
         Assert.False(Level.IsGameInPause());
     }
 
+    [Fact]
+    public void The_bonus_timer_hint_draws_the_bonus_time_over_its_overlay_until_it_ends()
+    {
+        var hints = new ScriptedHints();
+        Host.Services.Set<IGameplayHints>(hints);
+        Play();
+        var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Hints.AddBonutimerFTUEDrawOnTop();
+        var lift = Assert.Single(hints.OnTop);
+        Assert.Equal(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2, lift.Type);
+        Assert.Same(hud.bonusTimer!.GameObject, lift.Lift.GameObject);
+        Assert.False(lift.Blocks);
+        Hints.ResetBonusTimerCanvas();
+        Assert.Empty(hints.OnTop);
+    }
+
     [Theory]
     [InlineData(EGameplayTutorialState.ENABLE, EGameplayTutorialState.ENABLE)]
     [InlineData(EGameplayTutorialState.UNDEFINED, EGameplayTutorialState.DISABLE)]
@@ -243,13 +259,12 @@ public class InputHintsTests : RoundTestBase
 
         public bool IsTutorialActive() => Active;
 
-        public void AddDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput)
-        {
-        }
+        /// <summary>The objects drawn over each hint's overlay, with whether they block touches.</summary>
+        public List<(ETutorialType Type, UIObjectDrawOnTop Lift, bool Blocks)> OnTop { get; } = new();
 
-        public void RemoveDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop)
-        {
-        }
+        public void AddDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput) => OnTop.Add((type, drawOnTop, blockInput));
+
+        public void RemoveDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop) => OnTop.RemoveAll(o => o.Type == type && o.Lift == drawOnTop);
 
         public void OnClick() => Forwarded.Add("click");
 
