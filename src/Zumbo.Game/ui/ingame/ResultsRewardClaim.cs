@@ -462,6 +462,12 @@ public sealed class ResultsRewardClaim
     /// </summary>
     public void OnCloseButtonClick()
     {
+        // Closed, an adventure's map opens no next stage by itself (leaving by Continue lets it).
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && m_results.GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>() is { } adventure)
+        {
+            adventure.OpenNextStageFlag = false;
+        }
+
         if (HasRewardToClaim && !m_bClaimFailed)
         {
             OnRewardsClaimClick(false, RewardMultiplierType.None);

@@ -83,14 +83,27 @@ public sealed class ResultsWayOn
             return;
         }
 
-        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && MenuManager.Instance is { } menu && ReturnToEventMap(menu, false, true))
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && MenuManager.Instance?.IsScreenAvailable(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType) == true)
         {
+            OnRetryButtonClick();
             return;
         }
 
         // A catalogue maze's game again costs its play price; short of it, the not-enough offer opens instead.
         var priced = RetryPricedMaze();
         Modes.Mazes.MazeIntroMenu.LevelStart(m_results, priced == null ? ECurrencyID.NONE : MazePlayPrice.Currency(priced), priced == null ? 0 : MazePlayPrice.Amount(priced), false, _ => OnTransactionAnimFinished());
+    }
+
+    /// <summary>An adventure stage again: the way out, whose event map then opens the same stage in place of the next.</summary>
+    public void OnRetryButtonClick()
+    {
+        if (m_results.GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>() is { } adventure)
+        {
+            adventure.OpenNextStageFlag = false;
+            adventure.OpenRetryStageFlag = true;
+        }
+
+        OnExitButtonClicked();
     }
 
     /// <summary>The maze whose play price a retry pays: a catalogue maze's; other games play again free.</summary>
@@ -149,7 +162,7 @@ public sealed class ResultsWayOn
     {
         var menu = MenuManager.Instance;
         var type = Record.eGameType;
-        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && (ShowPlanetPopup(menu) || ReturnToEventMap(menu, m_results.ScoreData.win, false)))
+        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && (ShowPlanetPopup(menu) || ReturnToEventMap(menu)))
         {
             return;
         }
@@ -194,10 +207,11 @@ public sealed class ResultsWayOn
     }
 
     /// <summary>
-    /// An adventure game goes back to its event's map, whose node then opens the next stage after a win or the
-    /// same stage again after a retry; false while the map does not exist.
+    /// An adventure game goes back to its event's map, whose node then opens the next stage after a win (the
+    /// stage's report set that, and closing the results clears it) or the same stage again after a retry; false
+    /// while the map does not exist.
     /// </summary>
-    private bool ReturnToEventMap(MenuManager menu, bool won, bool retry)
+    private bool ReturnToEventMap(MenuManager menu)
     {
         if (!menu.IsScreenAvailable(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType))
         {
@@ -206,8 +220,7 @@ public sealed class ResultsWayOn
 
         var adventure = m_results.GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
         m_results.GameObject.Host.Services.Require<Modes.Events.Maps.AdventureMapState>().IsfromResulScreen = true;
-        adventure.OpenNextStageFlag = won && !retry;
-        adventure.OpenRetryStageFlag = retry;
+
         menu.SetNextScreen(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType, false, true);
         return true;
     }

@@ -116,6 +116,35 @@ public sealed class AdventureResultsTests : HubTestBase
         Assert.True(Host.Services.Require<AdventureMapState>().IsfromResulScreen);
     }
 
+    [Theory]
+    [InlineData("close", false, false)]
+    [InlineData("continue", true, false)]
+    [InlineData("retry", false, true)]
+    public void Closing_the_results_keeps_the_map_from_opening_the_next_stage_and_retry_asks_for_the_same(string way, bool next, bool retry)
+    {
+        FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
+
+        // The won stage's report asked the map to open the next stage.
+        var adventure = AdventureConfigManager.For(Host);
+        (adventure.OpenNextStageFlag, adventure.OpenRetryStageFlag) = (true, false);
+        switch (way)
+        {
+            case "close":
+                Results.Rewards.OnCloseButtonClick();
+                break;
+            case "continue":
+                Results.Rewards.OnContinueButtonClick();
+                break;
+            default:
+                Results.Rewards.OnPlayAgainButtonClick();
+                break;
+        }
+
+        Frames(1);
+        Assert.Equal((next, retry), (adventure.OpenNextStageFlag, adventure.OpenRetryStageFlag));
+        Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the results did not lead to the map: " + Menu.GetCurrentScreenType());
+    }
+
     [Fact]
     public void The_doubled_amount_stands_on_the_video_button_and_the_doubled_caption_keeps_its_words()
     {

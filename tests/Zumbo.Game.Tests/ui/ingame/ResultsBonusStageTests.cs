@@ -73,7 +73,7 @@ public sealed class ResultsBonusStageTests : RoundTestBase
         times.Add(42);
         results.BonusStage.UpdateUiForBonusMaze(maze.resources.game, entity, 12);
         Assert.Equal(ResultsBonusStage.GetTimeText(60), results.BonusStage.timeLimitText!.Text);
-        Assert.Equal(ResultsBonusStage.GetTimeText(42), results.BonusStage.timeTakenText!.Text);
+        Assert.Equal("42<size=48>s</size>", results.BonusStage.timeTakenText!.Text);
 
         // A regular stage keeps no time limit.
         var regular = adventure.TryGetGameMazeEntity(12, adventure.ConvertToMaze(adventure.GetStagesByEventId(12)!.First(s => !s.IsBonusStage)).mazeId)!;

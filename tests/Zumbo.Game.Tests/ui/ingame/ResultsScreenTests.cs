@@ -341,6 +341,22 @@ public class ResultsScreenTests : RoundTestBase
         Assert.False(results.m_pYouWinBanner.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)]
+    public void The_games_token_rewards_show_as_one_row_of_their_sum_which_a_boosted_claim_doubles(EMenuScreenType screen)
+    {
+        // Events of 5 and 10 tokens: one row of 15 (the rows keep one cell per kind, so two would show 5 of 15).
+        var results = OpenWonResults(screen);
+        Assert.Equal([(1, 1, 15)], results.Rewards.m_rewardRows);
+        Assert.Single(results.Rewards.resultScreenRewardManager!.rewardItemsList);
+        var before = Tokens;
+        results.Rewards.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+        RunFrames(3);
+        Assert.Equal(before + 30, Tokens);
+        Assert.Single(results.Rewards.resultScreenRewardManager.rewardItemsList);
+    }
+
     [Fact]
     public void Results_that_belong_to_a_tutorial_ignore_back_and_ask_no_event_ended_check()
     {
