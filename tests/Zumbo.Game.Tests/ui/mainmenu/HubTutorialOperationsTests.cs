@@ -16,9 +16,14 @@ public class HubTutorialOperationsTests : HubTestBase
     public void A_stage_is_highlighted_after_the_one_before_is_won_until_it_is_first_played(int[] won, bool stage2, bool stage3)
     {
         Story.Won.UnionWith(won);
+        Host.Services.Set<Zumbo.Game.Analytics.IAnalyticsConsent>(new Collecting());
         SkipFirstTimeHints();
         OpenHub();
         Assert.Equal((stage2, stage3), (Hub.HubHints.CheckStartStage2(), Hub.HubHints.CheckStartStage3()));
+
+        // A highlight that answers true reports its first-time step.
+        var steps = PlayerProgressManager.Record!.completedStepFTUE ?? [];
+        Assert.Equal((stage2, stage3), (steps.Contains(FTUEStep.Highlight_Stage_2), steps.Contains(FTUEStep.Highlight_Stage_3)));
     }
 
     [Theory]
