@@ -157,6 +157,7 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         {
             var game = Tikko!;
             Assert.Equal(round, DataManager.Of(Host).CurrentStage);
+            Assert.False(PlayAreaZone.ActiveInHierarchy);
             Zumbo.Game.Tests.Minigames.ScriptedPlayer.HitScaredGhosts(game, Level, 60, Frame);
 
             Assert.True(Level.m_bRoundEnded && Level.m_bRoundWon, $"round {round}: {Level.bonusTimeTimer} s left");
@@ -180,6 +181,9 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         {
             var game = Fireworks!;
             Assert.Equal(round, FireworksDataManager.Of(Host).currentStageIndex);
+
+            // The whack game before left the play-area zone off: the fireworks take their taps through it again.
+            Assert.True(PlayAreaZone.ActiveInHierarchy);
             Zumbo.Game.Tests.Minigames.ScriptedPlayer.Climb(game, Level, 115, Frame);
             Assert.True(Level.m_bRoundEnded && Level.m_bRoundWon, $"round {round}: height {game.Hero!.GetCurrentZumboYPos()} of {game.GridManager!.endLineYPos}, {Level.bonusTimeTimer} s left");
             if (round < 2)
@@ -223,6 +227,8 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         Assert.Equal((caption, value, Txt("LOC_TIME_LIMIT")), (panel.firstCaption!.Text, panel.firstValue!.Text, panel.secondCaption!.Text));
         Assert.DoesNotContain(Results.stars, s => s.GameObject.ActiveSelf);
     }
+
+    private static Zumbo.Engine.Scene.GameObject PlayAreaZone => MenuManager.Instance!.Get_GameScreenMenu()!.gameplayUI!.gameplayInputZone!;
 
     private static MemoryMatchController? Cards => Logics.Current?.GameBonusManager.memoryMatchController;
 
