@@ -229,7 +229,12 @@ public sealed class StoryLoopTests : AppRunWorld
         Frames(60);
         Assert.Equal(EMenuScreenType.STORYMODE_RESULT_SCREEN, Top);
         Assert.True(Results.rewardClaimPending && !Results.IsClaiming && !Results.SafeClaimed);
+        var game = MenuManager.Instance!.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)!;
+        Assert.True(game.IsGameEntered);
         Results.OnClose();
+
+        // Close leaves the game no longer entered: the home page stays put instead of leading on.
+        Assert.False(game.IsGameEntered);
         Drive(() => Results.SafeClaimed, new(), seconds: 30);
         Assert.True(Story.StoryProgress.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
         Assert.Equal((false, true), (safe.m_pSafeDoorClosed.GameObject.ActiveSelf, safe.m_pSafeDoorOpened.GameObject.ActiveSelf));

@@ -22,7 +22,7 @@ public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_PAUSE_SCREEN;
 
-    private Label? m_pTitle;
+    internal Label? m_pTitle;
     private Label? m_pScore;
     internal Label? m_pHighScore;
     private TogglesPanel? m_pTogglesPanel;
