@@ -43,7 +43,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         BOTTOM = 3,
     }
 
-    private RectTransform? m_TopPanel;
+    internal RectTransform? m_TopPanel;
     private RectTransform? m_TopPanelClassic;
     internal Label? ScoreText;
     internal Label? HighScoreText;

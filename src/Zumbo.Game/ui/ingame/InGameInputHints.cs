@@ -73,7 +73,7 @@ public sealed class InGameInputHints : Behaviour
     internal Label? swipeTextObj;
     internal GameObject? TutorialTxtPanel;
     private Label? m_promptArrows;
-    private Image? m_ImgInputOverlay;
+    internal Image? m_ImgInputOverlay;
     internal GameObject? tutorialMask;
     internal Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
 

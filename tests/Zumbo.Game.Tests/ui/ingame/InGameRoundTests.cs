@@ -629,4 +629,82 @@ public class InGameRoundTests : RoundTestBase
         hud.SetGameBG();
         Assert.Same(before, hud.m_TopBg.Sprite);
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY, true, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, true)]
+    [InlineData(EGameType.GAME_TYPE_STORY, false, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, false)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, false, Zumbo.Game.Minigames.Bonus.BonusGameType.Fireworks, true)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, true, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, false)]
+    public void The_bonus_level_panel_shows_in_story_and_adventure_bonus_stages_only(EGameType type, bool bonusTime, Zumbo.Game.Minigames.Bonus.BonusGameType board, bool shown)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Record.eGameType = type;
+        Level.isABonusTimeLevel = bonusTime;
+        Root.GameBonusManager.BonusGameType = board;
+        hud.RefreshUI();
+        Assert.Equal(shown, hud.m_TopPanelGanericBonusLevel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bonus_objectives_bar_starts_empty_only_before_the_first_set_up()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var bar = hud.genericObjectiveProgressBar!;
+        bar.FillAmount = 0.5f;
+        hud.ResetGenericBonuObjective();
+        Assert.Equal(0.5f, bar.FillAmount);
+        hud.IsGameEntered = false;
+        hud.ResetGenericBonuObjective();
+        Assert.Equal(0f, bar.FillAmount);
+    }
+
+    [Fact]
+    public void A_shaken_score_text_punches_for_under_a_fifth_of_a_second_and_settles_back()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var text = new Zumbo.Engine.Scene.GameObject("ScoreText");
+        hud.ShakeSceneObject(text);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.NotEqual(System.Numerics.Vector3.One, text.Transform.LocalScale);
+        Host.RunFrames(9, 1 / 60.0);
+        Assert.Equal(System.Numerics.Vector3.One, text.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_games_end_hides_the_power_up_and_bonus_time_sliders()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        hud.m_PowerUpSlider!.GameObject.SetActive(true);
+        hud.bonusTimer!.GameObject.SetActive(true);
+        hud.canShowTimer = true;
+        hud.OnGameComplete();
+        Assert.False(hud.m_PowerUpSlider.GameObject.ActiveSelf);
+        Assert.False(hud.bonusTimer.GameObject.ActiveSelf);
+        Assert.False(hud.canShowTimer);
+    }
+
+    [Fact]
+    public void The_top_band_hangs_below_the_screens_unsafe_top()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var screen = Host.Screen;
+        screen.SafeArea = new Zumbo.Engine.Rendering.RectInt(0, 0, screen.Width, screen.Height - 60);
+        hud.SetTopWidth(screen.Width);
+        var scale = GameScreenMenu.CanvasScaleFor(Menu.m_Canvas, screen);
+        Assert.Equal(-60f / scale, hud.m_TopPanel!.AnchoredPosition.Y, 2);
+
+        screen.SafeArea = new Zumbo.Engine.Rendering.RectInt(0, 0, screen.Width, screen.Height);
+        hud.SetTopWidth(screen.Width);
+        Assert.Equal(0f, hud.m_TopPanel.AnchoredPosition.Y, 2);
+    }
 }

@@ -81,6 +81,20 @@ public class InputHintsTests : RoundTestBase
         Assert.Equal(rearmed ? InGameInputHints.PromptWaitSeconds : 3f, Hints.waitTime);
     }
 
+    [Theory]
+    [InlineData(GameplayInput.InputControlsType.SWIPE, false, TextKeys.LOC_GM_SWIPE_HINT)]
+    [InlineData(GameplayInput.InputControlsType.TAP, true, TextKeys.LOC_GM_TAP_HINT)]
+    [InlineData(GameplayInput.InputControlsType.HOLD, true, TextKeys.LOC_GM_HOLD_HINT)]
+    public void The_input_overlay_stays_off_for_swipes_and_comes_on_for_taps_and_holds(GameplayInput.InputControlsType controls, bool overlay, string hint)
+    {
+        Play();
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)controls;
+        Hints.SetupInputControls();
+        Assert.Equal(overlay, Hints.m_ImgInputOverlay!.Enabled);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(hint).ToUpperInvariant(), Hints.swipeTextObj!.Text);
+        Assert.True(Hints.swipeTextObj.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_story_stage_10101_never_arms_the_prompt()
     {
