@@ -182,6 +182,11 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
 
         // Its objective (40 pellets) was not reached: the panel shows it still to do, and nothing more is paid.
         Assert.Equal("0/40", results.Statistics.m_pObjectivesWidget!.m_pProgressText!.Text);
+
+        // Shown again (a popup over it closed), the results draw the objective afresh.
+        results.Statistics.m_pObjectivesWidget.m_pProgressText.Text = "";
+        results.RestorePage();
+        Assert.Equal("0/40", results.Statistics.m_pObjectivesWidget.m_pProgressText.Text);
         ClaimTheSafe();
         Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));

@@ -287,6 +287,11 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         gems.m_pTextBottom!.Color = ZumboTheme.Night;
         lblGemsCount = gems.m_pTextBottom;
         lblGemsCount.Monospace = true;
+
+        // The price reads "X" and the amount beside the story cash it is paid in.
+        var cash = UiKit.Picture(gems.Rect(), "CashIcon", new Vector2(0.72f, 0.3f), new Vector2(56, 56));
+        cash.Sprite = CurrencyArt.MenuSprite(ECurrencyID.ZUM_CASH);
+        cash.RaycastTarget = false;
         gems.m_pOnClick.AddListener(Adverts.OnDoubleRewardUsingGemsClick);
     }
 
@@ -353,6 +358,8 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         {
             WayOn.OnRetryBtnClicked();
         }
+
+        Statistics.RefreshObjective();
     }
 
     protected override void OnEnable()

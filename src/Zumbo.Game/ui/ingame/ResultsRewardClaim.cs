@@ -376,7 +376,7 @@ public sealed class ResultsRewardClaim
 
         if (m_results.lblGemsCount != null)
         {
-            m_results.lblGemsCount.Text = ResultsRewards.Service.GemsToTokens.ToString(CultureInfo.InvariantCulture) + " " + GlobalTextsManager.TXT.GetString(TextKeys.LOC_ZUM_CASH).ToUpperInvariant();
+            m_results.lblGemsCount.Text = "X" + ResultsRewards.Service.GemsToTokens.ToString(CultureInfo.InvariantCulture);
         }
 
         m_results.lblRewardDoubled?.GameObject.SetActive(false);

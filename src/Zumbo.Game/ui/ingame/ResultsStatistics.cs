@@ -171,6 +171,18 @@ public sealed class ResultsStatistics
         return shown;
     }
 
+    /// <summary>
+    /// The results show again (a popup over them closed): the objective panel shown for this game is drawn afresh;
+    /// a game that shows none keeps it hidden (the shared objective may be an earlier maze's).
+    /// </summary>
+    internal void RefreshObjective()
+    {
+        if (m_pObjectivesWidget is { } widget && m_nObjectivesShownGame == ResultsState.For(m_results.GameObject.Host).GamesEnded)
+        {
+            widget.RefreshUI(m_results.m_eType);
+        }
+    }
+
     /// <summary>Another game's results: no objective panel, the table at its full height.</summary>
     internal void HideObjective()
     {

@@ -151,6 +151,10 @@ public sealed class AdventureResultsTests : HubTestBase
         FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
         Results.Rewards.InitRewardsPannel([(1, 1, 20)]);
         Assert.Equal("<size=70>x</size><size= 123>40</size>", Results.lblRewardDoubledCount!.Text);
+
+        // The story-cash price of doubling reads "X" and the amount, beside the cash's picture.
+        Assert.Equal("X" + ResultsRewards.Service.GemsToTokens.ToString(System.Globalization.CultureInfo.InvariantCulture), Results.lblGemsCount!.Text);
+        Assert.NotNull(Results.lblGemsCount.Transform.Parent!.Find("CashIcon")?.GameObject.GetComponent<Zumbo.Engine.UI.Image>()?.Sprite);
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), Results.lblRewardDoubled!.Text);
         Assert.NotSame(Results.lblRewardDoubled, Results.lblRewardDoubledCount);
     }
