@@ -129,6 +129,13 @@ public class StoryPauseRestartTests : RoundTestBase
         pause.OnTransactionAnimFinished(ECurrencyID.QUARTERS);
         pause.PlayOnVisible = false;
         pause.OnTransactionAnimFinished(ECurrencyID.TOKEN);
+
+        // Its currency with the flag set, but under a popup: not the pause's restart to run.
+        var menu = MenuManager.Instance!;
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ABANDON_GAME && !menu.IsPageTransitionInProgress(), 120));
+        pause.PlayOnVisible = true;
+        pause.OnTransactionAnimFinished(ECurrencyID.TOKEN);
         var waited = 0;
         RunUntil(() => ++waited > 10);
         Assert.Same(before, Manager.GetLogics());
