@@ -95,6 +95,9 @@ public class GlobalDataTablesTests : IDisposable
         Assert.Equal([Zumbo.Game.Gameplay.Round.EDifficultyUIType.DIFFICULTY_RELAXED, Zumbo.Game.Gameplay.Round.EDifficultyUIType.DIFFICULTY_CHALLENGING, Zumbo.Game.Gameplay.Round.EDifficultyUIType.DIFFICULTY_ELITE], holder.difficultyColorAssocList.Select(d => d.m_eDifficultyUIType));
         Assert.All(holder.difficultyColorAssocList, d => Assert.Equal(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor((int)d.m_eDifficultyUIType), d.m_pDifficultyColor));
 
+        // The classic and tournament screens paint a difficulty with the table's colour too.
+        Assert.All(holder.difficultyColorAssocList, d => Assert.Equal(d.m_pDifficultyColor, TournamentArt.DifficultyColor((Zumbo.Game.Modes.ClassicTournament.EDifficultyUIType)d.m_eDifficultyUIType)));
+
         Assert.Equal([ButtonColorType.GREEN, ButtonColorType.RED, ButtonColorType.GREY], holder.buttonColors.Select(b => b.buttonType));
         Assert.Equal(3, holder.buttonColors.Select(b => b.buttonColor).Distinct().Count());
 

@@ -305,6 +305,10 @@ public sealed class TournamentScreensTests : RoundTestBase
         Host.RunFrame(1.0 / 60.0);
         Assert.Equal(before + 1, popup.Layouts);
         Assert.Equal("Neon Sprint", popup.titleText!.Text);
+
+        // The panel takes the difficulty's colour from the colours table (the maze lists' colours).
+        var difficulty = TournamentManager.Instance!.GetAllTournaments()[0].TournamentData!.DifficultyType;
+        Assert.Equal(Zumbo.Game.Modes.Mazes.ListItemMazeCarousel.DifficultyColor((int)difficulty), popup.baseTournamentBkgImage!.Color);
         Assert.Equal("Cup Weekly Cup, Weekly Cup", TournamentWillEndAnnouncementPopupMenu.WithName("Cup $tournament_name$, $tournament_name$", "Weekly Cup"));
         Assert.Equal("$tournament_name$", TournamentWillEndAnnouncementPopupMenu.WithName("$tournament_name$", ""));
         Assert.False(popup.TryInit(new PlayerEventAnnouncement { target = { id = "0" } }));

@@ -122,13 +122,8 @@ public static class TournamentArt
         return image;
     }
 
-    /// <summary>The tint of a difficulty (the difficulty colours table).</summary>
-    public static Color DifficultyColor(EDifficultyUIType type) => type switch
-    {
-        EDifficultyUIType.DIFFICULTY_CHALLENGING => ZumboTheme.Accent,
-        EDifficultyUIType.DIFFICULTY_ELITE => ZumboTheme.Bad,
-        _ => ZumboTheme.Accent2,
-    };
+    /// <summary>The tint of a difficulty: its colour in the difficulty colours table, which the maze lists paint with too.</summary>
+    public static Color DifficultyColor(EDifficultyUIType type) => Mazes.ListItemMazeCarousel.DifficultyColor((int)type);
 
     private static Sprite Get(string name, Action<RgbaImage> draw) => HubArt.Shared(name, draw);
 }

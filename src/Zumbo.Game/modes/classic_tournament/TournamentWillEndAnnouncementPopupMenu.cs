@@ -28,7 +28,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
     private Tournament? m_pTournament;
     internal Label? titleText;
     private Label? descriptionText;
-    private Image? baseTournamentBkgImage;
+    internal Image? baseTournamentBkgImage;
     private Image? tournamentImage;
     private GameObject? timerPanel;
     private Label? timerText;
@@ -176,9 +176,7 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
 
         if (baseTournamentBkgImage != null)
         {
-            // A light tint of the difficulty over the panel, so the text keeps its contrast.
-            var c = TournamentArt.DifficultyColor(data.DifficultyType);
-            baseTournamentBkgImage.Color = new Color(0.8f + (0.2f * c.R), 0.8f + (0.2f * c.G), 0.8f + (0.2f * c.B), 1f);
+            baseTournamentBkgImage.Color = TournamentArt.DifficultyColor(data.DifficultyType);
         }
 
         if (tournamentImage != null)
