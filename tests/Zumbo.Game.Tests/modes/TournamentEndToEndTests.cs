@@ -181,6 +181,50 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
         return Menu.GetScreen<TournamentPauseMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE)!;
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void On_the_rounds_lives_offer_a_video_gives_one_life_and_a_gems_refill_three_and_the_round_goes_on(bool gems, int lives)
+    {
+        SelectAndStartSlotOne();
+        var logics = LogicsManager.Instance!;
+        RunUntil(() => logics.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);
+        Zumbo.Game.Economy.Popups.CurrencyInfoPopup? offer = null;
+        RunUntil(() =>
+        {
+            if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS) && logics.GetLogics()?.pLevelManager?.showingLivesPopUp == true)
+            {
+                var stamina = Menu.GetScreen<Zumbo.Game.Economy.Popups.StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+                offer = stamina.GetPopup(Zumbo.Game.Economy.Popups.ECurrencyInfoPopupType.IN_GAME) is { GameObject.ActiveInHierarchy: true } shown ? shown : null;
+            }
+            else if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
+            {
+                Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
+            }
+            else if (logics.GetLogics()?.pZumbo is ScriptedZumbo { CurrentState: EZumboStateTypes.MOVING } hero)
+            {
+                hero.Die();
+            }
+
+            return offer != null;
+        }, () => Menu.GetCurrentScreenType().ToString());
+
+        var before = Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum;
+        if (gems)
+        {
+            offer!.OnBuyGemsRefillCallbackMenu(true);
+        }
+        else
+        {
+            offer!.OnBuyRewardedAdCallbackMenu(true);
+        }
+
+        // The round restarts at once on one of the lives given.
+        Assert.Equal(before + lives - 1, Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum);
+        Assert.False(logics.GetLogics()!.pLevelManager!.showingLivesPopUp);
+        RunUntil(() => logics.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, () => Menu.GetCurrentScreenType().ToString());
+    }
+
     [Fact]
     public void Pausing_a_tournament_round_opens_its_pause_screen_and_resume_goes_back_to_the_round()
     {

@@ -2,6 +2,7 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Popups;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Economy.Offers;
@@ -119,6 +120,44 @@ public sealed class StaminaPopupContentTests : OffersTestBase
 
         var inGame = Assert.IsType<CurrencyInfoPopupInGame>(menu.GetPopup(ECurrencyInfoPopupType.IN_GAME));
         Assert.Equal(T(TextKeys.NOTIF_INACTIVITY_3_TITLE).ToUpperInvariant(), inGame.lblTitle!.Text);
+    }
+
+    private sealed class Transactions : Zumbo.Game.Backend.Requests.ITransactionAnalytics
+    {
+        public List<string> Sent { get; } = new();
+
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, Zumbo.Game.Backend.Requests.IAPPurchaseRecieptData? receipt, int adventureId) =>
+            Sent.Add(string.Join(" | ", rewards.Select(r => $"{r.ItemName} {r.ItemCurrency} {r.Amount} {r.RewardType} {r.TransactionType}")) + $" ({boosted}, {receipt == null}, {adventureId})");
+    }
+
+    [Fact]
+    public void Each_successful_refill_reports_what_it_spent_and_the_tournament_stamina_it_filled()
+    {
+        var sent = new Transactions();
+        Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(sent);
+        var menu = OpenOutOfTournamentStamina();
+        var panel = menu.GetPopup(ECurrencyInfoPopupType.OUT)!;
+
+        // Stamina 2 of 5 before the refill: 3 received, whatever currency the popup shows.
+        Host.State<EconomyState>().LocalStaminaBeforeRefill = 2;
+        const string Filled = "STAMINA_TOURNAMENT GRIND 3 VIRTUAL_CURRENCY RECIEVED";
+        const string Plain = " (False, True, -1)";
+        var price = OffersManager.Of(Host).GetIngameOffer(EPromotionCampaignId.DEFAULT, (int)CurrenciesProps.Get(ECurrencyID.STAMINA_TOURNAMENT).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
+        var gems = Host.Services.Require<IStoryWallet>().GemsToLives;
+
+        panel.OnBuyRewardedAdCallbackMenu(true);
+        panel.OnBuyRefillCallbackMenu(true);
+        panel.OnBuyGemsRefillCallbackMenu(true);
+        panel.OnFreeRefillCallback(true);
+        panel.OnBuyRefillCallbackMenu(false);
+        Assert.Equal(
+            [
+                "ENERGY_REFILL REWARDED_AD_SHOP 1 VIRTUAL_CURRENCY SPENT | " + Filled + Plain,
+                $"TOKEN GRIND {price} VIRTUAL_CURRENCY SPENT | " + Filled + Plain,
+                Filled + $" | GEMS PREMIUM {gems} VIRTUAL_CURRENCY SPENT" + Plain,
+                "FREE_REFILL GRIND 1 VIRTUAL_CURRENCY SPENT | " + Filled + Plain,
+            ],
+            sent.Sent);
     }
 
     [Fact]
