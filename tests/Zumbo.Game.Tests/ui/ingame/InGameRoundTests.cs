@@ -617,6 +617,25 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void An_adventure_game_takes_both_bands_from_its_selected_events_look()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var global = Zumbo.Game.Foundation.GlobalDataManager.Of(Host) ?? new Zumbo.Engine.Scene.GameObject("GlobalData").AddComponent<Zumbo.Game.Foundation.GlobalDataManager>();
+        var look = Zumbo.Game.UI.InGame.HudArt.Get(Zumbo.Game.UI.InGame.HudArt.FruitSprite);
+        var selected = Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host).LastSelectedAdventureEventId;
+        global.speciaPackItemData.specialPackItemDatas.Insert(0, new Zumbo.Game.Foundation.SpecialPackItemUi { adventureId = selected, bg = look });
+        Record.eGameType = EGameType.GAME_TYPE_ADVENTURE;
+        hud.SetGameBG();
+        Assert.Same(look, hud.m_TopBg!.Sprite);
+        Assert.Same(look, hud.m_BottomBg!.Sprite);
+        Assert.True(hud.m_AlphaBG!.ActiveSelf);
+        Assert.False(hud.m_BottomStoryMaskBg!.GameObject.ActiveSelf);
+        Assert.Equal(0f, hud.m_BottomBg.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void A_classic_game_with_one_picture_keeps_its_bands_as_they_were()
     {
         StartClassic();
