@@ -69,6 +69,8 @@ public class PauseAndAbandonTests : RoundTestBase
         // Story and adventure games report the power-up chosen on their intro (3 here); the others none.
         { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 3, stats dropped (round gone, in progress True)" },
         { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 3, stats dropped (round gone, in progress True)" },
+        // A story stage left after at most one pellet costs no life and reports nothing.
+        { EGameType.GAME_TYPE_STORY, 1, "ended ABANDON, mission failed 3, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, story report GAME_TYPE_STORY, mission failed 3, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
         { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
