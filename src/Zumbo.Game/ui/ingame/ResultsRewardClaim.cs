@@ -593,6 +593,12 @@ public sealed class ResultsRewardClaim
         AdventureStageResults.Analytics?.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
         PlayerProgressManager.SaveRMS();
         rewardClaimPending = false;
+        if (MazeEventIds.Count > 0)
+        {
+            // The server took the events: its wallet is asked for again.
+            RequestManager.Instance?.Request_GetWalletInfo(null);
+        }
+
         MazeEventIds.Clear();
         GoOnAfterClaim(boosted, null);
     }

@@ -357,6 +357,24 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Single(results.Rewards.resultScreenRewardManager.rewardItemsList);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_claim_the_server_took_asks_for_the_wallet_again(bool taken)
+    {
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData ??= new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
+        Fakes.Context.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
+        Host.State<RequestLayerState>().FirstLoginDone = true;
+        new GameObject("requests").AddComponent<RequestManager>();
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        Rewards.ClaimAnswer = taken;
+        results.Rewards.OnRewardsClaimClick(false, RewardMultiplierType.None);
+        RunFrames(3);
+        Assert.Equal(taken, api.Calls.Any(c => c.Name == nameof(Zumbo.Game.Backend.Sdk.IGameService.GetWalletInfo)));
+    }
+
     [Fact]
     public void Results_that_belong_to_a_tutorial_ignore_back_and_ask_no_event_ended_check()
     {
