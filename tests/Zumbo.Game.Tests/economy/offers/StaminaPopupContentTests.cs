@@ -160,6 +160,32 @@ public sealed class StaminaPopupContentTests : OffersTestBase
             sent.Sent);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_video_refill_short_of_the_amount_to_play_keeps_the_popup_but_the_screen_below_still_plays_when_shown(int after, bool closes)
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings], true);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, false, true);
+        Frames();
+        CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STAMINA_TOURNAMENT, 2);
+        Frames();
+        var menu = Menu.GetScreen<StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+        var panel = menu.GetPopup(menu.GetCurrentPopupType())!;
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, after);
+        panel.OnBuyRewardedAdCallbackMenu(true);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_TOURNAMENT_AMOUNT));
+        Frames(30);
+
+        Assert.Equal(closes, Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS);
+        if (!closes)
+        {
+            Assert.True(Menu.GetScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO)!.PlayOnVisible);
+        }
+    }
+
     [Fact]
     public void The_shipped_titles_and_full_line_name_their_currency_and_an_empty_title_stays_shown()
     {
