@@ -84,12 +84,13 @@ public sealed class ClassicResultsMenu
     {
         EngineLog.Info("ClassicResultsMenu SetState: " + state);
         m_eState = state;
+
+        // The listeners see whether the safes were opened before: a second single reward is the boost step.
+        StateEntered?.Invoke(state);
         if (state == EState.SINGLE_REWARD)
         {
             m_bSafeOppened = true;
         }
-
-        StateEntered?.Invoke(state);
     }
 
     /// <summary>The statistics post answered: its events are the safes' rewards.</summary>

@@ -319,6 +319,7 @@ public sealed class MazeResultsMenu : RoundMenuScreen
     {
         WayOn.SetLeaderboardButtonActive(IsDoneWithSafes(state));
         Rewards.ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
+        Rewards.OnClassicStateEntered(state);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
             GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();

@@ -16,6 +16,7 @@ using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Screens;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
 using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -30,7 +31,7 @@ namespace Zumbo.Game.UI.InGame;
 /// tokens are granted only when the server has taken the events, and a failed claim keeps them for a retry.
 /// Made by its results screen, whose panels show the rewards and whose way on follows the claim.
 /// </summary>
-public sealed class ResultsRewardClaim
+public sealed class ResultsRewardClaim : IClassicSafesOpener
 {
     private readonly MazeResultsMenu m_results;
 
@@ -196,6 +197,13 @@ public sealed class ResultsRewardClaim
             MazeReward = null;
             m_results.m_bNeedsRefreshUI = true;
         }
+
+        if (reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && m_pClassicResults.m_bSafePressed)
+        {
+            // The safes were asked for before the statistics were posted: they open now.
+            EngineLog.Info("ClassicResultsMenu OnSubmitScoreCallback 02");
+            OnOpenSafes();
+        }
     }
 
     /// <summary>Reads the game's rewards by kind and sets up the safe (campaign step of the display).</summary>
@@ -283,19 +291,105 @@ public sealed class ResultsRewardClaim
         m_results.continueRewardPanel?.SetActive(true);
     }
 
-    internal bool OpenClassicSafesPopup()
+    private SafeRewardsReceivedMenu? ReceivedPopup => OwnerMenu?.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
+
+    /// <summary>
+    /// The player opens the classic safes: offline, the offline popup; online with the statistics posted, the
+    /// single reward (the rewards-received popup the first time, the boost step after); else the post, whose
+    /// reply opens them again. False when the popup cannot be shown (the reward lines show instead).
+    /// </summary>
+    internal bool OnOpenSafes()
     {
-        var menu = OwnerMenu;
-        var popup = menu?.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
-        if (menu == null || popup == null)
+        if (ReceivedPopup == null)
         {
             return false;
         }
 
-        m_pClassicResults.SetState(ClassicResultsMenu.EState.SINGLE_REWARD);
-        popup.InitClassicOpenChest(MazeEventIds.ToList(), ClassicCheckpoints.Instance.GetLastStartStage(), OnRewardsBoosted);
-        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        var classic = m_pClassicResults;
+        classic.m_bSafePressed = true;
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            EngineLog.Info("ClassicResultsMenu OnOpenSafes 01");
+            CreateOfflinePopup();
+            return true;
+        }
+
+        if (classic.m_bSubmitScoreDone)
+        {
+            EngineLog.Info("ClassicResultsMenu OnOpenSafes 02");
+            classic.SetState(ClassicResultsMenu.EState.SINGLE_REWARD);
+            return true;
+        }
+
+        EngineLog.Info("ClassicResultsMenu OnOpenSafes 03");
+        PostGameStats();
         return true;
+    }
+
+    /// <summary>
+    /// The single reward: the first time the rewards-received popup announces the safes' tokens; once it was
+    /// shown, it closes and the boost step runs (the one claim of the safes).
+    /// </summary>
+    internal void OnClassicStateEntered(ClassicResultsMenu.EState state)
+    {
+        if (state != ClassicResultsMenu.EState.SINGLE_REWARD || ReceivedPopup is not { } popup)
+        {
+            return;
+        }
+
+        if (m_pClassicResults.m_bSafeOppened)
+        {
+            popup.OnClose();
+            BoostTokens();
+            return;
+        }
+
+        popup.InitClassicOpenChest(m_pClassicResults.m_arrEventIDs.ToList(), ClassicCheckpoints.Instance.GetLastStartStage(), this);
+        OwnerMenu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+    }
+
+    /// <summary>The boost step: the offer, the video, one claim of the safes' events, then <see cref="OnRewardsBoosted"/>.</summary>
+    public void BoostTokens()
+    {
+        if (m_bRewardsClaimed)
+        {
+            return;
+        }
+
+        GenericBoostRewardManager.Of(m_results.GameObject.Host).Init(EBoostRewardType.CLASSIC, m_pClassicResults.m_arrEventIDs, OnRewardsBoosted, m_results, true, false);
+    }
+
+    /// <summary>
+    /// Offline at the safes: retry opens them again; skip gives them up on this screen (their events stay with
+    /// the server), closing the popups and showing every reward with nothing.
+    /// </summary>
+    public void CreateOfflinePopup()
+    {
+        var t = GlobalTextsManager.TXT;
+        var close = MenuCustomPopupsBuilder.GetPopupCloseAction();
+        void Retry()
+        {
+            close();
+            OnOpenSafes();
+        }
+
+        void Skip()
+        {
+            close();
+            ReceivedPopup?.OnClose();
+            m_pClassicResults.ResetSafeReward();
+            GameStatsManager.ResetCurrentGameIdx();
+            rewardClaimPending = false;
+            m_bStatsReplied = true;
+            if (m_pClassicResults.m_eState is ClassicResultsMenu.EState.CHESTS_RECEIVED or ClassicResultsMenu.EState.SINGLE_REWARD)
+            {
+                m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
+            }
+
+            UpdateButtonViewOnRewardClaimedStage();
+        }
+
+        MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.OFFLINE_REWARD_POP_UP), Skip, Retry, t.GetString(TextKeys.RETRY).ToUpperInvariant(), Skip, t.GetString(TextKeys.SKIP).ToUpperInvariant(), null, false);
     }
 
     /// <summary>

@@ -160,7 +160,7 @@ public sealed class ResultsSafe
     /// </summary>
     public void OpenRewardChest()
     {
-        if (m_results.m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && m_results.Rewards.MazeEventIds.Count > 0 && m_results.Rewards.OpenClassicSafesPopup())
+        if (m_results.m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && m_results.Rewards.MazeEventIds.Count > 0 && m_results.Rewards.OnOpenSafes())
         {
             return;
         }

@@ -2,6 +2,7 @@ using Zumbo.Game.Ads;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Screens;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 
@@ -13,7 +14,7 @@ namespace Zumbo.Game.Tests.Economy.Rewards;
 /// </summary>
 public sealed class ClassicSafesChainTests : RewardsTestBase
 {
-    private MazeResultsMenu OpenClassicResultsWithSafes()
+    private MazeResultsMenu OpenClassicResultsWithSafes(bool online = true)
     {
         Rule(EBoostRewardType.CLASSIC, 2, ScriptedBoostAds.Placement);
         Sources.Add(1, EBoostRewardType.CLASSIC, 5);
@@ -30,6 +31,7 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         Frames(5);
         Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        Online = online;
         results.Safe.OnSafePressed();
         Frames(120);
         return results;
@@ -90,33 +92,72 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
             Assert.Equal("x" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture), results.Rewards.m_pRewardWidget.m_pRewardAmountTxt!.Text);
             Assert.Equal(flow == "boosted", results.lblRewardDoubled!.GameObject.ActiveSelf);
             Assert.Empty(results.Rewards.MazeEventIds);
+            Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, shown), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
         }
         else
         {
-            // The safe waits again with its events, and a second tap opens the popup again.
+            // The safe waits again with its events; the popup was shown, so a second tap goes straight to the boost step.
             Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
             Assert.Equal([1L, 2L], results.Rewards.MazeEventIds);
             results.Safe.OnSafePressed();
             Frames(120);
-            Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+            Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+            Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP));
         }
 
         Assert.True(results.buttonsPannel!.ActiveSelf);
     }
 
-    [Fact]
-    public void Skipping_the_claim_offline_closes_the_popup_and_keeps_the_safe_for_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skipping_offline_closes_the_popups_and_gives_the_safes_up_on_the_screen(bool fromReceivedPopup)
     {
-        var results = OpenClassicResultsWithSafes();
-        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
-        Online = false;
-        popup.Claim();
-        Frames();
+        var results = fromReceivedPopup ? OpenClassicResultsWithSafes() : OpenClassicResultsWithSafes(online: false);
+        if (fromReceivedPopup)
+        {
+            Online = false;
+            Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!.Claim();
+            Frames();
+            Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        }
+
+        var t = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT;
+        Assert.Equal((t.GetString("OFFLINE_REWARD_POP_UP"), "RETRY", "SKIP"), (ErrorPopup!.m_sDescription, ErrorPopup.m_sBtnLeftTxt, ErrorPopup.m_sBtnRightTxt));
         PressErrorRight();
         Frames();
         Assert.Empty(Sources.Claims);
         Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
         Assert.False(results.Rewards.AreRewardsClaimed);
-        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+        var classic = results.Rewards.m_pClassicResults;
+        Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 0, false), (classic.m_eState, classic.m_nPrizeTokensReceived, classic.m_bSafeOppened));
+        Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+        Assert.True(results.buttonsPannel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Retry_from_the_offline_popup_opens_the_safes_again_first_the_popup_then_the_boost_step()
+    {
+        var results = OpenClassicResultsWithSafes(online: false);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Online = true;
+        PressErrorLeft();
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.Equal(ClassicResultsMenu.EState.SINGLE_REWARD, results.Rewards.m_pClassicResults.m_eState);
+
+        // Offline at the popup's claim, then back online: the retry closes the popup and runs the one claim.
+        Online = false;
+        Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!.Claim();
+        Frames();
+        Online = true;
+        PressErrorLeft();
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP));
+        GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
+        Frames();
+        Assert.Equal([1L, 2L], Sources.Claims.Single().Ids);
+        Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 15), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
     }
 }

@@ -196,27 +196,38 @@ public sealed class RewardScreensTests : RewardsTestBase
         Sources.Add(2, EBoostRewardType.CLASSIC, 20);
     }
 
-    [Fact]
-    public void The_classic_safes_show_their_total_and_claim_through_the_boosted_claim_once()
+    private sealed class RecordingOpener : IClassicSafesOpener
+    {
+        public List<string> Calls { get; } = new();
+
+        public void BoostTokens() => Calls.Add("boost");
+
+        public void CreateOfflinePopup() => Calls.Add("offline");
+
+        public void OnRewardsBoosted(BoostClaimCallbackInfo info) => Calls.Add("boosted " + info.amount);
+    }
+
+    [Theory]
+    [InlineData(true, "boost", false)]
+    [InlineData(false, "offline", true)]
+    public void The_classic_safes_show_their_total_and_hand_the_claim_to_their_screen(bool online, string handed, bool staysOpen)
     {
         ClassicEvents();
         var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
-        var heard = new List<BoostClaimCallbackInfo>();
-        popup.InitClassicOpenChest([1, 2], 16, heard.Add);
+        var opener = new RecordingOpener();
+        popup.InitClassicOpenChest([1, 2], 16, opener);
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
         Frames();
         Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
         Assert.Contains("16", popup.m_pRewardsTopTxt!.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain(Api.Calls, c => c.Name == "GetPlayerWallet");
-        popup.Claim();
+        Online = online;
         popup.Claim();
         Frames();
-        GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
-        Frames();
-        Assert.Equal([1L, 2L], Sources.Claims.Single().Ids);
-        Assert.Equal((true, 50), (heard.Single().withSuccess, heard.Single().amount));
-        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
-        Assert.Equal(["event-1", "event-2"], Sources.Removed);
+
+        // The popup claims nothing itself: the safes' screen runs the one claim (or its offline popup).
+        Assert.Equal([handed], opener.Calls);
+        Assert.Empty(Sources.Claims);
+        Assert.Equal(staysOpen, IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
     }
 
     [Fact]

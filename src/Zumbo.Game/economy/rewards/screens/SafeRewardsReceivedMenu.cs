@@ -12,9 +12,9 @@ namespace Zumbo.Game.Economy.Rewards.Screens;
 
 /// <summary>
 /// The popup announcing tokens received in a safe: a legacy player's first-login gift, the classic checkpoint
-/// safes of a game, or a tournament's reward. Its button claims them once (it stays inert until the claim is
-/// answered): the classic safes through the boosted claim of their events, the others through the events'
-/// claim. The wallet is asked for after the claim.
+/// safes of a game, or a tournament's reward. Its button claims them: the classic safes are handed to the screen
+/// that opened the popup (online its boosted claim, offline its offline popup), the others go through the
+/// events' claim, once (the button stays inert until it is answered). The wallet is asked for after the claim.
 /// </summary>
 public sealed class SafeRewardsReceivedMenu : MenuScreen
 {
@@ -42,7 +42,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     private EBoostRewardType m_eBoostType = EBoostRewardType.NONE;
 
     private List<long> m_classicIds = new();
-    private Action<BoostClaimCallbackInfo>? m_onClassicBoosted;
+    private IClassicSafesOpener? m_classicOpener;
     private bool m_bClaimInFlight;
 
     public static void Register(TemplateRegistry templates) =>
@@ -95,7 +95,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         m_bRefreshUI = true;
         m_bClaimInFlight = false;
         m_classicIds = new();
-        m_onClassicBoosted = null;
+        m_classicOpener = null;
     }
 
     /// <summary>A tournament's reward: its medal, rank and name, and the tokens of its bundle.</summary>
@@ -176,15 +176,15 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     }
 
     /// <summary>
-    /// The classic checkpoint safes of a game: their events' tokens, claimed through the boosted claim when
-    /// the player presses the button; <paramref name="onBoosted"/> hears the claim's result.
+    /// The classic checkpoint safes of a game: their events' tokens, claimed by <paramref name="opener"/> (the
+    /// screen the safes belong to) when the player presses the button.
     /// </summary>
-    public void InitClassicOpenChest(IReadOnlyList<long> playerEventIds, int lastStartStage, Action<BoostClaimCallbackInfo>? onBoosted = null)
+    public void InitClassicOpenChest(IReadOnlyList<long> playerEventIds, int lastStartStage, IClassicSafesOpener? opener = null)
     {
         m_eBoostType = EBoostRewardType.CLASSIC;
         Init();
         m_classicIds = playerEventIds.ToList();
-        m_onClassicBoosted = onBoosted;
+        m_classicOpener = opener;
         var manager = BoostRewards;
         manager.SimulateInit(EBoostRewardType.CLASSIC, m_classicIds);
         manager.GetRewardInfo(out var total, out _, out _);
@@ -240,14 +240,23 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
             return;
         }
 
-        m_bClaimInFlight = true;
         if (m_eBoostType != EBoostRewardType.NONE)
         {
-            // The safes' events go through the boosted claim: the offer, the video, one claim, then this closes.
-            BoostRewards.Init(EBoostRewardType.CLASSIC, m_classicIds, OnClassicClaimEnded, this, true, false);
+            // The safes' screen runs the one boosted claim of their events; offline it offers a retry and this stays.
+            if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+            {
+                OnClose();
+                m_classicOpener?.BoostTokens();
+            }
+            else
+            {
+                m_classicOpener?.CreateOfflinePopup();
+            }
+
             return;
         }
 
+        m_bClaimInFlight = true;
         // The first event's own button claims them all: the offline notice, the local part of each reward,
         // the error popup on a refusal, and this screen's close on success come with it. A claimed list is
         // not sent again; a refused one may be.
@@ -264,23 +273,13 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         button.InvokeAction(this, events, ok => m_bClaimInFlight = ok);
     }
 
-    /// <summary>
-    /// The boosted claim has ended (claimed, refused, or skipped from its offline popup): the popup closes and the
-    /// opener hears the result; safes not claimed keep their events for another try from the opener.
-    /// </summary>
-    private void OnClassicClaimEnded(BoostClaimCallbackInfo info)
-    {
-        m_bClaimInFlight = false;
-        OnRewardsBoosted(info);
-    }
-
     /// <summary>Closes the popup and hands the classic claim's result to whoever opened it.</summary>
     public void OnRewardsBoosted(BoostClaimCallbackInfo info)
     {
         OnClose();
         if (m_eBoostType == EBoostRewardType.CLASSIC)
         {
-            m_onClassicBoosted?.Invoke(info);
+            m_classicOpener?.OnRewardsBoosted(info);
         }
     }
 
