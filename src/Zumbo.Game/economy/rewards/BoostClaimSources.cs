@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
@@ -37,8 +38,11 @@ public interface IBoostClaimSources
 
     MissionReward? GetMissionDataForId(long missionId);
 
-    /// <summary>Claims events in one request, each with its own multiplier when <paramref name="withMultiplier"/>.</summary>
-    void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback);
+    /// <summary>
+    /// Claims events in one request, each with its own multiplier when <paramref name="withMultiplier"/>; the
+    /// type says what paid for the boost (a video when not given and boosted).
+    /// </summary>
+    void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, RewardMultiplierType? multiplierType = null);
 
     void ClaimMission(MissionReward mission, int multiplier, Action<bool> callback);
 

@@ -1,10 +1,13 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Economy.Rewards;
 
@@ -20,15 +23,17 @@ public interface IRewardEventsFeed
 /// <summary>
 /// The claims of the rewards the server keeps for the player: tournament results, offline games and the daily
 /// gift, whose events the player events manager keeps (the one store of server events). Claims go to
-/// "v1/rewards/claim" in one request, each event with its own multiplier when boosted, and the wallet is asked
-/// for once the claim is answered. Missions come from the missions manager; the maze catalogue is not here yet,
+/// "v1/rewards/claim" in one request, each event with its own multiplier when boosted (1 otherwise), and the
+/// wallet the claim reply carries replaces the local one. Missions come from the missions manager; the maze catalogue is not here yet,
 /// so no maze is known.
 /// </summary>
 public sealed class RewardEventsManager : IBoostClaimSources
 {
     public bool IsTutorialLevel1 => false;
 
-    private static Modes.Events.PlayerEventsManager? Events => EngineHost.Current.Services.Get<Modes.Events.PlayerEventsManager>();
+    private static EngineHost Host => EngineHost.Current;
+
+    private static Modes.Events.PlayerEventsManager? Events => Host.Services.Get<Modes.Events.PlayerEventsManager>();
 
     /// <summary>
     /// The daily gift of today: the day bundles of "v1/config/daily/1" and the current day of
@@ -79,7 +84,7 @@ public sealed class RewardEventsManager : IBoostClaimSources
     public MissionReward? GetMissionDataForId(long missionId) =>
         Meta.MissionsManager.Instance?.GetMissionDataForId(missionId) is { reward: > 0 } mission ? new MissionReward(mission.m_p_id, mission.reward) : null;
 
-    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback)
+    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, RewardMultiplierType? multiplierType = null)
     {
         if (events.Count == 0 || RequestContext.Api() is not { } api || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
@@ -87,9 +92,9 @@ public sealed class RewardEventsManager : IBoostClaimSources
             return;
         }
 
-        var claim = new ClaimInfo(events.Select(e => withMultiplier
-            ? new EventToClaim(e.PlayerEventId, e.BoostRewardMultiplier, RewardMultiplierType.Ads)
-            : new EventToClaim(e.PlayerEventId, null, RewardMultiplierType.None)));
+        // Without a stated type, a boosted claim is the video one the boost screens offer.
+        var type = multiplierType ?? (withMultiplier ? RewardMultiplierType.Ads : RewardMultiplierType.None);
+        var claim = new ClaimInfo(events.Select(e => new EventToClaim(e.PlayerEventId, withMultiplier ? e.BoostRewardMultiplier : 1, type)));
         var answered = false;
         api.ClaimRewards(claim, response =>
         {
@@ -99,19 +104,50 @@ public sealed class RewardEventsManager : IBoostClaimSources
             }
 
             answered = true;
-            var ok = response != null && (int)response.StatusCode is >= 200 and < 300;
-            if (ok)
-            {
-                Events?.OnEventsClaimed(events);
-                RequestManager.Instance?.CreatePlayerInventoryRequest(false);
-            }
-            else
+            if (response == null || (int)response.StatusCode != 200)
             {
                 EngineLog.Warning("The reward claim was refused or not answered; nothing was granted.");
+                ShowClaimFailed(callback);
+                return;
             }
 
-            callback(ok);
+            ApplyClaimedWallet(response);
+            Events?.OnEventsClaimed(events);
+            MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
+            callback(true);
         });
+    }
+
+    /// <summary>The claim reply carries the wallet after the grant; a reply without one asks for the wallet instead.</summary>
+    private static void ApplyClaimedWallet(ResponseObject response)
+    {
+        if (PlayerWalletResponse.ParseWithKey(response.Content).TryGet(out var wallet) && wallet != null)
+        {
+            RequestPlayerWallet.ApplyWallet(wallet.Wallet);
+            return;
+        }
+
+        EngineLog.Error("The reward claim reply holds no readable wallet; asking for the wallet.");
+        RequestManager.Instance?.CreatePlayerInventoryRequest(false);
+    }
+
+    /// <summary>The shared error popup; the caller hears the failure once the player closes it.</summary>
+    private static void ShowClaimFailed(Action<bool> callback)
+    {
+        if (MenuManager.Of(Host)?.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR) == null)
+        {
+            callback(false);
+            return;
+        }
+
+        var close = MenuCustomPopupsBuilder.GetPopupCloseAction();
+        Action closeAndFail = () =>
+        {
+            close();
+            callback(false);
+        };
+        var t = GlobalTextsManager.TXT;
+        MenuCustomPopupsBuilder.Open(new InfoPopupProperties(null, t.GetString(TextKeys.ERROR_UNEXPECTED), closeAndFail, closeAndFail, t.GetString(TextKeys.OK), null, null));
     }
 
     public void ClaimMission(MissionReward mission, int multiplier, Action<bool> callback)

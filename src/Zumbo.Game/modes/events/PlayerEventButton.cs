@@ -208,18 +208,8 @@ public class PlayerEventButton
                 return;
             }
 
-            // Without a menu no error popup can hold the answer: the refusal is answered at once.
-            if (MenuManager.Of(Host) == null)
-            {
-                OnClaimPlayerEventsCallbackDismissMenu(false);
-                return;
-            }
-
-            MenuCustomPopupsBuilder.ShowErrorPopup(null, GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), null, () =>
-            {
-                MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-                OnClaimPlayerEventsCallbackDismissMenu(false);
-            });
+            // The claimer has shown the refusal and answers once the player closed it.
+            OnClaimPlayerEventsCallbackDismissMenu(false);
         });
     }
 

@@ -270,7 +270,7 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
             }
 
             callback?.Invoke(ok);
-        });
+        }, type);
         return true;
     }
 

@@ -73,7 +73,7 @@ public sealed class BoostResultsRewards : IResultsRewards
             }
 
             done(ok);
-        });
+        }, multiplierType);
     }
 
     public void SpendStoryCash(int amount)

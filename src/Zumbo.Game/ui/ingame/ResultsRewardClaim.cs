@@ -666,10 +666,17 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         m_bRewardsClaimed = true;
         GameStatsSinks.Service.ClearGameStats();
         ItemReward? received = null;
+
+        // Events the server took came back with its wallet, which already holds their tokens.
+        var serverPaid = MazeEventIds.Count > 0;
         foreach (var reward in MazeReward ?? [])
         {
             var amount = boosted ? reward.amount * 2 : reward.amount;
-            PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, amount, false);
+            if (!serverPaid)
+            {
+                PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, amount, false);
+            }
+
             if (reward.itemType == EItemType.CURRENCY)
             {
                 received = new ItemReward("TOKEN", "GRIND", amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);

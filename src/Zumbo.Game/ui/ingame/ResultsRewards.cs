@@ -41,7 +41,8 @@ public interface IResultsRewards
 
 /// <summary>
 /// A scriptable reward side for tests and samples: rewards come from a table of events, claims succeed unless
-/// told otherwise (answered at once, or held to be answered later), and the story cash is the wallet's.
+/// told otherwise (answered at once, or held to be answered later) and credit the events' tokens as the server's
+/// wallet would, and the story cash is the wallet's.
 /// </summary>
 public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
 {
@@ -74,13 +75,27 @@ public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
     public void ClaimEvents(IReadOnlyList<long> eventIds, bool boosted, RewardMultiplierType multiplierType, Action<bool> done)
     {
         Claims.Add((eventIds.ToList(), boosted, multiplierType));
+        var paid = false;
+        void Answer(bool ok)
+        {
+            // A claim taken comes back with the wallet that holds its tokens, as the server's reply does.
+            if (ok && !paid)
+            {
+                paid = true;
+                var tokens = GetRewardInfo(EBoostRewardType.NONE, eventIds).Rewards.Sum(l => boosted ? l.amount * 2 : l.amount);
+                PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, tokens, false);
+            }
+
+            done(ok);
+        }
+
         if (ClaimAnswer is { } answer)
         {
-            done(answer);
+            Answer(answer);
         }
         else
         {
-            PendingClaims.Add(done);
+            PendingClaims.Add(Answer);
         }
     }
 

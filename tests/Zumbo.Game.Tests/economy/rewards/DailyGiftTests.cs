@@ -212,7 +212,7 @@ public sealed class DailyGiftTests : RewardsTestBase
         Popup.OnNoButtonPressed();
         var claim = Api.Calls.Single(c => c.Name == "ClaimRewards");
         Assert.Contains("55", ((Zumbo.Game.Backend.Records.Rewards.ClaimInfo)claim.Args[0]!).ToJsonArray(), StringComparison.Ordinal);
-        Api.Answer("ClaimRewards", FakeGameService.Reply(200, "{}"));
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, """{"w":{}}"""));
         Frames();
         Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP));
         Assert.Null(events.GetPlayerEventByPlayerEventId(55));

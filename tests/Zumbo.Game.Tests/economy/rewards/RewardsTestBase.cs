@@ -188,7 +188,7 @@ public sealed class ScriptedClaimSources : IBoostClaimSources
 
     public MissionReward? GetMissionDataForId(long missionId) => Missions.GetValueOrDefault(missionId);
 
-    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback)
+    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType? multiplierType = null)
     {
         Claims.Add((events.Select(e => e.PlayerEventId).ToList(), withMultiplier, events.Select(e => withMultiplier ? e.BoostRewardMultiplier : 1).ToList()));
         Answer(callback);

@@ -194,9 +194,9 @@ public sealed class SeasonalScreensTests : HubTestBase
         Menu.SetNextScreen(GenericSagaEventOpenSafeMenu.ScreenType, true, false);
         Assert.True(RunUntil(() => OpenSafe.m_eState == EOpenSafeState.TAP_TO_OPEN && Quiet(), 300));
         m_claims.AutoReply = false;
+
+        // The claimer shows the refusal itself; the screen hears it once that popup is closed.
         OpenSafe.TriggerNext();
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR, 120), "no error for the refused claim");
-        Menu.GetScreen(EMenuScreenType.MENU_POPUP_ERROR)!.OnDismiss();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == xmas_SagaMenu.ScreenType && Quiet(), 300), "the open-safe screen stayed after the refusal");
         Assert.NotEqual(EEpicChestStatus.CLAIMED, MazeEpicChests.Of(Host).GetEpicChestStatusFromServer(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 31));
 

@@ -1,0 +1,110 @@
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>The claim of server reward events: its body, its refusal popup, the wallet of its reply and its screens.</summary>
+public sealed class RewardClaimTests : RewardsTestBase
+{
+    private readonly RewardEventsManager m_claimer = new();
+    private readonly List<bool> m_answers = new();
+
+    public RewardClaimTests()
+    {
+        Host.Services.Set<IBoostClaimSources>(m_claimer);
+    }
+
+    private static ScriptedRewardEvent Event(long id, int multiplier) => new(id, EBoostRewardType.CLASSIC, 10) { BoostRewardMultiplier = multiplier };
+
+    private void Claim(bool withMultiplier = false, RewardMultiplierType? type = null) =>
+        m_claimer.ClaimPlayerEvents([Event(7, 2), Event(8, 3)], withMultiplier, false, m_answers.Add, type);
+
+    private string SentBody() => ((ClaimInfo)Api.Calls.Single(c => c.Name == "ClaimRewards").Args[0]!).ToJsonArray();
+
+    private static string Text(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    [Theory]
+    [InlineData(false, null, """[{"i":7,"m":1,"multiplier_type":0},{"i":8,"m":1,"multiplier_type":0}]""")]
+    [InlineData(true, null, """[{"i":7,"m":2,"multiplier_type":1},{"i":8,"m":3,"multiplier_type":1}]""")]
+    [InlineData(true, RewardMultiplierType.Gems, """[{"i":7,"m":2,"multiplier_type":2},{"i":8,"m":3,"multiplier_type":2}]""")]
+    [InlineData(true, RewardMultiplierType.Ads, """[{"i":7,"m":2,"multiplier_type":1},{"i":8,"m":3,"multiplier_type":1}]""")]
+    public void Each_event_is_claimed_with_its_multiplier_or_one_and_what_paid_for_the_boost(bool withMultiplier, RewardMultiplierType? type, string body)
+    {
+        Claim(withMultiplier, type);
+        Assert.Equal(body, SentBody());
+    }
+
+    [Fact]
+    public void A_claim_handed_on_by_the_player_events_keeps_its_multiplier_type()
+    {
+        var events = new PlayerEventsManager(Host);
+        Assert.True(events.ClaimPlayerEvents([Event(7, 2)], true, false, m_answers.Add, RewardMultiplierType.Gems));
+        Assert.Equal("""[{"i":7,"m":2,"multiplier_type":2}]""", SentBody());
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(500, false)]
+    [InlineData(409, true)]
+    [InlineData(204, true)]
+    public void A_claim_not_answered_with_200_shows_the_error_and_reports_false_once_it_is_closed(int? status, bool dismiss)
+    {
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, 40)]);
+        Claim();
+        Api.Answer("ClaimRewards", status is { } s ? FakeGameService.Reply(s, """{"w":{"8":999}}""") : null);
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_ERROR));
+        var popup = ErrorPopup!;
+        Assert.Equal((null, Text(TextKeys.ERROR_UNEXPECTED), Text(TextKeys.OK)), (popup.m_sTitle, popup.m_sDescription, popup.m_sBtnLeftTxt));
+        Assert.Null(popup.m_pBtnRightEvent);
+        Assert.Empty(m_answers);
+        (dismiss ? popup.m_pOnDismissEvent! : popup.m_pBtnLeftEvent!)();
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_ERROR));
+        Assert.Equal([false], m_answers);
+        Assert.Equal(40, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void The_wallet_of_the_claim_reply_replaces_the_local_one_without_asking_again()
+    {
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, 40)]);
+        Claim();
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, """{"w":{"8":345}}"""));
+        Frames();
+        Assert.Equal([true], m_answers);
+        Assert.Equal(345, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Empty(Api.Calls);
+    }
+
+    [Fact]
+    public void A_claim_reply_without_a_wallet_asks_for_the_wallet()
+    {
+        Claim();
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, "{}"));
+        Frames();
+        Assert.Equal([true], m_answers);
+        Assert.Single(Api.Calls, c => c.Name == "GetPlayerWallet");
+    }
+
+    [Fact]
+    public void A_granted_claim_takes_the_tournament_prize_off_the_stack_before_reporting_true()
+    {
+        TournamentClaimRewardsPopup.Register(Host.Templates);
+        Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS));
+        var told = new List<(bool Ok, bool PrizeOpen)>();
+        m_claimer.ClaimPlayerEvents([Event(7, 1)], false, false, ok => told.Add((ok, IsOpen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS))), null);
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, """{"w":{}}"""));
+        Assert.Equal([(true, false)], told);
+        Assert.False(IsOpen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS));
+    }
+}
