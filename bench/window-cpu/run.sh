@@ -4,9 +4,10 @@
 #   bench/window-cpu/run.sh [EXE] [RUNS] [SEED_EXE]
 # Needs Xvfb, xdotool and ImageMagick's import. Each run replays a new player's first start with SEED_EXE (the
 # debug build by default, whose in-game WIN button wins the first story stage): the age gate and the licence terms,
-# the title's tap, the first story stage won, its results closed, the daily gift taken, the welcome and seasonal
-# hints closed and the seasonal map left. That session is at the hub: the idle hub and the maze intro are measured
-# there, with SEED_EXE. Then EXE starts from that data folder as a returning player, whose tap plays the saga's
+# the title's tap, the first story stage won, its safe's rewards doubled by the placeholder video and taken, the daily
+# gift taken, the welcome and second-stage hints closed, the seasonal hint's Play taken and the seasonal map left.
+# That session is at the hub: the idle hub and the maze intro are measured there, with SEED_EXE. Then EXE starts from
+# that data folder as a returning player, whose tap plays the saga's
 # first level at once: that round is measured with EXE, and then the hub again, reached through the round's pause
 # screen and the saga map, so that the hub has a figure in each build. The places are those a 576 x 1024 window takes on a
 # 1280 x 1280 screen without a window manager.
@@ -50,9 +51,12 @@ for run in $(seq 1 "$RUNS"); do
   click 640 840 8                         # tap to continue: the first story stage
   click 640 548 2                         # its first hint's OK
   click 873 243 8                         # WIN
-  click 480 878 3; click 836 1067 8       # the stage safe's claim, close: the hub and its daily gift
+  click 639 853 4                         # the stage safe: its rewards and their two doublings (no close before the 6th stage)
+  click 525 940 12; click 640 820 4       # the video doubling: the placeholder advert watched to its end
+  click 640 938 8                         # continue: the hub and its daily gift
   click 515 938 3; click 527 837 4        # claim the gift without the video
-  click 640 601 4; click 640 601 5        # the welcome hint, then the seasonal hint (it opens the seasonal map)
+  click 640 601 4; click 640 601 4        # the welcome hint, then the second stage's hint
+  click 719 603 5                         # the seasonal hint's Play: the seasonal map
   rest "$LOG" "run $run seasonal map ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot seasonal$run
   click 446 200 6                         # leave the seasonal map: the hub
