@@ -40,7 +40,8 @@ public sealed class CrossPromoAdItem : Behaviour
         return item;
     }
 
-    private static Label Rich(Label label)
+    /// <summary>A label of a cross-promotion entry: markup on, shrunk to fit down to the badge size.</summary>
+    internal static Label Rich(Label label)
     {
         label.RichText = true;
         label.BestFit = true;

@@ -29,23 +29,14 @@ internal static class StoreCrossPromoSlot
         item.AdImage = AdUi.Box(banner, "Image", new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(170, 150), ZumboTheme.Night);
         item.AdImage.PreserveAspect = true;
         item.AdImage.RaycastTarget = false;
-        item.TitleText = Fitted(AdUi.Text(banner, "Title", "", ZumboTheme.SizeBody, true, new Vector2(0.45f, 0.72f), Vector2.Zero, new Vector2(520, 60), ZumboTheme.Text));
-        item.DescText = Fitted(AdUi.Text(banner, "Description", "", ZumboTheme.SizeCaption, false, new Vector2(0.45f, 0.38f), Vector2.Zero, new Vector2(520, 56), ZumboTheme.Text));
-        item.InfoText = Fitted(AdUi.Text(banner, "Info", "", ZumboTheme.SizeBadge, false, new Vector2(0.45f, 0.12f), Vector2.Zero, new Vector2(520, 30), ZumboTheme.TextDim));
+        item.TitleText = CrossPromoAdItem.Rich(AdUi.Text(banner, "Title", "", ZumboTheme.SizeBody, true, new Vector2(0.45f, 0.72f), Vector2.Zero, new Vector2(520, 60), ZumboTheme.Text));
+        item.DescText = CrossPromoAdItem.Rich(AdUi.Text(banner, "Description", "", ZumboTheme.SizeCaption, false, new Vector2(0.45f, 0.38f), Vector2.Zero, new Vector2(520, 56), ZumboTheme.Text));
+        item.InfoText = CrossPromoAdItem.Rich(AdUi.Text(banner, "Info", "", ZumboTheme.SizeBadge, false, new Vector2(0.45f, 0.12f), Vector2.Zero, new Vector2(520, 30), ZumboTheme.TextDim));
         item.AdGoBtn = AdUi.Button(banner, "Go", "", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(260, 120), ZumboTheme.Accent, () => { });
-        item.AdGoBtnText = Fitted(item.AdGoBtn.GameObject.GetComponentInChildren<Label>(includeInactive: true)!);
+        item.AdGoBtnText = CrossPromoAdItem.Rich(item.AdGoBtn.GameObject.GetComponentInChildren<Label>(includeInactive: true)!);
         area = slot.AddComponent<CrossPromoStoreManager>();
         area.promoAdItem = item;
         slot.SetActive(false);
         return slot;
-    }
-
-    private static Label Fitted(Label label)
-    {
-        label.RichText = true;
-        label.BestFit = true;
-        label.BestFitMinSize = ZumboTheme.SizeBadge;
-        label.BestFitMaxSize = label.FontSize;
-        return label;
     }
 }
