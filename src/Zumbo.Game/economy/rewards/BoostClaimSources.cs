@@ -19,6 +19,9 @@ public interface IRewardPlayerEvent : IPlayerEvent
     /// <summary>The item bundles the event grants (for a timed event, the current step's).</summary>
     IReadOnlyList<long> GetRewards();
 
+    /// <summary>Grants on the device what the server's wallet does not carry; the claim's reply calls it once.</summary>
+    void GiveRewardLocally();
+
     /// <summary>The maze an offline-maze event was played on; -1 otherwise.</summary>
     int mazeId => -1;
 }
@@ -40,9 +43,11 @@ public interface IBoostClaimSources
 
     /// <summary>
     /// Claims events in one request, each with its own multiplier when <paramref name="withMultiplier"/>; the
-    /// type says what paid for the boost (a video when not given and boosted).
+    /// type says what paid for the boost (a video when not given and boosted). Granted, the reply sends the
+    /// offline games' analytics when asked, takes the server's wallet and grants each event's local rewards
+    /// before the caller hears true; callers grant nothing of the events themselves.
     /// </summary>
-    void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, RewardMultiplierType? multiplierType = null);
+    void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool logOfflineDDNAEvents, Action<bool> callback, RewardMultiplierType? multiplierType = null);
 
     void ClaimMission(MissionReward mission, int multiplier, Action<bool> callback);
 

@@ -84,7 +84,7 @@ public sealed class RewardEventsManager : IBoostClaimSources
     public MissionReward? GetMissionDataForId(long missionId) =>
         Meta.MissionsManager.Instance?.GetMissionDataForId(missionId) is { reward: > 0 } mission ? new MissionReward(mission.m_p_id, mission.reward) : null;
 
-    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, RewardMultiplierType? multiplierType = null)
+    public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool logOfflineDDNAEvents, Action<bool> callback, RewardMultiplierType? multiplierType = null)
     {
         if (events.Count == 0 || RequestContext.Api() is not { } api || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
@@ -111,7 +111,19 @@ public sealed class RewardEventsManager : IBoostClaimSources
                 return;
             }
 
+            // Granted: the offline games' analytics, the server's wallet, then what only the device grants
+            // (currencies it keeps, mazes), so that every claim path grants once, here.
+            if (logOfflineDDNAEvents)
+            {
+                Modes.Events.OfflineRewardTransactions.LogClaimed(events);
+            }
+
             ApplyClaimedWallet(response);
+            foreach (var ev in events)
+            {
+                ev.GiveRewardLocally();
+            }
+
             Events?.OnEventsClaimed(events);
             MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
             callback(true);

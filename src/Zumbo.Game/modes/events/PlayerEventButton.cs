@@ -188,29 +188,10 @@ public class PlayerEventButton
         }
 
         m_bClaimInFlight = true;
-        var events = m_arrPlayerEvents.ToList();
-        claimer.ClaimPlayerEvents(events, claimWithMultiplier, isOffline, ok =>
-        {
-            if (ok)
-            {
-                if (isOffline)
-                {
-                    OfflineRewardTransactions.LogClaimed(events);
-                }
 
-                foreach (var ev in events)
-                {
-                    ev.GiveRewardLocally();
-                }
-
-                MenuManager.Of(Host)?.RemoveScreenFromStack(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS);
-                OnClaimPlayerEventsCallbackDismissMenu(true);
-                return;
-            }
-
-            // The claimer has shown the refusal and answers once the player closed it.
-            OnClaimPlayerEventsCallbackDismissMenu(false);
-        });
+        // The claim's reply grants (analytics, wallet, local rewards, the prize screen off the stack) or shows
+        // the refusal, and answers once the player closed it.
+        claimer.ClaimPlayerEvents(m_arrPlayerEvents.ToList(), claimWithMultiplier, isOffline, OnClaimPlayerEventsCallbackDismissMenu);
     }
 
     /// <summary>

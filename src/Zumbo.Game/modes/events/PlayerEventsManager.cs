@@ -262,15 +262,7 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
             return false;
         }
 
-        claimer.ClaimPlayerEvents(events.OfType<IRewardPlayerEvent>().ToList(), withMultiplier, logOffline, ok =>
-        {
-            if (ok && logOffline)
-            {
-                OfflineRewardTransactions.LogClaimed(events);
-            }
-
-            callback?.Invoke(ok);
-        }, type);
+        claimer.ClaimPlayerEvents(events.OfType<IRewardPlayerEvent>().ToList(), withMultiplier, logOffline, ok => callback?.Invoke(ok), type);
         return true;
     }
 

@@ -266,6 +266,8 @@ public sealed class DailyGiftTests : RewardsTestBase
 
         public IReadOnlyList<long> GetRewards() => m_gift.GetRewards();
 
+        public void GiveRewardLocally() => m_gift.GiveRewardLocally();
+
         public string UniqueId => m_gift.UniqueId;
 
         public bool IsAnnouncement => false;

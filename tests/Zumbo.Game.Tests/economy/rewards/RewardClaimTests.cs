@@ -1,4 +1,5 @@
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
@@ -7,6 +8,7 @@ using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.Economy.Rewards;
 
@@ -19,6 +21,9 @@ public sealed class RewardClaimTests : RewardsTestBase
     public RewardClaimTests()
     {
         Host.Services.Set<IBoostClaimSources>(m_claimer);
+
+        // Gems stay on the device: the claim's local grant adds them, the server's wallet does not carry them.
+        Economy.AddOrRefreshCurrenciesSettings([new CurrencySettings { id = ECurrencyID.GEMS, serverManagement = false, maxLimit = 1000 }], true);
     }
 
     private static ScriptedRewardEvent Event(long id, int multiplier) => new(id, EBoostRewardType.CLASSIC, 10) { BoostRewardMultiplier = multiplier };
@@ -106,5 +111,89 @@ public sealed class RewardClaimTests : RewardsTestBase
         Api.Answer("ClaimRewards", FakeGameService.Reply(200, """{"w":{}}"""));
         Assert.Equal([(true, false)], told);
         Assert.False(IsOpen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS));
+    }
+
+    private static int Gems => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.GEMS);
+
+    private static int Tokens => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+
+    /// <summary>An offline maze game paid with bundle 99 (3 gems).</summary>
+    private static PlayerEventOfflineMaze OfflineMaze(long id) => new() { eventId = id, id = 70, mazeId = 3, reward = 99 };
+
+    private const string WalletOf345Tokens = """{"w":{"8":345}}""";
+
+    /// <summary>Notes each transaction with the tokens held when it went out.</summary>
+    private sealed class StepAnalytics(List<string> steps) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, IAPPurchaseRecieptData? receipt, int adventureId) =>
+            steps.Add($"analytics {rewards[1].ItemName} tokens={Tokens}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_granted_claim_logs_the_offline_games_then_takes_the_wallet_then_grants_each_event_once(bool logOffline)
+    {
+        var steps = new List<string>();
+        Host.Services.Set<ITransactionAnalytics>(new StepAnalytics(steps));
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, 40)]);
+        var other = new ScriptedRewardEvent(8, EBoostRewardType.CLASSIC, 10);
+        other.OnGrant = () => steps.Add($"grant 8 tokens={Tokens}");
+        m_claimer.ClaimPlayerEvents([OfflineMaze(7), other], false, logOffline, ok => steps.Add($"answer {ok} gems={Gems}"), null);
+        Assert.Empty(steps);
+
+        // The analytics go out on the held wallet, the server's wallet replaces it, then each event grants what
+        // the device keeps (the maze game its 3 gems), once, before the caller hears.
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, WalletOf345Tokens));
+        Assert.Equal(logOffline ? ["analytics 70 tokens=40", "grant 8 tokens=345", "answer True gems=3"] : ["grant 8 tokens=345", "answer True gems=3"], steps);
+    }
+
+    [Fact]
+    public void A_refused_claim_logs_nothing_and_grants_nothing()
+    {
+        var steps = new List<string>();
+        Host.Services.Set<ITransactionAnalytics>(new StepAnalytics(steps));
+        var ev = new ScriptedRewardEvent(7, EBoostRewardType.CLASSIC, 99);
+        m_claimer.ClaimPlayerEvents([ev, OfflineMaze(8)], false, true, m_answers.Add, null);
+        Api.Answer("ClaimRewards", FakeGameService.Reply(500, WalletOf345Tokens));
+        ErrorPopup!.m_pBtnLeftEvent!();
+        Assert.Equal([false], m_answers);
+        Assert.Equal((0, 0), (ev.LocalGrants, Gems));
+        Assert.Empty(steps);
+    }
+
+    /// <summary>Every way the game claims server events, each handed one offline maze game (event 7).</summary>
+    public static TheoryData<string> ClaimPaths() => new() { "event button", "request manager, one event", "request manager, a list", "results screen" };
+
+    [Theory]
+    [MemberData(nameof(ClaimPaths))]
+    public void Every_claim_path_grants_the_device_rewards_once_through_the_claims_reply(string path)
+    {
+        var events = new PlayerEventsManager(Host);
+        Host.Services.Set(events);
+        Host.Services.Set<IPlayerEventsSinks>(events);
+        events.RefreshPlayerEventsFromServer(new Zumbo.Game.Modes.Events.PlayerEvents_Received { offlineMazes = [OfflineMaze(7)] });
+        var ev = (PlayerEvent)events.GetPlayerEventByPlayerEventId(7)!;
+        switch (path)
+        {
+            case "event button":
+                new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS }.InvokeAction(null, [ev], m_answers.Add);
+                break;
+            case "request manager, one event":
+                RequestManager.Instance!.Request_PlayerEventsClaim_Get(ev, false, m_answers.Add, false, RewardMultiplierType.None);
+                break;
+            case "request manager, a list":
+                RequestManager.Instance!.Request_PlayerEventsClaim_Get([ev], false, m_answers.Add, false);
+                break;
+            case "results screen":
+                new BoostResultsRewards(Host).ClaimEvents([7], false, RewardMultiplierType.None, m_answers.Add);
+                break;
+        }
+
+        Assert.Equal(0, Gems);
+        Api.Answer("ClaimRewards", FakeGameService.Reply(200, WalletOf345Tokens));
+        Frames();
+        Assert.Equal([true], m_answers);
+        Assert.Equal(3, Gems);
     }
 }

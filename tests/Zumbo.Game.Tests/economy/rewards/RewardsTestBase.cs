@@ -150,6 +150,18 @@ public sealed class ScriptedRewardEvent : IRewardPlayerEvent
     public int mazeId { get; set; } = -1;
 
     public IReadOnlyList<long> GetRewards() => Bundles;
+
+    /// <summary>How many times the device granted this event's rewards.</summary>
+    public int LocalGrants { get; private set; }
+
+    /// <summary>Runs at each local grant (to see what the device held then).</summary>
+    public Action? OnGrant { get; set; }
+
+    public void GiveRewardLocally()
+    {
+        LocalGrants++;
+        OnGrant?.Invoke();
+    }
 }
 
 /// <summary>Scripted events, missions and claims: each claim waits for <see cref="Reply"/> unless <see cref="AutoReply"/> is set.</summary>
@@ -191,7 +203,20 @@ public sealed class ScriptedClaimSources : IBoostClaimSources
     public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType? multiplierType = null)
     {
         Claims.Add((events.Select(e => e.PlayerEventId).ToList(), withMultiplier, events.Select(e => withMultiplier ? e.BoostRewardMultiplier : 1).ToList()));
-        Answer(callback);
+
+        // As the claimer's contract says, a granted claim has granted each event's local rewards when it answers.
+        Answer(ok =>
+        {
+            if (ok)
+            {
+                foreach (var ev in events)
+                {
+                    ev.GiveRewardLocally();
+                }
+            }
+
+            callback(ok);
+        });
     }
 
     public void ClaimMission(MissionReward mission, int multiplier, Action<bool> callback)

@@ -487,8 +487,6 @@ public sealed class PlayerEventsTests : HubTestBase
     public void A_claim_of_offline_rewards_reports_each_game_against_its_tokens()
     {
         SkipFirstTimeHints();
-        var sources = new Zumbo.Game.Tests.Economy.Rewards.ScriptedClaimSources();
-        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(sources);
         var analytics = new Transactions();
         Host.Services.Set<Zumbo.Game.Backend.Requests.ITransactionAnalytics>(analytics);
         Seed(
@@ -497,7 +495,12 @@ public sealed class PlayerEventsTests : HubTestBase
             Setting(EPlayerEventsType.OFFLINE_MAZES, EPlayerEventsLayoutType.OFFLINE_REWARDS, 5, S.MENU_SCREEN_MAIN));
         OpenHub();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_OFFLINE_REWARDS && Quiet(), 600), "the offline rewards did not open");
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
         Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.OfflineRewardsMenu>(S.MENU_SCREEN_OFFLINE_REWARDS)!.OnButtonClaim();
+        Frames(10);
+        Assert.Empty(analytics.Sent);
+        api.Answer("ClaimRewards", Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, """{"w":{}}"""));
         Frames(10);
 
         // The reward bundles are unknown here, so each game is reported with no tokens.
