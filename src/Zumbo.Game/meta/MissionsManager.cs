@@ -30,6 +30,10 @@ public sealed class MissionsManager : Behaviour
     private long m_nLastFetchFailed;
     private long m_nLastWatchFetch;
 
+    // Whether the last ask was sent while the missions screen was up (shown, or opening): the answer then only
+    // refreshes that screen, and one that comes after the player closed it does not bring it back.
+    private bool m_bAskedWithScreenUp;
+
     public static MissionsManager? Instance => Of(EngineHost.Current);
 
     /// <summary>The given host's live manager, or null.</summary>
@@ -157,6 +161,7 @@ public sealed class MissionsManager : Behaviour
         };
         if (check)
         {
+            m_bAskedWithScreenUp = IsScreenUp();
             RequestManager.Instance?.Request_PlayerMissionsCheck_Post();
             return;
         }
@@ -169,7 +174,7 @@ public sealed class MissionsManager : Behaviour
     {
         m_bIsCurrentShownConfigurationSimulated = bSimulated;
         var menu = MenuManager.Of(GameObject.Host);
-        if (menu == null)
+        if (menu == null || (bSuccess && m_bAskedWithScreenUp))
         {
             return;
         }
@@ -332,6 +337,7 @@ public sealed class MissionsManager : Behaviour
         }
 
         m_bFetchInFlight = true;
+        m_bAskedWithScreenUp = IsScreenUp();
         var request = RequestGetMission.Instance;
         void Answered(bool ok)
         {
@@ -343,6 +349,9 @@ public sealed class MissionsManager : Behaviour
         request.AddSubscriber(Answered);
         requests.Request_PlayerMissions_Get(showScreen);
     }
+
+    private bool IsScreenUp() =>
+        MenuManager.Of(GameObject.Host)?.GetScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, false) is { } screen && screen.GameObject.ActiveInHierarchy;
 
     /// <summary>Whether a mission of the shown set has run out (completed ones waiting for claim never do).</summary>
     public static bool AnyExpired(MissionsRMSData? set, long now)

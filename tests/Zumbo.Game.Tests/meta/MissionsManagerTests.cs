@@ -83,6 +83,54 @@ public sealed class MissionsManagerTests : HubTestBase
         Assert.False(manager.ShouldOpenMissions());
     }
 
+    /// <summary>
+    /// The missions screen asks the server for its missions when it opens; on a slow line the player may close it
+    /// before the answer comes (the answer then in any of the frames of going back, or after), and the answer
+    /// only refreshes the closed screen's missions. An ask from another screen (its missions button) still opens it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void An_answer_that_comes_after_the_player_closed_the_missions_screen_does_not_open_it_again(int framesAfterClosing)
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
+        Fakes.Context.PlayerManagerState = () => Zumbo.Game.Backend.Requests.RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
+        new Zumbo.Engine.Scene.GameObject("requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
+        var manager = MissionsManager.Instance!;
+        manager.UpdateConfigurations([Config(1, (12, EMissionStatus.COMPLETED, true))]);
+        manager.CheckShouldOpenMissionsMenu();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+        Assert.Single(api.Calls, c => c.Name == "FetchMissions");
+
+        Menu.GetScreen<MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!.OnDismiss();
+        if (framesAfterClosing < 0)
+        {
+            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && Quiet(), 300));
+        }
+        else
+        {
+            Frames(framesAfterClosing);
+        }
+
+        api.Answer("FetchMissions", Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, "[]"));
+        Frames(120);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, Menu.GetCurrentScreenType());
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_MISSIONS, Menu.ScreensStack);
+        Assert.Empty(MissionsManager.Received.AllMissions);
+
+        // The results' missions button asks again; that answer opens the screen.
+        manager.TryOpenMissionsMenu(false);
+        api.Answer("FetchMissions", Zumbo.Game.Tests.Backend.Requests.FakeGameService.Reply(200, "[]"));
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+    }
+
     public static TheoryData<string, bool, bool, int, int, bool, bool, bool> Adverts => new()
     {
         { "both enabled, a skippable mission", true, true, 3, 0, true, true, true },
