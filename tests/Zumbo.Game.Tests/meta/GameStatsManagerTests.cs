@@ -125,6 +125,20 @@ public sealed class GameStatsManagerTests : LiveServerTestBase
     }
 
     [Fact]
+    public void A_games_end_post_reaches_the_server_and_the_game_stays_saved_until_a_clearing_post()
+    {
+        // A results screen left without a post of its own loses nothing: the server has the game (its rewards
+        // settled once per game id), and the game waits saved for the next clearing post.
+        PlayClassic(2, 6, 500);
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        var uid = GameStatsManager.arrGameStats.Single().gameUId;
+        Assert.True(Live.Store.InTransaction(s => s.HasGameUid(Live.PlayerId, uid)));
+
+        Assert.True(Post().Success);
+        Assert.Empty(GameStatsManager.arrGameStats);
+    }
+
+    [Fact]
     public void The_game_end_post_carries_the_record_in_the_upload_form()
     {
         Live.FailWith(503, "v1/games");

@@ -388,7 +388,12 @@ public sealed class MazeResultsMenu : RoundMenuScreen
             {
                 Adventure.PostAdventureStats();
             }
-            else if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
+            else if (type == EGameType.GAME_TYPE_CLASSIC)
+            {
+                // A classic game's statistics are posted when the player opens its safes; the end of the game
+                // already sent them without clearing, so leaving without opening loses nothing.
+            }
+            else if (campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT && !IsMazeScoreSubmitted)
             {
                 Rewards.PostGameStats();
             }

@@ -154,24 +154,7 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
         if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            m_pClassicResults.OnSubmitScore(reply.Success, reply.EventIds);
-            if (reply.Success)
-            {
-                // The rewards are read without showing anything, for the icon every reward will show.
-                m_pClassicResults.m_pRewardSprite = ResultsRewards.Service.GetRewardInfo(EBoostRewardType.CLASSIC, reply.EventIds).Icon;
-            }
-        }
-
-        if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && MazeResultsMenu.IsClassicWon() && !m_bRewardsClaimed)
-        {
-            // The safes wait for the server's events: try again, or give them up.
-            Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.OnStatsPostFailed(PostGameStats, () =>
-            {
-                // Skipped: the safes are given up on this screen, which shows what it has (nothing).
-                m_bStatsReplied = true;
-                m_results.m_bNeedsRefreshUI = true;
-                m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
-            });
+            ApplyClassicStatsReply(reply.Success, reply.EventIds);
             return;
         }
 
@@ -191,16 +174,45 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
             return;
         }
 
-        if (Record.eGameType is EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT)
+        if (Record.eGameType is EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
         {
             MazeEventIds = reply.EventIds.ToList();
             MazeReward = null;
             m_results.m_bNeedsRefreshUI = true;
         }
+    }
 
-        if (reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && m_pClassicResults.m_bSafePressed)
+    /// <summary>
+    /// A classic game's statistics answered (the post the safes' press made, or one it joined): its events are the
+    /// safes' rewards, and a press waiting for them opens the safes now. A failed post gives the safes up on this
+    /// screen; its games stay saved for the next post, whose events the player is offered later. The display is
+    /// not rebuilt: the safes were drawn when the screen opened.
+    /// </summary>
+    private void ApplyClassicStatsReply(bool success, IReadOnlyList<long> eventIds)
+    {
+        var classic = m_pClassicResults;
+        classic.OnSubmitScore(success, eventIds);
+        m_bStatsReplied = true;
+        if (!success)
         {
-            // The safes were asked for before the statistics were posted: they open now.
+            EngineLog.Info("ClassicResultsMenu OnSubmitScoreCallback 03");
+            var t = GlobalTextsManager.TXT;
+            MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.ERROR_UNEXPECTED), SkipSafes, SkipSafes, t.GetString(TextKeys.OK).ToUpperInvariant(), null, null, null, false);
+            return;
+        }
+
+        // The rewards are read without showing anything, for the icon every reward will show.
+        var info = ResultsRewards.Service.GetRewardInfo(EBoostRewardType.CLASSIC, eventIds);
+        classic.m_pRewardSprite = info.Icon;
+        if (m_bRewardsClaimed || m_bClaimInFlight)
+        {
+            return;
+        }
+
+        MazeEventIds = eventIds.ToList();
+        MazeReward = info.Rewards.Select(r => r with { }).ToList();
+        if (classic.m_bSafePressed)
+        {
             EngineLog.Info("ClassicResultsMenu OnSubmitScoreCallback 02");
             OnOpenSafes();
         }
@@ -270,6 +282,13 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
             return;
         }
 
+        if (!m_bStatsReplied && type == EBoostRewardType.CLASSIC)
+        {
+            // The classic safes wait for the press that posts the statistics and opens them.
+            m_results.Safe.UpdateAdvSafe(true, false, -1);
+            return;
+        }
+
         if (!m_bStatsReplied)
         {
             // The rewards are not known before the reply: the safe waits closed, without a claim to offer.
@@ -306,7 +325,6 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         }
 
         var classic = m_pClassicResults;
-        classic.m_bSafePressed = true;
         if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
             EngineLog.Info("ClassicResultsMenu OnOpenSafes 01");
@@ -322,7 +340,19 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         }
 
         EngineLog.Info("ClassicResultsMenu OnOpenSafes 03");
-        PostGameStats();
+        if (m_pendingStatsReply != null)
+        {
+            // An answer came and is applied on the next frame: with the press recorded, it opens the safes.
+            return true;
+        }
+
+        var requests = RequestManager.Instance;
+        if (requests == null || !requests.Request_GameStats_Post(OnSubmitScoreCallback, true, true))
+        {
+            // Nothing saved to post, or the post could not start: answered as a failed post, never a press that waits.
+            OnSubmitScoreCallback(false, new List<long>(), []);
+        }
+
         return true;
     }
 
@@ -359,10 +389,7 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         GenericBoostRewardManager.Of(m_results.GameObject.Host).Init(EBoostRewardType.CLASSIC, m_pClassicResults.m_arrEventIDs, OnRewardsBoosted, m_results, true, false);
     }
 
-    /// <summary>
-    /// Offline at the safes: retry opens them again; skip gives them up on this screen (their events stay with
-    /// the server), closing the popups and showing every reward with nothing.
-    /// </summary>
+    /// <summary>Offline at the safes: retry opens them again; skip gives them up on this screen.</summary>
     public void CreateOfflinePopup()
     {
         var t = GlobalTextsManager.TXT;
@@ -373,23 +400,28 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
             OnOpenSafes();
         }
 
-        void Skip()
-        {
-            close();
-            ReceivedPopup?.OnClose();
-            m_pClassicResults.ResetSafeReward();
-            GameStatsManager.ResetCurrentGameIdx();
-            rewardClaimPending = false;
-            m_bStatsReplied = true;
-            if (m_pClassicResults.m_eState is ClassicResultsMenu.EState.CHESTS_RECEIVED or ClassicResultsMenu.EState.SINGLE_REWARD)
-            {
-                m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
-            }
+        MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.OFFLINE_REWARD_POP_UP), SkipSafes, Retry, t.GetString(TextKeys.RETRY).ToUpperInvariant(), SkipSafes, t.GetString(TextKeys.SKIP).ToUpperInvariant(), null, false);
+    }
 
-            UpdateButtonViewOnRewardClaimedStage();
+    /// <summary>
+    /// The safes given up on this screen (offline, or their statistics post failed): the popups close and every
+    /// reward shows with nothing. Their events stay with the server, and a game whose post failed stays saved for
+    /// the next post, so nothing the player earned is lost.
+    /// </summary>
+    private void SkipSafes()
+    {
+        MenuCustomPopupsBuilder.GetPopupCloseAction()();
+        ReceivedPopup?.OnClose();
+        m_pClassicResults.ResetSafeReward();
+        GameStatsManager.ResetCurrentGameIdx();
+        rewardClaimPending = false;
+        m_bStatsReplied = true;
+        if (m_pClassicResults.m_eState is ClassicResultsMenu.EState.CHESTS_RECEIVED or ClassicResultsMenu.EState.SINGLE_REWARD)
+        {
+            m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
         }
 
-        MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.OFFLINE_REWARD_POP_UP), Skip, Retry, t.GetString(TextKeys.RETRY).ToUpperInvariant(), Skip, t.GetString(TextKeys.SKIP).ToUpperInvariant(), null, false);
+        UpdateButtonViewOnRewardClaimedStage();
     }
 
     /// <summary>

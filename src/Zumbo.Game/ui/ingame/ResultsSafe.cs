@@ -44,6 +44,9 @@ public sealed class ResultsSafe
 
     internal bool m_bChestOpened;
 
+    /// <summary>The last press opened the classic safes, whose popups show their rewards (not this safe's reward lines).</summary>
+    internal bool m_bClassicSafesOpened;
+
     /// <summary>The chase of lights around the safe, running while it waits for taps.</summary>
     internal LightsChoreograph? m_pSafeLights;
 
@@ -133,6 +136,10 @@ public sealed class ResultsSafe
         SpecificAudioManager.Instance?.OnChestOpen();
         safeReward?.Next();
 
+        // The classic safes open at the press (posting their statistics first); the popups that follow cover the
+        // opening animation.
+        m_bClassicSafesOpened = m_results.m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && m_results.Rewards.OnOpenSafes();
+
         // The rewards show when the opening animation says so, or after its length when no animator runs it.
         m_results.StartRoutine(OpenAfter(SafeOpenSeconds * 3));
     }
@@ -160,7 +167,7 @@ public sealed class ResultsSafe
     /// </summary>
     public void OpenRewardChest()
     {
-        if (m_results.m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && m_results.Rewards.MazeEventIds.Count > 0 && m_results.Rewards.OnOpenSafes())
+        if (m_bClassicSafesOpened)
         {
             return;
         }

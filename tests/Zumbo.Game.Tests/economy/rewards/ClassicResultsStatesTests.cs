@@ -107,35 +107,6 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.True(icon.X >= box.X && icon.XMax <= widget.m_pRewardAmountTxt.RectTransform.WorldBounds.X && icon.Y >= box.Y && icon.YMax <= box.YMax, $"icon {icon} in {box}");
     }
 
-    [Theory]
-    [InlineData(false, "ERROR_UNEXPECTED", "OK", null)]
-    [InlineData(true, "OFFLINE_REWARD_POP_UP", "RETRY", "SKIP")]
-    public void A_failed_post_with_safes_waiting_offers_a_retry_only_offline_and_its_way_out_gives_the_safes_up(bool offline, string text, string left, string? right)
-    {
-        var results = OpenClassicResults(2, 3);
-        if (offline)
-        {
-            Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new OfflineProbe();
-        }
-
-        results.OnSubmitScoreCallback(false, new List<long>(), []);
-        Frames(5);
-        var popup = ErrorPopup!;
-        var t = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT;
-        Assert.Equal((t.GetString(text), t.GetString(left).ToUpperInvariant(), right == null ? null : t.GetString(right).ToUpperInvariant()), (popup.m_sDescription, popup.m_sBtnLeftTxt, popup.m_sBtnRightTxt));
-
-        (right == null ? popup.m_pBtnLeftEvent : popup.m_pBtnRightEvent)!.Invoke();
-        Frames(5);
-        Assert.Equal((EState.ALL_REWARDS, 0), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
-        Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
-        AssertClassicReward(results.Rewards.m_pRewardWidget, "x0");
-    }
-
-    private sealed class OfflineProbe : Zumbo.Engine.Platform.IReachabilityProbe
-    {
-        public Zumbo.Engine.Platform.Reachability Check() => Zumbo.Engine.Platform.Reachability.None;
-    }
-
     private sealed class Audience(bool underAge) : IAdAudience
     {
         public bool IsFirstSession => false;

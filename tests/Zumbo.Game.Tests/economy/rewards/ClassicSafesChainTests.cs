@@ -1,8 +1,11 @@
 using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Screens;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 
@@ -19,15 +22,9 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Rule(EBoostRewardType.CLASSIC, 2, ScriptedBoostAds.Placement);
         Sources.Add(1, EBoostRewardType.CLASSIC, 5);
         Sources.Add(2, EBoostRewardType.CLASSIC, 10);
+        var results = OpenUnpostedClassicResults();
 
-        // The first frames load the saved records (the round's among them); the finished game comes after.
-        Frames(3);
-        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 2, true);
-        ResultsState.For(Host).GamesEnded++;
-        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
-        Frames();
-        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
-        results.Adverts.SkipCoffeeBreak();
+        // The statistics answered before the press (a post the press then has no need to make).
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         Frames(5);
         Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
@@ -159,5 +156,135 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Frames();
         Assert.Equal([1L, 2L], Sources.Claims.Single().Ids);
         Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 15), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
+    }
+
+    /// <summary>A won classic game's results with two safes, its game saved and not yet posted by the screen.</summary>
+    private MazeResultsMenu OpenUnpostedClassicResults()
+    {
+        Fakes.GameStats.Games = () => [new GameInfoRequest()];
+
+        // The first frames load the saved records (the round's among them); the finished game comes after.
+        Frames(3);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 2, true);
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Frames();
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        results.Adverts.SkipCoffeeBreak();
+        Frames(5);
+        return results;
+    }
+
+    private int m_nAnsweredPosts;
+
+    /// <summary>The statistics posts sent, answered or not.</summary>
+    private int Posts => m_nAnsweredPosts + Api.Calls.Count(c => c.Name == nameof(FakeGameService.GameUpdateStats));
+
+    private void AnswerPost(int status, string? body)
+    {
+        m_nAnsweredPosts++;
+        Api.Answer(nameof(FakeGameService.GameUpdateStats), FakeGameService.Reply(status, body));
+    }
+
+    private const string EmptyStatsReply = "{\"s\":[],\"r\":[]}";
+
+    [Theory]
+    [InlineData("safe")]
+    [InlineData("back key")]
+    [InlineData("offline, then retry")]
+    public void The_statistics_are_posted_once_at_the_safes_press_and_their_answer_opens_the_safes(string press)
+    {
+        var cleared = 0;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
+        var results = OpenUnpostedClassicResults();
+        var classic = results.Rewards.m_pClassicResults;
+
+        // Opening the results posts nothing: the safes wait for the press.
+        Assert.Equal(0, Posts);
+        Assert.Equal((ClassicResultsMenu.EState.CHESTS_RECEIVED, ResultsSafe.ESafeViewState.WAITING), (classic.m_eState, results.Safe.m_eSafeState));
+        Online = !press.StartsWith("offline", StringComparison.Ordinal);
+        if (press == "back key")
+        {
+            results.OnDismiss();
+        }
+        else
+        {
+            results.Safe.OnSafePressed();
+        }
+
+        Frames(5);
+        if (!Online)
+        {
+            Assert.Equal((0, Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("OFFLINE_REWARD_POP_UP")), (Posts, ErrorPopup!.m_sDescription));
+            Online = true;
+            PressErrorLeft();
+            Frames(5);
+        }
+
+        Assert.Equal(1, Posts);
+        Assert.True(RequestUpdateGameStats.Instance.AddLoadingAsked);
+        Assert.True(classic.m_bSafePressed);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        AnswerPost(200, EmptyStatsReply);
+        Frames(5);
+        Assert.Equal((ClassicResultsMenu.EState.SINGLE_REWARD, true, 1), (classic.m_eState, classic.m_bSubmitScoreDone, cleared));
+        Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+
+        // Opened again (the boost step), the safes post nothing more.
+        results.Rewards.OnOpenSafes();
+        Frames(5);
+        Assert.Equal(1, Posts);
+    }
+
+    [Theory]
+    [InlineData("OK", true)]
+    [InlineData("dismissed", true)]
+    [InlineData("OK", false)]
+    public void A_failed_post_shows_the_unexpected_error_whose_way_out_gives_the_safes_up_and_keeps_the_games(string way, bool saved)
+    {
+        var cleared = 0;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
+        var results = OpenUnpostedClassicResults();
+        if (!saved)
+        {
+            // Nothing to post: the press is answered as a failed post at once, never left waiting.
+            Fakes.GameStats.Games = () => [];
+        }
+
+        results.Safe.OnSafePressed();
+        Frames(5);
+        if (saved)
+        {
+            AnswerPost(500, null);
+            Frames(5);
+        }
+
+        var t = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT;
+        var popup = ErrorPopup!;
+        Assert.Equal((t.GetString("ERROR_UNEXPECTED"), t.GetString("OK").ToUpperInvariant(), (string?)null), (popup.m_sDescription, popup.m_sBtnLeftTxt, popup.m_sBtnRightTxt));
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+
+        (way == "OK" ? popup.m_pBtnLeftEvent : popup.m_pOnDismissEvent)!();
+        Frames(5);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_ERROR));
+        var classic = results.Rewards.m_pClassicResults;
+        Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 0, false), (classic.m_eState, classic.m_nPrizeTokensReceived, classic.m_bSubmitScoreDone));
+        Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+        Assert.True(results.buttonsPannel!.ActiveSelf);
+
+        // The failed post's games stay saved for the next post; nothing was sent again.
+        Assert.Equal((0, saved ? 1 : 0), (cleared, Posts));
+    }
+
+    [Fact]
+    public void Leaving_the_results_without_opening_the_safes_posts_and_clears_nothing()
+    {
+        var cleared = 0;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
+        var results = OpenUnpostedClassicResults();
+        results.WayOn.OnExitButtonClicked();
+        Frames(60);
+        Assert.NotEqual(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, Menu.GetCurrentScreenType());
+        Assert.Equal((0, 0), (Posts, cleared));
     }
 }

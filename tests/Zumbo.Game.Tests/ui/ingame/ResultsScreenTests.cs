@@ -202,7 +202,8 @@ public class ResultsScreenTests : RoundTestBase
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         results.GameObject.SetActive(true);
         results.Adverts.SkipCoffeeBreak();
-        Assert.True(RunUntil(() => results.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING, 60));
+        Assert.True(RunUntil(() => results.Rewards.HasStatsReply, 60));
+        Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
         Assert.Equal(15, results.Rewards.MazeReward!.Sum(r => r.amount));
     }
 
