@@ -56,8 +56,24 @@ public static class AdventureLivesManager
 
     public static LivesConfig? GetConfig() => GetConfig(Selected);
 
-    public static LivesConfig? GetConfig(int adventureId) =>
-        EconomyManager.Instance?.adventureModeLives?.Find(l => l != null && l.eventId == adventureId);
+    /// <summary>The event's stock; a plain loop, as the round asks for it every frame while the lives are full.</summary>
+    public static LivesConfig? GetConfig(int adventureId)
+    {
+        if (EconomyManager.Instance?.adventureModeLives is not { } all)
+        {
+            return null;
+        }
+
+        foreach (var lives in all)
+        {
+            if (lives != null && lives.eventId == adventureId)
+            {
+                return lives;
+            }
+        }
+
+        return null;
+    }
 }
 
 /// <summary>One event's currency settings (a ticket currency).</summary>

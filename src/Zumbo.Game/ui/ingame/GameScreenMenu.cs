@@ -669,13 +669,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>Seconds until an adventure or story round checks its lives' regeneration again.</summary>
     internal float lifeRegenTime;
 
-    /// <summary>While full lives wait for nothing, the check is repeated this often rather than every frame.</summary>
-    public const float FullLivesCheckSeconds = 1f;
-
     /// <summary>
     /// A life that regenerates during an adventure or story round shows at once: when the countdown runs out the
     /// lives are brought up to date (a new life raises their amount event, which the lives row follows), the lives
-    /// event is raised, and the countdown starts again from the time to the next life.
+    /// event is raised, and the countdown starts again from the time to the next life. Full lives wait for no
+    /// life (0 seconds to the next), so they are checked every frame.
     /// </summary>
     private void RegenerateCampaignLives()
     {
@@ -699,8 +697,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         var lives = type == EGameType.GAME_TYPE_ADVENTURE ? Economy.ECurrencyID.STAMINA_SAGA : Economy.ECurrencyID.STORY_LIVES;
         campaign.CheckRegen(lives);
         Foundation.LogicEventManager.TriggerEvent(Foundation.LogicEventManager.GetEventName(Foundation.ELogicEventType.UI_LIVES));
-        var next = campaign.SecondsToNextLife(lives);
-        lifeRegenTime = next > 0 ? next : FullLivesCheckSeconds;
+        lifeRegenTime = campaign.SecondsToNextLife(lives);
     }
 
     /// <summary>

@@ -17,6 +17,10 @@ public abstract class RoundTestBase : PersistenceTestBase
         Factory = new ScriptedActorsFactory();
         EngineHost.Current.Services.Set<IRoundActorsFactory>(Factory);
         Manager = new GameObject("main").AddComponent<LogicsManager>();
+
+        // The game's start-up builds the named events' table before any round; without it every named event
+        // shares the empty name, and a lives event would reach the input listeners as an input.
+        Zumbo.Game.Foundation.LogicEventManager.InitEventNames();
     }
 
     protected ScriptedActorsFactory Factory { get; }

@@ -375,7 +375,8 @@ public class InputHintsTests : RoundTestBase
         Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
     }
 
-    private sealed class RegenCounter : Zumbo.Game.Economy.ICampaignLives
+    /// <summary>Counts the regeneration checks; the next life is <paramref name="secondsToNext"/> away (0 at the limit).</summary>
+    private sealed class RegenCounter(float secondsToNext = 2f) : Zumbo.Game.Economy.ICampaignLives
     {
         public List<Zumbo.Game.Economy.ECurrencyID> Checks { get; } = new();
 
@@ -383,7 +384,7 @@ public class InputHintsTests : RoundTestBase
 
         public int Max(Zumbo.Game.Economy.ECurrencyID lives) => 5;
 
-        public float SecondsToNextLife(Zumbo.Game.Economy.ECurrencyID lives) => 2f;
+        public float SecondsToNextLife(Zumbo.Game.Economy.ECurrencyID lives) => secondsToNext;
 
         public long RegenPeriod(Zumbo.Game.Economy.ECurrencyID lives) => 2;
 
@@ -424,5 +425,23 @@ public class InputHintsTests : RoundTestBase
         {
             Assert.Empty(counter.Checks);
         }
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE)]
+    public void At_the_lives_limit_the_round_checks_regeneration_and_raises_the_lives_event_every_frame(EGameType type)
+    {
+        Play();
+        var counter = new RegenCounter(secondsToNext: 0f);
+        Host.Services.Set<Zumbo.Game.Economy.ICampaignLives>(counter);
+        var raised = 0;
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Foundation.LogicEventManager.GetEventName(Zumbo.Game.Foundation.ELogicEventType.UI_LIVES), _ => raised++);
+        Record.eGameType = type;
+        MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.lifeRegenTime = 0;
+
+        Host.RunFrames(30, 1 / 60.0);
+        Assert.Equal(30, counter.Checks.Count);
+        Assert.Equal(30, raised);
     }
 }
