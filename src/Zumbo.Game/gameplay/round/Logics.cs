@@ -97,6 +97,21 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public bool AreManagersInitialized() =>
         m_eManagersHaveBeenInitialized is EManagersHaveBeenInitializedType.TYPE_INITIALIZED or EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE;
 
+    private bool m_bFrozen;
+
+    /// <summary>
+    /// Whether the round stands still behind the in-game screen's pause: its input and its level step do not run,
+    /// whatever else lifts the level's own pause meanwhile. Its objects stay awake and drawn (switching the root off
+    /// would end every routine of the round and save nothing on an app pause).
+    /// </summary>
+    public bool IsFrozen => m_bFrozen;
+
+    /// <summary>The in-game screen stops following the round (every pause, and its hiding).</summary>
+    public void Freeze() => m_bFrozen = true;
+
+    /// <summary>The in-game screen's first refresh after it is shown again: the round goes on.</summary>
+    public void Thaw() => m_bFrozen = false;
+
     public static GameplaySelection SelectionOf(RoundStaticRMSData r) => new()
     {
         eCampaign = r.eGameType switch
@@ -345,7 +360,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_INITIALIZED;
         }
 
-        if (m_eManagersHaveBeenInitialized < EManagersHaveBeenInitializedType.TYPE_INITIALIZED)
+        // A frozen round still finishes setting up, so that the screen's first refresh can find it ready and thaw it.
+        if (m_eManagersHaveBeenInitialized < EManagersHaveBeenInitializedType.TYPE_INITIALIZED
+            || (m_bFrozen && m_eManagersHaveBeenInitialized == EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE))
         {
             return;
         }
@@ -366,7 +383,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     protected override void LateUpdate()
     {
-        if (m_eManagersHaveBeenInitialized != EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED && pLevelManager is { } level && !level.IsGameInPause())
+        if (!m_bFrozen && m_eManagersHaveBeenInitialized != EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED && pLevelManager is { } level && !level.IsGameInPause())
         {
             pGameplayInput?.MyLateUpdate();
         }

@@ -553,7 +553,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         gameplayUI?.Init(round);
     }
 
-    /// <summary>Visible only once the round object is active.</summary>
+    /// <summary>
+    /// Visible only once the round object is active. A frozen round does not hold the screen back: the first
+    /// refresh thaws it before routines run, and a pause pressed meanwhile must not leave its panel unseen.
+    /// </summary>
     public override IEnumerator Wait()
     {
         yield return new WaitWhile(() => PlayedRound.Root is not { } l || !l.GameObject.ActiveInHierarchy);
@@ -602,7 +605,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         Reset();
     }
 
-    /// <summary>Stops following the round (disabling and every pause); the round object is frozen meanwhile.</summary>
+    /// <summary>
+    /// Stops following the round (disabling and every pause) and freezes the round until the first refresh after
+    /// the next set-up.
+    /// </summary>
     public void Reset()
     {
         base.OnDisable();
@@ -621,6 +627,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         session.OnHatRefreshChargeAction -= RefreshHatRecharge;
         session.OnGameObjectiveAction -= RefreshSagaGameObjectiveScore;
         ResetBonusLevelHud();
+        PlayedRound.Root?.Freeze();
         m_bInterfaceInitialized = false;
         m_inputHints?.m_fStuckTimeElapsed = 0;
         if (m_pObjectiveInfoPopup is { GameObject.ActiveSelf: true } popup)
@@ -651,7 +658,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             m_bInterfaceInitialized = false;
         }
 
-        if (!m_bInterfaceInitialized && logics != null && logics.AreManagersInitialized() && logics.pStageMaze?.isReady == true)
+        // Under the pause panel the screen stays up but waits for its set-up again: refreshing would thaw the round.
+        if (!m_bInterfaceInitialized && !isGamePaused && logics != null && logics.AreManagersInitialized() && logics.pStageMaze?.isReady == true)
         {
             m_pRefreshedLogics = logics;
             currentMissionStatus = Meta.EMissionStatus.NONE;
@@ -849,6 +857,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         RefreshSwipeAnimation();
         RefreshJoystickAnimation();
         logics.GameObject.SetActive(true);
+        logics.Thaw();
         m_PauseButton?.GameObject.SetActive(ShowsPauseButton());
     }
 
@@ -1147,8 +1156,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private SpecificAudioManager? Audio => SpecificAudioManager.Of(GameObject.Host);
 
     /// <summary>
-    /// The pause button (and P, and Back): pauses the round and opens the pause panel; the offline game asks
-    /// whether to quit instead, with the resume set before the question opens.
+    /// The pause button (and P, and Back): pauses the round and opens the pause panel (the offline game asks
+    /// whether to quit instead, with the resume set before the question opens), then stops following the round,
+    /// which stays frozen until the resume's set-up; meanwhile the adverts the game's end may show are loaded.
     /// </summary>
     public void OnPauseButton()
     {
@@ -1162,23 +1172,39 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return;
         }
 
+        var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
+            && !GameObject.Host.Services.Require<IRoundServices>().IsGoldenHeartActive();
+
         // The bonus time stays in sight over the pause panel; the pause button takes no second press under it.
         BonusTimerDrawOnTop(true);
+        var offline = CurrentGameType == EGameType.GAME_TYPE_OFFLINE;
+        if (offline)
+        {
+            QuitConfirmPopupMenu.Ask(ResumeFromPause);
+        }
+        else
+        {
+            OpenPausePanel(canShowLifes);
+        }
+
         if (m_PauseButton is { GameObject.ActiveInHierarchy: true })
         {
             m_PauseBtnBlocker?.SetActive(true);
         }
 
-        if (CurrentGameType == EGameType.GAME_TYPE_OFFLINE)
+        Reset();
+        if (!offline)
         {
-            QuitConfirmPopupMenu.Ask(ResumeFromPause);
-            return;
+            PrepareAdsWhilePaused();
         }
+    }
 
-        PrepareAdsWhilePaused();
-
-        // The campaign's own pause screen when it has one (a tournament's goal and paid retry, the story's
-        // objectives); a classic game with a server pauses on the panel below, without one on the serverless screen.
+    /// <summary>
+    /// The campaign's own pause screen when it has one (a tournament's goal and paid retry, the story's
+    /// objectives); a classic game with a server pauses on the panel, without one on the serverless screen.
+    /// </summary>
+    private void OpenPausePanel(bool canShowLifes)
+    {
         var menu = OwnerMenu;
         var pause = PauseScreenFor(CurrentGameType);
         if (pause != EMenuScreenType.MENU_SCREEN_NONE && menu?.IsScreenAvailable(pause) == true)
@@ -1187,8 +1213,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             return;
         }
 
-        var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
-            && !GameObject.Host.Services.Require<IRoundServices>().IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, OnResumeCallBack, canShowLifes);
     }
 

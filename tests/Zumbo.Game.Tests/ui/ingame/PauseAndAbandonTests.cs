@@ -297,6 +297,45 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void A_pause_freezes_the_round_whatever_lifts_its_level_pause_and_the_resume_shows_the_screen_once_thawed()
+    {
+        EatEverything();
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Assert.True(Root.IsFrozen);
+
+        // Something under the panel (a hint that closes) ends the level's own pause: nothing moves or counts.
+        Level.EndGamePause();
+        var before = (Hero.StepsTaken, Record.pGameplayStatsRMSData.gameDuration, Level.crtNumOfPelletsEaten);
+        Host.RunFrames(120, 1 / 60.0);
+        Assert.Equal(before, (Hero.StepsTaken, Record.pGameplayStatsRMSData.gameDuration, Level.crtNumOfPelletsEaten));
+
+        // The resume's set-up keeps the screen unseen until its first refresh thaws the round; then READY and play.
+        Hud.gamePauseManager!.OnResumeButtonClick();
+        Assert.True(Root.IsFrozen);
+        Assert.Equal(0f, Hud.pCanvasGroup!.Alpha);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.False(Root.IsFrozen);
+        Assert.Equal(1f, Hud.pCanvasGroup.Alpha);
+        Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing() && Level.crtNumOfPelletsEaten > before.crtNumOfPelletsEaten, 900));
+    }
+
+    [Fact]
+    public void A_pause_stops_following_the_rounds_events_until_the_resume()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        var shown = Hud.ScoreText!.Text;
+        Record.nTotalScore += 500;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(Host).ScoreChanged();
+        Assert.Equal(shown, Hud.ScoreText.Text);
+
+        Hud.gamePauseManager!.OnResumeButtonClick();
+        Host.RunFrames(3, 1 / 60.0);
+        Record.nTotalScore += 500;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(Host).ScoreChanged();
+        Assert.Equal(Record.nTotalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.ScoreText.Text);
+    }
+
+    [Fact]
     public void The_panel_shows_one_hero_icon_per_life_and_keeps_the_clones_hidden_later()
     {
         PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
