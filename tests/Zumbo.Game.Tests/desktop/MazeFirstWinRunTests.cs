@@ -225,4 +225,34 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Assert.Equal(serverTokens + RecurringTokens + ObjectiveTokens, ServerTokens());
         Assert.Equal(tokens + RecurringTokens + ObjectiveTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
+
+    [Fact]
+    public void A_claim_the_server_refuses_shows_one_error_over_the_results_and_a_second_press_claims_the_safe()
+    {
+        var (tokens, serverTokens) = WinLantern(pellets: 0);
+        var results = Results;
+        Tap(results.Safe.safeReward!);
+        Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
+        Server!.Faults.PathContains = "v1/rewards/claim";
+        Server.Faults.StatusCode = 500;
+        TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
+        WaitForServer(() => Top == EMenuScreenType.MENU_POPUP_ERROR && Quiet());
+        var popup = MenuManager.Instance!.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), popup.m_sDescription);
+
+        // Its OK closes it; no second word of the refusal follows, and nothing was paid.
+        TapOn(EMenuScreenType.MENU_POPUP_ERROR, "OK");
+        Wait(2);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Top);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, MenuManager.Instance.ScreensStack);
+        Assert.False(results.Rewards.AreRewardsClaimed);
+        Assert.Equal((tokens, serverTokens), (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN), ServerTokens()));
+
+        // The server answering again, Continue claims the safe.
+        Server.Faults.Reset();
+        TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
+        WaitForServer(() => results.Rewards.AreRewardsClaimed && !results.Rewards.IsClaimInFlight);
+        Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
+        Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
 }

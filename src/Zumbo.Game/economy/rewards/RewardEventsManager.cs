@@ -86,9 +86,17 @@ public sealed class RewardEventsManager : IBoostClaimSources
 
     public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool logOfflineDDNAEvents, Action<bool> callback, RewardMultiplierType? multiplierType = null)
     {
-        if (events.Count == 0 || RequestContext.Api() is not { } api || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        if (events.Count == 0 || RequestContext.Api() is not { } api)
         {
             callback(false);
+            return;
+        }
+
+        // Offline no reply can come: the player hears it as a claim without a reply.
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            EngineLog.Warning("The reward claim cannot be sent offline; nothing was granted.");
+            ShowRefusal(callback);
             return;
         }
 
@@ -107,7 +115,7 @@ public sealed class RewardEventsManager : IBoostClaimSources
             if (response == null || (int)response.StatusCode != 200)
             {
                 EngineLog.Warning("The reward claim was refused or not answered; nothing was granted.");
-                ShowClaimFailed(callback);
+                ShowRefusal(callback);
                 return;
             }
 
@@ -143,8 +151,11 @@ public sealed class RewardEventsManager : IBoostClaimSources
         RequestManager.Instance?.CreatePlayerInventoryRequest(false);
     }
 
-    /// <summary>The shared error popup; the caller hears the failure once the player closes it.</summary>
-    private static void ShowClaimFailed(Action<bool> callback)
+    /// <summary>
+    /// The refusal of a claim: the shared error popup, the only word the player gets of it (callers show none of
+    /// their own); the caller hears the failure once the player closes it.
+    /// </summary>
+    internal static void ShowRefusal(Action<bool> callback)
     {
         if (MenuManager.Of(Host)?.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR) == null)
         {

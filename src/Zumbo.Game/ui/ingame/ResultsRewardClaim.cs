@@ -624,7 +624,7 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
     /// <summary>
     /// Claims the game's rewards, once: ignored while a claim runs or after one succeeded. The events are claimed
     /// on the server first; the tokens are granted, the story cash taken and the events dropped only when it
-    /// says yes (on the next frame); a refusal shows the error and leaves everything for a retry.
+    /// says yes (on the next frame); a refusal (its error shown by the claim) leaves everything for a retry.
     /// </summary>
     public void OnRewardsClaimClick(bool boosted, RewardMultiplierType multiplierType)
     {
@@ -681,12 +681,11 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
 
         m_claimAnswer = null;
         m_bClaimInFlight = false;
+        // A refusal was shown by the claim itself, and the player has closed it: nothing more is said here.
         if (!answer.Success)
         {
             m_bClaimFailed = true;
             m_bRetryAfterClaim = false;
-            var t = GlobalTextsManager.TXT;
-            MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
             return;
         }
 

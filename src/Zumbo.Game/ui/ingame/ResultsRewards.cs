@@ -42,7 +42,8 @@ public interface IResultsRewards
 /// <summary>
 /// A scriptable reward side for tests and samples: rewards come from a table of events, claims succeed unless
 /// told otherwise (answered at once, or held to be answered later) and credit the events' tokens as the server's
-/// wallet would, and the story cash is the wallet's.
+/// wallet would, a refused one shows the claim's refusal popup and answers once it is closed, as the claim's
+/// reply does, and the story cash is the wallet's.
 /// </summary>
 public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
 {
@@ -84,6 +85,12 @@ public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
                 paid = true;
                 var tokens = GetRewardInfo(EBoostRewardType.NONE, eventIds).Rewards.Sum(l => boosted ? l.amount * 2 : l.amount);
                 PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, tokens, false);
+            }
+
+            if (!ok)
+            {
+                Economy.Rewards.RewardEventsManager.ShowRefusal(done);
+                return;
             }
 
             done(ok);

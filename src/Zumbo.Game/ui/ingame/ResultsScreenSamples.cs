@@ -23,6 +23,7 @@ public static class ResultsScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze, the safe opened: rewards and the doubling offers", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze whose win completed the first of its two objectives", WonObjective);
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze whose claim the server refused: the claim's error over the results", RefusedClaim);
         registry.Add(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, "a won adventure stage", ctx => OpenResults(ctx, safes: 0, rewards: true, EGameType.GAME_TYPE_ADVENTURE));
         registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
@@ -135,6 +136,21 @@ public static class ResultsScreenSamples
         var frames = 0;
         yield return new WaitUntil(() => screen.Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING || ++frames > 120);
         screen.Safe.OnSafePressed();
+    }
+
+    /// <summary>The safe opened and Continue pressed, the sample's reward side refusing the claim as a server would.</summary>
+    private static IEnumerator RefusedClaim(ScreenSampleContext ctx)
+    {
+        yield return OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!;
+        var frames = 0;
+        yield return new WaitUntil(() => screen.rewardsPannel?.ActiveSelf == true || ++frames > 300);
+        if (ctx.Host.Services.Get<IResultsRewards>() is ResultsRewardsStandIn standIn)
+        {
+            standIn.ClaimAnswer = false;
+        }
+
+        screen.Rewards.OnContinueButtonClick();
     }
 
     /// <summary>The safes' claim answered as the rewards-received popup's claim answers it: 15 tokens granted.</summary>

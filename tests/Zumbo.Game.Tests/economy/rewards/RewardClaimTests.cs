@@ -78,6 +78,19 @@ public sealed class RewardClaimTests : RewardsTestBase
     }
 
     [Fact]
+    public void Offline_a_claim_is_not_sent_and_shows_the_error_as_a_claim_without_a_reply()
+    {
+        Online = false;
+        Claim();
+        Frames();
+        Assert.Empty(Api.Calls);
+        Assert.Equal(Text(TextKeys.ERROR_UNEXPECTED), ErrorPopup!.m_sDescription);
+        Assert.Empty(m_answers);
+        ErrorPopup.m_pOnDismissEvent!();
+        Assert.Equal([false], m_answers);
+    }
+
+    [Fact]
     public void The_wallet_of_the_claim_reply_replaces_the_local_one_without_asking_again()
     {
         PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, 40)]);

@@ -99,6 +99,7 @@ public class ResultsScreenTests : RoundTestBase
     public void A_claim_grants_once_only_after_the_server_took_the_events(EMenuScreenType screen, bool boosted, string reply)
     {
         var results = OpenWonResults(screen);
+        var top = Menu.GetCurrentScreenType();
         var before = Tokens;
         Rewards.ClaimAnswer = reply switch { "ok" => true, "error" => false, _ => null };
         var type = boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None;
@@ -116,11 +117,12 @@ public class ResultsScreenTests : RoundTestBase
                 Assert.True(results.Rewards.AreRewardsClaimed);
                 break;
             case "error":
-                // Nothing granted, the events kept, and a retry claims them once.
+                // The claim's refusal is the one popup; once it is closed nothing is granted, the events are kept,
+                // no popup of the results follows, and a retry claims them once.
+                CloseTheOneRefusal(top);
                 Assert.Equal(before, Tokens);
                 Assert.Equal(2, results.Rewards.MazeEventIds.Count);
                 Assert.False(results.Rewards.IsClaimInFlight);
-                Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 120));
                 Rewards.ClaimAnswer = true;
                 results.Rewards.OnRewardsClaimClick(boosted, type);
                 RunFrames(3);
@@ -307,6 +309,18 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(RewardMultiplierType.Gems, Rewards.Claims[0].Type);
     }
 
+    /// <summary>The claim's refusal shows, alone, over the results; its OK closes it and nothing else opens over <paramref name="under"/>.</summary>
+    private void CloseTheOneRefusal(EMenuScreenType under)
+    {
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR) && !Menu.IsPageTransitionInProgress(), 120));
+        var popup = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!.m_pProperties!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), popup.m_sDescription);
+        popup.m_pBtnLeftEvent!();
+        RunFrames(60);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
+        Assert.Equal(under, Menu.GetCurrentScreenType());
+    }
+
     [Fact]
     public void After_a_refused_claim_the_menu_button_leaves_and_the_events_stay_unclaimed()
     {
@@ -315,8 +329,7 @@ public class ResultsScreenTests : RoundTestBase
         results.Rewards.OnCloseButtonClick();
         RunFrames(3);
         Assert.Single(Rewards.Claims);
-        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Menu.ScreensStack.First(s => s != EMenuScreenType.MENU_POPUP_ERROR));
-        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        CloseTheOneRefusal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
         results.Rewards.OnCloseButtonClick();
         // A maze game's results lead to the player's mazes.
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && !Menu.IsPageTransitionInProgress(), 600));
