@@ -335,7 +335,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             GlyphPadding = prepared.Padding,
             Glyphs = prepared.Glyphs,
             Recs = prepared.Recs,
-            Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            Texture = GlyphAtlasTexture.Upload(prepared.Atlas),
         };
         Raylib.UnloadImage(prepared.Atlas);
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
@@ -400,9 +400,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// The glyphs' images copied into one atlas laid out by <see cref="GlyphAtlasLayout"/>, as Raylib's own atlas holds
-    /// them (white, the glyph's coverage in the alpha: edges filter toward white, not black); the rectangles and the
-    /// atlas are Raylib's allocations, freed with the font.
+    /// The glyphs' images copied into one atlas laid out by <see cref="GlyphAtlasLayout"/>, in the form
+    /// <see cref="GlyphAtlasTexture"/> uploads; the rectangles and the atlas are Raylib's allocations, freed with the font.
     /// </summary>
     private static Image PackAtlas(GlyphInfo* glyphs, int count, int size, int padding, out Rectangle* recs)
     {
@@ -424,8 +423,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         var (width, height, places) = GlyphAtlasLayout.Lay(widths, heights, padding);
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        new Span<ushort>(data, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        var oneChannel = GlyphAtlasTexture.OneChannel;
+        var bytes = width * height * GlyphAtlasTexture.BytesPerPixel(oneChannel);
+        var data = (byte*)Raylib.MemAlloc((uint)bytes);
+        var pixels = new Span<byte>(data, bytes);
+        GlyphAtlasTexture.Clear(pixels, oneChannel);
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
@@ -433,21 +435,13 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             var source = (byte*)glyphs[i].Image.Data;
             if (source != null)
             {
-                for (var row = 0; row < heights[i]; row++)
-                {
-                    var from = source + row * widths[i];
-                    var to = data + ((y + row) * width + x) * 2 + 1;
-                    for (var column = 0; column < widths[i]; column++)
-                    {
-                        to[column * 2] = from[column];
-                    }
-                }
+                GlyphAtlasTexture.Copy(pixels, width, oneChannel, new ReadOnlySpan<byte>(source, widths[i] * heights[i]), widths[i], x, y);
             }
 
             recs[i] = new Rectangle(x, y, widths[i], heights[i]);
         }
 
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = GlyphAtlasTexture.Format(oneChannel) };
     }
 
     /// <summary>An atlas never made a font: its glyph images, glyphs, rectangles and pixels go back.</summary>
