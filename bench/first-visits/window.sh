@@ -14,6 +14,7 @@ start_window() {
     ZUMBO_DATA_DIR="$run/data" ZUMBO_REPORT_FIRST_FRAME=1 "$exe" >"$run/out.txt" 2>&1 &
     game=$!
     for _ in $(seq 1 120); do grep -q "tap prompt shown" "$run/out.txt" && break; sleep 0.5; done
+    grep -q "tap prompt shown" "$run/out.txt" || { echo "the title's tap prompt did not show in 60 s:" >&2; tail -5 "$run/out.txt" >&2; stop_window; exit 1; }
     sleep 1.5
     xdotool windowmove "$(xdotool search --name Zumbo | head -1)" 62 38
     sleep 0.5
@@ -42,14 +43,48 @@ end_run() {
     rm -rf "$run"
 }
 
-# step NAME X Y WAIT: a held click at window point X,Y (the window at 62,38), then the step's new log lines;
-# step NAME key KEY WAIT presses KEY instead (Escape is the game's back key). Reads log (the game's log), shots (a
-# folder for each step's picture, or empty) and counts the steps in n.
+# step NAME X Y WAIT [EXPECT]: a held click at window point X,Y (the window at 62,38), then the step's new log lines;
+# step NAME key KEY WAIT [EXPECT] presses KEY instead (Escape is the game's back key). Reads log (the game's log),
+# shots (a folder for each step's picture, or empty) and counts the steps in n. With EXPECT the step must reach it
+# (see expect) or the script stops there, naming the step.
 step() {
     local before; before=$(wc -l < "$log")
     if [ "$2" = key ]; then xdotool key "$3"; else xdotool mousemove "$2" "$3" mousedown 1 sleep 0.12 mouseup 1; fi
     sleep "$4"
+    [ -n "${5:-}" ] && expect "$1" "$before" "$5"
     report "$1" "$before"
+}
+
+# on_top: the screen on top now, as the game's log last named it.
+on_top() { grep -o "on top: [A-Za-z_0-9]*" "$log" | tail -1 | cut -d' ' -f3; }
+
+# expect NAME BEFORE WHAT: WHAT is a screen's name (the game logs "on top: S" whenever the screen on top changes),
+# which must be the one on top now, or +TEXT, a log line containing TEXT written after line BEFORE (a hint shown:
+# "+tutorial: TYPE SHOW"). Waits up to 20 s more for it (and 2 s after it when it came late, so that the screen has
+# opened before the next click); otherwise prints the step, what was expected and what the log says, keeps the
+# picture and the log beside the run folder and ends the script with status 1.
+expect() {
+    local name=$1 before=$2 what=$3 found tries=0
+    while :; do
+        if [ "${what#+}" != "$what" ]; then
+            tail -n +$((before + 1)) "$log" | grep -qF -- "${what#+}" && break
+        else
+            [ "$(on_top)" = "$what" ] && break
+        fi
+        tries=$((tries + 1))
+        if [ "$tries" -gt 40 ] || ! kill -0 "$game" 2>/dev/null; then tries=-1; break; fi
+        sleep 0.5
+    done
+    # Reached late: the screen may still be opening, and a click now would be lost.
+    [ "$tries" -gt 0 ] && sleep 2
+    [ "$tries" -ge 0 ] && return 0
+    found=$(on_top)
+    echo "step $((n + 1)) '$name' did not reach ${what#+}: the screen on top is ${found:-unknown}" >&2
+    import -window root "$run.failed.png" 2>/dev/null
+    cp "$log" "$run.failed.log"
+    echo "  its picture: $run.failed.png; the game's log: $run.failed.log" >&2
+    stop_window
+    exit 1
 }
 
 # report NAME BEFORE: counts the step, saves its picture, prints the first visits logged after line BEFORE of the

@@ -194,6 +194,7 @@ public static class DesktopApp
         var smoke = options.SmokePath != null;
         var frames = 0;
         var firstVisits = new FirstVisitFrames();
+        var topScreen = new TopScreenLog();
         var tapPromptReported = false;
         var questionsReported = false;
         // A smoke run counts its frames from the first screen after the title (bounded, so a stuck start ends).
@@ -261,6 +262,7 @@ public static class DesktopApp
                 controlProbe?.AfterFrame(screen);
                 ReportSlowFrame(frames, took, frameCosts, cpuReport);
                 firstVisits.FrameDone(screen, took.TotalMilliseconds, (ThreadCpuTime.Now() - frameCosts.Cpu).TotalMilliseconds);
+                topScreen.FrameDone(screen);
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();
