@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Zumbo.Server.WebApi;
 
 namespace Zumbo.Server.Tests;
 
@@ -107,6 +108,50 @@ public sealed class RewardEventsAreaTests : IAsyncLifetime
         Assert.Equal(10, statuses.Count(s => s == HttpStatusCode.OK));
         Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Claim((ids[^1], null)))).Status);
+    }
+
+    /// <summary>Uploads classic games of stage 5 (a checkpoint reward of 10 tokens each) and gives their reward ids.</summary>
+    private async Task<List<long>> CheckpointRewardsAsync(string token, int count)
+    {
+        var ids = new List<long>();
+        for (var i = 0; i < count; i++)
+        {
+            var upload = await m_host.PostAsync("v1/games", token, "[{\"t\":1,\"i\":" + (i + 1) + ",\"s\":10,\"w\":false,\"u\":\"cash-" + i + "\",\"c\":5}]");
+            ids.Add(JsonNode.Parse(upload.Body)!["r"]!.AsArray().Select(r => r!["i"]!.GetValue<long>()).Except(ids).Single());
+        }
+
+        return ids;
+    }
+
+    private static string Doubled(int multiplierType, params long[] ids) =>
+        new JsonArray(ids.Select(id => (JsonNode)new JsonObject { ["i"] = id, ["m"] = 2, ["multiplier_type"] = multiplierType }).ToArray()).ToJsonString();
+
+    /// <summary>
+    /// With the day's boosted claims used up by videos, doublings paid with story cash (the gems) still go through:
+    /// each request pays the doubling price (2) once, however many rewards it doubles; without the price, nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(5, HttpStatusCode.OK, 3, 40)]
+    [InlineData(2, HttpStatusCode.OK, 0, 40)]
+    [InlineData(1, HttpStatusCode.Conflict, 1, 0)]
+    public async Task A_doubling_paid_with_story_cash_pays_its_price_once_and_not_the_video_cap(int cash, HttpStatusCode status, int cashAfter, int tokensGained)
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var ids = await CheckpointRewardsAsync(token, new WebApiSettings().FreeVideoClaimsPerDay + 3);
+        foreach (var video in ids.Take(ids.Count - 3))
+        {
+            Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Doubled(1, video))).Status);
+        }
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await m_host.PostAsync("v1/rewards/claim", token, Doubled(1, ids[^3]))).Status);
+        m_host.Store.InTransaction(s =>
+        {
+            s.SetAmount(id, WalletCurrencies.Gems, cash);
+            return 0;
+        });
+        var tokens = m_host.Wallet(id, Tokens);
+        Assert.Equal(status, (await m_host.PostAsync("v1/rewards/claim", token, Doubled(2, ids[^2], ids[^1]))).Status);
+        Assert.Equal((cashAfter, tokens + tokensGained), (m_host.Wallet(id, WalletCurrencies.Gems), m_host.Wallet(id, Tokens)));
     }
 
     public static TheoryData<string, int> Codes() => new()

@@ -7,8 +7,9 @@ namespace Zumbo.Server.WebApi;
 /// The rewards the server keeps for a player until claimed, from the player's own state: the medal of each
 /// finished tournament the player ranked in (the slot's rewards by rank), the offline-game rewards the game
 /// upload made, each unlocked epic chest of the seasonal saga, and the timed daily gift (one step per period of the daily configuration). "v1/rewards/claim" grants a list of them in one transaction, each once, each with its own
-/// multiplier when the multiplier is one the game is offered; a boosted (free-video) claim counts against a
-/// daily cap. Any refusal grants nothing of the list.
+/// multiplier when the multiplier is one the game is offered. A claim doubled with story cash ("multiplier_type" 2)
+/// pays the app settings' doubling price once, in the same transaction; one boosted any other way (after a video)
+/// counts against the daily cap of boosted claims. Any refusal grants nothing of the list.
 /// </summary>
 public sealed class RewardEventsArea : IWebApiArea
 {
@@ -24,6 +25,9 @@ public sealed class RewardEventsArea : IWebApiArea
     public const long MedalEventIdBase = 5_000_000_000;
     public const int MedalType = 1;
     public const int DailyGiftType = 2;
+
+    /// <summary>The "multiplier_type" of a doubling paid with story cash.</summary>
+    private const int GemsMultiplierType = 2;
 
     private readonly FreeVideoClaims m_freeVideo;
     private readonly SeasonalMazesArea m_season;
@@ -160,7 +164,7 @@ public sealed class RewardEventsArea : IWebApiArea
             return;
         }
 
-        var claims = new List<(long Id, int Multiplier)>();
+        var claims = new List<(long Id, int Multiplier, bool PaidWithCash)>();
         foreach (var entry in asked.OfType<JsonObject>())
         {
             if (WebApiCall.Long(entry["i"]) is not { } id)
@@ -176,18 +180,24 @@ public sealed class RewardEventsArea : IWebApiArea
                 return;
             }
 
-            claims.Add((id, m));
+            claims.Add((id, m, WebApiCall.MemberInt(entry, "multiplier_type") == GemsMultiplierType));
         }
 
+        var price = claims.Any(c => c.Multiplier > 1 && c.PaidWithCash) ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
         var (status, reply) = await call.Store.AnswerAsync(s =>
         {
-            if (claims.Any(c => c.Multiplier > 1) && !m_freeVideo.TryCount(s, call.Player, call.Now))
+            if (claims.Any(c => c.Multiplier > 1 && !c.PaidWithCash) && !m_freeVideo.TryCount(s, call.Player, call.Now))
             {
                 return (429, (JsonNode)new JsonObject { ["e"] = "no more boosted claims today" });
             }
 
+            if (price is { } paid && !s.TryPay(call.Player, [paid]))
+            {
+                return (409, new JsonObject { ["e"] = "not enough story cash to double the rewards" });
+            }
+
             var unclaimed = Unclaimed(s, call);
-            foreach (var (id, multiplier) in claims.DistinctBy(c => c.Id))
+            foreach (var (id, multiplier, _) in claims.DistinctBy(c => c.Id))
             {
                 var granted = id == DailyGiftEventId ? ClaimDaily(s, call, multiplier) : ClaimReward(s, call, unclaimed, id, multiplier);
                 if (!granted)
