@@ -34,13 +34,23 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>The band's strip above the controls that holds the hint text.</summary>
     public const float HintStripHeight = 96f;
 
-    /// <summary>The panels that grey out everything but the maze during a gameplay hint.</summary>
+    /// <summary>The panels that grey out everything but the maze during a gameplay hint; COUNT is how many there are.</summary>
     public enum EGrayedOutPanel
     {
-        LEFT = 0,
-        RIGHT = 1,
-        MIDDLE = 2,
-        BOTTOM = 3,
+        TOP = 0,
+        LEFT = 1,
+        RIGHT = 2,
+        MIDDLE = 3,
+        BOTTOM = 4,
+        COUNT = 5,
+    }
+
+    /// <summary>One greyed-out panel: its name, its rectangle and its image.</summary>
+    public sealed class GrayedOutPanel
+    {
+        public string n = "";
+        public RectTransform? myRectTransform;
+        public Image? myImage;
     }
 
     internal RectTransform? m_TopPanel;
@@ -80,8 +90,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private RectTransform? m_LeftBorder;
     private RectTransform? m_RightBorder;
     private RectTransform? currentTopPannel;
-    public readonly Dictionary<EGrayedOutPanel, RectTransform> m_GrayedOutPanels = new();
-    public readonly List<Image> m_GrayedOutPanelImages = new();
+
+    /// <summary>The greyed-out panels, indexed by <see cref="EGrayedOutPanel"/>.</summary>
+    internal readonly List<GrayedOutPanel> arrGrayedOutPanels = new();
 
     /// <summary>The tap buttons of the tap scheme, and the hold joystick of the hold scheme.</summary>
     internal GameplayJoystick? m_gameplayTapWidget;
@@ -220,10 +231,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.hxlLogo = logo;
         DebugWinButton.Create(top.Transform, PauseButtonInset);
         InGameDebugPanel.Create(screen, top.Transform, PauseButtonInset);
-        BuildBands(screen, root);
+        BuildBands(screen, root, top.Rect());
         BuildBandLooks(screen, top.Rect(), screen.m_BottomPanel_Ref!);
+
+        // The top band's greyed-out panel lies over all of the band's own looks.
+        screen.arrGrayedOutPanels[(int)EGrayedOutPanel.TOP].myRectTransform!.SetAsLastSibling();
         screen.m_inputHints = InGameInputHints.Create(root);
-        screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
+        screen.m_inputHints.arrGrayedOutPanels = screen.arrGrayedOutPanels;
         screen.m_inputHints.bonusTimer = screen.bonusTimer?.GameObject;
         PlaceHints(screen.m_inputHints);
         var controlsY = (BottomBandHeight - HintStripHeight) / 2;
@@ -259,8 +273,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>The bottom band, the side borders and the greyed-out panels (all sized by the maze's camera fit).</summary>
-    private static void BuildBands(GameScreenMenu screen, Transform root)
+    /// <summary>
+    /// The bottom band, the side borders and the greyed-out panels (the top one over the top band, the others
+    /// under the bands around the maze, sized by the maze's camera fit).
+    /// </summary>
+    private static void BuildBands(GameScreenMenu screen, Transform root, RectTransform top)
     {
         var bottom = UiObject.Create("BottomPanel", root, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, BottomBandHeight));
         bottom.Rect().Pivot = new Vector2(0.5f, 0);
@@ -269,10 +286,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.m_LeftBorder = Border(root, "LeftBorder", 0);
         screen.m_RightBorder = Border(root, "RightBorder", 1);
         var grey = UiObject.CreateStretched("GrayedOutPanels", root);
-        foreach (var kind in Enum.GetValues<EGrayedOutPanel>())
+        for (var kind = EGrayedOutPanel.TOP; kind < EGrayedOutPanel.COUNT; kind++)
         {
             var panel = kind switch
             {
+                EGrayedOutPanel.TOP => UiObject.CreateStretched("TOP", top),
                 EGrayedOutPanel.LEFT => UiObject.Create("LEFT", grey.Transform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, Vector2.Zero),
                 EGrayedOutPanel.RIGHT => UiObject.Create("RIGHT", grey.Transform, new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero),
                 EGrayedOutPanel.MIDDLE => UiObject.Create("MIDDLE", grey.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, Vector2.Zero),
@@ -280,19 +298,23 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             };
             panel.Rect().Pivot = kind switch
             {
+                EGrayedOutPanel.TOP => new Vector2(0.5f, 0.5f),
                 EGrayedOutPanel.LEFT => new Vector2(0, 0.5f),
                 EGrayedOutPanel.RIGHT => new Vector2(1, 0.5f),
                 _ => new Vector2(0.5f, 0),
             };
-            screen.m_GrayedOutPanels[kind] = panel.Rect();
             var image = panel.AddComponent<Image>();
             image.Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
             image.RaycastTarget = false;
-            screen.m_GrayedOutPanelImages.Add(image);
+            screen.arrGrayedOutPanels.Add(new GrayedOutPanel { n = kind.ToString(), myRectTransform = panel.Rect(), myImage = image });
         }
 
         grey.Transform.SetAsFirstSibling();
     }
+
+    /// <summary>The rectangle of a greyed-out panel; none before the screen is built.</summary>
+    internal RectTransform? GrayedOutPanelRect(EGrayedOutPanel kind) =>
+        (int)kind < arrGrayedOutPanels.Count ? arrGrayedOutPanels[(int)kind].myRectTransform : null;
 
     private static RectTransform Border(Transform root, string name, float x)
     {
@@ -393,7 +415,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// </summary>
     public void SetBottomHeight(float fHeight)
     {
-        if (m_GrayedOutPanels.TryGetValue(EGrayedOutPanel.BOTTOM, out var bottom))
+        if (GrayedOutPanelRect(EGrayedOutPanel.BOTTOM) is { } bottom)
         {
             bottom.SizeDelta = new Vector2(bottom.SizeDelta.X, MathF.Max(0, fHeight));
         }
@@ -401,17 +423,18 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
     public void SetGrayedOutPanelsPosition(float fMiddleHeight)
     {
-        if (!m_GrayedOutPanels.TryGetValue(EGrayedOutPanel.MIDDLE, out var middle))
+        if (GrayedOutPanelRect(EGrayedOutPanel.MIDDLE) is not { } middle
+            || GrayedOutPanelRect(EGrayedOutPanel.LEFT) is not { } left
+            || GrayedOutPanelRect(EGrayedOutPanel.RIGHT) is not { } right
+            || GrayedOutPanelRect(EGrayedOutPanel.BOTTOM) is not { } bottom)
         {
             return;
         }
 
-        var left = m_GrayedOutPanels[EGrayedOutPanel.LEFT];
-        var right = m_GrayedOutPanels[EGrayedOutPanel.RIGHT];
         left.SizeDelta = m_LeftBorder?.SizeDelta ?? Vector2.Zero;
         right.SizeDelta = m_RightBorder?.SizeDelta ?? Vector2.Zero;
         middle.SizeDelta = new Vector2(-left.SizeDelta.X - right.SizeDelta.X, fMiddleHeight);
-        middle.AnchoredPosition = new Vector2(0, m_GrayedOutPanels[EGrayedOutPanel.BOTTOM].Size.Y);
+        middle.AnchoredPosition = new Vector2(0, bottom.Size.Y);
     }
 
     private static Label Column(Transform parent, string name, float x, string caption, TextAnchor anchor, bool withCaption)

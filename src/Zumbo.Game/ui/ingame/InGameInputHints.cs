@@ -77,8 +77,8 @@ public sealed class InGameInputHints : Behaviour
     internal GameObject? tutorialMask;
     internal Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
 
-    /// <summary>The in-game screen's greyed-out panels around the maze (top, sides, middle, bottom), clear until a hint highlights.</summary>
-    internal List<Image> arrGrayedOutPanels = new();
+    /// <summary>The in-game screen's greyed-out panels (top band, sides, middle, bottom), clear until a hint highlights.</summary>
+    internal List<GameScreenMenu.GrayedOutPanel> arrGrayedOutPanels = new();
     private Sequence? sequence;
     internal bool canStartPromptTimer;
     internal float waitTime = PromptWaitSeconds;
@@ -647,7 +647,7 @@ public sealed class InGameInputHints : Behaviour
         var enable = tutorialProps.state == EGameplayTutorialState.ENABLE;
         foreach (var panel in arrGrayedOutPanels)
         {
-            panel.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+            panel.myImage?.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
         }
 
         var logics = L;

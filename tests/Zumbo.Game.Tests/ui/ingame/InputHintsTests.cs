@@ -365,13 +365,13 @@ public class InputHintsTests : RoundTestBase
         Assert.True(xs.Min() <= 0 && xs.Max() >= data.m_nWidth && ys.Min() <= 0 && ys.Max() >= data.m_nHeight, $"panel x {xs.Min()}..{xs.Max()}, y {ys.Min()}..{ys.Max()}");
 
         // The bands around the maze grey with it, and clear again after.
-        Assert.Equal(4, Hints.arrGrayedOutPanels.Count);
-        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(Hints.grayedOutPanelsColor, p.Color));
+        Assert.Equal((int)GameScreenMenu.EGrayedOutPanel.COUNT, Hints.arrGrayedOutPanels.Count);
+        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(Hints.grayedOutPanelsColor, p.myImage!.Color));
         Hints.SetTutorialProps(EGameplayTutorialState.DISABLE, false, null, null);
         Host.RunFrames(1, 1 / 60.0);
         Assert.Equal(0f, maze.CurrentColor.A);
         Assert.False(Hints.tutorialMask!.ActiveSelf);
-        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(0f, p.Color.A));
+        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(0f, p.myImage!.Color.A));
         Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
     }
 

@@ -174,11 +174,16 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         Frames(2);
         var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
         var mazeBottom = camera.WorldToScreenPoint(Vector3.Zero).Y;
-        var middle = Hud.m_GrayedOutPanels[GameScreenMenu.EGrayedOutPanel.MIDDLE].WorldBounds;
-        var bottom = Hud.m_GrayedOutPanels[GameScreenMenu.EGrayedOutPanel.BOTTOM].WorldBounds;
+        var middle = Hud.GrayedOutPanelRect(GameScreenMenu.EGrayedOutPanel.MIDDLE)!.WorldBounds;
+        var bottom = Hud.GrayedOutPanelRect(GameScreenMenu.EGrayedOutPanel.BOTTOM)!.WorldBounds;
         Assert.Equal(mazeBottom, middle.YMax, 0.6f);
         Assert.Equal(middle.Y, bottom.YMax, 0.6f);
         Assert.Equal(0f, bottom.Y, 0.6f);
+
+        // The top band's panel covers the band and lies over all its looks.
+        var top = Hud.GrayedOutPanelRect(GameScreenMenu.EGrayedOutPanel.TOP)!;
+        Assert.Equal(Hud.m_TopPanel!.WorldBounds, top.WorldBounds);
+        Assert.Equal(Hud.m_TopPanel.ChildCount - 1, top.GetSiblingIndex());
 
         // The maze's own grey panel reaches its bottom edge, no further.
         var panel = Round!.pUIGrayedOutPanel!.m_spriteRenderer!;
