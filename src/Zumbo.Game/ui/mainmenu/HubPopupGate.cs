@@ -9,8 +9,8 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>
 /// When the hub may open a popup of its own: popups allowed (no first-time hint holds them back), not while the hub
 /// only passes on to a retried story stage, and the menu quiet (the hub on top, nothing moving, loading or teaching,
-/// no star animation or player-event popup pending). Made by the hub screen with the player events' popups that
-/// hold it and the daily bonus it keeps back while passing on.
+/// no star animation, full star safe about to open or player-event popup pending). Made by the hub screen with the
+/// player events' popups that hold it and the daily bonus it keeps back while passing on.
 /// </summary>
 public sealed class HubPopupGate
 {
@@ -73,14 +73,17 @@ public sealed class HubPopupGate
 
     internal static bool IsLoading() => LoadingManager.Instance?.IsLoadingActive() ?? false;
 
-    /// <summary>The menu is quiet: the hub on top, no transition, loading, tutorial, star animation or event popup pending.</summary>
+    /// <summary>The menu is quiet: the hub on top, no transition, loading, tutorial, star animation, opening safe or event popup pending.</summary>
     public bool IsQuiet()
     {
         var menu = m_hub.OwnerMenu;
         return !MainMenuScreen.CanshowStarAnimation && PopupsAllowed && menu != null && TutorialManager.Instance != null
             && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive() && !m_events.willDisplayEventPopup
-            && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
+            && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !StorySafeOpening();
     }
+
+    private bool StorySafeOpening() =>
+        m_hub.PageOf(eMenuType.STORYMODE)?.GetComponentInChildren<Modes.Story.Screens.StoryModeHandler>() is { SafeRewardOpening: true };
 
     /// <summary>Waits until the menu is quiet and <paramref name="ready"/> holds, re-checking once a second; false when <paramref name="giveUp"/> says so.</summary>
     internal IEnumerator WaitQuiet(Func<bool> ready, Func<bool>? giveUp = null)

@@ -54,6 +54,7 @@ public sealed partial class StoryModeHandler
         if (nextRequiredStars <= 0)
         {
             safeRewardAvailable = false;
+            m_safeOpeningSince = -1;
             rewardProgressBar?.Init(eMenuType.STORYMODE);
             return;
         }
@@ -69,8 +70,21 @@ public sealed partial class StoryModeHandler
         }
     }
 
-    private void ShowBar(int stars, Action? onFull) =>
+    /// <summary>The longest the hub's popups wait for a full safe's bar to open its reward screen (it fills in under one).</summary>
+    public const float SafeOpeningTimeoutSeconds = 3f;
+
+    /// <summary>
+    /// A full safe's bar is filling and its reward screen opens next: the hub opens none of its own popups
+    /// meanwhile, or the reward screen would open over it. Never longer than <see cref="SafeOpeningTimeoutSeconds"/>.
+    /// </summary>
+    public bool SafeRewardOpening => m_safeOpeningSince >= 0 && IsActiveAndEnabled
+        && GameObject.Host.Time.RealtimeSinceStartup - m_safeOpeningSince < SafeOpeningTimeoutSeconds;
+
+    private void ShowBar(int stars, Action? onFull)
+    {
+        m_safeOpeningSince = onFull != null && rewardProgressBar != null ? GameObject.Host.Time.RealtimeSinceStartup : -1;
         rewardProgressBar?.Init(Math.Max(0, stars), nextRequiredStars, eMenuType.STORYMODE, onFull);
+    }
 
     private void StartFlight()
     {
@@ -152,6 +166,7 @@ public sealed partial class StoryModeHandler
     /// <summary>Opens the reward screen that claims the safe, once per showing of the page.</summary>
     public void OpenRewardScreen()
     {
+        m_safeOpeningSince = -1;
         var story = Story;
         if (isGenericRewardScreen)
         {

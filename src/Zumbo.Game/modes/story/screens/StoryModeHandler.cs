@@ -73,6 +73,7 @@ public sealed partial class StoryModeHandler : ModePage
     private Routine? m_refresh;
     private Routine? m_flight;
     private Routine? m_navigate;
+    private double m_safeOpeningSince = -1;
 
     private StoryModeManager Story => m_story ??= GameObject.Host.Services.Require<StoryModeManager>();
 
