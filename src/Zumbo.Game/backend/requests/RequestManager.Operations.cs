@@ -317,11 +317,11 @@ public sealed partial class RequestManager
 
         Request_PlayerAnnouncementConfig_Get();
         Request_PlayerAnnouncement_Get();
-        PlayerEventsSinks.FetchPlayerEvents();
+        ServerAPI.PlayerEvents.Fetch();
     }
 
     public void Request_PlayerEventsClaim_Get(Zumbo.Game.Persistence.IPlayerEvent playerEvent, bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType multiplierType) =>
-        PlayerEventsSinks.Claim([playerEvent], bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, multiplierType);
+        ServerAPI.PlayerEvents.Claim([playerEvent], bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, multiplierType);
 
     /// <summary>Offline, the claimer hears the failure at once (the connection popup has told the player).</summary>
     public void Request_PlayerEventsClaim_Get(IReadOnlyList<Zumbo.Game.Persistence.IPlayerEvent> arrPlayerEvents, bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents)
@@ -332,7 +332,7 @@ public sealed partial class RequestManager
             return;
         }
 
-        PlayerEventsSinks.Claim(arrPlayerEvents, bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None);
+        ServerAPI.PlayerEvents.Claim(arrPlayerEvents, bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None);
     }
 
     public void Request_ClaimZumStreakRewards(Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) => RequestZumStreakData.Instance.ClaimZumStreakRewards(callback);
