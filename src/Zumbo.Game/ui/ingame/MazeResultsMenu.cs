@@ -26,7 +26,7 @@ namespace Zumbo.Game.UI.InGame;
 /// <see cref="Rewards"/>, <see cref="Adventure"/>, <see cref="BonusStage"/>, <see cref="Adverts"/> and
 /// <see cref="WayOn"/>.
 /// </summary>
-public sealed class MazeResultsMenu : RoundMenuScreen
+public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.IClassicPricedStart
 {
     /// <summary>The four screen identifiers this screen serves.</summary>
     public static readonly EMenuScreenType[] ScreenTypes =
@@ -404,7 +404,9 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         }
 
         m_bNeedsRefreshUI = true;
-        if (!ResultsAdverts.IsCoffeeBreakAdsBought())
+
+        // A classic game's intermission plays when the player leaves its results, not when they open.
+        if (!ResultsAdverts.IsCoffeeBreakAdsBought() && Record.eGameType != EGameType.GAME_TYPE_CLASSIC)
         {
             Adverts.ShowingCoffeBreak = true;
             Adverts.m_bShowCoffeeBreakNextFrame = true;
@@ -739,6 +741,16 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         m_pTournamentPanel?.DressRetry(m_pRetryButton, true);
     }
 
+    /// <summary>A classic replay's price was taken (or it is free): the game starts again where the finished one started.</summary>
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
+    {
+        base.OnTransactionAnimFinished(currency);
+        if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC && Modes.ClassicTournament.ClassicLevelStart.TakeStart(this, currency))
+        {
+            Modes.ClassicTournament.ClassicResultsFlow.Replay();
+        }
+    }
+
     /// <summary>The statistics post's reply, kept by the reward claim.</summary>
     public override void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds) => Rewards.OnSubmitScoreCallback(success, rewards, eventIds);
 
@@ -746,6 +758,12 @@ public sealed class MazeResultsMenu : RoundMenuScreen
     {
         if (m_eResultsTutorialType != ETutorialType.NONE)
         {
+            return;
+        }
+
+        if (m_eType == EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            OnClassicDismiss();
             return;
         }
 
@@ -762,6 +780,38 @@ public sealed class MazeResultsMenu : RoundMenuScreen
         }
 
         base.OnDismiss();
+    }
+
+    /// <summary>
+    /// The back key on a classic game's results, by the safes' state: done with them, the way out; safes waiting,
+    /// they open; a single reward showing, the opening safe is pressed on; otherwise only the intermission takes it.
+    /// </summary>
+    private void OnClassicDismiss()
+    {
+        var classic = Rewards.m_pClassicResults;
+        switch (classic.m_eState)
+        {
+            case Modes.ClassicTournament.ClassicResultsMenu.EState.NO_CHEST or Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS:
+                WayOn.OnExitButtonClicked();
+                break;
+            case Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED when Safe.m_eSafeState == ResultsSafe.ESafeViewState.WAITING && Rewards.rewardClaimPending:
+                Safe.OnSafePressed();
+                break;
+            case Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED:
+                classic.m_bSafePressed = true;
+                Rewards.OnOpenSafes();
+                break;
+            case Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD:
+                Safe.safeReward?.Next();
+                break;
+            default:
+                if (coffeBreakHandler?.IsInitialised == true)
+                {
+                    coffeBreakHandler.OnBackButtonPressed();
+                }
+
+                break;
+        }
     }
 }
 

@@ -117,6 +117,31 @@ public sealed class ResultsAdverts
         ShowingCoffeBreak = false;
     }
 
+    /// <summary>
+    /// The way out of a classic game's results: when an interstitial may be shown and the device is online, the
+    /// intermission plays, then the interstitial; <paramref name="leave"/> then runs on the main thread, the
+    /// intermission's view kept under its overlay. Otherwise <paramref name="leave"/> at once.
+    /// </summary>
+    public void LeaveWithCoffeeBreak(Action leave)
+    {
+        var handler = m_results.coffeBreakHandler;
+        if (handler == null || IsCoffeeBreakAdsBought() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            leave();
+            return;
+        }
+
+        handler.InitCoffeeBreak(EProgressCoffeeBreakTYPE.COFFEEBREAK_1, () =>
+        {
+            EngineLog.Info("ClassicResultsMenu TryLaunchInterstitial");
+            TryLaunchInterstitial(() => m_results.GameObject.Host.MainThread.Enqueue(() =>
+            {
+                handler.UpdateUiOnAdCompleted(true);
+                leave();
+            }));
+        });
+    }
+
     /// <summary>Goes straight to the display, without the intermission (the screen samples show the results this way).</summary>
     public void SkipCoffeeBreak()
     {

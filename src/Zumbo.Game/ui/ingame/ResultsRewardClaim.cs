@@ -88,6 +88,7 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
         m_results.WayOn.m_bPlanetPopupShown = false;
+        m_results.WayOn.m_bClassicLeaving = false;
         m_results.Safe.m_eSafeState = ResultsSafe.ESafeViewState.NONE;
         m_pClassicResults.Reset();
         ShowClassicReward(false);

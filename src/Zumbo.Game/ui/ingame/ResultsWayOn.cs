@@ -58,11 +58,37 @@ public sealed class ResultsWayOn
     {
         if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            SpecificAudioManager.Instance?.StopScoreLoop();
+            LeaveClassicResults();
+            return;
         }
 
         // Deferred to the next frame like Next, so a double press leaves once.
         m_bCheckMazes = true;
+    }
+
+    /// <summary>A classic game's way out has started (its intermission may be playing): a second press leaves no second time.</summary>
+    internal bool m_bClassicLeaving;
+
+    /// <summary>
+    /// A classic game's results left for the main screen: the intermission and its interstitial first when they
+    /// are due, then the safes' reward state is reset and the screen leaves on its next frame.
+    /// </summary>
+    private void LeaveClassicResults()
+    {
+        EngineLog.Info("ClassicResultsMenu OnNextBtnClicked");
+        SpecificAudioManager.Instance?.StopScoreLoop();
+        if (m_bClassicLeaving)
+        {
+            return;
+        }
+
+        m_bClassicLeaving = true;
+        m_results.Adverts.LeaveWithCoffeeBreak(() =>
+        {
+            m_results.PlayedRound.Owner.DestroyLogicsObject();
+            m_results.Rewards.m_pClassicResults.ResetSafeReward();
+            m_bCheckMazes = true;
+        });
     }
 
     /// <summary>
@@ -74,6 +100,14 @@ public sealed class ResultsWayOn
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {
             m_results.m_pTournamentPanel?.Retry(m_results);
+            return;
+        }
+
+        if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            // The classic start with price, as on the intro; its transaction's end replays the game.
+            m_results.Rewards.m_pClassicResults.ResetSafeReward();
+            Modes.ClassicTournament.ClassicLevelStart.LevelStart(m_results);
             return;
         }
 
@@ -147,12 +181,6 @@ public sealed class ResultsWayOn
         }
 
         var r = Record;
-        if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
-        {
-            Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.Replay();
-            return;
-        }
-
         var difficulty = m_results.m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
         m_results.PlayedRound.Owner.SetAndStartGame(Modes.Events.PromotionCampaignsProps.Get(r.eGameType).mazesScreenType, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
     }

@@ -74,6 +74,11 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.True(results.Rewards.m_pClassicResults.m_bSafePressed && results.Rewards.m_pClassicResults.m_bSafeOppened);
         Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
 
+        // The back key on the single reward presses the opening safe on, and leaves nothing.
+        results.OnDismiss();
+        Assert.Equal(ESafeState.OPENED_REWARDS, results.Safe.safeReward!.m_eState);
+        Assert.False(results.WayOn.m_bClassicLeaving);
+
         Sources.AutoReply = confirmed;
         Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!.Claim();
         Frames();
@@ -105,6 +110,35 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         var box = ((Zumbo.Engine.UI.RectTransform)widget.Transform).WorldBounds;
         var icon = widget.m_pRewardImg.RectTransform.WorldBounds;
         Assert.True(icon.X >= box.X && icon.XMax <= widget.m_pRewardAmountTxt.RectTransform.WorldBounds.X && icon.Y >= box.Y && icon.YMax <= box.YMax, $"icon {icon} in {box}");
+    }
+
+    public static readonly TheoryData<string, int, int, bool> s_backKeyCases = new()
+    {
+        { "no chest, a checkpoint ahead: the way out", 0, 3, true },
+        { "no checkpoint left: nothing", 0, 20, false },
+        { "every reward shown (the safes given up offline): the way out", 2, 3, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(s_backKeyCases))]
+    public void The_back_key_leaves_once_the_player_is_done_with_the_safes(string name, int safes, int progress, bool leaves)
+    {
+        _ = name;
+        var results = OpenClassicResults(safes, progress);
+        if (safes > 0)
+        {
+            // Safes waiting, the key opens them (offline: the offline popup), and its skip shows every reward.
+            Online = false;
+            results.OnDismiss();
+            Frames(5);
+            Assert.False(results.WayOn.m_bClassicLeaving);
+            PressErrorRight();
+            Frames(5);
+            Assert.Equal(EState.ALL_REWARDS, results.Rewards.m_pClassicResults.m_eState);
+        }
+
+        results.OnDismiss();
+        Assert.Equal(leaves, results.WayOn.m_bClassicLeaving);
     }
 
     private sealed class Audience(bool underAge) : IAdAudience

@@ -296,17 +296,54 @@ public class EndScreensTests : RoundTestBase
         InGameSetup.Install(world.Host, _ => null);
         Assert.False(ResultsAdverts.IsCoffeeBreakAdsBought());
         var menu = MenuManager.Instance!;
-        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_TOURNAMENT, 0);
         ResultsState.For(world.Host).GamesEnded++;
-        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
-        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.Adverts.ShowingCoffeBreak == true, 5));
-        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false, true);
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false)?.Adverts.ShowingCoffeBreak == true, 5));
+        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
         Assert.False(world.Until(() => !results.Adverts.ShowingCoffeBreak, 10));
 
         // The display waits for the break and its advert.
         Assert.True(results.m_bNeedsRefreshUI);
         Assert.True(world.Until(() => !results.Adverts.ShowingCoffeBreak, ResultsAdverts.AdTimeoutSeconds + 5, 0.25));
-        Assert.True(world.Until(() => results.Statistics.m_pScoreTable!.m_pLines.Count == 7, 2));
+        Assert.True(world.Until(() => !results.m_bNeedsRefreshUI, 2));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_classic_games_results_open_at_once_and_leaving_them_plays_the_intermission_and_its_interstitial_first(bool interstitialHangs)
+    {
+        using var world = new AdsTestWorld();
+        if (interstitialHangs)
+        {
+            world.Network.DefaultScript.Show = AdShowScript.Hang;
+        }
+
+        world.InitAds();
+        ((Zumbo.Engine.Timing.ManualClock)world.Host.Clock).Advance(TimeSpan.FromSeconds(600));
+        InGameSetup.Install(world.Host, _ => null);
+        var menu = MenuManager.Instance!;
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+        ResultsState.For(world.Host).GamesEnded++;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.Statistics.m_pScoreTable?.m_pLines.Count == 7, 5));
+        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        Assert.False(results.Adverts.ShowingCoffeBreak);
+        Assert.Equal(0, world.Network.ShowRequests);
+
+        // Pressed again while the intermission counts down, the way out neither leaves twice nor starts it again.
+        results.Rewards.OnCloseButtonClick();
+        var countdown = results.coffeBreakHandler!.lblTimer!;
+        Assert.True(world.Until(() => countdown.Text != "3", 5));
+        var shown = countdown.Text;
+        results.Rewards.OnCloseButtonClick();
+        Assert.Equal(shown, countdown.Text);
+        Assert.True(world.Until(() => world.Network.ShowRequests == 1, 30));
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, menu.GetCurrentScreenType());
+        Assert.True(world.Until(() => menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, ResultsAdverts.AdTimeoutSeconds + 30, 0.25));
+        Assert.Equal(1, world.Network.ShowRequests);
+        Assert.Contains(world.Log, l => l.Contains("ClassicResultsMenu TryLaunchInterstitial", StringComparison.Ordinal));
     }
 
     [Fact]

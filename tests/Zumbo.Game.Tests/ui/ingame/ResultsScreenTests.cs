@@ -44,18 +44,7 @@ public class ResultsScreenTests : RoundTestBase
         Record.pGameplayStatsRMSData.m_nEatenPowerPellets = 2;
         Record.pGameplayStatsRMSData.m_nEatenVorikGhosts = 3;
         Record.nTotalScore = 1234;
-        while (Manager.GetLogics() != null && !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
-        {
-            if (Playing())
-            {
-                Hero.Die();
-            }
-
-            Host.RunFrame(1.0 / 60.0);
-        }
-
-        Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
-        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS), 600));
+        LoseTheClassicGame();
         Assert.Equal(new[] { false }, m_gamesEnded);
         Assert.True(m_services.ResultsOpened);
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
@@ -75,6 +64,41 @@ public class ResultsScreenTests : RoundTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
         Assert.Null(Manager.GetLogics());
+    }
+
+    /// <summary>The running classic game lost (every life, the continue declined): its results open.</summary>
+    private void LoseTheClassicGame()
+    {
+        while (Manager.GetLogics() != null && !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
+        {
+            if (Playing())
+            {
+                Hero.Die();
+            }
+
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS), 600));
+    }
+
+    [Fact]
+    public void Play_again_on_a_classic_games_results_resets_its_safes_and_plays_the_chosen_speed_from_the_round_it_started_at()
+    {
+        StartClassic(4);
+        Assert.True(RunUntil(Playing, 2000));
+        LoseTheClassicGame();
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        Assert.True(RunUntil(() => results.Statistics.m_pScoreTable!.m_pLines.Count == 7, 600));
+        var classic = results.Rewards.m_pClassicResults;
+        classic.m_bSafeOppened = true;
+        classic.m_nPrizeTokensReceived = 30;
+
+        results.Rewards.OnPlayAgainButtonClick();
+        Assert.Equal((false, 0), (classic.m_bSafeOppened, classic.m_nPrizeTokensReceived));
+        Assert.True(RunUntil(Playing, 2000));
+        Assert.Equal((4, EGameType.GAME_TYPE_CLASSIC, (int)Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame()), (Record.nFirstRound, Record.eGameType, (int)Record.nGameID));
     }
 
     public static TheoryData<EMenuScreenType, bool, string> ClaimCases()
