@@ -12,7 +12,9 @@ namespace Zumbo.Engine.Hosting;
 /// <see cref="WorthCompacting"/> since the last compaction left it (since nothing, for the first), and not within
 /// <see cref="MinimumGap"/> of the last one or of the start: it stops every thread for tens of milliseconds.
 /// At the same moments, at most once per <see cref="MinimumGap"/>, what native code freed is given back to the system
-/// through the platform's call, where it has one (the C library otherwise keeps it for the process).
+/// through the platform's call, where it has one (the C library otherwise keeps it for the process); and in the
+/// window every <see cref="MinimumGap"/> as well, off the main thread: a screen's first build and the GL free their
+/// buffers at moments that destroy nothing (at the hub after two minutes a release still gave back 8 MB).
 /// </summary>
 public sealed class HeapCompaction
 {
@@ -25,6 +27,8 @@ public sealed class HeapCompaction
     private long m_lastAt;
     private long m_committedAfterLast;
     private long m_nativeReleasedAt;
+    private Timer? m_releaseTimer;
+    private readonly Lock m_releaseLock = new();
 
     public HeapCompaction(Func<long>? now = null, Action? releaseNativeFree = null)
     {
@@ -38,19 +42,60 @@ public sealed class HeapCompaction
     public static HeapCompaction? Process { get; private set; }
 
     /// <summary>Starts the window's compaction; <paramref name="releaseNativeFree"/> is the platform's call that gives freed native memory back.</summary>
-    public static void StartForProcess(Action? releaseNativeFree = null) => Process ??= new HeapCompaction(releaseNativeFree: releaseNativeFree);
+    public static void StartForProcess(Action? releaseNativeFree = null)
+    {
+        if (Process != null)
+        {
+            return;
+        }
+
+        Process = new HeapCompaction(releaseNativeFree: releaseNativeFree);
+        Process.ReleaseNativeFreeEvery(MinimumGap);
+    }
+
+    /// <summary>
+    /// Also gives freed native memory back every <paramref name="period"/> on a timer's thread (within the gap after
+    /// the last release, nothing); a second call changes nothing.
+    /// </summary>
+    public void ReleaseNativeFreeEvery(TimeSpan period)
+    {
+        if (m_releaseNativeFree == null || m_releaseTimer != null)
+        {
+            return;
+        }
+
+        m_releaseTimer = new Timer(static state => ((HeapCompaction)state!).TryReleaseNativeFree(), this, period, period);
+    }
 
     /// <summary>Gives what native code freed back to the system, when the platform can and the last time is <see cref="MinimumGap"/> ago.</summary>
     public bool TryReleaseNativeFree()
     {
-        if (m_releaseNativeFree == null || Stopwatch.GetElapsedTime(m_nativeReleasedAt, m_now()) < MinimumGap)
+        if (m_releaseNativeFree == null)
         {
             return false;
         }
 
-        m_releaseNativeFree();
-        m_nativeReleasedAt = m_now();
-        return true;
+        // The main thread's moments and the timer's thread both come here; neither waits for the other's release.
+        if (!m_releaseLock.TryEnter())
+        {
+            return false;
+        }
+
+        try
+        {
+            if (Stopwatch.GetElapsedTime(m_nativeReleasedAt, m_now()) < MinimumGap)
+            {
+                return false;
+            }
+
+            m_releaseNativeFree();
+            m_nativeReleasedAt = m_now();
+            return true;
+        }
+        finally
+        {
+            m_releaseLock.Exit();
+        }
     }
 
     /// <summary>Whether a compaction is worth its pause now, with <paramref name="committed"/> bytes committed.</summary>

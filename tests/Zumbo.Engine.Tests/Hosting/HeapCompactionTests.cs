@@ -57,6 +57,34 @@ public class HeapCompactionTests
     }
 
     [Fact]
+    public void A_timer_gives_freed_native_memory_back_on_its_own_within_the_same_gap()
+    {
+        var calls = 0;
+        var compaction = new HeapCompaction(() => Volatile.Read(ref m_now), () => Interlocked.Increment(ref calls));
+        Volatile.Write(ref m_now, m_now + Stopwatch.Frequency * 30);
+
+        compaction.ReleaseNativeFreeEvery(TimeSpan.FromMilliseconds(5));
+        var waited = Stopwatch.StartNew();
+        while (Volatile.Read(ref calls) < 1 && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(1, Volatile.Read(ref calls));
+
+        // Its later looks within the gap give nothing back; once the gap has passed, the next one does.
+        Thread.Sleep(50);
+        Assert.Equal(1, Volatile.Read(ref calls));
+        Volatile.Write(ref m_now, m_now + Stopwatch.Frequency * 30);
+        while (Volatile.Read(ref calls) < 2 && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(2, Volatile.Read(ref calls));
+    }
+
+    [Fact]
     public void Without_the_platforms_call_nothing_is_given_back()
     {
         var compaction = new HeapCompaction(() => m_now);
