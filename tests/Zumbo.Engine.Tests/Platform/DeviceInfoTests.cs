@@ -64,12 +64,34 @@ public class DeviceInfoTests : TempFolder
     // A closed loopback port refuses at once, so only the answers from a listening server wait this long.
     private static readonly TimeSpan SlowMachineWait = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// A loopback port held bound, not listening, for the whole test: the system gives it to no other server that
+    /// asks for a free port, so it stays closed once the test's own listener stops. A port merely let go is often
+    /// the next one handed out, to another test's server on this machine.
+    /// </summary>
+    private static Socket HoldClosedPort(out int port)
+    {
+        var hold = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        hold.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        hold.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        port = ((IPEndPoint)hold.LocalEndPoint!).Port;
+        return hold;
+    }
+
+    /// <summary>A listener on the held port (the two share it; the port stays held when the listener stops).</summary>
+    private static TcpListener ListenOn(int port)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, port);
+        listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        listener.Start();
+        return listener;
+    }
+
     [Fact]
     public void LoopbackProbeSeesAListeningServerAndAClosedPort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        using var hold = HoldClosedPort(out var port);
+        var listener = ListenOn(port);
         try
         {
             // A connection's wait long enough for a loaded machine: the answer, not the wait, is under test.
@@ -86,9 +108,8 @@ public class DeviceInfoTests : TempFolder
     [Fact]
     public void LoopbackProbeKeepsItsAnswerFreshOffTheCallersThread()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        using var hold = HoldClosedPort(out var port);
+        var listener = ListenOn(port);
         var probe = new TcpReachabilityProbe("127.0.0.1", port, SlowMachineWait, TimeSpan.FromMilliseconds(100));
         try
         {

@@ -264,7 +264,8 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
     [Fact]
     public void With_the_server_down_the_shipped_defaults_serve()
     {
-        var closed = new Uri("http://127.0.0.1:" + FreePort() + "/");
+        using var hold = HoldClosedPort(out var port);
+        var closed = new Uri("http://127.0.0.1:" + port + "/");
         using var service = Service(closed, TimeSpan.FromMilliseconds(200));
         var offers = Call(service.FetchStoreOffers)!;
         Assert.Equal((HttpStatusCode)0, offers.StatusCode);
@@ -310,11 +311,16 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         (Server.Services.GetService(typeof(WebApiFaults)) as WebApiFaults)!.Reset();
     }
 
-    private static int FreePort()
+    /// <summary>
+    /// A loopback port held bound, not listening, while the test runs: connections to it are refused, and the
+    /// system gives it to no other server that asks for a free port (one merely let go is often the next handed out).
+    /// </summary>
+    private static System.Net.Sockets.Socket HoldClosedPort(out int port)
     {
-        using var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
+        var hold = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        hold.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        port = ((IPEndPoint)hold.LocalEndPoint!).Port;
+        return hold;
     }
 
     /// <summary>Counts the logins sent.</summary>
