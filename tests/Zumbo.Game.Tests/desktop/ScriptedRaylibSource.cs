@@ -53,9 +53,12 @@ public sealed class ScriptedRaylibSource : IRaylibInputSource
 
     public float GetMouseWheelMove() => 0;
 
-    public bool IsGamepadAvailable(int pad) => false;
+    /// <summary>The name of a game controller plugged in as the first pad; none by default.</summary>
+    public string? Gamepad { get; set; }
 
-    public string? GetGamepadName(int pad) => null;
+    public bool IsGamepadAvailable(int pad) => pad == 0 && Gamepad != null;
+
+    public string? GetGamepadName(int pad) => pad == 0 ? Gamepad : null;
 
     public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => 0;
 

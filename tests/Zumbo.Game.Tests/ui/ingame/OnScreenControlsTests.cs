@@ -47,6 +47,42 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
         Assert.Equal(GameplayJoystickBtn.JoystickDirectionType.DOWN, joystick.lastDirection);
     }
 
+    // The hero raises the swipe hint and then the joystick hint, and the two share the last direction shown, so
+    // the joystick hint finds the direction shown already; alone (as here, the direction set without its events)
+    // it plays the button of the new direction, only with a controller connected.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_joystick_hint_alone_plays_the_button_of_the_heros_new_direction_only_with_a_controller(bool controller)
+    {
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        if (controller)
+        {
+            Source.Gamepad = "pad";
+        }
+
+        Assert.True(RunUntil(() => Playing));
+        Frames(40);
+        var joystick = Hud.m_gameplayTapWidget!;
+        var shown = joystick.lastDirection;
+        var cases = new (Zumbo.Game.Gameplay.Round.DirectionVector2 Wanted, GameplayJoystickBtn.JoystickDirectionType Button)[]
+        {
+            // No direction plays no button (and makes every next one new).
+            (Zumbo.Game.Gameplay.Round.DirectionVector2.zero, shown),
+            (Zumbo.Game.Gameplay.Round.DirectionVector2.right, GameplayJoystickBtn.JoystickDirectionType.RIGHT),
+            (Zumbo.Game.Gameplay.Round.DirectionVector2.up, GameplayJoystickBtn.JoystickDirectionType.UP),
+            (Zumbo.Game.Gameplay.Round.DirectionVector2.left, GameplayJoystickBtn.JoystickDirectionType.LEFT),
+            (Zumbo.Game.Gameplay.Round.DirectionVector2.down, GameplayJoystickBtn.JoystickDirectionType.DOWN),
+        };
+        foreach (var (wanted, button) in cases)
+        {
+            var before = joystick.lastDirection;
+            Hero.Record.m_wantedDirection = wanted;
+            Hud.RefreshJoystickAnimation();
+            Assert.Equal(controller ? button : before, joystick.lastDirection);
+        }
+    }
+
     [Fact]
     public void A_hero_death_returns_the_tap_buttons_memory_to_the_start_direction_until_play_runs_again()
     {
