@@ -218,13 +218,13 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
         {
             RewardListResponse? list = null;
             var ok = response?.Content != null && RecordParser.Read<RewardListResponse>(response).TryGet(out list) && list != null;
-            if (ok)
+            if (!ok)
             {
-                RefreshPlayerEventsFromServer(list!.Rewards);
+                EngineLog.Warning("player events: the unclaimed rewards could not be read; the known events stay");
             }
             else
             {
-                EngineLog.Warning("player events: the unclaimed rewards could not be read; the known events stay");
+                ok = TryRefreshFromRewards(list!.Rewards);
             }
 
             RunFetchCallbacks(ok);
@@ -267,7 +267,20 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
     }
 
     // ---- received events and settings ----
-    public void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards) => RefreshPlayerEventsFromServer(PlayerEvents_Received.FromRewards(rewards));
+    public void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards) => TryRefreshFromRewards(rewards);
+
+    /// <summary>The rewards as events, unless one of them is malformed: then the reply is dropped and the known events stay.</summary>
+    private bool TryRefreshFromRewards(IReadOnlyList<RewardData> rewards)
+    {
+        if (PlayerEvents_Received.FromRewards(rewards) is not { } received)
+        {
+            EngineLog.Error("player events: a reward of the server's list is not of its kind's form; the list is dropped");
+            return false;
+        }
+
+        RefreshPlayerEventsFromServer(received);
+        return true;
+    }
 
     public void RefreshPlayerEventsFromServer(PlayerEvents_Received received)
     {

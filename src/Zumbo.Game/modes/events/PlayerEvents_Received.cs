@@ -30,17 +30,20 @@ public sealed class PlayerEvents_Received
     /// <summary>
     /// The unclaimed rewards of a server reply as events: tournament medals, the three offline kinds and the epic
     /// chests the server unlocked (world, campaign, reward bundle); other kinds are not ours and are skipped.
+    /// None at all when an offline game's reward is not of its kind's form (a list of integers for classic, one
+    /// integer for mazes and tournaments): such a reply is not trusted in part.
     /// </summary>
-    public static PlayerEvents_Received FromRewards(IEnumerable<RewardData> rewards)
+    public static PlayerEvents_Received? FromRewards(IEnumerable<RewardData> rewards)
     {
-        var received = new PlayerEvents_Received { tournaments = new(), offlineClassic = new(), offlineMazes = new(), offlineTournaments = new(), epicChestsUnlocked = new() };
+        // A list is made with its kind's first reward: a kind the reply lacks stays missing.
+        var received = new PlayerEvents_Received();
         foreach (var r in rewards)
         {
             var d = r.Data;
             switch (r.Type)
             {
                 case (int)EPlayerEventsType.TOURNAMENT_MEDAL:
-                    received.tournaments.Add(new PlayerEventTournament
+                    (received.tournaments ??= new()).Add(new PlayerEventTournament
                     {
                         id = d.UniqueID,
                         tournamentId = d.UniqueID,
@@ -52,17 +55,19 @@ public sealed class PlayerEvents_Received
                         boostRewardType = EBoostRewardType.NONE,
                     });
                     break;
-                case (int)EPlayerEventsType.OFFLINE_CLASSIC:
-                    received.offlineClassic.Add(Offline(new PlayerEventOfflineClassic { rewards = d.RewardIds?.ToList() ?? new() }, r, EBoostRewardType.CLASSIC));
+                case (int)EPlayerEventsType.OFFLINE_CLASSIC when d.RewardIds is { } ids:
+                    (received.offlineClassic ??= new()).Add(Offline(new PlayerEventOfflineClassic { rewards = ids.ToList() }, r, EBoostRewardType.CLASSIC));
                     break;
-                case (int)EPlayerEventsType.OFFLINE_MAZES:
-                    received.offlineMazes.Add(Offline(new PlayerEventOfflineMaze { reward = d.SingleReward ?? 0, mazeId = d.GameTypeID }, r, EBoostRewardType.MAZES_DEFAULT));
+                case (int)EPlayerEventsType.OFFLINE_MAZES when d.SingleReward is { } reward:
+                    (received.offlineMazes ??= new()).Add(Offline(new PlayerEventOfflineMaze { reward = reward, mazeId = d.GameTypeID }, r, EBoostRewardType.MAZES_DEFAULT));
                     break;
-                case (int)EPlayerEventsType.OFFLINE_TOURNAMENTS:
-                    received.offlineTournaments.Add(Offline(new PlayerEventOfflineTournament { reward = d.SingleReward ?? 0, tournamentId = d.GameTypeID }, r, EBoostRewardType.TOURNAMENT));
+                case (int)EPlayerEventsType.OFFLINE_TOURNAMENTS when d.SingleReward is { } reward:
+                    (received.offlineTournaments ??= new()).Add(Offline(new PlayerEventOfflineTournament { reward = reward, tournamentId = d.GameTypeID }, r, EBoostRewardType.TOURNAMENT));
                     break;
+                case (int)EPlayerEventsType.OFFLINE_CLASSIC or (int)EPlayerEventsType.OFFLINE_MAZES or (int)EPlayerEventsType.OFFLINE_TOURNAMENTS:
+                    return null;
                 case (int)EPlayerEventsType.EPIC_CHEST_UNLOCKED:
-                    received.epicChestsUnlocked.Add(new PlayerEventEpicChestUnlocked
+                    (received.epicChestsUnlocked ??= new()).Add(new PlayerEventEpicChestUnlocked
                     {
                         id = d.UniqueID,
                         eventId = r.ID,
