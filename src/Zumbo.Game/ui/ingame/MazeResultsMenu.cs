@@ -302,13 +302,32 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
 
         // Listened to once for the screen's life: a listener added at every enable would pile up.
         LogicEventManager.StartListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
+        LogicEventManager.StartListening(nameof(ELogicEventType.OPEN_CHEST_STATE), OnOpenChestStateChanged);
         Rewards.m_pClassicResults.StateEntered += OnClassicStateEntered;
     }
 
     protected override void OnDestroy()
     {
         LogicEventManager.StopListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
+        LogicEventManager.StopListening(nameof(ELogicEventType.OPEN_CHEST_STATE), OnOpenChestStateChanged);
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// A chest's reveal ended (among them the rewards-received popup's claim when the safes held no event): a
+    /// classic game's results, on top or just under the popup, show every reward.
+    /// </summary>
+    public void OnOpenChestStateChanged(EventData data)
+    {
+        var menu = OwnerMenu;
+        if (Record.eGameType != EGameType.GAME_TYPE_CLASSIC || m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || menu == null
+            || (menu.GetCurrentScreenType() != m_eType && menu.GetPreviousScreenType() != m_eType))
+        {
+            return;
+        }
+
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        Rewards.m_pClassicResults.SetState(Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
     }
 
     /// <summary>

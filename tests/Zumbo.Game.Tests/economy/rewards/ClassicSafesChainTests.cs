@@ -236,6 +236,24 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Assert.Equal(1, Posts);
     }
 
+    [Fact]
+    public void Safes_whose_post_names_no_event_end_in_every_reward_when_the_popup_is_claimed()
+    {
+        var results = OpenUnpostedClassicResults();
+        var classic = results.Rewards.m_pClassicResults;
+
+        results.Safe.OnSafePressed();
+        Frames(5);
+        AnswerPost(200, EmptyStatsReply);
+        Frames(5);
+        Assert.Equal(ClassicResultsMenu.EState.SINGLE_REWARD, classic.m_eState);
+        Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!.Claim();
+        Frames(5);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 0), (classic.m_eState, classic.m_nPrizeTokensReceived));
+        Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData("OK", true)]
     [InlineData("dismissed", true)]
