@@ -87,6 +87,25 @@ expect() {
     exit 1
 }
 
+# hub NAME: once a step came back to the hub, closes what the hub then puts over it (the next stage's intro, which the
+# story page opens after a game; the arrival popups: the tournament's and the adventure's announcements, an offer, the
+# no-adverts offer), and then the hub must be on top (see expect).
+hub() {
+    local i
+    sleep 2
+    for i in 1 2 3 4 5; do
+        case $(on_top) in
+            STORYMODE_INTRO_SCREEN) step "$1-intro-back" key Escape 3 ;;
+            MENU_POPUP_CUSTOM_ANNOUNCEMENT) step "$1-tournament-close" 349 811 3 ;;
+            MENU_POPUP_OFFER_ANNOUNCEMENT|MENU_POPUP_STORY_SPECIAL_OFFER) step "$1-offer-x" 573 241 3 ;;
+            MENU_POPUP_ADVENTURE_ANNOUNCEMENT) step "$1-adventure-x" 573 316 3 ;;
+            MENU_POPUP_REMOVE_ADS_PROMOTION_PACK) step "$1-no-adverts-x" 574 280 3 ;;
+            *) break ;;
+        esac
+    done
+    expect "$1" "$(wc -l < "$log")" MENU_SCREEN_MAIN
+}
+
 # report NAME BEFORE: counts the step, saves its picture, prints the first visits logged after line BEFORE of the
 # log and the slow frame among them with the most main-thread processor time (20 ms or more).
 report() {

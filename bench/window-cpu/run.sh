@@ -9,8 +9,10 @@
 # That session is at the hub: the idle hub and the maze intro are measured there, with SEED_EXE. Then EXE starts from
 # that data folder as a returning player, whose tap plays the saga's
 # first level at once: that round is measured with EXE, and then the hub again, reached through the round's pause
-# screen and the saga map, so that the hub has a figure in each build. The places are those a 576 x 1024 window takes on a
-# 1280 x 1280 screen without a window manager.
+# screen and the saga map (the story page then opens the next stage's intro over the hub: the back key closes it), so
+# that the hub has a figure in each build. The places are those a 576 x 1024 window takes on a 1280 x 1280 screen
+# without a window manager. After each click that changes the screen the run checks the screen on top and stops with
+# status 1 where it is not the one the next figure is labelled with.
 set -u
 EXE=${1:-src/Zumbo.Desktop/bin/Release/net10.0/Zumbo.Desktop}
 RUNS=${2:-1}
@@ -30,6 +32,18 @@ start() { # start PROGRAM DATA LOG: the game on the display, its pid in GP
 wait_log() { for _ in $(seq 1 120); do grep -q "$2" "$1" && return 0; sleep 0.5; done; echo "no '$2' in $1" >&2; return 1; }
 click() { xdotool mousemove "$1" "$2" click 1; sleep "${3:-2}"; }
 stop() { kill -TERM $GP; for _ in $(seq 1 20); do kill -0 $GP 2>/dev/null || return 0; sleep 0.5; done; kill -9 $GP; }
+# on LOG SCREEN STEP: the screen on top (the game logs "on top: S" at each change) must be SCREEN within 20 s, or the
+# run stops with status 1, naming STEP, so that no figure is taken on another screen than its label says.
+on() {
+  local top
+  for _ in $(seq 1 40); do
+    top=$(grep -o "on top: [A-Za-z_0-9]*" "$1" | tail -1 | cut -d' ' -f3)
+    [ "$top" = "$2" ] && return 0
+    sleep 0.5
+  done
+  echo "step '$3' did not reach $2: the screen on top is ${top:-unknown}" >&2
+  shot failed-$3; stop; exit 1
+}
 shot() { import -window root "$WORK/$1.png" 2>/dev/null && cp "$WORK/$1.png" "/tmp/window-cpu-$1.png"; }
 
 # The median of the "frame cpu" lines logged while a screen rests for 8 s.
@@ -51,20 +65,27 @@ for run in $(seq 1 "$RUNS"); do
   click 640 840 8                         # tap to continue: the first story stage
   click 640 548 2                         # its first hint's OK
   click 873 243 8                         # WIN
+  on "$LOG" STORYMODE_RESULT_SCREEN win
   click 639 853 4                         # the stage safe: its rewards and their two doublings (no close before the 6th stage)
-  click 525 940 12; click 640 820 4       # the video doubling: the placeholder advert watched to its end
+  click 525 940 12                        # the video doubling: the placeholder advert, watched to its end
+  on "$LOG" MENU_POPUP_REWARD_VIDEO_LOADING video
+  click 640 820 4; on "$LOG" STORYMODE_RESULT_SCREEN advert-complete
   click 640 938 8                         # continue: the hub and its daily gift
+  on "$LOG" MENU_SCREEN_DAILY_GIFT_POPUP continue
   click 515 938 3; click 527 837 4        # claim the gift without the video
   click 640 601 4; click 640 601 4        # the welcome hint, then the second stage's hint
   click 719 603 5                         # the seasonal hint's Play: the seasonal map
+  on "$LOG" XMAS_MENU_SCREEN_SAGA seasonal-play
   rest "$LOG" "run $run seasonal map ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot seasonal$run
   click 446 200 6                         # leave the seasonal map: the hub
+  on "$LOG" MENU_SCREEN_MAIN seasonal-exit
   rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot hub$run
   sleep 12                                # the hub's arrival work (the adventures' bundles, the replies) is over by now
   rest "$LOG" "run $run idle hub, half a minute on ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   click 640 944 4                         # the hub's play: the story's next stage intro, at rest
+  on "$LOG" STORYMODE_INTRO_SCREEN hub-play
   rest "$LOG" "run $run maze intro ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot intro$run
   stop
@@ -76,14 +97,29 @@ for run in $(seq 1 "$RUNS"); do
   sleep 4                                 # the start-up's late work (the bundles' first pass, the replies) is over by now
   rest "$LOG" "run $run title at its prompt, 20 s on ($(basename "$(dirname "$(dirname "$EXE")")"))"
   click 640 840 6                         # tap to continue: the saga's first level plays at once
+  on "$LOG" MENU_SCREEN_INGAME title-tap
   rest "$LOG" "run $run round ($(basename "$(dirname "$(dirname "$EXE")")"))"
   shot round$run
   click 873 182 4                         # the round's pause button: the pause screen
+  on "$LOG" MENU_SCREEN_SAGA_MAZE_PAUSE pause
   rest "$LOG" "run $run pause ($(basename "$(dirname "$(dirname "$EXE")")"))"
   shot pause$run
   click 641 872 3; click 527 826 6        # EXIT and its question's Yes: the saga map
+  on "$LOG" MENU_SCREEN_SAGA pause-exit
   click 447 182 6                         # leave the saga map: the hub, in EXE's build
+  # The story page opens the next stage's intro over the hub after a game (its back key closes it), and again once
+  # the week's tournament's announcement that may come over the hub is closed.
+  on "$LOG" STORYMODE_INTRO_SCREEN saga-exit
+  for _ in 1 2 3 4; do
+    case $(grep -o "on top: [A-Za-z_0-9]*" "$LOG" | tail -1 | cut -d' ' -f3) in
+      STORYMODE_INTRO_SCREEN) xdotool key Escape; sleep 3 ;;
+      MENU_POPUP_CUSTOM_ANNOUNCEMENT) click 640 902 3 ;;
+      *) break ;;
+    esac
+  done
+  on "$LOG" MENU_SCREEN_MAIN intro-back
   rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$EXE")")"))"
+  on "$LOG" MENU_SCREEN_MAIN idle-hub   # nothing came over it while it was measured
   shot hub-exe$run
   sleep 12
   rest "$LOG" "run $run idle hub, half a minute on ($(basename "$(dirname "$(dirname "$EXE")")"))"
