@@ -180,7 +180,7 @@ public sealed class RewardClaimTests : RewardsTestBase
 
     [Theory]
     [MemberData(nameof(ClaimPaths))]
-    public void Every_claim_path_grants_the_device_rewards_once_through_the_claims_reply(string path)
+    public void Every_claim_path_grants_the_device_rewards_once_through_the_claims_reply_and_drops_the_event(string path)
     {
         var events = new PlayerEventsManager(Host);
         Host.Services.Set(events);
@@ -208,5 +208,8 @@ public sealed class RewardClaimTests : RewardsTestBase
         Frames();
         Assert.Equal([true], m_answers);
         Assert.Equal(3, Gems);
+
+        // The taken event leaves the store, so that nothing offers it again.
+        Assert.Null(events.GetPlayerEventByPlayerEventId(7));
     }
 }
