@@ -174,6 +174,7 @@ public sealed partial class MazesManager
                 }
 
                 m_bGoToMazesMenu = goTo;
+                m_eGoToCampaign = campaign;
                 TryRequestForCurrentSelectedPromotionCampaign();
             }
 
@@ -223,8 +224,9 @@ public sealed partial class MazesManager
     }
 
     /// <summary>
-    /// A list answer: the configuration replaces the saved one of its campaign; a waiting go-to opens the mazes
-    /// screen, or tells the player the list could not be had. Every answer ends the wait, readable or not.
+    /// A list answer: the configuration replaces the saved one of its campaign; a go-to waiting for this campaign's
+    /// list opens its mazes screen, or tells the player the list could not be had. Every answer of that campaign
+    /// ends the wait, readable or not; another campaign's answer (one asked for before) leaves it waiting.
     /// </summary>
     public void OnGetMazesRequest(MazesConfiguration? configuration, int campaign)
     {
@@ -260,12 +262,12 @@ public sealed partial class MazesManager
             SaveRMS();
         }
 
-        if (m_bGoToMazesMenu)
+        if (m_bGoToMazesMenu && campaign == (int)m_eGoToCampaign)
         {
             m_bGoToMazesMenu = false;
             if (entries is { Count: > 0 })
             {
-                OpenMazesMenu(CurrentSelectedPromotionCampaign);
+                OpenMazesMenu(m_eGoToCampaign);
             }
             else
             {

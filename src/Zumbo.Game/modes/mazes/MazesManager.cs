@@ -38,6 +38,9 @@ public sealed partial class MazesManager : Behaviour
     private EPromotionCampaignId m_eCheckCampaign = EPromotionCampaignId.DEFAULT;
     private Action? m_CheckMazesCallbackAction;
     private bool m_bGoToMazesMenu;
+
+    // The campaign whose list answer the waiting go-to opens: another campaign's answer may come first.
+    private EPromotionCampaignId m_eGoToCampaign = EPromotionCampaignId.DEFAULT;
     private bool m_bStopRequested;
     private readonly Dictionary<int, GameMazeData> m_mazeData = new();
 

@@ -64,6 +64,26 @@ public sealed class MazeCheckTests : MazesTestBase
     }
 
     [Fact]
+    public void A_go_to_check_opens_its_campaigns_screen_with_that_campaigns_list_not_another_ones()
+    {
+        Deliver(Maze(201));
+        Mazes.ForceRefresh(EPromotionCampaignId.VOLTZO);
+        Mazes.TryCheckMazes(EPromotionCampaignId.VOLTZO, true, EMazesReqType.FEEDBACK);
+        Assert.True(RunUntil(() => Mazes.State == EMazesManagerState.CHECK_MAZES, 30));
+        Assert.True(RunUntil(() => Mazes.State != EMazesManagerState.CHECK_MAZES, 30));
+        Assert.Contains(m_api.Calls, c => c.Name == nameof(FakeGameService.GetMazes) && (int)c.Args[0]! == (int)EPromotionCampaignId.VOLTZO);
+
+        // A list asked for before (the player's own mazes) answers first: the sponsor's screen waits for its own.
+        Deliver(Maze(201), Maze(202));
+        Host.RunFrames(60, 1 / 60.0);
+        Assert.NotEqual(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES, Menu.GetCurrentScreenType());
+
+        Deliver(EPromotionCampaignId.VOLTZO, [Maze(301), Maze(302), Maze(303)]);
+        Assert.True(Shows(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES));
+        Assert.Equal(3, Menu.GetScreen<Zumbo.Game.Modes.Events.voltzo_MazesMenu>(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES)!.m_arrButtons.Count);
+    }
+
+    [Fact]
     public void A_check_that_may_not_ask_opens_the_screen_even_without_mazes()
     {
         Deliver();
