@@ -33,6 +33,9 @@ public sealed class ClassicResultsMenu
     public Sprite? m_pRewardSprite;
     public List<long> m_arrEventIDs = new();
 
+    /// <summary>Whether the results that own the safes are on top or just under it: only then is a state entered.</summary>
+    public Func<bool>? IsShown { get; set; }
+
     /// <summary>The states entered, in order, since the last reset (for the screen's drawing and for tests).</summary>
     public event Action<EState>? StateEntered;
 
@@ -83,6 +86,11 @@ public sealed class ClassicResultsMenu
     public void SetState(EState state)
     {
         EngineLog.Info("ClassicResultsMenu SetState: " + state);
+        if (IsShown?.Invoke() == false)
+        {
+            return;
+        }
+
         m_eState = state;
 
         // The listeners see whether the safes were opened before: a second single reward is the boost step.

@@ -304,7 +304,16 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
         LogicEventManager.StartListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
         LogicEventManager.StartListening(nameof(ELogicEventType.OPEN_CHEST_STATE), OnOpenChestStateChanged);
         Rewards.m_pClassicResults.StateEntered += OnClassicStateEntered;
+        Rewards.m_pClassicResults.IsShown = IsCurrentOrPreviousScreen;
     }
+
+    private bool IsCurrentOrPreviousScreen() => OwnerMenu is { } menu && (menu.GetCurrentScreenType() == m_eType || menu.GetPreviousScreenType() == m_eType);
+
+    /// <summary>
+    /// A classic game's safes enter their first state once their results are on top (or just under a popup): the
+    /// display that shows that state waits for it.
+    /// </summary>
+    private bool WaitsToBeShown() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC && m_eType == EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && !IsCurrentOrPreviousScreen();
 
     protected override void OnDestroy()
     {
@@ -319,9 +328,7 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
     /// </summary>
     public void OnOpenChestStateChanged(EventData data)
     {
-        var menu = OwnerMenu;
-        if (Record.eGameType != EGameType.GAME_TYPE_CLASSIC || m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || menu == null
-            || (menu.GetCurrentScreenType() != m_eType && menu.GetPreviousScreenType() != m_eType))
+        if (Record.eGameType != EGameType.GAME_TYPE_CLASSIC || m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || !IsCurrentOrPreviousScreen())
         {
             return;
         }
@@ -422,6 +429,8 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
             }
         }
 
+        // Each visit enters the safes' states again from the first (what was claimed stays claimed).
+        Rewards.m_pClassicResults.m_bInitialized = false;
         m_bNeedsRefreshUI = true;
 
         // A classic game's intermission plays when the player leaves its results, not when they open.
@@ -464,7 +473,7 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
             return;
         }
 
-        if (m_bNeedsRefreshUI)
+        if (m_bNeedsRefreshUI && !WaitsToBeShown())
         {
             m_bNeedsRefreshUI = false;
             RefreshUI();

@@ -141,6 +141,18 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(leaves, results.WayOn.m_bClassicLeaving);
     }
 
+    [Fact]
+    public void The_safes_enter_no_state_while_their_results_are_neither_on_top_nor_just_under_it()
+    {
+        var results = OpenClassicResults(2, 3);
+        var classic = results.Rewards.m_pClassicResults;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, false, true);
+        Frames();
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, Menu.ScreensStack);
+        classic.SetState(EState.ALL_REWARDS);
+        Assert.Equal(EState.CHESTS_RECEIVED, classic.m_eState);
+    }
+
     private sealed class Audience(bool underAge) : IAdAudience
     {
         public bool IsFirstSession => false;

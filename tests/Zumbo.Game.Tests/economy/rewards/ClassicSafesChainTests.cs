@@ -103,6 +103,22 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         }
 
         Assert.True(results.buttonsPannel!.ActiveSelf);
+
+        // Shown again, the safes enter their states again from the first: what was claimed stays shown.
+        if (claimed)
+        {
+            ShowAgain(results);
+            Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, shown), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
+            Assert.Single(Sources.Claims);
+        }
+    }
+
+    private void ShowAgain(MazeResultsMenu results)
+    {
+        results.GameObject.SetActive(false);
+        results.GameObject.SetActive(true);
+        results.Adverts.SkipCoffeeBreak();
+        Frames(5);
     }
 
     [Theory]
@@ -130,6 +146,10 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 0, false), (classic.m_eState, classic.m_nPrizeTokensReceived, classic.m_bSafeOppened));
         Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
         Assert.True(results.buttonsPannel!.ActiveSelf);
+
+        // Given up on this visit only: shown again, the safes wait to be opened once more.
+        ShowAgain(results);
+        Assert.Equal(ClassicResultsMenu.EState.CHESTS_RECEIVED, classic.m_eState);
     }
 
     [Fact]

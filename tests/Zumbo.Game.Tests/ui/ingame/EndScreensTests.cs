@@ -87,7 +87,10 @@ public class EndScreensTests : RoundTestBase
         // Each showing counts the hub's special-pack promotion down by one from its start at -1.
         Assert.Equal(-2, Host.State<Zumbo.Game.UI.MainMenu.MainMenuState>().specialPackPromotionLevel);
         results.Adverts.SkipCoffeeBreak();
-        Host.RunFrame(1.0 / 60.0);
+
+        // The display is built once the results are on top.
+        Assert.True(RunUntil(() => !results.m_bNeedsRefreshUI, 120));
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, menu.GetCurrentScreenType());
         Assert.Equal(stageRow, results.Statistics.HighestStageTxt!.Text);
 
         // The table: the classic title, the best, then the stage last completed on this device (0 before any).
