@@ -176,7 +176,7 @@ public sealed class RewardClaimTests : RewardsTestBase
     }
 
     /// <summary>Every way the game claims server events, each handed one offline maze game (event 7).</summary>
-    public static TheoryData<string> ClaimPaths() => new() { "event button", "request manager, one event", "request manager, a list", "results screen" };
+    public static TheoryData<string> ClaimPaths() => new() { "event button", "request manager, one event", "request manager, a list", "results screen", "boost flow" };
 
     [Theory]
     [MemberData(nameof(ClaimPaths))]
@@ -200,6 +200,10 @@ public sealed class RewardClaimTests : RewardsTestBase
                 break;
             case "results screen":
                 new BoostResultsRewards(Host).ClaimEvents([7], false, RewardMultiplierType.None, m_answers.Add);
+                break;
+            case "boost flow":
+                // The maze game's bundle holds no tokens: nothing to boost, so the plain claim goes at once.
+                GenericBoostRewardManager.Instance.Init(EBoostRewardType.MAZES_DEFAULT, [7], info => m_answers.Add(info.withSuccess), null, false, false);
                 break;
         }
 
