@@ -25,7 +25,7 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
     public const float ObjectiveNameSeconds = 5f;
 
     internal GameObject? m_TopPanelGanericBonusLevel;
-    private GameObject? genericBonusObjectivesPanel;
+    internal GameObject? genericBonusObjectivesPanel;
     internal Image? genericObjectiveProgressBar;
     private Image? genericObjectiveIcon;
     internal GameObject? objectiveCompleteTick;
@@ -110,6 +110,7 @@ public sealed partial class GameScreenMenu : IBonusTimerPlace
         bonusTimer?.GameObject.SetActive(canShowTimer);
         if (canShowTimer && bonusTimer != null)
         {
+            SetTansformPosition(bonusTimer.Rect());
             bonusTimer.MaxValue = IsMiniGameLevel ? Bonus!.GetBonusTime() : BonusTimeMaximum();
             ShowBonusTime(level!);
         }

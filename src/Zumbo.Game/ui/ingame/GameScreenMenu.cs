@@ -542,11 +542,77 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     private void InitPowerUpSlider()
     {
         var shown = EquippedPowerUp.IsPowerUpGame(CurrentGameType);
+        if (shown && m_PowerUpSlider != null)
+        {
+            SetTansformPosition(m_PowerUpSlider.Rect());
+        }
+
         m_PowerUpSlider?.GameObject.SetActive(shown);
         if (shown && PlayedRound.Root?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
         {
             m_PowerUpSlider?.UpdateSlider(hero, hero.PowerUpThreshold);
         }
+    }
+
+    /// <summary>How far above the maze's top edge, in maze units, the sliders stand.</summary>
+    public const float sliderYoffset = 3.0f;
+
+    /// <summary>
+    /// Places a slider over the middle of the maze's top edge, <see cref="sliderYoffset"/> above it, once the
+    /// frame is drawn (the maze's camera has been fitted to the screen by then).
+    /// </summary>
+    public void SetTansformPosition(RectTransform widget) => StartRoutine(PlaceAboveMaze(widget));
+
+    private IEnumerator PlaceAboveMaze(RectTransform widget)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (PlayedRound.Root?.pStageMaze is not { } maze || Zumbo.Engine.Rendering.Camera2D.Main is not { } camera || widget.Parent is not RectTransform parent)
+        {
+            yield break;
+        }
+
+        var rect = maze.m_pStageMazeRect;
+        var screen = camera.WorldToScreenPoint(new Vector3((rect.X + rect.Width) * 0.5f, rect.Y + rect.Height + sliderYoffset, 0));
+        var size = widget.Size;
+        widget.AnchorMin = widget.AnchorMax = new Vector2(0.5f, 0.5f);
+        widget.SizeDelta = size;
+
+        // The widget's pivot is moved onto the point, in the parent's units.
+        var pivot = widget.Position;
+        widget.AnchoredPosition += parent.ScreenToLocal(screen) - parent.ScreenToLocal(new Vector2(pivot.X, pivot.Y));
+        KeepBelowTopRows(widget, parent);
+    }
+
+    /// <summary>
+    /// The point above the maze falls on the top band or the row under it (the story objectives, the bonus
+    /// objective), which this screen lays over the maze's upper margin: the slider then stands just below the
+    /// lowest of them, at the same x, so that both stay in sight.
+    /// </summary>
+    private void KeepBelowTopRows(RectTransform widget, RectTransform parent)
+    {
+        var bounds = widget.WorldBounds;
+        var floor = float.PositiveInfinity;
+        foreach (var row in TopRows())
+        {
+            // A row's own switch: the band's bonus panel itself shows only at the first refresh, after this.
+            if (row is { GameObject.ActiveSelf: true } && row != widget && row.WorldBounds is var r && r.X < bounds.X + bounds.Width && r.X + r.Width > bounds.X)
+            {
+                floor = MathF.Min(floor, r.Y);
+            }
+        }
+
+        if (bounds.YMax > floor)
+        {
+            var top = new Vector2(bounds.X, bounds.YMax);
+            widget.AnchoredPosition += parent.ScreenToLocal(new Vector2(top.X, floor - ZumboTheme.Space2)) - parent.ScreenToLocal(top);
+        }
+    }
+
+    private IEnumerable<RectTransform?> TopRows()
+    {
+        yield return m_TopPanel;
+        yield return m_pStoryObjectives?.m_pStrip?.Rect();
+        yield return genericBonusObjectivesPanel?.Rect();
     }
 
     /// <summary>Seconds to the next life of an adventure or story game; other games keep the value they had.</summary>

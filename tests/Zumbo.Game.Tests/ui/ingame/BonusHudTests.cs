@@ -53,6 +53,23 @@ public sealed class BonusHudTests : AppRunWorld
     }
 
     [Fact]
+    public void The_bonus_timer_stands_centred_over_the_maze_just_below_the_top_band_and_its_objective()
+    {
+        PlayTheCards(revealed: false);
+        var hud = Hud;
+        var timer = ((Zumbo.Engine.UI.RectTransform)hud.bonusTimer!.Transform).WorldBounds;
+        var maze = Logics.Current!.pStageMaze!.m_pStageMazeRect;
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
+        var middle = camera.WorldToScreenPoint(new System.Numerics.Vector3((maze.X + maze.Width) * 0.5f, maze.Y + maze.Height, 0));
+        Assert.Equal(middle.X, timer.X + (timer.Width / 2), 1f);
+
+        // Three maze units above the maze lies on the band's rows here: the timer stands just below them.
+        var objective = ((Zumbo.Engine.UI.RectTransform)hud.genericBonusObjectivesPanel!.Transform).WorldBounds;
+        Assert.True(timer.YMax <= objective.Y && timer.YMax <= hud.m_TopPanel!.WorldBounds.Y, $"{timer} under {objective}");
+        Assert.Equal(objective.Y - ZumboTheme.Space2, timer.YMax, 1f);
+    }
+
+    [Fact]
     public void The_objective_button_waits_for_the_cards_then_names_the_pairs_left()
     {
         PlayTheCards(revealed: false);
