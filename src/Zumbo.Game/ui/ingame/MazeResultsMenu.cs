@@ -71,6 +71,9 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
     internal Image? doubleRewardTicketIcon;
     internal Label? LvlClearedTxt;
 
+    /// <summary>A classic game's safes waiting: "stage N completed", N the last unlocked checkpoint's stage.</summary>
+    internal Label? m_pStageCompletedTxt;
+
     /// <summary>The banner of a won game, its ribbon carrying the cleared message.</summary>
     internal YouWinBanner? m_pYouWinBanner;
     private Label? LvlFailedTxt;
@@ -228,6 +231,10 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
         Safe.m_pTapToOpenAnimator.SetActive(false);
         Safe.m_pSafeLights = ResultsDecorations.AddLights(Safe.safeReward.Transform, 165);
 
+        // Under the classic safes while they wait: the stage of the last checkpoint they were won at.
+        m_pStageCompletedTxt = UiKit.Text(root, "StageCompleted", "", ZumboTheme.SizeBody, ZumboTheme.Good, new Vector2(0, 0.17f), new Vector2(1, 0.215f), true);
+        m_pStageCompletedTxt.GameObject.SetActive(false);
+
         rewardsPannel = UiObject.Create("RewardsPanel", root, new Vector2(0.1f, 0.255f), new Vector2(0.9f, 0.37f), Vector2.Zero, Vector2.Zero);
         var card = rewardsPannel.AddComponent<Image>();
         card.Sprite = UiArt.Panel();
@@ -345,10 +352,26 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
     {
         WayOn.SetLeaderboardButtonActive(IsDoneWithSafes(state));
         Rewards.ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
+        ShowStageCompleted(state == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED);
         Rewards.OnClassicStateEntered(state);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
             GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();
+        }
+    }
+
+    private void ShowStageCompleted(bool safesWait)
+    {
+        if (m_pStageCompletedTxt == null)
+        {
+            return;
+        }
+
+        var stage = Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
+        m_pStageCompletedTxt.GameObject.SetActive(safesWait && stage > 0);
+        if (safesWait && stage > 0)
+        {
+            m_pStageCompletedTxt.Text = GlobalTextsManager.TXT.GetString(TextKeys.STAGE_NO_COMPLETED).Replace("$X$", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         }
     }
 

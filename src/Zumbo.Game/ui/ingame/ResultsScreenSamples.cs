@@ -60,6 +60,12 @@ public static class ResultsScreenSamples
     private static IEnumerator OpenResults(ScreenSampleContext ctx, int safes, bool rewards, EGameType type = EGameType.GAME_TYPE_CLASSIC, bool coffeeBreak = false)
     {
         FillFinishedGame(type, safes, win: rewards);
+        if (type == EGameType.GAME_TYPE_CLASSIC && safes > 0)
+        {
+            // The won safes came from the checkpoint at stage 10 of the sample's three.
+            Modes.ClassicTournament.ClassicScreenSamples.Progress(12);
+        }
+
         if (type == EGameType.GAME_TYPE_MAZES)
         {
             KnowSampleMaze(justCompleted: rewards);

@@ -153,6 +153,25 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(EState.CHESTS_RECEIVED, classic.m_eState);
     }
 
+    [Fact]
+    public void Waiting_safes_name_the_stage_of_the_last_checkpoint_they_were_won_at()
+    {
+        var results = OpenClassicResults(2, 12);
+        var label = results.m_pStageCompletedTxt!;
+        var stage = ClassicCheckpoints.Instance.GetLastUnlockedCheckpointStage();
+        Assert.True(stage > 0);
+        Assert.True(label.GameObject.ActiveInHierarchy);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("STAGE_NO_COMPLETED").Replace("$X$", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant(), label.Text);
+
+        // Given up, the safes wait no more, and the line goes.
+        Online = false;
+        results.OnDismiss();
+        Frames(5);
+        PressErrorRight();
+        Frames(5);
+        Assert.False(label.GameObject.ActiveInHierarchy);
+    }
+
     private sealed class Audience(bool underAge) : IAdAudience
     {
         public bool IsFirstSession => false;
