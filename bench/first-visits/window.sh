@@ -87,19 +87,33 @@ expect() {
     exit 1
 }
 
+# advert NAME BEFORE [THEN]: an interstitial advert that opened after line BEFORE of the log (or opens in the next 5 s)
+# is watched until its Complete shows (7 s), and completed; then THEN must be reached (see expect).
+advert() {
+    for _ in $(seq 1 10); do
+        if tail -n +$(($2 + 1)) "$log" | grep -q "placeholder advert opened: Interstitial"; then
+            sleep 7; step "$1-advert" 350 730 4; break
+        fi
+        sleep 0.5
+    done
+    [ -n "${3:-}" ] && expect "$1" "$2" "$3"
+}
+
 # hub NAME: once a step came back to the hub, closes what the hub then puts over it (the next stage's intro, which the
 # story page opens after a game; the arrival popups: the tournament's and the adventure's announcements, an offer, the
-# no-adverts offer), and then the hub must be on top (see expect).
+# no-adverts offer, a maze's promotion), and then the hub must be on top (see expect).
 hub() {
     local i
     sleep 2
-    for i in 1 2 3 4 5; do
+    # The intro opens again each time a popup over the hub closes.
+    for i in $(seq 1 10); do
         case $(on_top) in
             STORYMODE_INTRO_SCREEN) step "$1-intro-back" key Escape 3 ;;
             MENU_POPUP_CUSTOM_ANNOUNCEMENT) step "$1-tournament-close" 349 811 3 ;;
             MENU_POPUP_OFFER_ANNOUNCEMENT|MENU_POPUP_STORY_SPECIAL_OFFER) step "$1-offer-x" 573 241 3 ;;
             MENU_POPUP_ADVENTURE_ANNOUNCEMENT) step "$1-adventure-x" 573 316 3 ;;
             MENU_POPUP_REMOVE_ADS_PROMOTION_PACK) step "$1-no-adverts-x" 574 280 3 ;;
+            MENU_POPUP_CROSS_PROMO) step "$1-promotion-x" 546 266 3 ;;
             *) break ;;
         esac
     done
