@@ -100,7 +100,9 @@ public class ConfigAndRewardRecordTests
 
         var daily = Fixtures.Read<RewardResponse>("v1-rewards-daily.json").RewardData.Data;
         Assert.Equal((3, true), (daily.CurrentStep, daily.Claimed));
-        Assert.False(RecordParser.Read<RewardListResponse>("[{\"i\":1,\"d\":{}},{\"i\":2}]").Ok);
+        // A kind the game makes events of needs its data; another kind may come without.
+        Assert.False(RecordParser.Read<RewardListResponse>("[{\"i\":1,\"d\":{}},{\"i\":2,\"t\":4}]").Ok);
+        Assert.True(RecordParser.Read<RewardListResponse>("[{\"i\":1,\"d\":{}},{\"i\":2}]").Ok);
     }
 
     [Fact]

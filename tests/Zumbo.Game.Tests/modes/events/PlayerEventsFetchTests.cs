@@ -30,6 +30,7 @@ public sealed class PlayerEventsFetchTests : RewardsTestBase
         { "a maze game whose reward is a list", """[{"i":14,"t":5,"d":{"i":4,"r":[50]}}]""", [99] },
         { "a tournament game whose reward is a text", """[{"i":15,"t":6,"d":{"i":5,"r":"50"}}]""", [99] },
         { "a medal without its data", """[{"i":16,"t":1}]""", [99] },
+        { "a kind the game does not keep, without data", """[{"i":17,"t":2},{"i":14,"t":5,"d":{"i":4,"r":50}}]""", [14] },
     };
 
     /// <summary>The kept events are the reply's, in its order by kind; a malformed reward drops the whole reply.</summary>

@@ -25,15 +25,23 @@ public sealed class RewardListResponse : IRecord<RewardListResponse>
 
 public sealed class RewardData
 {
-    internal RewardData(JsonElement element)
+    internal RewardData(JsonElement element, bool dataOfOtherKindsOptional = false)
     {
         var o = new RecordObject(element);
         ID = o.Long("i");
         Type = o.Int("t");
-        Data = o.RecordRequired("d", e => new RewardCustomData(e));
+
+        // In a list of rewards, the kinds the game turns into events need their data; another kind's may be
+        // missing (it is skipped). A reward read alone (the daily gift) always needs it.
+        Data = !dataOfOtherKindsOptional || Type is 1 or 4 or 5 or 6 or 9
+            ? o.RecordRequired("d", e => new RewardCustomData(e))
+            : o.Record("d", e => new RewardCustomData(e)) ?? new RewardCustomData(EmptyObject);
     }
 
-    internal static RewardData Read(JsonElement e) => new(e);
+    private static readonly JsonElement EmptyObject = JsonDocument.Parse("{}").RootElement.Clone();
+
+    /// <summary>One reward of a list (the unclaimed rewards, a game upload's reply).</summary>
+    internal static RewardData Read(JsonElement e) => new(e, dataOfOtherKindsOptional: true);
 
     public long ID { get; }
 
