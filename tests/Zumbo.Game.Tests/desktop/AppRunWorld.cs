@@ -135,7 +135,11 @@ public abstract class AppRunWorld : IAsyncLifetime
         var last = EMenuScreenType.MENU_SCREEN_NONE;
         for (var limit = m_frame + (int)(seconds * 60); !done();)
         {
-            Assert.True(m_frame < limit, "timed out on " + Top + " after " + string.Join(" | ", Steps.TakeLast(8)) + Situation());
+            if (m_frame >= limit)
+            {
+                Assert.Fail("timed out on " + Top + " (reading \"" + ShownText(Top) + "\") after " + string.Join(" | ", Steps.TakeLast(8)) + Situation());
+            }
+
             Frame();
             if (Top != last)
             {
@@ -170,6 +174,18 @@ public abstract class AppRunWorld : IAsyncLifetime
                 settleUntil = m_frame + 60;
             }
         }
+    }
+
+    /// <summary>The texts the screen shows, in order (cut short): which popup or error a run stopped on.</summary>
+    protected static string ShownText(EMenuScreenType type)
+    {
+        if (MenuManager.Instance?.GetScreen(type, false) is not { } screen)
+        {
+            return string.Empty;
+        }
+
+        var text = string.Join(" / ", screen.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Where(l => l.Text.Length > 0).Select(l => l.Text));
+        return text.Length > 300 ? text[..300] + "…" : text;
     }
 
     /// <summary>What a player can press on the screen, each with its label (or its name when it has no text).</summary>
