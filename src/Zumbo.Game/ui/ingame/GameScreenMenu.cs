@@ -538,15 +538,14 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>Set once the objective strip's animation has been rebound (the first set-up).</summary>
     internal bool m_bRebindObjectiveAnimator;
 
-    /// <summary>The power-up's charge slider: only in adventure and story games with a power-up chosen for the stage.</summary>
+    /// <summary>
+    /// The power-up's charge slider: only in adventure and story games with a power-up chosen for the stage. It
+    /// keeps its place beside the controls: above the maze it lay on the top band, and clear of the band's rows it
+    /// covered the maze's top rows (its icon is a large touch target).
+    /// </summary>
     private void InitPowerUpSlider()
     {
         var shown = EquippedPowerUp.IsPowerUpGame(CurrentGameType);
-        if (shown && m_PowerUpSlider != null)
-        {
-            SetTansformPosition(m_PowerUpSlider.Rect());
-        }
-
         m_PowerUpSlider?.GameObject.SetActive(shown);
         if (shown && PlayedRound.Root?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
         {

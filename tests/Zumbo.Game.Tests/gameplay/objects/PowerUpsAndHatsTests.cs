@@ -362,6 +362,21 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void The_power_up_slider_stands_in_the_bottom_band_clear_of_the_maze()
+    {
+        PlayStage(0, "long_hall");
+        var screen = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Equip(PowerupType.FREEZE_BLAST, 10);
+        screen.Init();
+        RunUntil(() => false, 2);
+
+        var slider = ((Zumbo.Engine.UI.RectTransform)screen.m_PowerUpSlider!.Transform).WorldBounds;
+        var maze = Logics.Current!.pStageMaze!.m_pStageMazeRect;
+        var bottom = Zumbo.Engine.Rendering.Camera2D.Main!.WorldToScreenPoint(new System.Numerics.Vector3(0, maze.Y, 0));
+        Assert.True(slider.YMax <= bottom.Y && slider.YMax <= screen.m_BottomPanel_Ref!.WorldBounds.YMax, $"{slider} over the maze from {bottom.Y}");
+    }
+
+    [Fact]
     public void The_power_up_slider_hidden_at_a_games_end_shows_again_in_the_next_game_with_a_power_up()
     {
         PlayStage(0, "long_hall");
