@@ -353,10 +353,34 @@ public sealed class MazeResultsMenu : RoundMenuScreen, Modes.ClassicTournament.I
         WayOn.SetLeaderboardButtonActive(IsDoneWithSafes(state));
         Rewards.ShowClassicReward(state == Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS);
         ShowStageCompleted(state == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED);
+        ShowNextWhileSafesWait(state == Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED);
         Rewards.OnClassicStateEntered(state);
         if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
         {
             GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();
+        }
+    }
+
+    /// <summary>
+    /// While the safes wait, the way on stands alone above the rest (retry hidden), so the player may leave them
+    /// unopened; in the other states retry is back.
+    /// </summary>
+    private void ShowNextWhileSafesWait(bool safesWait)
+    {
+        m_pRetryButton?.SetActive(!safesWait);
+        if (!safesWait)
+        {
+            return;
+        }
+
+        buttonsPannel?.SetActive(true);
+        exitButtonObj?.SetActive(true);
+        exitButtonObj?.Transform.SetAsLastSibling();
+
+        // Alone, it stands in the middle (the leaderboard rule places it again in the other states).
+        if (exitButtonObj?.Transform is RectTransform rect)
+        {
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         }
     }
 

@@ -568,7 +568,8 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
     }
 
     /// <summary>A reward waits to be claimed: the game's player-event rewards, or an adventure stage's chest.</summary>
-    internal bool HasRewardToClaim => rewardClaimPending && (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE || MazeReward is { Count: > 0 });
+    /// <remarks>Never a classic game's: its safes are claimed only through their boost step, and its way on leaves them.</remarks>
+    internal bool HasRewardToClaim => rewardClaimPending && Record.eGameType != EGameType.GAME_TYPE_CLASSIC && (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE || MazeReward is { Count: > 0 });
 
     public void OnContinueButtonClick()
     {

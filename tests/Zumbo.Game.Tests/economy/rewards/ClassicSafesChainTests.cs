@@ -314,15 +314,30 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         Assert.Equal((0, saved ? 1 : 0), (cleared, Posts));
     }
 
-    [Fact]
-    public void Leaving_the_results_without_opening_the_safes_posts_and_clears_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_way_on_beside_waiting_safes_leaves_them_unopened_posting_claiming_and_clearing_nothing(bool answeredBefore)
     {
         var cleared = 0;
         Fakes.GameStats.RemoveSentGames = _ => cleared++;
+        Sources.Add(1, EBoostRewardType.CLASSIC, 5);
         var results = OpenUnpostedClassicResults();
-        results.WayOn.OnExitButtonClicked();
+        if (answeredBefore)
+        {
+            results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1 });
+            Frames(5);
+        }
+
+        // The safes wait: the way on stands alone, retry hidden.
+        Assert.Equal(ClassicResultsMenu.EState.CHESTS_RECEIVED, results.Rewards.m_pClassicResults.m_eState);
+        Assert.True(results.exitButtonObj!.ActiveInHierarchy);
+        Assert.False(results.m_pRetryButton!.ActiveInHierarchy);
+        results.Rewards.OnCloseButtonClick();
         Frames(60);
         Assert.NotEqual(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, Menu.GetCurrentScreenType());
         Assert.Equal((0, 0), (Posts, cleared));
+        Assert.Empty(Sources.Claims);
+        Assert.DoesNotContain(Api.Calls, c => c.Name == nameof(FakeGameService.ClaimRewards));
     }
 }
