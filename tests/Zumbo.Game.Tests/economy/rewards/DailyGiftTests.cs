@@ -126,6 +126,7 @@ public sealed class DailyGiftTests : RewardsTestBase
         {
             case Video.Success or Video.Twice:
                 Assert.True(Assert.Single(claims).WithMultiplier);
+                Assert.Equal((true, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None), Sources.ClaimFlags.Single());
                 Assert.Equal(60, (int)m_transactions.Single().Lines[1].Amount);
                 Assert.Equal("DAY_2", m_transactions.Single().Lines[0].ItemName);
                 Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP));

@@ -175,6 +175,9 @@ public sealed class ScriptedClaimSources : IBoostClaimSources
 
     public List<(List<long> Ids, bool WithMultiplier, List<int> Multipliers)> Claims { get; } = new();
 
+    /// <summary>Per claim: whether offline-game analytics were asked for, and the multiplier type given.</summary>
+    public List<(bool LogOffline, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType? Type)> ClaimFlags { get; } = new();
+
     public List<(long Id, int Multiplier)> MissionClaims { get; } = new();
 
     public List<string> Removed { get; } = new();
@@ -203,6 +206,7 @@ public sealed class ScriptedClaimSources : IBoostClaimSources
     public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType? multiplierType = null)
     {
         Claims.Add((events.Select(e => e.PlayerEventId).ToList(), withMultiplier, events.Select(e => withMultiplier ? e.BoostRewardMultiplier : 1).ToList()));
+        ClaimFlags.Add((isOffline, multiplierType));
 
         // As the claimer's contract says, a granted claim has granted each event's local rewards when it answers.
         Answer(ok =>

@@ -489,8 +489,9 @@ public sealed class DailyGiftPopup : MenuScreen
             return;
         }
 
+        // As the request manager's one-event claim sends it: offline-game analytics asked for, type none.
         var ev = m_PlayerEvent;
-        sources.ClaimPlayerEvents([ev], withMultiplier, false, ok => OnDummyEventComlpete(ev, ok));
+        sources.ClaimPlayerEvents([ev], withMultiplier, true, ok => OnDummyEventComlpete(ev, ok), Backend.Records.Rewards.RewardMultiplierType.None);
     }
 
     private void OnDummyEventComlpete(ITimedPlayerEvent ev, bool success)
