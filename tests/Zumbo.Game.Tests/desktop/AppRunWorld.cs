@@ -26,6 +26,9 @@ public abstract class AppRunWorld : IAsyncLifetime
     private readonly ScriptedRaylibSource m_source = new();
     private readonly RaylibInput m_input;
     private int m_frame;
+    private readonly System.Diagnostics.Stopwatch m_waited = new();
+    private int m_waitedFrames;
+    private InFlightRequests? m_inFlight;
 
     protected AppRunWorld()
     {
@@ -51,6 +54,7 @@ public abstract class AppRunWorld : IAsyncLifetime
         Server = await ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = ContentRoot(m_dataDir) })
             .AddWebApi(new WebApiSettings { DataFolder = data })
             .StartAsync();
+        m_inFlight = (InFlightRequests)Server.Services.GetService(typeof(InFlightRequests))!;
 
         // The app's own start-up finds this server through the data folder's settings file.
         File.WriteAllText(Path.Combine(m_dataDir, BackendStartup.SettingsFileName), "{\"serverUrl\":\"" + Server.BaseAddress + "\"}");
@@ -225,16 +229,31 @@ public abstract class AppRunWorld : IAsyncLifetime
         Host.RunFrame(1.0 / 60.0);
 
         // Frames run far faster than real time, but the local server answers in real time: while a request is
-        // out, a frame waits a little, so that a game-time limit (the start-up's 30 s for its settings) is not
-        // spent before a loaded machine's server has answered.
+        // out (one of the request layer's, or any call the server is still answering), game time runs no faster
+        // than real time, so that a game-time limit (the start-up's 30 s for a step) gives a loaded machine's
+        // server as long as it gives a player's.
         m_frame++;
-        if (Zumbo.Game.Backend.Requests.RequestManager.Instance?.ExecutingRequests.Count > 0)
+        if (Zumbo.Game.Backend.Requests.RequestManager.Instance?.ExecutingRequests.Count > 0 || m_inFlight?.Count > 0)
         {
-            Thread.Sleep(5);
+            if (!m_waited.IsRunning)
+            {
+                m_waited.Restart();
+                m_waitedFrames = 0;
+            }
+
+            var ahead = (++m_waitedFrames / 60.0) - m_waited.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
         }
-        else if (m_frame % 20 == 0)
+        else
         {
-            Thread.Sleep(2);
+            m_waited.Reset();
+            if (m_frame % 20 == 0)
+            {
+                Thread.Sleep(2);
+            }
         }
     }
 
