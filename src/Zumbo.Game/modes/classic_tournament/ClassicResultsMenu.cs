@@ -116,8 +116,8 @@ public sealed class ClassicResultsMenu
     }
 
     /// <summary>
-    /// The popup's claim ended: claimed, every reward shows with its amount; refused or skipped, the safes wait
-    /// again (their events stay with the server), the rewards shown only once the claim is confirmed.
+    /// The boost step ended: claimed, the icon and amount granted; either way every reward shows (a refused claim
+    /// with the amount found before, its events left with the server for a later claim).
     /// </summary>
     public void OnRewardsBoosted(bool success, int amount, Sprite? icon = null)
     {
@@ -125,10 +125,8 @@ public sealed class ClassicResultsMenu
         {
             m_pRewardSprite = icon;
             m_nPrizeTokensReceived = amount;
-            SetState(EState.ALL_REWARDS);
-            return;
         }
 
-        SetState(EState.CHESTS_RECEIVED);
+        SetState(EState.ALL_REWARDS);
     }
 }

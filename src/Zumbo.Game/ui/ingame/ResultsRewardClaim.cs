@@ -426,9 +426,9 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
     }
 
     /// <summary>
-    /// The end of the classic safes' claim through the rewards-received popup. Claimed: the tokens the server
-    /// granted show (doubled when boosted), the transaction is recorded, and the way on is offered. Not claimed
-    /// (refused, skipped offline): the safe waits closed again, its events kept for another try.
+    /// The end of the classic safes' boost step. Claimed: the tokens the server granted show (doubled when
+    /// boosted), the transaction is recorded, and the way on is offered. Refused: every reward shows with the
+    /// amount found before, the way on offered, the events kept by the server for a later claim.
     /// </summary>
     public void OnRewardsBoosted(BoostClaimCallbackInfo info)
     {
@@ -440,11 +440,8 @@ public sealed class ResultsRewardClaim : IClassicSafesOpener
         m_pClassicResults.OnRewardsBoosted(info.withSuccess, info.amount, info.currencyIcon);
         if (!info.withSuccess)
         {
-            m_results.chestPannel?.SetActive(true);
-            m_results.rewardsPannel?.SetActive(false);
-            m_results.Safe.SetSafe(ResultsSafe.ESafeViewState.WAITING);
-            rewardClaimPending = true;
-            m_results.Safe.m_pTapToOpenAnimator?.SetActive(true);
+            // The events stay with the server, which offers them again later; this screen shows what it has.
+            rewardClaimPending = false;
             UpdateButtonViewOnRewardClaimedStage();
             return;
         }

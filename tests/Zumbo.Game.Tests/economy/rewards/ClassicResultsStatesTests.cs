@@ -56,8 +56,8 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
 
     [Theory]
     [InlineData(true, EState.ALL_REWARDS, 15)]
-    [InlineData(false, EState.CHESTS_RECEIVED, 0)]
-    public void The_safe_posts_opens_the_popup_and_only_a_confirmed_claim_shows_every_reward(bool confirmed, EState after, int prize)
+    [InlineData(false, EState.ALL_REWARDS, 0)]
+    public void The_safe_opens_the_popup_and_its_claim_ends_in_every_reward_granted_or_none(bool confirmed, EState after, int prize)
     {
         var seen = new List<EState>();
         var results = OpenClassicResults(2, 3);
@@ -88,14 +88,12 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(prize, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived);
         Assert.Equal([EState.SINGLE_REWARD, after], seen);
 
-        // Every reward shown is the reward widget's tokens, the icon turned, in place of the reward lines.
+        // Every reward shown is the reward widget's tokens (a refused claim's: none), the icon turned, in place of
+        // the reward lines.
         var widget = results.Rewards.m_pRewardWidget!;
-        Assert.Equal(confirmed, widget.GameObject.ActiveInHierarchy);
-        Assert.Equal(!confirmed, results.Rewards.resultScreenRewardManager!.GameObject.ActiveSelf);
-        if (confirmed)
-        {
-            AssertClassicReward(widget, "x15");
-        }
+        Assert.True(widget.GameObject.ActiveInHierarchy);
+        Assert.False(results.Rewards.resultScreenRewardManager!.GameObject.ActiveSelf);
+        AssertClassicReward(widget, confirmed ? "x15" : "x0");
     }
 
     private static void AssertClassicReward(OrvaneReward widget, string amount)

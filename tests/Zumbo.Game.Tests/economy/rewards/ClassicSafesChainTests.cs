@@ -93,13 +93,11 @@ public sealed class ClassicSafesChainTests : RewardsTestBase
         }
         else
         {
-            // The safe waits again with its events; the popup was shown, so a second tap goes straight to the boost step.
-            Assert.Equal(ResultsSafe.ESafeViewState.WAITING, results.Safe.m_eSafeState);
+            // Refused: every reward shows with nothing granted; the events stay unclaimed with the server.
+            Assert.Equal((ClassicResultsMenu.EState.ALL_REWARDS, 0), (results.Rewards.m_pClassicResults.m_eState, results.Rewards.m_pClassicResults.m_nPrizeTokensReceived));
             Assert.Equal([1L, 2L], results.Rewards.MazeEventIds);
-            results.Safe.OnSafePressed();
-            Frames(120);
-            Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
-            Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP));
+            Assert.Empty(Sources.Removed);
+            Assert.True(results.Rewards.m_pRewardWidget!.GameObject.ActiveInHierarchy);
         }
 
         Assert.True(results.buttonsPannel!.ActiveSelf);
