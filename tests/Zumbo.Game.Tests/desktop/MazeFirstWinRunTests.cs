@@ -89,11 +89,13 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         }
     }
 
-    private long ServerTokens()
+    private long ServerTokens() => ServerAmount((int)ECurrencyID.TOKEN);
+
+    private long ServerAmount(int currency)
     {
         var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
         var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
-        return store.InTransaction(s => s.Wallet(player)).GetValueOrDefault((int)ECurrencyID.TOKEN);
+        return store.InTransaction(s => s.Wallet(player)).GetValueOrDefault(currency);
     }
 
     /// <summary>
@@ -254,5 +256,23 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         WaitForServer(() => results.Rewards.AreRewardsClaimed && !results.Rewards.IsClaimInFlight);
         Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void Doubling_the_safe_with_story_cash_pays_its_price_once_on_the_server_and_the_device()
+    {
+        var (tokens, serverTokens) = WinLantern(pellets: 0);
+        var results = Results;
+        var rewards = Host.Services.Require<IResultsRewards>();
+        Tap(results.Safe.safeReward!);
+        Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
+        var (cash, serverCash, price) = (rewards.StoryCash, ServerAmount(WalletCurrencies.Gems), rewards.GemsToTokens);
+        Assert.True(cash >= price && serverCash == cash, $"story cash {cash}, on the server {serverCash}, price {price}");
+
+        TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "DoubleCash");
+        WaitForServer(() => results.Rewards.AreRewardsClaimed && !results.Rewards.IsClaimInFlight);
+        Wait(2);
+        Assert.Equal((serverTokens + (2 * FirstWinTokens), tokens + (2 * FirstWinTokens)), (ServerTokens(), PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN)));
+        Assert.Equal((cash - price, cash - price), (ServerAmount(WalletCurrencies.Gems), rewards.StoryCash));
     }
 }
