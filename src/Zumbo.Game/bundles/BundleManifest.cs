@@ -53,21 +53,22 @@ public sealed class BundleManifest
 }
 
 /// <summary>
-/// An opened bundle: the manifest and the entries of one bundle file, read into memory at opening so that the
-/// file itself is not held open. Typed assets are read from their JSON entries on request and kept until the
-/// bundle is unloaded.
+/// An opened bundle: the manifest and the file's bytes, read into memory at opening so that the file itself is not
+/// held open. The entries stay compressed (a bundle's JSON packs to a tenth of its size and more); an entry is
+/// inflated when it is read, and a typed asset read from its entry is kept until the bundle is unloaded.
 /// </summary>
 public sealed class LoadedBundle
 {
-    private readonly Dictionary<string, byte[]> m_entries;
+    /// <summary>The file's bytes; the zip's entries are read from them one at a time under this lock.</summary>
+    private readonly ZipArchive m_zip;
     /// <summary>The assets read so far; the window's start-up workers read beside the main thread, so it is locked.</summary>
     private readonly Dictionary<string, object> m_loaded = new(StringComparer.Ordinal);
 
-    private LoadedBundle(string path, BundleManifest manifest, Dictionary<string, byte[]> entries)
+    private LoadedBundle(string path, BundleManifest manifest, ZipArchive zip)
     {
         FilePath = path;
         Manifest = manifest;
-        m_entries = entries;
+        m_zip = zip;
     }
 
     public string FilePath { get; }
@@ -79,8 +80,7 @@ public sealed class LoadedBundle
     {
         try
         {
-            using var stream = File.OpenRead(path);
-            return Read(stream, path);
+            return Read(File.ReadAllBytes(path), path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or ArgumentException or NotSupportedException)
         {
@@ -91,19 +91,28 @@ public sealed class LoadedBundle
 
     public static Task<LoadedBundle?> OpenAsync(string path) => Task.Run(() => Open(path));
 
-    private static LoadedBundle Read(Stream stream, string path)
+    private static LoadedBundle Read(byte[] file, string path)
     {
-        using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
-        var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var zip = new ZipArchive(new MemoryStream(file, writable: false), ZipArchiveMode.Read);
+        // Every entry is inflated once now, so that a damaged bundle does not open (as when the entries were kept
+        // inflated), but only the manifest is kept out of it.
+        byte[]? manifestBytes = null;
+        var scratch = new byte[16 * 1024];
         foreach (var entry in zip.Entries)
         {
+            if (entry.FullName == BundleManifest.EntryName)
+            {
+                manifestBytes = Inflate(entry);
+                continue;
+            }
+
             using var s = entry.Open();
-            using var ms = new MemoryStream();
-            s.CopyTo(ms);
-            entries[entry.FullName] = ms.ToArray();
+            while (s.Read(scratch, 0, scratch.Length) > 0)
+            {
+            }
         }
 
-        if (!entries.TryGetValue(BundleManifest.EntryName, out var manifestBytes))
+        if (manifestBytes == null)
         {
             throw new InvalidDataException("no manifest");
         }
@@ -115,7 +124,15 @@ public sealed class LoadedBundle
             throw new InvalidDataException($"bundle format {manifest.format} is not {BundleManifest.CurrentFormat}");
         }
 
-        return new LoadedBundle(path, manifest, entries);
+        return new LoadedBundle(path, manifest, zip);
+    }
+
+    private static byte[] Inflate(ZipArchiveEntry entry)
+    {
+        var bytes = new byte[entry.Length];
+        using var s = entry.Open();
+        s.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>The asset of that name as a T; none when absent, of another type, or unreadable.</summary>
@@ -136,7 +153,7 @@ public sealed class LoadedBundle
         }
 
         var asset = Manifest.FindAsset(assetName);
-        if (asset == null || !BundleAssetTypes.Matches<T>(asset.type) || !m_entries.TryGetValue(asset.entry, out var bytes))
+        if (asset == null || !BundleAssetTypes.Matches<T>(asset.type) || GetEntryBytes(asset.entry) is not { } bytes)
         {
             return null;
         }
@@ -173,7 +190,18 @@ public sealed class LoadedBundle
     }
 
     /// <summary>The raw bytes of an entry (the converter output of an asset), none when absent.</summary>
-    public byte[]? GetEntryBytes(string entry) => IsUnloaded ? null : m_entries.GetValueOrDefault(entry);
+    public byte[]? GetEntryBytes(string entry)
+    {
+        if (IsUnloaded)
+        {
+            return null;
+        }
+
+        lock (m_zip)
+        {
+            return m_zip.GetEntry(entry) is { } found ? Inflate(found) : null;
+        }
+    }
 
     /// <summary>The stored JSON text of an asset, whatever its type; none when the bundle has no such asset.</summary>
     public string? GetAssetText(string assetName)
