@@ -75,7 +75,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private void Start(Voice voice, AudioClip clip, float volume, bool loop)
     {
         voice.Reset(clip, loop);
-        if (!m_open || clip.Samples.Length == 0)
+        if (!m_open || clip.SampleCount == 0)
         {
             voice.MarkSilent();
             return;
@@ -136,8 +136,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private SoundHolder Load(AudioClip clip)
     {
-        var pcm = clip.ToPcm16();
+        var pcm = clip.Pcm16;
         SoundHolder holder;
+        // Raylib reads the wave's samples and never writes them, so the clip's own are handed over.
         fixed (short* data = pcm)
         {
             var wave = new Wave
@@ -149,7 +150,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 Data = data,
             };
 
-            // Raylib copies the samples into the device's format, so the managed buffer can go afterwards.
+            // Raylib copies the samples into the device's format.
             var sound = Raylib.LoadSoundFromWave(wave);
             holder = new SoundHolder(sound, Raylib.IsSoundValid(sound));
         }

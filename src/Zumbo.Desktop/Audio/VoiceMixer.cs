@@ -55,7 +55,7 @@ public sealed class VoiceMixer
             // A voice given up while still sounding leaves the mix before it starts again.
             m_voices.Remove(voice);
             voice.Reset(clip, volume, loop);
-            if (clip.Samples.Length > 0)
+            if (clip.SampleCount > 0)
             {
                 m_voices.Add(voice);
             }
@@ -162,9 +162,9 @@ public sealed class VoiceMixer
         /// <summary>Adds this voice's next samples (linearly interpolated); false once a one-shot voice has run out.</summary>
         public bool MixInto(Span<float> sum, int outputRate)
         {
-            var samples = Clip.Samples;
+            var samples = Clip.Pcm16;
             var step = (double)Clip.SampleRate / outputRate;
-            var volume = m_volume;
+            var volume = m_volume * (1f / short.MaxValue);
             for (var i = 0; i < sum.Length; i++)
             {
                 if (m_position >= samples.Length)
@@ -178,9 +178,10 @@ public sealed class VoiceMixer
                 }
 
                 var index = (int)m_position;
-                var next = index + 1 < samples.Length ? samples[index + 1] : m_loop ? samples[0] : 0f;
+                float here = samples[index];
+                float next = index + 1 < samples.Length ? samples[index + 1] : m_loop ? samples[0] : 0;
                 var t = (float)(m_position - index);
-                sum[i] += (samples[index] + ((next - samples[index]) * t)) * volume;
+                sum[i] += (here + ((next - here) * t)) * volume;
                 m_position += step;
             }
 

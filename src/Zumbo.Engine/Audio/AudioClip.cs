@@ -1,33 +1,54 @@
 namespace Zumbo.Engine.Audio;
 
-/// <summary>A mono sound held in memory: samples in [-1, 1] at a sample rate.</summary>
+/// <summary>
+/// A mono sound held in memory at a sample rate. Made from samples in [-1, 1] and kept as 16-bit PCM, what every
+/// backend plays: half the memory of the synthesiser's floats, and no copy to upload.
+/// </summary>
 public sealed class AudioClip
 {
+    private const float Scale = 1f / short.MaxValue;
+
+    private readonly short[] m_pcm;
+
     public AudioClip(string name, float[] samples, int sampleRate = Synth.DefaultSampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
+        m_pcm = new short[samples.Length];
+        for (var i = 0; i < m_pcm.Length; i++)
+        {
+            m_pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
     public int SampleRate { get; }
 
-    /// <summary>Duration in seconds.</summary>
-    public float Length => (float)Samples.Length / SampleRate;
+    public int SampleCount => m_pcm.Length;
 
-    /// <summary>16-bit signed PCM of the samples (what most backends upload).</summary>
-    public short[] ToPcm16()
+    /// <summary>The clip as 16-bit signed PCM, as kept (not a copy).</summary>
+    public ReadOnlySpan<short> Pcm16 => m_pcm;
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length => (float)m_pcm.Length / SampleRate;
+
+    /// <summary>The sample at an index, in [-1, 1].</summary>
+    public float Sample(int index) => m_pcm[index] * Scale;
+
+    /// <summary>The samples in [-1, 1], in a new array.</summary>
+    public float[] ToSamples()
     {
-        var pcm = new short[Samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
+        var samples = new float[m_pcm.Length];
+        for (var i = 0; i < samples.Length; i++)
         {
-            pcm[i] = (short)Math.Round(Math.Clamp(Samples[i], -1f, 1f) * short.MaxValue);
+            samples[i] = m_pcm[i] * Scale;
         }
 
-        return pcm;
+        return samples;
     }
+
+    /// <summary>16-bit signed PCM of the samples, in a new array.</summary>
+    public short[] ToPcm16() => (short[])m_pcm.Clone();
 }

@@ -72,7 +72,7 @@ public sealed class NullAudioDevice : IAudioDevice
 
                 if (Loop)
                 {
-                    return Clip.Samples.Length > 0;
+                    return Clip.SampleCount > 0;
                 }
 
                 return m_now() < m_end;

@@ -65,7 +65,7 @@ public readonly record struct Note(float Frequency, float Beats)
 public readonly record struct MixLayer(float[] Samples, float OffsetSeconds = 0f, float Gain = 1f)
 {
     public MixLayer(AudioClip clip, float offsetSeconds = 0f, float gain = 1f)
-        : this(clip.Samples, offsetSeconds, gain)
+        : this(clip.ToSamples(), offsetSeconds, gain)
     {
     }
 }

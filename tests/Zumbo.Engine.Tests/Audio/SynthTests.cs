@@ -81,7 +81,7 @@ public class SynthTests
         var clip = Synth.Sequence("jingle", "C5:1 E5:0.5 R:0.5 G5:2", 120, new Tone { Wave = Waveform.Triangle });
         Assert.Equal(2f, clip.Length, 2);
         var restStart = (int)(0.75f * clip.SampleRate) + 10;
-        Assert.All(clip.Samples.AsSpan(restStart, 1000).ToArray(), s => Assert.Equal(0f, s));
+        Assert.All(clip.ToSamples().AsSpan(restStart, 1000).ToArray(), s => Assert.Equal(0f, s));
         Assert.Throws<FormatException>(() => Synth.ParseNotes("H4"));
         Assert.Throws<FormatException>(() => Synth.ParseNotes("C4:x"));
     }

@@ -160,7 +160,7 @@ public class SoundTests : IDisposable
             var clip = m_sounds.Clip(name);
             Assert.NotNull(clip);
             Assert.InRange(clip!.Length, 0.03f, 8f);
-            Assert.True(clip.Samples.Max(MathF.Abs) > 0.05f, name);
+            Assert.True(clip.ToSamples().Max(MathF.Abs) > 0.05f, name);
             var digest = Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(clip.ToPcm16().SelectMany(BitConverter.GetBytes).ToArray()));
             Assert.False(seen.ContainsKey(digest), $"{name} sounds like {seen.GetValueOrDefault(digest)}");
             seen[digest] = name;
