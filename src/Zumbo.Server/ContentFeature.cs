@@ -10,17 +10,26 @@ public sealed class ContentFeature : IServerFeature
 {
     public void Map(WebApplication app, ServerSettings settings)
     {
-        app.MapGet("/live/{**path}", async (HttpContext context, string path, FaultSwitches faults) =>
+        // A plain request delegate: a handler with bound parameters would have the framework compile a binder
+        // for it at the first request (its expression compiler and parameter binding, megabytes of the process).
+        var faults = app.Services.GetRequiredService<FaultSwitches>();
+        app.MapGet("/live/{**path}", async context =>
         {
+            if (context.Request.RouteValues["path"] is not string path)
+            {
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                return;
+            }
+
             var file = Resolve(settings.ContentRoot, path);
             if (file == null)
             {
-                return Results.NotFound();
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
             }
 
             var contentType = file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? "application/json" : "application/octet-stream";
             await faults.WriteBodyAsync(context, await File.ReadAllBytesAsync(file, context.RequestAborted), contentType);
-            return Results.Empty;
         });
     }
 

@@ -18,8 +18,20 @@ public static partial class PromoImages
     private const int Width = 480;
     private const int Height = 270;
 
-    public static void Map(WebApplication app) => app.MapGet(Route, (string name) =>
-        SafeName().IsMatch(name) ? Results.File(Draw(name), "image/png") : Results.NotFound());
+    /// <summary>A plain request delegate, so that the framework compiles no parameter binder for it.</summary>
+    public static void Map(WebApplication app) => app.MapGet(Route, async context =>
+    {
+        if (context.Request.RouteValues["name"] is not string name || !SafeName().IsMatch(name))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var png = Draw(name);
+        context.Response.ContentType = "image/png";
+        context.Response.ContentLength = png.Length;
+        await context.Response.Body.WriteAsync(png, context.RequestAborted);
+    });
 
     /// <summary>Replaces the marker at the start of every text of the reply by the request's own base address.</summary>
     public static void ExpandAddresses(JsonNode? node, string baseAddress)
