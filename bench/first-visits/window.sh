@@ -100,15 +100,21 @@ advert() {
 }
 
 # hub NAME: once a step came back to the hub, closes what the hub then puts over it (the next stage's intro, which the
-# story page opens after a game; the arrival popups: the tournament's and the adventure's announcements, an offer, the
-# no-adverts offer, a maze's promotion), and then the hub must be on top (see expect).
+# story page opens after a game; the arrival popups: on a day after the folder's last one the daily gift, the day's
+# bonus and its reward, each with its plain claim; the new hub's explainer, once, to a player past the first session;
+# the tournament's and the adventure's announcements, an offer, the no-adverts offer, a maze's promotion), and then
+# the hub must be on top (see expect).
 hub() {
     local i
     sleep 2
     # The intro opens again each time a popup over the hub closes.
-    for i in $(seq 1 10); do
+    for i in $(seq 1 12); do
         case $(on_top) in
             STORYMODE_INTRO_SCREEN) step "$1-intro-back" key Escape 3 ;;
+            MENU_SCREEN_DAILY_GIFT_POPUP) step "$1-gift-claim" 246 846 4 ;;
+            GENERIC_SAGA_EVENT_REWARD_POPUP) step "$1-bonus-claim" 350 813 4 ;;
+            MENU_POPUP_CLAIMREWARD) step "$1-reward-claim" 237 783 4 ;;
+            NEW_UI_EXPLAINER_POPUP) step "$1-explainer-ok" 350 735 3 ;;
             MENU_POPUP_CUSTOM_ANNOUNCEMENT) step "$1-tournament-close" 349 811 3 ;;
             MENU_POPUP_OFFER_ANNOUNCEMENT|MENU_POPUP_STORY_SPECIAL_OFFER) step "$1-offer-x" 573 241 3 ;;
             MENU_POPUP_ADVENTURE_ANNOUNCEMENT) step "$1-adventure-x" 573 316 3 ;;
