@@ -94,24 +94,38 @@ public sealed partial class StageMaze
         arrNormalColorsList = new List<StageMazeColorData>(m_data.m_arrNormalColorsList);
         arrBlinkColorsList = new List<StageMazeColorData>(m_data.m_arrBlinkColorsList);
         m_keys = dataManager.GetTileColorAssociationsList();
-        arrOriginalPixels32 = dataManager.GetTilesOriginalTexture()?.Pixels ?? [];
-        arrNormalPixels32 = new byte[arrOriginalPixels32.Length];
-        arrBlinkPixels32 = new byte[arrOriginalPixels32.Length];
+        // A further round on the same maze reuses its textures: their pixels are recoloured only when they are made.
+        if (TexturesNeeded)
+        {
+            HoldRecolourBuffers(dataManager);
+        }
 
         var worker = bLoadOnSeparateThread ? ThreadManager.Of(m_logics.GameObject.Host) : null;
         if (worker == null)
         {
-            Recolor();
+            BuildTilesAndRecolour();
             CreateTexturesAndMesh();
         }
         else
         {
-            worker.StartThreadedFunction(Recolor, CreateTexturesAndMesh);
+            worker.StartThreadedFunction(BuildTilesAndRecolour, CreateTexturesAndMesh);
         }
     }
 
-    /// <summary>Builds the tiles and the two recoloured pixel arrays; touches no engine object.</summary>
-    private void Recolor()
+    /// <summary>The bytes of pixels this maze still holds for the recolouring (none once its textures are made).</summary>
+    internal int RecolourBufferBytes => arrOriginalPixels32.Length + arrNormalPixels32.Length + arrBlinkPixels32.Length;
+
+    private bool TexturesNeeded => m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null;
+
+    private void HoldRecolourBuffers(GameplayDataManager dataManager)
+    {
+        arrOriginalPixels32 = dataManager.GetTilesOriginalTexture()?.Pixels ?? [];
+        arrNormalPixels32 = new byte[arrOriginalPixels32.Length];
+        arrBlinkPixels32 = new byte[arrOriginalPixels32.Length];
+    }
+
+    /// <summary>Builds the tiles and, where the textures are to be made, the two recoloured pixel arrays; touches no engine object.</summary>
+    private void BuildTilesAndRecolour()
     {
         var data = m_data!;
         m_pStageMazeRect = (0, 0, data.m_nWidth, data.m_nHeight);
@@ -123,7 +137,12 @@ public sealed partial class StageMaze
         }
 
         m_arrStageMazeTiles = tiles;
+        Recolour();
+    }
 
+    /// <summary>The two recoloured pixel arrays from the key atlas.</summary>
+    private void Recolour()
+    {
         // The atlas is long runs of a few key colours: each run of one value takes its colours once and is
         // filled whole (a pixel's colours depend on its red, green and blue alone).
         var count = arrOriginalPixels32.Length / 4;
@@ -180,8 +199,15 @@ public sealed partial class StageMaze
         var dataManager = m_logics.m_pGameplayDataManager!;
         var atlas = dataManager.GetTilesOriginalTexture();
         // The textures belong to the loaded layout, not to this round's copy of it.
-        if (m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null)
+        if (TexturesNeeded)
         {
+            if (arrNormalPixels32.Length == 0)
+            {
+                // Still there when this round started, gone since: recoloured now.
+                HoldRecolourBuffers(dataManager);
+                Recolour();
+            }
+
             var state = Textures;
             state.Source = m_sourceData;
             var w = atlas?.Width ?? 0;
@@ -196,6 +222,11 @@ public sealed partial class StageMaze
             state.CreatedCount++;
             Utils.UnloadUnusedAssets();
         }
+
+        // The textures hold their pixels until the renderer has its copy; the maze keeps none of them.
+        arrOriginalPixels32 = [];
+        arrNormalPixels32 = [];
+        arrBlinkPixels32 = [];
 
         if (m_logics.IsMazeLevel())
         {

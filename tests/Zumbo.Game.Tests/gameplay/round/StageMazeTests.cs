@@ -73,13 +73,20 @@ public sealed class StageMazeTests : RoundTestBase
         Assert.NotNull(mesh.Atlas);
         Assert.Contains(mesh.Atlas!.Pixels!.Chunk(4), p => p[3] == 255);
 
-        // The next round of the same game reuses them.
+        Assert.Equal(0, maze.RecolourBufferBytes);
+
+        // The next round of the same game reuses them, recolouring nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Level.StartRound(1);
         Host.RunFrames(2, 1.0 / 60.0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.NotSame(maze, Root.pStageMaze);
         Assert.True(Root.pStageMaze!.isReady);
         Assert.False(Root.pStageMaze!.m_bIsTilesNormalTextureCreated);
         Assert.Equal(1, RoundSession.Of(Host).MazeTextures.CreatedCount);
+        Assert.Equal(0, Root.pStageMaze.RecolourBufferBytes);
+        // The two recoloured copies of the atlas alone would be twice its bytes.
+        Assert.True(allocated < 2 * mesh.Atlas.Width * mesh.Atlas.Height * 4, $"the round's start allocated {allocated} B");
     }
 
     [Fact]
