@@ -83,46 +83,51 @@ public static class PngDecoder
             throw new InvalidDataException("a PNG without header");
         }
 
+        // Row by row out of the decompressor: only the picture's own pixels are held, not a second whole frame
+        // of its filtered rows (half a megabyte of the large object heap for a promotion picture).
         var channels = colorType == 6 ? 4 : 3;
         var stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
+        var pixels = new byte[width * height * 4];
+        var prev = new byte[stride];
+        var line = new byte[stride + 1];
+        var row = new byte[stride];
         idat.Position = 0;
         using (var z = new ZLibStream(idat, CompressionMode.Decompress))
         {
-            var read = 0;
-            while (read < raw.Length)
+            for (var y = 0; y < height; y++)
             {
-                var n = z.Read(raw, read, raw.Length - read);
-                if (n == 0)
+                ReadWhole(z, line);
+                Array.Copy(line, 1, row, 0, stride);
+                Unfilter(line[0], row, prev, channels);
+                for (var x = 0; x < width; x++)
                 {
-                    throw new InvalidDataException("the PNG's picture data is cut short");
+                    var o = ((y * width) + x) * 4;
+                    pixels[o] = row[x * channels];
+                    pixels[o + 1] = row[(x * channels) + 1];
+                    pixels[o + 2] = row[(x * channels) + 2];
+                    pixels[o + 3] = channels == 4 ? row[(x * channels) + 3] : (byte)255;
                 }
 
-                read += n;
+                (prev, row) = (row, prev);
             }
-        }
-
-        var pixels = new byte[width * height * 4];
-        var prev = new byte[stride];
-        var line = new byte[stride];
-        for (var y = 0; y < height; y++)
-        {
-            var filter = raw[y * (stride + 1)];
-            Array.Copy(raw, (y * (stride + 1)) + 1, line, 0, stride);
-            Unfilter(filter, line, prev, channels);
-            for (var x = 0; x < width; x++)
-            {
-                var o = ((y * width) + x) * 4;
-                pixels[o] = line[x * channels];
-                pixels[o + 1] = line[(x * channels) + 1];
-                pixels[o + 2] = line[(x * channels) + 2];
-                pixels[o + 3] = channels == 4 ? line[(x * channels) + 3] : (byte)255;
-            }
-
-            (prev, line) = (line, prev);
         }
 
         return new RgbaImage(width, height, pixels);
+    }
+
+    private static void ReadWhole(Stream z, byte[] buffer)
+    {
+        var read = 0;
+        while (read < buffer.Length)
+        {
+            var n = z.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+            {
+                throw new InvalidDataException("the PNG's picture data is cut short");
+            }
+
+            read += n;
+        }
     }
 
     private static void Unfilter(byte filter, byte[] line, byte[] prev, int bpp)

@@ -62,44 +62,48 @@ public static partial class PromoImages
         }
     }
 
+    /// <summary>
+    /// The picture for a name, drawn a row at a time into the compressor: no whole frame of pixels is held (two of
+    /// them were half a megabyte each of the large object heap at every request), only the finished file of 9 KB.
+    /// </summary>
     public static byte[] Draw(string name)
     {
         var hue = (uint)name.Aggregate(17, (h, c) => (h * 31) + c);
         var (r0, g0, b0) = ((byte)(40 + (hue % 80)), (byte)(30 + (hue / 7 % 60)), (byte)(90 + (hue / 13 % 120)));
-        var pixels = new byte[Width * Height * 4];
-        for (var y = 0; y < Height; y++)
+        return Encode(Width, Height, (y, row) =>
         {
+            var t = (float)y / Height;
             for (var x = 0; x < Width; x++)
             {
-                var o = ((y * Width) + x) * 4;
-                var t = (float)y / Height;
+                var o = x * 4;
                 var dx = x - (Width / 2f);
                 var dy = y - (Height / 2f);
                 var d = MathF.Sqrt((dx * dx) + (dy * dy));
                 var ring = d is > 70 and < 92 ? 1f : 0f;
-                pixels[o] = (byte)Math.Min(255, (r0 * (1 - t)) + (255 * ring));
-                pixels[o + 1] = (byte)Math.Min(255, (g0 * (1 - t)) + (200 * ring));
-                pixels[o + 2] = (byte)Math.Min(255, (b0 + (60 * t)) * (1 - ring) + (60 * ring));
-                pixels[o + 3] = 255;
+                row[o] = (byte)Math.Min(255, (r0 * (1 - t)) + (255 * ring));
+                row[o + 1] = (byte)Math.Min(255, (g0 * (1 - t)) + (200 * ring));
+                row[o + 2] = (byte)Math.Min(255, (b0 + (60 * t)) * (1 - ring) + (60 * ring));
+                row[o + 3] = 255;
             }
-        }
-
-        return Encode(Width, Height, pixels);
+        });
     }
 
     /// <summary>An 8-bit RGBA PNG without filtering.</summary>
-    public static byte[] Encode(int width, int height, byte[] rgba)
-    {
-        var raw = new byte[(width * 4 + 1) * height];
-        for (var y = 0; y < height; y++)
-        {
-            Array.Copy(rgba, y * width * 4, raw, (y * ((width * 4) + 1)) + 1, width * 4);
-        }
+    public static byte[] Encode(int width, int height, byte[] rgba) =>
+        Encode(width, height, (y, row) => rgba.AsSpan(y * width * 4, width * 4).CopyTo(row));
 
+    /// <summary>An 8-bit RGBA PNG without filtering, each row's pixels written by <paramref name="fillRow"/> as it is compressed.</summary>
+    private static byte[] Encode(int width, int height, RowFiller fillRow)
+    {
+        var line = new byte[(width * 4) + 1];
         using var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
-            z.Write(raw);
+            for (var y = 0; y < height; y++)
+            {
+                fillRow(y, line.AsSpan(1));
+                z.Write(line);
+            }
         }
 
         using var png = new MemoryStream();
@@ -110,12 +114,14 @@ public static partial class PromoImages
         header[8] = 8;
         header[9] = 6;
         Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
         Chunk(png, "IEND", []);
         return png.ToArray();
     }
 
-    private static void Chunk(Stream s, string type, byte[] body)
+    private delegate void RowFiller(int y, Span<byte> row);
+
+    private static void Chunk(Stream s, string type, ReadOnlySpan<byte> body)
     {
         var head = new byte[8];
         BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
@@ -130,19 +136,23 @@ public static partial class PromoImages
     private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
     {
         var c = 0xFFFFFFFFu;
-        foreach (var part in new[] { type.ToArray(), body.ToArray() })
+        c = Crc32(c, type);
+        c = Crc32(c, body);
+        return c ^ 0xFFFFFFFFu;
+    }
+
+    private static uint Crc32(uint c, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes)
         {
-            foreach (var b in part)
+            c ^= b;
+            for (var k = 0; k < 8; k++)
             {
-                c ^= b;
-                for (var k = 0; k < 8; k++)
-                {
-                    c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                }
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
             }
         }
 
-        return c ^ 0xFFFFFFFFu;
+        return c;
     }
 
     [GeneratedRegex("^[a-z0-9-]{1,40}\\.png$")]

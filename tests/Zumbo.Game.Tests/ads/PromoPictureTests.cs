@@ -22,6 +22,21 @@ public sealed class PromoPictureTests
         Assert.Equal(480, drawn!.Width);
     }
 
+    [Fact]
+    public void The_server_draws_a_picture_without_holding_a_whole_frame_of_it()
+    {
+        var first = PromoImages.Draw("teens.png");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var png = PromoImages.Draw("teens.png");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first, png);
+        Assert.True(PngDecoder.TryDecode(png, out var drawn, out _));
+        Assert.Equal((480, 270), (drawn!.Width, drawn.Height));
+        Assert.InRange(allocated, png.Length, 128 * 1024); // a frame is 518 KB
+    }
+
     [Theory]
     [InlineData("not a picture")]
     [InlineData("\u0089PNG\r\n\u001a\n")]
