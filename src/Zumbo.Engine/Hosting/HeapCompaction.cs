@@ -7,10 +7,11 @@ namespace Zumbo.Engine.Hosting;
 /// <summary>
 /// A full collection that also compacts the large object heap and hands the emptied memory back at once (the
 /// collector's aggressive mode: its forced one kept the emptied regions committed, 60 -> 58 MB where this gives
-/// 55 -> 26), at a moment the game lets things go (a round torn down, a screen destroyed, a game's set-up): the
-/// collector on its own keeps what the screens, rounds and replies left behind committed long after. It runs when the heap has grown by
-/// <see cref="WorthCompacting"/> since the last compaction left it (since nothing, for the first), and not within
-/// <see cref="MinimumGap"/> of the last one or of the start: it stops every thread for tens of milliseconds.
+/// 55 -> 26), at a moment the game lets things go (a round torn down, a screen destroyed, a game's set-up, the hub
+/// back on top after a screen closed): the collector on its own keeps what the screens, rounds and replies left
+/// behind committed long after. It runs when the heap has grown by half again what the last compaction left, and by
+/// <see cref="WorthCompacting"/> at least (from nothing, for the first), and not within <see cref="MinimumGap"/> of
+/// the last one or of the start: it stops every thread for tens of milliseconds.
 /// At the same moments, at most once per <see cref="MinimumGap"/>, what native code freed is given back to the system
 /// through the platform's call, where it has one (the C library otherwise keeps it for the process); and in the
 /// window every <see cref="MinimumGap"/> as well, off the main thread: a screen's first build and the GL free their
@@ -18,7 +19,7 @@ namespace Zumbo.Engine.Hosting;
 /// </summary>
 public sealed class HeapCompaction
 {
-    public const long WorthCompacting = 32L << 20;
+    public const long WorthCompacting = 8L << 20;
 
     public static readonly TimeSpan MinimumGap = TimeSpan.FromSeconds(30);
 
@@ -100,7 +101,8 @@ public sealed class HeapCompaction
 
     /// <summary>Whether a compaction is worth its pause now, with <paramref name="committed"/> bytes committed.</summary>
     public bool IsDue(long committed) =>
-        committed - m_committedAfterLast >= WorthCompacting && Stopwatch.GetElapsedTime(m_lastAt, m_now()) >= MinimumGap;
+        committed - m_committedAfterLast >= Math.Max(WorthCompacting, m_committedAfterLast / 2)
+        && Stopwatch.GetElapsedTime(m_lastAt, m_now()) >= MinimumGap;
 
     /// <summary>Compacts when due; false when not (the caller may then hint the collector instead).</summary>
     public bool TryCompact()

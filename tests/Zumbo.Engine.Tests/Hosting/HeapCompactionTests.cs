@@ -10,9 +10,9 @@ public class HeapCompactionTests
 
     [Theory]
     [InlineData(29, 200, false)]
-    [InlineData(30, 31, false)]
-    [InlineData(30, 32, true)]
-    public void The_first_waits_half_a_minute_from_the_start_and_a_heap_of_32_MB(int secondsLater, long committedMb, bool due)
+    [InlineData(30, 7, false)]
+    [InlineData(30, 8, true)]
+    public void The_first_waits_half_a_minute_from_the_start_and_a_heap_of_8_MB(int secondsLater, long committedMb, bool due)
     {
         var compaction = new HeapCompaction(() => m_now);
 
@@ -22,15 +22,19 @@ public class HeapCompactionTests
     }
 
     [Theory]
-    [InlineData(29, 200, false)]
-    [InlineData(30, 98, false)]
-    [InlineData(30, 99, true)]
-    [InlineData(600, 80, false)]
-    public void A_later_one_waits_half_a_minute_and_a_heap_grown_by_32_MB(int secondsLater, long committedMb, bool due)
+    [InlineData(67, 29, 200, false)]
+    [InlineData(67, 30, 100, false)]
+    [InlineData(67, 30, 101, true)]
+    [InlineData(67, 600, 80, false)]
+    [InlineData(20, 30, 29, false)]
+    [InlineData(20, 30, 30, true)]
+    [InlineData(10, 30, 17, false)]
+    [InlineData(10, 30, 18, true)]
+    public void A_later_one_waits_half_a_minute_and_a_heap_grown_by_half_and_8_MB_at_least(long afterMb, int secondsLater, long committedMb, bool due)
     {
         var compaction = new HeapCompaction(() => m_now);
         m_now += Stopwatch.Frequency * 100;
-        compaction.RecordCompaction(67 * MB);
+        compaction.RecordCompaction(afterMb * MB);
 
         m_now += Stopwatch.Frequency * secondsLater;
 

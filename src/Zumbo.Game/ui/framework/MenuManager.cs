@@ -57,6 +57,8 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     private readonly Dictionary<EMenuScreenType, MenuScreen> m_arrScreens = new();
     private readonly HashSet<EMenuScreenType> m_reportedMissing = new();
     private bool m_bFirstInit = true;
+    /// <summary>A screen closed since the hub was last left on top: the hub's next quiet frame is a moment to let go.</summary>
+    private bool m_screenClosedAwayFromHub;
     internal MenuScreenTransition? m_NextTrans;
     private readonly List<MenuScreenTransition> m_MenuScreenTransitionList = new();
     private bool m_bAwaked;
@@ -385,6 +387,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     /// <summary>Called by every screen when it is disabled; may mark it for unloading.</summary>
     public void AddToDestroy(EMenuScreenType type)
     {
+        m_screenClosedAwayFromHub = true;
         if (!m_bLoadAllScreensOnStart || m_arrMenusToUnloadOnDisable.Contains(type))
         {
             m_ToDestroyScreensStack.Add(type);
@@ -409,8 +412,30 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         }
 
         ClearUnusedScreens();
+        LetGoWhenBackAtTheHub();
         UpdateStartGameplay();
         ApplyTouchRequest();
+    }
+
+    /// <summary>The moments counted so far at which the hub came back on top with nothing moving (see below).</summary>
+    internal int HubLetGoMoments { get; private set; }
+
+    /// <summary>
+    /// Screens over the hub are kept for their next opening, so closing one destroys nothing and the collector keeps
+    /// what they and the round before left behind committed for as long as the player stays at the hub (it allocates
+    /// next to nothing, so no collection comes). When the hub is back on top after a screen closed, with no
+    /// transition running, the memory is let go as where a screen is destroyed (a compaction only when due).
+    /// </summary>
+    private void LetGoWhenBackAtTheHub()
+    {
+        if (!m_screenClosedAwayFromHub || GetCurrentScreenType() != GetMainMenuScreenType() || IsPageTransitionInProgress())
+        {
+            return;
+        }
+
+        m_screenClosedAwayFromHub = false;
+        HubLetGoMoments++;
+        Utils.UnloadUnusedAssets();
     }
 
     private void RefreshScreensTransition()

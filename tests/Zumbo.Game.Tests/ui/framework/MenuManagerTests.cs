@@ -80,6 +80,29 @@ public class MenuManagerTests : ScreenManagerTestBase
         Assert.False(m_manager.IsTouchBlocked);
     }
 
+    [Theory]
+    [InlineData("replace MENU_SCREEN_MAIN", 0)]
+    [InlineData("replace MENU_SCREEN_MAIN|popup MENU_POPUP_GENERIC", 0)]
+    [InlineData("replace MENU_SCREEN_MAIN|popup MENU_POPUP_GENERIC|back", 1)]
+    [InlineData("replace MENU_SCREEN_MAIN|popup MENU_POPUP_GENERIC|close MENU_POPUP_GENERIC", 1)]
+    [InlineData("replace MENU_SCREEN_MAIN|push MENU_SCREEN_STORE|popup MENU_POPUP_GENERIC|back", 0)]
+    [InlineData("replace MENU_SCREEN_MAIN|push MENU_SCREEN_STORE|popup MENU_POPUP_GENERIC|back|back", 1)]
+    [InlineData("open MENU_SCREEN_CLASSIC|back", 1)]
+    [InlineData("replace MENU_SCREEN_MAIN|popup MENU_POPUP_GENERIC|back|popup MENU_POPUP_GENERIC|back", 2)]
+    public void The_hub_back_on_top_after_a_screen_closed_is_a_moment_to_let_go_once(string steps, int moments)
+    {
+        Do("replace MENU_SCREEN_MAIN");
+        var before = m_manager.HubLetGoMoments;
+        foreach (var step in steps.Split('|'))
+        {
+            Do(step);
+        }
+
+        // Frames at the hub with nothing closing add none.
+        Settle();
+        Assert.Equal(moments, m_manager.HubLetGoMoments - before);
+    }
+
     [Fact]
     public void A_screen_counts_as_on_the_stack_and_visible_only_when_popups_alone_lie_over_it()
     {
