@@ -5,10 +5,11 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// The runtime's work so far that stalls the main thread (code it compiled itself, the pauses of the garbage
 /// collector), so that a slow frame's log line can say how much of it was neither the game nor the drawing, and
-/// the main thread's processor time, so that it can say how much of it the thread was running at all (on a
-/// loaded machine a frame also waits to be scheduled).
+/// the main thread's processor time, so that it can say how much of it the thread was running at all, and its time
+/// ready to run with no processor free, so that a frame the machine's load held back reads apart from one the thread
+/// spent blocked.
 /// </summary>
-public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections, TimeSpan Cpu, long Allocated)
+public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections, TimeSpan Cpu, long Allocated, TimeSpan RunQueue)
 {
     public static FrameCosts Now() => new(
         JitInfo.GetCompiledMethodCount(currentThread: true),
@@ -16,19 +17,28 @@ public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan Gc
         GC.GetTotalPauseDuration(),
         GC.CollectionCount(0),
         ThreadCpuTime.Now(),
-        GC.GetAllocatedBytesForCurrentThread());
+        GC.GetAllocatedBytesForCurrentThread(),
+        ThreadRunQueueWait.Now());
 
     /// <summary>
-    /// " (main thread CPU T ms; JIT T ms, N methods; GC pauses P ms, C collections, the last ...; allocated K KB)" for
-    /// the work since <paramref name="start"/>; empty parts are left out.
+    /// " (main thread CPU T ms; waiting for a processor W ms; JIT T ms, N methods; GC pauses P ms, C collections, the
+    /// last ...; allocated K KB)" for the work since <paramref name="start"/>; empty parts are left out.
     /// </summary>
-    public static string Since(FrameCosts start)
+    public static string Since(FrameCosts start) => Between(start, Now());
+
+    /// <summary>The text of <see cref="Since"/> for the work from <paramref name="start"/> to <paramref name="now"/>.</summary>
+    public static string Between(FrameCosts start, FrameCosts now)
     {
-        var now = Now();
-        var parts = new List<string>(4);
+        var parts = new List<string>(5);
         if (now.Cpu > start.Cpu)
         {
             parts.Add($"main thread CPU {(now.Cpu - start.Cpu).TotalMilliseconds:F0} ms");
+        }
+
+        // Under 1 ms it says nothing a frame's time does not.
+        if (now.RunQueue - start.RunQueue >= TimeSpan.FromMilliseconds(1))
+        {
+            parts.Add($"waiting for a processor {(now.RunQueue - start.RunQueue).TotalMilliseconds:F0} ms");
         }
 
         if (now.Methods > start.Methods)
