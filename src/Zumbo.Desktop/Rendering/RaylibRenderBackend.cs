@@ -34,6 +34,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     // blue look) does not grow the table there.
     private readonly Dictionary<int, Uploaded> m_textures = new(1024);
     private readonly UploadedTextures m_uploads = new();
+
+    // When the frame being drawn started (a stopwatch timestamp): the uploads' last draws are kept in it.
+    private long m_frameStamp = System.Diagnostics.Stopwatch.GetTimestamp();
+    private long m_idleLookedAt;
     private readonly Stack<Rectangle> m_clips = new();
     private readonly HashSet<int> m_reportedMissing = new();
     private Shader m_greyscale;
@@ -241,6 +245,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         var textures = list.Textures;
         m_lastTexture = null;
         m_coverTextures = textures;
+        m_frameStamp = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // What lies under a full-screen opaque background cannot show: the frame clears to its colour instead.
         // The frame is cleared once, to that colour when there is one.
@@ -468,6 +473,80 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         Raylib.EndDrawing();
         FrameCount++;
         UnloadGone();
+        ReleaseIdle();
+    }
+
+    /// <summary>How often the uploads are looked through for copies not drawn from for long.</summary>
+    private static readonly TimeSpan IdleLookInterval = TimeSpan.FromSeconds(10);
+
+    // The pixels read back in one look (a frame's work: a few milliseconds); the rest wait for the next look.
+    private const long IdleReadBackPerLook = 4L << 20;
+
+    /// <summary>
+    /// The copies of textures not drawn for <see cref="UploadedTextures.IdleBeforeRelease"/> go: each texture gets its
+    /// pixels back from its copy (packed soon after) and is uploaded again at its next draw. Looked at every
+    /// <see cref="IdleLookInterval"/>, after the frame's drawing is done with the copies.
+    /// </summary>
+    private void ReleaseIdle()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(m_idleLookedAt, now) < IdleLookInterval)
+        {
+            return;
+        }
+
+        m_idleLookedAt = now;
+        var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook);
+        var released = 0L;
+        for (var i = 0; i < idle.Count; i++)
+        {
+            var texture = idle[i];
+            if (!m_textures.TryGetValue(texture.Id, out var copy))
+            {
+                continue;
+            }
+
+            var pixels = ReadBack(copy.Handle);
+            if (pixels == null)
+            {
+                // The copy stays, and counts as drawn now: it is looked at again a minute on.
+                m_uploads.Uploaded(texture, now);
+                continue;
+            }
+
+            texture.TakeBackPixels(pixels);
+            m_textures.Remove(texture.Id);
+            Raylib.UnloadTexture(copy.Handle);
+            released += pixels.Length;
+            if (ReferenceEquals(m_lastTexture, texture))
+            {
+                m_lastTexture = null;
+            }
+        }
+
+        if (released > 0)
+        {
+            EngineLog.Info(FormattableString.Invariant($"textures not drawn for a minute: {idle.Count} copies let go, {released / 1048576.0:0.0} MB of pixels"));
+        }
+    }
+
+    /// <summary>The RGBA pixels of an uploaded copy's first level; null when the GL gives none in that form.</summary>
+    private static byte[]? ReadBack(Texture2D handle)
+    {
+        var image = Raylib.LoadImageFromTexture(handle);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != handle.Width || image.Height != handle.Height)
+            {
+                return null;
+            }
+
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The copies of textures nothing holds any more go (the frame's drawing is done with them).</summary>
@@ -783,6 +862,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     {
         if (m_textures.TryGetValue(id, out var up) && up.Revision == texture.Revision)
         {
+            m_uploads.Drawn(id, m_frameStamp);
             return up.Handle.Id;
         }
 
@@ -826,7 +906,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
 
         // Whether it is a plain white fill is asked of its pixels, which go now.
         m_plainWhite[texture.Id] = (texture.Revision, OpaqueCover.IsPlainWhite(pixels.AsSpan(0, texture.Width * texture.Height * 4)));
-        m_uploads.Uploaded(texture);
+        m_uploads.Uploaded(texture, m_frameStamp);
         return handle.Id;
     }
 

@@ -6,6 +6,7 @@ namespace Zumbo.Engine.Rendering;
 /// A texture known to the renderer. Its pixels stay in memory until the backend has uploaded them, and then go,
 /// unless <see cref="KeepsPixels"/>: a process has one backend, and a texture's pixels never change once made.
 /// A texture made and not drawn for a while may have its pixels packed (<see cref="Pack"/>); reading them unpacks.
+/// One not drawn for long after its upload gets its pixels back from the backend's copy (<see cref="TakeBackPixels"/>).
 /// </summary>
 public sealed class Texture
 {
@@ -80,6 +81,31 @@ public sealed class Texture
             m_pixels = null;
             m_packed = null;
         }
+    }
+
+    /// <summary>
+    /// The backend let its copy go (the texture was not drawn for a while): the pixels it read back from that copy
+    /// are held again, packed by the process's packer soon after, and uploaded again at the next draw. Nothing
+    /// changes for a texture that still holds pixels of its own.
+    /// </summary>
+    public void TakeBackPixels(byte[] rgbaPixels)
+    {
+        if (rgbaPixels.Length < Width * Height * 4)
+        {
+            throw new ArgumentException($"{rgbaPixels.Length} bytes for a {Width} x {Height} texture", nameof(rgbaPixels));
+        }
+
+        lock (m_gate)
+        {
+            if (m_pixels != null || m_packed != null)
+            {
+                return;
+            }
+
+            m_pixels = rgbaPixels;
+        }
+
+        TexturePacker.Process?.Made(this);
     }
 
     /// <summary>

@@ -3,33 +3,53 @@ namespace Zumbo.Engine.Rendering;
 /// <summary>
 /// The renderer's side of the textures it has uploaded: once its copy is made, a texture's pixels are let go (unless
 /// the texture keeps them to be read again), and the copy of a texture nothing holds any more is named for unloading,
-/// so a session that builds new textures (each maze its own tile atlases) does not keep every old one's copy.
+/// so a session that builds new textures (each maze its own tile atlases) does not keep every old one's copy. A
+/// texture still held but not drawn for <see cref="IdleBeforeRelease"/> (a mode's screens and pictures, kept for the
+/// next visit after the player left) is named too: the caller gives it its pixels back from the copy, to be packed,
+/// and unloads the copy until its next draw.
 /// </summary>
 public sealed class UploadedTextures
 {
     /// <summary>Frames between two looks for textures that are gone: the look walks every upload.</summary>
     public const int FramesBetweenSweeps = 600;
 
-    private readonly Dictionary<int, WeakReference<Texture>> m_owners = new(1024);
+    /// <summary>
+    /// How long an uploaded texture goes undrawn before its copy is let go. The window draws a whole frame at least
+    /// every two seconds, so a texture on the screen is never this idle.
+    /// </summary>
+    public static readonly TimeSpan IdleBeforeRelease = TimeSpan.FromSeconds(60);
+
+    private readonly Dictionary<int, Upload> m_owners = new(1024);
     private readonly List<int> m_gone = new();
+    private readonly List<Texture> m_idle = new();
     private int m_framesToSweep = FramesBetweenSweeps;
 
     /// <summary>How many uploads are held.</summary>
     public int Count => m_owners.Count;
 
-    /// <summary>The backend made its copy of <paramref name="texture"/>: its pixels go unless it keeps them.</summary>
-    public void Uploaded(Texture texture)
+    /// <summary>The backend made its copy of <paramref name="texture"/> at <paramref name="now"/> (a stopwatch timestamp): its pixels go unless it keeps them.</summary>
+    public void Uploaded(Texture texture, long now = 0)
     {
         if (m_owners.TryGetValue(texture.Id, out var known))
         {
-            known.SetTarget(texture);
+            known.Owner.SetTarget(texture);
+            known.LastDrawn = now;
         }
         else
         {
-            m_owners[texture.Id] = new WeakReference<Texture>(texture);
+            m_owners[texture.Id] = new Upload(new WeakReference<Texture>(texture)) { LastDrawn = now };
         }
 
         texture.ReleasePixelsAfterUpload();
+    }
+
+    /// <summary>The texture <paramref name="id"/>'s copy was drawn from at <paramref name="now"/> (a stopwatch timestamp).</summary>
+    public void Drawn(int id, long now)
+    {
+        if (m_owners.TryGetValue(id, out var known))
+        {
+            known.LastDrawn = now;
+        }
     }
 
     /// <summary>
@@ -45,9 +65,9 @@ public sealed class UploadedTextures
         }
 
         m_framesToSweep = FramesBetweenSweeps;
-        foreach (var (id, owner) in m_owners)
+        foreach (var (id, upload) in m_owners)
         {
-            if (!owner.TryGetTarget(out _))
+            if (!upload.Owner.TryGetTarget(out _))
             {
                 m_gone.Add(id);
             }
@@ -59,5 +79,46 @@ public sealed class UploadedTextures
         }
 
         return m_gone;
+    }
+
+    /// <summary>
+    /// The textures still held whose copies were not drawn from for <see cref="IdleBeforeRelease"/> up to
+    /// <paramref name="now"/> (a stopwatch timestamp), but for those that keep their pixels (they are read and
+    /// changed again), up to <paramref name="maxPixelBytes"/> of pixels (at least one: the caller reads each back in
+    /// its frame); forgotten here until uploaded again. The caller gives each its pixels back and unloads its copy.
+    /// </summary>
+    public IReadOnlyList<Texture> TakeIdle(long now, long maxPixelBytes = long.MaxValue)
+    {
+        m_idle.Clear();
+        var idleTicks = (long)(IdleBeforeRelease.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var bytes = 0L;
+        foreach (var (_, upload) in m_owners)
+        {
+            if (now - upload.LastDrawn >= idleTicks && upload.Owner.TryGetTarget(out var texture) && !texture.KeepsPixels)
+            {
+                var size = (long)texture.Width * texture.Height * 4;
+                if (m_idle.Count > 0 && bytes + size > maxPixelBytes)
+                {
+                    continue;
+                }
+
+                bytes += size;
+                m_idle.Add(texture);
+            }
+        }
+
+        foreach (var texture in m_idle)
+        {
+            m_owners.Remove(texture.Id);
+        }
+
+        return m_idle;
+    }
+
+    private sealed class Upload(WeakReference<Texture> owner)
+    {
+        public WeakReference<Texture> Owner { get; } = owner;
+
+        public long LastDrawn { get; set; }
     }
 }

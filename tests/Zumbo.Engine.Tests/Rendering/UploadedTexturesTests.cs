@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Zumbo.Engine.Rendering;
 
@@ -43,6 +44,85 @@ public class UploadedTexturesTests
         Assert.Equal([goneId], named);
         Assert.Equal(1, uploads.Count);
         GC.KeepAlive(held);
+    }
+
+    [Theory]
+    [InlineData(59, false, false)]
+    [InlineData(60, false, true)]
+    [InlineData(600, true, false)]
+    public void A_held_texture_not_drawn_for_a_minute_is_named_idle_once_unless_it_keeps_its_pixels(int secondsUndrawn, bool keeps, bool idle)
+    {
+        var uploads = new UploadedTextures();
+        var texture = new Texture("map", 2, 2, new byte[16]) { KeepsPixels = keeps };
+        var drawnAt = Stopwatch.GetTimestamp();
+        uploads.Uploaded(texture, drawnAt);
+
+        var now = drawnAt + (secondsUndrawn * Stopwatch.Frequency);
+
+        Assert.Equal(idle ? [texture] : [], uploads.TakeIdle(now));
+        Assert.Empty(uploads.TakeIdle(now));
+        Assert.Equal(idle ? 0 : 1, uploads.Count);
+    }
+
+    [Fact]
+    public void A_draw_puts_off_the_release_and_an_upload_again_brings_the_texture_back_under_watch()
+    {
+        var uploads = new UploadedTextures();
+        var map = new Texture("map", 2, 2, new byte[16]);
+        var start = Stopwatch.GetTimestamp();
+        var minute = 60 * Stopwatch.Frequency;
+        uploads.Uploaded(map, start);
+
+        uploads.Drawn(map.Id, start + (minute / 2));
+        Assert.Empty(uploads.TakeIdle(start + minute));
+        Assert.Equal([map], uploads.TakeIdle(start + (minute * 3 / 2)));
+
+        // Let go, the texture holds its pixels again, and its next draw uploads it anew.
+        map.TakeBackPixels(new byte[16]);
+        uploads.Uploaded(map, start + (minute * 2));
+        Assert.Null(map.Pixels);
+        Assert.Empty(uploads.TakeIdle(start + (minute * 5 / 2)));
+        Assert.Equal([map], uploads.TakeIdle(start + (minute * 3)));
+    }
+
+    [Fact]
+    public void One_look_names_idle_textures_up_to_its_bytes_and_the_rest_at_the_next()
+    {
+        var uploads = new UploadedTextures();
+        var start = Stopwatch.GetTimestamp();
+        Texture[] textures = [new("a", 16, 16, new byte[1024]), new("b", 16, 16, new byte[1024]), new("c", 32, 32, new byte[4096])];
+        foreach (var texture in textures)
+        {
+            uploads.Uploaded(texture, start);
+        }
+
+        var later = start + (120 * Stopwatch.Frequency);
+        var first = uploads.TakeIdle(later, maxPixelBytes: 2048).ToList();
+        Assert.Equal(2048, first.Sum(t => t.Width * t.Height * 4));
+
+        // A look whose budget is smaller than the one texture left still names it.
+        var second = uploads.TakeIdle(later, maxPixelBytes: 1024).ToList();
+        Assert.Equal(["c"], second.Select(t => t.Name));
+        Assert.Empty(uploads.TakeIdle(later));
+    }
+
+    [Fact]
+    public void Pixels_taken_back_from_a_copy_are_the_textures_again_and_pack_but_never_replace_its_own()
+    {
+        var art = Enumerable.Range(0, 64).Select(i => (byte)(i < 32 ? 200 : 7)).ToArray();
+        var released = new Texture("released", 4, 4, (byte[])art.Clone());
+        new UploadedTextures().Uploaded(released);
+
+        released.TakeBackPixels((byte[])art.Clone());
+        Assert.Equal(art, released.Pixels);
+        Assert.True(released.Pack() > 0);
+        Assert.Equal(art, released.Pixels);
+
+        var whole = new Texture("whole", 4, 4, (byte[])art.Clone());
+        whole.TakeBackPixels(new byte[64]);
+        Assert.Equal(art, whole.Pixels);
+
+        Assert.Throws<ArgumentException>(() => new Texture("short", 4, 4, null).TakeBackPixels(new byte[63]));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
