@@ -409,6 +409,13 @@ public static class DesktopApp
             fonts.Include(LocalizationPopupMenu.OptionName(language));
         }
 
+        // A player reading a language of the East Asian face meets its kana and full-width forms on the first screens:
+        // one character of each block brings both blocks into the atlases made here, so those screens rebuild nothing.
+        if (FontSet.NeedsEastAsianFace(LocalizationPopupMenu.OptionName(GlobalTextsManager.TXT.Language)))
+        {
+            fonts.Include("\u3001\uFF01");
+        }
+
         _ = fonts.Prepare(LanguageListFonts);
     }
 

@@ -27,8 +27,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private readonly Dictionary<(FontFace Face, int Size, bool Wide), Font> m_loaded = new();
     private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
-    private readonly HashSet<int> m_eastAsianSet = new();
-    private int[] m_eastAsianCodepoints = Array.Empty<int>();
+    private readonly EastAsianGlyphSet m_eastAsian = new();
     private bool m_reportedNoEastAsian;
     private readonly Utf8Scratch m_utf8 = new();
     private readonly ConcurrentQueue<PreparedFont> m_prepared = new();
@@ -44,24 +43,6 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 EngineLog.Warning($"font {FontLocator.FileName(face)} not found; using the built-in font");
             }
         }
-
-        // Kana, CJK punctuation and full-width forms up front; ideographs join as texts use them.
-        for (var c = 32; c <= 126; c++)
-        {
-            m_eastAsianSet.Add(c);
-        }
-
-        for (var c = 0x3000; c <= 0x30FF; c++)
-        {
-            m_eastAsianSet.Add(c);
-        }
-
-        for (var c = 0xFF01; c <= 0xFF9F; c++)
-        {
-            m_eastAsianSet.Add(c);
-        }
-
-        m_eastAsianCodepoints = m_eastAsianSet.Order().ToArray();
     }
 
     public bool HasSystemFonts => m_paths[0] != null;
@@ -195,21 +176,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Adds the text's characters to the East Asian face; loaded sizes are dropped to be rebuilt with them.</summary>
     private void AddEastAsianGlyphs(ReadOnlySpan<char> text)
     {
-        var added = false;
-        foreach (var c in text)
-        {
-            if (!char.IsSurrogate(c) && m_eastAsianSet.Add(c))
-            {
-                added = true;
-            }
-        }
-
-        if (!added)
+        if (!m_eastAsian.Add(text))
         {
             return;
         }
-
-        m_eastAsianCodepoints = m_eastAsianSet.Order().ToArray();
 
         // Anything already batched with the old atlas must reach the screen before its texture goes.
         Rlgl.DrawRenderBatchActive();
@@ -266,7 +236,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         // Not prepared ahead: the frame waits for it, so say which (the start-up list should name it).
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : key.Item3 ? s_wideCodepoints : s_codepoints);
+        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsian.Codepoints : key.Item3 ? s_wideCodepoints : s_codepoints);
         m_loaded[key] = font;
         EngineLog.Info($"font {face}{(key.Item3 ? " with Greek, Cyrillic and Latin Extended-B" : "")} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
@@ -289,7 +259,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 continue;
             }
 
-            var codepoints = face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints;
+            var codepoints = face == FontFace.EastAsian ? m_eastAsian.Codepoints : s_codepoints;
             jobs.Add(Task.Run(() =>
             {
                 if (Rasterise(face, path, size, codepoints) is { } atlas)
@@ -314,7 +284,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         for (var i = 0; i < most && m_prepared.TryDequeue(out var prepared); i++)
         {
             var key = (prepared.Face, prepared.Size, false);
-            var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsianCodepoints;
+            var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsian.Codepoints;
             if (m_disposed || stale || m_loaded.ContainsKey(key))
             {
                 Release(prepared);

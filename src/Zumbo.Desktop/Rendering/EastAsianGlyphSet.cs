@@ -1,0 +1,59 @@
+namespace Zumbo.Desktop.Rendering;
+
+/// <summary>
+/// The characters the East Asian face is rasterised with: the printable ASCII ones from the start, then those of the
+/// texts drawn in it. A character of the kana and CJK punctuation block, or of the full-width forms, brings its whole
+/// block at once, so that a Japanese text's first screens rebuild the face once, not at every new kana; a player who
+/// never reads such a text keeps small atlases (the language list's names need a dozen characters, not 500).
+/// </summary>
+public sealed class EastAsianGlyphSet
+{
+    private static readonly (int First, int Last)[] s_blocks = [(0x3000, 0x30FF), (0xFF01, 0xFF9F)];
+
+    private readonly HashSet<int> m_set = new();
+
+    public EastAsianGlyphSet()
+    {
+        for (var c = 32; c <= 126; c++)
+        {
+            m_set.Add(c);
+        }
+
+        Codepoints = m_set.Order().ToArray();
+    }
+
+    /// <summary>The characters in order; a new array each time one is added, the same one otherwise.</summary>
+    public int[] Codepoints { get; private set; }
+
+    /// <summary>Adds the text's characters (and the blocks they open); false when it held none new.</summary>
+    public bool Add(ReadOnlySpan<char> text)
+    {
+        var added = false;
+        foreach (var c in text)
+        {
+            if (char.IsSurrogate(c) || !m_set.Add(c))
+            {
+                continue;
+            }
+
+            added = true;
+            foreach (var (first, last) in s_blocks)
+            {
+                if (c >= first && c <= last)
+                {
+                    for (var b = first; b <= last; b++)
+                    {
+                        m_set.Add(b);
+                    }
+                }
+            }
+        }
+
+        if (added)
+        {
+            Codepoints = m_set.Order().ToArray();
+        }
+
+        return added;
+    }
+}
