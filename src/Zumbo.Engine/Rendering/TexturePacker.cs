@@ -8,19 +8,17 @@ namespace Zumbo.Engine.Rendering;
 /// Packs the pixels of textures made and not drawn soon after. Screens and the start-up's rehearsal make much of the
 /// art ahead of its first draw, so that no frame stops to paint it; until that draw its pixels are held packed (a
 /// fraction of their size) instead of whole, and unpacked at the upload. Drawn textures let their pixels go anyway.
+/// The whole arrays it lets go are left to the collector's own pace: a collection asked for here came a few seconds
+/// after the start's art was made, under the title, and stopped every thread for 40-90 ms.
 /// </summary>
 public sealed class TexturePacker
 {
     /// <summary>How long a texture waits for its first draw before it is packed.</summary>
     public static readonly TimeSpan DefaultDelay = TimeSpan.FromSeconds(5);
 
-    // After this much is freed the large object heap is worth a collection of its own: most pixels live there.
-    private const long FreedBeforeCollecting = 16L << 20;
-
     private readonly ConcurrentQueue<(WeakReference<Texture> Texture, long MadeAt)> m_made = new();
     private readonly Func<long> m_now;
     private readonly long m_delayTicks;
-    private long m_freedSinceCollection;
 
     public TexturePacker(TimeSpan delay, Func<long>? now = null)
     {
@@ -86,19 +84,11 @@ public sealed class TexturePacker
                 {
                     EngineLog.Info(FormattableString.Invariant($"texture packer: {packed} textures not drawn yet packed, {freed / 1048576.0:0.0} MB freed"));
                 }
-
-                m_freedSinceCollection += freed;
             }
             catch (Exception e)
             {
                 // A texture left whole costs memory, never a picture: the next ones are still packed.
                 EngineLog.Error($"texture packing failed: {e.Message}");
-            }
-
-            if (m_freedSinceCollection >= FreedBeforeCollecting)
-            {
-                m_freedSinceCollection = 0;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
         }
     }
