@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 using Zumbo.Engine.Diagnostics;
 
@@ -44,12 +45,30 @@ public static class ReplyCodeAhead
     /// </summary>
     public static Task Begin(Assembly assembly, int workers)
     {
-        // An ahead-of-time build has nothing left to compile.
+        // An ahead-of-time build has nothing left to compile. Nor, nearly, has a build whose game code is precompiled:
+        // preparing its 21,000 methods there mostly loaded the types and entry points of the many that the replies
+        // never reach (6-8 MB of the window's resident memory at the hub), while the frames that first handle the
+        // replies compile about as much either way.
         if (!RuntimeFeature.IsDynamicCodeCompiled)
         {
             return Task.CompletedTask;
         }
 
+        // Looked at off the window's thread: reading the file's headers compiles the reader's own code first.
+        return Task.Run(() =>
+        {
+            if (IsPrecompiled(assembly))
+            {
+                EngineLog.Info("start-up: the replies' code is precompiled; nothing compiled ahead");
+                return Task.CompletedTask;
+            }
+
+            return CompileAhead(assembly, workers);
+        });
+    }
+
+    private static Task CompileAhead(Assembly assembly, int workers)
+    {
         // Listed by the first worker to start (the others wait for the list), not on the caller's thread.
         var methods = new Lazy<MethodBase[]>(() => [.. MethodsOf(assembly, Namespaces)]);
         var clock = Stopwatch.StartNew();
@@ -65,6 +84,18 @@ public static class ReplyCodeAhead
         return Task.WhenAll(done).ContinueWith(
             _ => EngineLog.Info($"start-up: the replies' code compiled ahead, {prepared} methods ({failed} could not be) in {clock.ElapsedMilliseconds} ms on {workers} threads"),
             TaskScheduler.Default);
+    }
+
+    /// <summary>Whether <paramref name="assembly"/>'s file carries precompiled code (a ReadyToRun image) beside its IL.</summary>
+    public static bool IsPrecompiled(Assembly assembly)
+    {
+        if (string.IsNullOrEmpty(assembly.Location))
+        {
+            return false;
+        }
+
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     /// <summary>The methods at the indices <paramref name="nextIndex"/> gives, until it passes the end.</summary>

@@ -54,6 +54,18 @@ namespace Zumbo.Game.Tests.Desktop
             }
         }
 
+        [Fact]
+        public async Task Precompiled_code_is_told_from_code_without_and_is_not_compiled_ahead()
+        {
+            // The framework ships precompiled; the tests' own assembly is IL only.
+            Assert.True(ReplyCodeAhead.IsPrecompiled(typeof(object).Assembly));
+            Assert.False(ReplyCodeAhead.IsPrecompiled(typeof(Handler).Assembly));
+
+            using var log = new Foundation.LogCapture();
+            await ReplyCodeAhead.Begin(typeof(object).Assembly, workers: 1).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Contains(log.Lines, line => line.Contains("nothing compiled ahead", StringComparison.Ordinal));
+        }
+
         /// <summary>"Handler.Lambda" for the lambdas' holder nested in Handler, else "Type.Method".</summary>
         private static string Name(MethodBase method)
         {
