@@ -66,10 +66,15 @@ public sealed class EndpointBindingTests : IAsyncLifetime
     public async Task A_picture_name_outside_the_plain_form_is_not_found(string path) =>
         Assert.Equal(HttpStatusCode.NotFound, (await m_http.GetAsync(path)).StatusCode);
 
-    [Fact]
-    public async Task The_content_root_itself_is_not_a_file()
+    [Theory]
+    [InlineData("GET", "live/", HttpStatusCode.BadRequest)]
+    [InlineData("GET", "live", HttpStatusCode.BadRequest)]
+    [InlineData("GET", "promo-images/", HttpStatusCode.NotFound)]
+    [InlineData("POST", "promo-images/lantern.png", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("POST", "live/v2/Android/assetBundlesList.json", HttpStatusCode.MethodNotAllowed)]
+    public async Task A_request_naming_no_file_or_with_another_method_is_answered_as_by_a_bound_route(string method, string path, HttpStatusCode expected)
     {
-        using var reply = await m_http.GetAsync("live/");
-        Assert.True(reply.StatusCode is HttpStatusCode.NotFound or HttpStatusCode.BadRequest, reply.StatusCode.ToString());
+        using var reply = await m_http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        Assert.Equal(expected, reply.StatusCode);
     }
 }
