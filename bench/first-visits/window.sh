@@ -105,11 +105,15 @@ advert() {
 # the tournament's and the adventure's announcements, an offer, the no-adverts offer, a maze's promotion), and then
 # the hub must be on top (see expect).
 hub() {
-    local i
+    local i claimed=
     sleep 2
-    # The intro opens again each time a popup over the hub closes.
-    for i in $(seq 1 12); do
+    # The intro opens again each time a popup over the hub closes. The day's rewards page (a folder of an earlier day)
+    # takes its GREAT (a tap during its opening is lost: tried again) and then shows its close button.
+    for i in $(seq 1 16); do
         case $(on_top) in
+            MENU_SCREEN_DAILY_REWARDS)
+                if [ -z "$claimed" ]; then claimed=1; step "$1-daily-rewards-great" 349 879 4
+                else claimed=; step "$1-daily-rewards-x" 583 92 3; fi ;;
             STORYMODE_INTRO_SCREEN) step "$1-intro-back" key Escape 3 ;;
             MENU_SCREEN_DAILY_GIFT_POPUP) step "$1-gift-claim" 246 846 4 ;;
             GENERIC_SAGA_EVENT_REWARD_POPUP) step "$1-bonus-claim" 350 813 4 ;;
