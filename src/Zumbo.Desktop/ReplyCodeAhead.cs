@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
@@ -87,6 +88,7 @@ public static class ReplyCodeAhead
     }
 
     /// <summary>Whether <paramref name="assembly"/>'s file carries precompiled code (a ReadyToRun image) beside its IL.</summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An assembly without a file of its own (the native build) reads as not precompiled: its code is compiled already.")]
     public static bool IsPrecompiled(Assembly assembly)
     {
         if (string.IsNullOrEmpty(assembly.Location))
