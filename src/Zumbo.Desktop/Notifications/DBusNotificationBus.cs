@@ -14,12 +14,13 @@ public sealed class DBusNotificationBus : INotificationBus
     private const string AppName = "Zumbo";
     private static readonly TimeSpan CallLimit = TimeSpan.FromSeconds(3);
 
-    private readonly string? m_address;
+    private readonly string? m_givenAddress;
     private readonly SemaphoreSlim m_connecting = new(1, 1);
     private DBusConnection? m_connection;
 
-    /// <param name="address">The bus address; null for the session bus of this login (none over SSH or in CI).</param>
-    public DBusNotificationBus(string? address = null) => m_address = address ?? DBusAddress.Session;
+    /// <param name="address">The bus address; null for the session bus of this login (none over SSH or in CI),
+    /// looked up at the first call, so that making the bus loads nothing of the bus library.</param>
+    public DBusNotificationBus(string? address = null) => m_givenAddress = address;
 
     public async Task<string?> ProbeAsync()
     {
@@ -89,7 +90,8 @@ public sealed class DBusNotificationBus : INotificationBus
 
     private async Task<DBusConnection> ConnectAsync()
     {
-        if (string.IsNullOrEmpty(m_address))
+        var address = m_givenAddress ?? DBusAddress.Session;
+        if (string.IsNullOrEmpty(address))
         {
             throw new InvalidOperationException("no session bus");
         }
@@ -102,7 +104,7 @@ public sealed class DBusNotificationBus : INotificationBus
                 return m_connection;
             }
 
-            var connection = new DBusConnection(m_address);
+            var connection = new DBusConnection(address);
             try
             {
                 await connection.ConnectAsync().AsTask().WaitAsync(CallLimit).ConfigureAwait(false);

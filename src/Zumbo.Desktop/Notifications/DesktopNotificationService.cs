@@ -9,7 +9,9 @@ namespace Zumbo.Desktop.Notifications;
 /// Local notifications on a desktop: the schedule is kept here, and each reminder that falls due while the game
 /// runs (minimised, say) is posted to the desktop's notification server. Nothing fires once the game has quit,
 /// and what it showed is taken down at the quit; the server's ids of what is on display are kept in a file, so a
-/// start after a kill can take those down too. Without a bus or a server the schedule is kept and each due
+/// start after a kill can take those down too. The bus is first asked for when a reminder is scheduled (a game
+/// going to the background) or one shown is taken down, not at the start: a session that schedules none never
+/// loads the bus's library or connects to it. Without a bus or a server the schedule is kept and each due
 /// reminder is logged once; the server is looked for again whenever reminders are scheduled. No bus call runs
 /// on the caller's thread.
 /// </summary>
@@ -41,7 +43,6 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
         m_icon = new Lazy<string>(icon);
         m_delayScale = delayScale;
         LoadShown();
-        Probe();
     }
 
     /// <summary>The service the desktop installs: the session bus, the host's clock, a check every second.</summary>
@@ -55,7 +56,7 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
     /// <summary>A desktop asks no one: the player's own setting decides.</summary>
     public bool HasPermission => true;
 
-    /// <summary>Whether the last look found a notification server (null before it answered).</summary>
+    /// <summary>Whether the last look found a notification server (null before the first look answered).</summary>
     public bool? ServerAvailable
     {
         get
@@ -160,6 +161,13 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
                 return;
             }
 
+            // Until the first look has answered, what is due waits for it (the look starts with the first
+            // reminder scheduled, which may be due at once).
+            if (m_available == null)
+            {
+                return;
+            }
+
             var now = m_utcNow();
             due = m_scheduled.Where(n => n.FireAtUtc <= now).OrderBy(n => n.FireAtUtc).ToList();
             if (due.Count == 0)
@@ -242,7 +250,17 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
 
     private async Task ProbeAsync()
     {
-        var server = await m_bus.ProbeAsync().ConfigureAwait(false);
+        string? server = null;
+        try
+        {
+            server = await m_bus.ProbeAsync().ConfigureAwait(false);
+        }
+        catch (Exception ex)
+        {
+            // A look that fails counts as no server: what is due goes to the log rather than waiting for ever.
+            EngineLog.Warning($"notifications: looking for the notification service failed ({ex.GetType().Name})");
+        }
+
         bool? before;
         lock (m_lock)
         {

@@ -34,10 +34,9 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var server = await FakeNotificationServer.StartAsync(bus.Address);
         using var service = Make(new DBusNotificationBus(bus.Address));
+        service.Schedule(Reminder(101, 60, "Lives <b>& more</b>"));
         await Settle(service);
         Assert.True(service.ServerAvailable);
-
-        service.Schedule(Reminder(101, 60, "Lives <b>& more</b>"));
         service.Tick();
         Assert.Empty(server.Shown);
 
@@ -61,9 +60,9 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var server = await FakeNotificationServer.StartAsync(bus.Address);
         var service = Make(new DBusNotificationBus(bus.Address));
-        await Settle(service);
         service.Schedule(Reminder(1, 0));
         service.Schedule(Reminder(2, 3600));
+        await Settle(service);
         service.Tick();
         await Settle(service);
 
@@ -80,8 +79,8 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var server = await FakeNotificationServer.StartAsync(bus.Address);
         var killed = Make(new DBusNotificationBus(bus.Address));
-        await Settle(killed);
         killed.Schedule(Reminder(7, 0));
+        await Settle(killed);
         killed.Tick();
         await Settle(killed);
 
@@ -97,9 +96,9 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     public async Task Without_a_bus_the_schedule_is_kept_and_each_due_reminder_is_logged_once()
     {
         using var service = Make(new DBusNotificationBus(null));
+        service.Schedule(Reminder(3, 10));
         await Settle(service);
         Assert.False(service.ServerAvailable);
-        service.Schedule(Reminder(3, 10));
         Assert.Single(service.Scheduled);
         m_now = m_now.AddSeconds(10);
         service.Tick();
@@ -112,6 +111,7 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     {
         using var bus = new PrivateSessionBus();
         using var service = Make(new DBusNotificationBus(bus.Address));
+        service.Schedule(Reminder(8, 3600));
         await Settle(service);
         Assert.False(service.ServerAvailable);
 
@@ -131,8 +131,75 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         using var bus = new PrivateSessionBus();
         using var silent = await FakeNotificationServer.StartAsync(bus.Address, silent: true);
         using var service = Make(new DBusNotificationBus(bus.Address));
+        service.Schedule(Reminder(9, 3600));
         await Settle(service);
         Assert.False(service.ServerAvailable);
+    }
+
+    [Fact]
+    public async Task The_bus_is_first_asked_when_a_reminder_is_scheduled_not_at_the_start()
+    {
+        var bus = new CountingBus();
+        using var service = Make(bus);
+        service.Tick();
+        service.CancelAll();
+        await Settle(service);
+        Assert.Equal(0, bus.Calls);
+        Assert.Null(service.ServerAvailable);
+
+        service.Schedule(Reminder(10, 3600));
+        await Settle(service);
+        Assert.Equal(1, bus.Calls);
+        Assert.True(service.ServerAvailable);
+    }
+
+    [Fact]
+    public async Task A_reminder_due_before_the_first_look_answers_waits_for_it_and_is_shown()
+    {
+        var bus = new CountingBus { Answer = new TaskCompletionSource<string?>() };
+        using var service = Make(bus);
+        service.Schedule(Reminder(11, 0));
+        service.Tick();
+        Assert.Single(service.Scheduled);
+        Assert.DoesNotContain(m_log, l => l.Contains("reminder 11 is due", StringComparison.Ordinal));
+
+        bus.Answer.SetResult("counting (tests)");
+        await Settle(service);
+        service.Tick();
+        await Settle(service);
+        Assert.Equal([11], service.Shown);
+    }
+
+    /// <summary>A bus that answers every call (the look once <see cref="Answer"/> is set, if given) and counts them.</summary>
+    private sealed class CountingBus : INotificationBus
+    {
+        private int m_calls;
+
+        public int Calls => m_calls;
+
+        public TaskCompletionSource<string?>? Answer { get; init; }
+
+        public Task<string?> ProbeAsync()
+        {
+            Interlocked.Increment(ref m_calls);
+            return Answer?.Task ?? Task.FromResult<string?>("counting (tests)");
+        }
+
+        public Task<uint> NotifyAsync(string title, string body, string icon)
+        {
+            Interlocked.Increment(ref m_calls);
+            return Task.FromResult(1u);
+        }
+
+        public Task CloseAsync(uint serverId)
+        {
+            Interlocked.Increment(ref m_calls);
+            return Task.CompletedTask;
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     [Fact]
