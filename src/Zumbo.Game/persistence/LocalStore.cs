@@ -238,17 +238,17 @@ public class JSONLocalStore : ILocalStore
         }
     }
 
-    protected virtual string? Serialize(Dictionary<string, object?>? data) => data == null ? null : JsonSerializer.Serialize(data);
+    protected virtual string? Serialize(Dictionary<string, object?>? data) => data == null ? null : KeyValueJson.Write(data);
 
     /// <summary>
-    /// Makes the serializer's descriptions of every kind of value the store holds (those read back from its file are
-    /// longs, doubles, booleans and JSON elements), which the session's first write otherwise makes in its frame
-    /// (about 6 ms of the adventure map's first open in the Debug build); any thread.
+    /// Runs the store's writing code over every kind of value the store holds (those read back from its file are
+    /// longs, doubles, booleans and JSON elements), which the session's first write otherwise compiles in its frame;
+    /// any thread.
     /// </summary>
     public static void PrepareSerializer()
     {
         using var doc = JsonDocument.Parse("[]");
-        _ = JsonSerializer.Serialize(new Dictionary<string, object?>
+        _ = KeyValueJson.Write(new Dictionary<string, object?>
         {
             ["i"] = 1,
             ["f"] = 1f,
