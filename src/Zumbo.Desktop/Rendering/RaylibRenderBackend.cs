@@ -38,6 +38,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     // When the frame being drawn started (a stopwatch timestamp): the uploads' last draws are kept in it.
     private long m_frameStamp = System.Diagnostics.Stopwatch.GetTimestamp();
     private long m_idleLookedAt;
+    private readonly TextureReadBacks m_readBacks = new(static block => Raylib.MemFree((void*)block));
     private readonly Stack<Rectangle> m_clips = new();
     private readonly HashSet<int> m_reportedMissing = new();
     private Shader m_greyscale;
@@ -483,21 +484,26 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     private const long IdleReadBackPerLook = 4L << 20;
 
     /// <summary>
-    /// The copies of textures not drawn for <see cref="UploadedTextures.IdleBeforeRelease"/> go: each texture gets its
-    /// pixels back from its copy (packed soon after) and is uploaded again at its next draw. Looked at every
-    /// <see cref="IdleLookInterval"/>, after the frame's drawing is done with the copies.
+    /// The copies of textures not drawn for <see cref="UploadedTextures.IdleBeforeRelease"/> go: each copy is read back
+    /// into a native block and handed to a pool thread, which packs the pixels into the texture; a later frame unloads
+    /// the copies, and each texture is uploaded again at its next draw. Looked at every <see cref="IdleLookInterval"/>,
+    /// after the frame's drawing is done with the copies; the main thread allocates nothing for it.
     /// </summary>
     private void ReleaseIdle()
     {
+        if (m_readBacks.IsPacked)
+        {
+            LetPackedCopiesGo();
+        }
+
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (System.Diagnostics.Stopwatch.GetElapsedTime(m_idleLookedAt, now) < IdleLookInterval)
+        if (!m_readBacks.IsOpen || System.Diagnostics.Stopwatch.GetElapsedTime(m_idleLookedAt, now) < IdleLookInterval)
         {
             return;
         }
 
         m_idleLookedAt = now;
-        var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook);
-        var released = 0L;
+        var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook, TextureReadBacks.Capacity);
         for (var i = 0; i < idle.Count; i++)
         {
             var texture = idle[i];
@@ -506,47 +512,61 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
                 continue;
             }
 
-            var pixels = ReadBack(copy.Handle);
-            if (pixels == null)
+            var block = ReadBack(copy.Handle);
+            if (block == null)
             {
                 // The copy stays, and counts as drawn now: it is looked at again a minute on.
                 m_uploads.Uploaded(texture, now);
                 continue;
             }
 
-            texture.TakeBackPixels(pixels);
-            m_textures.Remove(texture.Id);
-            Raylib.UnloadTexture(copy.Handle);
-            released += pixels.Length;
+            m_readBacks.Add(texture, (nint)block, texture.Width * texture.Height * 4);
+        }
+
+        m_readBacks.Hand();
+    }
+
+    /// <summary>The copies whose pixels their textures now hold packed are unloaded.</summary>
+    private void LetPackedCopiesGo()
+    {
+        for (var i = 0; i < m_readBacks.Count; i++)
+        {
+            var texture = m_readBacks.TextureAt(i);
+            if (!m_readBacks.TakenAt(i))
+            {
+                // Not packed: the copy stays, looked at again a minute on.
+                m_uploads.Uploaded(texture, System.Diagnostics.Stopwatch.GetTimestamp());
+                continue;
+            }
+
+            if (m_textures.Remove(texture.Id, out var copy))
+            {
+                Raylib.UnloadTexture(copy.Handle);
+            }
+
             if (ReferenceEquals(m_lastTexture, texture))
             {
                 m_lastTexture = null;
             }
         }
 
-        if (released > 0)
-        {
-            EngineLog.Info(FormattableString.Invariant($"textures not drawn for a minute: {idle.Count} copies let go, {released / 1048576.0:0.0} MB of pixels"));
-        }
+        m_readBacks.Done();
     }
 
-    /// <summary>The RGBA pixels of an uploaded copy's first level; null when the GL gives none in that form.</summary>
-    private static byte[]? ReadBack(Texture2D handle)
+    /// <summary>
+    /// The RGBA pixels of an uploaded copy's first level in a native block (freed with <see cref="Raylib.MemFree"/>);
+    /// null when the GL gives none in that form.
+    /// </summary>
+    private static byte* ReadBack(Texture2D handle)
     {
         var image = Raylib.LoadImageFromTexture(handle);
-        try
+        if (image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == handle.Width && image.Height == handle.Height)
         {
-            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != handle.Width || image.Height != handle.Height)
-            {
-                return null;
-            }
+            return (byte*)image.Data;
+        }
 
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Raylib.UnloadImage(image);
+        return null;
     }
 
     /// <summary>The copies of textures nothing holds any more go (the frame's drawing is done with them).</summary>

@@ -6,7 +6,7 @@ namespace Zumbo.Engine.Rendering;
 /// A texture known to the renderer. Its pixels stay in memory until the backend has uploaded them, and then go,
 /// unless <see cref="KeepsPixels"/>: a process has one backend, and a texture's pixels never change once made.
 /// A texture made and not drawn for a while may have its pixels packed (<see cref="Pack"/>); reading them unpacks.
-/// One not drawn for long after its upload gets its pixels back from the backend's copy (<see cref="TakeBackPixels"/>).
+/// One not drawn for long after its upload gets its pixels back, packed, from the backend's copy (<see cref="TakeBackPacked"/>).
 /// </summary>
 public sealed class Texture
 {
@@ -84,13 +84,14 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// The backend let its copy go (the texture was not drawn for a while): the pixels it read back from that copy
-    /// are held again, packed by the process's packer soon after, and uploaded again at the next draw. Nothing
-    /// changes for a texture that still holds pixels of its own.
+    /// The backend lets its copy go (the texture was not drawn for a while): the pixels it read back from that copy
+    /// are packed here (on any thread) and held packed, to be unpacked at the next draw's upload. Nothing changes for
+    /// a texture that still holds pixels of its own. Returns the packed size, 0 when nothing was taken.
     /// </summary>
-    public void TakeBackPixels(byte[] rgbaPixels)
+    public int TakeBackPacked(ReadOnlySpan<byte> rgbaPixels)
     {
-        if (rgbaPixels.Length < Width * Height * 4)
+        var length = Width * Height * 4;
+        if (rgbaPixels.Length < length)
         {
             throw new ArgumentException($"{rgbaPixels.Length} bytes for a {Width} x {Height} texture", nameof(rgbaPixels));
         }
@@ -99,13 +100,22 @@ public sealed class Texture
         {
             if (m_pixels != null || m_packed != null)
             {
-                return;
+                return 0;
             }
-
-            m_pixels = rgbaPixels;
         }
 
-        TexturePacker.Process?.Made(this);
+        var packed = PixelPacking.Pack(rgbaPixels[..length]);
+        lock (m_gate)
+        {
+            if (m_pixels != null || m_packed != null)
+            {
+                return 0;
+            }
+
+            m_packed = packed;
+        }
+
+        return packed.Length;
     }
 
     /// <summary>

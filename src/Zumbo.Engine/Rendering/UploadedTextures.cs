@@ -21,7 +21,8 @@ public sealed class UploadedTextures
 
     private readonly Dictionary<int, Upload> m_owners = new(1024);
     private readonly List<int> m_gone = new();
-    private readonly List<Texture> m_idle = new();
+    // Room for a whole look from the start: a look at a resting screen allocates nothing.
+    private readonly List<Texture> m_idle = new(256);
     private int m_framesToSweep = FramesBetweenSweeps;
 
     /// <summary>How many uploads are held.</summary>
@@ -85,9 +86,10 @@ public sealed class UploadedTextures
     /// The textures still held whose copies were not drawn from for <see cref="IdleBeforeRelease"/> up to
     /// <paramref name="now"/> (a stopwatch timestamp), but for those that keep their pixels (they are read and
     /// changed again), up to <paramref name="maxPixelBytes"/> of pixels (at least one: the caller reads each back in
-    /// its frame); forgotten here until uploaded again. The caller gives each its pixels back and unloads its copy.
+    /// its frame) and <paramref name="maxCount"/> textures; forgotten here until uploaded again. The caller gives each
+    /// its pixels back and unloads its copy.
     /// </summary>
-    public IReadOnlyList<Texture> TakeIdle(long now, long maxPixelBytes = long.MaxValue)
+    public IReadOnlyList<Texture> TakeIdle(long now, long maxPixelBytes = long.MaxValue, int maxCount = int.MaxValue)
     {
         m_idle.Clear();
         var idleTicks = (long)(IdleBeforeRelease.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
@@ -100,6 +102,11 @@ public sealed class UploadedTextures
                 if (m_idle.Count > 0 && bytes + size > maxPixelBytes)
                 {
                     continue;
+                }
+
+                if (m_idle.Count >= maxCount)
+                {
+                    break;
                 }
 
                 bytes += size;

@@ -78,7 +78,7 @@ public class UploadedTexturesTests
         Assert.Equal([map], uploads.TakeIdle(start + (minute * 3 / 2)));
 
         // Let go, the texture holds its pixels again, and its next draw uploads it anew.
-        map.TakeBackPixels(new byte[16]);
+        map.TakeBackPacked(new byte[16]);
         uploads.Uploaded(map, start + (minute * 2));
         Assert.Null(map.Pixels);
         Assert.Empty(uploads.TakeIdle(start + (minute * 5 / 2)));
@@ -107,22 +107,35 @@ public class UploadedTexturesTests
     }
 
     [Fact]
-    public void Pixels_taken_back_from_a_copy_are_the_textures_again_and_pack_but_never_replace_its_own()
+    public void One_look_names_no_more_textures_than_asked_and_the_rest_at_the_next()
+    {
+        var uploads = new UploadedTextures();
+        var start = Stopwatch.GetTimestamp();
+        var textures = Enumerable.Range(0, 5).Select(i => new Texture($"t{i}", 2, 2, new byte[16])).ToList();
+        textures.ForEach(texture => uploads.Uploaded(texture, start));
+
+        var later = start + (120 * Stopwatch.Frequency);
+        Assert.Equal(3, uploads.TakeIdle(later, maxCount: 3).Count);
+        Assert.Equal(2, uploads.TakeIdle(later, maxCount: 3).Count);
+        Assert.Equal(0, uploads.Count);
+    }
+
+    [Fact]
+    public void Pixels_taken_back_from_a_copy_are_held_packed_and_read_as_before_but_never_replace_its_own()
     {
         var art = Enumerable.Range(0, 64).Select(i => (byte)(i < 32 ? 200 : 7)).ToArray();
         var released = new Texture("released", 4, 4, (byte[])art.Clone());
         new UploadedTextures().Uploaded(released);
 
-        released.TakeBackPixels((byte[])art.Clone());
-        Assert.Equal(art, released.Pixels);
-        Assert.True(released.Pack() > 0);
+        Assert.True(released.TakeBackPacked(art) is > 0 and < 64);
+        Assert.True(released.IsPacked);
         Assert.Equal(art, released.Pixels);
 
         var whole = new Texture("whole", 4, 4, (byte[])art.Clone());
-        whole.TakeBackPixels(new byte[64]);
+        Assert.Equal(0, whole.TakeBackPacked(new byte[64]));
         Assert.Equal(art, whole.Pixels);
 
-        Assert.Throws<ArgumentException>(() => new Texture("short", 4, 4, null).TakeBackPixels(new byte[63]));
+        Assert.Throws<ArgumentException>(() => new Texture("short", 4, 4, null).TakeBackPacked(new byte[63]));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
