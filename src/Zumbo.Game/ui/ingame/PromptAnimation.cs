@@ -32,6 +32,7 @@ public sealed class PromptAnimation : Behaviour
     protected override void OnEnable()
     {
         Cycles = 0;
+        m_steps = 0;
         Pulse();
     }
 
@@ -45,26 +46,34 @@ public sealed class PromptAnimation : Behaviour
         }
     }
 
+    // The pulses' tweens are made once an enabling and yoyo until disabled: a hint resting in a round for minutes
+    // makes no new ones each pulse. A pulse is two steps, out and back.
+    private int m_steps;
+    private Action? m_stepDone;
+
     private void Pulse()
     {
         var t = Transform;
         t.LocalScale = Vector3.One;
-        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.15f, 1.15f, 1), PulseSeconds / 2).SetLoops(2, LoopType.Yoyo).SetTarget(this).OnComplete(() =>
-        {
-            Cycles++;
-            onCycleEnd?.Invoke();
-            if (Enabled && GameObject.ActiveInHierarchy)
-            {
-                Pulse();
-            }
-        });
+        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.15f, 1.15f, 1), PulseSeconds / 2).SetLoops(-1, LoopType.Yoyo).SetTarget(this).OnStepComplete(m_stepDone ??= StepDone);
         foreach (var (name, arrow) in arrows)
         {
             var home = ArrowHome(name);
             var a = arrow;
             a.AnchoredPosition = home;
-            Tweens.To(() => a.AnchoredPosition, v => a.AnchoredPosition = v, home * 1.35f, PulseSeconds / 2).SetLoops(2, LoopType.Yoyo).SetTarget(a);
+            Tweens.To(() => a.AnchoredPosition, v => a.AnchoredPosition = v, home * 1.35f, PulseSeconds / 2).SetLoops(-1, LoopType.Yoyo).SetTarget(a);
         }
+    }
+
+    private void StepDone()
+    {
+        if (++m_steps % 2 != 0)
+        {
+            return;
+        }
+
+        Cycles++;
+        onCycleEnd?.Invoke();
     }
 
     /// <summary>Where a direction's arrow rests, around the group's centre.</summary>

@@ -26,7 +26,12 @@ public sealed class InputPromptTests : RoundTestBase
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)controls;
         StartClassic();
         Assert.True(RunUntil(Playing, 1500));
-        Hero.CurrentState = EZumboStateTypes.WAITING;
+        // The real hero waits for the player's first input by itself.
+        if (Root.pZumbo is ScriptedZumbo scripted)
+        {
+            scripted.CurrentState = EZumboStateTypes.WAITING;
+        }
+
         Hud.m_inputHints!.RefreshOnInputDone();
         Host.RunFrames(630, 1 / 60.0);
         Assert.True(Hud.m_inputHints.IsPromptShowing);
@@ -43,6 +48,26 @@ public sealed class InputPromptTests : RoundTestBase
 
         Hud.m_inputHints!.RefreshOnInputDone();
         Assert.False(Prompt.swipeParentObj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameplayInput.InputControlsType.SWIPE)]
+    [InlineData(GameplayInput.InputControlsType.TAP)]
+    public void A_hint_pulsing_over_a_resting_round_allocates_nothing_a_frame(GameplayInput.InputControlsType controls)
+    {
+        // The round as the window plays it: the real actors, the sounds on the host's silent device.
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, null);
+        Host.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
+        PlayerProgressManager.LoadRMS(true);
+        IdleUntilThePrompt(controls);
+        var cycles = Prompt.swipeAnimator!.Cycles + Prompt.tapAnimator!.Cycles;
+
+        // Two seconds a pass: three pulses or more.
+        var allocated = Foundation.ThreadAllocations.LeastOf(() => Host.RunFrames(120, 1 / 60.0), passes: 3);
+
+        Assert.Equal(0, allocated);
+        Assert.True(Prompt.swipeAnimator.Cycles + Prompt.tapAnimator.Cycles >= cycles + 3);
+        Assert.True(Hud.m_inputHints!.IsPromptShowing);
     }
 
     [Fact]
