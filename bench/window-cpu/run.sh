@@ -46,9 +46,10 @@ on() {
 }
 shot() { import -window root "$WORK/$1.png" 2>/dev/null && cp "$WORK/$1.png" "/tmp/window-cpu-$1.png"; }
 
-# The median of the "frame cpu" lines logged while a screen rests for 8 s.
+# The median of the "frame cpu" lines logged while a screen rests for 8 s: those logged after line FROM-LINE, the last
+# one before the rest began (whose window ended before it).
 measure() { # measure LOG FROM-LINE LABEL
-  tail -n +"$2" "$1" | grep "frame cpu:" | awk -v l="$3" '{gsub(/[()]/,""); print $6, $20, $26, $31, ($45 == "" ? 0 : $45), ($46 == "" ? 0 : $46)}' \
+  tail -n +"$(( $2 + 1 ))" "$1" | grep "frame cpu:" | awk -v l="$3" '{gsub(/[()]/,""); print $6, $20, $26, $31, ($45 == "" ? 0 : $45), ($46 == "" ? 0 : $46)}' \
     | sort -n | awk -v l="$3" '{p[NR]=$1; m[NR]=$2; d[NR]=$3; a[NR]=$4; s+=$5; b+=$6; all=all (NR > 1 ? " " : "") $4} END {if (NR == 0) {print l ": no figures"; exit} i=int((NR+1)/2); printf "%s: %.2f ms a frame (%.2f cores at 60 fps), main thread %.2f ms, %s of 120 frames drawn, %s B allocated a frame on the main thread (median of %d; each: %s; slow-frame log lines left out: %d, %d B)\n", l, p[i], p[i]*60/1000, m[i], d[i], a[i], NR, all, s, b}'
 }
 rest() { # rest LOG LABEL: let the screen settle, then measure it for 8 s
@@ -92,9 +93,11 @@ for run in $(seq 1 "$RUNS"); do
 
   LOG=$WORK/run$run.log
   start "$EXE" "$DATA" "$LOG"
-  wait_log "$LOG" WAITING_FOR_TAP_TO_CONTINUE; sleep 1
+  # The prompt shows with STARTING_GAME (the bar's end); its arrival's frames (the chain's last steps, the maze of
+  # the tap's round made ahead) are over in a window begun before the rest: 3 s on, the prompt rests.
+  wait_log "$LOG" "start-up: STARTING_GAME"; sleep 3
   rest "$LOG" "run $run title at its prompt ($(basename "$(dirname "$(dirname "$EXE")")"))"
-  sleep 4                                 # the start-up's late work (the bundles' first pass, the replies) is over by now
+  sleep 2                                 # the start-up's late work (the bundles' first pass, the replies) is over by now
   rest "$LOG" "run $run title at its prompt, 20 s on ($(basename "$(dirname "$(dirname "$EXE")")"))"
   click 640 840 6                         # tap to continue: the saga's first level plays at once
   on "$LOG" MENU_SCREEN_INGAME title-tap
