@@ -413,7 +413,7 @@ public static class DesktopApp
         // one character of each block brings both blocks into the atlases made here, so those screens rebuild nothing.
         if (FontSet.NeedsEastAsianFace(LocalizationPopupMenu.OptionName(GlobalTextsManager.TXT.Language)))
         {
-            fonts.Include("\u3001\uFF01");
+            fonts.Include(EastAsianGlyphSet.BlockOpeners);
         }
 
         _ = fonts.Prepare(LanguageListFonts);

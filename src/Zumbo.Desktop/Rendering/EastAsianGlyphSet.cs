@@ -8,7 +8,16 @@ namespace Zumbo.Desktop.Rendering;
 /// </summary>
 public sealed class EastAsianGlyphSet
 {
+    /// <summary>
+    /// One character of each block that comes whole: a player reading a language of this face is given them up
+    /// front, so that the first screens' kana and full-width forms rebuild nothing.
+    /// </summary>
+    public const string BlockOpeners = "\u3001\uFF01";
+
     private static readonly (int First, int Last)[] s_blocks = [(0x3000, 0x30FF), (0xFF01, 0xFF9F)];
+
+    /// <summary>The blocks a character of which brings the whole block.</summary>
+    public static IReadOnlyList<(int First, int Last)> Blocks => s_blocks;
 
     private readonly HashSet<int> m_set = new();
 

@@ -41,6 +41,18 @@ public sealed class EastAsianGlyphSetTests
     }
 
     [Fact]
+    public void The_up_front_characters_of_a_player_reading_the_face_bring_every_whole_block()
+    {
+        var set = new EastAsianGlyphSet();
+
+        Assert.True(set.Add(EastAsianGlyphSet.BlockOpeners));
+
+        var blocks = EastAsianGlyphSet.Blocks.SelectMany(b => Enumerable.Range(b.First, b.Last - b.First + 1)).ToArray();
+        Assert.All(blocks, c => Assert.Contains(c, set.Codepoints));
+        Assert.Equal(95 + blocks.Length, set.Codepoints.Length);
+    }
+
+    [Fact]
     public void Known_characters_change_nothing_and_keep_the_same_array()
     {
         var set = new EastAsianGlyphSet();
