@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.IO.Compression;
 using System.Numerics;
 using Raylib_cs;
 using Zumbo.Engine.Diagnostics;
@@ -26,6 +27,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private const float LineSpacing = 1.17f;
 
     private readonly Dictionary<(FontFace Face, int Size, bool Wide), Font> m_loaded = new();
+
+    // Atlases not used for a minute keep their glyphs and their pixels packed here, without a GL copy, until text
+    // needs them again.
+    private readonly Dictionary<(FontFace Face, int Size, bool Wide), RestingAtlas> m_resting = new();
+    private readonly AtlasUse<(FontFace Face, int Size, bool Wide)> m_use = new();
     private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
     private readonly EastAsianGlyphSet m_eastAsian = new();
     private bool m_reportedNoEastAsian;
@@ -113,6 +119,106 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         m_loaded.Clear();
+        foreach (var resting in m_resting.Values)
+        {
+            Unload(resting.Font);
+        }
+
+        m_resting.Clear();
+    }
+
+    /// <summary>
+    /// The atlases no text used for <see cref="AtlasUse{TKey}.IdleBeforeRelease"/> give their GL copies back (main
+    /// thread, after a frame's drawing): the pixels are read back and packed on a worker, and uploaded again at the
+    /// next text that needs them.
+    /// </summary>
+    public void ReleaseIdle(long now)
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        var idle = m_use.TakeIdle(now);
+        var count = 0;
+        var bytes = 0L;
+        foreach (var key in idle)
+        {
+            if (!m_loaded.TryGetValue(key, out var font) || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                continue;
+            }
+
+            var image = Raylib.LoadImageFromTexture(font.Texture);
+            if (image.Data == null || image.Width != font.Texture.Width || image.Height != font.Texture.Height
+                || (image.Format != PixelFormat.UncompressedGrayscale && image.Format != PixelFormat.UncompressedGrayAlpha))
+            {
+                // The copy stays, and counts as used now: it is looked at again a minute on.
+                Raylib.UnloadImage(image);
+                m_use.Used(key, now);
+                continue;
+            }
+
+            var length = Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+            var mipmapped = font.Texture.Mipmaps > 1;
+            Rlgl.UnloadTexture(font.Texture.Id);
+            font.Texture = new Texture2D { Id = 0, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.Format };
+            m_loaded.Remove(key);
+            m_resting[key] = new RestingAtlas(font, PackOnWorker(image, length), length, mipmapped);
+            count++;
+            bytes += length;
+        }
+
+        if (count > 0)
+        {
+            EngineLog.Info(FormattableString.Invariant($"glyph atlases not used for a minute: {count} GL copies let go, {bytes / 1048576.0:0.0} MB"));
+        }
+    }
+
+    /// <summary>The read-back pixels packed off the main thread; the image goes back once packed.</summary>
+    private static Task<byte[]> PackOnWorker(Image image, int length) => Task.Run(() =>
+    {
+        try
+        {
+            using var packed = new MemoryStream(length / 8);
+            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                zlib.Write(new ReadOnlySpan<byte>(image.Data, length));
+            }
+
+            return packed.ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
+    /// <summary>A resting atlas made a font again: its pixels unpacked straight into the image the GL copies.</summary>
+    private static Font Wake(RestingAtlas resting)
+    {
+        var data = (byte*)Raylib.MemAlloc((uint)resting.Length);
+        using (var zlib = new ZLibStream(new MemoryStream(resting.Packed.Result, writable: false), CompressionMode.Decompress))
+        {
+            zlib.ReadExactly(new Span<byte>(data, resting.Length));
+        }
+
+        var texture = resting.Font.Texture;
+        var atlas = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = texture.Format };
+        if (resting.Mipmapped)
+        {
+            Raylib.ImageMipmaps(&atlas);
+        }
+
+        return WithTexture(resting.Font, atlas);
+    }
+
+    private sealed class RestingAtlas(Font font, Task<byte[]> packed, int length, bool mipmapped)
+    {
+        public Font Font { get; } = font;
+        public Task<byte[]> Packed { get; } = packed;
+        public int Length { get; } = length;
+        public bool Mipmapped { get; } = mipmapped;
     }
 
     private FontFace Face(ReadOnlySpan<char> text, bool bold, bool monospace)
@@ -189,6 +295,13 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             {
                 Unload(old);
             }
+
+            if (m_resting.Remove((FontFace.EastAsian, size, false), out var resting))
+            {
+                Unload(resting.Font);
+            }
+
+            m_use.Forget((FontFace.EastAsian, size, false));
         }
     }
 
@@ -223,9 +336,27 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         // The East Asian face holds the characters its texts bring, whatever they are.
         var key = (face, bucket, wide && face != FontFace.EastAsian);
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        m_use.Used(key, now);
         if (m_loaded.TryGetValue(key, out var font))
         {
             return font;
+        }
+
+        if (m_resting.Remove(key, out var resting))
+        {
+            try
+            {
+                font = Wake(resting);
+                m_loaded[key] = font;
+                return font;
+            }
+            catch (Exception e) when (e is AggregateException or InvalidDataException)
+            {
+                // Its pixels could not be packed or unpacked: the atlas is made again below.
+                EngineLog.Error($"glyph atlas {face} at {bucket} px could not be restored ({e.GetBaseException().Message}); made again");
+                Unload(resting.Font);
+            }
         }
 
         UploadPrepared();
@@ -254,7 +385,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         foreach (var (face, size) in wanted)
         {
             var path = m_paths[(int)face];
-            if (path == null || m_loaded.ContainsKey((face, size, false)))
+            if (path == null || m_loaded.ContainsKey((face, size, false)) || m_resting.ContainsKey((face, size, false)))
             {
                 continue;
             }
@@ -285,29 +416,34 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             var key = (prepared.Face, prepared.Size, false);
             var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsian.Codepoints;
-            if (m_disposed || stale || m_loaded.ContainsKey(key))
+            if (m_disposed || stale || m_loaded.ContainsKey(key) || m_resting.ContainsKey(key))
             {
                 Release(prepared);
                 continue;
             }
 
             m_loaded[key] = ToFont(prepared);
+            m_use.Used(key, System.Diagnostics.Stopwatch.GetTimestamp());
         }
     }
 
     /// <summary>The font of a rasterised atlas: its texture is uploaded with the mipmaps it was made with, if any.</summary>
-    private static Font ToFont(PreparedFont prepared)
-    {
-        var font = new Font
+    private static Font ToFont(PreparedFont prepared) => WithTexture(
+        new Font
         {
             BaseSize = prepared.Size,
             GlyphCount = prepared.Count,
             GlyphPadding = prepared.Padding,
             Glyphs = prepared.Glyphs,
             Recs = prepared.Recs,
-            Texture = GlyphAtlasTexture.Upload(prepared.Atlas),
-        };
-        Raylib.UnloadImage(prepared.Atlas);
+        },
+        prepared.Atlas);
+
+    /// <summary>The font with its atlas uploaded (the image goes back after).</summary>
+    private static Font WithTexture(Font font, Image atlas)
+    {
+        font.Texture = GlyphAtlasTexture.Upload(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return font;
     }

@@ -487,7 +487,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     /// The copies of textures not drawn for <see cref="UploadedTextures.IdleBeforeRelease"/> go: each copy is read back
     /// into a native block and handed to a pool thread, which packs the pixels into the texture; a later frame unloads
     /// the copies, and each texture is uploaded again at its next draw. Looked at every <see cref="IdleLookInterval"/>,
-    /// after the frame's drawing is done with the copies; the main thread allocates nothing for it.
+    /// after the frame's drawing is done with the copies; the main thread allocates nothing for it. The glyph atlases
+    /// no text used for as long go at the same look (see <see cref="FontSet.ReleaseIdle"/>).
     /// </summary>
     private void ReleaseIdle()
     {
@@ -503,6 +504,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         }
 
         m_idleLookedAt = now;
+        m_fonts.ReleaseIdle(now);
         var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook, TextureReadBacks.Capacity);
         for (var i = 0; i < idle.Count; i++)
         {

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Zumbo.Desktop.Rendering;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+public sealed class AtlasUseTests
+{
+    private static long Seconds(double s) => (long)(s * Stopwatch.Frequency);
+
+    [Theory]
+    [InlineData(0, 59.9, false)]
+    [InlineData(0, 60, true)]
+    [InlineData(30, 89, false)]
+    [InlineData(30, 90.5, true)]
+    public void An_atlas_is_named_idle_a_minute_after_its_last_use_and_not_before(double usedAt, double lookAt, bool idle)
+    {
+        var use = new AtlasUse<string>();
+        use.Used("sans 96", Seconds(0));
+        use.Used("sans 96", Seconds(usedAt));
+
+        Assert.Equal(idle, use.TakeIdle(Seconds(lookAt)).Contains("sans 96"));
+    }
+
+    [Fact]
+    public void Only_the_idle_ones_are_named_and_each_once_until_used_again()
+    {
+        var use = new AtlasUse<string>();
+        use.Used("title 96", Seconds(0));
+        use.Used("hub 24", Seconds(0));
+        use.Used("hub 24", Seconds(50));
+
+        Assert.Equal(["title 96"], use.TakeIdle(Seconds(70)));
+        Assert.Empty(use.TakeIdle(Seconds(80)));
+
+        // Back in use (its copy made again), it is named again a minute after that use.
+        use.Used("title 96", Seconds(100));
+        Assert.Equal(["hub 24"], use.TakeIdle(Seconds(120)));
+        Assert.Equal(["title 96"], use.TakeIdle(Seconds(160)));
+    }
+
+    [Fact]
+    public void A_forgotten_atlas_is_never_named()
+    {
+        var use = new AtlasUse<string>();
+        use.Used("east asian 32", Seconds(0));
+        use.Forget("east asian 32");
+
+        Assert.Empty(use.TakeIdle(Seconds(600)));
+    }
+}
