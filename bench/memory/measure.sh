@@ -1,8 +1,10 @@
 # Sourced by the memory scripts: print_memory PID DIR prints the process's resident memory, its five largest mappings
 # by name ([heap] is the C library's heap, [anon] the managed heap and other anonymous memory) and the managed heap's
 # own figures after its last collection (dotnet-counters, when installed as a global tool; DIR holds its output).
+# With SMAPS=FILE in the environment the process's whole /proc/PID/smaps is copied there first.
 print_memory() {
     local game=$1 run=$2
+    [ -n "${SMAPS:-}" ] && cp "/proc/$game/smaps" "$SMAPS"
     grep -E "^(Rss|Anonymous)" "/proc/$game/smaps_rollup" | tr -s ' ' | tr '\n' ' '; echo
     python3 - "$game" <<'PY'
 import collections, re, sys
