@@ -142,23 +142,13 @@ public sealed class StartupWork
     /// <summary>
     /// Builds the reading and writing rules of every saved record once (their code is generated at build time, but
     /// the first use of each type still shapes its members and compiles that code), by writing a fresh record of
-    /// each kind; nothing is stored.
+    /// each kind and reading it back (the login's reply reads several of them on the main thread); nothing is stored.
     /// </summary>
     private static void PrepareRecordFormats()
     {
-        foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
+        foreach (var record in SavedRecordTypes.All)
         {
-            if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))
-            {
-                continue;
-            }
-
-            var record = baseType.GetGenericArguments()[0];
-            if (record.GetConstructor(Type.EmptyTypes) != null)
-            {
-                // Read back too: the login's reply reads several of them on the main thread.
-                RecordJson.PrepareRules([record]);
-            }
+            RecordJson.PrepareRules([record]);
         }
     }
 
