@@ -39,6 +39,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     private long m_frameStamp = System.Diagnostics.Stopwatch.GetTimestamp();
     private long m_idleLookedAt;
     private readonly TextureReadBacks m_readBacks = new(static block => Raylib.MemFree((void*)block));
+    private readonly NativeInflater? m_inflater = NativeInflater.Open();
     private readonly Stack<Rectangle> m_clips = new();
     private readonly HashSet<int> m_reportedMissing = new();
     private Shader m_greyscale;
@@ -57,7 +58,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     private uint m_lastHandle;
     private readonly QuadBatch m_batch = new();
     private readonly Func<int, bool> m_isPlainWhite;
-    private readonly Dictionary<int, (int Revision, bool White)> m_plainWhite = new();
+    // As large as the copies' table from the start, for the same reason.
+    private readonly Dictionary<int, (int Revision, bool White)> m_plainWhite = new(1024);
     private IReadOnlyDictionary<int, Texture>? m_coverTextures;
     private bool m_rlglPending;
     private EColor m_lastColor;
@@ -634,6 +636,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         }
 
         m_batch.Dispose();
+        m_inflater?.Dispose();
         if (m_hasGreyscale)
         {
             Raylib.UnloadShader(m_greyscale);
@@ -893,8 +896,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
 
     private uint Upload(Texture texture, Uploaded? old)
     {
-        var pixels = texture.Pixels;
-        if (pixels == null || pixels.Length < texture.Width * texture.Height * 4)
+        var length = texture.Width * texture.Height * 4;
+
+        // Pixels held packed are unpacked into a native block for the upload, and the block goes after it.
+        var block = UnpackNative(texture, length);
+        var pixels = block == null ? texture.Pixels : null;
+        if (block == null && (pixels == null || pixels.Length < length))
         {
             if (m_reportedMissing.Add(texture.Id))
             {
@@ -904,8 +911,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
             return old?.Handle.Id ?? uint.MaxValue;
         }
 
+        var data = block != null ? new ReadOnlySpan<byte>(block, length) : pixels.AsSpan(0, length);
         Texture2D handle;
-        fixed (byte* p = pixels)
+        fixed (byte* p = data)
         {
             if (old is { } kept && kept.Handle.Width == texture.Width && kept.Handle.Height == texture.Height)
             {
@@ -923,13 +931,35 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
             }
         }
 
+        // Whether it is a plain white fill is asked of its pixels, which go now.
+        m_plainWhite[texture.Id] = (texture.Revision, OpaqueCover.IsPlainWhite(data));
+        if (block != null)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(block);
+        }
+
         SetSampling(ref handle);
         m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
-
-        // Whether it is a plain white fill is asked of its pixels, which go now.
-        m_plainWhite[texture.Id] = (texture.Revision, OpaqueCover.IsPlainWhite(pixels.AsSpan(0, texture.Width * texture.Height * 4)));
         m_uploads.Uploaded(texture, m_frameStamp);
         return handle.Id;
+    }
+
+    /// <summary>The packed pixels of <paramref name="texture"/> in a native block (freed by the caller); null where they are not packed or the native unpacking is not there or fails.</summary>
+    private byte* UnpackNative(Texture texture, int length)
+    {
+        if (m_inflater == null || texture.PackedPixels is not { } packed)
+        {
+            return null;
+        }
+
+        var block = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        if (m_inflater.Unpack(packed, block, length))
+        {
+            return block;
+        }
+
+        System.Runtime.InteropServices.NativeMemory.Free(block);
+        return null;
     }
 
     /// <summary>A new texture of these RGBA pixels, the mipmaps made from the pixels here and uploaded with them.</summary>

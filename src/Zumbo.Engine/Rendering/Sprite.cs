@@ -53,6 +53,21 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// The packed pixels (a zlib stream of <see cref="Width"/> x <see cref="Height"/> RGBA pixels) while they are held
+    /// packed, for an upload that unpacks them elsewhere; null when they are whole or released.
+    /// </summary>
+    public byte[]? PackedPixels
+    {
+        get
+        {
+            lock (m_gate)
+            {
+                return m_pixels == null ? m_packed : null;
+            }
+        }
+    }
+
     /// <summary>Whether the pixels are held packed, to be unpacked when read.</summary>
     public bool IsPacked
     {

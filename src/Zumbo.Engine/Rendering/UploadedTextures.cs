@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zumbo.Engine.Rendering;
 
 /// <summary>
@@ -31,25 +34,28 @@ public sealed class UploadedTextures
     /// <summary>The backend made its copy of <paramref name="texture"/> at <paramref name="now"/> (a stopwatch timestamp): its pixels go unless it keeps them.</summary>
     public void Uploaded(Texture texture, long now = 0)
     {
-        if (m_owners.TryGetValue(texture.Id, out var known))
+        // A weak handle, not a weak reference object: a texture first drawn in a round allocates nothing here.
+        ref var upload = ref CollectionsMarshal.GetValueRefOrAddDefault(m_owners, texture.Id, out var known);
+        if (known)
         {
-            known.Owner.SetTarget(texture);
-            known.LastDrawn = now;
+            upload.Owner.Target = texture;
         }
         else
         {
-            m_owners[texture.Id] = new Upload(new WeakReference<Texture>(texture)) { LastDrawn = now };
+            upload.Owner = GCHandle.Alloc(texture, GCHandleType.Weak);
         }
 
+        upload.LastDrawn = now;
         texture.ReleasePixelsAfterUpload();
     }
 
     /// <summary>The texture <paramref name="id"/>'s copy was drawn from at <paramref name="now"/> (a stopwatch timestamp).</summary>
     public void Drawn(int id, long now)
     {
-        if (m_owners.TryGetValue(id, out var known))
+        ref var upload = ref CollectionsMarshal.GetValueRefOrNullRef(m_owners, id);
+        if (!Unsafe.IsNullRef(ref upload))
         {
-            known.LastDrawn = now;
+            upload.LastDrawn = now;
         }
     }
 
@@ -68,7 +74,7 @@ public sealed class UploadedTextures
         m_framesToSweep = FramesBetweenSweeps;
         foreach (var (id, upload) in m_owners)
         {
-            if (!upload.Owner.TryGetTarget(out _))
+            if (upload.Owner.Target == null)
             {
                 m_gone.Add(id);
             }
@@ -76,7 +82,7 @@ public sealed class UploadedTextures
 
         foreach (var id in m_gone)
         {
-            m_owners.Remove(id);
+            Forget(id);
         }
 
         return m_gone;
@@ -96,7 +102,7 @@ public sealed class UploadedTextures
         var bytes = 0L;
         foreach (var (_, upload) in m_owners)
         {
-            if (now - upload.LastDrawn >= idleTicks && upload.Owner.TryGetTarget(out var texture) && !texture.KeepsPixels)
+            if (now - upload.LastDrawn >= idleTicks && upload.Owner.Target is Texture texture && !texture.KeepsPixels)
             {
                 var size = (long)texture.Width * texture.Height * 4;
                 if (m_idle.Count > 0 && bytes + size > maxPixelBytes)
@@ -116,16 +122,23 @@ public sealed class UploadedTextures
 
         foreach (var texture in m_idle)
         {
-            m_owners.Remove(texture.Id);
+            Forget(texture.Id);
         }
 
         return m_idle;
     }
 
-    private sealed class Upload(WeakReference<Texture> owner)
+    private void Forget(int id)
     {
-        public WeakReference<Texture> Owner { get; } = owner;
+        if (m_owners.Remove(id, out var upload))
+        {
+            upload.Owner.Free();
+        }
+    }
 
-        public long LastDrawn { get; set; }
+    private struct Upload
+    {
+        public GCHandle Owner;
+        public long LastDrawn;
     }
 }

@@ -107,6 +107,30 @@ public class UploadedTexturesTests
     }
 
     [Fact]
+    public void Uploads_and_draws_allocate_nothing_once_the_table_has_room()
+    {
+        var uploads = new UploadedTextures();
+        var textures = Enumerable.Range(0, 40).Select(i => new Texture($"t{i}", 1, 1, new byte[4])).ToArray();
+        var next = 0;
+        var allocated = 0L;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++, next++)
+            {
+                uploads.Uploaded(textures[next], next);
+                uploads.Drawn(textures[next].Id, next + 1);
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, uploads.Count);
+        GC.KeepAlive(textures);
+    }
+
+    [Fact]
     public void One_look_names_no_more_textures_than_asked_and_the_rest_at_the_next()
     {
         var uploads = new UploadedTextures();
