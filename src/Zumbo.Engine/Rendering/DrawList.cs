@@ -12,7 +12,8 @@ public sealed class DrawList
     private DrawCommand[] m_items = new DrawCommand[1024];
     private DrawCommand[] m_sorted = [];
     private ulong[] m_keys = new ulong[1024];
-    private readonly Dictionary<int, Texture> m_textures = new();
+    // Room for the textures of the busiest frames from the start: a round's first blue ghosts or hint does not grow it.
+    private readonly Dictionary<int, Texture> m_textures = new(256);
     private int[] m_order = [];
     private int m_orderCount = -1;
     private bool m_orderIsIdentity;

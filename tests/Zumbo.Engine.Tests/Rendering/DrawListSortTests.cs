@@ -8,6 +8,25 @@ public class DrawListSortTests
         new() { Kind = DrawKind.Text, Text = name, SortingLayer = layer, SortingOrder = order, ScreenSpace = screen };
 
     [Fact]
+    public void A_frame_that_draws_more_textures_than_any_before_allocates_nothing()
+    {
+        var list = new DrawList();
+        var textures = Enumerable.Range(0, 200).Select(i => new Texture($"t{i}", 1, 1, null)).ToArray();
+        var command = Cmd(0, 0);
+        list.Add(command, textures[0]);
+        list.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var texture in textures)
+        {
+            list.Add(command, texture);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, list.Textures.Count);
+    }
+
+    [Fact]
     public void Sorts_by_layer_then_order_then_insertion_with_screen_space_last()
     {
         var list = new DrawList();
