@@ -1,3 +1,5 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Xml.Linq;
 using Zumbo.CodeLayout;
 
@@ -31,6 +33,33 @@ public sealed class CodeLayoutProfileTests
         Assert.All(named, method => Assert.Contains(method, listed));
         // Only generic code (compiled per instantiation) and what the assembly no longer has are left out.
         Assert.True(named.Count + result.Missing.Count >= listed.Length * 0.98, $"{named.Count} of {listed.Length} named");
+    }
+
+    [Fact]
+    public void A_profile_copies_each_signature_shape_and_leaves_generic_code_out()
+    {
+        var assembly = typeof(CodeLayoutFixture.Shapes).Assembly.Location;
+        using var pe = new PEReader(File.OpenRead(assembly));
+        var md = pe.GetMetadataReader();
+        var fixture = md.MethodDefinitions.Select(h => MethodText.Of(md, h))
+            .Where(text => text.StartsWith("Zumbo.Game.Tests.Desktop.CodeLayoutFixture.", StringComparison.Ordinal)).ToList();
+        using var profile = new MemoryStream();
+
+        ProfileWriter.Write(assembly, fixture, profile);
+        profile.Position = 0;
+        var named = ProfileWriter.Read(profile);
+
+        string[] shapes =
+        [
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes::Grid(int32[,]):int32",
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes::First(int32[]):int32&",
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.IShape::Length(System.Numerics.Vector2& modreq(System.Runtime.InteropServices.InAttribute)):single",
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes::Count(System.Collections.Generic.Dictionary`2<string,System.Collections.Generic.List`1<System.ValueTuple`2<int32,string>>>,System.Nullable`1<System.Numerics.Vector2>&):int32",
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes::Zumbo.Game.Tests.Desktop.CodeLayoutFixture.IShape.Corners():int32",
+            "Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes/Inner::Name(Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes,Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes/Inner[],System.Action`1<Zumbo.Game.Tests.Desktop.CodeLayoutFixture.Shapes/Inner>):string",
+        ];
+        Assert.All(shapes, shape => Assert.Contains(shape, fixture));
+        Assert.Equal(fixture.Where(text => !text.Contains("Echo<1>", StringComparison.Ordinal) && !text.Contains("Box`1", StringComparison.Ordinal)), named);
     }
 
     [Theory]
