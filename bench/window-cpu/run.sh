@@ -50,7 +50,7 @@ shot() { import -window root "$WORK/$1.png" 2>/dev/null && cp "$WORK/$1.png" "/t
 # one before the rest began (whose window ended before it).
 measure() { # measure LOG FROM-LINE LABEL
   tail -n +"$(( $2 + 1 ))" "$1" | grep "frame cpu:" | awk -v l="$3" '{gsub(/[()]/,""); print $6, $20, $26, $31, ($45 == "" ? 0 : $45), ($46 == "" ? 0 : $46)}' \
-    | sort -n | awk -v l="$3" '{p[NR]=$1; m[NR]=$2; d[NR]=$3; a[NR]=$4; s+=$5; b+=$6; all=all (NR > 1 ? " " : "") $4} END {if (NR == 0) {print l ": no figures"; exit} i=int((NR+1)/2); printf "%s: %.2f ms a frame (%.2f cores at 60 fps), main thread %.2f ms, %s of 120 frames drawn, %s B allocated a frame on the main thread (median of %d; each: %s; slow-frame log lines left out: %d, %d B)\n", l, p[i], p[i]*60/1000, m[i], d[i], a[i], NR, all, s, b}'
+    | sort -n | awk -v l="$3" '{p[NR]=$1; m[NR]=$2; d[NR]=$3; a[NR]=$4; s+=$5; b+=$6; all=all (NR > 1 ? " " : "") $4} END {if (NR == 0) {print l ": no figures"; exit} i=int((NR+1)/2); printf "%s: %.2f ms a frame (%.2f cores at 60 fps), main thread %.2f ms, %s of 120 frames drawn, %s B allocated a frame on the main thread (median of %d; each: %s; frame-report log lines left out: %d, %d B)\n", l, p[i], p[i]*60/1000, m[i], d[i], a[i], NR, all, s, b}'
 }
 rest() { # rest LOG LABEL: let the screen settle, then measure it for 8 s
   local from; from=$(wc -l < "$1"); sleep 8; measure "$1" "$from" "$2"

@@ -261,7 +261,10 @@ public static class DesktopApp
                 var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
                 controlProbe?.AfterFrame(screen);
                 ReportSlowFrame(frames, took, frameCosts, cpuReport);
-                firstVisits.FrameDone(screen, took.TotalMilliseconds, (ThreadCpuTime.Now() - frameCosts.Cpu).TotalMilliseconds);
+                if (firstVisits.FrameDone(screen, took.TotalMilliseconds, (ThreadCpuTime.Now() - frameCosts.Cpu).TotalMilliseconds) is > 0 and var logged)
+                {
+                    cpuReport?.ReportLineLogged(logged);
+                }
                 topScreen.FrameDone(screen);
                 if (frames == 0)
                 {
@@ -442,7 +445,7 @@ public static class DesktopApp
             // The line allocates (its text, the log's write); the check before it does not.
             var before = GC.GetAllocatedBytesForCurrentThread();
             EngineLog.Info($"slow frame {frame}: {took.TotalMilliseconds:F0} ms{FrameCosts.Since(costs)}");
-            cpuReport?.SlowFrameLogged(GC.GetAllocatedBytesForCurrentThread() - before);
+            cpuReport?.ReportLineLogged(GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 

@@ -32,13 +32,14 @@ public sealed class FirstVisitFrames
 
     /// <summary>
     /// A frame of <paramref name="screen"/> (the screen on top after it) took <paramref name="ms"/>, of which the main
-    /// thread ran <paramref name="cpuMs"/>.
+    /// thread ran <paramref name="cpuMs"/>. Returns what a visit's line logged in it allocated (0 when none was).
     /// </summary>
-    public void FrameDone(EMenuScreenType screen, double ms, double cpuMs)
+    public long FrameDone(EMenuScreenType screen, double ms, double cpuMs)
     {
+        var logged = 0L;
         if (screen != m_screen)
         {
-            Report();
+            logged = Report();
             m_screen = screen;
             m_following = screen != EMenuScreenType.MENU_SCREEN_NONE && m_visited.Add(screen);
             m_frame = 0;
@@ -55,7 +56,7 @@ public sealed class FirstVisitFrames
 
         if (!m_following)
         {
-            return;
+            return logged;
         }
 
         if (ms > m_worstMs)
@@ -72,19 +73,23 @@ public sealed class FirstVisitFrames
 
         if (++m_frame >= VisitFrames)
         {
-            Report();
+            logged += Report();
         }
+
+        return logged;
     }
 
-    /// <summary>Logs the visit followed so far (also when the window closes during one).</summary>
-    public void Report()
+    /// <summary>Logs the visit followed so far (also when the window closes during one); returns what the line allocated.</summary>
+    public long Report()
     {
         if (!m_following)
         {
-            return;
+            return 0;
         }
 
         m_following = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed); most main-thread CPU {m_busiestCpuMs:F0} ms (frame {m_busiestFrame}); the frame before it {m_beforeMs:F0} ms (CPU {m_beforeCpuMs:F0} ms)");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

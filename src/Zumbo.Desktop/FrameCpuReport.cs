@@ -9,7 +9,7 @@ namespace Zumbo.Desktop;
 /// game) and the main thread, how many of those frames were drawn, and what the main thread allocated a frame.
 /// The figures behind the window's processor and allocation goals.
 /// </summary>
-internal sealed class FrameCpuReport
+public sealed class FrameCpuReport
 {
     public const string Switch = "ZUMBO_FRAME_CPU";
     public const int Span = 120;
@@ -25,10 +25,11 @@ internal sealed class FrameCpuReport
     public static FrameCpuReport? FromEnvironment() => Environment.GetEnvironmentVariable(Switch) == "1" ? new FrameCpuReport() : null;
 
     /// <summary>
-    /// A slow frame's log line was written, allocating <paramref name="bytes"/>: left out of the frames' figure and
-    /// given beside it, so that the figure is the frames' own work (a loaded machine logs a few such lines a minute).
+    /// One of the window's own frame reports was logged (a slow frame's line, a first visit's), allocating
+    /// <paramref name="bytes"/>: left out of the frames' figure and given beside it, so that the figure is the frames'
+    /// own work (a loaded machine logs a few slow frames a minute; each screen's first visit logs one line).
     /// </summary>
-    public void SlowFrameLogged(long bytes)
+    public void ReportLineLogged(long bytes)
     {
         m_slowLines++;
         m_slowLineBytes += bytes;
@@ -50,7 +51,7 @@ internal sealed class FrameCpuReport
             var perFrame = (process - m_process).TotalMilliseconds / Span;
             var cores = perFrame * 60 / 1000;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn; {(allocated - m_allocated - m_slowLineBytes) / (double)Span:F0} B allocated a frame on the main thread; slow-frame log lines left out: {m_slowLines} ({m_slowLineBytes} B)"));
+                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn; {(allocated - m_allocated - m_slowLineBytes) / (double)Span:F0} B allocated a frame on the main thread; frame-report log lines left out: {m_slowLines} ({m_slowLineBytes} B)"));
         }
 
         m_slowLines = 0;
