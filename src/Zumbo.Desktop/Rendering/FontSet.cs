@@ -18,20 +18,22 @@ namespace Zumbo.Desktop.Rendering;
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private static readonly int[] s_sizes = { 16, 24, 32, 48, 64, 96 };
-    private static readonly int[] s_codepoints = BuildCodepoints(wide: false);
+    private static readonly int[] s_codepoints = BuildCodepoints(Letters.Common);
 
-    // Greek, Cyrillic and the rarer Latin letters (Latin Extended-B) come only in names a player gives: the faces get
-    // them in atlases of their own, made on the first text that has them, so that the atlases every screen needs hold
-    // 352 characters, not 978 (a 96 px atlas of the three faces was 4096 x 2048 each).
-    private static readonly int[] s_wideCodepoints = BuildCodepoints(wide: true);
+    // Latin Extended-A (but for the French texts' œ), Greek, Cyrillic and Latin Extended-B come only in names a player
+    // gives: the faces get them in atlases of their own, made on the first text that has them, so that the atlases
+    // every screen needs hold 244 characters, not 370 with Extended-A or 978 with all (a 96 px atlas of the three faces
+    // was 4096 x 2048 each). A name with Extended-A letters alone gets the middle set.
+    private static readonly int[] s_latinCodepoints = BuildCodepoints(Letters.ExtendedLatin);
+    private static readonly int[] s_wideCodepoints = BuildCodepoints(Letters.Wide);
     private const float LineSpacing = 1.17f;
 
-    private readonly Dictionary<(FontFace Face, int Size, bool Wide), Font> m_loaded = new();
+    private readonly Dictionary<(FontFace Face, int Size, Letters Letters), Font> m_loaded = new();
 
     // Atlases not used for a minute keep their glyphs and their pixels packed here, without a GL copy, until text
     // needs them again.
-    private readonly Dictionary<(FontFace Face, int Size, bool Wide), RestingAtlas> m_resting = new();
-    private readonly AtlasUse<(FontFace Face, int Size, bool Wide)> m_use = new();
+    private readonly Dictionary<(FontFace Face, int Size, Letters Letters), RestingAtlas> m_resting = new();
+    private readonly AtlasUse<(FontFace Face, int Size, Letters Letters)> m_use = new();
     private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
     private readonly EastAsianGlyphSet m_eastAsian = new();
     private bool m_reportedNoEastAsian;
@@ -52,9 +54,6 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     public bool HasSystemFonts => m_paths[0] != null;
-
-    /// <summary>The characters the DejaVu faces are loaded with; any other is drawn as '?'.</summary>
-    public static IReadOnlyCollection<int> LoadedCodepoints => s_wideCodepoints;
 
     /// <summary>Whether the text is drawn whole in the East Asian face (which loads every character it meets).</summary>
     public static bool NeedsEastAsianFace(ReadOnlySpan<char> text) => HasEastAsian(text);
@@ -80,7 +79,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return new Vector2(0f, fontSize);
         }
 
-        var font = Get(Face(text, bold, monospace), HasWideCharacters(text), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), LettersOf(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
@@ -98,7 +97,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return;
         }
 
-        var font = Get(Face(text, bold, monospace), HasWideCharacters(text), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), LettersOf(text), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, spacing, color);
@@ -258,22 +257,43 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// The characters a text that is not East Asian is drawn with: Greek, Cyrillic and Latin Extended-B only when it
-    /// has some.
+    /// The characters a text that is not East Asian is drawn with: Latin Extended-A only when it has some, Greek,
+    /// Cyrillic and Latin Extended-B (with Extended-A) only when it has some of those.
     /// </summary>
-    public static IReadOnlyCollection<int> CodepointsDrawing(ReadOnlySpan<char> text) => HasWideCharacters(text) ? s_wideCodepoints : s_codepoints;
+    public static IReadOnlyCollection<int> CodepointsDrawing(ReadOnlySpan<char> text) => Codepoints(LettersOf(text));
 
-    private static bool HasWideCharacters(ReadOnlySpan<char> text)
+    private static int[] Codepoints(Letters letters) => letters switch
     {
+        Letters.Wide => s_wideCodepoints,
+        Letters.ExtendedLatin => s_latinCodepoints,
+        _ => s_codepoints,
+    };
+
+    private static Letters LettersOf(ReadOnlySpan<char> text)
+    {
+        var letters = Letters.Common;
         foreach (var c in text)
         {
             if ((c >= '\u0180' && c <= '\u024F') || (c >= '\u0370' && c <= '\u04FF'))
             {
-                return true;
+                return Letters.Wide;
+            }
+
+            if (c >= '\u0100' && c <= '\u017F' && c != '\u0152' && c != '\u0153')
+            {
+                letters = Letters.ExtendedLatin;
             }
         }
 
-        return false;
+        return letters;
+    }
+
+    /// <summary>Which of the Latin faces' character sets a text needs.</summary>
+    private enum Letters : byte
+    {
+        Common,
+        ExtendedLatin,
+        Wide,
     }
 
     private static bool IsEastAsian(char c) =>
@@ -291,17 +311,17 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Rlgl.DrawRenderBatchActive();
         foreach (var size in s_sizes)
         {
-            if (m_loaded.Remove((FontFace.EastAsian, size, false), out var old))
+            if (m_loaded.Remove((FontFace.EastAsian, size, Letters.Common), out var old))
             {
                 Unload(old);
             }
 
-            if (m_resting.Remove((FontFace.EastAsian, size, false), out var resting))
+            if (m_resting.Remove((FontFace.EastAsian, size, Letters.Common), out var resting))
             {
                 Unload(resting.Font);
             }
 
-            m_use.Forget((FontFace.EastAsian, size, false));
+            m_use.Forget((FontFace.EastAsian, size, Letters.Common));
         }
     }
 
@@ -313,7 +333,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    private Font Get(FontFace face, bool wide, float fontSize, out float spacing)
+    private Font Get(FontFace face, Letters letters, float fontSize, out float spacing)
     {
         var path = m_paths[(int)face];
         if (path == null)
@@ -335,7 +355,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         // The East Asian face holds the characters its texts bring, whatever they are.
-        var key = (face, bucket, wide && face != FontFace.EastAsian);
+        var key = (face, bucket, face == FontFace.EastAsian ? Letters.Common : letters);
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         m_use.Used(key, now);
         if (m_loaded.TryGetValue(key, out var font))
@@ -367,9 +387,9 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         // Not prepared ahead: the frame waits for it, so say which (the start-up list should name it).
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsian.Codepoints : key.Item3 ? s_wideCodepoints : s_codepoints);
+        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsian.Codepoints : Codepoints(key.Item3));
         m_loaded[key] = font;
-        EngineLog.Info($"font {face}{(key.Item3 ? " with Greek, Cyrillic and Latin Extended-B" : "")} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
+        EngineLog.Info($"font {face}{key.Item3 switch { Letters.Wide => " with Latin Extended-A and -B, Greek and Cyrillic", Letters.ExtendedLatin => " with Latin Extended-A", _ => "" }} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
     }
 
@@ -385,7 +405,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         foreach (var (face, size) in wanted)
         {
             var path = m_paths[(int)face];
-            if (path == null || m_loaded.ContainsKey((face, size, false)) || m_resting.ContainsKey((face, size, false)))
+            if (path == null || m_loaded.ContainsKey((face, size, Letters.Common)) || m_resting.ContainsKey((face, size, Letters.Common)))
             {
                 continue;
             }
@@ -414,7 +434,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         for (var i = 0; i < most && m_prepared.TryDequeue(out var prepared); i++)
         {
-            var key = (prepared.Face, prepared.Size, false);
+            var key = (prepared.Face, prepared.Size, Letters.Common);
             var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsian.Codepoints;
             if (m_disposed || stale || m_loaded.ContainsKey(key) || m_resting.ContainsKey(key))
             {
@@ -592,10 +612,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// Latin (with Extended-A, whose letters the texts and most European names use), common punctuation and the few
-    /// symbols the screens use; Latin Extended-B, Greek and Cyrillic when asked.
+    /// Latin with its Latin-1 letters and the French texts' œ, common punctuation and the few symbols the screens use;
+    /// Latin Extended-A when asked, and with it Latin Extended-B, Greek and Cyrillic.
     /// </summary>
-    private static int[] BuildCodepoints(bool wide)
+    private static int[] BuildCodepoints(Letters letters)
     {
         var list = new List<int>();
         void Range(int from, int to)
@@ -607,8 +627,14 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         Range(32, 126);
-        Range(160, 383);
-        if (wide)
+        Range(160, 255);
+        list.AddRange(new[] { 0x0152, 0x0153 });
+        if (letters >= Letters.ExtendedLatin)
+        {
+            Range(256, 383);
+        }
+
+        if (letters == Letters.Wide)
         {
             Range(384, 591);
             Range(0x370, 0x3FF);

@@ -21,13 +21,15 @@ public sealed partial class GlyphCoverageTests
     public void Every_symbol_the_screens_write_from_code_is_in_the_fonts() => AssertCovered(CodeLiterals());
 
     [Theory]
-    [InlineData("Zoë 1,250 ★", false)]
-    [InlineData("Привет", true)]
-    [InlineData("Ωμέγα", true)]
-    [InlineData("Anna Ёлкина", true)]
-    [InlineData("Ștefan Țurcan", true)]
-    [InlineData("Cœur Łukasz Doğan", false)]
-    public void A_name_in_Greek_Cyrillic_or_rarer_Latin_letters_gets_the_atlases_that_hold_them_and_other_text_the_smaller_ones(string text, bool wide)
+    [InlineData("Zoë 1,250 ★", false, false)]
+    [InlineData("Cœur d’Alène", false, false)]
+    [InlineData("Łukasz Doğan", true, false)]
+    [InlineData("Cœur Łukasz", true, false)]
+    [InlineData("Привет", true, true)]
+    [InlineData("Ωμέγα", true, true)]
+    [InlineData("Anna Ёлкина", true, true)]
+    [InlineData("Ștefan Țurcan", true, true)]
+    public void A_name_in_rarer_Latin_Greek_or_Cyrillic_letters_gets_the_atlases_that_hold_them_and_other_text_the_smaller_ones(string text, bool extendedLatin, bool wide)
     {
         var drawn = FontSet.CodepointsDrawing(text);
         foreach (var rune in text.EnumerateRunes())
@@ -36,6 +38,7 @@ public sealed partial class GlyphCoverageTests
         }
 
         // The atlases every screen needs leave those letters out: that is what keeps them small.
+        Assert.Equal(extendedLatin, drawn.Contains('Ł'));
         Assert.Equal(wide, drawn.Contains('Ж'));
     }
 
@@ -63,7 +66,7 @@ public sealed partial class GlyphCoverageTests
 
                 var drawn = eastAsianText
                     ? eastAsian!.Contains(c)
-                    : FontSet.LoadedCodepoints.Contains(c) && sans.Contains(c) && bold.Contains(c);
+                    : FontSet.CodepointsDrawing(text).Contains(c) && sans.Contains(c) && bold.Contains(c);
                 if (!drawn)
                 {
                     missing.Add($"U+{c:X4} '{rune}' in {where}");
