@@ -160,7 +160,7 @@ public sealed class StartupWork
     /// </summary>
     private static void PrepareReplyFormats()
     {
-        PrepareReadingRules(RecordJson.ReflectionOptions, typeof(Zumbo.Game.Backend.Requests.ResponseAggregator));
+        Zumbo.Game.Foundation.ShippedJson.PrepareGraph(RecordJson.ReflectionOptions, typeof(Zumbo.Game.Backend.Requests.ResponseAggregator));
         _ = Zumbo.Game.Backend.Requests.ResponseAggregator.CreateFromJson("{}");
     }
 
@@ -172,37 +172,7 @@ public sealed class StartupWork
     {
         // A first read fixes the options (their resolver included) before the walk asks them for each type.
         _ = JsonSerializer.Deserialize<GameMazeData>("{}", MazeAssetJson.Options);
-        PrepareReadingRules(MazeAssetJson.Options, typeof(GameMazeData));
-    }
-
-    /// <summary>The reading rules of <paramref name="root"/> and of every type its members hold, built through <paramref name="options"/>.</summary>
-    private static void PrepareReadingRules(JsonSerializerOptions options, Type root)
-    {
-        var pending = new Stack<Type>([root]);
-        var seen = new HashSet<Type>();
-        while (pending.TryPop(out var type))
-        {
-            if (!seen.Add(type))
-            {
-                continue;
-            }
-
-            var info = options.GetTypeInfo(type);
-            foreach (var property in info.Properties)
-            {
-                pending.Push(property.PropertyType);
-            }
-
-            if (info.ElementType is { } element)
-            {
-                pending.Push(element);
-            }
-
-            if (info.KeyType is { } key)
-            {
-                pending.Push(key);
-            }
-        }
+        Zumbo.Game.Foundation.ShippedJson.PrepareGraph(MazeAssetJson.Options, typeof(GameMazeData));
     }
 
     /// <summary>

@@ -38,6 +38,44 @@ public static class ShippedJson
         PrepareRules<T>(options);
     }
 
+    /// <summary>
+    /// Builds, through <paramref name="options"/>, the reading rules of <paramref name="root"/> and of every type its
+    /// read or written members hold. A member the serializer neither reads nor writes (one marked to be ignored)
+    /// is left out with its type: an engine object's rules, built for nothing, stayed with the options for good.
+    /// The options must be fixed first (made read-only, or used once).
+    /// </summary>
+    public static void PrepareGraph(JsonSerializerOptions options, Type root)
+    {
+        var pending = new Stack<Type>([root]);
+        var seen = new HashSet<Type>();
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+
+            var info = options.GetTypeInfo(type);
+            foreach (var property in info.Properties)
+            {
+                if (property.Get != null || property.Set != null)
+                {
+                    pending.Push(property.PropertyType);
+                }
+            }
+
+            if (info.ElementType is { } element)
+            {
+                pending.Push(element);
+            }
+
+            if (info.KeyType is { } key)
+            {
+                pending.Push(key);
+            }
+        }
+    }
+
     public static T? Parse<T>(string text, JsonSerializerOptions options, string label, string without = "")
         where T : class
     {
