@@ -170,6 +170,18 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         Assert.Equal([11], service.Shown);
     }
 
+    [Fact]
+    public async Task A_quit_while_the_first_look_goes_unanswered_ends_within_its_limit()
+    {
+        // The first look now often starts at the quit itself (its reminders are scheduled then).
+        var bus = new CountingBus { Answer = new TaskCompletionSource<string?>() };
+        var service = Make(bus);
+        service.Schedule(Reminder(12, 3600));
+
+        await Task.Run(service.Dispose).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains(m_log, l => l.Contains("did not answer at the quit", StringComparison.Ordinal));
+    }
+
     /// <summary>A bus that answers every call (the look once <see cref="Answer"/> is set, if given) and counts them.</summary>
     private sealed class CountingBus : INotificationBus
     {
