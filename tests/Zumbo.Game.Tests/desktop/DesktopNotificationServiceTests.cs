@@ -171,6 +171,21 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_look_that_throws_counts_as_no_server_and_what_is_due_goes_to_the_log()
+    {
+        var bus = new CountingBus { Answer = new TaskCompletionSource<string?>() };
+        bus.Answer.SetException(new NotSupportedException("the bus library is missing"));
+        using var service = Make(bus);
+        service.Schedule(Reminder(13, 0));
+        await Settle(service);
+
+        Assert.False(service.ServerAvailable);
+        service.Tick();
+        Assert.Empty(service.Scheduled);
+        Assert.Contains(m_log, l => l.Contains("reminder 13 is due, but there is no notification service", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_quit_while_the_first_look_goes_unanswered_ends_within_its_limit()
     {
         // The first look now often starts at the quit itself (its reminders are scheduled then).
