@@ -73,6 +73,7 @@ public sealed class StartupWork
         fonts,
         Run("hero pictures", () => _ = ZumboArt.Default),
         Run("effect pictures", ZumboEffectArt.Prepare),
+        Run("special pack pictures", Zumbo.Game.Store.SpecialPackLooks.DrawAhead),
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
         Run("record keys", PrepareRecordKeys),

@@ -90,15 +90,37 @@ public sealed class AdventureWorldData
     public Entry? GetWorldTemplateData(int id) => Entries.Find(e => e.advId == id);
 }
 
-/// <summary>The look of a special pack; <see cref="adventureId"/> is the event of an adventure pack's look, -1 for the others.</summary>
+/// <summary>
+/// The look of a special pack; <see cref="adventureId"/> is the event of an adventure pack's look, -1 for the others.
+/// A picture given as a drawing is drawn at its first read (the start makes every look, most are never shown).
+/// </summary>
 public sealed class SpecialPackItemUi
 {
     public int itemType;
-    public Sprite? bg;
-    public Sprite? StoreListItemBg;
-    public Sprite? decalIcon;
     public Color txtOutLineColor = Color.Black;
     public int adventureId = -1;
+
+    private Lazy<Sprite?>? m_bg;
+    private Lazy<Sprite?>? m_storeListItemBg;
+    private Lazy<Sprite?>? m_decalIcon;
+
+    public Sprite? bg { get => m_bg?.Value; set => m_bg = new(value); }
+
+    public Sprite? StoreListItemBg { get => m_storeListItemBg?.Value; set => m_storeListItemBg = new(value); }
+
+    public Sprite? decalIcon { get => m_decalIcon?.Value; set => m_decalIcon = new(value); }
+
+    /// <summary>Gives the three pictures as drawings, each made once at its first read.</summary>
+    public SpecialPackItemUi DrawnOnFirstRead(Func<Sprite> bg, Func<Sprite> storeListItemBg, Func<Sprite> decalIcon)
+    {
+        m_bg = new(bg);
+        m_storeListItemBg = new(storeListItemBg);
+        m_decalIcon = new(decalIcon);
+        return this;
+    }
+
+    /// <summary>Whether any of the three pictures has been drawn or given.</summary>
+    public bool AnyPictureMade => m_bg?.IsValueCreated == true || m_storeListItemBg?.IsValueCreated == true || m_decalIcon?.IsValueCreated == true;
 }
 
 /// <summary>The discount a pack kind announces, as a whole percentage.</summary>

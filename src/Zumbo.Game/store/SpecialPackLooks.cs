@@ -43,18 +43,36 @@ public static class SpecialPackLooks
         }
     }
 
+    /// <summary>
+    /// Draws every built-in look's pictures now (a worker at the window's start), so that the first popup or store
+    /// cell to show one finds it drawn: the pictures are shared by name and colour with every host's looks.
+    /// </summary>
+    public static void DrawAhead()
+    {
+        var ahead = new SpecialPackItemData();
+        Fill(ahead, Modes.Adventure.AdventureContent.BuiltInEventIds());
+        foreach (var look in ahead.specialPackItemDatas)
+        {
+            _ = look.bg;
+            _ = look.StoreListItemBg;
+            _ = look.decalIcon;
+        }
+    }
+
     private static SpecialPackItemUi Look(SpecialPackOfferType type, Color colour, int adventureId)
     {
         var name = type + (adventureId >= 0 ? "_" + adventureId : string.Empty);
+        // Drawn when a popup or a store cell first shows the look: drawing all of them made the start a third of a
+        // second longer, for pictures most sessions never show.
         return new SpecialPackItemUi
         {
             itemType = (int)type,
             adventureId = adventureId,
-            bg = Background("special_pack_bg_" + name, colour, vertical: true),
-            StoreListItemBg = Background("special_pack_cell_bg_" + name, colour, vertical: false),
-            decalIcon = type == SpecialPackOfferType.ADVENTURE ? Emblem("special_pack_emblem_" + name, colour) : Decal("special_pack_decal_" + name, colour),
             txtOutLineColor = Color.Lerp(colour, Color.Black, 0.65f),
-        };
+        }.DrawnOnFirstRead(
+            () => Background("special_pack_bg_" + name, colour, vertical: true),
+            () => Background("special_pack_cell_bg_" + name, colour, vertical: false),
+            () => type == SpecialPackOfferType.ADVENTURE ? Emblem("special_pack_emblem_" + name, colour) : Decal("special_pack_decal_" + name, colour));
     }
 
     public static Color KindColour(SpecialPackOfferType type) => type switch

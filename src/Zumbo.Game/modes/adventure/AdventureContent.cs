@@ -42,6 +42,9 @@ public static class AdventureContent
         return info;
     }
 
+    /// <summary>The built-in events' ids, without drawing their art.</summary>
+    public static IEnumerable<int> BuiltInEventIds() => BuiltInInfoTexts().Select(i => i.EventId);
+
     private static List<AdventureEventInfoData> BuiltInInfoTexts() =>
     [
         new AdventureEventInfoData
