@@ -10,6 +10,7 @@ namespace Zumbo.Engine.Hosting;
 public sealed class HostTimers : IFrameSystem
 {
     private readonly List<(double Due, long Order, Action Call)> m_pending = new();
+    private readonly List<(double Due, long Order, Action Call)> m_due = new();
     private readonly EngineHost m_host;
     private long m_order;
 
@@ -71,22 +72,46 @@ public sealed class HostTimers : IFrameSystem
         RunDue(now);
     }
 
-    // Apart from the check above, so that the lambdas' captured time is allocated only on frames that run a call.
+    // Calls due in one frame run by due time, then in the order they were scheduled.
+    private static readonly Comparison<(double Due, long Order, Action Call)> s_byDue =
+        static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+
+    // The due calls are moved to a list kept for it: a frame that runs a stand-in's answer allocates nothing here.
     private void RunDue(double now)
     {
-        var due = m_pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
-
-        m_pending.RemoveAll(p => p.Due <= now);
-        foreach (var (_, _, call) in due)
+        var kept = 0;
+        for (var i = 0; i < m_pending.Count; i++)
         {
-            try
+            var pending = m_pending[i];
+            if (pending.Due <= now)
             {
-                call();
+                m_due.Add(pending);
             }
-            catch (Exception ex)
+            else
             {
-                EngineLog.Error($"timed call failed: {ex}");
+                m_pending[kept++] = pending;
             }
+        }
+
+        m_pending.RemoveRange(kept, m_pending.Count - kept);
+        m_due.Sort(s_byDue);
+        try
+        {
+            foreach (var (_, _, call) in m_due)
+            {
+                try
+                {
+                    call();
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Error($"timed call failed: {ex}");
+                }
+            }
+        }
+        finally
+        {
+            m_due.Clear();
         }
     }
 }
