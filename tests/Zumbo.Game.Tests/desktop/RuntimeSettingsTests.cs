@@ -10,6 +10,7 @@ public sealed class RuntimeSettingsTests
 {
     [Theory]
     [InlineData("System.GC.ConserveMemory", 7)]
+    [InlineData("System.Runtime.TieredCompilation", false)]
     [InlineData("System.Runtime.TieredCompilation.CallCountThreshold", 512)]
     [InlineData("System.Runtime.TieredCompilation.CallCountingDelayMs", 0)]
     [InlineData("System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported", false)]
