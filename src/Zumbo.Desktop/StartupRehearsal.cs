@@ -468,7 +468,7 @@ public sealed class StartupRehearsal
     /// </summary>
     private static void DrawStorePictures()
     {
-        _ = Zumbo.Game.Store.OfferIcons.Load();
+        Zumbo.Game.Store.OfferIcons.DrawAll();
         Zumbo.Game.Economy.CurrencyIcons.DrawAll();
         _ = RewardArt.RedeemKind("NONE");
     }

@@ -22,7 +22,7 @@ public static class OfferIcons
 
     private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
 
-    /// <summary>Reads and draws the shipped asset.</summary>
+    /// <summary>Reads the shipped asset; each icon is drawn when first read (see <see cref="DrawAll"/>).</summary>
     public static OffersResourcesData Load()
     {
         var text = Zumbo.Game.Gameplay.Round.GameContentFiles.ReadText(ShippedPath);
@@ -47,6 +47,16 @@ public static class OfferIcons
         {
             EngineLog.Error($"{ShippedPath} is damaged: {e.Message}; offers show no icon");
             return new OffersResourcesData();
+        }
+    }
+
+    /// <summary>Draws every icon of the shipped asset now: they are the process's, shared by every host's asset.</summary>
+    public static void DrawAll()
+    {
+        foreach (var icon in Load().m_arrOffersResourcesData)
+        {
+            _ = icon.m_sShopIcon;
+            _ = icon.m_sShopIconDisabled;
         }
     }
 
@@ -88,12 +98,9 @@ public static class OfferIcons
         RgbaImage DrawPile() => pile ??= Pile(CurrencyIcons.Draw(look).Downscale2x(), count);
         var library = SpriteLibrary.Current;
         var id = "offer_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new OfferResourceData
-        {
-            name = name,
-            m_sShopIcon = library.GetOrRegisterShared(id, inputs, () => DrawPile().Downscale2x(), pixelsPerUnit: Size / 2f),
-            m_sShopIconDisabled = library.GetOrRegisterShared(id + "_off", inputs, () => DrawPile().Tinted(new Color(0.5f, 0.52f, 0.6f, 0.85f)).Downscale2x(), pixelsPerUnit: Size / 2f),
-        };
+        return new OfferResourceData { name = name }.DrawnOnFirstRead(
+            () => library.GetOrRegisterShared(id, inputs, () => DrawPile().Downscale2x(), pixelsPerUnit: Size / 2f),
+            () => library.GetOrRegisterShared(id + "_off", inputs, () => DrawPile().Tinted(new Color(0.5f, 0.52f, 0.6f, 0.85f)).Downscale2x(), pixelsPerUnit: Size / 2f));
     }
 
     /// <summary>Coins of half size stacked in rows from the bottom: 1, then 2 side by side, then 3 over 2, and so on.</summary>

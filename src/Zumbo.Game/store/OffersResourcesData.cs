@@ -3,12 +3,31 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Store;
 
-/// <summary>One entry of the offer icon asset: the icon of an offer on sale and the one shown while it is not.</summary>
+/// <summary>
+/// One entry of the offer icon asset: the icon of an offer on sale and the one shown while it is not. Icons given as
+/// drawings are drawn at their first read (every menu manager reads the asset; only the store shows the icons).
+/// </summary>
 public sealed class OfferResourceData
 {
     public string name = "ERROR: REFRESH FOR UPDATE!";
-    public Sprite? m_sShopIcon;
-    public Sprite? m_sShopIconDisabled;
+
+    private Lazy<Sprite?>? m_shopIcon;
+    private Lazy<Sprite?>? m_shopIconDisabled;
+
+    public Sprite? m_sShopIcon { get => m_shopIcon?.Value; set => m_shopIcon = new(value); }
+
+    public Sprite? m_sShopIconDisabled { get => m_shopIconDisabled?.Value; set => m_shopIconDisabled = new(value); }
+
+    /// <summary>Whether either icon has been drawn or given.</summary>
+    public bool AnyIconMade => m_shopIcon?.IsValueCreated == true || m_shopIconDisabled?.IsValueCreated == true;
+
+    /// <summary>Gives both icons as drawings, each made once at its first read.</summary>
+    public OfferResourceData DrawnOnFirstRead(Func<Sprite> shopIcon, Func<Sprite> shopIconDisabled)
+    {
+        m_shopIcon = new(shopIcon);
+        m_shopIconDisabled = new(shopIconDisabled);
+        return this;
+    }
 }
 
 /// <summary>The offer icons, indexed by the icon id of an offer's resource.</summary>

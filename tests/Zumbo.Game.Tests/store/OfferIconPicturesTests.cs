@@ -15,6 +15,18 @@ public sealed class OfferIconPicturesTests : PersistenceTestBase
     };
 
     [Fact]
+    public void Reading_the_asset_draws_no_icon_until_one_is_read()
+    {
+        var icons = OfferIcons.FromArt(Art("TOKEN", 4)).m_arrOffersResourcesData;
+        Assert.All(icons, icon => Assert.False(icon.AnyIconMade));
+
+        var icon = icons[0].m_sShopIcon;
+        Assert.NotNull(icon);
+        Assert.Same(icon, icons[0].m_sShopIcon);
+        Assert.True(icons[0].AnyIconMade);
+    }
+
+    [Fact]
     public void Another_host_finds_the_shipped_piles_drawn()
     {
         var first = OfferIcons.Load().m_arrOffersResourcesData[0];
