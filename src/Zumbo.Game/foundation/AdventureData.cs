@@ -20,12 +20,26 @@ public sealed class AdventureEventInfoData
     public string TitleLocKey = "";
     public AdventureWorldPrefab[] WorldPrefabs = Array.Empty<AdventureWorldPrefab>();
 
-    /// <summary>The event map's stage bases: a bonus stage's and a regular stage's, each with its locked (grey) look, and the plate under a stage's number.</summary>
-    public Sprite? BonusStageBaseGrey;
-    public Sprite? BonusStageBase;
-    public Sprite? StageBaseGrey;
-    public Sprite? StageBase;
-    public Sprite? StageNumberBg;
+    private Lazy<Sprite?>? m_bonusStageBaseGrey;
+    private Lazy<Sprite?>? m_bonusStageBase;
+    private Lazy<Sprite?>? m_stageBaseGrey;
+    private Lazy<Sprite?>? m_stageBase;
+    private Lazy<Sprite?>? m_stageNumberBg;
+
+    /// <summary>
+    /// The event map's stage bases: a bonus stage's and a regular stage's, each with its locked (grey) look, and the
+    /// plate under a stage's number. A picture given as a drawing is drawn at its first read.
+    /// </summary>
+    public Sprite? BonusStageBaseGrey { get => m_bonusStageBaseGrey?.Value; set => m_bonusStageBaseGrey = Given(value); }
+
+    public Sprite? BonusStageBase { get => m_bonusStageBase?.Value; set => m_bonusStageBase = Given(value); }
+
+    public Sprite? StageBaseGrey { get => m_stageBaseGrey?.Value; set => m_stageBaseGrey = Given(value); }
+
+    public Sprite? StageBase { get => m_stageBase?.Value; set => m_stageBase = Given(value); }
+
+    public Sprite? StageNumberBg { get => m_stageNumberBg?.Value; set => m_stageNumberBg = Given(value); }
+
     public Sprite? PelletGrey;
     public Sprite? PelletColored;
 
@@ -45,6 +59,27 @@ public sealed class AdventureEventInfoData
 
     /// <summary>Loaded from a content bundle rather than built in.</summary>
     public bool IsFromBundle;
+
+    /// <summary>Whether any stage base or the number plate has been drawn or given.</summary>
+    public bool AnyStageArtMade =>
+        m_bonusStageBaseGrey?.IsValueCreated == true || m_bonusStageBase?.IsValueCreated == true || m_stageBaseGrey?.IsValueCreated == true
+        || m_stageBase?.IsValueCreated == true || m_stageNumberBg?.IsValueCreated == true;
+
+    /// <summary>
+    /// Gives the stage bases (by bonus, grey) and the number plate not given yet as drawings, each drawn once at its
+    /// first read.
+    /// </summary>
+    public AdventureEventInfoData StageArtDrawnOnFirstRead(Func<bool, bool, Sprite> stageBase, Func<Sprite> stageNumberBg)
+    {
+        m_stageBase ??= new(() => stageBase(false, false));
+        m_stageBaseGrey ??= new(() => stageBase(false, true));
+        m_bonusStageBase ??= new(() => stageBase(true, false));
+        m_bonusStageBaseGrey ??= new(() => stageBase(true, true));
+        m_stageNumberBg ??= new(stageNumberBg);
+        return this;
+    }
+
+    private static Lazy<Sprite?>? Given(Sprite? sprite) => sprite == null ? null : new(sprite);
 }
 
 /// <summary>An event's ticket currency: the text key of its name and its icon.</summary>

@@ -30,17 +30,12 @@ public static class AdventureContent
     /// <summary>
     /// Gives an event's info the map's stage art it does not bring: every event draws the same stage bases and their
     /// locked looks (none brings a new-look banner or a game picture, so the map shows no banner and the stage intro
-    /// the stage's maze).
+    /// the stage's maze). They are drawn when the map first shows them: the game data manager makes the built-in
+    /// infos at the start, where drawing them cost the main thread about 40 ms; the window draws them ahead beside
+    /// its start-up rehearsal, into the process's shared pictures the map then finds.
     /// </summary>
-    public static AdventureEventInfoData WithArt(AdventureEventInfoData info)
-    {
-        info.StageBase ??= AdventureArt.StageBase(false, false);
-        info.StageBaseGrey ??= AdventureArt.StageBase(false, true);
-        info.BonusStageBase ??= AdventureArt.StageBase(true, false);
-        info.BonusStageBaseGrey ??= AdventureArt.StageBase(true, true);
-        info.StageNumberBg ??= UiArt.Button(ZumboTheme.Night);
-        return info;
-    }
+    public static AdventureEventInfoData WithArt(AdventureEventInfoData info) =>
+        info.StageArtDrawnOnFirstRead(AdventureArt.StageBase, () => UiArt.Button(ZumboTheme.Night));
 
     /// <summary>The built-in events' ids, without drawing their art.</summary>
     public static IEnumerable<int> BuiltInEventIds() => BuiltInInfoTexts().Select(i => i.EventId);
