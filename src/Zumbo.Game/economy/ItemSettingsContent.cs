@@ -12,10 +12,15 @@ public static class ItemSettingsContent
 {
     public const string ShippedPath = "tuning/item_settings.json";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, Converters = { new JsonStringEnumConverter() } };
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = Foundation.ShippedDataJsonContext.WithReflectionFallback(),
+    };
 
     public static ItemSettingsListData? Parse(string text) =>
-        Foundation.ShippedJson.Parse<ItemSettingsListData>(text, s_options, ShippedPath, "items show their generic labels and no drop rewards");
+        Foundation.ShippedJson.Parse<ItemSettingsListData>(text, JsonOptions, ShippedPath, "items show their generic labels and no drop rewards");
 
     public static ItemSettingsListData ReadShipped()
     {

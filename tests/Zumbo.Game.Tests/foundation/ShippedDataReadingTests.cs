@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Zumbo.Game.Bundles;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Chests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Notifications;
@@ -10,7 +11,7 @@ namespace Zumbo.Game.Tests.Foundation;
 /// <summary>The shipped data read through the generated code reads exactly as through the reflection resolver.</summary>
 public sealed class ShippedDataReadingTests
 {
-    public static TheoryData<string> Cases => new() { "chests", "reminders", "texts", "manifest" };
+    public static TheoryData<string> Cases => new() { "chests", "reminders", "item settings", "texts", "manifest" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -23,6 +24,7 @@ public sealed class ShippedDataReadingTests
         var reflected = JsonSerializer.Deserialize(text, type, reflection);
 
         Assert.IsNotType<DefaultJsonTypeInfoResolver>(options.TypeInfoResolver);
+        Assert.NotNull(ShippedDataJsonContext.Default.GetTypeInfo(type));
         Assert.Equal(JsonSerializer.Serialize(reflected, type, reflection), JsonSerializer.Serialize(generated, type, reflection));
         Assert.Equal(JsonSerializer.Serialize(reflected, type, reflection), JsonSerializer.Serialize(generated, type, options));
     }
@@ -56,6 +58,7 @@ public sealed class ShippedDataReadingTests
     {
         "chests" => (typeof(ChestSettingsData), Content("GAME", "tuning", "chests.json"), ChestSettings.JsonOptions),
         "reminders" => (typeof(ReminderNotificationsData), Content("GAME", "tuning", "reminder_notifications.json"), NotificationsSetup.JsonOptions),
+        "item settings" => (typeof(ItemSettingsListData), Content("GAME", "tuning", "item_settings.json"), ItemSettingsContent.JsonOptions),
         "texts" => (typeof(TextTable), ShippedTexts.Json("fr"), BundleAssetTypes.JsonOptions),
         _ => (typeof(BundleManifest), Manifest(), BundleManifest.JsonOptions),
     };
