@@ -15,7 +15,16 @@ public sealed class AtlasUse<TKey>
     private readonly List<TKey> m_idle = new();
 
     /// <summary>The atlas <paramref name="key"/> was made, drawn or measured from at <paramref name="now"/>.</summary>
-    public void Used(TKey key, long now) => m_lastUsed[key] = now;
+    public void Used(TKey key, long now)
+    {
+        m_lastUsed[key] = now;
+
+        // Room to name every atlas idle at once, made as an atlas is first used: the look itself allocates nothing.
+        if (m_idle.Capacity < m_lastUsed.Count)
+        {
+            m_idle.Capacity = m_lastUsed.Count;
+        }
+    }
 
     /// <summary>The atlas is gone (unloaded or rebuilt): nothing is kept for it.</summary>
     public void Forget(TKey key) => m_lastUsed.Remove(key);

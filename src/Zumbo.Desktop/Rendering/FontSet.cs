@@ -31,8 +31,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private readonly Dictionary<(FontFace Face, int Size, Letters Letters), Font> m_loaded = new();
 
     // Atlases not used for a minute keep their glyphs and their pixels packed here, without a GL copy, until text
-    // needs them again.
-    private readonly Dictionary<(FontFace Face, int Size, Letters Letters), RestingAtlas> m_resting = new();
+    // needs them again. A holder is kept ready for each atlas in use (made with it, taken back when it wakes), and
+    // both tables have room for every atlas there can be: a look that lets atlases go allocates nothing.
+    private static readonly int s_atlasKinds = Enum.GetValues<FontFace>().Length * s_sizes.Length * Enum.GetValues<Letters>().Length;
+    private readonly Dictionary<(FontFace Face, int Size, Letters Letters), RestingAtlas> m_resting = new(s_atlasKinds);
+    private readonly Stack<RestingAtlas> m_readyRests = new(s_atlasKinds);
     private readonly AtlasUse<(FontFace Face, int Size, Letters Letters)> m_use = new();
     private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
     private readonly EastAsianGlyphSet m_eastAsian = new();
@@ -139,10 +142,9 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         var idle = m_use.TakeIdle(now);
-        var count = 0;
-        var bytes = 0L;
-        foreach (var key in idle)
+        for (var i = 0; i < idle.Count; i++)
         {
+            var key = idle[i];
             if (!m_loaded.TryGetValue(key, out var font) || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 continue;
@@ -163,41 +165,30 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             Rlgl.UnloadTexture(font.Texture.Id);
             font.Texture = new Texture2D { Id = 0, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = image.Format };
             m_loaded.Remove(key);
-            m_resting[key] = new RestingAtlas(font, PackOnWorker(image, length), length, mipmapped);
-            count++;
-            bytes += length;
-        }
-
-        if (count > 0)
-        {
-            EngineLog.Info(FormattableString.Invariant($"glyph atlases not used for a minute: {count} GL copies let go, {bytes / 1048576.0:0.0} MB"));
+            var rest = m_readyRests.Count > 0 ? m_readyRests.Pop() : NewRest();
+            rest.Rest(font, key.Face, key.Size, mipmapped, (nint)image.Data, length);
+            m_resting[key] = rest;
         }
     }
 
-    /// <summary>The read-back pixels packed off the main thread; the image goes back once packed.</summary>
-    private static Task<byte[]> PackOnWorker(Image image, int length) => Task.Run(() =>
-    {
-        try
-        {
-            using var packed = new MemoryStream(length / 8);
-            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            {
-                zlib.Write(new ReadOnlySpan<byte>(image.Data, length));
-            }
+    /// <summary>A holder for an atlas's rest; its pool thread frees the read-back pixels as Raylib's images are freed.</summary>
+    private static RestingAtlas NewRest() => new(static block => Raylib.MemFree((void*)block));
 
-            return packed.ToArray();
-        }
-        finally
+    /// <summary>A holder kept ready for each atlas in use, made as the atlas is (the look finds one without allocating).</summary>
+    private void KeepRestReady()
+    {
+        if (m_readyRests.Count < m_loaded.Count)
         {
-            Raylib.UnloadImage(image);
+            m_readyRests.Push(NewRest());
         }
-    });
+    }
 
     /// <summary>A resting atlas made a font again: its pixels unpacked straight into the image the GL copies.</summary>
     private static Font Wake(RestingAtlas resting)
     {
+        var packed = resting.TakePacked();
         var data = (byte*)Raylib.MemAlloc((uint)resting.Length);
-        using (var zlib = new ZLibStream(new MemoryStream(resting.Packed.Result, writable: false), CompressionMode.Decompress))
+        using (var zlib = new ZLibStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress))
         {
             zlib.ReadExactly(new Span<byte>(data, resting.Length));
         }
@@ -210,14 +201,6 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         return WithTexture(resting.Font, atlas);
-    }
-
-    private sealed class RestingAtlas(Font font, Task<byte[]> packed, int length, bool mipmapped)
-    {
-        public Font Font { get; } = font;
-        public Task<byte[]> Packed { get; } = packed;
-        public int Length { get; } = length;
-        public bool Mipmapped { get; } = mipmapped;
     }
 
     private FontFace Face(ReadOnlySpan<char> text, bool bold, bool monospace)
@@ -369,9 +352,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             {
                 font = Wake(resting);
                 m_loaded[key] = font;
+                m_readyRests.Push(resting);
                 return font;
             }
-            catch (Exception e) when (e is AggregateException or InvalidDataException)
+            catch (InvalidDataException e)
             {
                 // Its pixels could not be packed or unpacked: the atlas is made again below.
                 EngineLog.Error($"glyph atlas {face} at {bucket} px could not be restored ({e.GetBaseException().Message}); made again");
@@ -389,6 +373,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsian.Codepoints : Codepoints(key.Item3));
         m_loaded[key] = font;
+        KeepRestReady();
         EngineLog.Info($"font {face}{key.Item3 switch { Letters.Wide => " with Latin Extended-A and -B, Greek and Cyrillic", Letters.ExtendedLatin => " with Latin Extended-A", _ => "" }} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
     }
@@ -443,6 +428,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             }
 
             m_loaded[key] = ToFont(prepared);
+            KeepRestReady();
             m_use.Used(key, System.Diagnostics.Stopwatch.GetTimestamp());
         }
     }

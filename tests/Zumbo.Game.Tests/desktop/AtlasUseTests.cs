@@ -47,4 +47,26 @@ public sealed class AtlasUseTests
 
         Assert.Empty(use.TakeIdle(Seconds(600)));
     }
+
+    [Fact]
+    public void A_look_that_names_every_atlas_idle_at_once_allocates_nothing()
+    {
+        static long Look(int atlases)
+        {
+            var use = new AtlasUse<(int Face, int Size)>();
+            for (var i = 0; i < atlases; i++)
+            {
+                use.Used((i % 4, i), Seconds(0));
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var idle = use.TakeIdle(Seconds(61));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(atlases, idle.Count);
+            return allocated;
+        }
+
+        Look(2); // what the runtime sets up at a first look
+        Assert.Equal(0, Look(40));
+    }
 }
