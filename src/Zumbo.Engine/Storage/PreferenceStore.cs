@@ -15,18 +15,26 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "prefs.json";
 
     private readonly object m_lock = new();
+
+    // Held for a whole write, from reading the values to the file's rename: two writes never interleave, and the
+    // later one always carries the newer values.
+    private readonly object m_writeLock = new();
+    private readonly BackgroundWrite m_backgroundWrite;
+    private int m_backgroundWriteQueued;
     private readonly Dictionary<string, JsonElement> m_values = new(StringComparer.Ordinal);
 
     // Integers set since the last save, kept as plain numbers: a value rewritten every frame (a rising best)
     // costs no JSON element until the file is written. Such a key holds an empty element in m_values to keep
-    // its place; any other read or write of it settles the number into m_values first.
-    private readonly Dictionary<string, int> m_unsavedInts = new(StringComparer.Ordinal);
+    // its place; any other read or write of it settles the number into m_values first. Room for a few from the
+    // start, so that a new store's first rising best allocates nothing either.
+    private readonly Dictionary<string, int> m_unsavedInts = new(4, StringComparer.Ordinal);
     private readonly string m_path;
     private bool m_dirty;
 
     public PreferenceStore(string path)
     {
         m_path = path;
+        m_backgroundWrite = new BackgroundWrite(this);
         Load();
     }
 
@@ -133,34 +141,73 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store if anything changed since the last save.</summary>
+    /// <summary>Writes the store if anything changed since the last save; an earlier write still running is waited for.</summary>
     public void Save()
     {
-        string json;
+        lock (m_writeLock)
+        {
+            string json;
+            lock (m_lock)
+            {
+                if (!m_dirty)
+                {
+                    return;
+                }
+
+                foreach (var (key, value) in m_unsavedInts)
+                {
+                    m_values[key] = ToElement(value);
+                }
+
+                m_unsavedInts.Clear();
+                json = JsonSerializer.Serialize(m_values, PreferenceJsonContext.Default.DictionaryStringJsonElement);
+                m_dirty = false;
+            }
+
+            if (!AtomicFile.TryWriteAllText(m_path, json, out var error))
+            {
+                EngineLog.Error($"preferences not saved: {error?.Message}");
+                lock (m_lock)
+                {
+                    m_dirty = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the store as <see cref="Save"/> does, on a pool thread, if anything changed: for a value rewritten
+    /// while frames run (a rising best), so the file's text, its flush to disk and the rename cost the calling
+    /// frame nothing. The write takes the values as they are when it runs; a <see cref="Save"/> after it waits for
+    /// it and writes whatever came later. Asking again while a write is queued asks for nothing more.
+    /// </summary>
+    public void SaveInBackground()
+    {
         lock (m_lock)
         {
             if (!m_dirty)
             {
                 return;
             }
-
-            foreach (var (key, value) in m_unsavedInts)
-            {
-                m_values[key] = ToElement(value);
-            }
-
-            m_unsavedInts.Clear();
-            json = JsonSerializer.Serialize(m_values, PreferenceJsonContext.Default.DictionaryStringJsonElement);
-            m_dirty = false;
         }
 
-        if (!AtomicFile.TryWriteAllText(m_path, json, out var error))
+        if (Interlocked.Exchange(ref m_backgroundWriteQueued, 1) == 0)
         {
-            EngineLog.Error($"preferences not saved: {error?.Message}");
-            lock (m_lock)
-            {
-                m_dirty = true;
-            }
+            ThreadPool.UnsafeQueueUserWorkItem(m_backgroundWrite, preferLocal: false);
+        }
+    }
+
+    private void WriteInBackground()
+    {
+        // Cleared before the write reads the values: a change made during it asks for a write of its own.
+        Volatile.Write(ref m_backgroundWriteQueued, 0);
+        try
+        {
+            Save();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Error($"preferences not saved: {ex.Message}");
         }
     }
 
@@ -248,5 +295,11 @@ public sealed class PreferenceStore
             EngineLog.Error($"preferences file '{m_path}' is damaged ({ex.Message}); kept as '{aside}', starting with defaults");
             m_values.Clear();
         }
+    }
+
+    /// <summary>The store's one queued write, made once so that asking for it allocates nothing.</summary>
+    private sealed class BackgroundWrite(PreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteInBackground();
     }
 }

@@ -159,4 +159,98 @@ public class PreferenceStoreTests : TempFolder
         store.Save();
         Assert.Equal(100, new PreferenceStore(Path0).GetInt("best"));
     }
+
+    [Fact]
+    public void ABackgroundSaveWritesWhatASaveWouldAndCostsTheCallerNothing()
+    {
+        var inBackground = new PreferenceStore(Path0);
+        var directPath = Path.Combine(Dir, "direct.json");
+        var direct = new PreferenceStore(directPath);
+        foreach (var store in new[] { inBackground, direct })
+        {
+            store.SetString("name", "Zoë");
+            store.SetFloat("music", 0.35f);
+            store.SetInt("best", 0);
+        }
+
+        direct.Save();
+        inBackground.SaveInBackground();
+        WaitForFile(Path0, File.ReadAllBytes(directPath));
+
+        // The least of three runs of a rising best asked to be written each time (a write already queued takes the
+        // newest value when it runs): the asking allocates nothing on the caller's thread.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i <= 100; i++)
+            {
+                inBackground.SetInt("best", (run * 100) + i);
+                inBackground.SaveInBackground();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        direct.SetInt("best", 300);
+        direct.Save();
+        WaitForFile(Path0, File.ReadAllBytes(directPath));
+    }
+
+    [Fact]
+    public void AChangeMadeWhileABackgroundWriteRunsIsWrittenToo()
+    {
+        var store = new PreferenceStore(Path0);
+        for (var i = 1; i <= 2000; i++)
+        {
+            store.SetInt("best", i);
+            store.SaveInBackground();
+        }
+
+        // Whatever write ran last took the last value: none of the changes made during a write was left unasked.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (ReadBest() != 2000 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(2000, ReadBest());
+
+        // A save after background writes has nothing left to write, and leaves the newest value.
+        store.Save();
+        Assert.Equal(2000, ReadBest());
+
+        int ReadBest() => File.Exists(Path0) ? new PreferenceStore(Path0).GetInt("best") : -1;
+    }
+
+    [Fact]
+    public void ASaveWaitsForARunningBackgroundWriteAndWritesAfterIt()
+    {
+        var store = new PreferenceStore(Path0);
+        for (var i = 1; i <= 500; i++)
+        {
+            store.SetInt("best", i);
+            store.SaveInBackground();
+            if (i % 50 == 0)
+            {
+                store.SetInt("best", -i);
+                store.Save();
+
+                // The save wrote the newest value; a background write still queued finds nothing to write.
+                Assert.Equal(-i, new PreferenceStore(Path0).GetInt("best"));
+            }
+        }
+    }
+
+    private static void WaitForFile(string path, byte[] expected)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until && !(File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(expected)))
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(expected), File.Exists(path) ? File.ReadAllText(path) : "(no file)");
+    }
 }

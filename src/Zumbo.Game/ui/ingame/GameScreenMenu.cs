@@ -148,13 +148,16 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));
 
     /// <summary>
-    /// While the best keeps rising in a round (every pellet), the preference file is written at most this often;
-    /// the pause, the screen's hiding and the app's quit write what is left. A disk flush per point made frames
-    /// hitch and cost most of a level's time.
+    /// While the best keeps rising in a round (every pellet), the preference file is written at most this often,
+    /// on a pool thread; the pause, the screen's hiding and the app's quit write what is left, at once. A disk flush
+    /// per point made frames hitch and cost most of a level's time.
     /// </summary>
     public const double HighScoreFlushSeconds = 5;
 
     private double m_lastHighScoreFlush = double.NegativeInfinity;
+
+    /// <summary>When a rising best last asked for the file's write (real seconds since the start).</summary>
+    internal double LastHighScoreWriteAsked => m_lastHighScoreFlush;
 
     private void KeepHighScore(long score)
     {
@@ -169,8 +172,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         var now = GameObject.Host.Time.RealtimeSinceStartup;
         if (now - m_lastHighScoreFlush >= HighScoreFlushSeconds)
         {
+            // Off the frame: the file's text, its flush and its rename are a pool thread's.
             m_lastHighScoreFlush = now;
-            store.Save();
+            store.SaveInBackground();
         }
     }
 

@@ -4,6 +4,7 @@ using Zumbo.Engine.Input;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 using Hero = Zumbo.Game.Gameplay.Actors.Zumbo;
 
@@ -76,6 +77,47 @@ public sealed class RoundFrameAllocationTests : RoundTestBase
 
         Assert.True(eatingPasses >= 3, $"the hero ate pellets in {eatingPasses} passes");
         Assert.Equal(0, least);
+    }
+
+    [Fact]
+    public void The_frames_in_which_a_rising_best_asks_for_its_write_allocate_nothing()
+    {
+        // From a best of 0 the best rises at every pellet, and the preference file is asked to be written every few
+        // seconds of play: each frame that asked is counted on its own, not the least of some.
+        GameScreenMenu.SaveHighScore(0);
+        StartClassic();
+        Assert.True(RunUntil(Playing, 600));
+        var maze = Root.pStageMaze!.Data!;
+        var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        for (var i = 0; i < 3000 && Level.crtNumOfPelletsEaten < 20; i++)
+        {
+            Frame(maze);
+        }
+
+        var asking = new List<long>();
+        var bestOnDisk = OnDisk();
+        for (var i = 0; i < 3000 && asking.Count < 2; i++)
+        {
+            var asked = hud.LastHighScoreWriteAsked;
+            var bytes = Frame(maze);
+            if (hud.LastHighScoreWriteAsked != asked)
+            {
+                asking.Add(bytes);
+            }
+        }
+
+        Assert.Equal([0L, 0L], asking);
+
+        // And the file was written: it shows a best reached after the warm-up.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (OnDisk() <= bestOnDisk && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.True(OnDisk() > bestOnDisk, $"the best on disk stayed {bestOnDisk}");
+
+        int OnDisk() => new Zumbo.Engine.Storage.PreferenceStore(PathOf(Zumbo.Engine.Storage.PreferenceStore.DefaultFileName)).GetInt(GameScreenMenu.HighScoreKey);
     }
 
     /// <summary>One frame with the arrow key held towards the route's next cell, as a player steers; its bytes.</summary>

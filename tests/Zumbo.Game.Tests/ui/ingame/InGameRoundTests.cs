@@ -342,10 +342,18 @@ public class InGameRoundTests : RoundTestBase
         var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
         int OnDisk() => new Zumbo.Engine.Storage.PreferenceStore(PathOf(Zumbo.Engine.Storage.PreferenceStore.DefaultFileName)).GetInt(GameScreenMenu.HighScoreKey);
 
+        // The first rise is written at once, on a pool thread, off the frame.
         Level.AddScore(100);
         var first = Record.nTotalScore;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (OnDisk() != first && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+        }
+
         Assert.Equal(first, OnDisk());
         Level.AddScore(100);
+        Thread.Sleep(50);
         Assert.Equal(first, OnDisk());
         Assert.Equal(first + 100, GameScreenMenu.LoadHighScore());
 
