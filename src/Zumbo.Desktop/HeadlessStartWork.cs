@@ -94,9 +94,9 @@ public static class HeadlessStartWork
     /// <summary>
     /// Starts the pieces that read the composed services: the shipped bundles put in place (as the window does before
     /// its workers read them) and the GAME tuning bundle opened, which the progress record's first read opens for the
-    /// saga's level counts; the chests' tuning and the authored reminders read once, nothing kept (their rules and the
-    /// converters of the names they hold), which the first scene reads next; the text keys' table; and the loading
-    /// ring's and the title bar's pictures.
+    /// saga's level counts; the chests' tuning, the authored reminders, the item settings and the offers' icons read
+    /// once, nothing kept (their rules and the converters of the names they hold), which the first scene reads next;
+    /// the text keys' table; and the loading ring's and the title bar's pictures.
     /// </summary>
     public static void BeginWithServices(EngineHost host)
     {
@@ -107,6 +107,8 @@ public static class HeadlessStartWork
             _ = GameContentFiles.Exists(SagaContent.ShippedPath);
             ChestSettings.PrepareReading();
             NotificationsSetup.PrepareReading();
+            Zumbo.Game.Economy.ItemSettingsContent.PrepareReading();
+            Zumbo.Game.Store.OfferIcons.PrepareReading();
         });
         Run("the text keys", () => RuntimeHelpers.RunClassConstructor(typeof(TextKeys).TypeHandle));
         Run("the first scene's pictures", () =>

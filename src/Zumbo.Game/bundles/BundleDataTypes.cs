@@ -17,6 +17,16 @@ public sealed class TextTable : Dictionary<string, string>
 /// </summary>
 public sealed class ProceduralArt
 {
+    /// <summary>
+    /// The options the shipped pictures (the currencies', the offers', the look sets') are read with: one set, through
+    /// code generated at build time (the reflection resolver's first read of one cost the start about 20 ms).
+    /// </summary>
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = Foundation.ShippedDataJsonContext.WithReflectionFallback(),
+    };
+
     public string generator = "";
     public Dictionary<string, JsonElement> parameters = new();
 }

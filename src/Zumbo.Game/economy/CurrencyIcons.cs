@@ -25,8 +25,6 @@ public static class CurrencyIcons
 
     private const int Size = 256;
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
-
     /// <summary>The currency's icon (a sprite in the host's library, named "currency_" and the currency's name).</summary>
     public static Sprite For(ECurrencyID id)
     {
@@ -89,7 +87,7 @@ public static class CurrencyIcons
 
         try
         {
-            var art = JsonSerializer.Deserialize<ProceduralArt>(text, s_options);
+            var art = JsonSerializer.Deserialize<ProceduralArt>(text, ProceduralArt.JsonOptions);
             if (art?.generator != Generator)
             {
                 EngineLog.Error($"{ShippedPath} is not drawn by the '{Generator}' generator; grey coins stand for the currencies");

@@ -22,6 +22,13 @@ public static class ItemSettingsContent
     public static ItemSettingsListData? Parse(string text) =>
         Foundation.ShippedJson.Parse<ItemSettingsListData>(text, JsonOptions, ShippedPath, "items show their generic labels and no drop rewards");
 
+    /// <summary>
+    /// Reads the shipped file once, nothing kept (a worker beside the start): the economy manager's read at its making,
+    /// on the main thread, then finds the names' converters compiled and only reads.
+    /// </summary>
+    public static void PrepareReading() =>
+        Foundation.ShippedJson.PrepareReading<ItemSettingsListData>(Gameplay.Round.GameContentFiles.ReadTextIfThere(ShippedPath), JsonOptions);
+
     public static ItemSettingsListData ReadShipped()
     {
         var text = Gameplay.Round.GameContentFiles.ReadText(ShippedPath);

@@ -20,7 +20,12 @@ public static class OfferIcons
     private const int Size = 256;
     private const int MaxPile = 6;
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+    /// <summary>
+    /// Reads the shipped asset once, nothing kept (a worker beside the start): the menu manager's read at its making,
+    /// on the main thread, then only reads.
+    /// </summary>
+    public static void PrepareReading() =>
+        Foundation.ShippedJson.PrepareReading<ProceduralArt>(Zumbo.Game.Gameplay.Round.GameContentFiles.ReadTextIfThere(ShippedPath), ProceduralArt.JsonOptions);
 
     /// <summary>Reads the shipped asset; each icon is drawn when first read (see <see cref="DrawAll"/>).</summary>
     public static OffersResourcesData Load()
@@ -34,7 +39,7 @@ public static class OfferIcons
 
         try
         {
-            var art = JsonSerializer.Deserialize<ProceduralArt>(text, s_options);
+            var art = JsonSerializer.Deserialize<ProceduralArt>(text, ProceduralArt.JsonOptions);
             if (art?.generator != Generator)
             {
                 EngineLog.Error($"{ShippedPath} is not drawn by the '{Generator}' generator; offers show no icon");

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Tests.Foundation;
 /// <summary>The shipped data read through the generated code reads exactly as through the reflection resolver.</summary>
 public sealed class ShippedDataReadingTests
 {
-    public static TheoryData<string> Cases => new() { "chests", "reminders", "item settings", "texts", "manifest" };
+    public static TheoryData<string> Cases => new() { "chests", "reminders", "item settings", "offer icons", "texts", "manifest" };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -30,25 +30,36 @@ public sealed class ShippedDataReadingTests
     }
 
     [Theory]
-    [InlineData("shipped")]
-    [InlineData("damaged")]
-    [InlineData("missing")]
-    public void Reading_ahead_logs_nothing_and_leaves_a_damaged_file_to_the_read_that_keeps_it(string file)
+    [InlineData("chests", "shipped")]
+    [InlineData("chests", "damaged")]
+    [InlineData("chests", "missing")]
+    [InlineData("item settings", "shipped")]
+    [InlineData("item settings", "damaged")]
+    [InlineData("item settings", "missing")]
+    public void Reading_ahead_logs_nothing_and_leaves_a_damaged_file_to_the_read_that_keeps_it(string data, string file)
     {
+        var chests = data == "chests";
         var text = file switch
         {
-            "shipped" => Content("GAME", "tuning", "chests.json"),
-            "damaged" => "{\"chests\": [ {\"type\": ",
+            "shipped" => Content("GAME", "tuning", chests ? "chests.json" : "item_settings.json"),
+            "damaged" => chests ? "{\"chests\": [ {\"type\": " : "{\"currencies\": [ {\"id\": ",
             _ => null,
         };
         using var log = new LogCapture();
 
-        ShippedJson.PrepareReading<ChestSettingsData>(text, ChestSettings.JsonOptions);
+        if (chests)
+        {
+            ShippedJson.PrepareReading<ChestSettingsData>(text, ChestSettings.JsonOptions);
+        }
+        else
+        {
+            ShippedJson.PrepareReading<ItemSettingsListData>(text, ItemSettingsContent.JsonOptions);
+        }
 
         Assert.Empty(log.Lines);
         if (text != null)
         {
-            var read = ChestSettings.Parse(text);
+            var read = chests ? (object?)ChestSettings.Parse(text) : ItemSettingsContent.Parse(text);
             Assert.Equal(file == "damaged", read == null);
             Assert.Equal(file == "damaged" ? 1 : 0, log.Errors.Count);
         }
@@ -59,6 +70,7 @@ public sealed class ShippedDataReadingTests
         "chests" => (typeof(ChestSettingsData), Content("GAME", "tuning", "chests.json"), ChestSettings.JsonOptions),
         "reminders" => (typeof(ReminderNotificationsData), Content("GAME", "tuning", "reminder_notifications.json"), NotificationsSetup.JsonOptions),
         "item settings" => (typeof(ItemSettingsListData), Content("GAME", "tuning", "item_settings.json"), ItemSettingsContent.JsonOptions),
+        "offer icons" => (typeof(ProceduralArt), Content("GAME", "tuning", "offer_icons.json"), ProceduralArt.JsonOptions),
         "texts" => (typeof(TextTable), ShippedTexts.Json("fr"), BundleAssetTypes.JsonOptions),
         _ => (typeof(BundleManifest), Manifest(), BundleManifest.JsonOptions),
     };

@@ -11,8 +11,6 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed record LookSetKind(string Group, string Noun, string Generator, string DefaultName, Func<ProceduralArt, string, GameResourceSet> Draw, Func<GameResourceSet> BuiltIn)
 {
-    private static readonly JsonSerializerOptions s_artOptions = new() { IncludeFields = true };
-
     private static readonly LookSetKind s_ghosts = new("GHOSTS", "ghost looks", GhostArt.Generator, "ghosts_default", GhostArt.For, () => GhostArt.Default);
     private static readonly LookSetKind s_fruits = new("FRUITS", "fruit pictures", FruitArt.Generator, "fruits_default", (_, name) => FruitArt.For(name), () => FruitArt.Default);
     private static readonly LookSetKind s_pellets = new("PELLETS", "pellet pictures", PelletArt.Generator, "pellets_default", PelletArt.For, () => PelletArt.Default);
@@ -60,7 +58,7 @@ public sealed record LookSetKind(string Group, string Noun, string Generator, st
         ProceduralArt? art;
         try
         {
-            art = JsonSerializer.Deserialize<ProceduralArt>(text, s_artOptions);
+            art = JsonSerializer.Deserialize<ProceduralArt>(text, ProceduralArt.JsonOptions);
         }
         catch (JsonException e)
         {
