@@ -71,7 +71,7 @@ public sealed class ServerApp
 
     private WebApplication Build(bool embedded)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        var builder = embedded ? EmbeddedBuilder() : WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         ConfigureLogging(builder.Logging, embedded);
         if (m_settings.ListenSocket is { LocalEndPoint: IPEndPoint bound } socket)
         {
@@ -115,6 +115,23 @@ public sealed class ServerApp
         }
 
         return app;
+    }
+
+    /// <summary>
+    /// The host of a server inside another program, holding only what it uses: Kestrel on the sockets, the
+    /// environment's configuration ("WebApi__SigningKey", "Logging__LogLevel__Zumbo=Debug") and the framework's
+    /// routing services for a feature that maps endpoints of its own. The stand-alone server's defaults it leaves
+    /// out: the settings files beside the program (and the watcher that reloads them), the host-name filter's and
+    /// forwarded headers' startup filters, the command line.
+    /// </summary>
+    private static WebApplicationBuilder EmbeddedBuilder()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Configuration.AddEnvironmentVariables();
+        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
+        return builder;
     }
 
     /// <summary>
