@@ -13,7 +13,7 @@ public sealed class ContentFeature : IServerFeature
         // A plain request delegate: a handler with bound parameters would have the framework compile a binder
         // for it at the first request (its expression compiler and parameter binding, megabytes of the process).
         var faults = app.Services.GetRequiredService<FaultSwitches>();
-        app.MapGet("/live/{**path}", async context =>
+        ServerRoutes.Of(app).MapGetUnder("/live", "path", async context =>
         {
             if (context.Request.RouteValues["path"] is not string path)
             {

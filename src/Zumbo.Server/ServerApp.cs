@@ -100,6 +100,7 @@ public sealed class ServerApp
         builder.Services.AddSingleton<InFlightRequests>();
         builder.Services.AddSingleton<FaultSwitches>();
         builder.Services.AddSingleton<RequestLog>();
+        builder.Services.AddSingleton<ServerRoutes>();
         foreach (var feature in m_features)
         {
             feature.ConfigureServices(builder.Services, m_settings);
@@ -113,6 +114,9 @@ public sealed class ServerApp
         {
             feature.Map(app, m_settings);
         }
+
+        // Last, as the framework's endpoints would run: a feature's own middleware comes before the routes.
+        app.Use(ServerRoutes.Of(app).Middleware);
 
         return app;
     }

@@ -1,14 +1,15 @@
 using System.Net;
-using System.Reflection;
 using Microsoft.AspNetCore.Routing;
 using Zumbo.Server.WebApi;
 
 namespace Zumbo.Server.Tests;
 
 /// <summary>
-/// Every route of the server is a plain request delegate: a handler with bound parameters has the framework build
-/// and compile a parameter binder at the first request (its expression compiler and binding code stay loaded for the
-/// process's life, several megabytes of the game's window, which runs the server in its own process).
+/// The server's routes are its own (one middleware matching a handful of route shapes), not the framework's endpoints:
+/// the framework's route matcher and its tables, and a handler with bound parameters (a parameter binder built and
+/// compiled at the first request), stay in the process for its life, megabytes of the game's window, which runs the
+/// server in its own process. The routes answer as the framework's did: literals in any case, a trailing slash
+/// taken, 404 for other paths, 405 with the allowed method for another method.
 /// </summary>
 public sealed class EndpointBindingTests : IAsyncLifetime
 {
@@ -41,12 +42,42 @@ public sealed class EndpointBindingTests : IAsyncLifetime
     }
 
     [Fact]
-    public void No_route_has_its_handler_bound_by_a_compiled_binder()
+    public void The_built_in_server_maps_no_framework_endpoint()
     {
         var endpoints = ((EndpointDataSource)m_server!.Services.GetService(typeof(EndpointDataSource))!).Endpoints;
-        Assert.NotEmpty(endpoints);
-        var bound = endpoints.Where(e => e.Metadata.OfType<MethodInfo>().Any()).Select(e => e.DisplayName).ToList();
-        Assert.Empty(bound);
+        Assert.Empty(endpoints);
+    }
+
+    [Theory]
+    [InlineData("GET", "PROMO-IMAGES/lantern.png", HttpStatusCode.OK)]
+    [InlineData("GET", "promo-images/lantern.png/", HttpStatusCode.OK)]
+    [InlineData("GET", "promo-images/a/lantern.png", HttpStatusCode.NotFound)]
+    [InlineData("GET", "promo-images", HttpStatusCode.NotFound)]
+    [InlineData("HEAD", "promo-images/lantern.png", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("GET", "V1/time/unix", HttpStatusCode.Unauthorized)]
+    [InlineData("GET", "v+1/time/unix", HttpStatusCode.Unauthorized)]
+    [InlineData("GET", "v1x/time/unix", HttpStatusCode.NotFound)]
+    [InlineData("GET", "v/time/unix", HttpStatusCode.NotFound)]
+    [InlineData("GET", "v99999999999/time/unix", HttpStatusCode.NotFound)]
+    [InlineData("GET", "w1/time/unix", HttpStatusCode.NotFound)]
+    [InlineData("GET", "GEOIP", HttpStatusCode.Unauthorized)]
+    [InlineData("GET", "geoip/", HttpStatusCode.Unauthorized)]
+    [InlineData("GET", "geoip/x", HttpStatusCode.NotFound)]
+    [InlineData("POST", "geoip", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("GET", "API/v1.0/player/offers", HttpStatusCode.BadRequest)]
+    [InlineData("PUT", "api", HttpStatusCode.BadRequest)]
+    [InlineData("GET", "apiary", HttpStatusCode.NotFound)]
+    [InlineData("GET", "Live/v2/none.json", HttpStatusCode.NotFound)]
+    [InlineData("GET", "livestock", HttpStatusCode.NotFound)]
+    [InlineData("GET", "", HttpStatusCode.NotFound)]
+    public async Task Each_route_takes_its_paths_in_any_case_and_its_methods_alone(string method, string path, HttpStatusCode expected)
+    {
+        using var reply = await m_http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        Assert.Equal(expected, reply.StatusCode);
+        if (expected == HttpStatusCode.MethodNotAllowed)
+        {
+            Assert.Equal(["GET"], reply.Content.Headers.Allow);
+        }
     }
 
     [Fact]

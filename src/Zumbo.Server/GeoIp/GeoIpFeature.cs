@@ -33,7 +33,7 @@ public sealed class GeoIpFeature : IServerFeature
 
     public void Map(WebApplication app, ServerSettings settings)
     {
-        app.MapGet(Settings.Path, async context =>
+        ServerRoutes.Of(app).MapGet(Settings.Path, async context =>
         {
             var current = Settings;
             if (!Same(context.Request.Headers["X-VOSKA-Api-Id"], current.ApiId) || !Same(context.Request.Headers["X-VOSKA-Api-Secret"], current.ApiSecret))

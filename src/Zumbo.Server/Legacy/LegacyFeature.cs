@@ -49,7 +49,7 @@ public sealed class LegacyFeature : IServerFeature
             }
         }
         m_accounts = new LegacyAccounts(m_store, new SocialProofs(m_settings.SocialProofKey));
-        app.Map("/api/{**rest}", Handle);
+        ServerRoutes.Of(app).MapUnder("/api", "rest", Handle);
     }
 
     private async Task Handle(HttpContext context)

@@ -13,13 +13,13 @@ namespace Zumbo.Server.WebApi;
 /// </summary>
 public static partial class PromoImages
 {
-    public const string Route = "/promo-images/{name}";
+    public const string Route = "/promo-images";
     public const string ServerMarker = "{server}/";
     private const int Width = 480;
     private const int Height = 270;
 
     /// <summary>A plain request delegate, so that the framework compiles no parameter binder for it.</summary>
-    public static void Map(WebApplication app) => app.MapGet(Route, async context =>
+    public static void Map(WebApplication app) => ServerRoutes.Of(app).MapGetOneBelow(Route, "name", async context =>
     {
         if (context.Request.RouteValues["name"] is not string name || !SafeName().IsMatch(name))
         {

@@ -62,7 +62,7 @@ public sealed class WebApiFeature : IServerFeature
         var general = app.Services.GetRequiredService<FaultSwitches>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WebApiFeature>();
         var handler = new Handler(m_settings, store, tokens, faults, general, logger, settings.ContentRoot);
-        app.Map("/v{version:int}/{**rest}", handler.HandleAsync);
+        ServerRoutes.Of(app).MapNumbered('v', "version", "rest", handler.HandleAsync);
         PromoImages.Map(app);
     }
 
