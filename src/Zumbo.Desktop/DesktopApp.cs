@@ -14,6 +14,7 @@ using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Desktop;
@@ -68,6 +69,10 @@ public static class DesktopApp
 
         // What rounds and screens leave behind is given back when they go, not kept committed for the session.
         HeapCompaction.StartForProcess(NativeHeapTuning.ReleaseFreePagesOrNull());
+
+        // A round's sounds and its intermissions' tunes are made ahead at its start and let go at its teardown, with
+        // the rest of the round, so that the hub holds none of them.
+        GameSoundBank.LetGoAfterRounds = true;
 
         // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
         // code of the first scene and screens is compiled before the window runs it.

@@ -2,6 +2,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
 
 namespace Zumbo.Game.Gameplay.Round;
 
@@ -197,6 +198,10 @@ public sealed class LogicsManager : QvBehaviour
         logics.loadOnSeparateThread = bLoadOnSeparateThread;
         m_pLogics = logics;
         obj.SetActive(true);
+        if (GameSoundBank.LetGoAfterRounds)
+        {
+            _ = GameSoundBank.MakeAheadForRound();
+        }
     }
 
     public void DestroyLogicsObject()
@@ -205,7 +210,12 @@ public sealed class LogicsManager : QvBehaviour
         {
             GameObject.Destroy(m_pLogics.GameObject);
 
-            // A round's end lets go of its maze, actors and effects: a moment to give memory back.
+            // A round's end lets go of its maze, actors, effects and sounds: a moment to give memory back.
+            if (GameSoundBank.LetGoAfterRounds)
+            {
+                GameSoundBank.LetGoOfMade(SpecificAudioManager.MenuMusic);
+            }
+
             Utils.UnloadUnusedAssets();
         }
 

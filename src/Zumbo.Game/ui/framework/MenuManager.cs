@@ -4,6 +4,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework.Audio;
 
 namespace Zumbo.Game.UI.Framework;
 
@@ -435,6 +436,13 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
         m_screenClosedAwayFromHub = false;
         HubLetGoMoments++;
+
+        // The sounds a results screen made after its round's teardown go too (the hub's own are made on their ask).
+        if (GameSoundBank.LetGoAfterRounds)
+        {
+            GameSoundBank.LetGoOfMade(SpecificAudioManager.MenuMusic);
+        }
+
         Utils.UnloadUnusedAssets();
     }
 

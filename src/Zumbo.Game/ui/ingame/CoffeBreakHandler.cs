@@ -72,6 +72,13 @@ public sealed class CoffeBreakHandler : Behaviour
 
         // The catalogue is read through the round's content source, like the round's own intermissions.
         coffeeBreaksData = LookSetKind.Of(EGameResourceKind.COFFEEBREAKS)?.Load(CatalogueName) as CoffeeBreaksData ?? coffeeBreaksData;
+
+        // A results screen may come after its round's teardown let the sounds go: its intermission's tune and its
+        // own sounds are made again on a worker, ahead of the player's tap that starts them.
+        if (GameSoundBank.LetGoAfterRounds)
+        {
+            _ = GameSoundBank.MakeAheadForRound();
+        }
     }
 
     /// <summary>Hides the panel, the overlay and the spinner; the countdown label shows again.</summary>

@@ -4,6 +4,7 @@ using Zumbo.Game.UI.Framework.Audio;
 namespace Zumbo.Game.Tests.UI.Framework;
 
 /// <summary>The sound channels: effect channels handed out by the lowest free id, volume ramps and the music hand-over.</summary>
+[Collection(ProcessClips.Name)]
 public class AudioManagerTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -1,9 +1,11 @@
 using Zumbo.Engine.Input;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
 using static Zumbo.Game.UI.Framework.EMenuScreenType;
 
 namespace Zumbo.Game.Tests.UI.Framework;
 
+[Collection(ProcessClips.Name)]
 public class MenuManagerTests : ScreenManagerTestBase
 {
     public MenuManagerTests()
@@ -101,6 +103,28 @@ public class MenuManagerTests : ScreenManagerTestBase
         // Frames at the hub with nothing closing add none.
         Settle();
         Assert.Equal(moments, m_manager.HubLetGoMoments - before);
+    }
+
+    [Fact]
+    public void Under_the_window_s_rule_the_hub_back_on_top_lets_go_of_the_sounds_made_before()
+    {
+        GameSoundBank.LetGoAfterRounds = true;
+        try
+        {
+            Do("replace MENU_SCREEN_MAIN");
+            var music = GameSoundBank.Get(SpecificAudioManager.MenuMusic);
+            var eaten = GameSoundBank.Get("soundEatGhost");
+            Do("popup MENU_POPUP_GENERIC");
+            Assert.Same(eaten, GameSoundBank.Get("soundEatGhost"));
+            Do("back");
+            Settle();
+            Assert.NotSame(eaten, GameSoundBank.Get("soundEatGhost"));
+            Assert.Same(music, GameSoundBank.Get(SpecificAudioManager.MenuMusic));
+        }
+        finally
+        {
+            GameSoundBank.LetGoAfterRounds = false;
+        }
     }
 
     [Fact]

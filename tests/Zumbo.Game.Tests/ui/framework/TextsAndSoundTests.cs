@@ -114,6 +114,7 @@ public class TextsTests : IDisposable
     }
 }
 
+[Collection(ProcessClips.Name)]
 public class SoundTests : IDisposable
 {
     private readonly UiTestWorld m_world = new();

@@ -52,16 +52,75 @@ public static class GameSoundBank
 
     /// <summary>
     /// A looping-friendly tune in the coffee-break voice (square, plucked) from a note list such as "G4:1 B4:2":
-    /// made on its first ask (tens of milliseconds of synthesis) and kept for the process.
+    /// made on its first ask (tens of milliseconds of synthesis) and kept until <see cref="LetGoOfMade"/>.
     /// </summary>
-    public static AudioClip Melody(string name, string notes, float bpm) =>
-        s_tunes.GetOrAdd(
-            FormattableString.Invariant($"{name}\n{notes}\n{bpm}"),
+    public static AudioClip Melody(string name, string notes, float bpm)
+    {
+        var key = FormattableString.Invariant($"{name}\n{notes}\n{bpm}");
+        s_tuneRecipes.TryAdd(key, (name, notes, bpm));
+        return s_tunes.GetOrAdd(
+            key,
             static (_, tune) => new Lazy<AudioClip>(() => Seq(tune.name, tune.notes, tune.bpm, Waveform.Square, 0.18f, Envelope.Pluck)),
             (name, notes, bpm)).Value;
+    }
 
     /// <summary>
-    /// One clip of the game's sound events, made on its first ask and kept for the process; null for a name no
+    /// Whether a round's teardown lets go of the clips and tunes made so far, and its start makes them again ahead on
+    /// a worker (<see cref="MakeAheadForRound"/>): the window's, where the teardown compacts the heap, so that the hub
+    /// does not hold the round's 1.4 MB of clips and its intermissions' 1.3 MB of tunes. Off for a headless run and
+    /// the tests, which share the process's clips.
+    /// </summary>
+    // Process-wide, as the clips are: the window sets it once at its start.
+    public static bool LetGoAfterRounds { get; set; }
+
+    /// <summary>The last round's making ahead, for whoever must wait for it (the tests).</summary>
+    // Process-wide, as the clips are: the last round start's worker.
+    public static Task MadeAhead { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Whether the clip or the tune of this name is held made now.</summary>
+    public static bool IsMade(string name) =>
+        s_made.ContainsKey(name) || s_tuneRecipes.Any(r => r.Value.name == name && s_tunes.TryGetValue(r.Key, out var tune) && tune.IsValueCreated);
+
+    /// <summary>
+    /// Lets go of every clip and tune made so far but <paramref name="keep"/> (the menu music, playing again at once):
+    /// each is made again on its next ask, a short menu sound in well under a millisecond.
+    /// </summary>
+    public static void LetGoOfMade(string keep)
+    {
+        foreach (var name in s_made.Keys)
+        {
+            if (name != keep)
+            {
+                s_made.TryRemove(name, out _);
+            }
+        }
+
+        s_tunes.Clear();
+    }
+
+    /// <summary>
+    /// Makes every clip the events play and every tune asked for before on a worker (about 60 ms of synthesis), so
+    /// that a round's first sounds and its intermission find them made.
+    /// </summary>
+    public static Task MakeAheadForRound()
+    {
+        var names = AllClipNames;
+        return MadeAhead = Task.Run(() =>
+        {
+            foreach (var name in names)
+            {
+                s_made.GetOrAdd(name, Make);
+            }
+
+            foreach (var (name, notes, bpm) in s_tuneRecipes.Values)
+            {
+                _ = Melody(name, notes, bpm);
+            }
+        });
+    }
+
+    /// <summary>
+    /// One clip of the game's sound events, made on its first ask and kept until <see cref="LetGoOfMade"/>; null for a name no
     /// event plays. A start that plays nothing makes nothing (about 60 ms of synthesis otherwise).
     /// </summary>
     public static AudioClip? Get(string name)
@@ -91,6 +150,9 @@ public static class GameSoundBank
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> s_made = new(StringComparer.Ordinal);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> s_tunes = new(StringComparer.Ordinal);
+
+    // What each tune asked for was made from, kept after its samples are let go so that the next round makes it ahead.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string name, string notes, float bpm)> s_tuneRecipes = new(StringComparer.Ordinal);
 
     /// <summary>Two short mouth sounds, down then up, so a run of pellets alternates as it loops.</summary>
     private static AudioClip Chomp()
