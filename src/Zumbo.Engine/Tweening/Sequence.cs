@@ -91,21 +91,21 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Kills the nested tweens aimed at <paramref name="target"/>; the rest of the timeline plays on.</summary>
-    internal int KillNested(Func<Tween, bool> match, bool complete)
+    internal int KillNested(Func<Tween, object?, bool> match, object? state, bool complete)
     {
         var n = 0;
         foreach (var item in m_items)
         {
             if (item.Tween is { IsActive: true } t)
             {
-                if (match(t))
+                if (match(t, state))
                 {
                     t.Kill(complete);
                     n++;
                 }
                 else if (t is Sequence s)
                 {
-                    n += s.KillNested(match, complete);
+                    n += s.KillNested(match, state, complete);
                 }
             }
         }
@@ -113,11 +113,11 @@ public sealed class Sequence : Tween
         return n;
     }
 
-    internal bool ContainsNested(Func<Tween, bool> match)
+    internal bool ContainsNested(Func<Tween, object?, bool> match, object? state)
     {
         foreach (var item in m_items)
         {
-            if (item.Tween is { IsActive: true } t && (match(t) || (t is Sequence s && s.ContainsNested(match))))
+            if (item.Tween is { IsActive: true } t && (match(t, state) || (t is Sequence s && s.ContainsNested(match, state))))
             {
                 return true;
             }

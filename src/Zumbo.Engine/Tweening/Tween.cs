@@ -185,6 +185,25 @@ public abstract class Tween
     {
     }
 
+    /// <summary>Back to before its first play, for <see cref="TweenManager.Play"/>: its settings and callbacks stay.</summary>
+    internal void Rewind()
+    {
+        m_delayLeft = 0;
+        m_position = 0;
+        m_rendered = false;
+        m_started = false;
+        IsActive = true;
+        IsPlaying = true;
+        IsComplete = false;
+        CompletedLoops = 0;
+        OnRewind();
+    }
+
+    /// <summary>A rewound tween forgets what it found at its first play (a value tween's start).</summary>
+    protected virtual void OnRewind()
+    {
+    }
+
     protected virtual void OnKilled()
     {
     }

@@ -10,7 +10,9 @@ namespace Zumbo.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
-    private readonly List<Tween> m_tweens = new();
+    // Room from the start for more tweens than the busiest screen runs at once: a hint showing in a round for the
+    // first time grew the list (1 KB) in its frame.
+    private readonly List<Tween> m_tweens = new(256);
     private readonly EngineHost m_host;
 
     private TweenManager(EngineHost host)
@@ -58,46 +60,105 @@ public sealed class TweenManager : IFrameSystem
         return tween;
     }
 
+    /// <summary>
+    /// Plays a root tween made ahead (not added yet), or one killed or finished, from its start again with its settings
+    /// and callbacks: an animation shown again and again (an idle hint's pulses) makes no new tweens, closures or
+    /// sequences each time. One still playing is killed first. Like a new tween, it first advances on the next frame.
+    /// </summary>
+    public T Play<T>(T tween)
+        where T : Tween
+    {
+        if (tween.Parent != null)
+        {
+            throw new InvalidOperationException("a tween inside a sequence is played by its sequence");
+        }
+
+        if (tween is Sequence)
+        {
+            throw new NotSupportedException("a sequence is not played again; make a new one");
+        }
+
+        var listed = IsListed(tween);
+        if (tween.IsActive && tween.Manager == this && listed)
+        {
+            tween.Kill();
+        }
+
+        tween.Rewind();
+        tween.Manager = this;
+        tween.CreatedFrame = m_host.Time.FrameCount;
+
+        // A tween killed this frame may still be in the list until it is compacted: it is not added twice.
+        if (!listed)
+        {
+            m_tweens.Add(tween);
+        }
+
+        return tween;
+    }
+
+    /// <summary>Whether the tween is in the list (a loop by reference: no comparer made on a first use).</summary>
+    private bool IsListed(Tween tween)
+    {
+        foreach (var t in m_tweens)
+        {
+            if (ReferenceEquals(t, tween))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void RunFrame(EngineHost host)
     {
         var frame = host.Time.FrameCount;
         var scaled = host.Time.DeltaTime;
         var unscaled = host.Time.UnscaledDeltaTime;
         var count = m_tweens.Count;
-        for (var i = 0; i < count; i++)
+        m_walking++;
+        try
         {
-            var t = m_tweens[i];
-            if (!t.IsActive || t.Parent != null || t.CreatedFrame == frame)
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
+                var t = m_tweens[i];
+                if (!t.IsActive || t.Parent != null || t.CreatedFrame == frame)
+                {
+                    continue;
+                }
 
-            if (IsDeadTarget(t.Target))
-            {
-                t.Kill();
-                continue;
-            }
+                if (IsDeadTarget(t.Target))
+                {
+                    t.Kill();
+                    continue;
+                }
 
-            try
-            {
-                t.Advance(t.IgnoreTimeScale ? unscaled : scaled);
+                try
+                {
+                    t.Advance(t.IgnoreTimeScale ? unscaled : scaled);
+                }
+                catch (Exception ex)
+                {
+                    Diagnostics.EngineLog.Error($"tween on {t.Target ?? t.Id ?? "(none)"} failed and was killed: {ex}");
+                    t.Kill();
+                }
             }
-            catch (Exception ex)
-            {
-                Diagnostics.EngineLog.Error($"tween on {t.Target ?? t.Id ?? "(none)"} failed and was killed: {ex}");
-                t.Kill();
-            }
+        }
+        finally
+        {
+            m_walking--;
         }
 
         Compact();
     }
 
     /// <summary>Kills root tweens aimed at <paramref name="target"/> (or at a component of it when it is an object).</summary>
-    public int Kill(object target, bool complete = false) => KillWhere(t => Matches(t.Target, target), complete);
+    public int Kill(object target, bool complete = false) => KillWhere(static (t, target) => Matches(t.Target, target!), target, complete);
 
-    public int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+    public int KillById(object id, bool complete = false) => KillWhere(static (t, id) => Equals(t.Id, id), id, complete);
 
-    public int KillAll(bool complete = false) => KillWhere(static _ => true, complete);
+    public int KillAll(bool complete = false) => KillWhere(static (_, _) => true, null, complete);
 
     public int Complete(object target)
     {
@@ -118,7 +179,7 @@ public sealed class TweenManager : IFrameSystem
     {
         foreach (var t in m_tweens)
         {
-            if (t.IsActive && t.Parent == null && (Matches(t.Target, target) || (t is Sequence s && s.ContainsNested(n => Matches(n.Target, target)))))
+            if (t.IsActive && t.Parent == null && (Matches(t.Target, target) || (t is Sequence s && s.ContainsNested(static (n, target) => Matches(n.Target, target!), target))))
             {
                 return true;
             }
@@ -129,25 +190,40 @@ public sealed class TweenManager : IFrameSystem
 
     internal void Detach(Tween tween) => tween.Manager = null;
 
-    private int KillWhere(Func<Tween, bool> match, bool complete)
+    // The list's walks (a frame's, a kill's) read it by index without a copy: a kill's callback may add tweens (they
+    // go at the end) or kill others, and the list is compacted only once the outermost walk is over.
+    private int m_walking;
+
+    /// <summary>Kills the root tweens (and nested ones) that <paramref name="match"/> names; its state is passed, not captured.</summary>
+    private int KillWhere(Func<Tween, object?, bool> match, object? state, bool complete)
     {
         var n = 0;
-        foreach (var t in m_tweens.ToArray())
+        var count = m_tweens.Count;
+        m_walking++;
+        try
         {
-            if (!t.IsActive || t.Parent != null)
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
+                var t = m_tweens[i];
+                if (!t.IsActive || t.Parent != null)
+                {
+                    continue;
+                }
 
-            if (match(t))
-            {
-                t.Kill(complete);
-                n++;
+                if (match(t, state))
+                {
+                    t.Kill(complete);
+                    n++;
+                }
+                else if (t is Sequence s)
+                {
+                    n += s.KillNested(match, state, complete);
+                }
             }
-            else if (t is Sequence s)
-            {
-                n += s.KillNested(match, complete);
-            }
+        }
+        finally
+        {
+            m_walking--;
         }
 
         Compact();
@@ -166,6 +242,11 @@ public sealed class TweenManager : IFrameSystem
 
     private void Compact()
     {
+        if (m_walking > 0)
+        {
+            return;
+        }
+
         var w = 0;
         for (var r = 0; r < m_tweens.Count; r++)
         {

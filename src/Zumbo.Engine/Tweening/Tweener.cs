@@ -52,6 +52,7 @@ public sealed class Tweener<T> : Tween
     private readonly float m_duration;
     private T m_start;
     private bool m_hasStart;
+    private bool m_startGiven;
 
     public Tweener(Func<T> getter, Action<T> setter, T end, float duration, TweenMath<T> math)
     {
@@ -71,8 +72,12 @@ public sealed class Tweener<T> : Tween
     {
         m_start = start;
         m_hasStart = true;
+        m_startGiven = true;
         return this;
     }
+
+    /// <summary>Played again, it starts from the value found then (or from the one given).</summary>
+    protected override void OnRewind() => m_hasStart = m_startGiven;
 
     /// <summary>Changes the end value; a running tween continues towards it from its start.</summary>
     public Tweener<T> ChangeEnd(T end)

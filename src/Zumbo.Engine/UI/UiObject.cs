@@ -34,6 +34,12 @@ public static class UiObject
         return canvas;
     }
 
+    /// <summary>
+    /// The draw's look at the parts of every object under <paramref name="root"/> taken now, not at their first draw:
+    /// widgets made hidden whose first showing must allocate nothing call it once built.
+    /// </summary>
+    public static void PrepareDraw(Transform root) => UiTreeWalker.PrepareParts(root);
+
     /// <summary>The object's rect transform (throws when the object was not made as a UI object).</summary>
     public static RectTransform Rect(this GameObject go) =>
         go.Transform as RectTransform ?? throw new InvalidOperationException($"'{go.Name}' is not a UI object");

@@ -131,6 +131,20 @@ internal static class UiTreeWalker
     /// A node's first canvas group, clipper, graphic and canvas: every frame's draw and hit walks ask for them on
     /// every node, so they are found once and kept until the node's components change (or one of them dies).
     /// </summary>
+    /// <summary>
+    /// Looks at the parts of every object under <paramref name="root"/> now, as a first draw would: for widgets made
+    /// hidden whose first showing must allocate nothing (an idle hint's arrows). The walk keeps one record an object.
+    /// </summary>
+    public static void PrepareParts(Transform root)
+    {
+        NodeParts.Of(root.GameObject);
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareParts(children[i]);
+        }
+    }
+
     private sealed class NodeParts
     {
         private int m_version;

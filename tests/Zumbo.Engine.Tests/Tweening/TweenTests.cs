@@ -212,5 +212,99 @@ public class TweenTests
         Assert.InRange(Easing.Evaluate(ease, 0.999f), 0.95f, 1.1f);
     }
 
+    [Fact]
+    public void A_tween_made_ahead_plays_when_asked_and_again_from_where_its_value_is_then()
+    {
+        var value = 0f;
+        var steps = 0;
+        var pulse = new Tweener<float>(() => value, v => value = v, 10f, 1f, TweenMaths.Float).SetEase(Ease.Linear).OnStepComplete(() => steps++);
+        Frames(3);
+        Assert.Equal(0f, value);
+
+        Tweens.Manager.Play(pulse);
+        Frames(5);
+        Assert.Equal(5f, value, 3);
+        pulse.Kill();
+        Assert.False(pulse.IsActive);
+
+        // Played again, it starts from the value found at its first frame, and its callbacks fire again.
+        value = 4f;
+        Tweens.Manager.Play(pulse);
+        Frames(5);
+        Assert.Equal(7f, value, 3);
+        Frames(6);
+        Assert.Equal(10f, value, 3);
+        Assert.True(pulse.IsComplete);
+        Assert.Equal(1, steps);
+        Assert.Equal(0, Tweens.Manager.ActiveCount);
+
+        // Its given start stays given; one still playing starts over.
+        pulse.From(2f);
+        Tweens.Manager.Play(pulse);
+        Frames(6);
+        Tweens.Manager.Play(pulse);
+        Frames(2);
+        Assert.Equal(3.6f, value, 3);
+        Assert.Equal(1, Tweens.Manager.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_is_played_once_however_often_it_is_killed_and_played_within_a_frame()
+    {
+        var value = 0f;
+        var pulse = new Tweener<float>(() => value, v => value = v, 10f, 1f, TweenMaths.Float).SetEase(Ease.Linear);
+        Tweens.Manager.Play(pulse);
+        pulse.Kill();
+        Tweens.Manager.Play(pulse);
+        Tweens.Manager.Play(pulse);
+        Frames(3);
+
+        Assert.Equal(3f, value, 3);
+        Assert.Throws<NotSupportedException>(() => Tweens.Manager.Play(new Sequence()));
+    }
+
+    [Fact]
+    public void Playing_a_kept_tween_again_and_killing_it_by_target_or_id_allocate_nothing()
+    {
+        var target = new object();
+        var value = 0f;
+        var pulse = new Tweener<float>(() => value, v => value = v, 1f, 0.5f, TweenMaths.Float).SetLoops(-1, LoopType.Yoyo).SetTarget(target).SetId("pulse");
+        Tweens.To(() => value, _ => { }, 1f, 100f).SetTarget(new object());
+
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Tweens.Manager.Play(pulse);
+            Frames(5);
+            Tweens.Kill(target);
+            Tweens.Manager.Play(pulse);
+            Frames(2);
+            Tweens.KillById("pulse");
+            _ = Tweens.IsTweening(target);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.False(pulse.IsActive);
+    }
+
+    [Fact]
+    public void A_tween_whose_end_kills_others_lets_the_frame_run_every_other_tween()
+    {
+        var early = 0f;
+        var late = 0f;
+        var earlyTarget = new object();
+        Tweens.To(() => early, v => early = v, 1f, 10f).SetEase(Ease.Linear).SetTarget(earlyTarget);
+        Tweens.To(() => 0f, _ => { }, 1f, 0.05f).OnComplete(() => Tweens.Kill(earlyTarget));
+        Tweens.To(() => late, v => late = v, 1f, 1f).SetEase(Ease.Linear);
+
+        Frames(2);
+
+        Assert.Equal(0.2f, late, 3);
+        Assert.Equal(0.01f, early, 3);
+        Assert.Equal(1, Tweens.Manager.ActiveCount);
+    }
+
     private static GameObject UiObjectFactory(string name) => new(name);
 }
