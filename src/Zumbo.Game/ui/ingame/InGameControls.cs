@@ -104,6 +104,11 @@ public static class InGameControls
         (prompt.tapParentObj, prompt.tapAnimator) = RingGroup(root.Transform, "TapPromt");
         (prompt.bonusGameParentObj, prompt.bonusAnimator) = RingGroup(root.Transform, "BonusGamePromt");
         prompt.InitView();
+
+        // Hidden until the player idles: what the draw keeps of each of their objects is made now, not at the showing.
+        UiObject.PrepareDraw(root.Transform);
+        UiObject.PrepareDraw(prompt.swipeParentObj.Transform);
+        UiObject.PrepareDraw(prompt.holdParentObj.Transform);
         return prompt;
     }
 
@@ -135,6 +140,7 @@ public static class InGameControls
         }
 
         anim.Enabled = false;
+        anim.Prepare();
         return (group, anim);
     }
 
@@ -147,6 +153,7 @@ public static class InGameControls
         image.RaycastTarget = false;
         var anim = ring.AddComponent<PromptAnimation>();
         anim.Enabled = false;
+        anim.Prepare();
         return (group, anim);
     }
 }

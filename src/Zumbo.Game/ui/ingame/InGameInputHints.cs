@@ -79,7 +79,13 @@ public sealed class InGameInputHints : Behaviour
 
     /// <summary>The in-game screen's greyed-out panels (top band, sides, middle, bottom), clear until a hint highlights.</summary>
     internal List<GameScreenMenu.GrayedOutPanel> arrGrayedOutPanels = new();
-    private Sequence? sequence;
+    private bool m_promptShowing;
+
+    // The idle prompt's objects, made with the hints and used again at each showing: its arrival allocates nothing
+    // (it made a sequence, a tween and their closures, a list of directions and the arrows' text each time).
+    private Tweener<Vector3>? m_textPulse;
+    private readonly List<DirectionVector2> m_directions = new(DirectionsInOrder.Length);
+    private readonly char[] m_arrowChars = new char[(3 * DirectionsInOrder.Length) - 2];
     internal bool canStartPromptTimer;
     internal float waitTime = PromptWaitSeconds;
     private EDirectionVector2Type previousDirectionType = EDirectionVector2Type.ZERO;
@@ -104,7 +110,7 @@ public sealed class InGameInputHints : Behaviour
     /// <summary>The tutorial conditions by type (the hints' configuration asks them whether a hint may show).</summary>
     public IReadOnlyDictionary<ETutorialType, Func<bool>> Conditions => m_conditions;
 
-    public bool IsPromptShowing => sequence != null;
+    public bool IsPromptShowing => m_promptShowing;
 
     public static InGameInputHints Create(Transform hud)
     {
@@ -121,6 +127,9 @@ public sealed class InGameInputHints : Behaviour
         hints.swipeTextObj = UiKit.Text(root.Transform, "Hint", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.45f), new Vector2(1, 1), true);
         hints.m_promptArrows = UiKit.Text(root.Transform, "Arrows", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0), new Vector2(1, 0.5f), true);
         hints.m_promptArrows.GameObject.SetActive(false);
+
+        // Hidden until the prompt shows; its text buffer is made now, as wide as the four arrows.
+        hints.m_promptArrows.SetText("\u25C0  \u25B6  \u25B2  \u25BC");
         var overlay = UiObject.CreateStretched("InputOverlay", hud);
         hints.m_ImgInputOverlay = overlay.AddComponent<Image>();
         hints.m_ImgInputOverlay.Color = new Color(0, 0, 0, 0);
@@ -132,6 +141,8 @@ public sealed class InGameInputHints : Behaviour
         mask.Transform.SetAsFirstSibling();
         mask.SetActive(false);
         hints.tutorialMask = mask;
+        hints.PrepareTextPulse();
+        UiObject.PrepareDraw(root.Transform);
         return hints;
     }
 
@@ -409,26 +420,55 @@ public sealed class InGameInputHints : Behaviour
         }
 
         waitTime -= GameObject.Host.Time.DeltaTime;
-        if (waitTime >= 0 || ScreenMenu.Of(this)?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || sequence != null || !CanStartInputPromptAnimation())
+        if (waitTime >= 0 || ScreenMenu.Of(this)?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || m_promptShowing || !CanStartInputPromptAnimation())
         {
             return;
         }
 
         canStartPromptTimer = false;
-        if (swipeTextObj != null)
+        if (PrepareTextPulse() is { } pulse)
         {
-            var t = swipeTextObj.Transform;
-            sequence = Tweens.Sequence();
-            sequence.Append(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.1f), 0.3f)).SetLoops(-1, LoopType.Yoyo).SetTarget(t);
+            TweenManager.For(GameObject.Host).Play(pulse);
+            m_promptShowing = true;
         }
 
         TutorialTxtPanel?.SetActive(true);
         L?.pUIGrayedOutPanel?.SetColor(grayedOutPanelsColor);
 
-        var directions = GetPossibleDirections();
-        ShowArrows(directions);
-        inputPrompt?.ShowInputPrompt(directions);
+        m_directions.Clear();
+        if (L?.pStageMaze?.Data is { } maze && L.pZumbo is { } hero)
+        {
+            GetPossibleDirections(maze, hero.crtTileId, m_directions);
+        }
+
+        ShowArrows(m_directions);
+        inputPrompt?.ShowInputPrompt(m_directions);
     }
+
+    /// <summary>
+    /// The hint text's pulse while the idle prompt shows (it yoyos until the prompt goes), made once for the text it
+    /// scales; none without a hint text.
+    /// </summary>
+    private Tweener<Vector3>? PrepareTextPulse()
+    {
+        if (swipeTextObj == null)
+        {
+            return null;
+        }
+
+        var text = swipeTextObj.Transform;
+        if (m_textPulse?.Target != text)
+        {
+            m_textPulse = ScalePulse(text);
+        }
+
+        return m_textPulse;
+    }
+
+    // Apart, so that only the making captures the text (a captured local costs its method an object each call).
+    private static Tweener<Vector3> ScalePulse(Transform t) =>
+        new Tweener<Vector3>(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.1f), 0.3f, TweenMaths.Vector3)
+            .SetLoops(-1, LoopType.Yoyo).SetTarget(t);
 
     /// <summary>
     /// Whether the idle prompt may show: never offline; in a card game while its countdown is not up, in a
@@ -452,7 +492,7 @@ public sealed class InGameInputHints : Behaviour
 
     public void ResetSequence()
     {
-        if (sequence == null)
+        if (!m_promptShowing)
         {
             return;
         }
@@ -463,8 +503,8 @@ public sealed class InGameInputHints : Behaviour
             swipeTextObj.Transform.LocalScale = Vector3.One;
         }
 
-        sequence.Kill();
-        sequence = null;
+        m_textPulse?.Kill();
+        m_promptShowing = false;
         L?.pUIGrayedOutPanel?.SetColor(new Color(0, 0, 0, 0));
 
         TutorialTxtPanel?.SetActive(false);
@@ -498,9 +538,16 @@ public sealed class InGameInputHints : Behaviour
     public static List<DirectionVector2> GetPossibleDirections(StageMazeData maze, int cell)
     {
         var result = new List<DirectionVector2>();
+        GetPossibleDirections(maze, cell, result);
+        return result;
+    }
+
+    /// <summary>The walkable ways out of <paramref name="cell"/> added to <paramref name="into"/>, in the order left, right, up, down.</summary>
+    public static void GetPossibleDirections(StageMazeData maze, int cell, List<DirectionVector2> into)
+    {
         if (cell < 0)
         {
-            return result;
+            return;
         }
 
         foreach (var d in DirectionsInOrder)
@@ -508,13 +555,12 @@ public sealed class InGameInputHints : Behaviour
             var index = NeighbourIdx(maze, cell, d);
             if (index >= 0 && maze.GetTile(index)?.m_eTileType == ETileType.WALKABLE)
             {
-                result.Add(d);
+                into.Add(d);
             }
         }
-
-        return result;
     }
 
+    /// <summary>The prompt's arrows, two spaces apart, written into a kept buffer (the label lays out one plain line).</summary>
     private void ShowArrows(List<DirectionVector2> directions)
     {
         if (m_promptArrows == null)
@@ -522,8 +568,20 @@ public sealed class InGameInputHints : Behaviour
             return;
         }
 
-        m_promptArrows.Text = string.Join("  ", directions.Select(d =>
-            d == DirectionVector2.left ? "\u25C0" : d == DirectionVector2.right ? "\u25B6" : d == DirectionVector2.up ? "\u25B2" : "\u25BC"));
+        var n = 0;
+        for (var i = 0; i < directions.Count && n + (i > 0 ? 3 : 1) <= m_arrowChars.Length; i++)
+        {
+            if (i > 0)
+            {
+                m_arrowChars[n++] = ' ';
+                m_arrowChars[n++] = ' ';
+            }
+
+            var d = directions[i];
+            m_arrowChars[n++] = d == DirectionVector2.left ? '\u25C0' : d == DirectionVector2.right ? '\u25B6' : d == DirectionVector2.up ? '\u25B2' : '\u25BC';
+        }
+
+        m_promptArrows.SetText(m_arrowChars.AsSpan(0, n));
         m_promptArrows.GameObject.SetActive(directions.Count > 0);
     }
 
@@ -657,7 +715,7 @@ public sealed class InGameInputHints : Behaviour
         }
 
         // A running idle prompt keeps the maze greyed.
-        if (sequence == null)
+        if (!m_promptShowing)
         {
             maze.SetColor(enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0));
         }

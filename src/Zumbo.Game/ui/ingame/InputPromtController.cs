@@ -86,27 +86,106 @@ public sealed class InputPromtController : Behaviour
         var names = new List<string>();
         foreach (var d in directions)
         {
-            var type = DirectionVector2.GetDirectionType_FromVector2(d);
-            if (type != EDirectionVector2Type.ZERO)
-            {
-                names.Add(type.ToString().ToUpperInvariant());
-            }
+            AddName(names, d);
         }
 
-        names.Sort(StringComparer.Ordinal);
+        SortOrdinal(names);
         return names;
+    }
+
+    // The names and the triggers are literals, not tables: a hint's first showing in a round makes no strings and
+    // runs no table-building static constructor.
+    private static void AddName(List<string> names, DirectionVector2 d)
+    {
+        var name = DirectionVector2.GetDirectionType_FromVector2(d) switch
+        {
+            EDirectionVector2Type.RIGHT => "RIGHT",
+            EDirectionVector2Type.LEFT => "LEFT",
+            EDirectionVector2Type.UP => "UP",
+            EDirectionVector2Type.DOWN => "DOWN",
+            _ => null,
+        };
+        if (name != null)
+        {
+            names.Add(name);
+        }
+    }
+
+    /// <summary>A few names put in ordinal order in place (an insertion sort: no comparer or sort helper made).</summary>
+    private static void SortOrdinal(List<string> names)
+    {
+        for (var i = 1; i < names.Count; i++)
+        {
+            var name = names[i];
+            var j = i - 1;
+            for (; j >= 0 && string.CompareOrdinal(names[j], name) > 0; j--)
+            {
+                names[j + 1] = names[j];
+            }
+
+            names[j + 1] = name;
+        }
     }
 
     /// <summary>The swipe and hold hints' trigger: the sorted names joined; none gives "DOWNUP".</summary>
     public static string GetAnimState(IReadOnlyList<string> names) => names.Count == 0 ? "DOWNUP" : string.Concat(names);
 
-    public string GetAnimState() => GetAnimState(currentPossibleDirections);
+    /// <summary>The trigger of the directions shown now: a literal for any set of the four names.</summary>
+    public string GetAnimState()
+    {
+        var mask = 0;
+        foreach (var name in currentPossibleDirections)
+        {
+            var bit = name switch
+            {
+                "DOWN" => 1,
+                "LEFT" => 2,
+                "RIGHT" => 4,
+                "UP" => 8,
+                _ => 0,
+            };
+            if (bit == 0 || (mask & bit) != 0)
+            {
+                return GetAnimState(currentPossibleDirections);
+            }
 
-    public void ShowInputPrompt(IEnumerable<DirectionVector2> directions)
+            mask |= bit;
+        }
+
+        return TriggerOf(mask);
+    }
+
+    /// <summary>The trigger of a set of the four directions by bits (down 1, left 2, right 4, up 8), as <see cref="GetAnimState(IReadOnlyList{string})"/> joins them.</summary>
+    public static string TriggerOf(int mask) => mask switch
+    {
+        1 => "DOWN",
+        2 => "LEFT",
+        3 => "DOWNLEFT",
+        4 => "RIGHT",
+        5 => "DOWNRIGHT",
+        6 => "LEFTRIGHT",
+        7 => "DOWNLEFTRIGHT",
+        8 => "UP",
+        9 => "DOWNUP",
+        10 => "LEFTUP",
+        11 => "DOWNLEFTUP",
+        12 => "RIGHTUP",
+        13 => "DOWNRIGHTUP",
+        14 => "LEFTRIGHTUP",
+        15 => "DOWNLEFTRIGHTUP",
+        _ => "DOWNUP",
+    };
+
+    public void ShowInputPrompt(IReadOnlyList<DirectionVector2> directions)
     {
         currentTapPromtPosIndex = 0;
         currentPossibleDirections.Clear();
-        currentPossibleDirections.AddRange(GetPromtDirections(directions));
+        for (var i = 0; i < directions.Count; i++)
+        {
+            AddName(currentPossibleDirections, directions[i]);
+        }
+
+        SortOrdinal(currentPossibleDirections);
         if (IsMiniGameBonusLevel)
         {
             BonusGameInputPrompt();

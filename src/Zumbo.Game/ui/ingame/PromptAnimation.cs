@@ -38,30 +38,60 @@ public sealed class PromptAnimation : Behaviour
 
     protected override void OnDisable()
     {
-        Tweens.Kill(this);
+        m_groupPulse?.Kill();
         Transform.LocalScale = Vector3.One;
-        foreach (var a in arrows.Values)
+        foreach (var (_, _, pulse) in m_arrowPulses)
         {
-            Tweens.Kill(a);
+            pulse.Kill();
         }
     }
 
-    // The pulses' tweens are made once an enabling and yoyo until disabled: a hint resting in a round for minutes
-    // makes no new ones each pulse. A pulse is two steps, out and back.
+    // The pulses' tweens are made once, ahead of the first showing (see Prepare), played again at each enabling and
+    // yoyo until disabled: neither a hint's arrival nor its resting for minutes in a round makes new ones. A pulse is
+    // two steps, out and back.
     private int m_steps;
     private Action? m_stepDone;
+    private Tweener<Vector3>? m_groupPulse;
+    private readonly List<(RectTransform Arrow, Vector2 Home, Tweener<Vector2> Pulse)> m_arrowPulses = new();
+
+    /// <summary>
+    /// Makes the pulses' tweens for the arrows it has (and the walk's look at its objects) before the hint first
+    /// shows, so that the showing allocates nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (m_groupPulse == null)
+        {
+            var t = Transform;
+            m_groupPulse = new Tweener<Vector3>(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.15f, 1.15f, 1), PulseSeconds / 2, TweenMaths.Vector3)
+                .SetLoops(-1, LoopType.Yoyo).SetTarget(this).OnStepComplete(m_stepDone ??= StepDone);
+        }
+
+        if (m_arrowPulses.Count != arrows.Count)
+        {
+            m_arrowPulses.Clear();
+            foreach (var (name, arrow) in arrows)
+            {
+                var home = ArrowHome(name);
+                var a = arrow;
+                m_arrowPulses.Add((a, home, new Tweener<Vector2>(() => a.AnchoredPosition, v => a.AnchoredPosition = v, home * 1.35f, PulseSeconds / 2, TweenMaths.Vector2)
+                    .SetLoops(-1, LoopType.Yoyo).SetTarget(a)));
+            }
+        }
+
+        UiObject.PrepareDraw(Transform);
+    }
 
     private void Pulse()
     {
-        var t = Transform;
-        t.LocalScale = Vector3.One;
-        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.15f, 1.15f, 1), PulseSeconds / 2).SetLoops(-1, LoopType.Yoyo).SetTarget(this).OnStepComplete(m_stepDone ??= StepDone);
-        foreach (var (name, arrow) in arrows)
+        Prepare();
+        var tweens = TweenManager.For(GameObject.Host);
+        Transform.LocalScale = Vector3.One;
+        tweens.Play(m_groupPulse!);
+        foreach (var (arrow, home, pulse) in m_arrowPulses)
         {
-            var home = ArrowHome(name);
-            var a = arrow;
-            a.AnchoredPosition = home;
-            Tweens.To(() => a.AnchoredPosition, v => a.AnchoredPosition = v, home * 1.35f, PulseSeconds / 2).SetLoops(-1, LoopType.Yoyo).SetTarget(a);
+            arrow.AnchoredPosition = home;
+            tweens.Play(pulse);
         }
     }
 

@@ -37,6 +37,15 @@ public sealed class InputPromptTests : RoundTestBase
         Assert.True(Hud.m_inputHints.IsPromptShowing);
     }
 
+    /// <summary>The round as the window plays it: the real actors, the sounds on the host's silent device.</summary>
+    private void IdleInTheWindowsRoundUntilThePrompt(GameplayInput.InputControlsType controls)
+    {
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, null);
+        Host.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
+        PlayerProgressManager.LoadRMS(true);
+        IdleUntilThePrompt(controls);
+    }
+
     [Fact]
     public void The_swipe_hint_names_the_open_directions_and_input_hides_it()
     {
@@ -55,11 +64,7 @@ public sealed class InputPromptTests : RoundTestBase
     [InlineData(GameplayInput.InputControlsType.TAP)]
     public void A_hint_pulsing_over_a_resting_round_allocates_nothing_a_frame(GameplayInput.InputControlsType controls)
     {
-        // The round as the window plays it: the real actors, the sounds on the host's silent device.
-        Zumbo.Engine.Audio.AudioSystem.Install(Host, null);
-        Host.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
-        PlayerProgressManager.LoadRMS(true);
-        IdleUntilThePrompt(controls);
+        IdleInTheWindowsRoundUntilThePrompt(controls);
         var cycles = Prompt.swipeAnimator!.Cycles + Prompt.tapAnimator!.Cycles;
 
         // Two seconds a pass: three pulses or more.
@@ -68,6 +73,36 @@ public sealed class InputPromptTests : RoundTestBase
         Assert.Equal(0, allocated);
         Assert.True(Prompt.swipeAnimator.Cycles + Prompt.tapAnimator.Cycles >= cycles + 3);
         Assert.True(Hud.m_inputHints!.IsPromptShowing);
+    }
+
+    [Theory]
+    [InlineData(GameplayInput.InputControlsType.SWIPE)]
+    [InlineData(GameplayInput.InputControlsType.TAP)]
+    public void The_prompt_going_at_an_input_and_coming_back_after_the_wait_allocate_nothing(GameplayInput.InputControlsType controls)
+    {
+        IdleInTheWindowsRoundUntilThePrompt(controls);
+        var hints = Hud.m_inputHints!;
+        var arrows = hints.Transform.Find("Arrows")!.GameObject.GetComponent<Label>()!.Text;
+
+        // An input hides it; ten idle seconds on it shows again: its pulses, its directions and its arrows' text are
+        // those made for the first showing.
+        var allocated = Foundation.ThreadAllocations.LeastOf(
+            () =>
+            {
+                hints.RefreshOnInputDone();
+                Assert.False(hints.IsPromptShowing);
+                Host.RunFrames(630, 1 / 60.0);
+            },
+            passes: 2);
+
+        Assert.Equal(0, allocated);
+        Assert.True(hints.IsPromptShowing);
+        Assert.Equal(arrows, hints.Transform.Find("Arrows")!.GameObject.GetComponent<Label>()!.Text);
+
+        // The tweens played again pulse as the first ones did.
+        Host.RunFrames(60, 1 / 60.0);
+        Assert.True(Prompt.swipeAnimator!.Cycles + Prompt.tapAnimator!.Cycles > 0);
+        Assert.NotEqual(System.Numerics.Vector3.One, hints.swipeTextObj!.Transform.LocalScale);
     }
 
     [Fact]

@@ -100,6 +100,33 @@ public sealed class JoystickRulesTests
     }
 
     [Fact]
+    public void Every_set_of_open_directions_gets_the_trigger_its_sorted_names_join_to()
+    {
+        DirectionVector2[] byBit = [DirectionVector2.down, DirectionVector2.left, DirectionVector2.right, DirectionVector2.up];
+        var host = Zumbo.Engine.Hosting.EngineHost.CreateHeadless(seed: 1);
+        using (host.MakeCurrent())
+        {
+            var prompt = new Zumbo.Engine.Scene.GameObject("Promt").AddComponent<InputPromtController>();
+            for (var mask = 0; mask < 16; mask++)
+            {
+                // Given in the maze's order (left, right, up, down), as the round finds them.
+                var open = InGameInputHints.DirectionsInOrder.Where(d => (mask & (1 << Array.IndexOf(byBit, d))) != 0).ToList();
+                var joined = InputPromtController.GetAnimState(InputPromtController.GetPromtDirections(open));
+
+                prompt.ShowInputPrompt(open);
+
+                Assert.Equal(joined, InputPromtController.TriggerOf(mask));
+                Assert.Equal(joined, prompt.GetAnimState());
+            }
+
+            // A list the four names do not make is joined as it is.
+            prompt.currentPossibleDirections.Clear();
+            prompt.currentPossibleDirections.AddRange(["UP", "UP"]);
+            Assert.Equal("UPUP", prompt.GetAnimState());
+        }
+    }
+
+    [Fact]
     public void Without_a_possible_direction_the_tap_hint_has_no_button_to_point_at()
     {
         var host = Zumbo.Engine.Hosting.EngineHost.CreateHeadless(seed: 1);
