@@ -63,6 +63,10 @@ public sealed partial class InteractiveManager : IInteractiveManager
     public readonly List<int> m_vortexTilesList = new();
     public readonly List<InteractiveObjectAssoc> interactiveObjectsAssocList;
 
+    // Fresh objects for the appearances the round's schedules hold (the fruit and the moving kinds), made with the
+    // round's set-up so that an appearance in play allocates nothing; each is given out once, as a new one would be.
+    private readonly List<(EInteractiveObjectType Type, InteractiveObject Obj)> m_madeAhead = new();
+
     /// <summary>The interactive freeze: while set no object moves or animates.</summary>
     public static bool m_bFreeze => RoundSession.Of(EngineHost.Current).ObjectsFrozen;
 
@@ -266,10 +270,24 @@ public sealed partial class InteractiveManager : IInteractiveManager
             return;
         }
 
-        if (m_arrTutorialsForInteractiveObjects.Contains(hint) && !hints.Exists(o => o.GetTutorialType() == hint))
+        if (m_arrTutorialsForInteractiveObjects.Contains(hint) && !WaitsForHint(hints, hint))
         {
             hints.Add(obj);
         }
+    }
+
+    /// <summary>Whether an object already waits for the hint (a plain loop: every object added in play asks).</summary>
+    private static bool WaitsForHint(List<InteractiveObject> waiting, ETutorialType hint)
+    {
+        foreach (var o in waiting)
+        {
+            if (o.GetTutorialType() == hint)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>At most one hint popup a step: the first waiting object whose hint opens is done with.</summary>
@@ -309,8 +327,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
             return null;
         }
 
-        var assoc = interactiveObjectsAssocList.Find(a => a.type == type);
-        var obj = assoc?.template();
+        var obj = TakeMadeAhead(type) ?? FindAssociation(type)?.template();
         if (obj == null)
         {
             return null;
@@ -585,7 +602,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
     private static float Square(int v) => v * v;
 
-    /// <summary>Refills the four spawn schedules from the stage's data.</summary>
+    /// <summary>Refills the four spawn schedules from the stage's data, and makes their objects ahead.</summary>
     public void ReadFruitsData()
     {
         var data = m_logics?.m_pGameplayDataManager;
@@ -593,6 +610,73 @@ public sealed partial class InteractiveManager : IInteractiveManager
         Fill(numPelletsTriggerMovingFruitList, data?.ThereAreMovingFruitsInCurrentMazePerStageData() == true ? data.GetMovingFruitShowAfterXEatenPelletsList() : null);
         Fill(numPelletsTriggerGoldenfishList, data?.ThereAreGoldenfishInCurrentMazePerStageData() == true ? data.GetGoldenfishShowAfterXEatenPelletsList() : null);
         Fill(numPelletsTriggerMovingBadFruitList, data?.ThereAreMovingBadFruitsInCurrentMazePerStageData() == true ? data.GetMovingBadFruitShowAfterXEatenPelletsList() : null);
+        MakeAhead(numPelletsTriggerFruitList.Count, EInteractiveObjectType.FRUIT);
+        MakeAhead(numPelletsTriggerMovingFruitList.Count, EInteractiveObjectType.MOVING_FRUIT);
+        MakeAhead(numPelletsTriggerGoldenfishList.Count, EInteractiveObjectType.GOLDENFISH);
+        MakeAhead(numPelletsTriggerMovingBadFruitList.Count, EInteractiveObjectType.MOVING_BAD_FRUIT);
+    }
+
+    /// <summary>How many objects of the type wait, made ahead and not given out yet.</summary>
+    internal int MadeAheadCount(EInteractiveObjectType type)
+    {
+        var count = 0;
+        foreach (var ahead in m_madeAhead)
+        {
+            count += ahead.Type == type ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>Tops the objects (and their nodes) made ahead for <paramref name="type"/> up to <paramref name="count"/>.</summary>
+    private void MakeAhead(int count, EInteractiveObjectType type)
+    {
+        var template = FindAssociation(type)?.template;
+        for (var have = MadeAheadCount(type); template != null && have < count; have++)
+        {
+            if (template() is not { } obj)
+            {
+                return;
+            }
+
+            // Nothing of it is set now: it is initialised when it is given out, as a new one is.
+            m_madeAhead.Add((type, obj));
+            Nodes?.MakeAhead(type);
+        }
+
+        // The maze's own fruit cell starts empty: room in its contents for the fruit it will hold.
+        if (type == EInteractiveObjectType.FRUIT && count > 0 && Maze is { Data: { } layout } maze)
+        {
+            maze.GetTile(Fruit.FixedCell(layout))?.m_contentsList.EnsureCapacity(4);
+        }
+    }
+
+    private InteractiveObject? TakeMadeAhead(EInteractiveObjectType type)
+    {
+        for (var i = 0; i < m_madeAhead.Count; i++)
+        {
+            if (m_madeAhead[i].Type == type)
+            {
+                var obj = m_madeAhead[i].Obj;
+                m_madeAhead.RemoveAt(i);
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    private InteractiveObjectAssoc? FindAssociation(EInteractiveObjectType type)
+    {
+        foreach (var assoc in interactiveObjectsAssocList)
+        {
+            if (assoc.type == type)
+            {
+                return assoc;
+            }
+        }
+
+        return null;
     }
 
     private static void Fill(List<int> target, List<int>? source)

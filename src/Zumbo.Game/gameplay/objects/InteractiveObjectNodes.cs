@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Imaging;
@@ -19,8 +20,14 @@ public sealed class InteractiveObjectNodes
     /// <summary>World units per canvas unit of the score and timer texts.</summary>
     public const float TextScale = 0.01f;
 
+    // The templates' keys by type, made once per process: a node given out in play makes no text.
+    private static readonly ConcurrentDictionary<EInteractiveObjectType, string> s_keys = new();
+
     private readonly EngineHost m_host;
     private readonly ObjectPoolManager m_pool;
+
+    // Nodes made with the round's set-up for the objects its schedules bring, hidden until given out, each once.
+    private readonly List<(string Key, GameObject Node, Parts Parts)> m_madeAhead = new();
 
     public InteractiveObjectNodes(EngineHost host, Transform roundRoot)
     {
@@ -30,22 +37,67 @@ public sealed class InteractiveObjectNodes
         m_pool.RoundRoot = go.Transform;
     }
 
-    public static string TemplateKey(EInteractiveObjectType type) => "InteractiveObject_" + type;
+    public static string TemplateKey(EInteractiveObjectType type) => s_keys.GetOrAdd(type, static t => "InteractiveObject_" + t);
 
-    /// <summary>Gives the object a node from its type's pool (registering the template on first use).</summary>
+    /// <summary>Gives the object a node: one made ahead for its type, else a new one from its type's pool.</summary>
     public void Attach(InteractiveObject obj)
     {
         var key = TemplateKey(obj.type);
-        if (!m_host.Templates.IsRegistered(key))
+        if (TakeMadeAhead(key) is { } ahead)
         {
-            var text = obj is InteractiveScore or InteractiveTimer or Tutorials.TutorialMazeHint;
-            var wide = obj is Tutorials.TutorialMazeHint;
-            m_host.Templates.Register(key, parent => BuildTemplate(key, parent, text, wide));
+            obj.node = ahead.Node;
+            obj.nodeParts = ahead.Parts;
+        }
+        else
+        {
+            Register(key, obj is InteractiveScore or InteractiveTimer or Tutorials.TutorialMazeHint, obj is Tutorials.TutorialMazeHint);
+            obj.node = m_pool.Instantiate(key);
+            obj.nodeParts = obj.node == null ? null : new Parts(obj.node);
         }
 
-        obj.node = m_pool.Instantiate(key);
-        obj.nodeParts = obj.node == null ? null : new Parts(obj.node);
         Sync(obj);
+    }
+
+    /// <summary>
+    /// Makes a hidden node from the pool for an object of <paramref name="type"/> that will come in play (a fruit or
+    /// a moving kind: a picture, no text), so that its appearance allocates nothing.
+    /// </summary>
+    public void MakeAhead(EInteractiveObjectType type)
+    {
+        var key = TemplateKey(type);
+        Register(key, false, false);
+        if (m_pool.Instantiate(key) is { } node)
+        {
+            node.SetActive(false);
+            m_madeAhead.Add((key, node, new Parts(node)));
+        }
+    }
+
+    private (GameObject Node, Parts Parts)? TakeMadeAhead(string key)
+    {
+        for (var i = 0; i < m_madeAhead.Count; i++)
+        {
+            var (aheadKey, node, parts) = m_madeAhead[i];
+            if (aheadKey == key)
+            {
+                m_madeAhead.RemoveAt(i--);
+                if (node.IsAlive)
+                {
+                    return (node, parts);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Registers the type's template on first use.</summary>
+    private void Register(string key, bool text, bool wide)
+    {
+        if (!m_host.Templates.IsRegistered(key))
+        {
+            m_host.Templates.Register(key, parent => BuildTemplate(key, parent, text, wide));
+        }
     }
 
     public void Release(InteractiveObject obj)

@@ -252,7 +252,7 @@ public sealed class Fruit : InteractiveObject
             return -1;
         }
 
-        var fixedCell = layout.GetTileIdx(layout.m_pFruit.m_nRowPosition, layout.m_pFruit.m_nColumnPosition);
+        var fixedCell = FixedCell(layout);
         if (Data?.GetCurrentMaze_IsRandomFruitEnabled() != true)
         {
             return fixedCell;
@@ -273,6 +273,9 @@ public sealed class Fruit : InteractiveObject
 
         return fixedCell;
     }
+
+    /// <summary>The maze's own fruit cell (the one used unless the stage places its fruit at random).</summary>
+    public static int FixedCell(StageMazeData layout) => layout.GetTileIdx(layout.m_pFruit.m_nRowPosition, layout.m_pFruit.m_nColumnPosition);
 
     private bool CellQualifies(StageMaze maze, StageMazeData layout, int cell, int heroRow, int heroColumn)
     {

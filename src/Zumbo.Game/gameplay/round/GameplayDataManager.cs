@@ -609,7 +609,7 @@ public sealed partial class GameplayDataManager
         }
 
         if (m_sources.RoundObjectTypes().Contains(EInteractiveObjectType.Vezire_Ball)
-            && m_pFruitsData?.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_szNameFromEditor == "ID113_TREASURE") is { } treasure)
+            && FindFruitNamed(m_pFruitsData, "ID113_TREASURE") is { } treasure)
         {
             return treasure.m_eFruitID;
         }
@@ -626,14 +626,12 @@ public sealed partial class GameplayDataManager
     private EFruitIDs FruitIdOf(MazePerStageData entry)
     {
         var name = entry.m_pFruitData?.m_szName ?? string.Empty;
-        var hit = m_pFruitsData?.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_szNameFromEditor == name);
-        if (hit != null)
+        if (FindFruitNamed(m_pFruitsData, name) is { } hit)
         {
             return hit.m_eFruitID;
         }
 
-        if (m_pDefaultFruitsData is { m_arrFruitsDataPerTypeList.Count: > 0 } def
-            && def.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_szNameFromEditor == name) is { } defHit)
+        if (FindFruitNamed(m_pDefaultFruitsData, name) is { } defHit)
         {
             return defHit.m_eFruitID;
         }
@@ -643,19 +641,52 @@ public sealed partial class GameplayDataManager
 
     public Sprite? GetFruitSprite(EFruitIDs eFruitID)
     {
-        var own = m_pFruitsData?.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_eFruitID == eFruitID);
+        var own = FindFruit(m_pFruitsData, eFruitID);
         if (own?.m_pSprite != null)
         {
             return own.m_pSprite;
         }
 
-        var def = m_pDefaultFruitsData?.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_eFruitID == eFruitID);
-        return def?.m_pSprite ?? m_pFruitsData?.DefaultSprite;
+        return FindFruit(m_pDefaultFruitsData, eFruitID)?.m_pSprite ?? m_pFruitsData?.DefaultSprite;
     }
 
-    public Sprite? GetDefaultFruitSprite(EFruitIDs eFruitID)
+    public Sprite? GetDefaultFruitSprite(EFruitIDs eFruitID) => FindFruit(m_pDefaultFruitsData, eFruitID)?.m_pSprite ?? m_pFruitsData?.DefaultSprite;
+
+    /// <summary>The set's entry of the editor's name: a plain loop, as a fruit's appearance in play allocates nothing.</summary>
+    private static FruitNameAndSpritePerTypedata? FindFruitNamed(FruitsData? set, string name)
     {
-        var def = m_pDefaultFruitsData?.m_arrFruitsDataPerTypeList.FirstOrDefault(f => f.m_eFruitID == eFruitID);
-        return def?.m_pSprite ?? m_pFruitsData?.DefaultSprite;
+        if (set == null)
+        {
+            return null;
+        }
+
+        foreach (var entry in set.m_arrFruitsDataPerTypeList)
+        {
+            if (entry.m_szNameFromEditor == name)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The set's entry for the fruit: a plain loop, as a fruit's appearance in play allocates nothing.</summary>
+    private static FruitNameAndSpritePerTypedata? FindFruit(FruitsData? set, EFruitIDs eFruitID)
+    {
+        if (set == null)
+        {
+            return null;
+        }
+
+        foreach (var entry in set.m_arrFruitsDataPerTypeList)
+        {
+            if (entry.m_eFruitID == eFruitID)
+            {
+                return entry;
+            }
+        }
+
+        return null;
     }
 }

@@ -2,6 +2,7 @@ using Zumbo.Engine.Audio;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Input;
 using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -118,6 +119,38 @@ public sealed class RoundFrameAllocationTests : RoundTestBase
         Assert.True(OnDisk() > bestOnDisk, $"the best on disk stayed {bestOnDisk}");
 
         int OnDisk() => new Zumbo.Engine.Storage.PreferenceStore(PathOf(Zumbo.Engine.Storage.PreferenceStore.DefaultFileName)).GetInt(GameScreenMenu.HighScoreKey);
+    }
+
+    [Fact]
+    public void A_fruits_appearance_in_play_allocates_nothing()
+    {
+        // A player past the fruit's first-time hint: its first showing is counted in the progress record once.
+        PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.GAMEPLAY_FTUE_FRUIT);
+        StartClassic();
+        Assert.True(RunUntil(Playing, 600));
+        var maze = Root.pStageMaze!.Data!;
+        var objects = (InteractiveManager)Root.pInteractiveManager!;
+
+        // The set-up made the scheduled fruit ahead, each with its node.
+        var scheduled = objects.numPelletsTriggerFruitList.Count;
+        Assert.True(scheduled > 0, "the classic stage schedules no fruit");
+        Assert.Equal(scheduled, objects.MadeAheadCount(EInteractiveObjectType.FRUIT));
+
+        // Each frame that brings a fruit is counted on its own.
+        var appearing = new List<long>();
+        for (var i = 0; i < 20_000 && appearing.Count < 2 && objects.numPelletsTriggerFruitList.Count > 0; i++)
+        {
+            var waiting = objects.numPelletsTriggerFruitList.Count;
+            var bytes = Frame(maze);
+            if (objects.numPelletsTriggerFruitList.Count < waiting)
+            {
+                Assert.Contains(objects.m_interactiveObjectsList, o => o is Fruit { type: EInteractiveObjectType.FRUIT });
+                appearing.Add(bytes);
+            }
+        }
+
+        Assert.Equal(Enumerable.Repeat(0L, Math.Min(2, scheduled)), appearing);
+        Assert.Equal(scheduled - appearing.Count, objects.MadeAheadCount(EInteractiveObjectType.FRUIT));
     }
 
     /// <summary>One frame with the arrow key held towards the route's next cell, as a player steers; its bytes.</summary>
