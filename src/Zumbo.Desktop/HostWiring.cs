@@ -20,6 +20,11 @@ public static class HostWiring
             host.Services.Set(resolution);
         }
 
+        if (backend is IRenderCopies copies)
+        {
+            host.Services.Set(copies);
+        }
+
         var render = new RenderSystem(backend);
         host.AddSystem(render);
 

@@ -29,11 +29,14 @@ public sealed class AtlasUse<TKey>
     /// <summary>The atlas is gone (unloaded or rebuilt): nothing is kept for it.</summary>
     public void Forget(TKey key) => m_lastUsed.Remove(key);
 
-    /// <summary>The atlases not used for <see cref="IdleBeforeRelease"/> up to <paramref name="now"/>, forgotten here until used again.</summary>
-    public IReadOnlyList<TKey> TakeIdle(long now)
+    /// <summary>
+    /// The atlases not used for <see cref="IdleBeforeRelease"/> (or the shorter <paramref name="unusedFor"/>) up to
+    /// <paramref name="now"/>, forgotten here until used again.
+    /// </summary>
+    public IReadOnlyList<TKey> TakeIdle(long now, TimeSpan? unusedFor = null)
     {
         m_idle.Clear();
-        var idleTicks = (long)(IdleBeforeRelease.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var idleTicks = (long)((unusedFor ?? IdleBeforeRelease).TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         foreach (var (key, used) in m_lastUsed)
         {
             if (now - used >= idleTicks)

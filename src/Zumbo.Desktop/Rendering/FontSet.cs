@@ -132,16 +132,16 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>
     /// The atlases no text used for <see cref="AtlasUse{TKey}.IdleBeforeRelease"/> give their GL copies back (main
     /// thread, after a frame's drawing): the pixels are read back and packed on a worker, and uploaded again at the
-    /// next text that needs them.
+    /// next text that needs them. <paramref name="unusedFor"/> takes those unused for a shorter time instead.
     /// </summary>
-    public void ReleaseIdle(long now)
+    public void ReleaseIdle(long now, TimeSpan? unusedFor = null)
     {
         if (m_disposed)
         {
             return;
         }
 
-        var idle = m_use.TakeIdle(now);
+        var idle = m_use.TakeIdle(now, unusedFor);
         for (var i = 0; i < idle.Count; i++)
         {
             var key = idle[i];

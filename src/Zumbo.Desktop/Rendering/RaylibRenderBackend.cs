@@ -12,7 +12,7 @@ namespace Zumbo.Desktop.Rendering;
 /// text through <see cref="FontSet"/>, nested clip rectangles as scissors, additive blending and a greyscale
 /// shader. Engine positions are pixels with y up; the window's are y down, so y is flipped here.
 /// </summary>
-public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRenderResolution, IDisposable
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRenderResolution, IRenderCopies, IDisposable
 {
     private const string GreyscaleFragment = """
         #version 330
@@ -37,7 +37,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
 
     // When the frame being drawn started (a stopwatch timestamp): the uploads' last draws are kept in it.
     private long m_frameStamp = System.Diagnostics.Stopwatch.GetTimestamp();
-    private long m_idleLookedAt;
+    private readonly IdleLooks m_idleLooks = new(System.Diagnostics.Stopwatch.GetTimestamp());
     private readonly TextureReadBacks m_readBacks = new(static block => Raylib.MemFree((void*)block));
     private readonly NativeInflater? m_inflater = NativeInflater.Open();
     private readonly Stack<Rectangle> m_clips = new();
@@ -116,6 +116,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
             EngineLog.Warning("no vertex arrays in this GL context; quads go through the immediate path");
         }
     }
+
+    public void LetGoUndrawnSoon() => m_idleLooks.ScreenClosed(System.Diagnostics.Stopwatch.GetTimestamp());
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
@@ -479,18 +481,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         ReleaseIdle();
     }
 
-    /// <summary>How often the uploads are looked through for copies not drawn from for long.</summary>
-    private static readonly TimeSpan IdleLookInterval = TimeSpan.FromSeconds(10);
-
     // The pixels read back in one look (a frame's work: a few milliseconds); the rest wait for the next look.
     private const long IdleReadBackPerLook = 4L << 20;
 
     /// <summary>
     /// The copies of textures not drawn for <see cref="UploadedTextures.IdleBeforeRelease"/> go: each copy is read back
     /// into a native block and handed to a pool thread, which packs the pixels into the texture; a later frame unloads
-    /// the copies, and each texture is uploaded again at its next draw. Looked at every <see cref="IdleLookInterval"/>,
-    /// after the frame's drawing is done with the copies; the main thread allocates nothing for it. The glyph atlases
-    /// no text used for as long go at the same look (see <see cref="FontSet.ReleaseIdle"/>).
+    /// the copies, and each texture is uploaded again at its next draw. Looked at when <see cref="IdleLooks"/> says (also
+    /// a few seconds after a screen over the hub closed, for what the frames since did not draw), after the frame's
+    /// drawing is done with the copies; the main thread allocates nothing for it. The glyph atlases no text used for
+    /// as long go at the same look (see <see cref="FontSet.ReleaseIdle"/>).
     /// </summary>
     private void ReleaseIdle()
     {
@@ -500,14 +500,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         }
 
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!m_readBacks.IsOpen || System.Diagnostics.Stopwatch.GetElapsedTime(m_idleLookedAt, now) < IdleLookInterval)
+        if (!m_readBacks.IsOpen || !m_idleLooks.IsDue(now, out var undrawnFor))
         {
             return;
         }
 
-        m_idleLookedAt = now;
-        m_fonts.ReleaseIdle(now);
-        var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook, TextureReadBacks.Capacity);
+        m_idleLooks.Looked(now, undrawnFor);
+        m_fonts.ReleaseIdle(now, undrawnFor);
+        var idle = m_uploads.TakeIdle(now, IdleReadBackPerLook, TextureReadBacks.Capacity, undrawnFor);
         for (var i = 0; i < idle.Count; i++)
         {
             var texture = idle[i];

@@ -130,7 +130,7 @@ public sealed unsafe class RestingAtlas : IThreadPoolWorkItem
             }
 
             packed = stream.ToArray();
-            EngineLog.Info(FormattableString.Invariant($"glyph atlas {rest.Face} at {rest.Size} px not used for a minute: its GL copy let go, {rest.Length / 1048576.0:0.00} MB packed to {packed.Length / 1048576.0:0.00} MB"));
+            EngineLog.Info(FormattableString.Invariant($"glyph atlas {rest.Face} at {rest.Size} px not used lately: its GL copy let go, {rest.Length / 1048576.0:0.00} MB packed to {packed.Length / 1048576.0:0.00} MB"));
         }
         catch (Exception e)
         {

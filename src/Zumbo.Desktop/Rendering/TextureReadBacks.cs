@@ -138,7 +138,7 @@ public sealed unsafe class TextureReadBacks : IThreadPoolWorkItem
             }
         }
 
-        EngineLog.Info(FormattableString.Invariant($"textures not drawn for a minute: {taken} of {batch.m_count} copies let go, {read / 1048576.0:0.0} MB of pixels packed to {packed / 1048576.0:0.00} MB"));
+        EngineLog.Info(FormattableString.Invariant($"textures not drawn lately: {taken} of {batch.m_count} copies let go, {read / 1048576.0:0.0} MB of pixels packed to {packed / 1048576.0:0.00} MB"));
         Volatile.Write(ref batch.m_state, Packed);
     }
 }

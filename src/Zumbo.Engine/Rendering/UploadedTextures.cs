@@ -93,12 +93,13 @@ public sealed class UploadedTextures
     /// <paramref name="now"/> (a stopwatch timestamp), but for those that keep their pixels (they are read and
     /// changed again), up to <paramref name="maxPixelBytes"/> of pixels (at least one: the caller reads each back in
     /// its frame) and <paramref name="maxCount"/> textures; forgotten here until uploaded again. The caller gives each
-    /// its pixels back and unloads its copy.
+    /// its pixels back and unloads its copy. <paramref name="undrawnFor"/> names those not drawn for a shorter time
+    /// instead (after a screen closed, what the frames since have not drawn).
     /// </summary>
-    public IReadOnlyList<Texture> TakeIdle(long now, long maxPixelBytes = long.MaxValue, int maxCount = int.MaxValue)
+    public IReadOnlyList<Texture> TakeIdle(long now, long maxPixelBytes = long.MaxValue, int maxCount = int.MaxValue, TimeSpan? undrawnFor = null)
     {
         m_idle.Clear();
-        var idleTicks = (long)(IdleBeforeRelease.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var idleTicks = (long)((undrawnFor ?? IdleBeforeRelease).TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         var bytes = 0L;
         foreach (var (_, upload) in m_owners)
         {

@@ -47,10 +47,13 @@ public class UploadedTexturesTests
     }
 
     [Theory]
-    [InlineData(59, false, false)]
-    [InlineData(60, false, true)]
-    [InlineData(600, true, false)]
-    public void A_held_texture_not_drawn_for_a_minute_is_named_idle_once_unless_it_keeps_its_pixels(int secondsUndrawn, bool keeps, bool idle)
+    [InlineData(59, false, null, false)]
+    [InlineData(60, false, null, true)]
+    [InlineData(600, true, null, false)]
+    [InlineData(4, false, 5, false)]
+    [InlineData(5, false, 5, true)]
+    [InlineData(600, true, 5, false)]
+    public void A_held_texture_not_drawn_for_a_minute_or_the_shorter_time_asked_is_named_idle_once_unless_it_keeps_its_pixels(int secondsUndrawn, bool keeps, int? undrawnFor, bool idle)
     {
         var uploads = new UploadedTextures();
         var texture = new Texture("map", 2, 2, new byte[16]) { KeepsPixels = keeps };
@@ -59,8 +62,9 @@ public class UploadedTexturesTests
 
         var now = drawnAt + (secondsUndrawn * Stopwatch.Frequency);
 
-        Assert.Equal(idle ? [texture] : [], uploads.TakeIdle(now));
-        Assert.Empty(uploads.TakeIdle(now));
+        var rule = undrawnFor is { } s ? TimeSpan.FromSeconds(s) : (TimeSpan?)null;
+        Assert.Equal(idle ? [texture] : [], uploads.TakeIdle(now, undrawnFor: rule));
+        Assert.Empty(uploads.TakeIdle(now, undrawnFor: rule));
         Assert.Equal(idle ? 0 : 1, uploads.Count);
     }
 

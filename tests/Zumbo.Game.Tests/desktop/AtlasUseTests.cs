@@ -8,17 +8,20 @@ public sealed class AtlasUseTests
     private static long Seconds(double s) => (long)(s * Stopwatch.Frequency);
 
     [Theory]
-    [InlineData(0, 59.9, false)]
-    [InlineData(0, 60, true)]
-    [InlineData(30, 89, false)]
-    [InlineData(30, 90.5, true)]
-    public void An_atlas_is_named_idle_a_minute_after_its_last_use_and_not_before(double usedAt, double lookAt, bool idle)
+    [InlineData(0, 59.9, null, false)]
+    [InlineData(0, 60, null, true)]
+    [InlineData(30, 89, null, false)]
+    [InlineData(30, 90.5, null, true)]
+    [InlineData(30, 34.9, 5.0, false)]
+    [InlineData(30, 35, 5.0, true)]
+    public void An_atlas_is_named_idle_a_minute_or_the_shorter_time_asked_after_its_last_use_and_not_before(double usedAt, double lookAt, double? unusedFor, bool idle)
     {
         var use = new AtlasUse<string>();
         use.Used("sans 96", Seconds(0));
         use.Used("sans 96", Seconds(usedAt));
 
-        Assert.Equal(idle, use.TakeIdle(Seconds(lookAt)).Contains("sans 96"));
+        var rule = unusedFor is { } s ? TimeSpan.FromSeconds(s) : (TimeSpan?)null;
+        Assert.Equal(idle, use.TakeIdle(Seconds(lookAt), rule).Contains("sans 96"));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class RestingAtlasTests
         Assert.Equal(48, rest.Font.BaseSize);
         Assert.True(rest.Mipmapped);
         Assert.Equal(pixels.Length, rest.Length);
-        Assert.Contains(log.Lines, l => l.StartsWith("glyph atlas SansBold at 48 px not used for a minute", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("glyph atlas SansBold at 48 px not used lately", StringComparison.Ordinal));
     }
 
     [Fact]

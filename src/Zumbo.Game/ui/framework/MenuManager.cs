@@ -1,5 +1,6 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
@@ -425,7 +426,8 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     /// Screens over the hub are kept for their next opening, so closing one destroys nothing and the collector keeps
     /// what they and the round before left behind committed for as long as the player stays at the hub (it allocates
     /// next to nothing, so no collection comes). When the hub is back on top after a screen closed, with no
-    /// transition running, the memory is let go as where a screen is destroyed (a compaction only when due).
+    /// transition running, the memory is let go as where a screen is destroyed (a compaction only when due), and the
+    /// window's copies of the pictures the hub does not draw go a few seconds later.
     /// </summary>
     private void LetGoWhenBackAtTheHub()
     {
@@ -444,6 +446,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         }
 
         Utils.UnloadUnusedAssets();
+        GameObject.Host.Services.Get<IRenderCopies>()?.LetGoUndrawnSoon();
     }
 
     private void RefreshScreensTransition()

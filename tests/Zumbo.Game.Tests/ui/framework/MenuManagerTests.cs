@@ -1,4 +1,5 @@
 using Zumbo.Engine.Input;
+using Zumbo.Engine.Rendering;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Audio;
 using static Zumbo.Game.UI.Framework.EMenuScreenType;
@@ -93,16 +94,27 @@ public class MenuManagerTests : ScreenManagerTestBase
     [InlineData("replace MENU_SCREEN_MAIN|popup MENU_POPUP_GENERIC|back|popup MENU_POPUP_GENERIC|back", 2)]
     public void The_hub_back_on_top_after_a_screen_closed_is_a_moment_to_let_go_once(string steps, int moments)
     {
+        var copies = new CountingCopies();
+        m_world.Host.Services.Set<IRenderCopies>(copies);
         Do("replace MENU_SCREEN_MAIN");
         var before = m_manager.HubLetGoMoments;
+        var askedBefore = copies.Asked;
         foreach (var step in steps.Split('|'))
         {
             Do(step);
         }
 
-        // Frames at the hub with nothing closing add none.
+        // Frames at the hub with nothing closing add none; the window's copies are told at each moment.
         Settle();
         Assert.Equal(moments, m_manager.HubLetGoMoments - before);
+        Assert.Equal(moments, copies.Asked - askedBefore);
+    }
+
+    private sealed class CountingCopies : IRenderCopies
+    {
+        public int Asked { get; private set; }
+
+        public void LetGoUndrawnSoon() => Asked++;
     }
 
     [Fact]
