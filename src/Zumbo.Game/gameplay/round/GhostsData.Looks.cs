@@ -105,9 +105,46 @@ public sealed partial class GhostsData
     public Color GetZeusGlitchOutlineColor(EGhostID id) => GetSpriteAndColorData(id)?.zeusGlitchOutlineColor ?? Color.White;
     public Color GetBottomBodyColor(EGhostID id) => GetSpriteAndColorData(id)?.bottomBodyColor ?? Color.White;
 
-    private GameSpriteData? Frame(EGhostID id, Ghost.EGhostDirection d, int frame, Func<GhostSpriteData, List<GameSpriteData>> list)
+    /// <summary>The frame lists of a facing, named for <see cref="Frame"/>.</summary>
+    private enum Look
     {
-        if (GetSpriteData(id, d) is not { } s || list(s) is not { Count: > 0 } frames)
+        BodyNormal,
+        BodyFrightenedBlue,
+        BodyFrightenedWhite,
+        BodyFrightenedStroke,
+        BodyDead,
+        BodyZeusGlitchOutline,
+        BodyZeusGlitchMask,
+        BodyBottom,
+        EyesNormal,
+        EyesFrightenedBlue,
+        EyesFrightenedWhite,
+        EyesDead,
+        EyesZeusGlitch,
+    }
+
+    // A list picked by name, not by a lambda: each lambda's delegate was made at its first use, so the ghosts' first
+    // white blink in a round allocated in its frame.
+    private static List<GameSpriteData> Frames(GhostSpriteData s, Look look) => look switch
+    {
+        Look.BodyNormal => s.bodyNormal,
+        Look.BodyFrightenedBlue => s.bodyFrightenedBlue,
+        Look.BodyFrightenedWhite => s.bodyFrightenedWhite,
+        Look.BodyFrightenedStroke => s.bodyFrightenedStroke,
+        Look.BodyDead => s.bodyDead,
+        Look.BodyZeusGlitchOutline => s.bodyZeusGlitchOutline,
+        Look.BodyZeusGlitchMask => s.bodyZeusGlitchMask,
+        Look.BodyBottom => s.ghostBodyBottom,
+        Look.EyesNormal => s.eyesNormal,
+        Look.EyesFrightenedBlue => s.eyesFrightenedBlue,
+        Look.EyesFrightenedWhite => s.eyesFrightenedWhite,
+        Look.EyesDead => s.eyesDead,
+        _ => s.eyesZeusGlitch,
+    };
+
+    private GameSpriteData? Frame(EGhostID id, Ghost.EGhostDirection d, int frame, Look look)
+    {
+        if (GetSpriteData(id, d) is not { } s || Frames(s, look) is not { Count: > 0 } frames)
         {
             return null;
         }
@@ -116,17 +153,17 @@ public sealed partial class GhostsData
         return f?.sprite == null ? null : f;
     }
 
-    public GameSpriteData? GetBodyNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyNormal);
-    public GameSpriteData? GetBodyFrightenedBlue(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyFrightenedBlue);
-    public GameSpriteData? GetBodyFrightenedWhite(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyFrightenedWhite);
-    public GameSpriteData? GetBodyFrightenedStroke(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyFrightenedStroke);
-    public GameSpriteData? GetBodyDead(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyDead);
-    public GameSpriteData? GetBodyZeusGlitchOutline(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyZeusGlitchOutline);
-    public GameSpriteData? GetBodyZeusGlitchMask(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.bodyZeusGlitchMask);
-    public GameSpriteData? GetBotttomBodyNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.ghostBodyBottom);
-    public GameSpriteData? GetEyesNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.eyesNormal);
-    public GameSpriteData? GetEyesFrightenedBlue(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.eyesFrightenedBlue);
-    public GameSpriteData? GetEyesFrightenedWhite(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.eyesFrightenedWhite);
-    public GameSpriteData? GetEyesDead(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.eyesDead);
-    public GameSpriteData? GetEyesZeusGlitch(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, s => s.eyesZeusGlitch);
+    public GameSpriteData? GetBodyNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyNormal);
+    public GameSpriteData? GetBodyFrightenedBlue(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyFrightenedBlue);
+    public GameSpriteData? GetBodyFrightenedWhite(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyFrightenedWhite);
+    public GameSpriteData? GetBodyFrightenedStroke(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyFrightenedStroke);
+    public GameSpriteData? GetBodyDead(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyDead);
+    public GameSpriteData? GetBodyZeusGlitchOutline(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyZeusGlitchOutline);
+    public GameSpriteData? GetBodyZeusGlitchMask(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyZeusGlitchMask);
+    public GameSpriteData? GetBotttomBodyNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.BodyBottom);
+    public GameSpriteData? GetEyesNormal(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.EyesNormal);
+    public GameSpriteData? GetEyesFrightenedBlue(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.EyesFrightenedBlue);
+    public GameSpriteData? GetEyesFrightenedWhite(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.EyesFrightenedWhite);
+    public GameSpriteData? GetEyesDead(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.EyesDead);
+    public GameSpriteData? GetEyesZeusGlitch(EGhostID id, Ghost.EGhostDirection d, int frame) => Frame(id, d, frame, Look.EyesZeusGlitch);
 }

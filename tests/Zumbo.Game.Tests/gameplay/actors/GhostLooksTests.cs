@@ -66,6 +66,40 @@ public class GhostLooksTests
     }
 
     [Fact]
+    public void Each_look_of_a_facing_is_read_from_its_own_frames()
+    {
+        var facing = new GhostSpriteData { direction = Ghost.EGhostDirection.GHOST_LEFT };
+        var lists = new (List<GameSpriteData> Frames, Func<GhostsData, GameSpriteData?> Read)[]
+        {
+            (facing.bodyNormal, g => g.GetBodyNormal(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyFrightenedBlue, g => g.GetBodyFrightenedBlue(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyFrightenedWhite, g => g.GetBodyFrightenedWhite(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyFrightenedStroke, g => g.GetBodyFrightenedStroke(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyDead, g => g.GetBodyDead(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyZeusGlitchOutline, g => g.GetBodyZeusGlitchOutline(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.bodyZeusGlitchMask, g => g.GetBodyZeusGlitchMask(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.ghostBodyBottom, g => g.GetBotttomBodyNormal(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.eyesNormal, g => g.GetEyesNormal(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.eyesFrightenedBlue, g => g.GetEyesFrightenedBlue(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.eyesFrightenedWhite, g => g.GetEyesFrightenedWhite(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.eyesDead, g => g.GetEyesDead(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+            (facing.eyesZeusGlitch, g => g.GetEyesZeusGlitch(EGhostID.TAZZO, Ghost.EGhostDirection.GHOST_LEFT, 0)),
+        };
+        foreach (var (frames, _) in lists)
+        {
+            frames.Add(new GameSpriteData { sprite = new Sprite("ghost", new Texture("ghost", 1, 1, null), new RectInt(0, 0, 1, 1), System.Numerics.Vector2.Zero) });
+        }
+
+        var skin = new GhostsData { TAZZO = 0 };
+        skin.ghostsData.Add(new GhostSpriteAndColorData { ghost = EGhostID.TAZZO, ghostSpriteData = [facing], GHOST_LEFT = 0 });
+
+        foreach (var (frames, read) in lists)
+        {
+            Assert.Same(frames[0], read(skin));
+        }
+    }
+
+    [Fact]
     public void Skin_lookups_loop_frames_and_fall_back_to_none_and_white()
     {
         var skin = GhostArt.Default;
