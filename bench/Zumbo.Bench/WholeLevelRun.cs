@@ -16,7 +16,7 @@ namespace Zumbo.Bench;
 /// set-up, then the hero (steered to the nearest pellet, kept alive) eats the maze until the next level starts.
 /// Prints game seconds per CPU second of the process (the runtime's background JIT included) and of the main
 /// thread, for the first (cold) level and the median of the rest.
-/// <c>dotnet run -c Release --project bench/Zumbo.Bench -- level 6 [--allocs]</c>.
+/// <c>dotnet run -c Release --project bench/Zumbo.Bench -- level 6 [--allocs] [--frames]</c>.
 /// </summary>
 public static class WholeLevelRun
 {
@@ -33,14 +33,22 @@ public static class WholeLevelRun
         EInteractiveObjectType.PELLET, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET,
     ];
 
-    /// <summary>Runs <paramref name="levels"/> levels; with <paramref name="allocations"/>, the last level's play is sampled by allocated type.</summary>
-    public static int Run(int levels, bool allocations = false)
+    /// <summary>
+    /// Runs <paramref name="levels"/> levels; with <paramref name="allocations"/>, the last level's play is sampled by
+    /// allocated type; with <paramref name="frames"/>, each level's frames of play that allocated are listed.
+    /// </summary>
+    public static int Run(int levels, bool allocations = false, bool frames = false)
     {
         var rates = new List<double>();
         var mainRates = new List<double>();
         for (var i = 0; i < levels; i++)
         {
             var level = OneLevel(allocations && i == levels - 1);
+            if (frames)
+            {
+                Console.WriteLine($"level {i + 1}'s frames of play that allocated: {level.AllocatingFrames}");
+            }
+
             rates.Add(level.GameSeconds / level.CpuSeconds);
             mainRates.Add(level.GameSeconds / level.MainThreadCpuSeconds);
             Console.WriteLine($"level {i + 1}: {level.GameSeconds:F1} game s; CPU {level.CpuSeconds * 1000:F0} ms (main thread {level.MainThreadCpuSeconds * 1000:F0} ms):"
@@ -76,9 +84,12 @@ public static class WholeLevelRun
         /// <summary>How many of those frames allocated anything at all.</summary>
         public int PlayFramesAllocating { get; init; }
 
+        /// <summary>The first of those frames (counted from the maze laid) with their bytes, "frame: bytes".</summary>
+        public string AllocatingFrames { get; init; } = "";
+
         /// <summary>
-        /// What the main thread allocated from the frame the last pellet went to the next level's start: the round's
-        /// end (its saves and stats) and the next level built, which is set-up, not play.
+        /// What the main thread allocated from the frame the last pellet went (that frame included) to the next
+        /// level's start: the round's end (its saves and stats) and the next level built, which is set-up, not play.
         /// </summary>
         public double EndMegabytes { get; init; }
     }
@@ -109,6 +120,7 @@ public static class WholeLevelRun
         var pelletsLaid = false;
         var setUpFrames = 0;
         var playFramesAllocating = 0;
+        var allocatingFrames = new (int Frame, long Bytes)[32];
         long playEndBytes = 0;
         var player = new Player();
         for (; frames < MaxFrames; frames++)
@@ -123,17 +135,11 @@ public static class WholeLevelRun
                 }
 
                 // The counts are zero until the round's maze is laid: the set-up ends with the frame that lays
-                // it (the second one), and the play with the first zero after that.
+                // it (the second one).
                 if (!pelletsLaid && level.crtNumOfPelletsNotEaten > 0)
                 {
                     pelletsLaid = true;
                     EndSetUp();
-                }
-
-                if (playEndFrame < 0 && pelletsLaid && level.crtNumOfPelletsNotEaten <= 0)
-                {
-                    playEndFrame = frames;
-                    playEndBytes = GC.GetAllocatedBytesForCurrentThread();
                 }
 
                 player.Steer(host, hero);
@@ -141,8 +147,28 @@ public static class WholeLevelRun
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(FrameSeconds);
-            if (pelletsLaid && playEndFrame < 0 && GC.GetAllocatedBytesForCurrentThread() > before)
+            if (!pelletsLaid || playEndFrame >= 0)
             {
+                continue;
+            }
+
+            // The play ends before the frame whose step eats the last pellet: that frame wins the round (its
+            // results, saves and stats) and counts with the level's end.
+            if (round?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
+            {
+                playEndFrame = frames;
+                playEndBytes = before;
+                continue;
+            }
+
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                if (playFramesAllocating < allocatingFrames.Length)
+                {
+                    allocatingFrames[playFramesAllocating] = (frames - setUpFrames, bytes);
+                }
+
                 playFramesAllocating++;
             }
         }
@@ -190,6 +216,7 @@ public static class WholeLevelRun
             PlayBytesPerFrame = playEndFrame > setUpFrames ? (double)playBytes / (playEndFrame - setUpFrames) : 0,
             PlayFrames = Math.Max(0, playEndFrame - setUpFrames),
             PlayFramesAllocating = playFramesAllocating,
+            AllocatingFrames = string.Join(", ", allocatingFrames.Take(Math.Min(playFramesAllocating, allocatingFrames.Length)).Select(f => $"{f.Frame}: {f.Bytes} B")),
             EndMegabytes = (endBytes - playEndBytes) / 1e6,
         };
     }
