@@ -240,7 +240,7 @@ public static class BackendStartup
                 hostUri => new GameService(new GameClient(hostUri, settings, store, cache), builtIn));
             EngineLog.Info("Backend at " + address + "; the player manager logs in once the age gate is answered");
         }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException or SqliteFailure)
         {
             EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
         }
@@ -320,7 +320,7 @@ public static class BackendStartup
         {
             return StartLocalServer(socket);
         }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or SocketException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or SocketException or SqliteFailure)
         {
             EngineLog.Error("The local server did not start; the game runs offline: " + ex.Message);
             return null;

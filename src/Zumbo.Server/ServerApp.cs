@@ -3,7 +3,6 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Options;
 
@@ -194,7 +193,7 @@ public sealed class RunningServer : IAsyncDisposable
         var finished = await Task.WhenAny(idle, Task.Delay(timeout)) == idle;
 
         // Every idle pooled connection of the process: the process is ending. One still in use closes when returned.
-        SqliteConnection.ClearAllPools();
+        SqliteFile.CloseAllIdle();
         return finished;
     }
 }

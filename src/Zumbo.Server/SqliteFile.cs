@@ -1,13 +1,13 @@
+using System.Collections.Concurrent;
 using System.Threading.Channels;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Zumbo.Server;
 
 /// <summary>
 /// One SQLite file of the server, opened as a busy server needs it: checked at open (a damaged file is kept
-/// aside as "&lt;name&gt;.bad" and a fresh one made), a write-ahead journal so readers never wait for writers, pooled
-/// connections for the readers, and one writer loop for the changes. The loop commits in groups: it takes every
+/// aside as "&lt;name&gt;.bad" and a fresh one made), a write-ahead journal so readers never wait for writers, kept
+/// connections for the readers (one per reader at a time, reused), and one writer loop for the changes. The loop commits in groups: it takes every
 /// change waiting in its queue, runs each in a savepoint of one shared transaction (a change that throws or is not
 /// kept rolls back its savepoint alone) and answers each change only once the shared commit is done, so many
 /// requests share the cost of one commit and none is told of a change that was not kept.
@@ -27,7 +27,11 @@ public sealed class SqliteFile : IDisposable
     private const int SqliteFull = 13;
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private readonly string m_connectionString;
+    /// <summary>Every file open in the process, so that its end can close their idle connections at once.</summary>
+    private static readonly ConcurrentDictionary<SqliteFile, byte> s_open = new();
+
+    private readonly ConcurrentBag<SqliteLink> m_idle = new();
+    private volatile bool m_closed;
     private readonly Channel<IChange> m_changes = Channel.CreateUnbounded<IChange>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task m_writer;
 
@@ -37,36 +41,34 @@ public sealed class SqliteFile : IDisposable
         Path = System.IO.Path.Combine(folder, fileName);
         KeepAsideWhenDamaged(Path, log ?? NullLogger.Instance);
         CreateOwnerOnly(Path);
-        m_connectionString = new SqliteConnectionStringBuilder
+        var connection = Open();
+        try
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
-        }.ToString();
-        ClearPool();
-        using (var connection = Open())
+            connection.Run("PRAGMA journal_mode = WAL");
+        }
+        finally
         {
-            Execute(connection, "PRAGMA journal_mode = WAL");
+            Return(connection);
         }
 
+        s_open[this] = 0;
         m_writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public string Path { get; }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
-    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work) => InTransaction(work, _ => true);
+    public T InTransaction<T>(Func<SqliteLink, T> work) => InTransaction(work, _ => true);
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its result.</summary>
-    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep) =>
+    public T InTransaction<T>(Func<SqliteLink, T> work, Func<T, bool> keep) =>
         InTransactionAsync(work, keep).GetAwaiter().GetResult();
 
     /// <summary>
     /// Runs <paramref name="work"/> on the writer, committed only when <paramref name="keep"/> accepts its result;
     /// the task ends once the change is committed (or rolled back), and the wait holds no thread.
     /// </summary>
-    public Task<T> InTransactionAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
+    public Task<T> InTransactionAsync<T>(Func<SqliteLink, T> work, Func<T, bool> keep)
     {
         var change = new Change<T>(work, keep);
         if (!m_changes.Writer.TryWrite(change))
@@ -80,7 +82,7 @@ public sealed class SqliteFile : IDisposable
     private void WriteLoop()
     {
         var group = new List<IChange>(MaxGroup);
-        SqliteConnection? connection = null;
+        SqliteLink? connection = null;
         try
         {
             while (m_changes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
@@ -112,7 +114,7 @@ public sealed class SqliteFile : IDisposable
                 // the process closes it with the pool); after a failed commit too, as it may be unusable.
                 if (!committed || !m_changes.Reader.TryPeek(out _))
                 {
-                    connection.Dispose();
+                    Return(connection, usable: committed);
                     connection = null;
                 }
 
@@ -125,22 +127,35 @@ public sealed class SqliteFile : IDisposable
         }
         finally
         {
-            connection?.Dispose();
+            if (connection != null)
+            {
+                Return(connection);
+            }
         }
     }
 
     /// <summary>Runs a group in one transaction, each change in its savepoint; false when the commit failed (each change then told so).</summary>
-    private static bool Commit(SqliteConnection connection, List<IChange> group)
+    private static bool Commit(SqliteLink connection, List<IChange> group)
     {
         try
         {
-            using var transaction = connection.BeginTransaction(deferred: false);
-            foreach (var change in group)
+            connection.Run("BEGIN IMMEDIATE");
+            try
             {
-                change.Run(connection, transaction);
-            }
+                foreach (var change in group)
+                {
+                    change.Run(connection);
+                }
 
-            transaction.Commit();
+                connection.Run("COMMIT");
+            }
+            finally
+            {
+                if (connection.InTransaction)
+                {
+                    connection.Run("ROLLBACK");
+                }
+            }
         }
         catch (Exception ex)
         {
@@ -159,7 +174,7 @@ public sealed class SqliteFile : IDisposable
     private interface IChange
     {
         /// <summary>Runs the work in its own savepoint, kept or rolled back; its outcome is told only by <see cref="Tell"/>.</summary>
-        void Run(SqliteConnection connection, SqliteTransaction transaction);
+        void Run(SqliteLink connection);
 
         /// <summary>Tells the caller its outcome, after the shared commit.</summary>
         void Tell();
@@ -168,7 +183,7 @@ public sealed class SqliteFile : IDisposable
         void Fail(Exception error);
     }
 
-    private sealed class Change<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep) : IChange
+    private sealed class Change<T>(Func<SqliteLink, T> work, Func<T, bool> keep) : IChange
     {
         private const string Savepoint = "change";
         private readonly TaskCompletionSource<T> m_answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -177,25 +192,25 @@ public sealed class SqliteFile : IDisposable
 
         public Task<T> Done => m_answer.Task;
 
-        public void Run(SqliteConnection connection, SqliteTransaction transaction)
+        public void Run(SqliteLink connection)
         {
-            transaction.Save(Savepoint);
+            connection.Run("SAVEPOINT " + Savepoint);
             try
             {
-                m_result = work(connection, transaction);
+                m_result = work(connection);
                 if (!keep(m_result))
                 {
-                    transaction.Rollback(Savepoint);
+                    connection.Run("ROLLBACK TO SAVEPOINT " + Savepoint);
                 }
             }
-            catch (Exception ex) when (ex is not SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError })
+            catch (Exception ex) when (ex is not SqliteFailure { Code: SqliteFull or SqliteIoError })
             {
                 // The change alone fails: its statements are undone, the group goes on.
                 m_error = ex;
-                transaction.Rollback(Savepoint);
+                connection.Run("ROLLBACK TO SAVEPOINT " + Savepoint);
             }
 
-            transaction.Release(Savepoint);
+            connection.Run("RELEASE SAVEPOINT " + Savepoint);
         }
 
         public void Tell()
@@ -217,26 +232,41 @@ public sealed class SqliteFile : IDisposable
     /// Runs <paramref name="work"/> in a read-only snapshot, without waiting for the writer; work that turns out to
     /// change something (a first fetch that makes the player's records) runs again on the writer.
     /// </summary>
-    public Task<T> ReadOrWriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public Task<T> ReadOrWriteAsync<T>(Func<SqliteLink, T> work)
     {
         try
         {
             return Task.FromResult(Read(work));
         }
-        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteReadOnly)
+        catch (SqliteFailure ex) when (ex.Code == SqliteReadOnly)
         {
             return InTransactionAsync(work, _ => true);
         }
     }
 
     /// <summary>Runs <paramref name="work"/> in a read-only snapshot; it never waits for a writer, and it cannot write.</summary>
-    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public T Read<T>(Func<SqliteLink, T> work)
     {
-        using var connection = Open(readOnly: true);
-        using var transaction = connection.BeginTransaction(deferred: true);
-        var result = work(connection, transaction);
-        transaction.Rollback();
-        return result;
+        var connection = Open(readOnly: true);
+        var usable = false;
+        try
+        {
+            connection.Run("BEGIN");
+            try
+            {
+                var result = work(connection);
+                usable = true;
+                return result;
+            }
+            finally
+            {
+                connection.Run("ROLLBACK");
+            }
+        }
+        finally
+        {
+            Return(connection, usable);
+        }
     }
 
     /// <summary>
@@ -250,34 +280,80 @@ public sealed class SqliteFile : IDisposable
             m_writer.GetAwaiter().GetResult();
         }
 
-        ClearPool();
-    }
-
-    private void ClearPool()
-    {
-        using var connection = new SqliteConnection(m_connectionString);
-        SqliteConnection.ClearPool(connection);
+        m_closed = true;
+        s_open.TryRemove(this, out _);
+        CloseIdle();
     }
 
     /// <summary>
-    /// A pooled connection. A reader's refuses to write (query_only), so a read that tries to fails at once rather than
-    /// writing beside the writer; it is still a read-write connection, so whichever closes last writes the journal back.
+    /// Closes the idle connections of every file open in the process (the process is ending): the last to close
+    /// writes its journal back into the file. A connection in use closes when it is given back.
     /// </summary>
-    private SqliteConnection Open(bool readOnly = false)
+    public static void CloseAllIdle()
     {
-        var connection = new SqliteConnection(m_connectionString);
-        connection.Open();
+        foreach (var file in s_open.Keys)
+        {
+            file.CloseIdle();
+        }
+    }
 
-        // Per connection: a crash can then lose no committed transaction, only a power cut the last ones.
-        Execute(connection, "PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL; PRAGMA query_only = " + (readOnly ? 1 : 0));
+    private void CloseIdle()
+    {
+        while (m_idle.TryTake(out var connection))
+        {
+            connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A kept connection, or a new one. A reader's refuses to write (query_only), so a read that tries to fails at once
+    /// rather than writing beside the writer; it is still a read-write connection, so whichever closes last writes
+    /// the journal back.
+    /// </summary>
+    private SqliteLink Open(bool readOnly = false)
+    {
+        if (!m_idle.TryTake(out var connection))
+        {
+            connection = new SqliteLink(Path, create: true);
+            try
+            {
+                // Per connection: a crash can then lose no committed transaction, only a power cut the last ones.
+                connection.Run("PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL");
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+
+        try
+        {
+            connection.Run("PRAGMA query_only = " + (readOnly ? 1 : 0));
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
         return connection;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    /// <summary>Keeps a connection for the next caller; one that may be unusable, or of a file now closed, is closed.</summary>
+    private void Return(SqliteLink connection, bool usable = true)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        if (!usable || connection.InTransaction || m_closed)
+        {
+            connection.Dispose();
+            return;
+        }
+
+        m_idle.Add(connection);
+        if (m_closed)
+        {
+            CloseIdle();
+        }
     }
 
     /// <summary>Runs SQLite's own check on an existing file; a file it cannot read or that fails moves aside with its journal.</summary>
@@ -317,15 +393,11 @@ public sealed class SqliteFile : IDisposable
     {
         try
         {
-            var text = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
-            using var connection = new SqliteConnection(text);
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check";
-            var answer = command.ExecuteScalar() as string;
+            using var connection = new SqliteLink(path, create: false);
+            var answer = connection.Scalar("PRAGMA quick_check") as string;
             return answer == "ok" ? null : "quick check: " + answer;
         }
-        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteFailure ex) when (ex.Code is SqliteCorrupt or SqliteNotADatabase)
         {
             return ex.Message;
         }
@@ -352,38 +424,18 @@ public sealed class SqliteFile : IDisposable
 /// <summary>The statements of one transaction; every value reaches SQL as a parameter.</summary>
 public class SqliteSession
 {
-    private readonly SqliteConnection m_connection;
-    private readonly SqliteTransaction m_transaction;
+    private readonly SqliteLink m_connection;
 
-    public SqliteSession(SqliteConnection connection, SqliteTransaction transaction)
+    public SqliteSession(SqliteLink connection)
     {
         m_connection = connection;
-        m_transaction = transaction;
     }
 
-    public object? Scalar(string sql, params (string Name, object Value)[] values)
-    {
-        using var command = Command(sql, values);
-        return command.ExecuteScalar();
-    }
+    public object? Scalar(string sql, params (string Name, object Value)[] values) => m_connection.Scalar(sql, values);
 
     /// <summary>Runs a statement; the number of rows it changed.</summary>
-    public int Run(string sql, params (string Name, object Value)[] values)
-    {
-        using var command = Command(sql, values);
-        return command.ExecuteNonQuery();
-    }
+    public int Run(string sql, params (string Name, object Value)[] values) => m_connection.Run(sql, values);
 
-    public SqliteCommand Command(string sql, params (string Name, object Value)[] values)
-    {
-        var command = m_connection.CreateCommand();
-        command.Transaction = m_transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            command.Parameters.AddWithValue(name, value);
-        }
-
-        return command;
-    }
+    /// <summary>The rows of one statement.</summary>
+    public SqliteRows Rows(string sql, params (string Name, object Value)[] values) => m_connection.Rows(sql, values);
 }

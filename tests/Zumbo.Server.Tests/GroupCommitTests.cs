@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Zumbo.Server.WebApi;
 
 namespace Zumbo.Server.Tests;
@@ -10,21 +9,15 @@ public sealed class GroupCommitTests : IDisposable
 
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
+        SqliteFile.CloseAllIdle();
         Directory.Delete(m_dir, true);
     }
 
-    private static long Count(SqliteFile file, string where) => file.Read((c, t) =>
-    {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
-        command.CommandText = "SELECT COUNT(*) FROM t WHERE " + where;
-        return (long)command.ExecuteScalar()!;
-    });
+    private static long Count(SqliteFile file, string where) => file.Read(c => (long)c.Scalar("SELECT COUNT(*) FROM t WHERE " + where)!);
 
-    private static Func<SqliteConnection, SqliteTransaction, int> Insert(int value, bool thenThrow = false) => (c, t) =>
+    private static Func<SqliteLink, int> Insert(int value, bool thenThrow = false) => c =>
     {
-        new SqliteSession(c, t).Run("INSERT INTO t (v) VALUES ($v)", ("$v", value));
+        new SqliteSession(c).Run("INSERT INTO t (v) VALUES ($v)", ("$v", value));
         return thenThrow ? throw new InvalidOperationException("refused after its insert") : value;
     };
 
@@ -32,7 +25,7 @@ public sealed class GroupCommitTests : IDisposable
     public async Task Changes_waiting_together_commit_together_but_a_failed_or_refused_one_leaves_nothing()
     {
         using var file = new SqliteFile(m_dir, "group.sqlite");
-        file.InTransaction((c, t) => new SqliteSession(c, t).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        file.InTransaction(c => new SqliteSession(c).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
 
         var changes = Enumerable.Range(1, 60).Select(i => i switch
         {
@@ -64,8 +57,8 @@ public sealed class GroupCommitTests : IDisposable
     public async Task A_read_that_turns_out_to_write_is_done_by_the_writer()
     {
         using var file = new SqliteFile(m_dir, "group.sqlite");
-        file.InTransaction((c, t) => new SqliteSession(c, t).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
-        Assert.Throws<SqliteException>(() => file.Read(Insert(7)));
+        file.InTransaction(c => new SqliteSession(c).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        Assert.Throws<SqliteFailure>(() => file.Read(Insert(7)));
         Assert.Equal(7, await file.ReadOrWriteAsync(Insert(7)));
         Assert.Equal(1, Count(file, "v = 7"));
     }
@@ -74,7 +67,7 @@ public sealed class GroupCommitTests : IDisposable
     public async Task The_end_answers_every_change_asked_for_before_it_and_refuses_later_ones()
     {
         var file = new SqliteFile(m_dir, "group.sqlite");
-        file.InTransaction((c, t) => new SqliteSession(c, t).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        file.InTransaction(c => new SqliteSession(c).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
         var changes = Enumerable.Range(1, 100).Select(i => file.InTransactionAsync(Insert(i), _ => true)).ToList();
         file.Dispose();
         Assert.Equal(Enumerable.Range(1, 100), await Task.WhenAll(changes));
@@ -88,8 +81,8 @@ public sealed class GroupCommitTests : IDisposable
     public async Task A_file_that_cannot_be_opened_fails_its_changes_and_the_writer_takes_the_next_ones()
     {
         using var file = new SqliteFile(m_dir, "group.sqlite");
-        file.InTransaction((c, t) => new SqliteSession(c, t).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
-        SqliteConnection.ClearAllPools();
+        file.InTransaction(c => new SqliteSession(c).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        SqliteFile.CloseAllIdle();
         File.Move(file.Path, file.Path + ".moved");
         Directory.CreateDirectory(file.Path); // a folder where the file was: SQLite cannot open it
 

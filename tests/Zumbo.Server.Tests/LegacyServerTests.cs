@@ -164,6 +164,7 @@ public sealed class LegacyServerTests : IAsyncLifetime
         Assert.Contains(token, await identity.Content.ReadAsStringAsync());
         await m_server!.DisposeAsync();
         m_server = null;
+        SqliteFile.CloseAllIdle();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.DoesNotContain(token, Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(m_data, SqliteLegacyStore.FileName))));
 
@@ -175,11 +176,13 @@ public sealed class LegacyServerTests : IAsyncLifetime
             insert.ExecuteNonQuery();
         }
 
+        SqliteFile.CloseAllIdle();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         var reopened = new SqliteLegacyStore(m_data);
         Assert.True(reopened.HasToken("p-old", "clear-old-token"));
         Assert.False(reopened.HasToken("p-old", "another-token"));
         Assert.True(reopened.HasToken(id, token));
+        SqliteFile.CloseAllIdle();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.DoesNotContain("clear-old-token", Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(m_data, SqliteLegacyStore.FileName))));
     }

@@ -51,8 +51,7 @@ public sealed class WrongTypedMembersTests : IAsyncLifetime
         var text = new StringBuilder();
         foreach (var table in new[] { "wallets", "state", "claims", "counters", "games" })
         {
-            using var command = s.Command("SELECT * FROM " + table + " WHERE player = $p ORDER BY 1, 2, 3", ("$p", player));
-            using var reader = command.ExecuteReader();
+            using var reader = s.Rows("SELECT * FROM " + table + " WHERE player = $p ORDER BY 1, 2, 3", ("$p", player));
             while (reader.Read())
             {
                 for (var i = 0; i < reader.FieldCount; i++)

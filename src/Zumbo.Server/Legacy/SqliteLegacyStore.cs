@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 
 namespace Zumbo.Server.Legacy;
 
@@ -140,19 +139,18 @@ public sealed class SqliteLegacyStore : ILegacyStore, IDisposable
     private void SetDocument(string name, string body) => InTransaction(s => s.Run(
         "INSERT INTO legacy_documents (name, body) VALUES ($n, $b) ON CONFLICT(name) DO UPDATE SET body = $b", ("$n", name), ("$b", body)));
 
-    private T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
+    private T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction(c => work(new Session(c)));
 
     private sealed class Session : SqliteSession
     {
-        public Session(SqliteConnection connection, SqliteTransaction transaction)
-            : base(connection, transaction)
+        public Session(SqliteLink connection)
+            : base(connection)
         {
         }
 
         public LegacyPlayer? FindPlayer(string playerId)
         {
-            using var command = Command("SELECT name, account_types FROM legacy_accounts WHERE id = $id", ("$id", playerId));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT name, account_types FROM legacy_accounts WHERE id = $id", ("$id", playerId));
             return reader.Read() ? new LegacyPlayer(playerId, reader.GetString(0), reader.GetInt32(1)) : null;
         }
 
@@ -164,8 +162,7 @@ public sealed class SqliteLegacyStore : ILegacyStore, IDisposable
         public void DigestClearTokens()
         {
             var clear = new List<(string Id, string Token)>();
-            using (var command = Command("SELECT id, jwt FROM legacy_accounts WHERE jwt != ''"))
-            using (var reader = command.ExecuteReader())
+            using (var reader = Rows("SELECT id, jwt FROM legacy_accounts WHERE jwt != ''"))
             {
                 while (reader.Read())
                 {
@@ -187,8 +184,7 @@ public sealed class SqliteLegacyStore : ILegacyStore, IDisposable
 
         public PromotionCode? FindCode(string code)
         {
-            using var command = Command("SELECT campaign, currencies FROM legacy_codes WHERE code = $c", ("$c", code));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT campaign, currencies FROM legacy_codes WHERE code = $c", ("$c", code));
             if (!reader.Read())
             {
                 return null;

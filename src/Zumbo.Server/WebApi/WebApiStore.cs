@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Zumbo.Server.WebApi;
 
@@ -117,23 +116,23 @@ public sealed class WebApiStore : IDisposable
     public WebApiStore ReadingFirst() => new(m_file, null, true);
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
-    public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
+    public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction(c => work(new Session(c)));
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns; waits for its turn without holding a thread.</summary>
     public Task<T> InTransactionAsync<T>(Func<Session, T> work) => m_readsFirst
-        ? m_file.ReadOrWriteAsync((c, t) => work(new Session(c, t)))
-        : m_file.InTransactionAsync((c, t) => work(new Session(c, t)), _ => true);
+        ? m_file.ReadOrWriteAsync(c => work(new Session(c)))
+        : m_file.InTransactionAsync(c => work(new Session(c)), _ => true);
 
     /// <summary>Runs read-only <paramref name="work"/> on a snapshot, without waiting for writers.</summary>
-    public T Read<T>(Func<Session, T> work) => m_file.Read((c, t) => work(new Session(c, t)));
+    public T Read<T>(Func<Session, T> work) => m_file.Read(c => work(new Session(c)));
 
     /// <summary>Runs <paramref name="work"/> in one transaction; a reply with a status of 400 or more rolls it back.</summary>
     public (int Status, T Reply) Answer<T>(Func<Session, (int Status, T Reply)> work) =>
-        m_file.InTransaction((c, t) => AnswerIn(new Session(c, t), work), r => r.Status < 400);
+        m_file.InTransaction(c => AnswerIn(new Session(c), work), r => r.Status < 400);
 
     /// <summary>As <see cref="Answer{T}"/>, waiting for the writer's turn without holding a thread.</summary>
     public Task<(int Status, T Reply)> AnswerAsync<T>(Func<Session, (int Status, T Reply)> work) =>
-        m_file.InTransactionAsync((c, t) => AnswerIn(new Session(c, t), work), r => r.Status < 400);
+        m_file.InTransactionAsync(c => AnswerIn(new Session(c), work), r => r.Status < 400);
 
     private (int Status, T Reply) AnswerIn<T>(Session session, Func<Session, (int Status, T Reply)> work)
     {
@@ -151,8 +150,8 @@ public sealed class WebApiStore : IDisposable
     /// <summary>The operations of one request.</summary>
     public sealed class Session : SqliteSession
     {
-        internal Session(SqliteConnection connection, SqliteTransaction transaction)
-            : base(connection, transaction)
+        internal Session(SqliteLink connection)
+            : base(connection)
         {
         }
 
@@ -161,8 +160,7 @@ public sealed class WebApiStore : IDisposable
         /// <summary>The player's stored login record and when the player was made; null for no such player.</summary>
         public (string Login, long Created)? PlayerRecord(string id)
         {
-            using var command = Command("SELECT login, created FROM players WHERE id = $id", ("$id", id));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT login, created FROM players WHERE id = $id", ("$id", id));
             return reader.Read() ? (reader.GetString(0), reader.GetInt64(1)) : null;
         }
 
@@ -185,8 +183,7 @@ public sealed class WebApiStore : IDisposable
         public Dictionary<int, long> Wallet(string player)
         {
             var wallet = new Dictionary<int, long>();
-            using var command = Command("SELECT currency, amount FROM wallets WHERE player = $p ORDER BY currency", ("$p", player));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT currency, amount FROM wallets WHERE player = $p ORDER BY currency", ("$p", player));
             while (reader.Read())
             {
                 wallet[reader.GetInt32(0)] = reader.GetInt64(1);
@@ -225,9 +222,8 @@ public sealed class WebApiStore : IDisposable
         /// <summary>The reply kept for a player's idempotency key: its request, and its status (0 while the first attempt runs) and body.</summary>
         public (string Request, int Status, byte[] Body)? Reply(string player, string key)
         {
-            using var command = Command("SELECT request, status, body FROM replies WHERE player = $p AND key = $k", ("$p", player), ("$k", key));
-            using var reader = command.ExecuteReader();
-            return reader.Read() ? (reader.GetString(0), reader.GetInt32(1), (byte[])reader.GetValue(2)) : null;
+            using var reader = Rows("SELECT request, status, body FROM replies WHERE player = $p AND key = $k", ("$p", player), ("$k", key));
+            return reader.Read() ? (reader.GetString(0), reader.GetInt32(1), reader.GetBytes(2)) : null;
         }
 
         /// <summary>Claims a key for a first attempt; false when the key has a reply or an attempt already.</summary>
@@ -324,11 +320,10 @@ public sealed class WebApiStore : IDisposable
         /// <summary>The player's place on one board (ties by who played it first) and best score; none when the player has not played it.</summary>
         public (int Rank, long Best)? Rank(int type, long game, string player)
         {
-            using var command = Command(
+            using var reader = Rows(
                 "SELECT b.best, 1 + (SELECT COUNT(*) FROM bests o WHERE o.type = $t AND o.game = $g AND (o.best > b.best OR (o.best = b.best AND o.first < b.first))) " +
                 "FROM bests b WHERE b.type = $t AND b.game = $g AND b.player = $p",
                 ("$t", type), ("$g", game), ("$p", player));
-            using var reader = command.ExecuteReader();
             return reader.Read() ? ((int)reader.GetInt64(1), reader.GetInt64(0)) : null;
         }
 
@@ -339,8 +334,7 @@ public sealed class WebApiStore : IDisposable
         public List<string> Games(string player)
         {
             var games = new List<string>();
-            using var command = Command("SELECT body FROM games WHERE player = $p ORDER BY seq", ("$p", player));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT body FROM games WHERE player = $p ORDER BY seq", ("$p", player));
             while (reader.Read())
             {
                 games.Add(reader.GetString(0));
@@ -353,8 +347,7 @@ public sealed class WebApiStore : IDisposable
         public List<(int Type, long Game, long Best)> PlayerBests(string player)
         {
             var bests = new List<(int, long, long)>();
-            using var command = Command("SELECT type, game, MAX(score) FROM games WHERE player = $p GROUP BY type, game ORDER BY type, game", ("$p", player));
-            using var reader = command.ExecuteReader();
+            using var reader = Rows("SELECT type, game, MAX(score) FROM games WHERE player = $p GROUP BY type, game ORDER BY type, game", ("$p", player));
             while (reader.Read())
             {
                 bests.Add((reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2)));
@@ -367,10 +360,9 @@ public sealed class WebApiStore : IDisposable
         public List<(string Player, long Score)> Board(int type, long game)
         {
             var board = new List<(string, long)>();
-            using var command = Command(
+            using var reader = Rows(
                 "SELECT player, best FROM bests WHERE type = $t AND game = $g ORDER BY best DESC, first",
                 ("$t", type), ("$g", game));
-            using var reader = command.ExecuteReader();
             while (reader.Read())
             {
                 board.Add((reader.GetString(0), reader.GetInt64(1)));
@@ -383,10 +375,9 @@ public sealed class WebApiStore : IDisposable
         public List<long> PlayedGames(string player, int type, long min, long max)
         {
             var ids = new List<long>();
-            using var command = Command(
+            using var reader = Rows(
                 "SELECT DISTINCT game FROM games WHERE player = $p AND type = $t AND game BETWEEN $min AND $max ORDER BY game",
                 ("$p", player), ("$t", type), ("$min", min), ("$max", max));
-            using var reader = command.ExecuteReader();
             while (reader.Read())
             {
                 ids.Add(reader.GetInt64(0));
@@ -398,10 +389,9 @@ public sealed class WebApiStore : IDisposable
         /// <summary>How often the player played one game, won it, and the best score.</summary>
         public (long Played, long Wins, long Best) GameStats(string player, int type, long game)
         {
-            using var command = Command(
+            using var reader = Rows(
                 "SELECT COUNT(*), COALESCE(SUM(won), 0), COALESCE(MAX(score), 0) FROM games WHERE player = $p AND type = $t AND game = $g",
                 ("$p", player), ("$t", type), ("$g", game));
-            using var reader = command.ExecuteReader();
             return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)) : (0, 0, 0);
         }
     }
