@@ -13,11 +13,11 @@ internal enum RollKind
 /// <summary>
 /// Behaviours in the order they were enabled, with a hole where one was disabled since: objects toggle every
 /// frame, so removal is by the behaviour's known place, and the holes are closed only once they are a quarter
-/// of the roll (the order is the same either way).
+/// of the roll (the order is the same either way). It starts with room for <paramref name="capacity"/>.
 /// </summary>
-internal sealed class BehaviourRoll(RollKind kind)
+internal sealed class BehaviourRoll(RollKind kind, int capacity)
 {
-    private readonly List<Behaviour?> m_items = new();
+    private readonly List<Behaviour?> m_items = new(capacity);
     private int m_holes;
 
     public int Count => m_items.Count;

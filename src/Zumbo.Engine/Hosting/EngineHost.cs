@@ -19,9 +19,11 @@ public sealed class EngineHost
 
     // Every active behaviour, and the ones among them whose type has an Update or a LateUpdate (a few of them):
     // the frame's two passes walk only those.
-    private readonly BehaviourRoll m_active = new(RollKind.Active);
-    private readonly BehaviourRoll m_updates = new(RollKind.Updates);
-    private readonly BehaviourRoll m_lateUpdates = new(RollKind.LateUpdates);
+    // Room for a round's behaviours from the start (about 600 enabled, 60 with an update): a roll that doubled when
+    // the round's actors first showed did it inside a frame of play (8 KB from 512 to 1,024).
+    private readonly BehaviourRoll m_active = new(RollKind.Active, 1024);
+    private readonly BehaviourRoll m_updates = new(RollKind.Updates, 128);
+    private readonly BehaviourRoll m_lateUpdates = new(RollKind.LateUpdates, 128);
     private readonly List<Behaviour> m_pendingStart = new();
     private readonly List<object> m_destroyQueue = new();
     private readonly List<IFrameSystem>[] m_systems;
