@@ -20,6 +20,9 @@ public sealed class SqliteFile : IDisposable
     /// <summary>The most changes one shared transaction takes, so that one group's wait stays short.</summary>
     public const int MaxGroup = 256;
 
+    /// <summary>The most idle connections a file keeps: a burst of readers does not leave a connection each behind.</summary>
+    public const int MaxIdle = 32;
+
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int SqliteReadOnly = 8;
@@ -297,6 +300,9 @@ public sealed class SqliteFile : IDisposable
         }
     }
 
+    /// <summary>The connections kept for the next callers now.</summary>
+    internal int IdleCount => m_idle.Count;
+
     private void CloseIdle()
     {
         while (m_idle.TryTake(out var connection))
@@ -318,7 +324,7 @@ public sealed class SqliteFile : IDisposable
             try
             {
                 // Per connection: a crash can then lose no committed transaction, only a power cut the last ones.
-                connection.Run("PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL");
+                connection.Run("PRAGMA synchronous = NORMAL");
             }
             catch
             {
@@ -343,7 +349,7 @@ public sealed class SqliteFile : IDisposable
     /// <summary>Keeps a connection for the next caller; one that may be unusable, or of a file now closed, is closed.</summary>
     private void Return(SqliteLink connection, bool usable = true)
     {
-        if (!usable || connection.InTransaction || m_closed)
+        if (!usable || connection.InTransaction || m_closed || m_idle.Count >= MaxIdle)
         {
             connection.Dispose();
             return;

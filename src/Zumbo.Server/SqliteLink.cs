@@ -26,12 +26,20 @@ public sealed class SqliteLink : IDisposable
     private static bool s_ready;
     private readonly sqlite3 m_db;
 
-    /// <summary>Opens the file read-write; <paramref name="create"/> makes it when it is missing.</summary>
-    public SqliteLink(string path, bool create)
+    /// <summary>
+    /// Opens the file read-write; <paramref name="create"/> makes it when it is missing. A statement that finds the
+    /// file locked by another connection waits up to <paramref name="busyTimeoutMilliseconds"/> for it.
+    /// </summary>
+    public SqliteLink(string path, bool create, int busyTimeoutMilliseconds = SqliteFile.BusyTimeoutMilliseconds)
     {
         EnsureLibrary();
         var flags = raw.SQLITE_OPEN_READWRITE | (create ? raw.SQLITE_OPEN_CREATE : 0);
         var rc = raw.sqlite3_open_v2(path, out m_db, flags, null);
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = raw.sqlite3_busy_timeout(m_db, busyTimeoutMilliseconds);
+        }
+
         if (rc != raw.SQLITE_OK)
         {
             var failure = Failure(rc);

@@ -115,4 +115,28 @@ public sealed class GroupCommitTests : IDisposable
         Assert.Null(reopened.Read(s => s.Rank(1, 7, "d")));
         await Task.CompletedTask;
     }
+
+    [Fact]
+    public async Task Readers_reuse_kept_connections_and_a_burst_leaves_no_more_than_the_limit_behind()
+    {
+        using var file = new SqliteFile(m_dir, "group.sqlite");
+        file.InTransaction(c => new SqliteSession(c).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(0, Count(file, "1"));
+        }
+
+        Assert.Equal(1, file.IdleCount);
+        using var all = new Barrier(SqliteFile.MaxIdle + 8);
+        await Task.WhenAll(Enumerable.Range(0, SqliteFile.MaxIdle + 8).Select(_ => Task.Factory.StartNew(
+            () => file.Read(c =>
+            {
+                all.SignalAndWait(TimeSpan.FromSeconds(10));
+                return c.Scalar("SELECT COUNT(*) FROM t");
+            }),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default)));
+        Assert.Equal(SqliteFile.MaxIdle, file.IdleCount);
+    }
 }

@@ -73,6 +73,23 @@ public sealed class SqliteLinkTests : IDisposable
     }
 
     [Fact]
+    public async Task A_statement_waits_for_a_lock_another_connection_holds_then_fails_at_its_limit()
+    {
+        m_link.Run("CREATE TABLE t (v INTEGER)");
+        m_link.Run("BEGIN IMMEDIATE");
+        using var patient = new SqliteLink(Path.Combine(m_dir, "link.sqlite"), create: false);
+        using var hasty = new SqliteLink(Path.Combine(m_dir, "link.sqlite"), create: false, busyTimeoutMilliseconds: 100);
+
+        Assert.Equal(5, Assert.Throws<SqliteFailure>(() => hasty.Run("BEGIN IMMEDIATE")).Code); // busy
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var release = Task.Delay(300).ContinueWith(_ => m_link.Run("COMMIT"), TaskScheduler.Default);
+        patient.Run("BEGIN IMMEDIATE; INSERT INTO t (v) VALUES (1); COMMIT");
+        Assert.True(clock.ElapsedMilliseconds >= 290, clock.ElapsedMilliseconds + " ms");
+        await release;
+        Assert.Equal(1L, m_link.Scalar("SELECT COUNT(*) FROM t"));
+    }
+
+    [Fact]
     public void A_number_too_large_for_32_bits_is_not_read_as_one()
     {
         using var rows = m_link.Rows("SELECT $v", ("$v", 1L << 40));
