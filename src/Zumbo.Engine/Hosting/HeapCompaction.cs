@@ -107,7 +107,7 @@ public sealed class HeapCompaction
     /// <summary>Compacts when due; false when not (the caller may then hint the collector instead).</summary>
     public bool TryCompact()
     {
-        var before = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+        var before = CommittedAtLastCollection();
         if (!IsDue(before))
         {
             return false;
@@ -116,10 +116,28 @@ public sealed class HeapCompaction
         var clock = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var after = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+        var after = CommittedAtLastCollection();
         RecordCompaction(after);
         EngineLog.Info(FormattableString.Invariant($"heap compacted in {clock.ElapsedMilliseconds} ms: {before / 1048576.0:0} -> {after / 1048576.0:0} MB committed"));
         return true;
+    }
+
+    // The committed size the collector gave at its last collection, read again only after another: it changes with
+    // collections alone, and each reading made a 288-byte object (a screen change looks several times and mostly
+    // finds nothing due).
+    private int m_collectionsSeen = -1;
+    private long m_committedSeen;
+
+    private long CommittedAtLastCollection()
+    {
+        var collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        if (collections != m_collectionsSeen)
+        {
+            m_committedSeen = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+            m_collectionsSeen = collections;
+        }
+
+        return m_committedSeen;
     }
 
     internal void RecordCompaction(long committedAfter)

@@ -8,6 +8,24 @@ public class HeapCompactionTests
     private const long MB = 1L << 20;
     private long m_now = 1000;
 
+    [Fact]
+    public void A_look_that_finds_nothing_due_allocates_nothing()
+    {
+        var compaction = new HeapCompaction(() => m_now);
+
+        // Several looks between two collections (a collection by another test in between reads the figures again).
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 5; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(compaction.TryCompact());
+            Assert.False(compaction.TryCompact());
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+    }
+
     [Theory]
     [InlineData(29, 200, false)]
     [InlineData(30, 7, false)]
