@@ -10,11 +10,15 @@ exe=$(readlink -f "$1"); src=$2; age=${3:-124}
 root=$(cd "$(dirname "$0")/.." && pwd)
 tool=$root/tools/Zumbo.CodeLayout/bin/Release/net10.0/Zumbo.CodeLayout.dll
 dotnet build -c Release "$root/tools/Zumbo.CodeLayout" >/dev/null
-bash "$root/bench/memory/hub-rss.sh" "$exe" "$src" 120 > /tmp/code-layout-record.$$.txt 2>&1 &
+ZUMBO_CODE_LAYOUT_RECORD=$$ bash "$root/bench/memory/hub-rss.sh" "$exe" "$src" 120 > /tmp/code-layout-record.$$.txt 2>&1 &
 runner=$!
 game=
 for _ in $(seq 1 120); do
-    for p in /proc/[0-9]*; do [ "$(readlink "$p/exe" 2>/dev/null)" = "$exe" ] && game=${p#/proc/} && break 2; done
+    # This run's game (marked in its environment): another run of the same executable may be going on meanwhile.
+    for p in /proc/[0-9]*; do
+        [ "$(readlink "$p/exe" 2>/dev/null)" = "$exe" ] && tr '\0' '\n' < "$p/environ" 2>/dev/null | grep -qx "ZUMBO_CODE_LAYOUT_RECORD=$$" \
+            && game=${p#/proc/} && break 2
+    done
     sleep 0.5
 done
 [ -n "$game" ] || { echo "the game did not start"; exit 1; }
