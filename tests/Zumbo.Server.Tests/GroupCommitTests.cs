@@ -3,6 +3,7 @@ using Zumbo.Server.WebApi;
 namespace Zumbo.Server.Tests;
 
 /// <summary>The writer's shared transactions: each change stands or falls alone, and is answered only once it is committed.</summary>
+[Collection(ProcessWideSqlite.Name)]
 public sealed class GroupCommitTests : IDisposable
 {
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "zumbo-group-" + Guid.NewGuid().ToString("N"));

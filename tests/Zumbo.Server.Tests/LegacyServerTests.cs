@@ -7,6 +7,7 @@ using Zumbo.Server.Legacy;
 
 namespace Zumbo.Server.Tests;
 
+[Collection(ProcessWideSqlite.Name)]
 public sealed class LegacyServerTests : IAsyncLifetime
 {
     private const long Now = 1_800_000_007;

@@ -5,6 +5,7 @@ using Zumbo.Server.WebApi;
 namespace Zumbo.Server.Tests;
 
 /// <summary>The server's end when its process ends right after: nothing written is lost, nothing new starts.</summary>
+[Collection(ProcessWideSqlite.Name)]
 public sealed class ProcessEndTests
 {
     [Fact]
