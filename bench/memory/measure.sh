@@ -1,10 +1,12 @@
 # Sourced by the memory scripts: print_memory PID DIR prints the process's resident memory, its five largest mappings
 # by name ([heap] is the C library's heap, [anon] the managed heap and other anonymous memory) and the managed heap's
 # own figures after its last collection (dotnet-counters, when installed as a global tool; DIR holds its output).
-# With SMAPS=FILE in the environment the process's whole /proc/PID/smaps is copied there first.
+# With SMAPS=FILE in the environment the process's whole /proc/PID/smaps is copied there first; with THREADS=FILE its
+# threads, their stacks and the C library's arenas are listed there (threads.py), before the counters add their own.
 print_memory() {
     local game=$1 run=$2
     [ -n "${SMAPS:-}" ] && cp "/proc/$game/smaps" "$SMAPS"
+    [ -n "${THREADS:-}" ] && python3 "$(dirname "${BASH_SOURCE[0]}")/threads.py" "$game" > "$THREADS" 2>&1
     grep -E "^(Rss|Anonymous)" "/proc/$game/smaps_rollup" | tr -s ' ' | tr '\n' ' '; echo
     python3 - "$game" <<'PY'
 import collections, re, sys
