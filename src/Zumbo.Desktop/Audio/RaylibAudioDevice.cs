@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Zumbo.Engine.Audio;
 using Zumbo.Engine.Diagnostics;
@@ -7,20 +6,23 @@ namespace Zumbo.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's clips through Raylib's audio device. Each clip is turned into one Raylib sound (16-bit
-/// mono) the first time it plays; each voice is an alias of it, so the same effect can overlap itself.
+/// mono) the first time it plays, let go once the clip is gone; each voice is an alias of it, so the same effect can
+/// overlap itself.
 /// Looping voices are restarted when they run out; finished voices are released in <see cref="Update"/>.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly ConditionalWeakTable<AudioClip, SoundHolder> m_sounds = new();
-    private readonly List<SoundHolder> m_allSounds = new();
+    // How many updates (frames) apart the copies of clips gone are let go.
+    private const int SweepEvery = 600;
+
+    private readonly ClipCopies<SoundHolder> m_sounds;
     private readonly List<Voice> m_voices = new();
-    private readonly ConditionalWeakTable<AudioClip, SoundHolder>.CreateValueCallback m_load;
     private bool m_open;
+    private int m_sinceSweep;
 
     private RaylibAudioDevice()
     {
-        m_load = Load;
+        m_sounds = new ClipCopies<SoundHolder>(Load, Unload);
         Raylib.InitAudioDevice();
         m_open = Raylib.IsAudioDeviceReady();
     }
@@ -81,7 +83,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
 
-        var holder = m_sounds.GetValue(clip, m_load);
+        var holder = m_sounds.Get(clip);
         if (!holder.Valid)
         {
             voice.MarkSilent();
@@ -105,6 +107,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             v.Release();
             m_voices.RemoveAt(i);
         }
+
+        if (++m_sinceSweep >= SweepEvery)
+        {
+            m_sinceSweep = 0;
+            m_sounds.ReleaseGone();
+        }
     }
 
     public void Dispose()
@@ -120,16 +128,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         m_voices.Clear();
-        foreach (var s in m_allSounds)
-        {
-            if (s.Valid)
-            {
-                Raylib.UnloadSound(s.Sound);
-            }
-        }
-
-        m_allSounds.Clear();
-        m_sounds.Clear();
+        m_sounds.ReleaseAll();
         Raylib.CloseAudioDevice();
         m_open = false;
     }
@@ -160,8 +159,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             EngineLog.Error($"sound '{clip.Name}' could not be loaded into the audio device");
         }
 
-        m_allSounds.Add(holder);
         return holder;
+    }
+
+    private static void Unload(SoundHolder holder)
+    {
+        if (holder.Valid)
+        {
+            Raylib.UnloadSound(holder.Sound);
+        }
     }
 
     private sealed class SoundHolder(Sound sound, bool valid)
