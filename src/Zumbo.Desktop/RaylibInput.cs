@@ -85,9 +85,9 @@ public sealed class RaylibInput
     {
         for (var code = m_source.GetCharPressed(); code > 0; code = m_source.GetCharPressed())
         {
-            if (code <= 0x10FFFF && (code < 0xD800 || code > 0xDFFF))
+            if (System.Text.Rune.IsValid(code))
             {
-                queue.Type(char.ConvertFromUtf32(code));
+                queue.Type(new System.Text.Rune(code));
             }
         }
 

@@ -25,7 +25,8 @@ public enum TextEditKey
 /// </summary>
 public sealed class TextInputQueue
 {
-    private readonly Queue<(char Char, TextEditKey? Key)> m_items = new();
+    // Room from the start for a frame's keys: the first key pressed (the back key at any screen) grew it in its frame.
+    private readonly Queue<(char Char, TextEditKey? Key)> m_items = new(16);
 
     public static TextInputQueue For(EngineHost host)
     {
@@ -44,6 +45,17 @@ public sealed class TextInputQueue
         foreach (var c in text)
         {
             m_items.Enqueue((c, null));
+        }
+    }
+
+    /// <summary>A typed character as its one or two UTF-16 units, without making a string of it.</summary>
+    public void Type(System.Text.Rune character)
+    {
+        Span<char> units = stackalloc char[2];
+        var n = character.EncodeToUtf16(units);
+        for (var i = 0; i < n; i++)
+        {
+            m_items.Enqueue((units[i], null));
         }
     }
 

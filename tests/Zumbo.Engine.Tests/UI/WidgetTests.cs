@@ -7,6 +7,23 @@ namespace Zumbo.Engine.Tests.UI;
 
 public class WidgetTests
 {
+    [Fact]
+    public void Keys_pressed_and_characters_typed_into_a_new_queue_allocate_nothing()
+    {
+        var queue = new TextInputQueue();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        queue.Press(TextEditKey.Cancel);
+        queue.Type(new System.Text.Rune('a'));
+        queue.Type(new System.Text.Rune(0x1F600));
+        queue.Press(TextEditKey.Submit);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(queue.TryRead(out _, out var key) && key == TextEditKey.Cancel);
+        Assert.True(queue.TryRead(out var a, out _) && a == 'a');
+        Assert.True(queue.TryRead(out var high, out _) && queue.TryRead(out var low, out _) && char.ConvertToUtf32(high, low) == 0x1F600);
+    }
+
     private readonly EngineHost m_host;
     private readonly Canvas m_canvas;
 
@@ -142,7 +159,19 @@ public class WidgetTests
         Assert.Equal("-129", ended);
         Assert.False(field.IsFocused);
 
+        // Characters typed one by one as the keyboard gives them, one beyond the first plane among them.
         field.ContentType = InputContentType.Standard;
+        field.Text = "";
+        Touch(true, new(500, 500));
+        Touch(false, new(500, 500));
+        foreach (var rune in "é😀z".EnumerateRunes())
+        {
+            input.Type(rune);
+        }
+
+        m_host.RunFrame(1 / 60.0);
+        Assert.Equal("é😀z", field.Text);
+
         field.CharacterLimit = 0;
         field.Text = "<b>x</b>";
         Assert.False(label.RichText);

@@ -35,7 +35,12 @@ public sealed class ScriptedRaylibSource : IRaylibInputSource
 
     public KeyboardKey GetKeyPressed() => m_pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
 
-    public int GetCharPressed() => 0;
+    private readonly Queue<int> m_chars = new(8);
+
+    /// <summary>A character the keyboard produced, by its code (the window hands over code points).</summary>
+    public void TypeChar(int code) => m_chars.Enqueue(code);
+
+    public int GetCharPressed() => m_chars.TryDequeue(out var code) ? code : 0;
 
     public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseDown;
 
