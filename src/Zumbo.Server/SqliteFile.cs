@@ -34,6 +34,9 @@ public sealed class SqliteFile : IDisposable
     private static readonly ConcurrentDictionary<SqliteFile, byte> s_open = new();
 
     private readonly ConcurrentBag<SqliteLink> m_idle = new();
+
+    /// <summary>The connections in <see cref="m_idle"/> or being put there: counted first, so the cap holds under a burst.</summary>
+    private int m_idleCount;
     private volatile bool m_closed;
     private readonly Channel<IChange> m_changes = Channel.CreateUnbounded<IChange>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task m_writer;
@@ -301,11 +304,11 @@ public sealed class SqliteFile : IDisposable
     }
 
     /// <summary>The connections kept for the next callers now.</summary>
-    internal int IdleCount => m_idle.Count;
+    internal int IdleCount => Volatile.Read(ref m_idleCount);
 
     private void CloseIdle()
     {
-        while (m_idle.TryTake(out var connection))
+        while (TryTakeIdle(out var connection))
         {
             connection.Dispose();
         }
@@ -318,7 +321,7 @@ public sealed class SqliteFile : IDisposable
     /// </summary>
     private SqliteLink Open(bool readOnly = false)
     {
-        if (!m_idle.TryTake(out var connection))
+        if (!TryTakeIdle(out var connection))
         {
             connection = new SqliteLink(Path, create: true);
             try
@@ -346,11 +349,29 @@ public sealed class SqliteFile : IDisposable
         return connection;
     }
 
+    private bool TryTakeIdle([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SqliteLink? connection)
+    {
+        if (!m_idle.TryTake(out connection))
+        {
+            return false;
+        }
+
+        Interlocked.Decrement(ref m_idleCount);
+        return true;
+    }
+
     /// <summary>Keeps a connection for the next caller; one that may be unusable, or of a file now closed, is closed.</summary>
     private void Return(SqliteLink connection, bool usable = true)
     {
-        if (!usable || connection.InTransaction || m_closed || m_idle.Count >= MaxIdle)
+        if (!usable || connection.InTransaction || m_closed)
         {
+            connection.Dispose();
+            return;
+        }
+
+        if (Interlocked.Increment(ref m_idleCount) > MaxIdle)
+        {
+            Interlocked.Decrement(ref m_idleCount);
             connection.Dispose();
             return;
         }
