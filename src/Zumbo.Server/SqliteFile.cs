@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Threading.Channels;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Zumbo.Server;
@@ -38,7 +37,8 @@ public sealed class SqliteFile : IDisposable
     /// <summary>The connections in <see cref="m_idle"/> or being put there: counted first, so the cap holds under a burst.</summary>
     private int m_idleCount;
     private volatile bool m_closed;
-    private readonly Channel<IChange> m_changes = Channel.CreateUnbounded<IChange>(new UnboundedChannelOptions { SingleReader = true });
+    /// <summary>The changes waiting for the writer; completed (nothing more taken) once the file closes.</summary>
+    private readonly BlockingCollection<IChange> m_changes = new(new ConcurrentQueue<IChange>());
     private readonly Task m_writer;
 
     public SqliteFile(string folder, string fileName, ILogger? log = null)
@@ -77,7 +77,11 @@ public sealed class SqliteFile : IDisposable
     public Task<T> InTransactionAsync<T>(Func<SqliteLink, T> work, Func<T, bool> keep)
     {
         var change = new Change<T>(work, keep);
-        if (!m_changes.Writer.TryWrite(change))
+        try
+        {
+            m_changes.Add(change);
+        }
+        catch (InvalidOperationException)
         {
             throw new ObjectDisposedException(Path, "the database is closed");
         }
@@ -91,10 +95,12 @@ public sealed class SqliteFile : IDisposable
         SqliteLink? connection = null;
         try
         {
-            while (m_changes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            // Waits for a change; false once the file has closed and every change asked for has been taken.
+            while (m_changes.TryTake(out var first, Timeout.Infinite))
             {
                 group.Clear();
-                while (group.Count < MaxGroup && m_changes.Reader.TryRead(out var change))
+                group.Add(first);
+                while (group.Count < MaxGroup && m_changes.TryTake(out var change))
                 {
                     group.Add(change);
                 }
@@ -118,7 +124,7 @@ public sealed class SqliteFile : IDisposable
 
                 // Back to the pool when nothing waits (an idle file then holds no connection of its own, and the end of
                 // the process closes it with the pool); after a failed commit too, as it may be unusable.
-                if (!committed || !m_changes.Reader.TryPeek(out _))
+                if (!committed || m_changes.Count == 0)
                 {
                     Return(connection, usable: committed);
                     connection = null;
@@ -281,10 +287,8 @@ public sealed class SqliteFile : IDisposable
     /// </summary>
     public void Dispose()
     {
-        if (m_changes.Writer.TryComplete())
-        {
-            m_writer.GetAwaiter().GetResult();
-        }
+        m_changes.CompleteAdding();
+        m_writer.GetAwaiter().GetResult();
 
         m_closed = true;
         s_open.TryRemove(this, out _);

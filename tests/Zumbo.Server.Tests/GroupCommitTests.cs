@@ -73,6 +73,7 @@ public sealed class GroupCommitTests : IDisposable
         file.Dispose();
         Assert.Equal(Enumerable.Range(1, 100), await Task.WhenAll(changes));
         await Assert.ThrowsAsync<ObjectDisposedException>(() => file.InTransactionAsync(Insert(0), _ => true));
+        file.Dispose(); // a second end changes nothing
 
         using var again = new SqliteFile(m_dir, "group.sqlite");
         Assert.Equal(100, Count(again, "1 = 1"));

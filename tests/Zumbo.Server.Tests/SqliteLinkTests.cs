@@ -106,11 +106,11 @@ public sealed class SqliteLinkTests : IDisposable
         Assert.False(File.Exists(missing));
     }
 
-    [Fact]
-    public void The_server_does_without_the_general_data_access_layer()
-    {
-        var references = typeof(SqliteFile).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
-        Assert.DoesNotContain("System.Data.Common", references);
-        Assert.DoesNotContain("Microsoft.Data.Sqlite", references);
-    }
+    /// <summary>Libraries the game's window would load for the server alone (it runs the server in its own process).</summary>
+    [Theory]
+    [InlineData("System.Data.Common")]
+    [InlineData("Microsoft.Data.Sqlite")]
+    [InlineData("System.Threading.Channels")]
+    public void The_server_does_without_a_library_its_files_do_not_need(string library) =>
+        Assert.DoesNotContain(library, typeof(SqliteFile).Assembly.GetReferencedAssemblies().Select(a => a.Name));
 }
