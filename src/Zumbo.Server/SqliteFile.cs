@@ -36,6 +36,7 @@ public sealed class SqliteFile : IDisposable
 
     /// <summary>The connections in <see cref="m_idle"/> or being put there: counted first, so the cap holds under a burst.</summary>
     private int m_idleCount;
+    private readonly object m_closing = new();
     private volatile bool m_closed;
     /// <summary>The changes waiting for the writer; completed (nothing more taken) once the file closes.</summary>
     private readonly BlockingCollection<IChange> m_changes = new(new ConcurrentQueue<IChange>());
@@ -310,11 +311,18 @@ public sealed class SqliteFile : IDisposable
     /// <summary>The connections kept for the next callers now.</summary>
     internal int IdleCount => Volatile.Read(ref m_idleCount);
 
+    /// <summary>
+    /// Closes the idle connections, one caller at a time: the end of the file (or of the process) returns only once
+    /// a close another caller began is done too, as the last close writes the journal back into the file.
+    /// </summary>
     private void CloseIdle()
     {
-        while (TryTakeIdle(out var connection))
+        lock (m_closing)
         {
-            connection.Dispose();
+            while (TryTakeIdle(out var connection))
+            {
+                connection.Dispose();
+            }
         }
     }
 
